@@ -1,0 +1,39 @@
+using SkiaSharp;
+
+namespace Tallyhouse.Engine.Hosting;
+
+/// <summary>
+/// What a host (the desktop window, the test harness) drives. The host owns the clock and the input;
+/// the app runs one frame at a time on the host's thread.
+/// </summary>
+public interface IHostedApp
+{
+    /// <summary>Canvas size in units; the host letterboxes it into its window.</summary>
+    public static readonly SKSizeI CanvasSize = new(1080, 1920);
+
+    /// <summary>Frames per second the app wants; the host sleeps to keep it. Zero or less means as fast as possible.</summary>
+    int TargetFrameRate { get; }
+
+    /// <summary>True while loading, when the host should not throttle frames.</summary>
+    bool IsLoading { get; }
+
+    /// <summary>Runs one frame at the given real time in seconds since start-up.</summary>
+    void Frame(double realTime, FrameInput input);
+
+    /// <summary>Draws the canvas. The canvas is transformed so that 0..1080 x 0..1920 (Skia's y down) is the letterboxed area.</summary>
+    void Draw(SKCanvas canvas);
+
+    /// <summary>The app goes to the background (minimised). Frames go on until <see cref="IsPauseSettled"/>.</summary>
+    void Pause();
+
+    /// <summary>True once the work started by <see cref="Pause"/> has ended.</summary>
+    bool IsPauseSettled { get; }
+
+    /// <summary>The app comes back to the foreground.</summary>
+    void Resume();
+
+    /// <summary>The app is asked to quit. Frames go on until <see cref="IsQuitDone"/> or the host's deadline.</summary>
+    void Quit();
+
+    bool IsQuitDone { get; }
+}
