@@ -20,7 +20,9 @@ public static class ContactSheet
         ("figure_legs", "figure_leg_", 100, 150, 8),
         ("figure_beards", "figure_beard_", 100, 150, 8),
         ("icons", "icon_", 128, 128, 12),
+        ("icons_small", "icon_", 56, 56, 24),
         ("scenes", "tap_", 360, 367, 4),
+        ("frames", "ui_", 268, 240, 5),
     ];
 
     public static void RenderAll(string artDir, string sheetDir)
