@@ -1,5 +1,6 @@
 using System.Globalization;
 using Fernwick;
+using Tallyhouse.Core;
 
 namespace Tallyhouse.Tests.Core;
 
