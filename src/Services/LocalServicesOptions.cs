@@ -1,0 +1,25 @@
+namespace Tallyhouse.Services;
+
+/// <summary>How the local services of one game are set up.</summary>
+public sealed class LocalServicesOptions
+{
+    /// <summary>The game's data folder: database, preferences, caches, keys and telemetry files.</summary>
+    public required string DataDirectory { get; init; }
+
+    /// <summary>The content folder with the services' own files (backend/, store/, publisher/).</summary>
+    public required string ContentDirectory { get; init; }
+
+    /// <summary>The clock of the services, the backend's server time among them.</summary>
+    public Func<DateTimeOffset> UtcNow { get; init; } = () => DateTimeOffset.UtcNow;
+
+    public ServiceFaults Faults { get; init; } = new();
+
+    public Action<ServiceLogLevel, string>? Log { get; init; }
+
+    public string BundleIdentifier { get; init; } = "town.tallyhouse.game";
+
+    public string BundleVersion { get; init; } = "1.0.0";
+
+    /// <summary>Starts a program with arguments, as the address opener does; tests replace it.</summary>
+    public Action<string, IReadOnlyList<string>>? Launcher { get; init; }
+}
