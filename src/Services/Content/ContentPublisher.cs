@@ -35,7 +35,15 @@ public static class ContentPublisher
         {
             return ServiceErrors.Invalid($"There is no content folder {contentFolder}.");
         }
-        var plan = Plan(contentFolder);
+        ServiceResult<List<PlannedBundle>> plan;
+        try
+        {
+            plan = Plan(contentFolder);
+        }
+        catch (Newtonsoft.Json.JsonException exception)
+        {
+            return ServiceErrors.Invalid($"bundles.json cannot be read: {exception.Message}");
+        }
         if (!plan.Succeeded)
         {
             return plan.Error!;
