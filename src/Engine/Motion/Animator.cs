@@ -26,11 +26,16 @@ public sealed class Animator : Behaviour
     private readonly Dictionary<string, AnimationClip> m_overrides = new(StringComparer.Ordinal);
     private readonly List<BoundCurve> m_bound = new();
     private AnimatorController? m_controller;
+    [NonSerialized]
     private AnimatorState? m_state;
+    [NonSerialized]
     private AnimationClip? m_clip;
+    [NonSerialized]
     private float m_time;
+    [NonSerialized]
     private bool m_fresh;
 
+    [NonSerialized]
     internal int RunnerSlot = -1;
 
     public AnimatorController? Controller
