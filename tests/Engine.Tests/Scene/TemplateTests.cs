@@ -9,6 +9,9 @@ public sealed class Shelf : Behaviour
     public Template? cellTemplate;
     public string? seenInAwake;
 
+    [NonSerialized]
+    public int scratch;
+
     protected override void Awake() => seenInAwake = item?.Label;
 }
 
@@ -89,7 +92,7 @@ public class TemplateTests
             root.Rect.SizeDelta = new System.Numerics.Vector2(40, 50);
             var item = new SceneObject("Item").Active(false).With<Probe>(p => p.Label = "x");
             root.Add(item);
-            root.With<Shelf>(s => s.item = item.GetComponent<Probe>());
+            root.With<Shelf>(s => { s.item = item.GetComponent<Probe>(); s.scratch = 7; });
             return root;
         });
 
@@ -101,5 +104,6 @@ public class TemplateTests
         Assert.Equal(new System.Numerics.Vector2(40, 50), copy.Rect.SizeDelta);
         Assert.Same(copiedItem.GetComponent<Probe>(), copy.GetComponent<Shelf>()!.item);
         Assert.Equal("x", copiedItem.GetComponent<Probe>()!.Label);
+        Assert.Equal(0, copy.GetComponent<Shelf>()!.scratch);
     }
 }
