@@ -1,0 +1,170 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using SDL;
+using Tallyhouse.Engine.Diagnostics;
+using Tallyhouse.Engine.Hosting;
+using static SDL.SDL3;
+
+namespace Tallyhouse.Desktop;
+
+/// <summary>
+/// Runs the app in the window: one thread, frames paced by sleeping, and the phone's life cycle played by the window.
+/// Losing focus is nothing; minimising pauses (frames run until the pause has settled, then stop) and restoring resumes;
+/// a long gap between frames is a pause and a resume; closing, SIGTERM and Ctrl-C quit, waiting a few seconds at most.
+/// </summary>
+public sealed unsafe class DesktopHost : IDisposable
+{
+    // While paused nothing is drawn; this bounds how long a signal waits to be seen.
+    private const int PausedWaitMilliseconds = 100;
+
+    private readonly SdlWindow m_window;
+    private readonly IHostedApp m_app;
+    private readonly AppLifeCycle m_life;
+    private readonly InputCollector m_input;
+    private readonly Stopwatch m_clock = new();
+    private readonly List<PosixSignalRegistration> m_signals = new();
+    private volatile bool m_signalled;
+    private bool m_closeRequested;
+    private bool m_minimised;
+    private bool m_drewFirstFrame;
+    private double m_nextFrameAt;
+
+    public DesktopHost(SdlWindow window, IHostedApp app, bool trace)
+    {
+        m_window = window;
+        m_app = app;
+        m_life = new AppLifeCycle(app);
+        m_input = new InputCollector { Trace = trace };
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
+        {
+            m_signals.Add(PosixSignalRegistration.Create(signal, OnSignal));
+        }
+    }
+
+    /// <summary>Runs until the app has quit; returns the process's exit code.</summary>
+    public int Run()
+    {
+        m_clock.Start();
+        while (true)
+        {
+            PumpEvents(m_life.IsPaused ? PausedWaitMilliseconds : 0);
+            if ((m_closeRequested || m_signalled) && m_life.RequestQuit(Now))
+            {
+                m_window.Hide();
+                m_input.CancelPress();
+            }
+            if (m_life.IsFinished(Now))
+            {
+                break;
+            }
+            if (m_life.SetMinimised(m_minimised, Now, DateTime.UtcNow))
+            {
+                m_input.CancelPress();
+            }
+            if (m_life.IsPaused)
+            {
+                m_input.Clear();
+                continue;
+            }
+            RunFrame();
+            Pace();
+        }
+        if (!m_life.IsQuitDone)
+        {
+            Log.Error("The game did not finish quitting in time");
+            return 1;
+        }
+        return 0;
+    }
+
+    public void Dispose()
+    {
+        foreach (var signal in m_signals)
+        {
+            signal.Dispose();
+        }
+        m_signals.Clear();
+        (m_app as IDisposable)?.Dispose();
+    }
+
+    private double Now => m_clock.Elapsed.TotalSeconds;
+
+    private void OnSignal(PosixSignalContext context)
+    {
+        // A second signal while quitting is let through, so that a stuck quit can still be ended.
+        context.Cancel = !m_signalled;
+        m_signalled = true;
+    }
+
+    private void PumpEvents(int waitMilliseconds)
+    {
+        SDL_Event e;
+        var have = waitMilliseconds > 0 ? SDL_WaitEventTimeout(&e, waitMilliseconds) : SDL_PollEvent(&e);
+        if (!have)
+        {
+            return;
+        }
+        var density = m_window.PixelDensity;
+        var letterbox = m_window.Letterbox;
+        var windowId = m_window.Id;
+        do
+        {
+            Take(e, windowId, (x, y) => letterbox.PixelToCanvas(x * density, y * density));
+        }
+        while (SDL_PollEvent(&e));
+    }
+
+    private void Take(in SDL_Event e, SDL_WindowID windowId, Func<float, float, System.Numerics.Vector2> toCanvas)
+    {
+        switch (e.Type)
+        {
+            case SDL_EventType.SDL_EVENT_QUIT:
+            case SDL_EventType.SDL_EVENT_TERMINATING:
+            case SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED when e.window.windowID == windowId:
+                m_closeRequested = true;
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED:
+                m_minimised = true;
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_RESTORED:
+            case SDL_EventType.SDL_EVENT_WINDOW_MAXIMIZED:
+                m_minimised = false;
+                break;
+            default:
+                m_input.Add(e, toCanvas);
+                break;
+        }
+    }
+
+    private void RunFrame()
+    {
+        m_life.Frame(Now, DateTime.UtcNow, m_input.Input);
+        m_input.Clear();
+        m_window.Present(m_life.Draw);
+        if (!m_drewFirstFrame)
+        {
+            m_drewFirstFrame = true;
+            var (width, height) = m_window.PixelSize;
+            Log.Info($"First frame drawn at {width}x{height} pixels");
+        }
+    }
+
+    /// <summary>Sleeps to the app's frame rate, except while it loads.</summary>
+    private void Pace()
+    {
+        var now = Now;
+        var rate = m_life.FrameRateToKeep;
+        if (rate <= 0)
+        {
+            m_nextFrameAt = now;
+            return;
+        }
+        var period = 1.0 / rate;
+        m_nextFrameAt = Math.Max(m_nextFrameAt + period, now - period);
+        var wait = m_nextFrameAt - now;
+        if (wait > 0)
+        {
+            SDL_DelayPrecise((ulong)(wait * 1e9));
+        }
+    }
+}

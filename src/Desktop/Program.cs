@@ -1,0 +1,46 @@
+using System.Reflection;
+using Tallyhouse.Desktop;
+using Tallyhouse.Desktop.Audio;
+using Tallyhouse.Engine.Diagnostics;
+using Tallyhouse.Engine.Hosting;
+
+var options = DesktopCommandLine.Parse(args, Console.Out, Console.Error, out var exitCode);
+if (options is null)
+{
+    return exitCode;
+}
+
+using var logSink = ConsoleLog.Attach(options.Trace);
+try
+{
+    Directory.CreateDirectory(options.DataDirectory);
+}
+catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+{
+    Console.Error.WriteLine($"{DesktopCommandLine.ExecutableName}: cannot use the data folder {options.DataDirectory}: {exception.Message}");
+    return 1;
+}
+
+var version = typeof(DesktopHost).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0";
+using var window = SdlWindow.Open("Tallyhouse", version, out var windowError);
+if (window is null)
+{
+    Console.Error.WriteLine($"{DesktopCommandLine.ExecutableName}: {windowError}");
+    return 1;
+}
+
+using var audio = new SdlAudioDevice();
+IHostedApp app;
+try
+{
+    app = AppFactory.Create(new HostedAppOptions(options.DataDirectory, options.Environment), audio, options.Demo);
+}
+catch (Exception exception)
+{
+    Log.Exception(exception);
+    Console.Error.WriteLine($"{DesktopCommandLine.ExecutableName}: the game failed to start: {exception.GetBaseException().Message}");
+    return 1;
+}
+
+using var host = new DesktopHost(window, app, options.Trace);
+return host.Run();

@@ -1,0 +1,231 @@
+using SDL;
+using SkiaSharp;
+using Tallyhouse.Engine.Diagnostics;
+using static SDL.SDL3;
+
+namespace Tallyhouse.Desktop;
+
+/// <summary>
+/// The one window: portrait, resizable, high-density aware. Skia draws straight into the window's surface, in pixels,
+/// and the canvas is letterboxed into it.
+/// </summary>
+public sealed unsafe class SdlWindow : IDisposable
+{
+    /// <summary>The colour of the bars around the canvas (night).</summary>
+    public static readonly SKColor BarColour = SKColor.Parse("#2c4257");
+
+    private const float DisplayHeightShare = 0.85f;
+    private const float DisplayWidthShare = 0.95f;
+
+    private SDL_Window* m_window;
+    private SKSurface? m_surface;
+    private SurfaceKey m_surfaceKey;
+    private SKBitmap? m_convertBuffer;
+    private bool m_surfaceWarned;
+
+    private SdlWindow(SDL_Window* window)
+    {
+        m_window = window;
+    }
+
+    public SDL_WindowID Id => SDL_GetWindowID(m_window);
+
+    /// <summary>Starts SDL's video and opens the window. Returns null with a one-line reason when there is no display.</summary>
+    public static SdlWindow? Open(string title, string version, out string error)
+    {
+        SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1"); // the host takes SIGTERM and Ctrl-C itself
+        SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1"); // the click that focuses the window still counts
+        SDL_SetAppMetadata(title, version, "town.tallyhouse");
+        if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
+        {
+            error = $"no display: {SDL_GetError()}";
+            return null;
+        }
+        var (width, height) = InitialSize();
+        var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
+        var window = SDL_CreateWindow(title, width, height, flags);
+        if (window == null)
+        {
+            error = $"cannot open a window: {SDL_GetError()}";
+            SDL_Quit();
+            return null;
+        }
+        SDL_SetWindowMinimumSize(window, Math.Min(width, 180), Math.Min(height, 320));
+        SDL_SetWindowPosition(window, (int)SDL_WINDOWPOS_CENTERED, (int)SDL_WINDOWPOS_CENTERED);
+        SDL_ShowWindow(window);
+        error = "";
+        return new SdlWindow(window);
+    }
+
+    /// <summary>The drawable size in pixels, which exceeds the size in points on a high-density screen.</summary>
+    public (int Width, int Height) PixelSize
+    {
+        get
+        {
+            int width, height;
+            return SDL_GetWindowSizeInPixels(m_window, &width, &height) ? (width, height) : (0, 0);
+        }
+    }
+
+    /// <summary>Pixels per point: mouse positions come in points, drawing happens in pixels.</summary>
+    public float PixelDensity
+    {
+        get
+        {
+            int width, height;
+            if (!SDL_GetWindowSize(m_window, &width, &height) || width <= 0)
+            {
+                return 1;
+            }
+            return (float)PixelSize.Width / width;
+        }
+    }
+
+    public Letterbox Letterbox
+    {
+        get
+        {
+            var (width, height) = PixelSize;
+            return Letterbox.Fit(width, height);
+        }
+    }
+
+    public bool IsMinimized => (SDL_GetWindowFlags(m_window) & SDL_WindowFlags.SDL_WINDOW_MINIMIZED) != 0;
+
+    public void Hide() => SDL_HideWindow(m_window);
+
+    /// <summary>Draws a frame into the window and shows it. <paramref name="draw"/> gets a canvas in canvas units (y down).</summary>
+    public void Present(Action<SKCanvas> draw)
+    {
+        var surface = SDL_GetWindowSurface(m_window);
+        if (surface == null)
+        {
+            WarnOnce($"The window has no surface to draw on: {SDL_GetError()}");
+            return;
+        }
+        var mustLock = SDL_MUSTLOCK(surface);
+        if (mustLock && !SDL_LockSurface(surface))
+        {
+            WarnOnce($"The window's surface cannot be locked: {SDL_GetError()}");
+            return;
+        }
+        try
+        {
+            var skia = SurfaceFor(surface);
+            DrawLetterboxed(skia.Canvas, Letterbox.Fit(surface->w, surface->h), draw);
+            if (m_convertBuffer is not null)
+            {
+                SDL_ConvertPixels(surface->w, surface->h, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, m_convertBuffer.GetPixels(),
+                    m_convertBuffer.RowBytes, surface->format, surface->pixels, surface->pitch);
+            }
+        }
+        finally
+        {
+            if (mustLock)
+            {
+                SDL_UnlockSurface(surface);
+            }
+        }
+        SDL_UpdateWindowSurface(m_window);
+    }
+
+    public void Dispose()
+    {
+        m_surface?.Dispose();
+        m_surface = null;
+        m_convertBuffer?.Dispose();
+        m_convertBuffer = null;
+        if (m_window != null)
+        {
+            SDL_DestroyWindow(m_window);
+            m_window = null;
+            SDL_Quit();
+        }
+    }
+
+    private static void DrawLetterboxed(SKCanvas canvas, Letterbox letterbox, Action<SKCanvas> draw)
+    {
+        canvas.Clear(BarColour);
+        if (letterbox.Width <= 0 || letterbox.Height <= 0)
+        {
+            return;
+        }
+        canvas.Save();
+        canvas.ClipRect(letterbox.Area);
+        canvas.SetMatrix(letterbox.CanvasToPixels);
+        try
+        {
+            draw(canvas);
+        }
+        finally
+        {
+            canvas.RestoreToCount(1);
+            canvas.ResetMatrix();
+            canvas.Flush();
+        }
+    }
+
+    /// <summary>A Skia surface over the window's pixels, or over a buffer converted into them for unusual formats.</summary>
+    private SKSurface SurfaceFor(SDL_Surface* surface)
+    {
+        var key = new SurfaceKey((IntPtr)surface, surface->pixels, surface->w, surface->h, surface->pitch, surface->format);
+        if (m_surface is not null && key == m_surfaceKey)
+        {
+            return m_surface;
+        }
+        m_surface?.Dispose();
+        m_convertBuffer?.Dispose();
+        m_convertBuffer = null;
+        m_surfaceKey = key;
+        var colourType = ColourTypeOf(surface->format);
+        if (colourType != SKColorType.Unknown)
+        {
+            var info = new SKImageInfo(surface->w, surface->h, colourType, SKAlphaType.Premul);
+            m_surface = SKSurface.Create(info, surface->pixels, surface->pitch);
+        }
+        if (m_surface is null)
+        {
+            m_convertBuffer = new SKBitmap(new SKImageInfo(surface->w, surface->h, SKColorType.Bgra8888, SKAlphaType.Premul));
+            m_surface = SKSurface.Create(m_convertBuffer.Info, m_convertBuffer.GetPixels(), m_convertBuffer.RowBytes);
+        }
+        return m_surface;
+    }
+
+    // SDL names packed formats from the most significant byte; Skia names bytes in memory order (little-endian here).
+    private static SKColorType ColourTypeOf(SDL_PixelFormat format) => format switch
+    {
+        SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888 or SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888 when BitConverter.IsLittleEndian => SKColorType.Bgra8888,
+        SDL_PixelFormat.SDL_PIXELFORMAT_XBGR8888 or SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888 when BitConverter.IsLittleEndian => SKColorType.Rgba8888,
+        _ => SKColorType.Unknown,
+    };
+
+    /// <summary>About 85% of the display's height, 9:16, narrowed if the display is narrower than that.</summary>
+    private static (int Width, int Height) InitialSize()
+    {
+        SDL_Rect usable;
+        if (!SDL_GetDisplayUsableBounds(SDL_GetPrimaryDisplay(), &usable) || usable.h <= 0 || usable.w <= 0)
+        {
+            return (540, 960);
+        }
+        var height = usable.h * DisplayHeightShare;
+        var width = height * 9 / 16;
+        var widest = usable.w * DisplayWidthShare;
+        if (width > widest)
+        {
+            width = widest;
+            height = width * 16 / 9;
+        }
+        return ((int)MathF.Round(width), (int)MathF.Round(height));
+    }
+
+    private void WarnOnce(string message)
+    {
+        if (!m_surfaceWarned)
+        {
+            m_surfaceWarned = true;
+            Log.Warning(message);
+        }
+    }
+
+    private readonly record struct SurfaceKey(IntPtr Surface, IntPtr Pixels, int Width, int Height, int Pitch, SDL_PixelFormat Format);
+}

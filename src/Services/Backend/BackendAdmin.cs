@@ -1,0 +1,97 @@
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+
+namespace Tallyhouse.Services.Backend;
+
+/// <summary>
+/// The operators' tools of the backend, used by the Workbench on a data folder: list the players and grant an
+/// item into a player's admin inbox.
+/// </summary>
+public static class BackendAdmin
+{
+    public const string AdminInboxKey = "adminInbox";
+
+    public sealed record PlayerSummary(string PlayerId, string? DisplayName, long Created, uint DataVersion);
+
+    public static ServiceResult<IReadOnlyList<PlayerSummary>> ListPlayers(string dataDirectory)
+    {
+        if (Missing(dataDirectory) is { } missing)
+        {
+            return missing;
+        }
+        using var database = new BackendDatabase(dataDirectory);
+        return database.Read(connection => (IReadOnlyList<PlayerSummary>)new Sql(connection, null).Query(
+            "SELECT id, display_name, created, data_version FROM accounts WHERE is_rival = 0 ORDER BY created, id",
+            r => new PlayerSummary(r.GetString(0), r.IsDBNull(1) ? null : r.GetString(1), r.GetInt64(2), (uint)r.GetInt64(3))));
+    }
+
+    /// <summary>
+    /// Appends <paramref name="item"/> (an inbox item: "reward", "tags", "customName", ...) to the player's
+    /// "adminInbox" record, stamping "awardTimestamp" when it has none, and raises the data version. A record
+    /// that cannot be read is left as it is and the grant refused.
+    /// </summary>
+    public static ServiceResult<uint> GrantInboxItem(string dataDirectory, string playerId, JObject item, DateTimeOffset? now = null)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        if (Missing(dataDirectory) is { } missing)
+        {
+            return missing;
+        }
+        var stamp = (now ?? DateTimeOffset.UtcNow).ToUnixTimeSeconds();
+        using var database = new BackendDatabase(dataDirectory);
+        return database.Write(sql =>
+        {
+            if (!LocalBackend.AccountExists(sql, playerId))
+            {
+                return BackendErrors.Make(BackendErrors.AccountNotFound, $"No player {playerId}.");
+            }
+            var existing = sql.Scalar<string>("SELECT value FROM user_data WHERE account_id = $account AND read_only = 0 AND key = $key",
+                ("$account", playerId), ("$key", AdminInboxKey));
+            JObject inbox;
+            try
+            {
+                inbox = string.IsNullOrEmpty(existing) ? new JObject() : JObject.Parse(existing);
+            }
+            catch (JsonException exception)
+            {
+                return ServiceErrors.Invalid($"The admin inbox of {playerId} cannot be read, so nothing was granted: {exception.Message}");
+            }
+            if (inbox["inboxItems"] is not JArray items)
+            {
+                inbox["inboxItems"] = items = new JArray();
+            }
+            var granted = (JObject)item.DeepClone();
+            granted["awardTimestamp"] ??= stamp;
+            items.Add(granted);
+            sql.Execute("""
+                INSERT INTO user_data(account_id, key, value, updated, read_only) VALUES ($account, $key, $value, $now, 0)
+                ON CONFLICT(account_id, read_only, key) DO UPDATE SET value = excluded.value, updated = excluded.updated
+                """, ("$account", playerId), ("$key", AdminInboxKey), ("$value", inbox.ToString(Formatting.None)), ("$now", stamp));
+            return ServiceResult<uint>.Ok(LocalBackend.RaiseDataVersion(sql, playerId));
+        });
+    }
+
+    /// <summary>Records a web-store purchase of the player that the game has not yet provisioned.</summary>
+    public static ServiceResult<Done> RecordWebPurchase(string dataDirectory, string playerId, string identifier)
+    {
+        if (Missing(dataDirectory) is { } missing)
+        {
+            return missing;
+        }
+        using var database = new BackendDatabase(dataDirectory);
+        return database.Write(sql =>
+        {
+            if (!LocalBackend.AccountExists(sql, playerId))
+            {
+                return BackendErrors.Make(BackendErrors.AccountNotFound, $"No player {playerId}.");
+            }
+            sql.Execute("INSERT INTO web_purchases(account_id, identifier) VALUES ($account, $identifier)", ("$account", playerId), ("$identifier", identifier));
+            return ServiceResult<Done>.Ok(Done.Value);
+        });
+    }
+
+    private static ServiceError? Missing(string dataDirectory) =>
+        File.Exists(Path.Combine(dataDirectory, BackendDatabase.FileName))
+            ? null
+            : Storage.StorageErrors.Unavailable($"There is no {BackendDatabase.FileName} in {dataDirectory}.");
+}

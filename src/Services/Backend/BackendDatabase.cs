@@ -1,0 +1,226 @@
+using System.Security.Cryptography;
+using Microsoft.Data.Sqlite;
+using Tallyhouse.Services.Storage;
+
+namespace Tallyhouse.Services.Backend;
+
+/// <summary>
+/// The backend's one SQLite database in the data folder. It is created when the file does not exist and
+/// checked when it does: a damaged, unreadable, locked or full database answers with an error and is never
+/// replaced. Writes are transactions with a rollback journal and full synchronisation, so a committed write
+/// survives a crash and an interrupted one leaves nothing behind. Every statement binds its values.
+/// </summary>
+internal sealed class BackendDatabase : IDisposable
+{
+    public const string FileName = "tallyhouse.db";
+    private const int SchemaVersion = 1;
+
+    private const string Schema = """
+        CREATE TABLE meta(key TEXT PRIMARY KEY, value TEXT NOT NULL);
+        CREATE TABLE accounts(
+            id TEXT PRIMARY KEY,
+            created INTEGER NOT NULL,
+            display_name TEXT,
+            data_version INTEGER NOT NULL DEFAULT 0,
+            is_rival INTEGER NOT NULL DEFAULT 0);
+        CREATE TABLE credentials(
+            kind TEXT NOT NULL,
+            lookup TEXT NOT NULL,
+            account_id TEXT NOT NULL REFERENCES accounts(id),
+            publisher_id INTEGER,
+            PRIMARY KEY(kind, lookup));
+        CREATE INDEX credentials_by_account ON credentials(account_id, kind);
+        CREATE TABLE user_data(
+            account_id TEXT NOT NULL REFERENCES accounts(id),
+            key TEXT NOT NULL,
+            value TEXT NOT NULL,
+            updated INTEGER NOT NULL,
+            read_only INTEGER NOT NULL DEFAULT 0,
+            PRIMARY KEY(account_id, read_only, key));
+        CREATE TABLE player_events(
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            account_id TEXT NOT NULL,
+            name TEXT NOT NULL,
+            timestamp TEXT NOT NULL,
+            body TEXT NOT NULL,
+            recorded INTEGER NOT NULL);
+        CREATE TABLE statistics(
+            account_id TEXT NOT NULL REFERENCES accounts(id),
+            name TEXT NOT NULL,
+            value INTEGER NOT NULL,
+            reached INTEGER NOT NULL,
+            PRIMARY KEY(name, account_id));
+        CREATE INDEX statistics_by_rank ON statistics(name, value DESC, reached, account_id);
+        CREATE TABLE seeded_boards(name TEXT PRIMARY KEY);
+        CREATE TABLE receipts(
+            order_id TEXT PRIMARY KEY,
+            account_id TEXT NOT NULL,
+            product_id TEXT NOT NULL,
+            accepted INTEGER NOT NULL);
+        CREATE TABLE web_purchases(
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            account_id TEXT NOT NULL,
+            identifier TEXT NOT NULL,
+            used INTEGER NOT NULL DEFAULT 0);
+        """;
+
+    private readonly bool m_readOnly;
+    private SqliteConnection? m_connection;
+
+    public BackendDatabase(string dataDirectory, bool readOnly = false)
+    {
+        FilePath = Path.Combine(dataDirectory, FileName);
+        m_readOnly = readOnly;
+    }
+
+    public string FilePath { get; }
+
+    /// <summary>The per-database secret mixed into every stored credential hash.</summary>
+    public byte[] Salt { get; private set; } = [];
+
+    /// <summary>The open connection, for tests that hold locks or shrink the database's limits.</summary>
+    internal SqliteConnection? Connection => m_connection;
+
+    public ServiceResult<T> Read<T>(Func<SqliteConnection, T> read)
+    {
+        var opened = Open();
+        if (!opened.Succeeded)
+        {
+            return opened.Error!;
+        }
+        try
+        {
+            return ServiceResult<T>.Ok(read(opened.Value));
+        }
+        catch (SqliteException exception)
+        {
+            return Fail(exception);
+        }
+    }
+
+    /// <summary>Runs <paramref name="write"/> in one transaction, committed only when it succeeds.</summary>
+    public ServiceResult<T> Write<T>(Func<Sql, ServiceResult<T>> write)
+    {
+        var opened = Open();
+        if (!opened.Succeeded)
+        {
+            return opened.Error!;
+        }
+        try
+        {
+            using var transaction = opened.Value.BeginTransaction();
+            var result = write(new Sql(opened.Value, transaction));
+            if (result.Succeeded)
+            {
+                transaction.Commit();
+            }
+            else
+            {
+                transaction.Rollback();
+            }
+            return result;
+        }
+        catch (SqliteException exception)
+        {
+            return Fail(exception);
+        }
+    }
+
+    public void Dispose()
+    {
+        m_connection?.Dispose();
+        m_connection = null;
+    }
+
+    private ServiceResult<SqliteConnection> Open()
+    {
+        if (m_connection is not null)
+        {
+            return m_connection;
+        }
+        var exists = File.Exists(FilePath) && new FileInfo(FilePath).Length > 0;
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = FilePath,
+            Mode = m_readOnly ? SqliteOpenMode.ReadOnly : exists ? SqliteOpenMode.ReadWrite : SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+            DefaultTimeout = 1,
+        }.ToString());
+        try
+        {
+            connection.Open();
+            var sql = new Sql(connection, null);
+            sql.Execute("PRAGMA journal_mode=DELETE");
+            sql.Execute("PRAGMA synchronous=FULL");
+            sql.Execute("PRAGMA foreign_keys=ON");
+            var ready = exists ? Check(sql) : Create(connection);
+            if (ready is not null)
+            {
+                connection.Dispose();
+                return ready;
+            }
+            m_connection = connection;
+            return connection;
+        }
+        catch (SqliteException exception)
+        {
+            connection.Dispose();
+            return Map(exception);
+        }
+    }
+
+    private ServiceError? Check(Sql sql)
+    {
+        var check = sql.Scalar<string>("PRAGMA quick_check");
+        if (check != "ok")
+        {
+            return StorageErrors.Corrupt($"{FileName} is damaged ({check}); it was left as it is.");
+        }
+        var tables = sql.Scalar<long>("SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = 'meta'");
+        var version = tables == 1 ? sql.Scalar<string>("SELECT value FROM meta WHERE key = 'schema'") : null;
+        var salt = tables == 1 ? sql.Scalar<string>("SELECT value FROM meta WHERE key = 'salt'") : null;
+        if (version is null || salt is null)
+        {
+            return StorageErrors.Corrupt($"{FileName} is not a Tallyhouse database; it was left as it is.");
+        }
+        if (version != SchemaVersion.ToString(System.Globalization.CultureInfo.InvariantCulture))
+        {
+            return StorageErrors.Unavailable($"{FileName} has schema {version}, which this version cannot read.");
+        }
+        Salt = Convert.FromBase64String(salt);
+        return null;
+    }
+
+    private ServiceError? Create(SqliteConnection connection)
+    {
+        using var transaction = connection.BeginTransaction();
+        var sql = new Sql(connection, transaction);
+        sql.Execute(Schema);
+        var salt = RandomNumberGenerator.GetBytes(32);
+        sql.Execute("INSERT INTO meta(key, value) VALUES ('schema', $schema), ('salt', $salt)",
+            ("$schema", SchemaVersion.ToString(System.Globalization.CultureInfo.InvariantCulture)), ("$salt", Convert.ToBase64String(salt)));
+        transaction.Commit();
+        Salt = salt;
+        return null;
+    }
+
+    private ServiceError Fail(SqliteException exception)
+    {
+        var error = Map(exception);
+        if (error.Code is not (ServiceErrors.StorageBusy or ServiceErrors.StorageFull or ServiceErrors.StorageReadOnly))
+        {
+            // The file may have changed under us: look at it afresh with the next request.
+            Dispose();
+        }
+        return error;
+    }
+
+    private static ServiceError Map(SqliteException exception) => (exception.SqliteErrorCode & 0xFF) switch
+    {
+        SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED => StorageErrors.Busy($"{FileName} is in use: {exception.Message}"),
+        SQLitePCL.raw.SQLITE_FULL => StorageErrors.Full($"{FileName} is full: {exception.Message}"),
+        SQLitePCL.raw.SQLITE_CORRUPT or SQLitePCL.raw.SQLITE_NOTADB => StorageErrors.Corrupt($"{FileName} is damaged: {exception.Message}"),
+        SQLitePCL.raw.SQLITE_READONLY => StorageErrors.ReadOnly($"{FileName} cannot be written: {exception.Message}"),
+        _ => StorageErrors.Unavailable($"{FileName} cannot be used: {exception.Message}"),
+    };
+}

@@ -1,0 +1,31 @@
+namespace Tallyhouse.Services;
+
+/// <summary>How the local services of one game are set up.</summary>
+public sealed class LocalServicesOptions
+{
+    /// <summary>The game's data folder: database, preferences, caches, keys and telemetry files.</summary>
+    public required string DataDirectory { get; init; }
+
+    /// <summary>The content folder with the services' own files (backend/, store/, publisher/).</summary>
+    public required string ContentDirectory { get; init; }
+
+    /// <summary>The clock of the services, the backend's server time among them.</summary>
+    public Func<DateTimeOffset> UtcNow { get; init; } = () => DateTimeOffset.UtcNow;
+
+    public ServiceFaults Faults { get; init; } = new();
+
+    public Action<ServiceLogLevel, string>? Log { get; init; }
+
+    public string BundleIdentifier { get; init; } = "town.tallyhouse.game";
+
+    public string BundleVersion { get; init; } = "1.0.0";
+
+    /// <summary>The folder that local content-server addresses must lie under (where the Workbench publishes); null allows none.</summary>
+    public string? ContentServerRoot { get; init; }
+
+    /// <summary>The most bytes of each telemetry file (analytics, remote log, crash reports) before it rotates.</summary>
+    public long TelemetryFileBytes { get; init; } = 2 * 1024 * 1024;
+
+    /// <summary>Starts a program with arguments, as the address opener does; tests replace it.</summary>
+    public Action<string, IReadOnlyList<string>>? Launcher { get; init; }
+}

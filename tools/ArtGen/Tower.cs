@@ -1,0 +1,85 @@
+using static Tallyhouse.ArtGen.Palette;
+
+namespace Tallyhouse.ArtGen;
+
+/// <summary>The tower's cap and base: the red roof with its blank sign board, the flag, and the cobbled street.</summary>
+public static class Tower
+{
+    public const double RoofWidth = 1080;
+    public const double RoofHeight = 220;
+
+    /// <summary>The sign board's blank face in roof units, where the engine writes the tower's name.</summary>
+    public static readonly (double X, double Y, double W, double H) SignBoard = (340, 78, 400, 84);
+
+    /// <summary>Top of the flagpole in roof units, where the flag mesh hangs from.</summary>
+    public static readonly (double X, double Y) FlagHoist = (864, 16);
+
+    /// <summary>The flag is drawn at this scale of its own picture when it hangs from the roof.</summary>
+    public const double FlagScale = 0.55;
+
+    public static void Build(ArtSet art)
+    {
+        art.Add("tower_roof", RoofWidth, RoofHeight, Roof);
+        art.Add("tower_foundation", 1080, 160, Foundation).ClipToCanvas = true;
+        art.Add("tower_flag", 240, 140, Flag);
+    }
+
+    static void Roof(SvgDoc s)
+    {
+        // chimney and flagpole behind the roof
+        s.Rect(170, 60, 56, 80, 4, Brick);
+        s.Rect(162, 50, 72, 18, 5, Shade(Brick, .2));
+        s.Line("M860 130V12", Ink, 10);
+        s.Line("M860 130V12", Steel, 4);
+        s.Circle(860, 10, 8, Brass, 4);
+
+        const string roof = "M10 214l70-90h920l70 90z";
+        s.Path(roof, Coral, 0);
+        // rows of tiles
+        for (var row = 0; row < 3; row++)
+        {
+            var y = 150 + (row * 24);
+            var inset = 80 - ((y - 124) * 70 / 90.0);
+            s.Line($"M{SvgDoc.N(inset + 6)} {y}H{SvgDoc.N(RoofWidth - inset - 6)}", Shade(Coral, .25), 3, 0.7);
+            for (var x = inset + 30 + (row % 2 * 26); x < RoofWidth - inset - 20; x += 52)
+                s.Line($"M{SvgDoc.N(x)} {y + 4}q0 10 -6 16", Shade(Coral, .25), 3, 0.45);
+        }
+        s.Path("M80 124h920l8 10H72z", Shade(Coral, .18), 0);
+        s.Path(roof, "none", 6);
+        // ridge tiles
+        s.Rect(70, 116, 940, 16, 8, Shade(Coral, .12), 5);
+
+        // sign board on two posts
+        var (x0, y0, w, h) = SignBoard;
+        s.Rect(x0 - 6, y0 - 6, w + 12, h + 12, (h + 12) / 2, Wood, 5);
+        s.Rect(x0, y0, w, h, h / 2, Paper, 5);
+        s.Circle(x0 + 24, y0 + (h / 2), 5, Brass, 3);
+        s.Circle(x0 + w - 24, y0 + (h / 2), 5, Brass, 3);
+    }
+
+    static void Foundation(SvgDoc s)
+    {
+        s.Rect(0, 0, 1080, 160, 0, Stone, 0);
+        s.Rect(0, 0, 1080, 14, 0, Shade(Stone, .25), 0);
+        var row = 0;
+        for (var y = 22.0; y < 160; y += 46, row++)
+        {
+            for (var x = -60.0 + (row % 2 * 70); x < 1080; x += 140)
+            {
+                var wobble = Math.Sin((x * 0.37) + (y * 1.3)) * 6;
+                s.Rect(x + 4, y, 128 + wobble, 38, 10, StoneLight, 0);
+                s.Line($"M{SvgDoc.N(x + 16)} {SvgDoc.N(y + 8)}h{SvgDoc.N(40 + wobble)}", White, 3, 0.35);
+            }
+        }
+        s.Line("M0 3h1080M0 157h1080", Ink, 6);
+    }
+
+    static void Flag(SvgDoc s)
+    {
+        s.Rect(4, 4, 232, 132, 10, Coral);
+        s.Rect(4, 100, 232, 14, 0, Brass, 0);
+        s.Line("M4 100h232M4 114h232", Ink, 3);
+        s.At(110, 58, Icons.Coin, 1.05);
+        s.Rect(4, 4, 232, 132, 10, "none");
+    }
+}
