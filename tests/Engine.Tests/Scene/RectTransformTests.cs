@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tallyhouse.Engine.Math;
+using Tallyhouse.Engine.Primitives;
 using Tallyhouse.Engine.Scene;
 using Tallyhouse.Engine.Tests.Support;
 
