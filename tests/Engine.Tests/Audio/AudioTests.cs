@@ -81,4 +81,24 @@ public class AudioTests
         Assert.False(source.IsPlaying);
         Assert.Single(t.Logged);
     }
+
+    [Fact]
+    public void The_mixing_device_sums_voices_at_their_volume_resamples_and_drops_ended_ones()
+    {
+        var device = new MixingAudioDevice();
+        var tone = new AudioClip("tone", [0.5f, 0.5f, 0.5f, 0.5f], channels: 1, sampleRate: 2);
+        device.Play(tone, 0.5f, loop: false);
+        var looped = device.Play(tone, 1f, loop: true);
+        var buffer = new float[8]; // a second in stereo at 4 frames per second: half of the two-second clip
+        device.Render(buffer, channels: 2, sampleRate: 4);
+        Assert.All(buffer, s => Assert.Equal(0.75f, s, 4));
+
+        device.Render(buffer, channels: 2, sampleRate: 4);
+        device.Render(buffer, channels: 2, sampleRate: 4);
+        Assert.Equal(1, device.VoiceCount);
+        Assert.All(buffer, s => Assert.Equal(0.5f, s, 4));
+        device.Stop(looped);
+        device.Render(buffer, channels: 2, sampleRate: 4);
+        Assert.All(buffer, s => Assert.Equal(0f, s));
+    }
 }
