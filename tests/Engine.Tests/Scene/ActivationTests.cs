@@ -149,4 +149,31 @@ public class ActivationTests
         });
         Assert.Equal([31, 32, 33, 34], counts);
     }
+
+    private sealed class AppWatcher : Behaviour
+    {
+        public readonly List<string> heard = new();
+
+        protected override void OnApplicationPause(bool paused) => heard.Add(paused ? "pause" : "resume");
+
+        protected override void OnApplicationQuit() => heard.Add("quit");
+    }
+
+    [Fact]
+    public void Pause_resume_and_quit_reach_live_behaviours_once()
+    {
+        using var t = new TestRuntime();
+        var live = new SceneObject("Live").AddComponent<AppWatcher>();
+        var asleep = new SceneObject("Asleep").AddComponent<AppWatcher>();
+        asleep.SceneObject.SetActive(false);
+
+        t.Runtime.NotifyPause(true);
+        t.Runtime.NotifyPause(true);
+        t.Runtime.NotifyPause(false);
+        t.Runtime.NotifyQuit();
+
+        Assert.Equal(["pause", "resume", "quit"], live.heard);
+        Assert.Empty(asleep.heard);
+        Assert.True(t.Runtime.IsQuitting);
+    }
 }
