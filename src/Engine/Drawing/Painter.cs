@@ -20,6 +20,7 @@ public sealed class Painter : IDisposable
     private readonly SKPaint m_image = new() { IsAntialias = true };
     private readonly Dictionary<(SKColor, bool), SKColorFilter> m_filters = new();
     private readonly SlicePatch[] m_patches = new SlicePatch[9];
+    private readonly SKRoundRect m_roundRect = new();
     private SKCanvas? m_canvas;
     private SKMatrix m_base = SKMatrix.Identity;
     private float m_canvasHeight;
@@ -225,8 +226,8 @@ public sealed class Painter : IDisposable
         canvas.Save();
         if (radius > 0)
         {
-            using var rounded = new SKRoundRect(rect, radius);
-            canvas.ClipRoundRect(rounded, SKClipOperation.Intersect, true);
+            m_roundRect.SetRect(rect, radius, radius);
+            canvas.ClipRoundRect(m_roundRect, SKClipOperation.Intersect, true);
         }
         else
         {
@@ -251,6 +252,7 @@ public sealed class Painter : IDisposable
         m_fill.Dispose();
         m_stroke.Dispose();
         m_image.Dispose();
+        m_roundRect.Dispose();
         ClearFilters();
     }
 

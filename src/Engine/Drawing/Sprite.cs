@@ -29,6 +29,7 @@ public sealed class Sprite
     private const int MaxPixels = 4096;
 
     private static readonly ConcurrentDictionary<string, Sprite> s_registry = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, string> s_files = new(StringComparer.Ordinal);
 
     private readonly SKSvg? m_svg;
     private readonly SKPicture? m_picture;
@@ -92,6 +93,29 @@ public sealed class Sprite
 
     public static void Register(Sprite sprite) => s_registry[sprite.Name] = sprite;
 
+    /// <summary>
+    /// Makes every .svg file of the folder findable by its file name without the extension; each is read on first use.
+    /// Returns how many files it found (0, with a warning, for a missing folder).
+    /// </summary>
+    public static int RegisterFolder(string folder)
+    {
+        if (!System.IO.Directory.Exists(folder))
+        {
+            Log.Warning($"No art folder at {folder}.");
+            return 0;
+        }
+        var count = 0;
+        foreach (var path in System.IO.Directory.EnumerateFiles(folder, "*.svg"))
+        {
+            s_files[Path.GetFileNameWithoutExtension(path)] = path;
+            count++;
+        }
+        return count;
+    }
+
+    /// <summary>The same art with nine-slice borders (in canvas units).</summary>
+    public Sprite WithBorder(Insets border) => new(Name, Kind, Size, border, m_picture, m_bitmap, Color, m_svg);
+
     public static bool Unregister(string name) => s_registry.TryRemove(name, out _);
 
     /// <summary>The sprite registered under the name, or the resolver's answer; null (and a warning) when neither knows it.</summary>
@@ -101,7 +125,7 @@ public sealed class Sprite
         {
             return sprite;
         }
-        sprite = Resolver?.Invoke(name);
+        sprite = s_files.TryGetValue(name, out var path) ? FromSvgFile(path, name) : Resolver?.Invoke(name);
         if (sprite is null)
         {
             Log.Warning($"No sprite named \"{name}\".");
