@@ -28,7 +28,7 @@ public sealed class Image : Graphic
         set => Set(ref m_sprite, value, layout: true);
     }
 
-    public ImageType Type
+    public ImageType ImageType
     {
         get => m_type;
         set => Set(ref m_type, value);
@@ -173,17 +173,18 @@ public sealed class Image : Graphic
         {
             return m_fillPath;
         }
-        m_fillPath ??= new SKPath();
-        m_fillPath.Rewind();
         var centre = area.Center;
         var radius = area.Size.Length();
         var oval = new SKRect(centre.X - radius, centre.Y - radius, centre.X + radius, centre.Y + radius);
         // Skia's angles run clockwise from +x when y points down; here y points up, so they run anticlockwise.
         var start = m_fillOrigin == FillOrigin.Start ? 90f : -90f;
         var sweep = 360f * m_fillAmount * (m_fillClockwise ? -1 : 1);
-        m_fillPath.MoveTo(centre.X, centre.Y);
-        m_fillPath.ArcTo(oval, start, sweep, false);
-        m_fillPath.Close();
+        using var builder = new SKPathBuilder();
+        builder.MoveTo(centre.X, centre.Y);
+        builder.ArcTo(oval, start, sweep, false);
+        builder.Close();
+        m_fillPath?.Dispose();
+        m_fillPath = builder.Detach();
         m_fillPathKey = key;
         return m_fillPath;
     }

@@ -177,9 +177,11 @@ public sealed class Painter : IDisposable
         var canvas = Canvas;
         canvas.Save();
         FlipWithin(rect);
+        var deviceScale = PixelScale;
         for (var i = 0; i < count; i++)
         {
-            canvas.DrawImage(image, m_patches[i].Source, m_patches[i].Destination, s_sampling, m_image);
+            var source = InsetStretched(m_patches[i].Source, m_patches[i].Destination, deviceScale);
+            canvas.DrawImage(image, source, m_patches[i].Destination, s_sampling, m_image);
         }
         canvas.Restore();
     }
@@ -192,22 +194,26 @@ public sealed class Painter : IDisposable
         canvas.Translate(rect.Left, rect.Bottom);
         canvas.Scale(1, -1);
         var alpha = color.Alpha / 255f;
+        var inks = layout.Inks;
         if (outlineWidth > 0)
         {
             m_stroke.Color = Fade(outlineColor, alpha);
             m_stroke.StrokeWidth = outlineWidth * 2;
-            foreach (var ink in layout.Inks)
+            for (var i = 0; i < inks.Count; i++)
             {
-                canvas.DrawText(ink.Blob, 0, 0, m_stroke);
+                canvas.DrawText(inks[i].Blob, 0, 0, m_stroke);
             }
         }
-        foreach (var ink in layout.Inks)
+        for (var i = 0; i < inks.Count; i++)
         {
+            var ink = inks[i];
             m_fill.Color = ink.ColorSlot == 0 ? Fade(color) : Fade(ink.Color, alpha);
             canvas.DrawText(ink.Blob, 0, 0, m_fill);
         }
-        foreach (var icon in layout.Icons)
+        var icons = layout.Icons;
+        for (var i = 0; i < icons.Count; i++)
         {
+            var icon = icons[i];
             var image = ImageFor(icon.Sprite, icon.Rect.Width, icon.Rect.Height);
             if (image is null)
             {
@@ -335,6 +341,25 @@ public sealed class Painter : IDisposable
             filter.Dispose();
         }
         m_filters.Clear();
+    }
+
+    /// <summary>
+    /// A patch stretched along an axis samples half a pixel in from its source edges there, so that filtering does not
+    /// pull in the neighbouring patch (an ink border bleeding into the middle).
+    /// </summary>
+    private static SKRect InsetStretched(SKRect source, SKRect destination, Vector2 deviceScale)
+    {
+        if (System.Math.Abs(destination.Width * deviceScale.X - source.Width) > 0.5f && source.Width > 1)
+        {
+            source.Left += 0.5f;
+            source.Right -= 0.5f;
+        }
+        if (System.Math.Abs(destination.Height * deviceScale.Y - source.Height) > 0.5f && source.Height > 1)
+        {
+            source.Top += 0.5f;
+            source.Bottom -= 0.5f;
+        }
+        return source;
     }
 
     /// <summary>Mirrors y about the rectangle's middle, so that images and text drawn into it stand upright.</summary>

@@ -117,7 +117,7 @@ public class CanvasRendererTests
             label.ShrinkToFit = true;
             var icon = Add<Image>("icon" + i, 700, 20, 100, 100, panel.SceneObject);
             icon.Sprite = Sprite.Find("steady-badge");
-            icon.Type = ImageType.Filled;
+            icon.ImageType = ImageType.Filled;
             icon.FillMethod = FillMethod.Radial360;
             icon.FillAmount = 0.7f;
         }

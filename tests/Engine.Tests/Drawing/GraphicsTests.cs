@@ -1,6 +1,7 @@
 using System.Numerics;
 using SkiaSharp;
 using Tallyhouse.Engine.Drawing;
+using Tallyhouse.Engine.Drawing.Text;
 using Tallyhouse.Engine.Math;
 using static Tallyhouse.Engine.Tests.Drawing.DrawingScene;
 
@@ -19,7 +20,7 @@ public class GraphicsTests
     {
         using var scene = new DrawingScene();
         var image = Fill("bar", Go, 0, 0, 200, 200);
-        image.Type = ImageType.Filled;
+        image.ImageType = ImageType.Filled;
         image.FillMethod = method;
         image.FillOrigin = origin;
         image.FillAmount = amount;
@@ -41,7 +42,7 @@ public class GraphicsTests
             """, new Insets(10));
         var sliced = Add<Image>("sliced", 0, 0, 600, 200);
         sliced.Sprite = frame;
-        sliced.Type = ImageType.Sliced;
+        sliced.ImageType = ImageType.Sliced;
         var fitted = Add<Image>("fitted", 0, 400, 600, 200);
         fitted.Sprite = frame;
         fitted.PreserveAspect = true;
@@ -74,12 +75,13 @@ public class GraphicsTests
         label.Color = Go;
         Assert.Same(first, label.CurrentLayout);
 
-        label.Rect.SetSize(new Vector2(150, 100));
+        var word = TextLayout.Measure(RichTextParser.Parse("Harbour"), label.Settings).X;
+        label.Rect.SetSize(new Vector2(word + 20, 100));
         var wrapped = label.CurrentLayout;
         Assert.NotSame(first, wrapped);
         Assert.Equal(["Harbour", "Tower"], wrapped.LineTexts);
         Assert.Equal(1, first.LineCount);
-        Assert.True(label.GetPreferredHeight(150) > label.PreferredSize.Y * 1.5f);
+        Assert.True(label.GetPreferredHeight(word + 20) > label.PreferredSize.Y * 1.5f);
     }
 
     [Fact]
@@ -92,10 +94,12 @@ public class GraphicsTests
             particles.Seed = 42;
             particles.BurstCount = 12;
             particles.Lifetime = new Vector2(0.5f, 0.5f);
+            particles.Duration = 0.5f;
             particles.Gravity = Vector2.Zero;
             particles.Direction = 0;
             particles.Spread = 0;
             particles.Speed = new Vector2(100, 100);
+            particles.Play();
             return particles;
         }
         var a = Make();
