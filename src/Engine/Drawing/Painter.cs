@@ -14,6 +14,7 @@ public sealed class Painter : IDisposable
     private const int FilterCacheLimit = 256;
 
     private static readonly SKSamplingOptions s_sampling = new(SKFilterMode.Linear, SKMipmapMode.None);
+    private static readonly SKSamplingOptions s_pixelSampling = new(SKFilterMode.Nearest, SKMipmapMode.None);
 
     private readonly SKPaint m_fill = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
     private readonly SKPaint m_stroke = new() { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeJoin = SKStrokeJoin.Round, StrokeCap = SKStrokeCap.Round };
@@ -47,6 +48,7 @@ public sealed class Painter : IDisposable
     {
         m_canvas = canvas;
         m_canvasHeight = canvasHeight;
+        Sprite.AdvanceFrameClock();
         m_base = canvas.TotalMatrix;
         Alpha = 1;
         canvas.Save();
@@ -145,8 +147,35 @@ public sealed class Painter : IDisposable
         var canvas = Canvas;
         canvas.Save();
         FlipWithin(rect);
-        canvas.DrawImage(image, rect, s_sampling, m_image);
+        if (!TryDrawOnPixels(image, rect))
+        {
+            canvas.DrawImage(image, rect, s_sampling, m_image);
+        }
         canvas.Restore();
+    }
+
+    /// <summary>
+    /// When the transform only scales and moves, and the image has the rectangle's size in device pixels, the image is
+    /// put on whole pixels unfiltered: crisper, and several times faster than a filtered draw.
+    /// </summary>
+    private bool TryDrawOnPixels(SKImage image, SKRect rect)
+    {
+        var canvas = Canvas;
+        var m = canvas.TotalMatrix;
+        if (m.SkewX != 0 || m.SkewY != 0 || m.ScaleX <= 0 || m.ScaleY <= 0 || m.Persp0 != 0 || m.Persp1 != 0)
+        {
+            return false;
+        }
+        var device = m.MapRect(rect);
+        var left = MathF.Round(device.Left);
+        var top = MathF.Round(device.Top);
+        if (System.Math.Abs(device.Width - image.Width) > 1 || System.Math.Abs(device.Height - image.Height) > 1)
+        {
+            return false;
+        }
+        canvas.SetMatrix(SKMatrix.Identity);
+        canvas.DrawImage(image, left, top, s_pixelSampling, m_image);
+        return true;
     }
 
     /// <summary>

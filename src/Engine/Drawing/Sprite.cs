@@ -25,7 +25,10 @@ public enum SpriteKind
 /// </summary>
 public sealed class Sprite
 {
-    private const int CacheSlots = 4;
+    private const int CacheSlots = 6;
+
+    /// <summary>A new size within this many frames of the last one means the size is changing.</summary>
+    private const int ChurnFrames = 8;
     private const int MaxPixels = 4096;
 
     private static readonly ConcurrentDictionary<string, Sprite> s_registry = new(StringComparer.Ordinal);
@@ -37,6 +40,11 @@ public sealed class Sprite
     private readonly object m_cacheLock = new();
     private readonly RasterSlot[] m_cache = new RasterSlot[CacheSlots];
     private long m_useClock;
+    private long m_lastMissFrame = -1;
+
+    /// <summary>Per thread, as each game draws on its own.</summary>
+    [ThreadStatic]
+    private static long s_frameClock;
 
     private Sprite(string name, SpriteKind kind, Vector2 size, Insets border, SKPicture? picture, SKImage? bitmap, SKColor color, SKSvg? svg = null)
     {
@@ -136,7 +144,9 @@ public sealed class Sprite
     }
 
     /// <summary>
-    /// The art as an image of exactly this many pixels, rasterised on first request and kept among the last few sizes.
+    /// The art as an image of this many pixels, rasterised on first request and kept among the last few sizes.
+    /// While the sprite keeps being asked for new sizes (a pop or a zoom), it is rasterised at sizes rounded up to a few
+    /// steps per doubling and drawn slightly scaled down, until the size holds still; then it is made exact again.
     /// A bitmap sprite returns its own image; a solid one has none.
     /// </summary>
     public SKImage? GetImage(int pixelWidth, int pixelHeight)
@@ -154,25 +164,68 @@ public sealed class Sprite
         lock (m_cacheLock)
         {
             var clock = ++m_useClock;
-            var oldest = 0;
-            for (var i = 0; i < m_cache.Length; i++)
+            if (Lookup(pixelWidth, pixelHeight, clock) is { } exact)
             {
-                ref var slot = ref m_cache[i];
-                if (slot.Image is not null && slot.Width == pixelWidth && slot.Height == pixelHeight)
-                {
-                    slot.LastUse = clock;
-                    return slot.Image;
-                }
-                if (slot.LastUse < m_cache[oldest].LastUse)
-                {
-                    oldest = i;
-                }
+                return exact;
             }
-            // An evicted image may still be drawing on another thread, so it is left to the collector rather than disposed.
-            var image = Rasterise(pixelWidth, pixelHeight);
-            m_cache[oldest] = new RasterSlot { Width = pixelWidth, Height = pixelHeight, Image = image, LastUse = clock };
-            return image;
+            var frame = s_frameClock;
+            var churning = m_lastMissFrame >= 0 && frame - m_lastMissFrame <= ChurnFrames;
+            if (churning)
+            {
+                var (w, h) = (RoundUp(pixelWidth), RoundUp(pixelHeight));
+                if (Lookup(w, h, clock) is { } near)
+                {
+                    return near;
+                }
+                (pixelWidth, pixelHeight) = (w, h);
+            }
+            m_lastMissFrame = frame;
+            return Store(pixelWidth, pixelHeight, clock);
         }
+    }
+
+    /// <summary>Counts drawn frames, for telling a size that holds still from one that keeps changing.</summary>
+    internal static void AdvanceFrameClock() => s_frameClock++;
+
+    /// <summary>Rounds a pixel size up to one of eight steps per doubling (at most 9% larger).</summary>
+    internal static int RoundUp(int size)
+    {
+        if (size <= 32)
+        {
+            return size;
+        }
+        var step = 1 << (System.Numerics.BitOperations.Log2((uint)size) - 3);
+        return (size + step - 1) / step * step;
+    }
+
+    private SKImage? Lookup(int width, int height, long clock)
+    {
+        for (var i = 0; i < m_cache.Length; i++)
+        {
+            ref var slot = ref m_cache[i];
+            if (slot.Image is not null && slot.Width == width && slot.Height == height)
+            {
+                slot.LastUse = clock;
+                return slot.Image;
+            }
+        }
+        return null;
+    }
+
+    private SKImage? Store(int width, int height, long clock)
+    {
+        var oldest = 0;
+        for (var i = 1; i < m_cache.Length; i++)
+        {
+            if (m_cache[i].LastUse < m_cache[oldest].LastUse)
+            {
+                oldest = i;
+            }
+        }
+        // An evicted image may still be drawing on another thread, so it is left to the collector rather than disposed.
+        var image = Rasterise(width, height);
+        m_cache[oldest] = new RasterSlot { Width = width, Height = height, Image = image, LastUse = clock };
+        return image;
     }
 
     internal int CachedSizeCount

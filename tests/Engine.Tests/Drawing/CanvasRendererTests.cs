@@ -124,7 +124,7 @@ public class CanvasRendererTests
         using var surface = SKSurface.Create(new SKImageInfo(540, 960));
         var canvas = surface.Canvas;
         canvas.Scale(0.5f);
-        for (var i = 0; i < 3; i++)
+        for (var i = 0; i < 12; i++)
         {
             scene.Frame();
             scene.Runtime.Draw(canvas);
