@@ -135,7 +135,7 @@ public sealed class Painter : IDisposable
     {
         if (sprite.Kind == SpriteKind.Solid)
         {
-            FillRect(rect, Multiply(sprite.Color, tint));
+            FillRect(rect, Multiply(sprite.SolidColor, tint));
             return;
         }
         var image = ImageFor(sprite, rect.Width, rect.Height);

@@ -3,6 +3,7 @@ using System.Numerics;
 using SkiaSharp;
 using Svg.Skia;
 using Tallyhouse.Engine.Diagnostics;
+using Tallyhouse.Engine.Math;
 
 namespace Tallyhouse.Engine.Drawing;
 
@@ -55,7 +56,7 @@ public sealed class Sprite
         Border = border;
         m_picture = picture;
         m_bitmap = bitmap;
-        Color = color;
+        SolidColor = color;
     }
 
     /// <summary>The key by which content and rich text refer to it.</summary>
@@ -72,7 +73,9 @@ public sealed class Sprite
     public bool HasBorder => !Border.IsZero;
 
     /// <summary>The colour of a solid sprite (white for art, which is tinted by the graphic instead).</summary>
-    public SKColor Color { get; }
+    public Color Color => SolidColor.ToColor();
+
+    internal SKColor SolidColor { get; }
 
     /// <summary>The parsed document behind vector art, which owns its picture.</summary>
     internal object? Document => m_svg;
@@ -96,8 +99,8 @@ public sealed class Sprite
     public static Sprite FromImage(string name, SKImage image, Insets border = default) =>
         new(name, SpriteKind.Bitmap, new Vector2(image.Width, image.Height), border, null, image, SKColors.White);
 
-    public static Sprite FromColor(string name, SKColor color) =>
-        new(name, SpriteKind.Solid, Vector2.One, default, null, null, color);
+    public static Sprite FromColor(string name, Color color) =>
+        new(name, SpriteKind.Solid, Vector2.One, default, null, null, color.ToSkia());
 
     public static void Register(Sprite sprite) => s_registry[sprite.Name] = sprite;
 
@@ -122,7 +125,7 @@ public sealed class Sprite
     }
 
     /// <summary>The same art with nine-slice borders (in canvas units).</summary>
-    public Sprite WithBorder(Insets border) => new(Name, Kind, Size, border, m_picture, m_bitmap, Color, m_svg);
+    public Sprite WithBorder(Insets border) => new(Name, Kind, Size, border, m_picture, m_bitmap, SolidColor, m_svg);
 
     public static bool Unregister(string name) => s_registry.TryRemove(name, out _);
 
