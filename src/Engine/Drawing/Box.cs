@@ -1,4 +1,4 @@
-using Tallyhouse.Engine.Math;
+using Tallyhouse.Engine.Primitives;
 
 namespace Tallyhouse.Engine.Drawing;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using SkiaSharp;
-using Tallyhouse.Engine.Math;
+using Tallyhouse.Engine.Primitives;
 using Tallyhouse.Engine.Scene;
 
 namespace Tallyhouse.Engine.Drawing;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using SkiaSharp;
-using Tallyhouse.Engine.Math;
+using Tallyhouse.Engine.Primitives;
 using Tallyhouse.Engine.Scene;
 
 namespace Tallyhouse.Engine.Drawing;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SkiaSharp;
 using Tallyhouse.Engine.Drawing.Text;
-using Tallyhouse.Engine.Math;
+using Tallyhouse.Engine.Primitives;
 
 namespace Tallyhouse.Engine.Drawing;
 

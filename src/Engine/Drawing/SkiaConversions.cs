@@ -1,5 +1,5 @@
 using SkiaSharp;
-using Tallyhouse.Engine.Math;
+using Tallyhouse.Engine.Primitives;
 
 namespace Tallyhouse.Engine.Drawing;
 

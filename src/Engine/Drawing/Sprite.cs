@@ -3,7 +3,7 @@ using System.Numerics;
 using SkiaSharp;
 using Svg.Skia;
 using Tallyhouse.Engine.Diagnostics;
-using Tallyhouse.Engine.Math;
+using Tallyhouse.Engine.Primitives;
 
 namespace Tallyhouse.Engine.Drawing;
 

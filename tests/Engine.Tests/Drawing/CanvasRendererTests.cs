@@ -1,7 +1,7 @@
 using System.Numerics;
 using SkiaSharp;
 using Tallyhouse.Engine.Drawing;
-using Tallyhouse.Engine.Math;
+using Tallyhouse.Engine.Primitives;
 using Tallyhouse.Engine.Scene;
 using static Tallyhouse.Engine.Tests.Drawing.DrawingScene;
 

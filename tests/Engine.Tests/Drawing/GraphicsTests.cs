@@ -2,7 +2,7 @@ using System.Numerics;
 using SkiaSharp;
 using Tallyhouse.Engine.Drawing;
 using Tallyhouse.Engine.Drawing.Text;
-using Tallyhouse.Engine.Math;
+using Tallyhouse.Engine.Primitives;
 using static Tallyhouse.Engine.Tests.Drawing.DrawingScene;
 
 namespace Tallyhouse.Engine.Tests.Drawing;
