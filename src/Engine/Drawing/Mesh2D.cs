@@ -117,6 +117,55 @@ public sealed class Mesh2D : Graphic
         SetMesh(vertices, triangles, null, uvs);
     }
 
+    /// <summary>
+    /// Adds another mesh's triangles, its vertices taken into this mesh's space by <paramref name="pieceToThis"/>
+    /// (for static batching: the group's world-to-local times the piece's local-to-world). Colours and texture
+    /// coordinates are kept where either mesh has them. False, with nothing changed, when the result would be too large.
+    /// </summary>
+    public bool Append(Mesh2D piece, in Matrix3x2 pieceToThis)
+    {
+        var start = m_vertices.Length;
+        var total = start + piece.m_vertices.Length;
+        if (total > ushort.MaxValue)
+        {
+            Log.Error($"Appending {piece.Name} would give a mesh of {total} vertices.", this);
+            return false;
+        }
+        var vertices = new Vector2[total];
+        Array.Copy(m_vertices, vertices, start);
+        for (var i = 0; i < piece.m_vertices.Length; i++)
+        {
+            vertices[start + i] = Vector2.Transform(piece.m_vertices[i], pieceToThis);
+        }
+        var triangles = new ushort[m_triangles.Length + piece.m_triangles.Length];
+        Array.Copy(m_triangles, triangles, m_triangles.Length);
+        for (var i = 0; i < piece.m_triangles.Length; i++)
+        {
+            triangles[m_triangles.Length + i] = (ushort)(piece.m_triangles[i] + start);
+        }
+        var colors = m_colors is null && piece.m_colors is null ? null : Merge(m_colors, start, piece.m_colors, piece.m_vertices.Length, Color.White);
+        var uvs = m_uvs is null && piece.m_uvs is null ? null : Merge(m_uvs, start, piece.m_uvs, piece.m_vertices.Length, Vector2.Zero);
+        SetMesh(vertices, triangles, colors, uvs);
+        return true;
+    }
+
+    /// <summary>Empties the mesh.</summary>
+    public void Clear() => SetMesh([], []);
+
+    private static T[] Merge<T>(T[]? first, int firstCount, T[]? second, int secondCount, T fill)
+    {
+        var merged = new T[firstCount + secondCount];
+        for (var i = 0; i < firstCount; i++)
+        {
+            merged[i] = first is null ? fill : first[i];
+        }
+        for (var i = 0; i < secondCount; i++)
+        {
+            merged[firstCount + i] = second is null ? fill : second[i];
+        }
+        return merged;
+    }
+
     /// <summary>Call after writing vertices, colours or texture coordinates in place.</summary>
     public void MarkChanged()
     {

@@ -161,6 +161,31 @@ public class GraphicsTests
     }
 
     [Fact]
+    public void MeshesMergeIntoOneInTheGroupsSpaceAndRefuseBadIndices()
+    {
+        using var scene = new DrawingScene();
+        var group = Add<Mesh2D>("group", 100, 100, 10, 10);
+        var piece = Add<Mesh2D>("piece", 300, 100, 10, 10);
+        piece.SetMesh([new(0, 0), new(10, 0), new(0, 10)], [0, 1, 2], [Color.White, Color.Black, Color.White]);
+        var toGroup = piece.Rect.LocalToWorld * group.Rect.WorldToLocal;
+
+        Assert.True(group.Append(piece, toGroup));
+        Assert.True(group.Append(piece, toGroup));
+        Assert.Equal(6, group.VertexCount);
+        Assert.Equal([0, 1, 2, 3, 4, 5], group.Triangles.Select(t => (int)t));
+        Assert.Equal(new Vector2(210, 0), group.Vertices[4]);
+        Assert.Equal(Color.Black, group.Colors![4]);
+
+        var errors = new List<string>();
+        using (Tallyhouse.Engine.Diagnostics.Log.AddThreadSink(e => errors.Add(e.Message)))
+        {
+            piece.SetMesh([new(0, 0)], [0, 0, 3]);
+        }
+        Assert.Single(errors);
+        Assert.Equal(0, piece.VertexCount);
+    }
+
+    [Fact]
     public void SnapshotWritesAPngOfTheCanvas()
     {
         using var scene = new DrawingScene();
