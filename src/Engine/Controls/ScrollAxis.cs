@@ -56,7 +56,7 @@ public sealed class ScrollAxis
     public float Normalized
     {
         get => MaxOffset > 0 ? Offset / MaxOffset : 0;
-        set => Offset = Math.Clamp(value, 0, 1) * MaxOffset;
+        set => Offset = System.Math.Clamp(value, 0, 1) * MaxOffset;
     }
 
     public void SetExtent(float viewSize, float contentSize)
@@ -65,14 +65,14 @@ public sealed class ScrollAxis
         MaxOffset = MathF.Max(0, contentSize - ViewSize);
         if (Movement == ScrollMovement.Clamped)
         {
-            Offset = Math.Clamp(Offset, 0, MaxOffset);
+            Offset = System.Math.Clamp(Offset, 0, MaxOffset);
         }
     }
 
     /// <summary>Moves to an offset at once, without springing; clamped unless unrestricted.</summary>
     public void JumpTo(float offset)
     {
-        Offset = Movement == ScrollMovement.Unrestricted ? offset : Math.Clamp(offset, 0, MaxOffset);
+        Offset = Movement == ScrollMovement.Unrestricted ? offset : System.Math.Clamp(offset, 0, MaxOffset);
         m_previous = Offset;
     }
 
@@ -96,7 +96,7 @@ public sealed class ScrollAxis
         var wanted = m_dragStart + travel;
         Offset = Movement switch
         {
-            ScrollMovement.Clamped => Math.Clamp(wanted, 0, MaxOffset),
+            ScrollMovement.Clamped => System.Math.Clamp(wanted, 0, MaxOffset),
             ScrollMovement.Elastic when Overshoot(wanted) is var over && over != 0 => wanted - over + Rubber(over, ViewSize),
             _ => wanted,
         };
@@ -109,7 +109,7 @@ public sealed class ScrollAxis
     {
         Velocity = 0;
         var target = Offset + delta;
-        Offset = Movement == ScrollMovement.Unrestricted ? target : Math.Clamp(target, 0, MaxOffset);
+        Offset = Movement == ScrollMovement.Unrestricted ? target : System.Math.Clamp(target, 0, MaxOffset);
         m_previous = Offset;
     }
 
@@ -164,7 +164,7 @@ public sealed class ScrollAxis
         }
         if (Movement == ScrollMovement.Clamped && Overshoot(Offset) != 0)
         {
-            Offset = Math.Clamp(Offset, 0, MaxOffset);
+            Offset = System.Math.Clamp(Offset, 0, MaxOffset);
             Velocity = 0;
         }
     }
