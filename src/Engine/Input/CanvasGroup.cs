@@ -1,0 +1,128 @@
+using Tallyhouse.Engine.Scene;
+
+namespace Tallyhouse.Engine.Input;
+
+/// <summary>
+/// Settings for an object and everything under it: its alpha multiplies into theirs, and it can make their controls
+/// inert or let pointer hits pass through them. A disabled group has no effect.
+/// </summary>
+public sealed class CanvasGroup : Behaviour
+{
+    private float m_alpha = 1;
+
+    /// <summary>0..1, multiplied with the alpha of groups above and with every colour drawn under it.</summary>
+    public float Alpha
+    {
+        get => m_alpha;
+        set => m_alpha = System.Math.Clamp(value, 0, 1);
+    }
+
+    private bool m_interactable = true;
+
+    /// <summary>False makes every control under it inert (they show their disabled state).</summary>
+    public bool Interactable
+    {
+        get => m_interactable;
+        set
+        {
+            if (m_interactable == value)
+            {
+                return;
+            }
+            m_interactable = value;
+            NotifyListeners();
+        }
+    }
+
+    /// <summary>False lets pointer hits pass through the object and everything under it.</summary>
+    public bool BlocksRaycasts { get; set; } = true;
+
+    /// <summary>This group's alpha times that of the groups above it.</summary>
+    public float EffectiveAlpha => m_alpha * AlphaOf(SceneObject.Parent);
+
+    protected override void OnEnable() => NotifyListeners();
+
+    protected override void OnDisable() => NotifyListeners();
+
+    private void NotifyListeners()
+    {
+        if (!SceneObject.ActiveInHierarchy)
+        {
+            return;
+        }
+        foreach (var listener in SceneObject.GetComponentsInChildren<ICanvasGroupListener>())
+        {
+            listener.OnCanvasGroupChanged();
+        }
+    }
+
+    /// <summary>The product of the alphas of the enabled groups on the object and above it; 1 without any.</summary>
+    public static float AlphaOf(SceneObject? obj)
+    {
+        var alpha = 1f;
+        for (var o = obj; o is not null; o = o.Parent)
+        {
+            foreach (var group in Groups(o))
+            {
+                alpha *= group.m_alpha;
+            }
+        }
+        return alpha;
+    }
+
+    /// <summary>False when an enabled group on the object or above it is not interactable.</summary>
+    public static bool AllowsInteraction(SceneObject? obj) => All(obj, g => g.Interactable);
+
+    /// <summary>False when an enabled group on the object or above it lets hits pass.</summary>
+    public static bool AllowsHits(SceneObject? obj) => All(obj, g => g.BlocksRaycasts);
+
+    /// <summary>The groups of this one object alone (for walks that go down the tree and multiply as they go).</summary>
+    public static float OwnAlpha(SceneObject obj)
+    {
+        var alpha = 1f;
+        foreach (var group in Groups(obj))
+        {
+            alpha *= group.m_alpha;
+        }
+        return alpha;
+    }
+
+    internal static bool OwnBlocksRaycasts(SceneObject obj)
+    {
+        foreach (var group in Groups(obj))
+        {
+            if (!group.BlocksRaycasts)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private static bool All(SceneObject? obj, Func<CanvasGroup, bool> test)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+        {
+            foreach (var group in Groups(o))
+            {
+                if (!test(group))
+                {
+                    return false;
+                }
+            }
+        }
+        return true;
+    }
+
+    private static IEnumerable<CanvasGroup> Groups(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is CanvasGroup { Enabled: true } group && !group.IsDestroyed)
+            {
+                yield return group;
+            }
+        }
+    }
+}
