@@ -37,8 +37,11 @@ public sealed class CanvasGroup : Behaviour
     /// <summary>False lets pointer hits pass through the object and everything under it.</summary>
     public bool BlocksRaycasts { get; set; } = true;
 
+    /// <summary>True makes the group stand on its own: groups above it no longer fade it, make it inert or let hits through.</summary>
+    public bool IgnoreParentGroups { get; set; }
+
     /// <summary>This group's alpha times that of the groups above it.</summary>
-    public float EffectiveAlpha => m_alpha * AlphaOf(SceneObject.Parent);
+    public float EffectiveAlpha => IgnoreParentGroups ? m_alpha : m_alpha * AlphaOf(SceneObject.Parent);
 
     protected override void OnEnable() => NotifyListeners();
 
@@ -62,9 +65,15 @@ public sealed class CanvasGroup : Behaviour
         var alpha = 1f;
         for (var o = obj; o is not null; o = o.Parent)
         {
+            var stop = false;
             foreach (var group in Groups(o))
             {
                 alpha *= group.m_alpha;
+                stop |= group.IgnoreParentGroups;
+            }
+            if (stop)
+            {
+                break;
             }
         }
         return alpha;
@@ -87,28 +96,40 @@ public sealed class CanvasGroup : Behaviour
         return alpha;
     }
 
-    internal static bool OwnBlocksRaycasts(SceneObject obj)
+    /// <summary>Whether hits may land on the object, given whether they may land on its parent.</summary>
+    internal static bool BlocksRaycastsAt(SceneObject obj, bool parentBlocks)
     {
+        var blocks = parentBlocks;
         foreach (var group in Groups(obj))
         {
-            if (!group.BlocksRaycasts)
+            if (group.IgnoreParentGroups)
             {
-                return false;
+                blocks = true;
             }
         }
-        return true;
+        foreach (var group in Groups(obj))
+        {
+            blocks &= group.BlocksRaycasts;
+        }
+        return blocks;
     }
 
     private static bool All(SceneObject? obj, Func<CanvasGroup, bool> test)
     {
         for (var o = obj; o is not null; o = o.Parent)
         {
+            var stop = false;
             foreach (var group in Groups(o))
             {
                 if (!test(group))
                 {
                     return false;
                 }
+                stop |= group.IgnoreParentGroups;
+            }
+            if (stop)
+            {
+                return true;
             }
         }
         return true;

@@ -116,7 +116,7 @@ public sealed partial class EventSystem
         var roots = m_roots();
         for (var i = roots.Count - 1; i >= 0; i--)
         {
-            if (HitTest(roots[i], worldPoint) is { } hit)
+            if (HitTest(roots[i], worldPoint, parentBlocks: true) is { } hit)
             {
                 return hit;
             }
@@ -124,19 +124,25 @@ public sealed partial class EventSystem
         return null;
     }
 
-    private static SceneObject? HitTest(SceneObject obj, Vector2 point)
+    private static SceneObject? HitTest(SceneObject obj, Vector2 point, bool parentBlocks)
     {
-        if (!obj.ActiveInHierarchy || !CanvasGroup.OwnBlocksRaycasts(obj) || !Clips(obj, point))
+        if (!obj.ActiveSelf || !Clips(obj, point))
         {
             return null;
         }
+        // A group that lets hits through may hold one that ignores it and takes them again.
+        var blocks = CanvasGroup.BlocksRaycastsAt(obj, parentBlocks);
         var children = obj.Children;
         for (var i = children.Count - 1; i >= 0; i--)
         {
-            if (HitTest(children[i], point) is { } hit)
+            if (HitTest(children[i], point, blocks) is { } hit)
             {
                 return hit;
             }
+        }
+        if (!blocks)
+        {
+            return null;
         }
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)

@@ -125,6 +125,13 @@ public class EventSystemTests
         group.Enabled = true;
         Assert.Equal(0.2f, CanvasGroup.AlphaOf(child), 5);
         Assert.Equal(0.2f, child.GetComponent<CanvasGroup>()!.EffectiveAlpha, 5);
+
+        // A group that ignores its parents stands on its own.
+        child.With<Clicks>(out var childClicks).GetComponent<CanvasGroup>()!.IgnoreParentGroups = true;
+        group.BlocksRaycasts = false;
+        group.Interactable = false;
+        ui.Click(50, 50);
+        Assert.Equal((1, 0.5f, true), (childClicks.Count, CanvasGroup.AlphaOf(child), CanvasGroup.AllowsInteraction(child)));
     }
 
     [Fact]
