@@ -17,6 +17,11 @@ public class ScrollView : Behaviour, IInitializeDragHandler, IBeginDragHandler, 
     private Vector2 m_dragOrigin;
     private Vector2 m_lastNormalized = new(float.NaN);
 
+    public ScrollView()
+    {
+        EventSystem.Of(Runtime);
+    }
+
     /// <summary>What moves; usually a child of the viewport, anchored to its top left.</summary>
     public RectTransform? Content { get; set; }
 

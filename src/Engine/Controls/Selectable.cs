@@ -14,6 +14,12 @@ public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, 
     private bool m_pointerDown;
     private bool m_applied;
 
+    public Selectable()
+    {
+        // Controls need the event system running in their runtime from the start.
+        EventSystem.Of(Runtime);
+    }
+
     /// <summary>The visual transitions, applied in order on every change of state.</summary>
     public List<SelectableTransition> Transitions { get; } = new();
 
