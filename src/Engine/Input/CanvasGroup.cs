@@ -1,3 +1,4 @@
+using Tallyhouse.Engine.Drawing;
 using Tallyhouse.Engine.Scene;
 
 namespace Tallyhouse.Engine.Input;
@@ -6,7 +7,7 @@ namespace Tallyhouse.Engine.Input;
 /// Settings for an object and everything under it: its alpha multiplies into theirs, and it can make their controls
 /// inert or let pointer hits pass through them. A disabled group has no effect.
 /// </summary>
-public sealed class CanvasGroup : Behaviour
+public sealed class CanvasGroup : Behaviour, IGroupAlpha
 {
     private float m_alpha = 1;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tallyhouse.Engine.Diagnostics;
+using Tallyhouse.Engine.Drawing;
 using Tallyhouse.Engine.Hosting;
 using Tallyhouse.Engine.Scene;
 
@@ -147,7 +148,13 @@ public sealed partial class EventSystem
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is IHitTarget { IsHitTarget: true } target && target.HitTest(point))
+            var hit = components[i] switch
+            {
+                Graphic { IsActiveAndEnabled: true, RaycastTarget: true } graphic => graphic.HitTest(point),
+                IHitTarget { IsHitTarget: true } target => target.HitTest(point),
+                _ => false,
+            };
+            if (hit)
             {
                 return obj;
             }
@@ -160,7 +167,13 @@ public sealed partial class EventSystem
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is IHitClipper clipper and Behaviour { IsActiveAndEnabled: true } && !clipper.AllowsHit(point))
+            var allows = components[i] switch
+            {
+                Mask { IsActiveAndEnabled: true } mask => mask.Contains(point),
+                IHitClipper clipper and Behaviour { IsActiveAndEnabled: true } => clipper.AllowsHit(point),
+                _ => true,
+            };
+            if (!allows)
             {
                 return false;
             }

@@ -80,6 +80,7 @@ public sealed class LayoutRebuilder
 
     private static LayoutRebuilder Install(Runtime runtime)
     {
+        Drawing.Graphic.LayoutDirtyHook = MarkDirty;
         var rebuilder = new LayoutRebuilder();
         runtime.Stages.Layout += rebuilder.Run;
         return rebuilder;

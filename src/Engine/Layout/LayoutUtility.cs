@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tallyhouse.Engine.Drawing;
 using Tallyhouse.Engine.Scene;
 
 namespace Tallyhouse.Engine.Layout;
@@ -13,18 +14,29 @@ public static class LayoutUtility
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not ILayoutSource source || !IsLive(components[i]))
+            if (!IsLive(components[i]) || SizesOf(components[i], axis) is not var (sizes, priority))
             {
                 continue;
             }
-            var sizes = source.GetLayoutSizes(axis);
-            var priority = source.LayoutPriority;
             min.Offer(sizes.Min, priority);
             preferred.Offer(sizes.Preferred, priority);
             flexible.Offer(sizes.Flexible, priority);
         }
         return new AxisSizes(min.Value, MathF.Max(min.Value, preferred.Value), flexible.Value);
     }
+
+    /// <summary>What one component asks for, with its priority; null when it has no say in layout.</summary>
+    private static (AxisSizes Sizes, int Priority)? SizesOf(Component component, Axis axis) =>
+        component switch
+        {
+            ILayoutSource source => (source.GetLayoutSizes(axis), source.LayoutPriority),
+            // Text: its width unbroken, and the height it needs at the width it was given.
+            Label label => (new AxisSizes(0, axis == Axis.Horizontal ? label.PreferredSize.X : PreferredHeight(label), -1), 0),
+            Image image => (new AxisSizes(0, Get(image.PreferredSize, (int)axis), -1), 0),
+            _ => null,
+        };
+
+    private static float PreferredHeight(Label label) => label.Wrap ? label.GetPreferredHeight(label.Rect.Size.X) : label.PreferredSize.Y;
 
     /// <summary>Whether the object's parent group leaves it out: inactive, or marked to ignore layout.</summary>
     public static bool IsIgnored(SceneObject obj)
