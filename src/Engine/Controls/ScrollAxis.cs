@@ -22,7 +22,8 @@ public sealed class ScrollAxis
     /// <summary>Speeds below this (units per second) count as rest.</summary>
     private const float RestSpeed = 1f;
 
-    private const float RestDistance = 0.01f;
+    /// <summary>Distance from an end (units) at which springing content counts as arrived.</summary>
+    private const float RestDistance = 0.5f;
 
     private float m_dragStart;
     private float m_previous;
@@ -77,6 +78,15 @@ public sealed class ScrollAxis
     }
 
     public void StopMovement() => Velocity = 0;
+
+    /// <summary>Takes over an offset that changed from outside (the content was moved or resized), keeping the motion.</summary>
+    public void Sync(float offset)
+    {
+        var shift = offset - Offset;
+        Offset = offset;
+        m_previous += shift;
+        m_dragStart += shift;
+    }
 
     public void BeginDrag()
     {
@@ -174,11 +184,8 @@ public sealed class ScrollAxis
         var target = Offset - over;
         var speed = Velocity;
         Offset = SmoothDamp(Offset, target, ref speed, MathF.Max(Elasticity, 0.0001f), deltaTime);
-        if (MathF.Abs(speed) < RestSpeed && MathF.Abs(Offset - target) < RestDistance * 100)
-        {
-            speed = 0;
-        }
-        if (MathF.Abs(Offset - target) < RestDistance)
+        // Close and slow enough is there: the last fraction of a unit would take the spring long to cover.
+        if (MathF.Abs(Offset - target) < RestDistance && MathF.Abs(speed) < RestSpeed)
         {
             Offset = target;
             speed = 0;
