@@ -101,11 +101,13 @@ public sealed class DemoApp : IHostedApp, IDisposable
         DrawButton(canvas);
     }
 
-    public void Pause() => SaveCount();
-
-    public void Resume()
+    public void Pause()
     {
+        SaveCount();
+        Log.Info("Demo: paused");
     }
+
+    public void Resume() => Log.Info("Demo: resumed");
 
     public void Quit()
     {
