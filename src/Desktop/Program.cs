@@ -3,6 +3,7 @@ using Tallyhouse.Desktop;
 using Tallyhouse.Desktop.Audio;
 using Tallyhouse.Engine.Diagnostics;
 using Tallyhouse.Engine.Hosting;
+using Tallyhouse.Services;
 
 var options = DesktopCommandLine.Parse(args, Console.Out, Console.Error, out var exitCode);
 if (options is null)
@@ -11,13 +12,10 @@ if (options is null)
 }
 
 using var logSink = ConsoleLog.Attach(options.Trace);
-try
+using var folderLock = DataFolderLock.TryAcquire(options.DataDirectory, out var lockFailure);
+if (folderLock is null)
 {
-    Directory.CreateDirectory(options.DataDirectory);
-}
-catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-{
-    Console.Error.WriteLine($"{DesktopCommandLine.ExecutableName}: cannot use the data folder {options.DataDirectory}: {exception.Message}");
+    Console.Error.WriteLine($"{DesktopCommandLine.ExecutableName}: {lockFailure}");
     return 1;
 }
 
