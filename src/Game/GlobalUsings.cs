@@ -1,0 +1,2 @@
+global using Fernwick;
+global using Tallyhouse.Core;

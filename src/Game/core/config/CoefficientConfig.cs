@@ -1,0 +1,31 @@
+namespace Tallyhouse.Core;
+
+/// <summary>
+/// Unit-cost coefficients of investments: entry i is the integer part of 1.15^(i + 1), computed exactly as
+/// 23^(i + 1) div 20^(i + 1). The list is shared, not copied: the investment manager extends it in place.
+/// </summary>
+public static class CoefficientConfig
+{
+    public const int Count = 3000;
+
+    public static readonly List<BigInteger> costCoefficients = Build(Count);
+
+    /// <summary>The integer part of 1.15^power, exact.</summary>
+    public static BigInteger Coefficient(int power) => MathBigInteger.Pow(23, power) / MathBigInteger.Pow(20, power);
+
+    private static List<BigInteger> Build(int count)
+    {
+        var list = new List<BigInteger>(count);
+        BigInteger numerator = 1;
+        BigInteger denominator = 1;
+        BigInteger growth = 23;
+        BigInteger scale = 20;
+        for (int i = 0; i < count; i++)
+        {
+            numerator *= growth;
+            denominator *= scale;
+            list.Add(numerator / denominator);
+        }
+        return list;
+    }
+}

@@ -1,0 +1,170 @@
+using System.Globalization;
+using Tallyhouse.Engine.Diagnostics;
+
+namespace Fernwick;
+
+/// <summary>Null-safe tests and conversions of big integers, and their display forms.</summary>
+public static class BigIntegerUtil
+{
+    /// <summary>Decimal texts shorter than this are shown in full in the scientific form.</summary>
+    public const int SCIENTIFIC_NOTATION_REQUIRED_LENGTH = 7;
+
+    /// <summary>Decimal texts shorter than this are shown in full in the standard form.</summary>
+    public const int STANDARD_NOTATION_REQUIRED_LENGTH = 7;
+
+    /// <summary>The device preference that switches amounts to scientific notation when it holds 1.</summary>
+    public const string SCIENTIFIC_NOTATION_PREF_KEY = "ScientificNotation";
+
+    // Longest decimal text the suffix table covers; longer amounts are always shown in scientific form.
+    private const int MaxAbbreviatedLength = 309;
+
+    // Magnitude suffix by thousand-group index: (characters - 1) / 3.
+    private static readonly string[] m_abbreviations =
+    [
+        "", "", "M", "B", "T", "Qa", "Qi", "Sx", "Sp", "Oc", "No",
+        "Dc", "Ud", "Dd", "Td", "Qad", "Qid", "Sxd", "Spd", "Ocd", "Nod",
+        "Vg", "Uvg", "Dvg", "Tvg", "Qavg", "Qivg", "Sxvg", "Spvg", "Ocvg", "Novg",
+        "Tg", "Utg", "Dtg", "Ttg", "Qatg", "Qitg", "Sxtg", "Sptg", "Octg", "Notg",
+        "Qag", "Uqag", "Dqag", "Tqag", "Qaqag", "Qiqag", "Sxqag", "Spqag", "Ocqag", "Noqag",
+        "Qig", "Uqig", "Dqig", "Tqig", "Qaqig", "Qiqig", "Sxqig", "Spqig", "Ocqig", "Noqig",
+        "Sxg", "Usxg", "Dsxg", "Tsxg", "Qasxg", "Qisxg", "Sxsxg", "Spsxg", "Ocsxg", "Nosxg",
+        "Spg", "Uspg", "Dspg", "Tspg", "Qaspg", "Qispg", "Sxspg", "Spspg", "Ocspg", "Nospg",
+        "Ocg", "Uocg", "Docg", "Tocg", "Qaocg", "Qiocg", "Sxocg", "Spocg", "Ococg", "Noocg",
+        "Nog", "Unog", "Dnog", "Tnog", "Qanog", "Qinog", "Sxnog", "Spnog", "Ocnog", "Nonog",
+        "C", "Uc",
+    ];
+
+    public static bool IsNegative(BigInteger? value) => value is not null && value.IsNegative;
+
+    public static bool IsPositive(BigInteger? value) => value is not null && value.IsPositive;
+
+    public static bool IsZero(BigInteger? value) => value is not null && value.IsZero;
+
+    /// <summary>The value as an int: 0 for null, clamped (with a warning) when it does not fit.</summary>
+    public static int ToInt32(BigInteger? value, bool suppressDebugLog = false)
+    {
+        if (value is null)
+        {
+            return 0;
+        }
+        if (value.TryGetInt32(out int result))
+        {
+            return result;
+        }
+        int bound = value.IsNegative ? int.MinValue : int.MaxValue;
+        if (!suppressDebugLog)
+        {
+            string which = value.IsNegative ? "min" : "max";
+            Log.Warning($"BigInteger value has exceeded {which} int value; returning {which} int value ({bound}) instead.");
+        }
+        return bound;
+    }
+
+    /// <summary>The display text of an amount, in the form the player chose in the settings.</summary>
+    public static string Abbreviate(BigInteger? number, int placesAfterDecimal = 3, bool trimTrailingZeros = true)
+    {
+        return PlayerPrefsHelper.GetInt(SCIENTIFIC_NOTATION_PREF_KEY, 0) == 1
+            ? AbbreviateScientificNotation(number, placesAfterDecimal, trimTrailingZeros)
+            : AbbreviateStandardNotation(number, placesAfterDecimal + 1, trimTrailingZeros);
+    }
+
+    /// <summary>Grouped digits below seven digits, else the first digits cut after the first group and a suffix: 1.234M.</summary>
+    public static string AbbreviateStandardNotation(BigInteger? number, int placesToShow, bool trimTrailingZeros)
+    {
+        if (number is null)
+        {
+            return "0";
+        }
+        if (number.IsNegative)
+        {
+            return "-" + AbbreviateStandardNotation(-number, placesToShow, trimTrailingZeros);
+        }
+        string text = number.ToString();
+        int length = text.Length;
+        if (length > MaxAbbreviatedLength)
+        {
+            return AbbreviateScientificNotation(number, placesToShow - 1, trimTrailingZeros);
+        }
+        if (length < STANDARD_NOTATION_REQUIRED_LENGTH)
+        {
+            return Grouped(text);
+        }
+        // At least the leading group is shown, so that the suffix never understates the magnitude.
+        int groupSize = length % 3 == 0 ? 3 : length % 3;
+        string shown = text[..Math.Clamp(placesToShow, groupSize, length)];
+        if (shown.Length > groupSize)
+        {
+            shown = shown.Insert(groupSize, ".");
+        }
+        if (trimTrailingZeros)
+        {
+            shown = StringUtil.TrimTrailingZeroes(shown);
+        }
+        return shown + GetAbbreviation(length);
+    }
+
+    /// <summary>Grouped digits below seven digits, else the first digit, up to the given decimals and the power of ten: 1.23e6.</summary>
+    public static string AbbreviateScientificNotation(BigInteger? number, int placesAfterDecimal, bool trimTrailingZeros)
+    {
+        if (number is null)
+        {
+            return "0";
+        }
+        if (number.IsNegative)
+        {
+            return "-" + AbbreviateScientificNotation(-number, placesAfterDecimal, trimTrailingZeros);
+        }
+        string text = number.ToString();
+        int length = text.Length;
+        if (length < SCIENTIFIC_NOTATION_REQUIRED_LENGTH)
+        {
+            return Grouped(text);
+        }
+        string shown = text[..1];
+        if (placesAfterDecimal >= 1 && length > 1)
+        {
+            shown += "." + text.Substring(1, Math.Min(placesAfterDecimal, length - 1));
+        }
+        if (trimTrailingZeros)
+        {
+            shown = StringUtil.TrimTrailingZeroes(shown);
+        }
+        return shown + "e" + (length - 1).ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The suffix for a decimal text of that many characters; null beyond the table.</summary>
+    public static string? GetAbbreviation(int numberLength)
+    {
+        int index = (numberLength - 1) / 3;
+        if (numberLength - 1 <= -3 || index >= m_abbreviations.Length)
+        {
+            return null;
+        }
+        return m_abbreviations[index];
+    }
+
+    /// <summary>numerator / denominator × 100 with the given decimals, truncated; 0 (with an error) for a zero denominator.</summary>
+    public static float CalculatePercent(BigInteger numerator, BigInteger denominator, int decimalPlaces)
+    {
+        if (denominator.IsZero)
+        {
+            Log.Error("dividing BigInteger by zero, not cool.");
+            return 0f;
+        }
+        var factor = new BigInteger("100" + new string('0', Math.Max(decimalPlaces, 0)));
+        BigInteger quotient = numerator * factor / denominator;
+        float scale = 1f;
+        for (int i = 0; i < decimalPlaces; i++)
+        {
+            scale *= 10f;
+        }
+        if (!float.TryParse(quotient.ToString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out float value) || float.IsInfinity(value))
+        {
+            value = float.MaxValue;
+        }
+        return value / scale;
+    }
+
+    private static string Grouped(string text) =>
+        int.Parse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture).ToString("#,##0", CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,147 @@
+using System.Globalization;
+using Fernwick;
+using Tallyhouse.Core;
+
+namespace Tallyhouse.Tests.Core;
+
+public class BigNumberDisplayTests
+{
+    private static BigInteger Digits(int count) => new("1" + new string('0', count - 1));
+
+    [Theory]
+    [InlineData("999999", "999,999", "999,999")]
+    [InlineData("1234567", "1.234M", "1.234e6")]
+    [InlineData("1000000", "1M", "1e6")]
+    [InlineData("1500000", "1.5M", "1.5e6")]
+    [InlineData("1000000000", "1B", "1e9")]
+    [InlineData("123456789012", "123.4B", "1.234e11")]
+    [InlineData("0", "0", "0")]
+    [InlineData("-1234567", "-1.234M", "-1.234e6")]
+    public void Amounts_show_grouped_or_abbreviated_under_any_system_culture(string value, string standard, string scientific)
+    {
+        var culture = CultureInfo.CurrentCulture;
+        try
+        {
+            foreach (var name in new[] { "en-US", "de-DE", "fr-FR" })
+            {
+                CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(name);
+                CultureInfo.CurrentUICulture = CultureInfo.GetCultureInfo(name);
+                PlayerPrefsHelper.SetInt(BigIntegerUtil.SCIENTIFIC_NOTATION_PREF_KEY, 0);
+                Assert.Equal(standard, BigIntegerUtil.Abbreviate(new BigInteger(value), 3, true));
+                PlayerPrefsHelper.SetInt(BigIntegerUtil.SCIENTIFIC_NOTATION_PREF_KEY, 1);
+                Assert.Equal(scientific, BigIntegerUtil.Abbreviate(new BigInteger(value), 3, true));
+            }
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = culture;
+            CultureInfo.CurrentUICulture = culture;
+            PlayerPrefsHelper.DeleteKey(BigIntegerUtil.SCIENTIFIC_NOTATION_PREF_KEY);
+        }
+    }
+
+    [Theory]
+    [InlineData("1500000", 4, false, "1.500M")]
+    [InlineData("1500000", 4, true, "1.5M")]
+    [InlineData("1234567", 3, true, "1.23M")]
+    [InlineData("123456789", 3, false, "123M")]
+    [InlineData("123456789", 1, false, "123M")]
+    [InlineData("12345678", 4, true, "12.34M")]
+    public void Standard_form_cuts_digits_and_never_rounds(string value, int placesToShow, bool trim, string expected)
+    {
+        Assert.Equal(expected, BigIntegerUtil.AbbreviateStandardNotation(new BigInteger(value), placesToShow, trim));
+    }
+
+    [Fact]
+    public void Suffix_table_ends_at_309_digits_and_longer_amounts_switch_to_scientific_form()
+    {
+        Assert.Equal("1Uc", BigIntegerUtil.AbbreviateStandardNotation(Digits(307), 4, true));
+        Assert.Equal("100Uc", BigIntegerUtil.AbbreviateStandardNotation(Digits(309), 4, true));
+        Assert.Equal("1.000e309", BigIntegerUtil.AbbreviateStandardNotation(Digits(310), 4, false));
+        Assert.Equal("1.23Dc", BigIntegerUtil.AbbreviateStandardNotation(new BigInteger("1.23e33"), 4, true));
+        Assert.Null(BigIntegerUtil.GetAbbreviation(310));
+        Assert.Null(BigIntegerUtil.GetAbbreviation(-2));
+        Assert.Equal("", BigIntegerUtil.GetAbbreviation(-1));
+        Assert.All(Enumerable.Range(1, 6), n => Assert.Equal("", BigIntegerUtil.GetAbbreviation(n)));
+        Assert.Equal("M", BigIntegerUtil.GetAbbreviation(7));
+        Assert.Equal("Uc", BigIntegerUtil.GetAbbreviation(309));
+        Assert.Equal("0", BigIntegerUtil.Abbreviate(null));
+    }
+
+    [Theory]
+    [InlineData("1234567", 2, true, "1.23e6")]
+    [InlineData("1000000", 2, true, "1e6")]
+    [InlineData("1000000", 2, false, "1.00e6")]
+    [InlineData("1000000000", 0, true, "1e9")]
+    [InlineData("123456", 2, true, "123,456")]
+    public void Scientific_form(string value, int places, bool trim, string expected)
+    {
+        Assert.Equal(expected, BigIntegerUtil.AbbreviateScientificNotation(new BigInteger(value), places, trim));
+    }
+
+    [Fact]
+    public void Percent_of_two_amounts_is_truncated_and_a_zero_denominator_is_reported()
+    {
+        Assert.Equal(33.33f, BigIntegerUtil.CalculatePercent(1, 3, 2));
+        Assert.Equal(50f, BigIntegerUtil.CalculatePercent(1, 2, 0));
+        Assert.Equal(float.MaxValue / 10f, BigIntegerUtil.CalculatePercent(new BigInteger("1e60"), 1, 1));
+        using var log = new LogCapture();
+        Assert.Equal(0f, BigIntegerUtil.CalculatePercent(1, 0, 2));
+        Assert.Equal("dividing BigInteger by zero, not cool.", Assert.Single(log.Errors));
+    }
+
+    [Theory]
+    [InlineData("100", "100")]
+    [InlineData("1.500", "1.5")]
+    [InlineData("2.000", "2")]
+    [InlineData("10.0", "10")]
+    public void TrimTrailingZeroes(string input, string expected)
+    {
+        Assert.Equal(expected, StringUtil.TrimTrailingZeroes(input));
+    }
+
+    [Fact]
+    public void Number_formats_are_invariant()
+    {
+        var culture = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
+            Assert.Equal("0", StringUtil.FormatInt(0, true));
+            Assert.Equal("+1,500", StringUtil.FormatInt(1500, true));
+            Assert.Equal("-1,500", StringUtil.FormatInt(-1500, true));
+            Assert.Equal("+2.5", StringUtil.FormatFloat(2.5f, true));
+            Assert.Equal("1.23e6", StringUtil.FormatFloat(1234567f, false));
+            Assert.Equal("-1.5e7", StringUtil.FormatDouble(-15000000.0, false));
+            Assert.Equal("999,999.5", StringUtil.FormatDouble(999999.5, false));
+            Assert.Equal("12.5%", StringUtil.FormatPercent(12.5f, false));
+            Assert.Equal("+7%", StringUtil.FormatPercent(7, true));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = culture;
+        }
+    }
+
+    [Theory]
+    [InlineData(1234567, 2, true, "1.23M")]
+    [InlineData(1500, 2, true, "1.5K")]
+    [InlineData(999, 2, true, "999")]
+    [InlineData(999, 2, false, "999.00")]
+    [InlineData(-5000, 1, true, "-5,000")]
+    [InlineData(2000000000, 1, false, "2.0G")]
+    [InlineData(0, 2, false, "0")]
+    public void Short_forms_of_integers(int value, int digits, bool trim, string expected)
+    {
+        Assert.Equal(expected, StringUtil.AbbreviateNumber(value, digits, trim));
+    }
+
+    [Fact]
+    public void Round_factor_and_round_down()
+    {
+        Assert.Equal(1000m, StringUtil.RoundFactor(3));
+        Assert.Equal(0.01m, StringUtil.RoundFactor(-2));
+        Assert.Equal(1.23m, StringUtil.RoundDown(1.239m, 2));
+        Assert.Equal(-1.24m, StringUtil.RoundDown(-1.231m, 2));
+    }
+}
