@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Reflection;
 using Tallyhouse.Desktop;
 using Tallyhouse.Desktop.Audio;
@@ -28,10 +29,16 @@ if (window is null)
 }
 
 using var audio = new SdlAudioDevice();
+var clock = Stopwatch.StartNew();
+var appOptions = new HostedAppOptions(options.DataDirectory, options.Environment)
+{
+    Audio = audio,
+    LiveClock = () => clock.Elapsed.TotalSeconds,
+};
 IHostedApp app;
 try
 {
-    app = AppFactory.Create(new HostedAppOptions(options.DataDirectory, options.Environment), audio, options.Demo);
+    app = AppFactory.Create(appOptions, options.Demo);
 }
 catch (Exception exception)
 {
@@ -40,5 +47,5 @@ catch (Exception exception)
     return 1;
 }
 
-using var host = new DesktopHost(window, app, options.Trace);
+using var host = new DesktopHost(window, app, audio, clock, options.Trace);
 return host.Run();

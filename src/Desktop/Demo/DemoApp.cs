@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using SkiaSharp;
-using Tallyhouse.Desktop.Audio;
+using Tallyhouse.Engine.Audio;
 using Tallyhouse.Engine.Diagnostics;
 using Tallyhouse.Engine.Hosting;
 
@@ -36,24 +36,23 @@ public sealed class DemoApp : IHostedApp, IDisposable
 
     private readonly string m_statePath;
     private readonly IAudioDevice m_audio;
+    private readonly AudioClip m_tick = MakeTick();
     private readonly SKTypeface m_typeface;
     private readonly SKFont m_font;
     private readonly SKPaint m_fill = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
     private readonly SKPaint m_stroke = new() { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = Outline, Color = Ink };
-    private readonly float[] m_tick;
     private int m_count;
     private bool m_pressed;
     private bool m_hover;
     private float m_scroll;
     private bool m_quitDone;
 
-    public DemoApp(HostedAppOptions options, IAudioDevice audio)
+    public DemoApp(HostedAppOptions options)
     {
         m_statePath = Path.Combine(options.DataDirectory, "demo-count.txt");
-        m_audio = audio;
+        m_audio = options.Audio ?? NullAudioDevice.Instance;
         m_typeface = LoadTypeface();
         m_font = new SKFont(m_typeface, 56);
-        m_tick = MakeTick(audio.SampleRate, audio.Channels);
         m_count = LoadCount();
     }
 
@@ -104,10 +103,15 @@ public sealed class DemoApp : IHostedApp, IDisposable
     public void Pause()
     {
         SaveCount();
+        m_audio.SetPaused(true);
         Log.Info("Demo: paused");
     }
 
-    public void Resume() => Log.Info("Demo: resumed");
+    public void Resume()
+    {
+        m_audio.SetPaused(false);
+        Log.Info("Demo: resumed");
+    }
 
     public void Quit()
     {
@@ -150,7 +154,7 @@ public sealed class DemoApp : IHostedApp, IDisposable
     private void OnButtonClick()
     {
         m_count++;
-        m_audio.Queue(m_tick);
+        m_audio.Play(m_tick, 0.8f, loop: false);
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"Demo: button clicked {m_count}"));
     }
 
@@ -243,20 +247,16 @@ public sealed class DemoApp : IHostedApp, IDisposable
     }
 
     /// <summary>A short wooden tick: a decaying tone, 40 ms.</summary>
-    private static float[] MakeTick(int sampleRate, int channels)
+    private static AudioClip MakeTick()
     {
-        var frames = sampleRate / 25;
-        var samples = new float[frames * channels];
-        for (var i = 0; i < frames; i++)
+        const int sampleRate = 24000;
+        var samples = new float[sampleRate / 25];
+        for (var i = 0; i < samples.Length; i++)
         {
             var t = (float)i / sampleRate;
-            var value = 0.25f * MathF.Sin(2 * MathF.PI * 880 * t) * MathF.Exp(-t * 90);
-            for (var c = 0; c < channels; c++)
-            {
-                samples[i * channels + c] = value;
-            }
+            samples[i] = 0.25f * MathF.Sin(2 * MathF.PI * 880 * t) * MathF.Exp(-t * 90);
         }
-        return samples;
+        return new AudioClip("demo-tick", samples, 1, sampleRate);
     }
 
     private int LoadCount()
