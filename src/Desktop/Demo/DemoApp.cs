@@ -3,6 +3,7 @@ using System.Numerics;
 using SkiaSharp;
 using Tallyhouse.Engine.Audio;
 using Tallyhouse.Engine.Diagnostics;
+using Tallyhouse.Engine.Drawing;
 using Tallyhouse.Engine.Hosting;
 
 namespace Tallyhouse.Desktop.Demo;
@@ -37,7 +38,6 @@ public sealed class DemoApp : IHostedApp, IDisposable
     private readonly string m_statePath;
     private readonly IAudioDevice m_audio;
     private readonly AudioClip m_tick = MakeTick();
-    private readonly SKTypeface m_typeface;
     private readonly SKFont m_font;
     private readonly SKPaint m_fill = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
     private readonly SKPaint m_stroke = new() { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = Outline, Color = Ink };
@@ -51,8 +51,7 @@ public sealed class DemoApp : IHostedApp, IDisposable
     {
         m_statePath = Path.Combine(options.DataDirectory, "demo-count.txt");
         m_audio = options.Audio ?? NullAudioDevice.Instance;
-        m_typeface = LoadTypeface();
-        m_font = new SKFont(m_typeface, 56);
+        m_font = new SKFont(Font.Get(FontWeight.Bold), 56);
         m_count = LoadCount();
     }
 
@@ -122,7 +121,6 @@ public sealed class DemoApp : IHostedApp, IDisposable
     public void Dispose()
     {
         m_font.Dispose();
-        m_typeface.Dispose();
         m_fill.Dispose();
         m_stroke.Dispose();
     }
@@ -174,7 +172,7 @@ public sealed class DemoApp : IHostedApp, IDisposable
         DrawText(canvas, "Tallyhouse", IHostedApp.CanvasSize.Width / 2f, 170, Paper, 84, SKTextAlign.Center, outlined: true);
         var pill = new SKRoundRect(new SKRect(290, 300, 790, 400), 50);
         DrawOutlined(canvas, pill, Paper);
-        DrawLabel(canvas, "Harbour Tower", 356, Ink, 44);
+        DrawLabel(canvas, "Harbour Tower", 364, Ink, 44);
     }
 
     private void DrawList(SKCanvas canvas)
@@ -239,12 +237,6 @@ public sealed class DemoApp : IHostedApp, IDisposable
     private static SKColor Lighter(SKColor c) => new((byte)(c.Red + (255 - c.Red) / 5), (byte)(c.Green + (255 - c.Green) / 5), (byte)(c.Blue + (255 - c.Blue) / 5));
 
     private static SKColor Darker(SKColor c) => new((byte)(c.Red * 3 / 4), (byte)(c.Green * 3 / 4), (byte)(c.Blue * 3 / 4));
-
-    private static SKTypeface LoadTypeface()
-    {
-        using var stream = typeof(DemoApp).Assembly.GetManifestResourceStream("Tallyhouse.Desktop.Demo.OpenSans-Bold.ttf");
-        return (stream is null ? null : SKTypeface.FromStream(stream)) ?? SKTypeface.Default;
-    }
 
     /// <summary>A short wooden tick: a decaying tone, 40 ms.</summary>
     private static AudioClip MakeTick()
