@@ -14,28 +14,26 @@ namespace Tallyhouse.Desktop;
 /// </summary>
 public sealed unsafe class DesktopHost : IDisposable
 {
-    public static readonly TimeSpan QuitTimeout = TimeSpan.FromSeconds(5);
-
     // While paused nothing is drawn; this bounds how long a signal waits to be seen.
     private const int PausedWaitMilliseconds = 100;
 
     private readonly SdlWindow m_window;
     private readonly IHostedApp m_app;
+    private readonly AppLifeCycle m_life;
     private readonly InputCollector m_input;
-    private readonly ClockJumpDetector m_clockJumps = new();
     private readonly Stopwatch m_clock = new();
     private readonly List<PosixSignalRegistration> m_signals = new();
     private volatile bool m_signalled;
-    private State m_state = State.Running;
     private bool m_closeRequested;
     private bool m_minimised;
-    private double m_nextFrameAt;
     private bool m_drewFirstFrame;
+    private double m_nextFrameAt;
 
     public DesktopHost(SdlWindow window, IHostedApp app, bool trace)
     {
         m_window = window;
         m_app = app;
+        m_life = new AppLifeCycle(app);
         m_input = new InputCollector { Trace = trace };
         foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
         {
@@ -43,48 +41,37 @@ public sealed unsafe class DesktopHost : IDisposable
         }
     }
 
-    private enum State
-    {
-        Running,
-        Pausing,
-        Paused,
-        Quitting,
-    }
-
     /// <summary>Runs until the app has quit; returns the process's exit code.</summary>
     public int Run()
     {
         m_clock.Start();
-        m_clockJumps.Reset(Now, DateTime.UtcNow);
-        var quitDeadline = double.MaxValue;
         while (true)
         {
-            PumpEvents(m_state == State.Paused ? PausedWaitMilliseconds : 0);
-            if ((m_closeRequested || m_signalled) && m_state != State.Quitting)
+            PumpEvents(m_life.IsPaused ? PausedWaitMilliseconds : 0);
+            if ((m_closeRequested || m_signalled) && m_life.RequestQuit(Now))
             {
-                BeginQuit();
-                quitDeadline = Now + QuitTimeout.TotalSeconds;
+                m_window.Hide();
+                m_input.CancelPress();
             }
-            if (m_state == State.Quitting && (Call(() => m_app.IsQuitDone) || Now >= quitDeadline))
+            if (m_life.IsFinished(Now))
             {
                 break;
             }
-            FollowMinimised();
-            if (m_state == State.Paused)
+            if (m_life.SetMinimised(m_minimised, Now, DateTime.UtcNow))
+            {
+                m_input.CancelPress();
+            }
+            if (m_life.IsPaused)
             {
                 m_input.Clear();
                 continue;
             }
             RunFrame();
-            if (m_state == State.Pausing && Call(() => m_app.IsPauseSettled))
-            {
-                m_state = State.Paused;
-            }
             Pace();
         }
-        if (!Call(() => m_app.IsQuitDone))
+        if (!m_life.IsQuitDone)
         {
-            Log.Error($"The game did not finish quitting within {QuitTimeout.TotalSeconds:0} seconds");
+            Log.Error("The game did not finish quitting in time");
             return 1;
         }
         return 0;
@@ -149,42 +136,11 @@ public sealed unsafe class DesktopHost : IDisposable
         }
     }
 
-    private void BeginQuit()
-    {
-        m_state = State.Quitting;
-        m_window.Hide();
-        m_input.CancelPress();
-        Call(m_app.Quit);
-    }
-
-    private void FollowMinimised()
-    {
-        if (m_minimised && m_state == State.Running)
-        {
-            m_state = State.Pausing;
-            m_input.CancelPress();
-            Call(m_app.Pause);
-        }
-        else if (!m_minimised && m_state is State.Pausing or State.Paused)
-        {
-            m_state = State.Running;
-            m_clockJumps.Reset(Now, DateTime.UtcNow);
-            Call(m_app.Resume);
-        }
-    }
-
     private void RunFrame()
     {
-        var now = Now;
-        if (m_clockJumps.Check(now, DateTime.UtcNow) && m_state == State.Running)
-        {
-            Log.Info("Long gap between frames: pausing and resuming");
-            Call(m_app.Pause);
-            Call(m_app.Resume);
-        }
-        Call(() => m_app.Frame(now, m_input.Input));
+        m_life.Frame(Now, DateTime.UtcNow, m_input.Input);
         m_input.Clear();
-        Call(() => m_window.Present(m_app.Draw));
+        m_window.Present(m_life.Draw);
         if (!m_drewFirstFrame)
         {
             m_drewFirstFrame = true;
@@ -197,8 +153,8 @@ public sealed unsafe class DesktopHost : IDisposable
     private void Pace()
     {
         var now = Now;
-        var rate = Call(() => m_app.TargetFrameRate);
-        if (rate <= 0 || Call(() => m_app.IsLoading))
+        var rate = m_life.FrameRateToKeep;
+        if (rate <= 0)
         {
             m_nextFrameAt = now;
             return;
@@ -209,32 +165,6 @@ public sealed unsafe class DesktopHost : IDisposable
         if (wait > 0)
         {
             SDL_DelayPrecise((ulong)(wait * 1e9));
-        }
-    }
-
-    /// <summary>An exception in the app is logged and costs only that call.</summary>
-    private static void Call(Action action)
-    {
-        try
-        {
-            action();
-        }
-        catch (Exception exception)
-        {
-            Log.Exception(exception);
-        }
-    }
-
-    private static T Call<T>(Func<T> function)
-    {
-        try
-        {
-            return function();
-        }
-        catch (Exception exception)
-        {
-            Log.Exception(exception);
-            return default!;
         }
     }
 }

@@ -8,6 +8,9 @@ public sealed class DataFolderLock : IDisposable
 {
     public const string FileName = "tallyhouse.lock";
 
+    // The lock is held elsewhere: flock's EWOULDBLOCK, as .NET reports it.
+    private const int WouldBlock = 11;
+
     private FileStream? m_stream;
 
     private DataFolderLock(FileStream stream, string directory)
@@ -33,9 +36,14 @@ public sealed class DataFolderLock : IDisposable
             failure = null;
             return new DataFolderLock(stream, dataDirectory);
         }
-        catch (IOException)
+        catch (IOException exception) when ((exception.HResult & 0xFFFF) is WouldBlock || OperatingSystem.IsWindows())
         {
             failure = $"Another Tallyhouse is already running with the data folder {dataDirectory}.";
+            return null;
+        }
+        catch (IOException exception)
+        {
+            failure = $"The data folder {dataDirectory} cannot be used: {exception.Message}";
             return null;
         }
         catch (UnauthorizedAccessException exception)

@@ -20,6 +20,12 @@ public sealed class LocalServicesOptions
 
     public string BundleVersion { get; init; } = "1.0.0";
 
+    /// <summary>The folder that local content-server addresses must lie under (where the Workbench publishes); null allows none.</summary>
+    public string? ContentServerRoot { get; init; }
+
+    /// <summary>The most bytes of each telemetry file (analytics, remote log, crash reports) before it rotates.</summary>
+    public long TelemetryFileBytes { get; init; } = 2 * 1024 * 1024;
+
     /// <summary>Starts a program with arguments, as the address opener does; tests replace it.</summary>
     public Action<string, IReadOnlyList<string>>? Launcher { get; init; }
 }

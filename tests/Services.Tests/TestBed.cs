@@ -7,11 +7,12 @@ internal sealed class TestBed : IDisposable
 {
     private double m_realTime;
 
-    public TestBed(Action<string>? writeContent = null, DateTimeOffset? now = null)
+    public TestBed(Action<string>? writeContent = null, DateTimeOffset? now = null, string? serverRoot = null)
     {
         Root = Path.Combine(Path.GetTempPath(), "tallyhouse-services-" + Guid.NewGuid().ToString("N"));
         DataDirectory = Path.Combine(Root, "data");
         ContentDirectory = Path.Combine(Root, "content");
+        ServerRoot = serverRoot is null ? null : Path.Combine(Root, serverRoot);
         Now = now ?? new DateTimeOffset(2026, 5, 1, 12, 0, 0, TimeSpan.Zero);
         WriteDefaultContent(ContentDirectory);
         writeContent?.Invoke(ContentDirectory);
@@ -23,6 +24,8 @@ internal sealed class TestBed : IDisposable
     public string DataDirectory { get; }
 
     public string ContentDirectory { get; }
+
+    public string? ServerRoot { get; }
 
     public DateTimeOffset Now { get; set; }
 
@@ -98,6 +101,7 @@ internal sealed class TestBed : IDisposable
         DataDirectory = DataDirectory,
         ContentDirectory = ContentDirectory,
         UtcNow = () => Now,
+        ContentServerRoot = ServerRoot,
         Launcher = (program, arguments) => Launched.Add(program + " " + string.Join(" ", arguments)),
     });
 

@@ -34,6 +34,126 @@ public static class ContactSheet
                 Render(picked, Path.Combine(sheetDir, sheet + ".png"), cellWidth, cellHeight, columns);
         }
         RenderNarrators(artDir, Path.Combine(sheetDir, "narrators.png"));
+        RenderLineup(artDir, Path.Combine(sheetDir, "lineup.png"));
+        for (var first = 1; first <= 10; first += 3)
+        {
+            var floors = Enumerable.Range(first, 3).Where(n => n <= 10).Reverse().Select(n => "floor_investment_default_" + n).ToArray();
+            RenderTowerMock(artDir, Path.Combine(sheetDir, $"tower_mock_{first}.png"), floors);
+        }
+        RenderTowerMock(artDir, Path.Combine(sheetDir, "tower_mock_sky.png"), Enumerable.Range(1, 5).Reverse().Select(n => "floor_investment_expansion1_" + n).ToArray());
+    }
+
+    static void Draw(SKCanvas canvas, string artDir, string name)
+    {
+        using var svg = new SKSvg();
+        svg.Load(Path.Combine(artDir, name + ".svg"));
+        if (svg.Picture is not null)
+            canvas.DrawPicture(svg.Picture);
+    }
+
+    static void DrawFigure(SKCanvas canvas, string artDir, string[] layers, IReadOnlyDictionary<string, string> parts)
+    {
+        foreach (var layer in layers)
+        {
+            if (parts.TryGetValue(layer, out var name))
+                Draw(canvas, artDir, name);
+        }
+    }
+
+    /// <summary>The tower page as the game lays it out: roof, three floors with two workers each, the street.</summary>
+    public static void RenderTowerMock(string artDir, string output, string[] floors)
+    {
+        var root = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(artDir, "figures.json")))!;
+        var layers = root["layers"]!.AsArray().Select(l => (string)l!).ToArray();
+        var cast = root["narrators"]!.AsObject().Select(n => n.Value!["parts"]!.AsObject().ToDictionary(p => p.Key, p => (string)p.Value!)).ToArray();
+        var spots = root["scenery"]!["floorWorkerSpots"]!.AsArray().Select(p => ((float)p!["x"]!, (float)p!["y"]!)).ToArray();
+        var scale = (float)root["scenery"]!["floorFigureScale"]!;
+        const int floorPitch = 300;
+        using var surface = SKSurface.Create(new SKImageInfo(1080, 220 + (floorPitch * floors.Length) + 160));
+        var canvas = surface.Canvas;
+        canvas.Clear(new SKColor(0xbf, 0xe3, 0xee));
+        using var frame = new SKPaint { Color = new SKColor(0x8a, 0x5a, 0x3b) };
+        canvas.DrawRect(30, 214, 1020, floorPitch * floors.Length, frame);
+        for (var i = 0; i < floors.Length; i++)
+        {
+            canvas.Save();
+            canvas.Translate(54, 234 + (i * floorPitch));
+            Draw(canvas, artDir, floors[i]);
+            for (var k = 0; k < spots.Length; k++)
+            {
+                canvas.Save();
+                canvas.Translate(spots[k].Item1, spots[k].Item2);
+                canvas.Scale(scale);
+                canvas.Translate(-100, -290);
+                DrawFigure(canvas, artDir, layers, cast[((i * 2) + k) % cast.Length]);
+                canvas.Restore();
+            }
+            canvas.Restore();
+        }
+        Draw(canvas, artDir, "tower_roof");
+        canvas.Save();
+        canvas.Translate(0, 214 + (floorPitch * floors.Length));
+        Draw(canvas, artDir, "tower_foundation");
+        canvas.Restore();
+        using var image = surface.Snapshot();
+        using var data = image.Encode(SKEncodedImageFormat.Png, 90);
+        using var stream = File.Create(output);
+        data.SaveTo(stream);
+    }
+
+    /// <summary>A line-up of workers assembled the way the game may pick them: every outfit, skin, hair style and hat.</summary>
+    public static void RenderLineup(string artDir, string output)
+    {
+        var root = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(artDir, "figures.json")))!;
+        var layers = root["layers"]!.AsArray().Select(l => (string)l!).ToArray();
+        var palettes = root["palettes"]!;
+        string[] Names(string key) => palettes[key]!.AsArray().Select(n => (string)n!).ToArray();
+        var outfits = Names("outfits");
+        var colours = Names("colours");
+        var skins = Names("skins");
+        var styles = Names("hairStyles");
+        var withBack = Names("hairWithBack");
+        var hairColours = Names("hairColours");
+        var moods = Names("moods");
+        var hats = root["parts"]!.AsObject().Where(p => (string)p.Value!["layer"]! == "hat").Select(p => p.Key).ToArray();
+        const int count = 30, columns = 10, cellWidth = 200, cellHeight = 300;
+        using var surface = SKSurface.Create(new SKImageInfo(cellWidth * columns, cellHeight * (count / columns)));
+        var canvas = surface.Canvas;
+        canvas.Clear(new SKColor(0xdd, 0xd6, 0xc8));
+        for (var i = 0; i < count; i++)
+        {
+            var body = $"figure_body_{outfits[i % outfits.Length]}_{colours[(i * 3) % colours.Length]}";
+            var tags = root["parts"]![body]!;
+            var skin = skins[(i * 5) % skins.Length];
+            var style = styles[i % styles.Length];
+            var hairColour = hairColours[(i * 2) % hairColours.Length];
+            var pose = i % 4 == 1 ? "up" : "down";
+            var parts = new Dictionary<string, string>
+            {
+                ["shadow"] = "figure_shadow",
+                ["body"] = body,
+                ["leg_left"] = "figure_leg_left_" + (string)tags["legs"]!,
+                ["leg_right"] = "figure_leg_right_" + (string)tags["legs"]!,
+                ["arm_left"] = "figure_arm_left_down_" + (string)tags["sleeve"]!,
+                ["hand_left"] = "figure_hand_left_down_" + skin,
+                ["arm_right"] = $"figure_arm_right_{pose}_" + (string)tags["sleeve"]!,
+                ["hand_right"] = $"figure_hand_right_{pose}_" + skin,
+                ["head"] = "figure_head_" + skin,
+                ["face"] = "figure_face_" + moods[i % moods.Length],
+                ["hair"] = $"figure_hair_{style}_{hairColour}",
+                ["hat"] = hats[(i * 7) % hats.Length],
+            };
+            if (withBack.Contains(style))
+                parts["hair_back"] = $"figure_hair_{style}_back_{hairColour}";
+            canvas.Save();
+            canvas.Translate(i % columns * cellWidth, i / columns * cellHeight);
+            DrawFigure(canvas, artDir, layers, parts);
+            canvas.Restore();
+        }
+        using var image = surface.Snapshot();
+        using var data = image.Encode(SKEncodedImageFormat.Png, 90);
+        using var stream = File.Create(output);
+        data.SaveTo(stream);
     }
 
     /// <summary>Stacks each narrator of figures.json from its parts, once per mood, to check that the parts line up.</summary>
@@ -63,15 +183,7 @@ public static class ContactSheet
                 }
                 canvas.Save();
                 canvas.Translate(col * cellWidth, row * cellHeight);
-                foreach (var layer in layers)
-                {
-                    if (!parts.TryGetValue(layer, out var name))
-                        continue;
-                    using var svg = new SKSvg();
-                    svg.Load(Path.Combine(artDir, name + ".svg"));
-                    if (svg.Picture is not null)
-                        canvas.DrawPicture(svg.Picture);
-                }
+                DrawFigure(canvas, artDir, layers, parts);
                 canvas.Restore();
             }
         }

@@ -308,7 +308,7 @@ public static class Figures
                 s.Path("M-38-150q-2-42 40-40q38 2 36 40q-12-24-34-22q-28 0-42 22z", colour, Outline);
                 break;
             case "parted":
-                s.Path("M-39-144q-6-48 40-46q42 2 38 44q-8-22-24-28q-22 10-54 30z", colour, Outline);
+                s.Path("M-39-150q-6-44 40-42q40 2 37 40q-8-20-22-26q-24 12-55 28z", colour, Outline);
                 s.Line("M-8-188q-4 12-12 22", Shade(colour, .3), 2.5, 0.7);
                 break;
             case "curly":
@@ -478,8 +478,8 @@ public static class Figures
 
     static void FullBeard(SvgDoc s, string colour)
     {
-        s.Path("M-37-148q-4 52 37 56q41-4 37-56q-4 16-12 22q-6-8-25-8t-25 8q-8-6-12-22z", colour, Outline);
-        s.Path("M-14-128q7-6 14-2q7-4 14 2q-14 4-28 0z", Shade(colour, .15), 0);
+        s.Path("M-37-148q-4 52 37 56q41-4 37-56q-4 16-12 24q-4 14-25 16q-21-2-25-16q-8-8-12-24z", colour, Outline);
+        Moustache(s, colour);
     }
 
     static void Moustache(SvgDoc s, string colour)
@@ -511,6 +511,7 @@ public static class Figures
         {
             ["shadow"] = "figure_shadow",
             ["body"] = body,
+            ["face"] = "figure_face_neutral",
             ["head"] = "figure_head_" + skin,
             ["hair"] = hair,
             ["hat"] = hat,
@@ -605,8 +606,8 @@ public static class Figures
                 ["Rufus"] = Narrator("the harbour master", "figure_body_uniform_night", "tan", "figure_hair_balding_grey", null, "figure_hat_captain", "figure_beard_full_grey"),
                 ["ascension_Rufus"] = Narrator("the harbour master, now a sky pilot", "figure_body_uniform_sea", "tan", "figure_hair_balding_grey", null, "figure_hat_aviator", "figure_beard_full_grey"),
                 ["Osric"] = Narrator("the merchant banker", "figure_body_waistcoat_plum", "pale", "figure_hair_parted_black", null, "figure_hat_bowler_night", "figure_beard_moustache_black"),
-                ["Torvald"] = Narrator("the travelling trader", "figure_body_coat_coral", "brown", "figure_hair_long_auburn", "figure_hair_long_back_auburn", "figure_hat_tricorne_wood", "figure_beard_full_auburn"),
-                ["Hector"] = Narrator("the baker", "figure_body_apron_paper", "olive", "figure_hair_short_black", null, "figure_hat_chef", "figure_beard_moustache_black"),
+                ["Torvald"] = Narrator("the travelling trader", "figure_body_coat_coral", "olive", "figure_hair_ponytail_auburn", "figure_hair_ponytail_back_auburn", "figure_hat_tricorne_wood", "figure_beard_full_auburn"),
+                ["Hector"] = Narrator("the baker", "figure_body_apron_paper", "brown", "figure_hair_short_grey", null, "figure_hat_chef", "figure_beard_moustache_grey"),
                 ["Dario"] = Narrator("the stargazer and keeper of records", "figure_body_coat_go", "deep", "figure_hair_curly_black", "figure_hair_curly_back_black", "figure_hat_none", null, "figure_glasses_round"),
                 ["Casimir"] = Narrator("the inventor", "figure_body_overalls_brass", "light", "figure_hair_spiky_auburn", null, "figure_hat_goggles"),
                 ["ascension_Casimir"] = Narrator("the inventor, rigged for the Sky Docks", "figure_body_coat_plum", "light", "figure_hair_spiky_auburn", null, "figure_hat_aviator"),
@@ -623,12 +624,13 @@ public static class Figures
                 ["floorFigureScale"] = 0.92,
                 ["roofSignBoard"] = new JsonObject { ["x"] = Tower.SignBoard.X, ["y"] = Tower.SignBoard.Y, ["width"] = Tower.SignBoard.W, ["height"] = Tower.SignBoard.H },
                 ["roofFlagHoist"] = Point(Tower.FlagHoist.X, Tower.FlagHoist.Y),
+                ["roofFlagScale"] = Tower.FlagScale,
                 ["registerPlaque"] = new JsonObject { ["x"] = Scenes.Plaque.X, ["y"] = Scenes.Plaque.Y, ["width"] = Scenes.Plaque.W, ["height"] = Scenes.Plaque.H },
                 ["tapSceneFloorY"] = Scenes.QuayY,
             },
             ["parts"] = parts,
         };
-        return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n";
+        return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }) + "\n";
     }
 
     static JsonObject Occupation(string outfit, string[] hats, string? glasses = null)

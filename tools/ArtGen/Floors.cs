@@ -29,7 +29,7 @@ public static class Floors
         Add(art, "floor_investment_default_6", "#dbe2e8", View.Day, Clockworks);
         Add(art, "floor_investment_default_7", "#f1dfcf", View.Day, Glassworks);
         Add(art, "floor_investment_default_8", "#d5e5ee", View.Day, ShippingDesk);
-        Add(art, "floor_investment_default_9", Night, View.Night, Observatory);
+        Add(art, "floor_investment_default_9", "#d9d4e6", View.Night, Observatory);
         Add(art, "floor_investment_default_10", "#ead7c3", View.Day, BoardRoom);
         Add(art, "floor_investment_expansion1_1", "#d3ebf4", View.Cloud, MooringMast);
         Add(art, "floor_investment_expansion1_2", "#f6e6d2", View.Cloud, BalloonLoft);
@@ -60,6 +60,17 @@ public static class Floors
         s.Line("M58 222v-100a26 26 0 0 1 52 0v100", Ink, 3, 0.35);
         s.Circle(114, 170, 6, Brass, 3);
 
+        if (view == View.Cloud)
+        {
+            SkyWindow(s);
+            s.Rect(5, 5, Width - 10, 14, 0, Shade(Brass, .15), 0);
+            s.Line("M5 19h962", Ink, 3);
+            for (var x = 30.0; x < Width; x += 48)
+                s.Circle(x, 12, 3, BrassDeep, 0);
+            s.Rect(2.5, 2.5, Width - 5, Height - 5, 6, "none");
+            return;
+        }
+
         // window
         var glass = view switch { View.Night => "#1f3246", _ => Sky };
         s.Path("M826 160v-85a45 45 0 0 1 90 0v85z", glass);
@@ -85,6 +96,22 @@ public static class Floors
         s.Rect(2.5, 2.5, Width - 5, Height - 5, 6, "none");
     }
 
+    /// <summary>The Sky Docks' round port: brass rim, bolts, and a cloud going by.</summary>
+    static void SkyWindow(SvgDoc s)
+    {
+        s.Circle(871, 104, 48, Sky, 0);
+        s.Path("M836 130a14 14 0 0 1 14-20a18 18 0 0 1 32-2a12 12 0 0 1 12 22z", White, 0, 0.9);
+        s.Circle(871, 104, 48, "none", 12, 1, Brass);
+        s.Circle(871, 104, 54, "none", 4);
+        s.Circle(871, 104, 42, "none", 4);
+        for (var i = 0; i < 8; i++)
+        {
+            var a = i * Math.PI / 4;
+            s.Circle(871 + (Math.Cos(a) * 48), 104 + (Math.Sin(a) * 48), 2.5, BrassDeep, 0);
+        }
+        s.Line("M850 84l-8 8M860 80l-18 18", White, 4, 0.7);
+    }
+
     static void Star(SvgDoc s, double x, double y, double r) =>
         s.Path($"M{SvgDoc.N(x)} {SvgDoc.N(y - r)}l{SvgDoc.N(r * .3)} {SvgDoc.N(r * .7)} {SvgDoc.N(r * .7)} {SvgDoc.N(r * .3)}-{SvgDoc.N(r * .7)} {SvgDoc.N(r * .3)}-{SvgDoc.N(r * .3)} {SvgDoc.N(r * .7)}-{SvgDoc.N(r * .3)}-{SvgDoc.N(r * .7)}-{SvgDoc.N(r * .7)}-{SvgDoc.N(r * .3)} {SvgDoc.N(r * .7)}-{SvgDoc.N(r * .3)}z", "#fff3c4", 0);
 
@@ -108,23 +135,23 @@ public static class Floors
     static void TeaStall(SvgDoc s)
     {
         Bunting(s, 160, 800, 8);
-        // shelf of tea tins
-        Shelf(s, 330, 98, 260);
-        string[] tins = [Go, Coral, Sea, Brass, Plum];
-        for (var i = 0; i < tins.Length; i++)
-        {
-            var x = 344 + (i * 48);
-            s.Rect(x, 62, 34, 36, 5, tins[i], 4);
-            s.Rect(x - 2, 58, 38, 9, 3, Shade(tins[i], .2), 3);
-            s.Rect(x + 8, 74, 18, 12, 2, Paper, 2.5);
-        }
         // counter
         s.Rect(300, 160, 330, 72, 6, Coral);
         s.Rect(316, 174, 140, 44, 5, Shade(Coral, .12), 3);
         s.Rect(474, 174, 140, 44, 5, Shade(Coral, .12), 3);
         s.Rect(286, 146, 358, 20, 8, Paper);
+        // tea tins
+        string[] tins = [Go, Coral, Plum];
+        for (var i = 0; i < tins.Length; i++)
+        {
+            var x = 302 + (i * 34);
+            var h = i == 1 ? 40 : 34;
+            s.Rect(x, 146 - h, 28, h, 5, tins[i], 4);
+            s.Rect(x - 2, 142 - h, 32, 9, 3, Shade(tins[i], .2), 3);
+            s.Rect(x + 6, 158 - h, 16, 12, 2, Paper, 2.5);
+        }
         // teapot
-        s.At(380, 146, t =>
+        s.At(446, 146, t =>
         {
             t.Line("M38-36q24 0 30-24", Ink, 5);
             t.Line("M-34-42q-26 6-2 28", Ink, 6);
@@ -133,12 +160,13 @@ public static class Floors
             t.Circle(0, -66, 8, Brass, 4);
         });
         // cups and steam
-        s.Path("M490 124h36q0 24-18 24t-18-24z", White, 4);
-        s.Path("M550 124h36q0 24-18 24t-18-24z", White, 4);
-        s.Rect(484, 142, 48, 6, 3, Sand, 3);
-        s.Rect(544, 142, 48, 6, 3, Sand, 3);
-        s.Line("M508 112q-10-14 0-26t0-24", White, 5, 0.9);
-        s.Line("M568 112q-10-14 0-24", White, 5, 0.9);
+        foreach (var x in new[] { 530.0, 588 })
+        {
+            s.Path($"M{x - 18} 124h36q0 24-18 24t-18-24z", White, 4);
+            s.Rect(x - 24, 142, 48, 6, 3, Sand, 3);
+        }
+        s.Line("M530 112q-10-14 0-26t0-24", White, 5, 0.9);
+        s.Line("M588 112q-10-14 0-24", White, 5, 0.9);
     }
 
     static void Bakery(SvgDoc s)
@@ -167,9 +195,10 @@ public static class Floors
             }
         }
         // flour sack
-        s.Path("M540 232q-8-40 6-52l-4-10h44l-4 10q14 12 6 52z", Paper, 4);
-        s.Line("M546 172q20 6 40 0", Ink, 3);
-        s.Path("M556 204l10-12 10 12-10 12z", Sand, 2.5);
+        s.Path("M546 170l-8-16q14 6 22 0q10 6 22 0l-8 16z", Paper, 4);
+        s.Path("M534 232q-10-48 12-62h36q22 14 12 62z", Paper, 4);
+        s.Rect(544, 166, 40, 9, 4, Wood, 3.5);
+        s.Line("M564 222v-30M564 200l-8-6M564 200l8-6M564 210l-8-6M564 210l8-6", BrassDeep, 3);
     }
 
     static void PrintShop(SvgDoc s)
@@ -242,11 +271,16 @@ public static class Floors
     static void SpiceExchange(SvgDoc s)
     {
         // strings of chillies
-        foreach (var x in new[] { 330.0, 430.0 })
+        foreach (var x in new[] { 330.0, 440.0 })
         {
-            s.Line($"M{x} 4v70", Ink, 3);
+            s.Line($"M{x} 4v66", Ink, 3);
             for (var i = 0; i < 4; i++)
-                s.Path($"M{x} {18 + (i * 16)}q-14 4-12 16q8-4 12-16z", i % 2 == 0 ? Coral : "#c94a38", 3);
+            {
+                var side = i % 2 == 0 ? -1 : 1;
+                var y = 16 + (i * 15);
+                s.Path($"M{x} {y}q{side * 22} 2 {side * 26} 18q{side * -14}-2 {side * -26}-12z", i % 2 == 0 ? "#d8432f" : Coral, 3);
+                s.Line($"M{x} {y}l{side * 5}-4", Go, 3);
+            }
         }
         // sacks of spice
         void Sack(double x, double w, string spice)
@@ -391,14 +425,20 @@ public static class Floors
 
     static void Observatory(SvgDoc s)
     {
-        foreach (var (x, y, r) in new[] { (180.0, 30.0, 4.0), (250.0, 70.0, 3.0), (560.0, 24.0, 5.0), (640.0, 90.0, 3.0), (760.0, 40.0, 4.0), (420.0, 18.0, 3.0), (700.0, 140.0, 3.0), (220.0, 140.0, 3.0) })
-            Star(s, x, y, r * 1.6);
+        // the dome's open slit onto the night sky
+        s.Path("M400 170V60a90 56 0 0 1 180 0v110z", "#1f3246");
+        foreach (var (x, y, r) in new[] { (430.0, 70.0, 6.0), (470.0, 40.0, 4.0), (540.0, 60.0, 7.0), (500.0, 110.0, 4.0), (555.0, 130.0, 5.0), (425.0, 130.0, 4.0) })
+            Star(s, x, y, r);
+        s.Circle(520, 26, 9, "#fff3c4", 0);
+        s.Path("M400 170V60a90 56 0 0 1 180 0v110z", "none");
+        s.Line("M392 170h196", Wood, 8);
+        s.Line("M392 170h196", Ink, 2, 0.4);
         // star chart
-        s.Rect(560, 40, 84, 70, 6, "#3d5a75", 4);
-        s.Line("M574 92l18-24 20 10 18-22", Brass, 3);
-        foreach (var (x, y) in new[] { (574, 92), (592, 68), (612, 78), (630, 56) })
-            s.Circle(x, y, 4, "#fff3c4", 2);
-        // telescope
+        s.Rect(596, 30, 60, 56, 6, Night, 4);
+        s.Line("M606 74l12-20 14 8 14-18", Brass, 3);
+        foreach (var (x, y) in new[] { (606, 74), (618, 54), (632, 62), (646, 44) })
+            s.Circle(x, y, 3.5, "#fff3c4", 2);
+        // telescope on its tripod, aimed through the slit
         s.Line("M410 232l30-82 30 82M440 150v82", Ink, 10);
         s.Line("M410 232l30-82 30 82M440 150v82", Wood, 5);
         s.At(440, 140, t =>
@@ -408,7 +448,7 @@ public static class Floors
             t.Rect(-100, -10, 24, 20, 4, Steel, 4);
             t.Line("M-40-16v32M20-16v32", BrassDeep, 4);
             t.Circle(0, 20, 8, Wood, 4);
-        }, 1, -28);
+        }, 1, -34);
         // globe
         s.Rect(560, 216, 70, 16, 6, Wood, 4);
         s.Line("M595 216v-20", Ink, 5);
@@ -419,6 +459,7 @@ public static class Floors
         s.Rect(296, 180, 70, 12, 4, Wood, 4);
         s.Line("M306 192l-6 40M356 192l6 40", Wood, 6);
         s.Rect(310, 168, 40, 12, 3, Paper, 3.5);
+        s.Line("M318 174h24", Ink, 2, 0.5);
     }
 
     static void BoardRoom(SvgDoc s)

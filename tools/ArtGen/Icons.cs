@@ -363,8 +363,7 @@ public static class Icons
     static void TowerHouse(SvgDoc s)
     {
         s.Path("M-46 52v-76l46-34 46 34v76z", Paper);
-        s.Line("M-56-20L0-62l56 42", Coral, 9);
-        s.Line("M-56-20L0-62l56 42", Ink, 2, 0);
+        s.Tube("M-54-22L0-62l54 40", Coral, 10, 5);
         s.Rect(-14, 12, 28, 40, 5, Wood, 5);
         s.Rect(-30, -20, 18, 18, 0, Sea, 0);
         s.Rect(12, -20, 18, 18, 0, Sea, 0);

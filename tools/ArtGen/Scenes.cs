@@ -28,23 +28,27 @@ public static class Scenes
 
     public static void Build(ArtSet art)
     {
-        art.Add("tap_scene_dawn", Width, Height, s => Harbour(s, s_dawn, DawnExtras));
-        art.Add("tap_scene_quay", Width, Height, s => Harbour(s, s_day, QuayExtras));
-        art.Add("tap_scene_festival", Width, Height, s => Harbour(s, s_festival, FestivalExtras));
-        art.Add("tap_scene_night", Width, Height, s => Harbour(s, s_night, NightExtras));
-        art.Add("tap_scene_skydocks", Width, Height, SkyDocks);
+        art.Add("tap_scene_dawn", Width, Height, s => Harbour(s, s_dawn, DawnExtras)).ClipToCanvas = true;
+        art.Add("tap_scene_quay", Width, Height, s => Harbour(s, s_day, QuayExtras)).ClipToCanvas = true;
+        art.Add("tap_scene_festival", Width, Height, s => Harbour(s, s_festival, FestivalExtras)).ClipToCanvas = true;
+        art.Add("tap_scene_night", Width, Height, s => Harbour(s, s_night, NightExtras)).ClipToCanvas = true;
+        art.Add("tap_scene_skydocks", Width, Height, SkyDocks).ClipToCanvas = true;
         art.Add("tap_register", 400, 300, Register);
         art.Add("tap_counter", 420, 240, Counter);
     }
 
     // ----- the harbour -----
 
-    static void Harbour(SvgDoc s, Mood m, Action<SvgDoc, Mood> extras)
+    /// <summary>Scenery behind the houses (sky things) or in front of them (on the water, strung across the bay).</summary>
+    enum Depth { Behind, Front }
+
+    static void Harbour(SvgDoc s, Mood m, Action<SvgDoc, Mood, Depth> extras)
     {
         Sky(s, m);
-        extras(s, m);
+        extras(s, m, Depth.Behind);
         Skyline(s, m);
         Water(s, m);
+        extras(s, m, Depth.Front);
         Quay(s, m);
     }
 
@@ -135,63 +139,96 @@ public static class Scenes
     static void Gull(SvgDoc s, double x, double y, double k) =>
         s.Line($"M{x - (14 * k)} {y}q{7 * k}-{8 * k} {14 * k} 0q{7 * k}-{8 * k} {14 * k} 0", Ink, 3.5, 0.8);
 
-    static void DawnExtras(SvgDoc s, Mood m)
+    static void DawnExtras(SvgDoc s, Mood m, Depth depth)
     {
-        s.Circle(540, 820, 120, m.Sun, 0, 0.9);
-        s.Circle(540, 820, 160, m.Sun, 0, 0.25);
-        Cloud(s, 140, 540, 1.1, 0.7, "#ffe9dc");
-        Cloud(s, 700, 420, 0.9, 0.7, "#ffe9dc");
-        Cloud(s, 420, 300, 0.6, 0.5, "#ffe9dc");
-        Gull(s, 660, 600, 1.2);
-        Gull(s, 720, 640, 0.9);
-        // fishing boat heading out
-        s.At(380, 930, b =>
+        if (depth == Depth.Behind)
         {
-            b.Line("M0-10v-90", Ink, 4);
-            b.Path("M4-96q34 30 0 80z", "#f4d9c9", 3.5);
-            b.Path("M-44-12h100l-16 22h-70z", Wood, 4);
+            s.Circle(540, 830, 170, m.Sun, 0, 0.25);
+            s.Circle(540, 830, 120, m.Sun, 0, 0.95);
+            Cloud(s, 140, 540, 1.1, 0.75, "#ffe9dc");
+            Cloud(s, 700, 420, 0.9, 0.75, "#ffe9dc");
+            Cloud(s, 420, 300, 0.6, 0.55, "#ffe9dc");
+            Gull(s, 660, 600, 1.2);
+            Gull(s, 720, 640, 0.9);
+            return;
+        }
+        // the sun's path on the water and a fishing boat heading out
+        foreach (var (y, w) in new[] { (910.0, 120.0), (935.0, 80.0), (960.0, 50.0) })
+            s.Line($"M{540 - (w / 2)} {y}h{w}", "#ffe2b8", 6, 0.8);
+        s.At(380, 944, b =>
+        {
+            b.Line("M0-10v-96", Ink, 5);
+            b.Path("M4-100q40 34 0 86z", "#f7e3d6", 4);
+            b.Path("M-4-84q-26 26 0 66z", "#f7e3d6", 4);
+            b.Path("M-50-12h110l-18 24h-74z", Wood, 5);
+            b.Line("M-40-2h90", Shade(Wood, .3), 3);
         });
     }
 
-    static void QuayExtras(SvgDoc s, Mood m)
+    static void QuayExtras(SvgDoc s, Mood m, Depth depth)
     {
-        s.Circle(850, 450, 90, m.Sun, 0);
-        Cloud(s, 170, 450, 1);
-        Cloud(s, 560, 370, 1);
-        Cloud(s, 330, 200, 0.7, 0.7);
-        Ship(s, 380, 912, 1, Wood, Paper);
-        Ship(s, 640, 904, 0.7, Coral, Paper);
-        Gull(s, 520, 560, 1.2);
-        Gull(s, 580, 520, 1);
-        Gull(s, 300, 640, 0.8);
+        if (depth == Depth.Behind)
+        {
+            s.Circle(850, 450, 90, m.Sun, 0);
+            Cloud(s, 170, 450, 1);
+            Cloud(s, 560, 370, 1);
+            Cloud(s, 330, 200, 0.7, 0.7);
+            Gull(s, 520, 560, 1.2);
+            Gull(s, 580, 520, 1);
+            Gull(s, 300, 640, 0.8);
+            return;
+        }
+        Ship(s, 660, 930, 0.7, Coral, Paper);
+        Ship(s, 400, 946, 1, Wood, Paper);
+        // cargo waiting at the ends of the quay
+        foreach (var (x, y, w) in new[] { (150.0, 950.0, 60.0), (214.0, 962.0, 48.0), (176.0, 906.0, 46.0), (860.0, 950.0, 60.0) })
+        {
+            s.Rect(x, y, w, QuayY - y + 4, 4, "#c9955f", 4);
+            s.Line($"M{x + 5} {y + 5}l{w - 10} {QuayY - y - 6}M{x + 5} {QuayY - 1}l{w - 10}-{QuayY - y - 6}", WoodDark, 3, 0.6);
+        }
+        s.At(950, QuayY, b =>
+        {
+            b.Path("M-26 0q-8-30 0-60h52q8 30 0 60z", "#c9955f", 4);
+            b.Line("M-30-18h60M-30-42h60", Steel, 5);
+        });
     }
 
-    static void FestivalExtras(SvgDoc s, Mood m)
+    static void FestivalExtras(SvgDoc s, Mood m, Depth depth)
     {
-        s.Circle(860, 420, 80, m.Sun, 0);
-        Cloud(s, 120, 360, 0.9);
-        Cloud(s, 600, 280, 0.8);
         string[] colours = [Coral, Brass, Sea, Go, Plum];
-        // balloons drifting up
-        foreach (var (x, y, c) in new[] { (420.0, 420.0, 0), (470.0, 380.0, 1), (640.0, 460.0, 2), (700.0, 400.0, 3), (560.0, 330.0, 4) })
+        if (depth == Depth.Behind)
         {
-            s.Line($"M{x} {y + 36}q-8 30 4 60", Ink, 2.5, 0.8);
-            s.Ellipse(x, y, 26, 32, colours[c], 4);
-            s.Path($"M{x - 4} {y + 32}h8l-4 8z", colours[c], 3);
-            s.Line($"M{x - 12} {y - 14}q4-8 10-10", White, 4, 0.5);
-        }
-        // firework bursts
-        foreach (var (x, y, c) in new[] { (250.0, 220.0, Coral), (820.0, 200.0, Sea) })
-        {
-            for (var i = 0; i < 12; i++)
+            s.Circle(860, 420, 80, m.Sun, 0);
+            Cloud(s, 120, 360, 0.9);
+            Cloud(s, 600, 280, 0.8);
+            // balloons drifting up
+            foreach (var (x, y, c) in new[] { (420.0, 420.0, 0), (470.0, 380.0, 1), (640.0, 460.0, 2), (700.0, 400.0, 3), (560.0, 330.0, 4) })
             {
-                var a = i * Math.PI / 6;
-                s.Line($"M{SvgDoc.N(x + (Math.Cos(a) * 20))} {SvgDoc.N(y + (Math.Sin(a) * 20))}L{SvgDoc.N(x + (Math.Cos(a) * 56))} {SvgDoc.N(y + (Math.Sin(a) * 56))}", c, 6);
+                s.Line($"M{x} {y + 36}q-8 30 4 60", Ink, 2.5, 0.8);
+                s.Ellipse(x, y, 26, 32, colours[c], 4);
+                s.Path($"M{x - 4} {y + 32}h8l-4 8z", colours[c], 3);
+                s.Line($"M{x - 12} {y - 14}q4-8 10-10", White, 4, 0.5);
             }
-            s.Circle(x, y, 8, Brass, 0);
+            // firework bursts
+            foreach (var (x, y, c) in new[] { (250.0, 220.0, Coral), (820.0, 200.0, Sea), (560.0, 130.0, Plum) })
+            {
+                for (var i = 0; i < 12; i++)
+                {
+                    var a = i * Math.PI / 6;
+                    s.Line($"M{SvgDoc.N(x + (Math.Cos(a) * 20))} {SvgDoc.N(y + (Math.Sin(a) * 20))}L{SvgDoc.N(x + (Math.Cos(a) * 56))} {SvgDoc.N(y + (Math.Sin(a) * 56))}", c, 6);
+                }
+                s.Circle(x, y, 8, Brass, 0);
+            }
+            // flags on the roofs
+            foreach (var (x, y, c) in new[] { (85.0, 492.0, Coral), (1005.0, 472.0, Go), (235.0, 600.0, Brass) })
+            {
+                s.Line($"M{x} {y}v-70", Ink, 4);
+                s.Path($"M{x + 2} {y - 70}h40l-10 12 10 12h-40z", c, 3.5);
+            }
+            return;
         }
         // bunting strung between the houses
-        foreach (var (x0, x1, y) in new[] { (80.0, 1000.0, 560.0), (230.0, 850.0, 660.0) })
+        foreach (var (x0, x1, y) in new[] { (80.0, 1000.0, 560.0), (230.0, 850.0, 690.0) })
         {
             s.Line($"M{x0} {y}q{(x1 - x0) / 2} 90 {x1 - x0} 0", Ink, 3);
             var n = (int)((x1 - x0) / 60);
@@ -203,25 +240,32 @@ public static class Scenes
                 s.Path($"M{SvgDoc.N(px - 18)} {SvgDoc.N(py - 2)}h36l-18 32z", colours[i % colours.Length], 3.5);
             }
         }
-        // flags on the roofs
-        foreach (var (x, y, c) in new[] { (75.0, 432.0, Coral), (995.0, 420.0, Go) })
+        // a dressed boat in the bay
+        s.At(540, 944, b =>
         {
-            s.Line($"M{x} {y}v-70", Ink, 4);
-            s.Path($"M{x + 2} {y - 70}h40l-10 12 10 12h-40z", c, 3.5);
-        }
+            b.Line("M0-10v-110M-60-104L0-120l60 16", Ink, 4);
+            for (var i = 0; i < 5; i++)
+                b.Path($"M{-54 + (i * 24)} {-102 + (Math.Abs(i - 2) * -4) - 8}h14l-7 14z", colours[i], 2.5);
+            b.Path("M-60-12h130l-22 26h-90z", Coral, 5);
+            b.Line("M-50 0h112", Shade(Coral, .3), 3);
+        });
     }
 
-    static void NightExtras(SvgDoc s, Mood m)
+    static void NightExtras(SvgDoc s, Mood m, Depth depth)
     {
-        var rng = new Random(7);
-        for (var i = 0; i < 40; i++)
-            s.Circle(rng.Next(20, 1060), rng.Next(20, 700), 2 + (rng.NextDouble() * 2.5), "#fff3c4", 0, 0.5 + (rng.NextDouble() * 0.5));
-        s.Circle(820, 300, 70, m.Sun, 0);
-        s.Circle(850, 280, 62, m.SkyTop, 0, 0.96);
-        Cloud(s, 180, 420, 1, 0.25, "#8aa3bf");
-        Cloud(s, 600, 340, 0.8, 0.2, "#8aa3bf");
+        if (depth == Depth.Behind)
+        {
+            var rng = new Random(7);
+            for (var i = 0; i < 44; i++)
+                s.Circle(rng.Next(20, 1060), rng.Next(20, 700), 2 + (rng.NextDouble() * 2.5), "#fff3c4", 0, 0.5 + (rng.NextDouble() * 0.5));
+            s.Circle(820, 300, 70, m.Sun, 0);
+            s.Circle(850, 280, 62, m.SkyTop, 0, 0.96);
+            Cloud(s, 180, 420, 1, 0.25, "#8aa3bf");
+            Cloud(s, 600, 340, 0.8, 0.2, "#8aa3bf");
+            return;
+        }
         // strings of lanterns
-        foreach (var (x0, x1, y, sag) in new[] { (-20.0, 1100.0, 520.0, 120.0), (150.0, 930.0, 690.0, 80.0) })
+        foreach (var (x0, x1, y, sag) in new[] { (-20.0, 1100.0, 520.0, 120.0), (150.0, 930.0, 700.0, 70.0) })
         {
             s.Line($"M{x0} {y}q{(x1 - x0) / 2} {sag * 2} {x1 - x0} 0", Ink, 3);
             var n = (int)((x1 - x0) / 90);
@@ -230,23 +274,69 @@ public static class Scenes
                 var t = i / (double)n;
                 var px = x0 + ((x1 - x0) * t);
                 var py = y + (sag * 2 * t * (1 - t) * 2) + 6;
-                s.Circle(px, py + 14, 26, "#ffd873", 0, 0.25);
+                s.Circle(px, py + 14, 28, "#ffd873", 0, 0.22);
                 s.Rect(px - 12, py, 24, 30, 10, i % 3 == 0 ? Coral : Brass, 4);
                 s.Line($"M{px - 6} {py + 6}v18", White, 3, 0.5);
             }
         }
-        // light on the water
-        foreach (var x in new[] { 150.0, 300, 520, 760, 930 })
+        // a lantern boat and its light on the water
+        foreach (var x in new[] { 150.0, 300, 760, 930 })
             s.Line($"M{x - 20} {WaterY + 40}h40M{x - 12} {WaterY + 60}h24", "#ffd873", 4, 0.6);
+        s.At(520, 950, b =>
+        {
+            b.Line("M30-10v-60", Ink, 4);
+            b.Circle(30, -70, 22, "#ffd873", 0, 0.3);
+            b.Rect(20, -82, 20, 24, 8, Brass, 4);
+            b.Path("M-50-12h110l-18 22h-74z", Wood, 5);
+            b.Line("M-20 24h60M-10 36h40", "#ffd873", 4, 0.6);
+        });
     }
 
     static void SkyDocks(SvgDoc s)
     {
         var m = s_sky;
         Sky(s, m);
-        s.Circle(200, 240, 80, m.Sun, 0);
-        Cloud(s, 620, 260, 1.2, 0.9);
-        Cloud(s, 120, 520, 0.8, 0.8);
+        s.Circle(200, 220, 80, m.Sun, 0);
+        Cloud(s, 600, 250, 1.2, 0.9);
+        Cloud(s, 80, 470, 0.8, 0.8);
+        Cloud(s, 760, 620, 0.7, 0.7);
+
+        // hot-air balloons far off
+        foreach (var (x, y, k, c) in new[] { (470.0, 400.0, 0.6, Go), (120.0, 330.0, 0.45, Brass) })
+        {
+            s.At(x, y, b =>
+            {
+                b.Path("M0-70q52 0 52 50q0 30-34 56h-36q-34-26-34-56q0-50 52-50z", c, 5);
+                b.Path("M0-70q-20 20-20 50t8 56h24q8-26 8-56t-20-50z", Tint(c, .35), 0);
+                b.Path("M0-70q52 0 52 50q0 30-34 56h-36q-34-26-34-56q0-50 52-50z", "none", 5);
+                b.Line("M-16 36l-4 18M16 36l4 18", Ink, 3);
+                b.Rect(-20, 52, 40, 22, 5, Wood, 4);
+            }, k);
+        }
+
+        // a floating island with a street of houses
+        s.Path("M-20 760h380q-20 60-90 96q-70 40-150 20q-90-30-140-116z", "#9c8aa6", 5);
+        s.Line("M40 800q60 30 130 20M150 850q40 6 80-10", Shade("#9c8aa6", .2), 4);
+        foreach (var (x, w, h, c) in new[] { (-10.0, 120.0, 220.0, m.Houses[0]), (110.0, 100.0, 170.0, m.Houses[1]), (210.0, 110.0, 200.0, m.Houses[3]) })
+        {
+            var top = 762 - h;
+            s.Path($"M{x} 762V{top}l{w / 2}-{w * 0.4}l{w / 2} {w * 0.4}V762z", c, 5);
+            for (var y = top + 24; y < 730; y += 64)
+            {
+                s.Rect(x + (w * 0.3) - 11, y, 22, 32, 9, White, 0, 0.7);
+                s.Rect(x + (w * 0.7) - 11, y, 22, 32, 9, White, 0, 0.7);
+            }
+        }
+        s.Rect(-20, 752, 384, 16, 8, Go, 5);
+
+        // a smaller island under the mooring mast
+        s.Path("M830 840h270q-20 50-80 70q-60 16-120-6q-50-24-70-64z", "#9c8aa6", 5);
+        s.Rect(826, 832, 280, 16, 8, Go, 5);
+        s.Line("M960 836V420M1030 836V420M960 480l70 60M1030 480l-70 60M960 600l70 60M1030 600l-70 60M960 720l70 60M1030 720l-70 60", Ink, 7);
+        s.Line("M960 836V420M1030 836V420", Steel, 3);
+        s.Rect(944, 400, 102, 24, 8, Brass, 5);
+        s.Path("M995 400v-30l24 10-24 10", Coral, 4);
+
         // airships at anchor
         void Airship(double x, double y, double k, string envelope) => s.At(x, y, a =>
         {
@@ -260,38 +350,29 @@ public static class Scenes
             a.Rect(24, 90, 22, 14, 4, Palette.Sky, 3);
             a.Path("M60 98l26-8v16z", Steel, 3.5);
         }, k);
-        Airship(760, 470, 1, Coral);
-        Airship(300, 360, 0.55, Plum);
-        // mooring mast on the right
-        s.Line("M980 900V420M1040 900V420M980 480l60 60M1040 480l-60 60M980 600l60 60M1040 600l-60 60M980 720l60 60M1040 720l-60 60", Ink, 6);
-        s.Rect(964, 400, 92, 24, 8, Brass, 5);
-        s.Line("M964 410q-40 30-70 54", Ink, 3);
-        // floating town below the quay
-        foreach (var (x, w, h, c) in new[] { (-10.0, 170.0, 220.0, m.Houses[0]), (150.0, 130.0, 170.0, m.Houses[1]), (800.0, 150.0, 190.0, m.Houses[2]) })
-        {
-            var top = 900 - h;
-            s.Path($"M{x} 900V{top}l{w / 2}-{w * 0.38}l{w / 2} {w * 0.38}V900z", c, 0);
-            for (var y = top + 30; y < 860; y += 70)
-            {
-                s.Rect(x + (w * 0.3) - 12, y, 24, 36, 10, White, 0, 0.6);
-                s.Rect(x + (w * 0.7) - 12, y, 24, 36, 10, White, 0, 0.6);
-            }
-        }
-        // a sea of cloud instead of water
-        s.Rect(0, 880, Width, 120, 0, "#f4fbfd", 0);
+        Airship(300, 300, 0.5, Plum);
+        Airship(740, 470, 1, Coral);
+        s.Line("M880 470q40-30 66-58", Ink, 3.5);
+
+        // a sea of cloud below the dock
+        s.Rect(0, 900, Width, 100, 0, "#f4fbfd", 0);
         for (var i = 0; i < 9; i++)
-            s.Circle(-20 + (i * 140), 900 + (i % 2 * 20), 70, White, 0);
-        s.Line("M0 930q60-30 120 0t120 0t120 0t120 0t120 0t120 0t120 0t120 0t120 0", "#d6ecf5", 5);
+            s.Circle(-20 + (i * 140), 920 + (i % 2 * 16), 64, White, 0);
+        s.Line("M0 950q60-24 120 0t120 0t120 0t120 0t120 0t120 0t120 0t120 0t120 0", "#d6ecf5", 5);
+
         // the dock: planks on beams, with a rail
         s.Rect(-6, QuayY, Width + 12, Height - QuayY + 10, 0, m.Quay, 6);
         foreach (var y in new[] { 1030.0, 1075 })
             s.Line($"M0 {y}h{Width}", Wood, 3, 0.5);
         for (var x = 90.0; x < Width; x += 180)
             s.Line($"M{x} {QuayY + 4}v36M{x + 90} 1034v41", Wood, 3, 0.4);
-        s.Line("M20 990v-60M1060 990v-60", Ink, 10);
-        s.Line("M20 990v-60M1060 990v-60", Wood, 4);
-        s.Line("M20 946h160M900 946h160", Ink, 8);
-        s.Line("M20 946h160M900 946h160", WoodLight, 3);
+        foreach (var x in new[] { 24.0, 110, 970, 1056 })
+        {
+            s.Line($"M{x} 988v-52", Ink, 11);
+            s.Line($"M{x} 988v-52", Wood, 5);
+        }
+        s.Line("M16 944h104M962 944h104", Ink, 9);
+        s.Line("M16 944h104M962 944h104", WoodLight, 3);
     }
 
     // ----- the register and the counter -----

@@ -105,13 +105,21 @@ public sealed class SvgDoc
 
     public bool IsEmpty => m_body.Length == 0;
 
+    /// <summary>Keeps every shape inside the canvas, for pictures whose shapes run off the edges.</summary>
+    public bool ClipToCanvas { get; set; }
+
     public override string ToString()
     {
         var sb = new StringBuilder();
         sb.Append($"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{N(Width)}\" height=\"{N(Height)}\" viewBox=\"0 0 {N(Width)} {N(Height)}\">");
+        if (ClipToCanvas)
+            m_defs.Append($"<clipPath id=\"canvas\"><rect width=\"{N(Width)}\" height=\"{N(Height)}\"/></clipPath>");
         if (m_defs.Length > 0)
             sb.Append("<defs>").Append(m_defs).Append("</defs>");
-        sb.Append(m_body);
+        if (ClipToCanvas)
+            sb.Append("<g clip-path=\"url(#canvas)\">").Append(m_body).Append("</g>");
+        else
+            sb.Append(m_body);
         sb.Append("</svg>\n");
         return sb.ToString();
     }

@@ -12,12 +12,15 @@ public static class Tower
     public static readonly (double X, double Y, double W, double H) SignBoard = (340, 78, 400, 84);
 
     /// <summary>Top of the flagpole in roof units, where the flag mesh hangs from.</summary>
-    public static readonly (double X, double Y) FlagHoist = (934, 12);
+    public static readonly (double X, double Y) FlagHoist = (864, 16);
+
+    /// <summary>The flag is drawn at this scale of its own picture when it hangs from the roof.</summary>
+    public const double FlagScale = 0.55;
 
     public static void Build(ArtSet art)
     {
         art.Add("tower_roof", RoofWidth, RoofHeight, Roof);
-        art.Add("tower_foundation", 1080, 160, Foundation);
+        art.Add("tower_foundation", 1080, 160, Foundation).ClipToCanvas = true;
         art.Add("tower_flag", 240, 140, Flag);
     }
 
@@ -26,9 +29,9 @@ public static class Tower
         // chimney and flagpole behind the roof
         s.Rect(170, 60, 56, 80, 4, Brick);
         s.Rect(162, 50, 72, 18, 5, Shade(Brick, .2));
-        s.Line("M934 150V12", Ink, 9);
-        s.Line("M934 150V12", Steel, 4);
-        s.Circle(934, 10, 8, Brass, 4);
+        s.Line("M860 130V12", Ink, 10);
+        s.Line("M860 130V12", Steel, 4);
+        s.Circle(860, 10, 8, Brass, 4);
 
         const string roof = "M10 214l70-90h920l70 90z";
         s.Path(roof, Coral, 0);
@@ -48,8 +51,6 @@ public static class Tower
 
         // sign board on two posts
         var (x0, y0, w, h) = SignBoard;
-        s.Line($"M{x0 + 70} {y0 + h}v40M{x0 + w - 70} {y0 + h}v40", Ink, 14);
-        s.Line($"M{x0 + 70} {y0 + h}v40M{x0 + w - 70} {y0 + h}v40", Wood, 6);
         s.Rect(x0 - 6, y0 - 6, w + 12, h + 12, (h + 12) / 2, Wood, 5);
         s.Rect(x0, y0, w, h, h / 2, Paper, 5);
         s.Circle(x0 + 24, y0 + (h / 2), 5, Brass, 3);

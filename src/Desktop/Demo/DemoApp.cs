@@ -14,7 +14,7 @@ namespace Tallyhouse.Desktop.Demo;
 public sealed class DemoApp : IHostedApp, IDisposable
 {
     private static readonly SKColor Ink = SKColor.Parse("#22303f");
-    private static readonly SKColor Night = SKColor.Parse("#2c4257");
+    private static readonly SKColor Coral = SKColor.Parse("#e8654f");
     private static readonly SKColor Paper = SKColor.Parse("#fbf1dc");
     private static readonly SKColor Sand = SKColor.Parse("#ecd9b0");
     private static readonly SKColor Wood = SKColor.Parse("#8a5a3b");
@@ -154,12 +154,21 @@ public sealed class DemoApp : IHostedApp, IDisposable
 
     private void DrawHeader(SKCanvas canvas)
     {
-        m_fill.Color = Night;
-        canvas.DrawRect(0, 0, IHostedApp.CanvasSize.Width, 180, m_fill);
-        DrawLabel(canvas, "Tallyhouse", 112, Paper);
+        // A red roof, so that the header does not melt into the bars.
+        using var builder = new SKPathBuilder();
+        builder.MoveTo(-20, 230);
+        builder.LineTo(120, 40);
+        builder.LineTo(960, 40);
+        builder.LineTo(1100, 230);
+        builder.Close();
+        using var roof = builder.Detach();
+        m_fill.Color = Coral;
+        canvas.DrawPath(roof, m_fill);
+        canvas.DrawPath(roof, m_stroke);
+        DrawText(canvas, "Tallyhouse", IHostedApp.CanvasSize.Width / 2f, 170, Paper, 84, SKTextAlign.Center, outlined: true);
         var pill = new SKRoundRect(new SKRect(290, 300, 790, 400), 50);
         DrawOutlined(canvas, pill, Paper);
-        DrawLabel(canvas, "Harbour Tower", 372, Ink, 44);
+        DrawLabel(canvas, "Harbour Tower", 356, Ink, 44);
     }
 
     private void DrawList(SKCanvas canvas)

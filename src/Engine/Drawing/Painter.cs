@@ -1,0 +1,344 @@
+using System.Numerics;
+using SkiaSharp;
+using Tallyhouse.Engine.Drawing.Text;
+
+namespace Tallyhouse.Engine.Drawing;
+
+/// <summary>
+/// Draws onto a Skia canvas in the game's units: y up, with the current transform taking local units to the canvas.
+/// Rectangles are given as min/max corners in local units (an SKRect's Top is its lower edge here).
+/// One painter belongs to one renderer; it keeps its paints and filters, so a steady frame allocates nothing.
+/// </summary>
+public sealed class Painter : IDisposable
+{
+    private const int FilterCacheLimit = 256;
+
+    private static readonly SKSamplingOptions s_sampling = new(SKFilterMode.Linear, SKMipmapMode.None);
+
+    private readonly SKPaint m_fill = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
+    private readonly SKPaint m_stroke = new() { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeJoin = SKStrokeJoin.Round, StrokeCap = SKStrokeCap.Round };
+    private readonly SKPaint m_image = new() { IsAntialias = true };
+    private readonly Dictionary<(SKColor, bool), SKColorFilter> m_filters = new();
+    private readonly SlicePatch[] m_patches = new SlicePatch[9];
+    private SKCanvas? m_canvas;
+    private SKMatrix m_base = SKMatrix.Identity;
+    private float m_canvasHeight;
+
+    /// <summary>Multiplies the alpha of everything drawn.</summary>
+    public float Alpha { get; set; } = 1;
+
+    public SKCanvas Canvas => m_canvas ?? throw new InvalidOperationException("The painter is not drawing; call Begin first.");
+
+    /// <summary>Device pixels per local unit along x and y under the current transform.</summary>
+    public Vector2 PixelScale
+    {
+        get
+        {
+            var m = Canvas.TotalMatrix;
+            return new Vector2(MathF.Sqrt(m.ScaleX * m.ScaleX + m.SkewY * m.SkewY), MathF.Sqrt(m.SkewX * m.SkewX + m.ScaleY * m.ScaleY));
+        }
+    }
+
+    /// <summary>
+    /// Starts drawing onto a canvas whose current matrix maps the canvas area (0..width x 0..height, y down) to the device.
+    /// </summary>
+    public void Begin(SKCanvas canvas, float canvasHeight)
+    {
+        m_canvas = canvas;
+        m_canvasHeight = canvasHeight;
+        m_base = canvas.TotalMatrix;
+        Alpha = 1;
+        canvas.Save();
+        SetTransform(Matrix3x2.Identity);
+    }
+
+    public void End()
+    {
+        m_canvas?.Restore();
+        m_canvas = null;
+    }
+
+    /// <summary>Sets the transform from local units (y up) to canvas units (y up); clips stay as they are.</summary>
+    public void SetTransform(in Matrix3x2 localToCanvas)
+    {
+        var flip = new SKMatrix(1, 0, 0, 0, -1, m_canvasHeight, 0, 0, 1);
+        var local = new SKMatrix(localToCanvas.M11, localToCanvas.M21, localToCanvas.M31, localToCanvas.M12, localToCanvas.M22, localToCanvas.M32, 0, 0, 1);
+        Canvas.SetMatrix(m_base.PreConcat(flip).PreConcat(local));
+    }
+
+    public void FillRect(SKRect rect, SKColor color, float radius = 0)
+    {
+        m_fill.Color = Fade(color);
+        if (radius > 0)
+        {
+            Canvas.DrawRoundRect(rect, radius, radius, m_fill);
+        }
+        else
+        {
+            Canvas.DrawRect(rect, m_fill);
+        }
+    }
+
+    /// <summary>A line drawn just inside the rectangle's edge, so that the outline stays within it.</summary>
+    public void StrokeRect(SKRect rect, SKColor color, float width, float radius = 0)
+    {
+        if (width <= 0)
+        {
+            return;
+        }
+        var half = width / 2;
+        var inner = SKRect.Inflate(rect, -half, -half);
+        m_stroke.Color = Fade(color);
+        m_stroke.StrokeWidth = width;
+        var r = System.Math.Max(0, radius - half);
+        if (r > 0)
+        {
+            Canvas.DrawRoundRect(inner, r, r, m_stroke);
+        }
+        else
+        {
+            Canvas.DrawRect(inner, m_stroke);
+        }
+    }
+
+    /// <summary>The look's basic shape: a flat, rounded fill with an ink outline inside its edge.</summary>
+    public void Box(SKRect rect, SKColor fill, float radius, float outlineWidth, SKColor outline)
+    {
+        FillRect(outlineWidth > 0 ? SKRect.Inflate(rect, -outlineWidth / 2, -outlineWidth / 2) : rect, fill, System.Math.Max(0, radius - outlineWidth / 2));
+        StrokeRect(rect, outline, outlineWidth, radius);
+    }
+
+    public void FillCircle(Vector2 centre, float radius, SKColor color)
+    {
+        m_fill.Color = Fade(color);
+        Canvas.DrawCircle(centre.X, centre.Y, radius, m_fill);
+    }
+
+    public void FillPath(SKPath path, SKColor color)
+    {
+        m_fill.Color = Fade(color);
+        Canvas.DrawPath(path, m_fill);
+    }
+
+    public void StrokePath(SKPath path, SKColor color, float width)
+    {
+        m_stroke.Color = Fade(color);
+        m_stroke.StrokeWidth = width;
+        Canvas.DrawPath(path, m_stroke);
+    }
+
+    /// <summary>The sprite stretched over the rectangle, tinted, optionally in greys.</summary>
+    public void DrawSprite(Sprite sprite, SKRect rect, SKColor tint, bool greyed = false)
+    {
+        if (sprite.Kind == SpriteKind.Solid)
+        {
+            FillRect(rect, Multiply(sprite.Color, tint));
+            return;
+        }
+        var image = ImageFor(sprite, rect.Width, rect.Height);
+        if (image is null)
+        {
+            return;
+        }
+        PrepareImagePaint(tint, greyed);
+        var canvas = Canvas;
+        canvas.Save();
+        FlipWithin(rect);
+        canvas.DrawImage(image, rect, s_sampling, m_image);
+        canvas.Restore();
+    }
+
+    /// <summary>
+    /// The sprite nine-sliced over the rectangle: corners keep their size (times <paramref name="borderScale"/>),
+    /// edges and centre stretch. The art is rasterised at its natural size at the current pixel scale, so the borders are drawn 1:1.
+    /// </summary>
+    public void DrawSliced(Sprite sprite, SKRect rect, SKColor tint, bool greyed = false, float borderScale = 1)
+    {
+        if (sprite.Kind == SpriteKind.Solid || !sprite.HasBorder)
+        {
+            DrawSprite(sprite, rect, tint, greyed);
+            return;
+        }
+        var natural = sprite.Size * borderScale;
+        var image = ImageFor(sprite, natural.X, natural.Y);
+        if (image is null)
+        {
+            return;
+        }
+        var pixelsPerUnit = new Vector2(image.Width / sprite.Size.X, image.Height / sprite.Size.Y);
+        var sourceBorder = new Insets(
+            sprite.Border.Left * pixelsPerUnit.X,
+            sprite.Border.Bottom * pixelsPerUnit.Y,
+            sprite.Border.Right * pixelsPerUnit.X,
+            sprite.Border.Top * pixelsPerUnit.Y);
+        var count = NineSlice.Compute(SKRect.Create(image.Width, image.Height), sourceBorder, rect, sprite.Border.Scaled(borderScale), m_patches);
+        PrepareImagePaint(tint, greyed);
+        var canvas = Canvas;
+        canvas.Save();
+        FlipWithin(rect);
+        for (var i = 0; i < count; i++)
+        {
+            canvas.DrawImage(image, m_patches[i].Source, m_patches[i].Destination, s_sampling, m_image);
+        }
+        canvas.Restore();
+    }
+
+    /// <summary>Laid-out text in the rectangle; slot-0 ink takes <paramref name="color"/>, tagged ink keeps its own with this alpha.</summary>
+    public void DrawText(TextLayout layout, SKRect rect, SKColor color, float outlineWidth = 0, SKColor outlineColor = default)
+    {
+        var canvas = Canvas;
+        canvas.Save();
+        canvas.Translate(rect.Left, rect.Bottom);
+        canvas.Scale(1, -1);
+        var alpha = color.Alpha / 255f;
+        if (outlineWidth > 0)
+        {
+            m_stroke.Color = Fade(outlineColor, alpha);
+            m_stroke.StrokeWidth = outlineWidth * 2;
+            foreach (var ink in layout.Inks)
+            {
+                canvas.DrawText(ink.Blob, 0, 0, m_stroke);
+            }
+        }
+        foreach (var ink in layout.Inks)
+        {
+            m_fill.Color = ink.ColorSlot == 0 ? Fade(color) : Fade(ink.Color, alpha);
+            canvas.DrawText(ink.Blob, 0, 0, m_fill);
+        }
+        foreach (var icon in layout.Icons)
+        {
+            var image = ImageFor(icon.Sprite, icon.Rect.Width, icon.Rect.Height);
+            if (image is null)
+            {
+                continue;
+            }
+            PrepareImagePaint(new SKColor(255, 255, 255, color.Alpha), false);
+            canvas.DrawImage(image, icon.Rect, s_sampling, m_image);
+        }
+        canvas.Restore();
+    }
+
+    /// <summary>Clips everything drawn until the matching <see cref="PopClip"/> to the rectangle, rounded by the radius.</summary>
+    public void PushClip(SKRect rect, float radius = 0)
+    {
+        var canvas = Canvas;
+        canvas.Save();
+        if (radius > 0)
+        {
+            using var rounded = new SKRoundRect(rect, radius);
+            canvas.ClipRoundRect(rounded, SKClipOperation.Intersect, true);
+        }
+        else
+        {
+            canvas.ClipRect(rect, SKClipOperation.Intersect, true);
+        }
+    }
+
+    public void PushClip(SKPath path)
+    {
+        Canvas.Save();
+        Canvas.ClipPath(path, SKClipOperation.Intersect, true);
+    }
+
+    public void PopClip()
+    {
+        // The transform is set per draw, so restoring it with the clip does no harm.
+        Canvas.Restore();
+    }
+
+    public void Dispose()
+    {
+        m_fill.Dispose();
+        m_stroke.Dispose();
+        m_image.Dispose();
+        ClearFilters();
+    }
+
+    /// <summary>The sprite's image for a rectangle of this many local units at the current pixel scale.</summary>
+    public SKImage? ImageFor(Sprite sprite, float width, float height)
+    {
+        var scale = PixelScale;
+        var pixelWidth = (int)MathF.Ceiling(System.Math.Abs(width) * scale.X - 0.01f);
+        var pixelHeight = (int)MathF.Ceiling(System.Math.Abs(height) * scale.Y - 0.01f);
+        return sprite.GetImage(System.Math.Max(1, pixelWidth), System.Math.Max(1, pixelHeight));
+    }
+
+    public static SKColor Multiply(SKColor a, SKColor b) => new(
+        (byte)(a.Red * b.Red / 255),
+        (byte)(a.Green * b.Green / 255),
+        (byte)(a.Blue * b.Blue / 255),
+        (byte)(a.Alpha * b.Alpha / 255));
+
+    internal SKPaint ImagePaint(SKColor tint, bool greyed)
+    {
+        PrepareImagePaint(tint, greyed);
+        return m_image;
+    }
+
+    private SKColor Fade(SKColor color, float extra = 1) => color.WithAlpha((byte)System.Math.Clamp(color.Alpha * Alpha * extra + 0.5f, 0, 255));
+
+    private void PrepareImagePaint(SKColor tint, bool greyed)
+    {
+        var opaque = tint.WithAlpha(255);
+        m_image.Color = new SKColor(255, 255, 255, Fade(tint).Alpha);
+        m_image.ColorFilter = opaque == SKColors.White && !greyed ? null : FilterFor(opaque, greyed);
+    }
+
+    private SKColorFilter FilterFor(SKColor tint, bool greyed)
+    {
+        if (m_filters.TryGetValue((tint, greyed), out var filter))
+        {
+            return filter;
+        }
+        if (m_filters.Count >= FilterCacheLimit)
+        {
+            m_image.ColorFilter = null;
+            ClearFilters();
+        }
+        filter = CreateFilter(tint, greyed);
+        m_filters[(tint, greyed)] = filter;
+        return filter;
+    }
+
+    private static SKColorFilter CreateFilter(SKColor tint, bool greyed)
+    {
+        var r = tint.Red / 255f;
+        var g = tint.Green / 255f;
+        var b = tint.Blue / 255f;
+        if (!greyed)
+        {
+            return SKColorFilter.CreateColorMatrix(new[]
+            {
+                r, 0, 0, 0, 0,
+                0, g, 0, 0, 0,
+                0, 0, b, 0, 0,
+                0, 0, 0, 1, 0,
+            });
+        }
+        // Luminance, lifted a little towards white so that greyed art stays readable, then tinted.
+        const float lr = 0.2126f * 0.8f, lg = 0.7152f * 0.8f, lb = 0.0722f * 0.8f, lift = 0.2f;
+        return SKColorFilter.CreateColorMatrix(new[]
+        {
+            lr * r, lg * r, lb * r, 0, lift * r,
+            lr * g, lg * g, lb * g, 0, lift * g,
+            lr * b, lg * b, lb * b, 0, lift * b,
+            0, 0, 0, 1, 0,
+        });
+    }
+
+    private void ClearFilters()
+    {
+        foreach (var filter in m_filters.Values)
+        {
+            filter.Dispose();
+        }
+        m_filters.Clear();
+    }
+
+    /// <summary>Mirrors y about the rectangle's middle, so that images and text drawn into it stand upright.</summary>
+    private void FlipWithin(SKRect rect)
+    {
+        Canvas.Translate(0, rect.Top + rect.Bottom);
+        Canvas.Scale(1, -1);
+    }
+}

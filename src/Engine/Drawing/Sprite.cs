@@ -1,0 +1,213 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using SkiaSharp;
+using Svg.Skia;
+using Tallyhouse.Engine.Diagnostics;
+
+namespace Tallyhouse.Engine.Drawing;
+
+public enum SpriteKind
+{
+    /// <summary>Vector art, rasterised once per pixel size.</summary>
+    Vector,
+
+    /// <summary>A ready bitmap.</summary>
+    Bitmap,
+
+    /// <summary>A flat colour with no art: fills whatever rectangle it is drawn in.</summary>
+    Solid,
+}
+
+/// <summary>
+/// A piece of art with a key name and a natural size in canvas units. Vector art is rasterised at the pixel
+/// size it is drawn at and kept, so it is sharp at any window scale and costs one image draw afterwards.
+/// Sprites are immutable and may be shared by games running on different threads.
+/// </summary>
+public sealed class Sprite
+{
+    private const int CacheSlots = 4;
+    private const int MaxPixels = 4096;
+
+    private static readonly ConcurrentDictionary<string, Sprite> s_registry = new(StringComparer.Ordinal);
+
+    private readonly SKSvg? m_svg;
+    private readonly SKPicture? m_picture;
+    private readonly SKImage? m_bitmap;
+    private readonly object m_cacheLock = new();
+    private readonly RasterSlot[] m_cache = new RasterSlot[CacheSlots];
+    private long m_useClock;
+
+    private Sprite(string name, SpriteKind kind, Vector2 size, Insets border, SKPicture? picture, SKImage? bitmap, SKColor color, SKSvg? svg = null)
+    {
+        m_svg = svg;
+        Name = name;
+        Kind = kind;
+        Size = size;
+        Border = border;
+        m_picture = picture;
+        m_bitmap = bitmap;
+        Color = color;
+    }
+
+    /// <summary>The key by which content and rich text refer to it.</summary>
+    public string Name { get; }
+
+    public SpriteKind Kind { get; }
+
+    /// <summary>Natural size in canvas units (for vector art, the size the art declares).</summary>
+    public Vector2 Size { get; }
+
+    /// <summary>Nine-slice borders in canvas units; zero when the sprite does not slice.</summary>
+    public Insets Border { get; }
+
+    public bool HasBorder => !Border.IsZero;
+
+    /// <summary>The colour of a solid sprite (white for art, which is tinted by the graphic instead).</summary>
+    public SKColor Color { get; }
+
+    /// <summary>The parsed document behind vector art, which owns its picture.</summary>
+    internal object? Document => m_svg;
+
+    public float Aspect => Size.Y > 0 ? Size.X / Size.Y : 1;
+
+    /// <summary>Called for a name that is not registered; lets content load art on first use.</summary>
+    public static Func<string, Sprite?>? Resolver { get; set; }
+
+    public static Sprite FromSvg(string name, string svgText, Insets border = default)
+    {
+        return FromSvgDocument(name, border, svg => svg.FromSvg(svgText));
+    }
+
+    public static Sprite FromSvgFile(string path, string? name = null, Insets border = default)
+    {
+        name ??= Path.GetFileNameWithoutExtension(path);
+        return FromSvgDocument(name, border, svg => svg.Load(path));
+    }
+
+    public static Sprite FromImage(string name, SKImage image, Insets border = default) =>
+        new(name, SpriteKind.Bitmap, new Vector2(image.Width, image.Height), border, null, image, SKColors.White);
+
+    public static Sprite FromColor(string name, SKColor color) =>
+        new(name, SpriteKind.Solid, Vector2.One, default, null, null, color);
+
+    public static void Register(Sprite sprite) => s_registry[sprite.Name] = sprite;
+
+    public static bool Unregister(string name) => s_registry.TryRemove(name, out _);
+
+    /// <summary>The sprite registered under the name, or the resolver's answer; null (and a warning) when neither knows it.</summary>
+    public static Sprite? Find(string name)
+    {
+        if (s_registry.TryGetValue(name, out var sprite))
+        {
+            return sprite;
+        }
+        sprite = Resolver?.Invoke(name);
+        if (sprite is null)
+        {
+            Log.Warning($"No sprite named \"{name}\".");
+            return null;
+        }
+        s_registry.TryAdd(name, sprite);
+        return sprite;
+    }
+
+    /// <summary>
+    /// The art as an image of exactly this many pixels, rasterised on first request and kept among the last few sizes.
+    /// A bitmap sprite returns its own image; a solid one has none.
+    /// </summary>
+    public SKImage? GetImage(int pixelWidth, int pixelHeight)
+    {
+        if (Kind == SpriteKind.Bitmap)
+        {
+            return m_bitmap;
+        }
+        if (m_picture is null || pixelWidth <= 0 || pixelHeight <= 0)
+        {
+            return null;
+        }
+        pixelWidth = System.Math.Min(pixelWidth, MaxPixels);
+        pixelHeight = System.Math.Min(pixelHeight, MaxPixels);
+        lock (m_cacheLock)
+        {
+            var clock = ++m_useClock;
+            var oldest = 0;
+            for (var i = 0; i < m_cache.Length; i++)
+            {
+                ref var slot = ref m_cache[i];
+                if (slot.Image is not null && slot.Width == pixelWidth && slot.Height == pixelHeight)
+                {
+                    slot.LastUse = clock;
+                    return slot.Image;
+                }
+                if (slot.LastUse < m_cache[oldest].LastUse)
+                {
+                    oldest = i;
+                }
+            }
+            // An evicted image may still be drawing on another thread, so it is left to the collector rather than disposed.
+            var image = Rasterise(pixelWidth, pixelHeight);
+            m_cache[oldest] = new RasterSlot { Width = pixelWidth, Height = pixelHeight, Image = image, LastUse = clock };
+            return image;
+        }
+    }
+
+    internal int CachedSizeCount
+    {
+        get
+        {
+            lock (m_cacheLock)
+            {
+                return m_cache.Count(s => s.Image is not null);
+            }
+        }
+    }
+
+    private SKImage? Rasterise(int width, int height)
+    {
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var surface = SKSurface.Create(info);
+        if (surface is null)
+        {
+            Log.Error($"Could not make a {width}x{height} surface for sprite \"{Name}\".");
+            return null;
+        }
+        var canvas = surface.Canvas;
+        canvas.Clear(SKColors.Transparent);
+        var bounds = m_picture!.CullRect;
+        canvas.Scale(width / bounds.Width, height / bounds.Height);
+        canvas.Translate(-bounds.Left, -bounds.Top);
+        canvas.DrawPicture(m_picture);
+        return surface.Snapshot();
+    }
+
+    private static Sprite FromSvgDocument(string name, Insets border, Func<SKSvg, SKPicture?> load)
+    {
+        // The document owns its picture, so it is kept alive with the sprite.
+        var svg = new SKSvg();
+        SKPicture? picture;
+        try
+        {
+            picture = load(svg);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Sprite \"{name}\" has unreadable art: {e.Message}");
+            picture = null;
+        }
+        if (picture is null || picture.CullRect.Width <= 0 || picture.CullRect.Height <= 0)
+        {
+            Log.Error($"Sprite \"{name}\" has no drawable art.");
+            return new Sprite(name, SpriteKind.Solid, Vector2.One, default, null, null, SKColors.Transparent);
+        }
+        var size = new Vector2(picture.CullRect.Width, picture.CullRect.Height);
+        return new Sprite(name, SpriteKind.Vector, size, border, picture, null, SKColors.White, svg);
+    }
+
+    private struct RasterSlot
+    {
+        public int Width;
+        public int Height;
+        public SKImage? Image;
+        public long LastUse;
+    }
+}

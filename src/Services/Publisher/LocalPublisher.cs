@@ -1,0 +1,285 @@
+using System.Security.Cryptography;
+using System.Text;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using Tallyhouse.Services.Backend;
+using Tallyhouse.Services.Storage;
+using Tallyhouse.Services.Telemetry;
+
+namespace Tallyhouse.Services.Publisher;
+
+/// <summary>
+/// The publisher's SDK on this machine. Local accounts and the one signed in are kept in
+/// <c>publisher.json</c>; the auth token is made afresh for each run and each sign-in, held in memory only,
+/// and confirmed to the backend by its hash. Remote resources come from <c>publisher/experiments.json</c>.
+/// </summary>
+public sealed class LocalPublisher : IPublisherNative, IPublisherTokenVerifier
+{
+    public const string FileName = "publisher.json";
+
+    private readonly ServiceCalls m_calls;
+    private readonly string m_path;
+    private readonly IAnalyticsSink m_analytics;
+    private readonly JObject m_resources;
+    private readonly List<Account> m_accounts = new();
+    private Account? m_current;
+    private byte[]? m_tokenHash;
+    private JObject m_commonProps = new();
+
+    internal LocalPublisher(ServiceCalls calls, string dataDirectory, string contentDirectory, IAnalyticsSink analytics)
+    {
+        m_calls = calls;
+        m_path = Path.Combine(dataDirectory, FileName);
+        m_analytics = analytics;
+        m_resources = ReadResources(Path.Combine(contentDirectory, "publisher", "experiments.json"), calls.Log);
+        Error = Load();
+    }
+
+    /// <summary>Why the stored accounts could not be read; while set, the player is a guest and sign-ins are refused.</summary>
+    public ServiceError? Error { get; }
+
+    public bool IsReady { get; private set; }
+
+    public bool IsGuest => m_current is null;
+
+    public long UserId => m_current?.Id ?? 0;
+
+    public string Username => m_current?.Username ?? "Guest";
+
+    public string GameAuthToken { get; private set; } = "";
+
+    public bool HasPlus => false;
+
+    public bool IsWindowOpen { get; private set; }
+
+    public string SessionId { get; } = Guid.NewGuid().ToString("N");
+
+    public IReadOnlyList<string> KnownAccounts => m_accounts.Select(a => a.Username).ToList();
+
+    public event Action<string>? EventMessage;
+
+    public event Action? WindowRequested;
+
+    public void Initialize(long gameId, string apiKey, string settingsJson)
+    {
+        if (IsReady)
+        {
+            return;
+        }
+        IsReady = true;
+        IssueToken();
+        Send(PublisherEvents.Ready);
+    }
+
+    public void OpenWindow()
+    {
+        if (IsWindowOpen)
+        {
+            return;
+        }
+        IsWindowOpen = true;
+        Send(PublisherEvents.Opening);
+        m_calls.Raise(() =>
+        {
+            if (WindowRequested is { } show)
+            {
+                show();
+            }
+            else
+            {
+                CloseWindow();
+            }
+        });
+    }
+
+    public void CloseWindow()
+    {
+        if (!IsWindowOpen)
+        {
+            return;
+        }
+        IsWindowOpen = false;
+        Send(PublisherEvents.Closed);
+    }
+
+    public ServiceError? SignIn(string username)
+    {
+        var name = (username ?? "").Trim();
+        if (Error is not null)
+        {
+            return Error;
+        }
+        if (name.Length is < 3 or > 20 || !name.All(c => char.IsLetterOrDigit(c) || c is ' ' or '_' or '-'))
+        {
+            return ServiceErrors.Invalid("An account name has 3 to 20 letters, digits, spaces, '_' or '-'.");
+        }
+        var account = m_accounts.FirstOrDefault(a => string.Equals(a.Username, name, StringComparison.OrdinalIgnoreCase));
+        if (account is null)
+        {
+            account = new Account(NewUserId(), name);
+            m_accounts.Add(account);
+        }
+        var previous = m_current;
+        m_current = account;
+        if (Save() is { } failure)
+        {
+            m_current = previous;
+            return failure;
+        }
+        IssueToken();
+        Send(PublisherEvents.UserChanged);
+        Send(PublisherEvents.GameAuthTokenChanged);
+        Send(PublisherEvents.LoginComplete);
+        return null;
+    }
+
+    public void SignOut()
+    {
+        if (m_current is null || Error is not null)
+        {
+            return;
+        }
+        var previous = m_current;
+        m_current = null;
+        if (Save() is not null)
+        {
+            m_current = previous;
+            return;
+        }
+        IssueToken();
+        Send(PublisherEvents.UserChanged);
+        Send(PublisherEvents.GameAuthTokenChanged);
+    }
+
+    public void OnPause()
+    {
+    }
+
+    public void OnResume()
+    {
+    }
+
+    public string GetResourceAsString(string resourceId, string attributeId, string defaultValue) =>
+        m_resources[resourceId]?[attributeId] is JValue { Value: not null } value ? value.ToString(System.Globalization.CultureInfo.InvariantCulture) : defaultValue;
+
+    public int GetResourceAsInt(string resourceId, string attributeId, int defaultValue) =>
+        int.TryParse(GetResourceAsString(resourceId, attributeId, ""), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var value) ? value : defaultValue;
+
+    public string GetAutoStringProperty(string field) => field == "session_id" ? SessionId : "";
+
+    public void AddAnalyticsEvent(string collection, string jsonMap, string commonPropsJson)
+    {
+        var fields = ParseObject(jsonMap);
+        var common = string.IsNullOrWhiteSpace(commonPropsJson) ? m_commonProps : ParseObject(commonPropsJson);
+        foreach (var (key, value) in common)
+        {
+            fields[key] = value;
+        }
+        m_analytics.Record(collection, fields);
+    }
+
+    public void UpdateCommonProps(string commonPropsJson) => m_commonProps = ParseObject(commonPropsJson);
+
+    public void GameUserUpdate(string propsJson) => m_analytics.Record("game_user_update", ParseObject(propsJson));
+
+    public void AddFilterType(string filterType) => m_analytics.Record("filter_type", new JObject { ["filterType"] = filterType });
+
+    public void SubmitStat(string name, long value) => m_analytics.Record("stat", new JObject { ["name"] = name, ["value"] = value });
+
+    public bool Verify(long publisherId, string authToken) =>
+        m_current is { } current && current.Id == publisherId && m_tokenHash is not null && !string.IsNullOrEmpty(authToken)
+        && CryptographicOperations.FixedTimeEquals(m_tokenHash, Hash(authToken));
+
+    public string? UsernameOf(long publisherId) => m_accounts.FirstOrDefault(a => a.Id == publisherId)?.Username;
+
+    private void IssueToken()
+    {
+        if (m_current is null)
+        {
+            GameAuthToken = "";
+            m_tokenHash = null;
+            return;
+        }
+        GameAuthToken = Convert.ToBase64String(RandomNumberGenerator.GetBytes(32));
+        m_tokenHash = Hash(GameAuthToken);
+    }
+
+    private void Send(string message) => m_calls.Raise(() => EventMessage?.Invoke(message));
+
+    private ServiceError? Load()
+    {
+        var read = AtomicFile.Read(m_path);
+        if (!read.Succeeded || read.Value is null)
+        {
+            return read.Error;
+        }
+        try
+        {
+            var root = JObject.Parse(read.Value);
+            foreach (var entry in root["accounts"] as JArray ?? [])
+            {
+                m_accounts.Add(new Account(entry.Value<long>("id"), entry.Value<string>("username") ?? throw new JsonSerializationException("an account without a name")));
+            }
+            var current = root.Value<long?>("current");
+            m_current = m_accounts.FirstOrDefault(a => a.Id == current);
+            return null;
+        }
+        catch (Exception exception) when (exception is JsonException or FormatException or InvalidCastException)
+        {
+            m_accounts.Clear();
+            return StorageErrors.Corrupt($"{FileName} cannot be read: {exception.Message}");
+        }
+    }
+
+    private ServiceError? Save() => AtomicFile.Write(m_path, new JObject
+    {
+        ["accounts"] = new JArray(m_accounts.Select(a => new JObject { ["id"] = a.Id, ["username"] = a.Username })),
+        ["current"] = m_current?.Id,
+    }.ToString(Formatting.Indented));
+
+    private long NewUserId()
+    {
+        while (true)
+        {
+            var id = 100_000_000 + (long)RandomNumberGenerator.GetInt32(int.MaxValue);
+            if (m_accounts.All(a => a.Id != id))
+            {
+                return id;
+            }
+        }
+    }
+
+    private static byte[] Hash(string token) => SHA256.HashData(Encoding.UTF8.GetBytes(token));
+
+    private static JObject ParseObject(string? json)
+    {
+        try
+        {
+            return string.IsNullOrWhiteSpace(json) ? new JObject() : JToken.Parse(json) as JObject ?? new JObject();
+        }
+        catch (JsonException)
+        {
+            return new JObject();
+        }
+    }
+
+    private static JObject ReadResources(string path, ServiceLog log)
+    {
+        var read = AtomicFile.Read(path);
+        if (!read.Succeeded || read.Value is null)
+        {
+            return new JObject();
+        }
+        try
+        {
+            return JObject.Parse(read.Value)["resources"] as JObject ?? new JObject();
+        }
+        catch (JsonException exception)
+        {
+            log.Error($"The publisher's resources cannot be read: {exception.Message}");
+            return new JObject();
+        }
+    }
+
+    private sealed record Account(long Id, string Username);
+}

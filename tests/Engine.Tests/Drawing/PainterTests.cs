@@ -1,0 +1,100 @@
+using System.Numerics;
+using SkiaSharp;
+using Tallyhouse.Engine.Drawing;
+using Tallyhouse.Engine.Drawing.Text;
+
+namespace Tallyhouse.Engine.Tests.Drawing;
+
+public class PainterTests
+{
+    private const string Badge = """
+        <svg xmlns="http://www.w3.org/2000/svg" width="100" height="100" viewBox="0 0 100 100">
+          <rect x="0" y="0" width="100" height="50" fill="#35a374"/>
+          <rect x="0" y="50" width="100" height="50" fill="#e8654f"/>
+        </svg>
+        """;
+
+    private static SKBitmap Paint(int width, int height, Action<Painter> draw, float scale = 1)
+    {
+        var bitmap = new SKBitmap(width, height);
+        using var canvas = new SKCanvas(bitmap);
+        canvas.Clear(SKColors.White);
+        canvas.Scale(scale);
+        using var painter = new Painter();
+        painter.Begin(canvas, height / scale);
+        draw(painter);
+        painter.End();
+        return bitmap;
+    }
+
+    [Fact]
+    public void YGoesUpAndArtStandsUpright()
+    {
+        var sprite = Sprite.FromSvg("badge", Badge);
+        using var bitmap = Paint(200, 200, p => p.DrawSprite(sprite, SKRect.Create(0, 0, 100, 100), SKColors.White));
+
+        // Drawn in the bottom-left quarter; the art's top half (green) is on top.
+        Assert.Equal(SKColors.White, bitmap.GetPixel(50, 50));
+        Assert.Equal(new SKColor(0x35, 0xa3, 0x74), bitmap.GetPixel(50, 120));
+        Assert.Equal(new SKColor(0xe8, 0x65, 0x4f), bitmap.GetPixel(50, 180));
+    }
+
+    [Fact]
+    public void ArtIsRasterisedAtTheDevicePixelSizeAndKept()
+    {
+        var sprite = Sprite.FromSvg("badge-scaled", Badge);
+        using var bitmap = Paint(400, 400, p =>
+        {
+            p.SetTransform(Matrix3x2.CreateTranslation(10, 10));
+            p.DrawSprite(sprite, SKRect.Create(0, 0, 50, 50), SKColors.White);
+            p.DrawSprite(sprite, SKRect.Create(0, 0, 50, 50), SKColors.White);
+        }, scale: 2);
+
+        Assert.Equal(1, sprite.CachedSizeCount);
+        Assert.Equal(100, sprite.GetImage(100, 100)!.Width);
+        Assert.Equal(new SKColor(0x35, 0xa3, 0x74), bitmap.GetPixel(70, 400 - 90));
+    }
+
+    [Fact]
+    public void TintAndGreyChangeTheArtAndAlphaFadesIt()
+    {
+        var sprite = Sprite.FromSvg("badge-tint", Badge);
+        using var bitmap = Paint(300, 100, p =>
+        {
+            p.DrawSprite(sprite, SKRect.Create(0, 0, 100, 100), new SKColor(0, 0, 255));
+            p.DrawSprite(sprite, SKRect.Create(100, 0, 100, 100), SKColors.White, greyed: true);
+            p.Alpha = 0.5f;
+            p.FillRect(SKRect.Create(200, 0, 100, 100), SKColors.Black);
+        });
+
+        var tinted = bitmap.GetPixel(50, 20);
+        Assert.Equal((byte)0, tinted.Red);
+        Assert.Equal((byte)0x74, tinted.Blue);
+        var grey = bitmap.GetPixel(150, 20);
+        Assert.Equal(grey.Red, grey.Green);
+        Assert.Equal(grey.Green, grey.Blue);
+        Assert.InRange(bitmap.GetPixel(250, 50).Red, 120, 135);
+    }
+
+    [Fact]
+    public void BoxesHaveTheirOutlineInsideTheEdge()
+    {
+        using var bitmap = Paint(200, 200, p => p.Box(SKRect.Create(20, 20, 160, 160), SKColors.Yellow, 20, 5, SKColors.Black));
+
+        Assert.Equal(SKColors.White, bitmap.GetPixel(100, 18));
+        Assert.Equal(SKColors.Black, bitmap.GetPixel(100, 22));
+        Assert.Equal(SKColors.Yellow, bitmap.GetPixel(100, 100));
+        Assert.Equal(SKColors.White, bitmap.GetPixel(21, 21));
+    }
+
+    [Fact]
+    public void TextDrawsUprightInItsColour()
+    {
+        var settings = new TextSettings { FontSize = 60, Weight = FontWeight.ExtraBold, Alignment = TextAnchor.Center };
+        using var layout = TextLayout.Build(RichTextParser.Parse("<color=#ff0000>I</color>"), settings, 200, 200);
+        using var bitmap = Paint(200, 200, p => p.DrawText(layout, SKRect.Create(0, 0, 200, 200), SKColors.Black));
+
+        Assert.Equal(SKColors.Red, bitmap.GetPixel(100, 100));
+        Assert.Equal(SKColors.White, bitmap.GetPixel(10, 100));
+    }
+}

@@ -1,0 +1,63 @@
+using Newtonsoft.Json.Linq;
+using Tallyhouse.Services.Backend;
+
+namespace Tallyhouse.Services.Tests.Backend;
+
+public class ScriptTests
+{
+    [Fact]
+    public void The_server_clock_and_the_ban_are_scripts()
+    {
+        using var bed = new TestBed();
+        bed.SignIn();
+
+        var time = bed.Ok<JObject?>(cb => bed.Backend.ExecuteCloudScript("getServerTime", null, cb));
+        bed.Ok<JObject?>(cb => bed.Backend.ExecuteCloudScript("banUser", null, cb));
+
+        Assert.Equal(bed.Now.ToUnixTimeSeconds(), time!.Value<long>("serverTime"));
+        Assert.Equal("true", bed.SignIn().ReadOnlyData["isCheater"].Value);
+        Assert.Equal(BackendErrors.CloudScriptNotFound, bed.Code<JObject?>(cb => bed.Backend.ExecuteCloudScript("'; DROP TABLE accounts;--", null, cb)));
+    }
+
+    [Fact]
+    public void Web_purchases_are_listed_until_provisioned_once()
+    {
+        using var bed = new TestBed();
+        var player = bed.SignIn().PlayerId;
+        bed.Services.Dispose();
+        Assert.True(BackendAdmin.RecordWebPurchase(bed.DataDirectory, player, "web.pearls.chest").Succeeded);
+        bed.Restart();
+        bed.SignIn();
+        var guest = new JObject { ["gameId"] = 7001 };
+
+        var unused = bed.Ok<JObject?>(cb => bed.Backend.ExecuteCloudScript("getUnusedWebProducts", guest, cb));
+        var provision = new JObject { ["gameId"] = 7001, ["identifier"] = "web.pearls.chest" };
+        bed.Ok<JObject?>(cb => bed.Backend.ExecuteCloudScript("provisionRewards", provision, cb));
+
+        Assert.Equal("web.pearls.chest", unused!["items"]![0]!.Value<string>("identifier"));
+        Assert.Equal(BackendErrors.CloudScriptFailed, bed.Code<JObject?>(cb => bed.Backend.ExecuteCloudScript("provisionRewards", provision, cb)));
+        Assert.Equal(BackendErrors.InvalidHollowmereToken, bed.Code<JObject?>(cb => bed.Backend.ExecuteCloudScript("getWebProducts",
+            new JObject { ["gameId"] = 7001, ["hid"] = 5, ["token"] = "guess" }, cb)));
+    }
+
+    [Fact]
+    public void A_grant_lands_in_the_admin_inbox_and_raises_the_data_version()
+    {
+        using var bed = new TestBed();
+        var login = bed.SignIn();
+        bed.Ok<uint>(cb => bed.Backend.UpdateUserData(new Dictionary<string, string> { ["adminInbox"] = """{"inboxItems":[{"customName":"old"}]}""" }, null, cb));
+        bed.Services.Dispose();
+
+        var item = JObject.Parse("""{ "reward": { "$type": "ResourceReward", "resource": "Premium", "amount": "50" }, "tags": ["AdminGrant"] }""");
+        var version = BackendAdmin.GrantInboxItem(bed.DataDirectory, login.PlayerId, item, bed.Now);
+        Assert.Equal(BackendErrors.AccountNotFound, BackendAdmin.GrantInboxItem(bed.DataDirectory, "NOBODY", item).Error?.Code);
+        bed.Restart();
+
+        var data = bed.SignIn();
+        var inbox = JObject.Parse(data.UserData["adminInbox"].Value)["inboxItems"]!;
+        Assert.Equal(version.Value, data.DataVersion);
+        Assert.Equal(["old", null], inbox.Select(i => i.Value<string>("customName")));
+        Assert.Equal(bed.Now.ToUnixTimeSeconds(), inbox[1]!.Value<long>("awardTimestamp"));
+        Assert.Equal(login.PlayerId, Assert.Single(BackendAdmin.ListPlayers(bed.DataDirectory).Value).PlayerId);
+    }
+}

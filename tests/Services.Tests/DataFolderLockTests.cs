@@ -1,0 +1,25 @@
+namespace Tallyhouse.Services.Tests;
+
+public class DataFolderLockTests
+{
+    [Fact]
+    public void A_second_game_on_the_same_folder_is_refused_until_the_first_lets_go()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "tallyhouse-lock-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var first = DataFolderLock.TryAcquire(folder))
+            {
+                Assert.NotNull(first);
+                Assert.Null(DataFolderLock.TryAcquire(folder, out var failure));
+                Assert.Contains("already running", failure);
+            }
+            using var again = DataFolderLock.TryAcquire(folder);
+            Assert.NotNull(again);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}
