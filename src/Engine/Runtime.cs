@@ -3,8 +3,8 @@ using SkiaSharp;
 using Tallyhouse.Engine.Audio;
 using Tallyhouse.Engine.Diagnostics;
 using Tallyhouse.Engine.Hosting;
-using Tallyhouse.Engine.Math;
 using Tallyhouse.Engine.Motion;
+using Tallyhouse.Engine.Primitives;
 using Tallyhouse.Engine.Scene;
 using Tallyhouse.Engine.Tasks;
 

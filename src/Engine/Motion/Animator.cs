@@ -364,7 +364,7 @@ public sealed class Animator : Behaviour
         {
             return 0f;
         }
-        return clip.Loop ? Math.MathUtil.Repeat(time, clip.Length) : MathF.Min(time, clip.Length);
+        return clip.Loop ? Primitives.MathUtil.Repeat(time, clip.Length) : MathF.Min(time, clip.Length);
     }
 
     private void ApplyPose()

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tallyhouse.Engine.Diagnostics;
 using Tallyhouse.Engine.Scene;
 using Tallyhouse.Engine.Tasks;
-using Color = Tallyhouse.Engine.Math.Color;
+using Color = Tallyhouse.Engine.Primitives.Color;
 
 namespace Tallyhouse.Engine.Motion;
 
@@ -139,7 +139,7 @@ public abstract class Tween : IWaitable
     private static readonly Func<float, float, float, float> s_lerpFloat = static (a, b, t) => a + (b - a) * t;
     private static readonly Func<Vector2, Vector2, float, Vector2> s_lerpVector2 = static (a, b, t) => a + (b - a) * t;
     private static readonly Func<Vector3, Vector3, float, Vector3> s_lerpVector3 = static (a, b, t) => a + (b - a) * t;
-    private static readonly Func<Color, Color, float, Color> s_lerpColor = Math.Color.LerpUnclamped;
+    private static readonly Func<Color, Color, float, Color> s_lerpColor = Primitives.Color.LerpUnclamped;
 
     private protected abstract void Begin();
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tallyhouse.Engine.Math;
+using Tallyhouse.Engine.Primitives;
 
 namespace Tallyhouse.Engine.Scene;
 

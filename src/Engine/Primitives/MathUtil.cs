@@ -1,4 +1,4 @@
-namespace Tallyhouse.Engine.Math;
+namespace Tallyhouse.Engine.Primitives;
 
 /// <summary>Small float helpers the frame code needs everywhere.</summary>
 public static class MathUtil

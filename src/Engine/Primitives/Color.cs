@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tallyhouse.Engine.Math;
+namespace Tallyhouse.Engine.Primitives;
 
 /// <summary>A colour with straight (not premultiplied) alpha; every channel is 0..1.</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)

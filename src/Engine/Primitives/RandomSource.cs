@@ -1,4 +1,4 @@
-namespace Tallyhouse.Engine.Math;
+namespace Tallyhouse.Engine.Primitives;
 
 /// <summary>
 /// The runtime's seeded randomness. The same seed gives the same sequence on every machine,
