@@ -1,5 +1,7 @@
 using Fernwick;
 using Tallyhouse.Core;
+using Tallyhouse.Engine.Primitives;
+using Tallyhouse.Engine.Scene;
 using Tallyhouse.Workers;
 
 namespace Tallyhouse.Tests.Core;
@@ -73,5 +75,22 @@ public class GeneralUtilTests
         Assert.Equal(
             ["Cannot get generic argument; index is out of range.", "Cannot get generic argument; index is out of range.", "Cannot get default value; type is null."],
             log.Warnings);
+    }
+
+    [Fact]
+    public void Colours_to_and_from_hex()
+    {
+        Assert.Equal(new Color(1f, 1f, 1f, 1f), ColorUtil.HexToColor("FFFFFF"));
+        Assert.Equal(new Color(34 / 255f, 48 / 255f, 63 / 255f, 1f), ColorUtil.HexToColor("22303fxx"));
+        Assert.Equal("FF8000", ColorUtil.ColorToHex(new Color32(255, 128, 0, 7)));
+    }
+
+    [Fact]
+    public void Components_are_listed_in_order()
+    {
+        using var game = new GameFixture();
+        var go = new SceneObject("Shelf").With<FixtureManager>();
+        DebugUtil.LogComponents(go);
+        Assert.Equal("SceneObject: Shelf\n1: RectTransform\n2: FixtureManager", game.Log.Entries.Single().Message);
     }
 }
