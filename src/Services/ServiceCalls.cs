@@ -14,7 +14,11 @@ internal sealed class ServiceCalls(ServiceDispatcher dispatcher, ServiceFaults f
 
     public void Run<T>(string operation, Func<ServiceResult<T>> work, Action<ServiceResult<T>>? callback)
     {
-        dispatcher.Post(() => callback?.Invoke(Answer(operation, work)), faults.DelayOf(operation));
+        dispatcher.Post(() =>
+        {
+            var result = Answer(operation, work);
+            callback?.Invoke(result);
+        }, faults.DelayOf(operation));
     }
 
     /// <summary>Posts a message (an event of the service) to be raised in a later frame.</summary>

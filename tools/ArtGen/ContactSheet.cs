@@ -20,7 +20,9 @@ public static class ContactSheet
         ("figure_legs", "figure_leg_", 100, 150, 8),
         ("figure_beards", "figure_beard_", 100, 150, 8),
         ("icons", "icon_", 128, 128, 12),
+        ("icons_small", "icon_", 56, 56, 24),
         ("scenes", "tap_", 360, 367, 4),
+        ("frames", "ui_", 268, 240, 5),
     ];
 
     public static void RenderAll(string artDir, string sheetDir)
@@ -35,6 +37,8 @@ public static class ContactSheet
         }
         RenderNarrators(artDir, Path.Combine(sheetDir, "narrators.png"));
         RenderLineup(artDir, Path.Combine(sheetDir, "lineup.png"));
+        foreach (var scene in new[] { "tap_scene_quay", "tap_scene_night", "tap_scene_skydocks" })
+            RenderTapMock(artDir, Path.Combine(sheetDir, $"tap_mock_{scene["tap_scene_".Length..]}.png"), scene);
         for (var first = 1; first <= 10; first += 3)
         {
             var floors = Enumerable.Range(first, 3).Where(n => n <= 10).Reverse().Select(n => "floor_investment_default_" + n).ToArray();
@@ -95,6 +99,47 @@ public static class ContactSheet
         canvas.Translate(0, 214 + (floorPitch * floors.Length));
         Draw(canvas, artDir, "tower_foundation");
         canvas.Restore();
+        using var image = surface.Snapshot();
+        using var data = image.Encode(SKEncodedImageFormat.Png, 90);
+        using var stream = File.Create(output);
+        data.SaveTo(stream);
+    }
+
+    /// <summary>The tap page: backdrop, counter, register and the two apprentices, placed as the game places them.</summary>
+    public static void RenderTapMock(string artDir, string output, string scene)
+    {
+        var root = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(artDir, "figures.json")))!;
+        var layers = root["layers"]!.AsArray().Select(l => (string)l!).ToArray();
+        var quay = (float)root["scenery"]!["tapSceneFloorY"]!;
+        using var surface = SKSurface.Create(new SKImageInfo(1080, 1300));
+        var canvas = surface.Canvas;
+        canvas.Clear(new SKColor(0xc9, 0x9a, 0x68));
+        Draw(canvas, artDir, scene);
+        canvas.Save();
+        canvas.Translate(330, quay);
+        Draw(canvas, artDir, "tap_counter");
+        canvas.Restore();
+        canvas.Save();
+        canvas.Translate(340, quay + 5 - 294);
+        Draw(canvas, artDir, "tap_register");
+        canvas.Restore();
+        foreach (var (side, x, scale) in new[] { ("left", 190f, 1.9f), ("right", 880f, 1.8f) })
+        {
+            var trinket = root["trinkets"]![side]!;
+            var parts = trinket["parts"]!.AsObject().ToDictionary(p => p.Key, p => (string)p.Value!);
+            if (side == "right")
+            {
+                parts["arm_right"] = parts["arm_right"].Replace("_down_", "_up_", StringComparison.Ordinal);
+                parts["hand_right"] = parts["hand_right"].Replace("_down_", "_up_", StringComparison.Ordinal);
+                parts["face"] = "figure_face_happy";
+            }
+            canvas.Save();
+            canvas.Translate(x, 1230);
+            canvas.Scale(scale);
+            canvas.Translate(-100, -290);
+            DrawFigure(canvas, artDir, layers, parts);
+            canvas.Restore();
+        }
         using var image = surface.Snapshot();
         using var data = image.Encode(SKEncodedImageFormat.Png, 90);
         using var stream = File.Create(output);

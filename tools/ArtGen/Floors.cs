@@ -184,7 +184,7 @@ public static class Floors
         s.Line("M300 226l-36-150", Wood, 8);
         s.Line("M300 226l-36-150", Ink, 2, 0.4);
         // shelves of loaves
-        foreach (var y in new[] { 96.0, 160.0 })
+        foreach (var y in new[] { 84.0, 144.0 })
         {
             Shelf(s, 526, y, 112);
             for (var i = 0; i < 2; i++)
@@ -195,10 +195,10 @@ public static class Floors
             }
         }
         // flour sack
-        s.Path("M546 170l-8-16q14 6 22 0q10 6 22 0l-8 16z", Paper, 4);
-        s.Path("M534 232q-10-48 12-62h36q22 14 12 62z", Paper, 4);
-        s.Rect(544, 166, 40, 9, 4, Wood, 3.5);
-        s.Line("M564 222v-30M564 200l-8-6M564 200l8-6M564 210l-8-6M564 210l8-6", BrassDeep, 3);
+        s.Path("M548 190l-8-14q14 6 22 0q10 6 22 0l-8 14z", Paper, 4);
+        s.Path("M534 232q-8-32 12-44h36q20 12 12 44z", Paper, 4);
+        s.Rect(544, 186, 40, 8, 4, Wood, 3.5);
+        s.Line("M564 226v-24M564 208l-7-5M564 208l7-5M564 216l-7-5M564 216l7-5", BrassDeep, 3);
     }
 
     static void PrintShop(SvgDoc s)
@@ -501,15 +501,18 @@ public static class Floors
     static void MooringMast(SvgDoc s)
     {
         // porthole onto the sky, with a moored airship
-        s.Circle(390, 112, 86, "#9bd3e8", 0);
-        s.Path("M330 150a16 16 0 0 1 16-22a20 20 0 0 1 36-2a14 14 0 0 1 14 24z", White, 0, 0.9);
-        s.At(410, 96, a =>
+        s.ClipCircle("porthole", 390, 112, 86, v =>
         {
-            a.Ellipse(0, 0, 70, 30, Coral, 5);
-            a.Line("M-62-6q62-14 124 0M-62 8q62 14 124 0", Shade(Coral, .2), 3);
-            a.Path("M-74-4l-16-18v44l16-18z", Shade(Coral, .15), 4);
-            a.Line("M-18 28l-6 16M18 28l6 16", Ink, 3);
-            a.Rect(-28, 40, 56, 16, 5, Wood, 4);
+            v.Circle(390, 112, 86, "#9bd3e8", 0);
+            v.Path("M330 150a16 16 0 0 1 16-22a20 20 0 0 1 36-2a14 14 0 0 1 14 24z", White, 0, 0.9);
+            v.At(410, 96, a =>
+            {
+                a.Ellipse(0, 0, 70, 30, Coral, 5);
+                a.Line("M-62-6q62-14 124 0M-62 8q62 14 124 0", Shade(Coral, .2), 3);
+                a.Path("M-74-4l-16-18v44l16-18z", Shade(Coral, .15), 4);
+                a.Line("M-18 28l-6 16M18 28l6 16", Ink, 3);
+                a.Rect(-28, 40, 56, 16, 5, Wood, 4);
+            });
         });
         s.Circle(390, 112, 86, "none", 12, 1, Steel);
         s.Circle(390, 112, 86, "none", 5);
@@ -531,16 +534,19 @@ public static class Floors
     static void BalloonLoft(SvgDoc s)
     {
         // rigging from the ceiling
-        s.Line("M360 4l30 20M500 4l-30 20", Ink, 3);
+        s.Line("M370 19l30 24M490 19l-30 24", Ink, 3);
         // a half-stitched envelope
-        s.Path("M430 16q96 0 96 80q0 54-58 86h-76q-58-32-58-86q0-80 96-80z", Coral);
-        s.Path("M430 16q-34 30-34 80t22 86h24q-12-40-12-86t0-80z", Brass, 0);
-        s.Path("M430 16q34 30 34 80t-22 86h-24q12-40 12-86t0-80z", Paper, 0);
-        s.Line("M430 16q-34 30-34 80t22 86M430 16q34 30 34 80t-22 86M430 16v166", Ink, 3);
-        s.Path("M430 16q96 0 96 80q0 54-58 86h-76q-58-32-58-86q0-80 96-80z", "none");
-        s.Line("M400 36l6 6m-2 10l6 6m-2 10l6 6", Ink, 2.5);
+        s.Group("translate(26 22) scale(0.94)", e =>
+        {
+            e.Path("M430 16q96 0 96 80q0 54-58 86h-76q-58-32-58-86q0-80 96-80z", Coral);
+            e.Path("M430 16q-34 30-34 80t22 86h24q-12-40-12-86t0-80z", Brass, 0);
+            e.Path("M430 16q34 30 34 80t-22 86h-24q12-40 12-86t0-80z", Paper, 0);
+            e.Line("M430 16q-34 30-34 80t22 86M430 16q34 30 34 80t-22 86M430 16v166", Ink, 3);
+            e.Path("M430 16q96 0 96 80q0 54-58 86h-76q-58-32-58-86q0-80 96-80z", "none");
+            e.Line("M400 36l6 6m-2 10l6 6m-2 10l6 6", Ink, 2.5);
+        });
         // ropes down to the basket
-        s.Line("M394 182l-6 22M466 182l6 22", Ink, 3);
+        s.Line("M400 190l-8 14M460 190l8 14", Ink, 3);
         s.Rect(382, 202, 96, 30, 6, "#c9955f");
         s.Line("M390 214h80M410 202v30M430 202v30M450 202v30", WoodDark, 3);
         // bolts of envelope cloth

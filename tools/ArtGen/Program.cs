@@ -22,6 +22,7 @@ public static class Program
         Figures.Build(art);
         Icons.Build(art);
         Scenes.Build(art);
+        Frames.Build(art);
 
         Directory.CreateDirectory(outDir);
         foreach (var stale in Directory.GetFiles(outDir, "*.svg"))

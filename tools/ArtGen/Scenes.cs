@@ -220,7 +220,7 @@ public static class Scenes
                 s.Circle(x, y, 8, Brass, 0);
             }
             // flags on the roofs
-            foreach (var (x, y, c) in new[] { (85.0, 492.0, Coral), (1005.0, 472.0, Go), (235.0, 600.0, Brass) })
+            foreach (var (x, y, c) in new[] { (75.0, 549.0, Coral), (1005.0, 529.0, Go), (235.0, 647.0, Brass) })
             {
                 s.Line($"M{x} {y}v-70", Ink, 4);
                 s.Path($"M{x + 2} {y - 70}h40l-10 12 10 12h-40z", c, 3.5);

@@ -87,6 +87,16 @@ public sealed class SvgDoc
         return Group(transform, body);
     }
 
+    /// <summary>Draws body clipped to a circle, such as the view through a porthole.</summary>
+    public SvgDoc ClipCircle(string id, double cx, double cy, double r, Action<SvgDoc> body)
+    {
+        Def($"<clipPath id=\"{id}\"><circle cx=\"{N(cx)}\" cy=\"{N(cy)}\" r=\"{N(r)}\"/></clipPath>");
+        m_body.Append($"<g clip-path=\"url(#{id})\">");
+        body(this);
+        m_body.Append("</g>");
+        return this;
+    }
+
     public SvgDoc Def(string definition)
     {
         m_defs.Append(definition);

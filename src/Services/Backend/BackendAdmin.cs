@@ -71,6 +71,20 @@ public static class BackendAdmin
         });
     }
 
+    /// <summary>The newest player events, newest first; of one player, or of all when <paramref name="playerId"/> is null.</summary>
+    public static ServiceResult<IReadOnlyList<PlayerEvent>> ReadPlayerEvents(string dataDirectory, string? playerId = null, int count = 100)
+    {
+        if (Missing(dataDirectory) is { } missing)
+        {
+            return missing;
+        }
+        using var database = new BackendDatabase(dataDirectory);
+        return database.Read(connection => (IReadOnlyList<PlayerEvent>)new Sql(connection, null).Query(
+            "SELECT id, account_id, name, timestamp, body, recorded FROM player_events WHERE $account IS NULL OR account_id = $account ORDER BY id DESC LIMIT $count",
+            r => new PlayerEvent(r.GetInt64(0), r.GetString(1), r.GetString(2), r.GetString(3), JObject.Parse(r.GetString(4)), r.GetInt64(5)),
+            ("$account", playerId), ("$count", count)));
+    }
+
     /// <summary>Records a web-store purchase of the player that the game has not yet provisioned.</summary>
     public static ServiceResult<Done> RecordWebPurchase(string dataDirectory, string playerId, string identifier)
     {

@@ -16,7 +16,7 @@ public interface IStoreService
     /// <summary>The store's public key, scrambled as the game's environment holds it under "MNC".</summary>
     string ScrambledPublicKey { get; }
 
-    /// <summary>Raised in the frame after a purchase began: the game shows the purchase sheet.</summary>
+    /// <summary>Raised in the frame after a purchase began: the game shows the purchase sheet. Without a handler the purchase is cancelled.</summary>
     event Action<PendingPurchase>? PurchaseSheetRequested;
 
     /// <summary>Starts billing with the store's public key; an error when billing is not supported.</summary>

@@ -81,7 +81,18 @@ public sealed class LocalStore : IStoreService, IStoreReceiptChecker, IDisposabl
         var pending = new PendingPurchase(Products.First(p => p.ProductId == productId), developerPayload ?? "");
         PendingPurchase = pending;
         m_purchaseCallback = callback;
-        m_calls.Raise(() => PurchaseSheetRequested?.Invoke(pending));
+        m_calls.Raise(() =>
+        {
+            if (PurchaseSheetRequested is { } show)
+            {
+                show(pending);
+            }
+            else
+            {
+                // Nothing can show the sheet, so the player cannot confirm: the answer still comes.
+                CancelPurchase();
+            }
+        });
     }
 
     public void ConfirmPurchase()
