@@ -12,7 +12,7 @@ public class DropdownTests
     public void A_click_opens_the_list_over_everything_and_a_row_chooses()
     {
         using var ui = new UiScene();
-        var pearl = Sprite.FromColor("test_pearl", SKColors.White);
+        var pearl = Sprite.FromColor("test_pearl", Tallyhouse.Engine.Primitives.Color.White);
         var box = Box("speed", 100, 1000, 400, 100).With<Dropdown>(out var dropdown);
         var caption = Box("caption", 0, 0, 300, 100, box, hit: false).AddComponent<Label>();
         var icon = Box("icon", 300, 0, 100, 100, box, hit: false).AddComponent<Image>();
