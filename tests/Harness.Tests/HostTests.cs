@@ -70,6 +70,23 @@ public class HostTests
     }
 
     [Fact]
+    public void Objects_are_found_by_path_and_components_waited_for()
+    {
+        var (host, counter) = Start();
+        using var _ = host;
+        Assert.Same(counter.button.SceneObject, host.Find("Counter/CountButton"));
+        Assert.Null(host.Find("Counter/Missing"));
+        Assert.Null(host.Find<Engine.Audio.AudioSource>());
+
+        Timers.After(counter, 0.5, () => counter.strip.AddComponent<Engine.Audio.AudioSource>());
+        var source = host.WaitFor<Engine.Audio.AudioSource>();
+        Assert.Same(counter.strip, source.SceneObject);
+        Assert.InRange(host.Runtime.RealTime, 0.5, 0.6);
+        var failure = Assert.Throws<HarnessException>(() => host.WaitFor<Engine.Input.CanvasGroup>(TimeSpan.FromSeconds(1)));
+        Assert.Equal("Waited 1 s for a CanvasGroup, in vain.", failure.Message);
+    }
+
+    [Fact]
     public void Drags_the_wheel_and_the_back_key_reach_the_scene()
     {
         var (host, counter) = Start();

@@ -147,6 +147,43 @@ public sealed class HarnessHost : IDisposable
         }
     }
 
+    /// <summary>The first live T in the scene (on an object active in the hierarchy), or null.</summary>
+    public T? Find<T>()
+        where T : class
+    {
+        Runtime.MakeCurrent();
+        return Runtime.Scene.FindObjectOfType<T>();
+    }
+
+    /// <summary>The object at a "/"-separated path of names from the top of the scene ("UI/Grid/Shop"), or null.</summary>
+    public SceneObject? Find(string path)
+    {
+        var slash = path.IndexOf('/');
+        var top = slash < 0 ? path : path[..slash];
+        foreach (var root in Runtime.Scene.Roots)
+        {
+            if (root.Name != top)
+            {
+                continue;
+            }
+            var found = slash < 0 ? root : root.Find(path[(slash + 1)..]);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Runs frames until a live T is in the scene and returns it; fails after <paramref name="timeout"/> (10 s by default).</summary>
+    public T WaitFor<T>(TimeSpan? timeout = null)
+        where T : class
+    {
+        T? found = null;
+        RunUntil(() => (found = Find<T>()) is not null, timeout, "a " + typeof(T).Name);
+        return found!;
+    }
+
     /// <summary>
     /// Clicks an object as a player would: presses and releases on a visible point of it, through the real hit testing.
     /// Fails when it is destroyed, hidden, off screen, covered, takes no hits or is not interactable.

@@ -14,6 +14,7 @@ internal static class HitProbe
 
     public static Vector2 Find(HarnessHost host, SceneObject? target)
     {
+        host.Runtime.MakeCurrent();
         if (target is null || target.IsDestroyed || target.IsDestroyPending)
         {
             throw Refuse(target, "it does not exist" + (target is { IsDestroyPending: true } ? " (it is being destroyed)" : ""));
