@@ -40,6 +40,38 @@ public class ClickTests
         Assert.NotEqual(540, point.X);
     }
 
+    [Fact]
+    public void A_hold_keeps_the_press_down_for_its_span_and_then_releases()
+    {
+        var (host, counter) = Start();
+        using var _ = host;
+        var held = counter.button.SceneObject.AddComponent<HeldFrames>();
+
+        var before = host.FrameCount;
+        host.Hold(counter.button.SceneObject, TimeSpan.FromSeconds(1));
+        Assert.Equal(61, host.FrameCount - before); // press, 59 held, release
+        Assert.Equal(60, held.frames);
+        Assert.False(held.down);
+        Assert.Equal(1, counter.clicks); // a press and release in place is a click too
+
+        host.Press(counter.button.Rect.WorldPosition);
+        host.MovePointer(counter.button.Rect.WorldPosition + new System.Numerics.Vector2(0, -400));
+        host.Release();
+        Assert.Equal(1, counter.clicks);
+    }
+
+    private sealed class HeldFrames : Behaviour, IPointerDownHandler, IPointerUpHandler
+    {
+        public bool down;
+        public int frames;
+
+        public void OnPointerDown(PointerEventData eventData) => down = true;
+
+        public void OnPointerUp(PointerEventData eventData) => down = false;
+
+        protected override void Update() => frames += down ? 1 : 0;
+    }
+
     [Theory]
     [InlineData("inactive", "Cannot click Counter/CountButton: it is hidden: it is switched off.")]
     [InlineData("parent inactive", "Cannot click Counter/CountButton: it is hidden: Counter is switched off.")]

@@ -120,17 +120,7 @@ public sealed class HarnessHost : IDisposable
     }
 
     /// <summary>Runs frames for a span of time, a frame period each (or <paramref name="frameSeconds"/>, for long spans).</summary>
-    public void Run(TimeSpan span, double? frameSeconds = null)
-    {
-        var step = frameSeconds ?? m_options.FrameSeconds;
-        var left = span.TotalSeconds;
-        while (left > 1e-9)
-        {
-            var seconds = Math.Min(step, left);
-            Frame(seconds);
-            left -= seconds;
-        }
-    }
+    public void Run(TimeSpan span, double? frameSeconds = null) => RunSeconds(span.TotalSeconds, frameSeconds ?? m_options.FrameSeconds);
 
     /// <summary>Runs frames until the condition holds; fails after <paramref name="timeout"/> (10 s by default) of the harness's clock.</summary>
     public void RunUntil(Func<bool> condition, TimeSpan? timeout = null, string? what = null)
@@ -209,6 +199,28 @@ public sealed class HarnessHost : IDisposable
 
     /// <summary>Presses and releases at a canvas point (y up), with no checks.</summary>
     public void ClickAt(Vector2 point) => PressAndRelease(point);
+
+    /// <summary>Presses on a visible point of the object (checked as for a click) in one frame and keeps holding; returns the point.</summary>
+    public Vector2 Press(SceneObject? target)
+    {
+        var point = ClickablePoint(target);
+        Pointer(PointerPhase.Down, point);
+        return point;
+    }
+
+    /// <summary>Presses at a canvas point in one frame and keeps holding.</summary>
+    public void Press(Vector2 point) => Pointer(PointerPhase.Down, point);
+
+    /// <summary>Releases the pointer where it is, in one frame.</summary>
+    public void Release() => Pointer(PointerPhase.Up, m_pointer ?? Vector2.Zero);
+
+    /// <summary>Presses the object and releases it a span later: the frames of that span, the press's first, see it held.</summary>
+    public void Hold(SceneObject? target, TimeSpan span)
+    {
+        Press(target);
+        RunSeconds(span.TotalSeconds - m_options.FrameSeconds, m_options.FrameSeconds);
+        Release();
+    }
 
     /// <summary>Presses at <paramref name="from"/>, moves in <paramref name="frames"/> frames to <paramref name="to"/> and releases there.</summary>
     public void Drag(Vector2 from, Vector2 to, int frames = 6)
@@ -337,6 +349,18 @@ public sealed class HarnessHost : IDisposable
     }
 
     internal void RunLayout() => LayoutRebuilder.Of(Runtime).Run();
+
+    private void RunSeconds(double seconds, double step)
+    {
+        var left = seconds;
+        // A remainder below a microsecond is rounding, not a frame.
+        while (left > 1e-6)
+        {
+            var frame = Math.Min(step, left);
+            Frame(frame);
+            left -= frame;
+        }
+    }
 
     private void PressAndRelease(Vector2 point)
     {
