@@ -37,9 +37,10 @@ public class HostTests
         Assert.Equal(start.AddSeconds(2), given!.UtcNow());
         Assert.Equal(2.0, given.LiveClock!(), 9);
 
-        // A machine that slept: the clocks jump, and the next frame's step is capped.
+        // A machine that slept: the clocks jump, the app is paused and resumed before the next frame, whose step is capped.
         host.Clock.Advance(TimeSpan.FromHours(1));
         host.Frame();
+        Assert.Equal(["pause", "resume"], ((SlowApp)host.App).Heard);
         Assert.Equal(3602 + 1.0 / 60, (given.UtcNow() - start).TotalSeconds, 6);
         Assert.Equal(2 + 1.0 / 3, host.Runtime.UnscaledTime, 6);
     }
@@ -216,12 +217,14 @@ public class HostTests
         host.Pause();
         Assert.True(app.IsPauseSettled);
         Assert.Throws<InvalidOperationException>(() => host.Frame());
+        host.Clock.Advance(TimeSpan.FromHours(2)); // in the background
         host.Resume();
         host.Frame();
 
         host.Quit();
         Assert.True(app.IsQuitDone);
         Assert.Equal(["pause", "resume", "quit"], app.Heard);
+        Assert.Throws<InvalidOperationException>(() => host.Frame());
     }
 
     [Fact]

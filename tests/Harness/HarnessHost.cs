@@ -18,12 +18,17 @@ namespace Tallyhouse.Harness;
 /// </summary>
 public sealed class HarnessHost : IDisposable
 {
+    /// <summary>A longer gap between frames is a sleep of the machine, which the desktop host turns into a pause and a resume.</summary>
+    public const double ClockJumpSeconds = 30;
+
     private readonly HarnessOptions m_options;
     private readonly HarnessLog m_log;
     private readonly string? m_ownedDataDirectory;
     private readonly FrameInput m_input = new();
     private Vector2? m_pointer;
+    private double m_lastFrameAt;
     private bool m_paused;
+    private bool m_quit;
     private bool m_disposed;
 
     private HarnessHost(HarnessOptions options, Func<HostedAppOptions, IHostedApp> createApp)
@@ -94,21 +99,21 @@ public sealed class HarnessHost : IDisposable
     /// <summary>Frames run so far.</summary>
     public long FrameCount => Runtime.FrameCount;
 
-    /// <summary>Runs one frame, one frame period after the last (or <paramref name="seconds"/>).</summary>
+    /// <summary>
+    /// Runs one frame, one frame period after the last (or <paramref name="seconds"/>). After a gap of more than
+    /// <see cref="ClockJumpSeconds"/> since the last frame (see <see cref="ManualClock.Advance(TimeSpan)"/>) the app is
+    /// paused and resumed first, as the desktop host does.
+    /// </summary>
     public void Frame(double? seconds = null)
     {
         EnsureRunning();
         Clock.Advance(seconds ?? m_options.FrameSeconds);
-        m_input.PointerPosition = m_pointer;
-        try
+        if (Clock.Seconds - m_lastFrameAt > ClockJumpSeconds)
         {
-            App.Frame(Clock.Seconds, m_input);
+            App.Pause();
+            App.Resume();
         }
-        finally
-        {
-            m_input.Clear();
-        }
-        m_log.ThrowIfUnexpected();
+        RunAppFrame();
     }
 
     public void Frames(int count)
@@ -280,6 +285,8 @@ public sealed class HarnessHost : IDisposable
             throw new InvalidOperationException("The app is not paused.");
         }
         m_paused = false;
+        // Time spent in the background is no clock jump.
+        m_lastFrameAt = Clock.Seconds;
         App.Resume();
         m_log.ThrowIfUnexpected();
     }
@@ -287,7 +294,9 @@ public sealed class HarnessHost : IDisposable
     /// <summary>Asks the app to quit and runs frames until it is done; fails when it is not done in time.</summary>
     public void Quit()
     {
+        ObjectDisposedException.ThrowIf(m_disposed, this);
         m_paused = false;
+        m_quit = true;
         App.Quit();
         m_log.ThrowIfUnexpected();
         RunUntilSettled(() => App.IsQuitDone, "the app to finish quitting");
@@ -385,15 +394,32 @@ public sealed class HarnessHost : IDisposable
                 throw new HarnessException("Waited " + m_options.SettleTimeout.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s for " + what + ", in vain.");
             }
             Clock.Advance(m_options.FrameSeconds);
-            App.Frame(Clock.Seconds, m_input);
-            m_input.Clear();
-            m_log.ThrowIfUnexpected();
+            RunAppFrame();
         }
+    }
+
+    private void RunAppFrame()
+    {
+        m_lastFrameAt = Clock.Seconds;
+        m_input.PointerPosition = m_pointer;
+        try
+        {
+            App.Frame(Clock.Seconds, m_input);
+        }
+        finally
+        {
+            m_input.Clear();
+        }
+        m_log.ThrowIfUnexpected();
     }
 
     private void EnsureRunning()
     {
         ObjectDisposedException.ThrowIf(m_disposed, this);
+        if (m_quit)
+        {
+            throw new InvalidOperationException("The app has quit.");
+        }
         if (m_paused)
         {
             throw new InvalidOperationException("The app is paused; resume it before running frames.");
