@@ -28,14 +28,16 @@ public class AssetLookupTests
     }
 
     [Fact]
-    public void Built_in_templates_are_the_engine_templates_and_instances_are_named_after_the_path()
+    public void A_template_named_by_a_bundle_is_instantiated_under_the_file_name()
     {
         using var game = new GameFixture();
+        GameFixture.LoadBundles(GameFixture.Bundle("ui", ("templates/Crate.txt", s_crate.Name)));
         var assets = AssetManager.instance;
-        Assert.Same(s_crate, assets.LoadAsset<Template>("AssetLookupCrate"));
+        assets.UpdateAssets();
+        Assert.Same(s_crate, assets.LoadAsset<Template>("Crate"));
 
-        var instance = assets.InstantiateAsset("AssetLookupCrate", new System.Numerics.Vector2(40, 12));
-        Assert.Equal("AssetLookupCrate", instance!.Name);
+        var instance = assets.InstantiateAsset("ui/Crate.txt", new System.Numerics.Vector2(40, 12));
+        Assert.Equal("Crate.txt", instance!.Name);
         Assert.Equal(new System.Numerics.Vector2(40, 12), instance.Rect.WorldPosition);
         Assert.Null(assets.InstantiateAsset("NoSuchTemplate"));
     }

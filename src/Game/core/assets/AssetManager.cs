@@ -243,11 +243,6 @@ public sealed class AssetManager : BaseManager<AssetManager>
         {
             return sprite;
         }
-        // The engine's templates are the built-in object templates, by name alone.
-        if (Accepts(type, typeof(Template)) && !path.Contains('/'))
-        {
-            return Templates.Find(path);
-        }
         return null;
     }
 

@@ -80,7 +80,8 @@ public sealed class TemplateManager : BaseManager<TemplateManager>
         {
             return template;
         }
-        Template? loaded = AssetManager.instance.LoadAsset<Template>(templateName);
+        // Templates the engine came to know after registration (first defined on use) are found too.
+        Template? loaded = AssetManager.instance.LoadAsset<Template>(templateName) ?? Templates.Find(templateName);
         ComponentUtil.Warn("Prefab not found; pulling from disk: " + templateName, suppressDebugLog);
         return loaded;
     }
