@@ -9,7 +9,7 @@ public class LocalizationManager : BaseManager<LocalizationManager>
 
     public string GetResourceName(string? resourceName) => "";
 
-    public string GetItemName(string? itemName) => "";
+    public string GetItemName(string? itemName) => GetPrefixedText("ItemName_", itemName);
 
     public string FormatTime(int seconds, int numSignificantUnits, bool showDays, bool abbreviateUnits, bool roundUp) => "";
 }

@@ -1,0 +1,15 @@
+namespace Tallyhouse.Collections;
+
+// PENDING(collections): experiments and the variant active for the player.
+public class ExperimentManager : BaseManager<ExperimentManager>
+{
+    /// <summary>The stored choice, else the publisher's value, else the experiment's default variant.</summary>
+    public string? GetActiveVariantName(string? experimentName) => null;
+
+    /// <summary>The experiment's variant names in configuration order; null for an unknown experiment.</summary>
+    public List<string>? GetVariantNames(string? experimentName) => null;
+
+    public void SetExperiment(string? experimentName, string? variantName, bool saveUser)
+    {
+    }
+}
