@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Tallyhouse.Workbench.Commands;
 
 namespace Tallyhouse.Workbench;
 
@@ -7,11 +8,13 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var root = new RootCommand("Tallyhouse developer commands");
-        var kitPath = new Argument<string>("png") { Description = "where to write the picture" };
-        var kit = new Command("kit", "draw every part of the UI kit on one canvas") { kitPath };
-        kit.SetAction(result => KitSheet.Render(result.GetValue(kitPath)!));
-        root.Subcommands.Add(kit);
+        var root = new RootCommand("Tallyhouse developer commands")
+        {
+            BackendCommands.Players(),
+            BackendCommands.Grant(),
+            ContentCommands.Publish(),
+            KitSheet.Command(),
+        };
         return root.Parse(args).Invoke();
     }
 }

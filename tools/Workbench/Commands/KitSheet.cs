@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Numerics;
 using SkiaSharp;
 using Tallyhouse.Engine;
@@ -6,11 +7,19 @@ using Tallyhouse.Engine.Scene;
 using Tallyhouse.UI;
 using static Tallyhouse.UI.UIKit;
 
-namespace Tallyhouse.Workbench;
+namespace Tallyhouse.Workbench.Commands;
 
 /// <summary>Every part of the UI kit on one canvas, to compare against the look.</summary>
 public static class KitSheet
 {
+    public static Command Command()
+    {
+        var path = new Argument<string>("png") { Description = "Where to write the picture" };
+        var command = new Command("kit", "Draws every part of the UI kit on one canvas") { path };
+        command.SetAction(parsed => Render(parsed.GetValue(path)!));
+        return command;
+    }
+
     public static int Render(string path)
     {
         using var runtime = new Runtime(new RuntimeOptions { Seed = 1 });
