@@ -81,6 +81,7 @@ public class ClickTests
     [InlineData("inert group", "Cannot click Counter/CountButton: it is not interactable (Counter/CountButton).")]
     [InlineData("off screen", "Cannot click Counter/CountButton: it is off screen, at (1740, 1480).")]
     [InlineData("no hits", "Cannot click Counter/CountButton: it takes no hits at (540, 1480) (nothing there is a hit target, or a mask clips it).")]
+    [InlineData("caption", "Cannot click Counter/CountButton/Caption: it takes no hits itself at (540, 1480); they land on Counter/CountButton above it.")]
     [InlineData("hit testing off", "Cannot click Counter/CountButton: the game has switched hit testing off.")]
     [InlineData("destroyed", "Cannot click Counter/CountButton: it does not exist (it is being destroyed).")]
     public void A_click_a_player_could_not_make_fails_and_says_why(string situation, string message)
@@ -117,6 +118,10 @@ public class ClickTests
                 break;
             case "hit testing off":
                 host.Events.HitTestingEnabled = false;
+                break;
+            case "caption":
+                button = Counter.Place(new SceneObject("Caption"), 0, 0, 400, 160).With<Label>(l => (l.Text, l.RaycastTarget) = ("Count", false));
+                button.SetParent(counter.button.SceneObject, worldPositionStays: false);
                 break;
             case "destroyed":
                 EngineObject.Destroy(button);

@@ -58,6 +58,10 @@ internal static class HitProbe
         {
             throw Refuse(target, "it is off screen, at " + Format(centre));
         }
+        if (coveredBy is not null && target.IsChildOf(coveredBy))
+        {
+            throw Refuse(target, "it takes no hits itself at " + Format(centre) + "; they land on " + HarnessHost.Describe(coveredBy) + " above it");
+        }
         if (coveredBy is not null)
         {
             throw Refuse(target, "it is covered by " + HarnessHost.Describe(coveredBy) + " at " + Format(centre));
