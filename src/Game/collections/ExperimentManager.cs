@@ -9,6 +9,9 @@ public class ExperimentManager : BaseManager<ExperimentManager>
     /// <summary>The experiment's variant names in configuration order; null for an unknown experiment.</summary>
     public List<string>? GetVariantNames(string? experimentName) => null;
 
+    /// <summary>The Default-mode player's tag "ActiveExperiments".</summary>
+    public string? GetActiveExperimentsTag() => null;
+
     public void SetExperiment(string? experimentName, string? variantName, bool saveUser)
     {
     }

@@ -13,6 +13,15 @@ public class ResourceManager : BaseManager<ResourceManager>
 
     public ResourceConfig? GetResourceConfig(string? resourceName) => null;
 
+    /// <summary>For every configured resource, in catalogue order, a copy of its amount in the mode in force.</summary>
+    public OrderedDictionary<string, BigInteger> CloneResources() => new();
+
+    /// <summary>The all-time value of the saved statistic "resource_" + name.</summary>
+    public BigInteger GetResourceAllTimeEarned(string resourceName) => new();
+
+    /// <summary>The all-time value of the saved statistic "resource_" + name + "_spent".</summary>
+    public BigInteger GetResourceAllTimeSpent(string resourceName) => new();
+
     public void ModifyResource(string resourceName, BigInteger? delta, List<string>? statsSuffixes = null, GameMode gameMode = GameMode.None, RectTransform? dooberOriginTransform = null)
     {
     }
