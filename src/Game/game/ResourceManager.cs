@@ -22,6 +22,9 @@ public class ResourceManager : BaseManager<ResourceManager>
     /// <summary>The all-time value of the saved statistic "resource_" + name + "_spent".</summary>
     public BigInteger GetResourceAllTimeSpent(string resourceName) => new();
 
+    /// <summary>For an event resource while an event template is eligible, the name with "_" + the template's name; otherwise the name.</summary>
+    public string TryAppendEligibleEventTemplateName(string? resourceName) => resourceName ?? "";
+
     public void ModifyResource(string resourceName, BigInteger? delta, List<string>? statsSuffixes = null, GameMode gameMode = GameMode.None, RectTransform? dooberOriginTransform = null)
     {
     }

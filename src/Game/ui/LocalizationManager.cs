@@ -11,5 +11,10 @@ public class LocalizationManager : BaseManager<LocalizationManager>
 
     public string GetItemName(string? itemName) => GetPrefixedText("ItemName_", itemName);
 
+    /// <summary>Replaces the table with the comma-separated table of the text asset.</summary>
+    public void LoadCSV(TextAsset? textAsset)
+    {
+    }
+
     public string FormatTime(int seconds, int numSignificantUnits, bool showDays, bool abbreviateUnits, bool roundUp) => "";
 }
