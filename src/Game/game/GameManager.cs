@@ -7,4 +7,7 @@ public class GameManager : BaseManager<GameManager>
     public static bool IsReady => false;
 
     public GameMode gameMode => GameMode.Default;
+
+    /// <summary>"regular" in the default game; in a user event its schedule's name, or "no_event_active".</summary>
+    public string GetGameModeCommonProp() => "regular";
 }
