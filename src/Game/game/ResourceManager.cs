@@ -16,4 +16,7 @@ public class ResourceManager : BaseManager<ResourceManager>
     public void ModifyResource(string resourceName, BigInteger? delta, List<string>? statsSuffixes = null, GameMode gameMode = GameMode.None, RectTransform? dooberOriginTransform = null)
     {
     }
+
+    /// <summary>The resource name with the eligible event template's name appended for event resources.</summary>
+    public string? TryAppendEligibleEventTemplateName(string? resourceName) => resourceName; // PENDING(game)
 }
