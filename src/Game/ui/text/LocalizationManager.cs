@@ -173,7 +173,10 @@ public partial class LocalizationManager : BaseManager<LocalizationManager>
         return text is null ? null : ReplaceTokens(text, null, resolving);
     }
 
-    /// <summary>Every table of the texts folder as one, in file-name order, under the first file's header.</summary>
+    /// <summary>
+    /// Every text table of the texts folder as one, in file-name order, under the first one's header. A text table's
+    /// header starts with "key"; the folder also holds tables of other kinds (sprite keys), which are left out.
+    /// </summary>
     internal static TextAsset? LoadGameTexts()
     {
         string folder = Path.Combine(BuiltInResources.root, TextsFolder);
@@ -186,6 +189,10 @@ public partial class LocalizationManager : BaseManager<LocalizationManager>
         foreach (string file in Directory.EnumerateFiles(folder, "*.csv").Order(StringComparer.Ordinal))
         {
             string text = File.ReadAllText(file).TrimEnd('\r', '\n');
+            if (!text.StartsWith("key,", StringComparison.OrdinalIgnoreCase))
+            {
+                continue;
+            }
             int headerEnd = text.IndexOf('\n');
             string rows = first ? text : headerEnd < 0 ? "" : text[(headerEnd + 1)..];
             if (rows.Length > 0)
