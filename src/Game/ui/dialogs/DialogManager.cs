@@ -25,8 +25,6 @@ public class DialogManager : BaseManager<DialogManager>
     /// <summary>The dialogs under the current one, the most recently pushed last.</summary>
     public IReadOnlyList<BasePanelDialog> dialogStack => m_dialogStack;
 
-    protected override void Start() => Attach(dialogPanel, dialogContainer);
-
     /// <summary>Takes the backdrop and container of the UI root, and starts with no dialog.</summary>
     public void Attach(SceneObject? panel, SceneObject? container)
     {
