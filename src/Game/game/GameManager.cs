@@ -10,4 +10,7 @@ public class GameManager : BaseManager<GameManager>
 
     /// <summary>"regular" in the default game; in a user event its schedule's name, or "no_event_active".</summary>
     public string GetGameModeCommonProp() => "regular";
+
+    /// <summary>True once the application began to quit.</summary>
+    public static bool quitting => false; // PENDING(game)
 }
