@@ -7,4 +7,10 @@ public class GameManager : BaseManager<GameManager>
     public static bool IsReady => false;
 
     public GameMode gameMode => GameMode.Default;
+
+    /// <summary>Reloads the scene so the whole start-up runs again; resets the content first when asked.</summary>
+    public System.Collections.IEnumerator HardRestart(bool updateDLC)
+    {
+        yield break;
+    }
 }

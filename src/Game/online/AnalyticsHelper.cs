@@ -11,6 +11,14 @@ public static class AnalyticsHelper
     {
     }
 
+    public static void TrackTutorialEvent(string type, string description, int step, bool isFinal)
+    {
+    }
+
+    public static void TrackErrorEvent(string category, string message)
+    {
+    }
+
     public static void TrackNavActionEvent(string origin, string? navElementName, string? subNavElementName, string result, string? content)
     {
     }

@@ -1,0 +1,20 @@
+namespace Tallyhouse.Online;
+
+// PENDING(online): the game backend: sign-in, title data, player data and events.
+public class BackendManager : BaseManager<BackendManager>
+{
+    public bool isGetTitleDataRequestPending => false;
+
+    /// <summary>True when the last login created the backend account.</summary>
+    public bool newlyCreated => false;
+
+    /// <summary>Title data key -> text; null before it has arrived.</summary>
+    public Dictionary<string, string>? titleData => null;
+
+    public bool IsEnabled() => false;
+
+    /// <summary>Fire-and-forget player event; failures are only logged.</summary>
+    public void WritePlayerEvent(string eventName, Dictionary<string, object?>? body = null, DateTime? timestamp = null)
+    {
+    }
+}
