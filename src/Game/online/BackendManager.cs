@@ -1,8 +1,11 @@
 namespace Tallyhouse.Online;
 
-// PENDING(online): the game backend: sign-in, title data, player data and events.
+// PENDING(online): the game backend's client.
 public class BackendManager : BaseManager<BackendManager>
 {
+    /// <summary>The player's backend account id; null before sign-in.</summary>
+    public string? backendId => null;
+
     public bool isGetTitleDataRequestPending => false;
 
     /// <summary>True when the last login created the backend account.</summary>

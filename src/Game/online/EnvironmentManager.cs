@@ -1,3 +1,5 @@
+using Newtonsoft.Json.Linq;
+
 namespace Tallyhouse.Online;
 
 // PENDING(online): the build's environment settings.
@@ -5,6 +7,6 @@ public class EnvironmentManager : BaseManager<EnvironmentManager>
 {
     public bool developmentMode => false;
 
-    /// <summary>The JSON node of a top-level key of the environment file, or null.</summary>
-    public Newtonsoft.Json.Linq.JToken? GetConfigValue(string key) => null;
+    /// <summary>The node of a top-level key of the environment document, or null.</summary>
+    public JToken? GetConfigValue(string key) => null;
 }

@@ -8,6 +8,11 @@ public class SessionManager : BaseManager<SessionManager>
     {
     }
 
+    /// <summary>Saves the player models now; the callback is told whether the save succeeded.</summary>
+    public void SaveUserImmediately(Action<bool>? callback = null)
+    {
+    }
+
     /// <summary>A GUID text made once per process.</summary>
     public string sessionId => "";
 
