@@ -172,6 +172,34 @@ public class ContentBundleTests
         }
     }
 
+    [Fact]
+    public void A_bundle_whose_download_fails_is_tried_again_and_then_counts_as_downloaded()
+    {
+        using var bed = new ContentBed();
+        bed.WriteSource("config/ShopTuning.json", "{\"price\": 5}");
+        bed.WriteSource("texts/Notes.txt", "notes");
+        bed.Publish(First);
+        using var game = bed.Launch();
+        var bundles = AssetBundleManager.instance;
+        game.Run(bundles, bundles.PreInitialize());
+        var check = bundles.StartTask(bundles.Initialize());
+        for (int frame = 0; frame < 200 && !bundles.IsManifestLoaded(); frame++)
+        {
+            game.Frame();
+        }
+        game.Services!.Faults.Fail(ContentOperations.LoadOrDownload, 503, times: 1);
+        for (int frame = 0; frame < 600 && check.IsRunning; frame++)
+        {
+            game.Frame(0.05);
+        }
+
+        Assert.True(check.IsCompleted);
+        Assert.Single(game.Log.Errors, e => e.StartsWith("Download ", StringComparison.Ordinal));
+        Assert.Equal(2, bundles.loadedAssetBundleEntries.Count);
+        Assert.True(bundles.AreAllBundlesLoaded());
+        Assert.Empty(bundles.failedRequestEntriesByName);
+    }
+
     [Theory]
     [InlineData("content_20180412T153000Z", 1_523_547_000)]
     [InlineData("20180412T153000Z", 1_523_547_000)]
