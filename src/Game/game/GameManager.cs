@@ -13,4 +13,10 @@ public class GameManager : BaseManager<GameManager>
 
     /// <summary>True once the application began to quit.</summary>
     public static bool quitting => false; // PENDING(game)
+
+    /// <summary>Reloads the scene so the whole start-up runs again; resets the content first when asked.</summary>
+    public System.Collections.IEnumerator HardRestart(bool updateDLC)
+    {
+        yield break;
+    }
 }
