@@ -5,4 +5,7 @@ public class BackendManager : BaseManager<BackendManager>
 {
     /// <summary>The player's backend account id; null before sign-in.</summary>
     public string? backendId => null;
+
+    /// <summary>Signed in to the backend.</summary>
+    public bool IsClientLoggedIn() => false;
 }

@@ -1,0 +1,7 @@
+namespace Tallyhouse.Online;
+
+// PENDING(online): frame-rate tracking.
+public class PerformanceManager : BaseManager<PerformanceManager>
+{
+    public float averageFPS => 0f;
+}
