@@ -218,3 +218,36 @@ public class RemoteLogTests
         Assert.Contains("LogCollector config is missing. Remote logging will be disabled.", world.Log.Warnings);
     }
 }
+
+public class TimeScaleTests
+{
+    [Fact]
+    public void The_latest_scale_still_registered_is_in_force_and_none_means_normal_speed()
+    {
+        using var world = new Tallyhouse.Tests.Rules.RulesWorld();
+        using var log = new Tallyhouse.Tests.Core.LogCapture();
+        var scales = TimeScaleManager.instance;
+        Assert.True(scales.TryAddTimeScale("A", 0.5f));
+        Assert.True(scales.TryAddTimeScale("Pause", 0f));
+        Assert.False(scales.TryAddTimeScale("Pause", 0.25f));
+        Assert.Equal(0f, Tallyhouse.Engine.Time.TimeScale);
+
+        Assert.True(scales.TryRemoveTimeScale("Pause"));
+        Assert.Equal(("A", 0.5f), (scales.currentTimeScaleId, Tallyhouse.Engine.Time.TimeScale));
+        Assert.True(scales.TryRemoveTimeScale("A"));
+        Assert.Equal((null, 1f), (scales.currentTimeScaleId, Tallyhouse.Engine.Time.TimeScale));
+        Assert.False(scales.TryRemoveTimeScale("B"));
+        Assert.Equal(["Cannot add game time scale \"Pause\"; id is already registered.", "Cannot remove game time scale \"B\"; id is not registered."], log.Warnings);
+    }
+
+    [Fact]
+    public void Removing_an_earlier_scale_leaves_the_later_one_in_force()
+    {
+        using var world = new Tallyhouse.Tests.Rules.RulesWorld();
+        var scales = TimeScaleManager.instance;
+        scales.TryAddTimeScale("A", 0.5f);
+        scales.TryAddTimeScale("B", 2f);
+        scales.TryRemoveTimeScale("A");
+        Assert.Equal(("B", 2f), (scales.currentTimeScaleId, Tallyhouse.Engine.Time.TimeScale));
+    }
+}
