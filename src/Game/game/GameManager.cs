@@ -6,6 +6,8 @@ public class GameManager : BaseManager<GameManager>
     /// <summary>True once start-up has finished and while no restart is under way.</summary>
     public static bool IsReady => false;
 
+    public bool initialized => false;
+
     public GameMode gameMode => GameMode.Default;
 
     /// <summary>"regular" in the default game; in a user event its schedule's name, or "no_event_active".</summary>

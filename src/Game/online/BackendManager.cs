@@ -20,4 +20,7 @@ public class BackendManager : BaseManager<BackendManager>
     public void WritePlayerEvent(string eventName, Dictionary<string, object?>? body = null, DateTime? timestamp = null)
     {
     }
+
+    /// <summary>Signed in to the backend.</summary>
+    public bool IsClientLoggedIn() => false;
 }

@@ -3,6 +3,11 @@ namespace Tallyhouse.Online;
 // PENDING(online): the session: sign-in, saving and restarts.
 public class SessionManager : BaseManager<SessionManager>
 {
+    private static readonly string s_sessionId = Guid.NewGuid().ToString();
+
+    /// <summary>A GUID text made once per process.</summary>
+    public static string sessionId => s_sessionId; // PENDING(online): the session's own id.
+
     /// <summary>Queues a save of the player models.</summary>
     public void SaveUser()
     {
@@ -12,9 +17,6 @@ public class SessionManager : BaseManager<SessionManager>
     public void SaveUserImmediately(Action<bool>? callback = null)
     {
     }
-
-    /// <summary>A GUID text made once per process.</summary>
-    public string sessionId => "";
 
     /// <summary>The prerequisites that open the content gate; null when the session configuration is not loaded.</summary>
     public List<IPrerequisite>? GetDLCGatePrerequisites() => null;
