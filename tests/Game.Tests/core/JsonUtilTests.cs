@@ -49,6 +49,8 @@ public class FixtureConfig
     public List<int>? list;
     public object? anything;
     public Vector2 offset;
+    public Tallyhouse.Engine.Primitives.Color tint;
+    public Tallyhouse.Engine.Primitives.RectF area;
 }
 
 public class JsonUtilTests
@@ -162,11 +164,16 @@ public class JsonUtilTests
         {
             rewards = [new FixtureItemReward { count = 0, stackable = false, chance = 0f }],
             offset = new Vector2(3, 4),
+            tint = new Tallyhouse.Engine.Primitives.Color(0.5f, 0.25f, 1f, 0.75f),
+            area = new Tallyhouse.Engine.Primitives.RectF(1, 2, 30, 40),
         };
         var clone = JsonUtil.DeserializeObject<FixtureConfig>(JsonUtil.SerializeObject(original))!;
         var item = Assert.IsType<FixtureItemReward>(Assert.Single(clone.rewards!));
         Assert.Equal((0, false, 0f, 0), (item.count, item.stackable, item.chance, item.level));
         Assert.Equal(new Vector2(3, 4), clone.offset);
+        Assert.Equal(original.tint, clone.tint);
+        Assert.Equal(original.area, clone.area);
+        Assert.Contains("\"tint\":{\"r\":0.5,\"g\":0.25,\"b\":1.0,\"a\":0.75}", JsonUtil.SerializeObject(original));
 
         var saved = JsonConvert.DeserializeObject<FixtureConfig>(JsonUtil.SerializeObject(original), JsonUtil.settings)!;
         Assert.Equal(0, ((FixtureItemReward)saved.rewards![0]).count);

@@ -95,6 +95,6 @@ internal sealed class DataTypeBinder : ISerializationBinder
             && !IsSceneType(type);
     }
 
-    // PENDING(core): scene components are not data once the engine's scene types are in place.
-    private static bool IsSceneType(Type type) => false;
+    // Scene objects and components live in the scene, never in data.
+    private static bool IsSceneType(Type type) => typeof(Tallyhouse.Engine.Scene.EngineObject).IsAssignableFrom(type);
 }

@@ -113,6 +113,9 @@ public static partial class JsonUtil
         Converters =
         [
             new BigIntegerConverter(),
+            new ColorConverter(),
+            new Color32Converter(),
+            new RectConverter(),
             new StringEnumConverter(),
             new Vector2Converter(),
             new Vector3Converter(),
