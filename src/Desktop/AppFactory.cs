@@ -1,5 +1,4 @@
 using System.Reflection;
-using Tallyhouse.Desktop.Audio;
 using Tallyhouse.Desktop.Demo;
 using Tallyhouse.Engine.Hosting;
 
@@ -38,9 +37,9 @@ public static class AppFactory
         return create.CreateDelegate<Func<HostedAppOptions, IHostedApp>>();
     }
 
-    public static IHostedApp Create(HostedAppOptions options, IAudioDevice audio, bool demo)
+    public static IHostedApp Create(HostedAppOptions options, bool demo)
     {
         var game = demo ? null : FindGame();
-        return game is null ? new DemoApp(options, audio) : game(options);
+        return game is null ? new DemoApp(options) : game(options);
     }
 }

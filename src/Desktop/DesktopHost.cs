@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using SDL;
+using Tallyhouse.Desktop.Audio;
 using Tallyhouse.Engine.Diagnostics;
 using Tallyhouse.Engine.Hosting;
 using static SDL.SDL3;
@@ -21,7 +22,8 @@ public sealed unsafe class DesktopHost : IDisposable
     private readonly IHostedApp m_app;
     private readonly AppLifeCycle m_life;
     private readonly InputCollector m_input;
-    private readonly Stopwatch m_clock = new();
+    private readonly SdlAudioDevice m_audio;
+    private readonly Stopwatch m_clock;
     private readonly List<PosixSignalRegistration> m_signals = new();
     private volatile bool m_signalled;
     private bool m_closeRequested;
@@ -29,10 +31,13 @@ public sealed unsafe class DesktopHost : IDisposable
     private bool m_drewFirstFrame;
     private double m_nextFrameAt;
 
-    public DesktopHost(SdlWindow window, IHostedApp app, bool trace)
+    /// <param name="clock">The clock of the frames' real time, already running (the app may read it live too).</param>
+    public DesktopHost(SdlWindow window, IHostedApp app, SdlAudioDevice audio, Stopwatch clock, bool trace)
     {
         m_window = window;
         m_app = app;
+        m_audio = audio;
+        m_clock = clock;
         m_life = new AppLifeCycle(app);
         m_input = new InputCollector { Trace = trace };
         foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
@@ -44,7 +49,6 @@ public sealed unsafe class DesktopHost : IDisposable
     /// <summary>Runs until the app has quit; returns the process's exit code.</summary>
     public int Run()
     {
-        m_clock.Start();
         while (true)
         {
             PumpEvents(m_life.IsPaused ? PausedWaitMilliseconds : 0);
@@ -140,6 +144,7 @@ public sealed unsafe class DesktopHost : IDisposable
     {
         m_life.Frame(Now, DateTime.UtcNow, m_input.Input);
         m_input.Clear();
+        m_audio.Update();
         m_window.Present(m_life.Draw);
         if (!m_drewFirstFrame)
         {

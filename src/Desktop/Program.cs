@@ -1,8 +1,10 @@
+using System.Diagnostics;
 using System.Reflection;
 using Tallyhouse.Desktop;
 using Tallyhouse.Desktop.Audio;
 using Tallyhouse.Engine.Diagnostics;
 using Tallyhouse.Engine.Hosting;
+using Tallyhouse.Services;
 
 var options = DesktopCommandLine.Parse(args, Console.Out, Console.Error, out var exitCode);
 if (options is null)
@@ -11,13 +13,10 @@ if (options is null)
 }
 
 using var logSink = ConsoleLog.Attach(options.Trace);
-try
+using var folderLock = DataFolderLock.TryAcquire(options.DataDirectory, out var lockFailure);
+if (folderLock is null)
 {
-    Directory.CreateDirectory(options.DataDirectory);
-}
-catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-{
-    Console.Error.WriteLine($"{DesktopCommandLine.ExecutableName}: cannot use the data folder {options.DataDirectory}: {exception.Message}");
+    Console.Error.WriteLine($"{DesktopCommandLine.ExecutableName}: {lockFailure}");
     return 1;
 }
 
@@ -30,10 +29,16 @@ if (window is null)
 }
 
 using var audio = new SdlAudioDevice();
+var clock = Stopwatch.StartNew();
+var appOptions = new HostedAppOptions(options.DataDirectory, options.Environment)
+{
+    Audio = audio,
+    LiveClock = () => clock.Elapsed.TotalSeconds,
+};
 IHostedApp app;
 try
 {
-    app = AppFactory.Create(new HostedAppOptions(options.DataDirectory, options.Environment), audio, options.Demo);
+    app = AppFactory.Create(appOptions, options.Demo);
 }
 catch (Exception exception)
 {
@@ -42,5 +47,5 @@ catch (Exception exception)
     return 1;
 }
 
-using var host = new DesktopHost(window, app, options.Trace);
+using var host = new DesktopHost(window, app, audio, clock, options.Trace);
 return host.Run();

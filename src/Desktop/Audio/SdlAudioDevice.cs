@@ -1,59 +1,118 @@
 using SDL;
+using Tallyhouse.Engine.Audio;
 using Tallyhouse.Engine.Diagnostics;
 using static SDL.SDL3;
 
 namespace Tallyhouse.Desktop.Audio;
 
 /// <summary>
-/// The default playback device through an SDL audio stream. It opens on first use, and a machine without sound
-/// (no device, no driver) leaves it silent after one line in the log.
+/// Sound through the default playback device: one SDL audio stream per voice, bound to the device, which converts and
+/// mixes them. The device opens on first use; a machine without sound leaves it silent after one line in the log.
+/// Looping voices are topped up by <see cref="Update"/>, which the host calls once a frame.
 /// </summary>
-public sealed unsafe class SdlAudioDevice : IAudioDevice
+public sealed unsafe class SdlAudioDevice : IAudioDevice, IDisposable
 {
-    private SDL_AudioStream* m_stream;
-    private bool m_opened;
+    // A loop keeps this much queued ahead, so that a slow frame does not starve it.
+    private const double LoopLeadSeconds = 1.0;
+
+    private readonly Dictionary<int, Voice> m_voices = new();
+    private readonly List<int> m_ended = new();
+    private SDL_AudioDeviceID m_device;
+    private bool m_triedOpening;
     private bool m_subsystemStarted;
+    private bool m_paused;
+    private int m_nextVoice = 1;
 
-    public int SampleRate => 48000;
-
-    public int Channels => 2;
-
+    /// <summary>False when there is no sound output (checked, and the device opened, on first use).</summary>
     public bool IsAvailable => Open();
 
-    public int QueuedFrames
+    public int Play(AudioClip clip, float volume, bool loop)
     {
-        get
+        if (clip.FrameCount == 0 || !Open())
         {
-            if (!Open())
-            {
-                return 0;
-            }
-            var bytes = SDL_GetAudioStreamQueued(m_stream);
-            return bytes < 0 ? 0 : bytes / (sizeof(float) * Channels);
+            return 0;
+        }
+        var spec = new SDL_AudioSpec { format = SDL_AUDIO_F32, channels = clip.Channels, freq = clip.SampleRate };
+        var stream = SDL_CreateAudioStream(&spec, &spec); // the device's side is set on binding
+        if (stream == null)
+        {
+            Log.Warning($"Cannot play {clip.Name}: {SDL_GetError()}");
+            return 0;
+        }
+        SDL_SetAudioStreamGain(stream, Math.Clamp(volume, 0f, 1f));
+        var voice = new Voice(stream, clip, loop);
+        voice.Fill();
+        if (!SDL_BindAudioStream(m_device, stream))
+        {
+            Log.Warning($"Cannot play {clip.Name}: {SDL_GetError()}");
+            SDL_DestroyAudioStream(stream);
+            return 0;
+        }
+        var id = m_nextVoice++;
+        m_voices.Add(id, voice);
+        return id;
+    }
+
+    public void Stop(int voice)
+    {
+        if (m_voices.Remove(voice, out var stopped))
+        {
+            SDL_DestroyAudioStream(stopped.Stream);
         }
     }
 
-    public void Queue(ReadOnlySpan<float> samples)
+    public void SetVolume(int voice, float volume)
     {
-        if (samples.IsEmpty || !Open())
+        if (m_voices.TryGetValue(voice, out var playing))
         {
-            return;
+            SDL_SetAudioStreamGain(playing.Stream, Math.Clamp(volume, 0f, 1f));
         }
-        fixed (float* data = samples)
+    }
+
+    public void SetPaused(bool paused)
+    {
+        m_paused = paused;
+        if (m_device != 0)
         {
-            if (!SDL_PutAudioStreamData(m_stream, (IntPtr)data, samples.Length * sizeof(float)))
+            if (paused)
             {
-                Log.Warning($"Sound output failed: {SDL_GetError()}");
+                SDL_PauseAudioDevice(m_device);
+            }
+            else
+            {
+                SDL_ResumeAudioDevice(m_device);
             }
         }
+    }
+
+    /// <summary>Tops up loops and lets go of voices that have played out.</summary>
+    public void Update()
+    {
+        foreach (var (id, voice) in m_voices)
+        {
+            if (!voice.Fill())
+            {
+                m_ended.Add(id);
+            }
+        }
+        foreach (var id in m_ended)
+        {
+            Stop(id);
+        }
+        m_ended.Clear();
     }
 
     public void Dispose()
     {
-        if (m_stream != null)
+        foreach (var voice in m_voices.Values)
         {
-            SDL_DestroyAudioStream(m_stream);
-            m_stream = null;
+            SDL_DestroyAudioStream(voice.Stream);
+        }
+        m_voices.Clear();
+        if (m_device != 0)
+        {
+            SDL_CloseAudioDevice(m_device);
+            m_device = 0;
         }
         if (m_subsystemStarted)
         {
@@ -64,25 +123,62 @@ public sealed unsafe class SdlAudioDevice : IAudioDevice
 
     private bool Open()
     {
-        if (m_opened)
+        if (m_triedOpening)
         {
-            return m_stream != null;
+            return m_device != 0;
         }
-        m_opened = true;
+        m_triedOpening = true;
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
         {
             Log.Info($"No sound: {SDL_GetError()}");
             return false;
         }
         m_subsystemStarted = true;
-        var spec = new SDL_AudioSpec { format = SDL_AUDIO_F32, channels = Channels, freq = SampleRate };
-        m_stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &spec, null, IntPtr.Zero);
-        if (m_stream == null)
+        m_device = SDL_OpenAudioDevice(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, null);
+        if (m_device == 0)
         {
             Log.Info($"No sound device: {SDL_GetError()}");
             return false;
         }
-        SDL_ResumeAudioStreamDevice(m_stream);
+        SetPaused(m_paused);
         return true;
+    }
+
+    private sealed class Voice(SDL_AudioStream* stream, AudioClip clip, bool loop)
+    {
+        private bool m_filled;
+
+        public SDL_AudioStream* Stream { get; } = stream;
+
+        /// <summary>Queues the clip (again, for a loop running low); false once a one-shot has played out.</summary>
+        public bool Fill()
+        {
+            if (!loop)
+            {
+                if (m_filled)
+                {
+                    return SDL_GetAudioStreamQueued(Stream) > 0 || SDL_GetAudioStreamAvailable(Stream) > 0;
+                }
+                m_filled = true;
+                Put();
+                SDL_FlushAudioStream(Stream); // a one-shot has no more data coming: let its tail through
+                return true;
+            }
+            var lead = (long)(LoopLeadSeconds * clip.SampleRate * clip.Channels * sizeof(float));
+            var clipBytes = (long)clip.Samples.Length * sizeof(float);
+            for (var queued = (long)SDL_GetAudioStreamQueued(Stream); queued < lead; queued += clipBytes)
+            {
+                Put();
+            }
+            return true;
+        }
+
+        private void Put()
+        {
+            fixed (float* data = clip.Samples)
+            {
+                SDL_PutAudioStreamData(Stream, (IntPtr)data, clip.Samples.Length * sizeof(float));
+            }
+        }
     }
 }

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using SkiaSharp;
-using Tallyhouse.Desktop.Audio;
+using Tallyhouse.Engine.Audio;
 using Tallyhouse.Engine.Diagnostics;
+using Tallyhouse.Engine.Drawing;
 using Tallyhouse.Engine.Hosting;
 
 namespace Tallyhouse.Desktop.Demo;
@@ -36,24 +37,21 @@ public sealed class DemoApp : IHostedApp, IDisposable
 
     private readonly string m_statePath;
     private readonly IAudioDevice m_audio;
-    private readonly SKTypeface m_typeface;
+    private readonly AudioClip m_tick = MakeTick();
     private readonly SKFont m_font;
     private readonly SKPaint m_fill = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
     private readonly SKPaint m_stroke = new() { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = Outline, Color = Ink };
-    private readonly float[] m_tick;
     private int m_count;
     private bool m_pressed;
     private bool m_hover;
     private float m_scroll;
     private bool m_quitDone;
 
-    public DemoApp(HostedAppOptions options, IAudioDevice audio)
+    public DemoApp(HostedAppOptions options)
     {
         m_statePath = Path.Combine(options.DataDirectory, "demo-count.txt");
-        m_audio = audio;
-        m_typeface = LoadTypeface();
-        m_font = new SKFont(m_typeface, 56);
-        m_tick = MakeTick(audio.SampleRate, audio.Channels);
+        m_audio = options.Audio ?? NullAudioDevice.Instance;
+        m_font = new SKFont(Font.Get(FontWeight.Bold), 56);
         m_count = LoadCount();
     }
 
@@ -101,10 +99,17 @@ public sealed class DemoApp : IHostedApp, IDisposable
         DrawButton(canvas);
     }
 
-    public void Pause() => SaveCount();
+    public void Pause()
+    {
+        SaveCount();
+        m_audio.SetPaused(true);
+        Log.Info("Demo: paused");
+    }
 
     public void Resume()
     {
+        m_audio.SetPaused(false);
+        Log.Info("Demo: resumed");
     }
 
     public void Quit()
@@ -116,7 +121,6 @@ public sealed class DemoApp : IHostedApp, IDisposable
     public void Dispose()
     {
         m_font.Dispose();
-        m_typeface.Dispose();
         m_fill.Dispose();
         m_stroke.Dispose();
     }
@@ -148,7 +152,7 @@ public sealed class DemoApp : IHostedApp, IDisposable
     private void OnButtonClick()
     {
         m_count++;
-        m_audio.Queue(m_tick);
+        m_audio.Play(m_tick, 0.8f, loop: false);
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"Demo: button clicked {m_count}"));
     }
 
@@ -168,7 +172,7 @@ public sealed class DemoApp : IHostedApp, IDisposable
         DrawText(canvas, "Tallyhouse", IHostedApp.CanvasSize.Width / 2f, 170, Paper, 84, SKTextAlign.Center, outlined: true);
         var pill = new SKRoundRect(new SKRect(290, 300, 790, 400), 50);
         DrawOutlined(canvas, pill, Paper);
-        DrawLabel(canvas, "Harbour Tower", 356, Ink, 44);
+        DrawLabel(canvas, "Harbour Tower", 364, Ink, 44);
     }
 
     private void DrawList(SKCanvas canvas)
@@ -234,27 +238,17 @@ public sealed class DemoApp : IHostedApp, IDisposable
 
     private static SKColor Darker(SKColor c) => new((byte)(c.Red * 3 / 4), (byte)(c.Green * 3 / 4), (byte)(c.Blue * 3 / 4));
 
-    private static SKTypeface LoadTypeface()
-    {
-        using var stream = typeof(DemoApp).Assembly.GetManifestResourceStream("Tallyhouse.Desktop.Demo.OpenSans-Bold.ttf");
-        return (stream is null ? null : SKTypeface.FromStream(stream)) ?? SKTypeface.Default;
-    }
-
     /// <summary>A short wooden tick: a decaying tone, 40 ms.</summary>
-    private static float[] MakeTick(int sampleRate, int channels)
+    private static AudioClip MakeTick()
     {
-        var frames = sampleRate / 25;
-        var samples = new float[frames * channels];
-        for (var i = 0; i < frames; i++)
+        const int sampleRate = 24000;
+        var samples = new float[sampleRate / 25];
+        for (var i = 0; i < samples.Length; i++)
         {
             var t = (float)i / sampleRate;
-            var value = 0.25f * MathF.Sin(2 * MathF.PI * 880 * t) * MathF.Exp(-t * 90);
-            for (var c = 0; c < channels; c++)
-            {
-                samples[i * channels + c] = value;
-            }
+            samples[i] = 0.25f * MathF.Sin(2 * MathF.PI * 880 * t) * MathF.Exp(-t * 90);
         }
-        return samples;
+        return new AudioClip("demo-tick", samples, 1, sampleRate);
     }
 
     private int LoadCount()

@@ -9,6 +9,7 @@ namespace Tallyhouse.Engine.Audio;
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
+    [NonSerialized]
     private AudioMixer.Voice? m_voice;
     private float m_volume = 1f;
 

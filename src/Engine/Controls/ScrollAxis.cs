@@ -22,7 +22,8 @@ public sealed class ScrollAxis
     /// <summary>Speeds below this (units per second) count as rest.</summary>
     private const float RestSpeed = 1f;
 
-    private const float RestDistance = 0.01f;
+    /// <summary>Distance from an end (units) at which springing content counts as arrived.</summary>
+    private const float RestDistance = 0.5f;
 
     private float m_dragStart;
     private float m_previous;
@@ -56,7 +57,7 @@ public sealed class ScrollAxis
     public float Normalized
     {
         get => MaxOffset > 0 ? Offset / MaxOffset : 0;
-        set => Offset = Math.Clamp(value, 0, 1) * MaxOffset;
+        set => Offset = System.Math.Clamp(value, 0, 1) * MaxOffset;
     }
 
     public void SetExtent(float viewSize, float contentSize)
@@ -65,18 +66,27 @@ public sealed class ScrollAxis
         MaxOffset = MathF.Max(0, contentSize - ViewSize);
         if (Movement == ScrollMovement.Clamped)
         {
-            Offset = Math.Clamp(Offset, 0, MaxOffset);
+            Offset = System.Math.Clamp(Offset, 0, MaxOffset);
         }
     }
 
     /// <summary>Moves to an offset at once, without springing; clamped unless unrestricted.</summary>
     public void JumpTo(float offset)
     {
-        Offset = Movement == ScrollMovement.Unrestricted ? offset : Math.Clamp(offset, 0, MaxOffset);
+        Offset = Movement == ScrollMovement.Unrestricted ? offset : System.Math.Clamp(offset, 0, MaxOffset);
         m_previous = Offset;
     }
 
     public void StopMovement() => Velocity = 0;
+
+    /// <summary>Takes over an offset that changed from outside (the content was moved or resized), keeping the motion.</summary>
+    public void Sync(float offset)
+    {
+        var shift = offset - Offset;
+        Offset = offset;
+        m_previous += shift;
+        m_dragStart += shift;
+    }
 
     public void BeginDrag()
     {
@@ -96,7 +106,7 @@ public sealed class ScrollAxis
         var wanted = m_dragStart + travel;
         Offset = Movement switch
         {
-            ScrollMovement.Clamped => Math.Clamp(wanted, 0, MaxOffset),
+            ScrollMovement.Clamped => System.Math.Clamp(wanted, 0, MaxOffset),
             ScrollMovement.Elastic when Overshoot(wanted) is var over && over != 0 => wanted - over + Rubber(over, ViewSize),
             _ => wanted,
         };
@@ -109,7 +119,7 @@ public sealed class ScrollAxis
     {
         Velocity = 0;
         var target = Offset + delta;
-        Offset = Movement == ScrollMovement.Unrestricted ? target : Math.Clamp(target, 0, MaxOffset);
+        Offset = Movement == ScrollMovement.Unrestricted ? target : System.Math.Clamp(target, 0, MaxOffset);
         m_previous = Offset;
     }
 
@@ -164,7 +174,7 @@ public sealed class ScrollAxis
         }
         if (Movement == ScrollMovement.Clamped && Overshoot(Offset) != 0)
         {
-            Offset = Math.Clamp(Offset, 0, MaxOffset);
+            Offset = System.Math.Clamp(Offset, 0, MaxOffset);
             Velocity = 0;
         }
     }
@@ -174,11 +184,8 @@ public sealed class ScrollAxis
         var target = Offset - over;
         var speed = Velocity;
         Offset = SmoothDamp(Offset, target, ref speed, MathF.Max(Elasticity, 0.0001f), deltaTime);
-        if (MathF.Abs(speed) < RestSpeed && MathF.Abs(Offset - target) < RestDistance * 100)
-        {
-            speed = 0;
-        }
-        if (MathF.Abs(Offset - target) < RestDistance)
+        // Close and slow enough is there: the last fraction of a unit would take the spring long to cover.
+        if (MathF.Abs(Offset - target) < RestDistance && MathF.Abs(speed) < RestSpeed)
         {
             Offset = target;
             speed = 0;

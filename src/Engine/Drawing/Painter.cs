@@ -14,12 +14,14 @@ public sealed class Painter : IDisposable
     private const int FilterCacheLimit = 256;
 
     private static readonly SKSamplingOptions s_sampling = new(SKFilterMode.Linear, SKMipmapMode.None);
+    private static readonly SKSamplingOptions s_pixelSampling = new(SKFilterMode.Nearest, SKMipmapMode.None);
 
     private readonly SKPaint m_fill = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
     private readonly SKPaint m_stroke = new() { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeJoin = SKStrokeJoin.Round, StrokeCap = SKStrokeCap.Round };
     private readonly SKPaint m_image = new() { IsAntialias = true };
     private readonly Dictionary<(SKColor, bool), SKColorFilter> m_filters = new();
     private readonly SlicePatch[] m_patches = new SlicePatch[9];
+    private readonly SKRoundRect m_roundRect = new();
     private SKCanvas? m_canvas;
     private SKMatrix m_base = SKMatrix.Identity;
     private float m_canvasHeight;
@@ -46,6 +48,7 @@ public sealed class Painter : IDisposable
     {
         m_canvas = canvas;
         m_canvasHeight = canvasHeight;
+        Sprite.AdvanceFrameClock();
         m_base = canvas.TotalMatrix;
         Alpha = 1;
         canvas.Save();
@@ -132,7 +135,7 @@ public sealed class Painter : IDisposable
     {
         if (sprite.Kind == SpriteKind.Solid)
         {
-            FillRect(rect, Multiply(sprite.Color, tint));
+            FillRect(rect, Multiply(sprite.SolidColor, tint));
             return;
         }
         var image = ImageFor(sprite, rect.Width, rect.Height);
@@ -144,8 +147,35 @@ public sealed class Painter : IDisposable
         var canvas = Canvas;
         canvas.Save();
         FlipWithin(rect);
-        canvas.DrawImage(image, rect, s_sampling, m_image);
+        if (!TryDrawOnPixels(image, rect))
+        {
+            canvas.DrawImage(image, rect, s_sampling, m_image);
+        }
         canvas.Restore();
+    }
+
+    /// <summary>
+    /// When the transform only scales and moves, and the image has the rectangle's size in device pixels, the image is
+    /// put on whole pixels unfiltered: crisper, and several times faster than a filtered draw.
+    /// </summary>
+    private bool TryDrawOnPixels(SKImage image, SKRect rect)
+    {
+        var canvas = Canvas;
+        var m = canvas.TotalMatrix;
+        if (m.SkewX != 0 || m.SkewY != 0 || m.ScaleX <= 0 || m.ScaleY <= 0 || m.Persp0 != 0 || m.Persp1 != 0)
+        {
+            return false;
+        }
+        var device = m.MapRect(rect);
+        var left = MathF.Round(device.Left);
+        var top = MathF.Round(device.Top);
+        if (System.Math.Abs(device.Width - image.Width) > 1 || System.Math.Abs(device.Height - image.Height) > 1)
+        {
+            return false;
+        }
+        canvas.SetMatrix(SKMatrix.Identity);
+        canvas.DrawImage(image, left, top, s_pixelSampling, m_image);
+        return true;
     }
 
     /// <summary>
@@ -176,9 +206,11 @@ public sealed class Painter : IDisposable
         var canvas = Canvas;
         canvas.Save();
         FlipWithin(rect);
+        var deviceScale = PixelScale;
         for (var i = 0; i < count; i++)
         {
-            canvas.DrawImage(image, m_patches[i].Source, m_patches[i].Destination, s_sampling, m_image);
+            var source = InsetStretched(m_patches[i].Source, m_patches[i].Destination, deviceScale);
+            canvas.DrawImage(image, source, m_patches[i].Destination, s_sampling, m_image);
         }
         canvas.Restore();
     }
@@ -191,22 +223,26 @@ public sealed class Painter : IDisposable
         canvas.Translate(rect.Left, rect.Bottom);
         canvas.Scale(1, -1);
         var alpha = color.Alpha / 255f;
+        var inks = layout.Inks;
         if (outlineWidth > 0)
         {
             m_stroke.Color = Fade(outlineColor, alpha);
             m_stroke.StrokeWidth = outlineWidth * 2;
-            foreach (var ink in layout.Inks)
+            for (var i = 0; i < inks.Count; i++)
             {
-                canvas.DrawText(ink.Blob, 0, 0, m_stroke);
+                canvas.DrawText(inks[i].Blob, 0, 0, m_stroke);
             }
         }
-        foreach (var ink in layout.Inks)
+        for (var i = 0; i < inks.Count; i++)
         {
+            var ink = inks[i];
             m_fill.Color = ink.ColorSlot == 0 ? Fade(color) : Fade(ink.Color, alpha);
             canvas.DrawText(ink.Blob, 0, 0, m_fill);
         }
-        foreach (var icon in layout.Icons)
+        var icons = layout.Icons;
+        for (var i = 0; i < icons.Count; i++)
         {
+            var icon = icons[i];
             var image = ImageFor(icon.Sprite, icon.Rect.Width, icon.Rect.Height);
             if (image is null)
             {
@@ -225,8 +261,8 @@ public sealed class Painter : IDisposable
         canvas.Save();
         if (radius > 0)
         {
-            using var rounded = new SKRoundRect(rect, radius);
-            canvas.ClipRoundRect(rounded, SKClipOperation.Intersect, true);
+            m_roundRect.SetRect(rect, radius, radius);
+            canvas.ClipRoundRect(m_roundRect, SKClipOperation.Intersect, true);
         }
         else
         {
@@ -251,6 +287,7 @@ public sealed class Painter : IDisposable
         m_fill.Dispose();
         m_stroke.Dispose();
         m_image.Dispose();
+        m_roundRect.Dispose();
         ClearFilters();
     }
 
@@ -333,6 +370,25 @@ public sealed class Painter : IDisposable
             filter.Dispose();
         }
         m_filters.Clear();
+    }
+
+    /// <summary>
+    /// A patch stretched along an axis samples half a pixel in from its source edges there, so that filtering does not
+    /// pull in the neighbouring patch (an ink border bleeding into the middle).
+    /// </summary>
+    private static SKRect InsetStretched(SKRect source, SKRect destination, Vector2 deviceScale)
+    {
+        if (System.Math.Abs(destination.Width * deviceScale.X - source.Width) > 0.5f && source.Width > 1)
+        {
+            source.Left += 0.5f;
+            source.Right -= 0.5f;
+        }
+        if (System.Math.Abs(destination.Height * deviceScale.Y - source.Height) > 0.5f && source.Height > 1)
+        {
+            source.Top += 0.5f;
+            source.Bottom -= 0.5f;
+        }
+        return source;
     }
 
     /// <summary>Mirrors y about the rectangle's middle, so that images and text drawn into it stand upright.</summary>

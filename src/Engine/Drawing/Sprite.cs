@@ -3,6 +3,7 @@ using System.Numerics;
 using SkiaSharp;
 using Svg.Skia;
 using Tallyhouse.Engine.Diagnostics;
+using Tallyhouse.Engine.Primitives;
 
 namespace Tallyhouse.Engine.Drawing;
 
@@ -25,10 +26,14 @@ public enum SpriteKind
 /// </summary>
 public sealed class Sprite
 {
-    private const int CacheSlots = 4;
+    private const int CacheSlots = 6;
+
+    /// <summary>A new size within this many frames of the last one means the size is changing.</summary>
+    private const int ChurnFrames = 8;
     private const int MaxPixels = 4096;
 
     private static readonly ConcurrentDictionary<string, Sprite> s_registry = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, string> s_files = new(StringComparer.Ordinal);
 
     private readonly SKSvg? m_svg;
     private readonly SKPicture? m_picture;
@@ -36,6 +41,11 @@ public sealed class Sprite
     private readonly object m_cacheLock = new();
     private readonly RasterSlot[] m_cache = new RasterSlot[CacheSlots];
     private long m_useClock;
+    private long m_lastMissFrame = -1;
+
+    /// <summary>Per thread, as each game draws on its own.</summary>
+    [ThreadStatic]
+    private static long s_frameClock;
 
     private Sprite(string name, SpriteKind kind, Vector2 size, Insets border, SKPicture? picture, SKImage? bitmap, SKColor color, SKSvg? svg = null)
     {
@@ -46,7 +56,7 @@ public sealed class Sprite
         Border = border;
         m_picture = picture;
         m_bitmap = bitmap;
-        Color = color;
+        SolidColor = color;
     }
 
     /// <summary>The key by which content and rich text refer to it.</summary>
@@ -63,7 +73,9 @@ public sealed class Sprite
     public bool HasBorder => !Border.IsZero;
 
     /// <summary>The colour of a solid sprite (white for art, which is tinted by the graphic instead).</summary>
-    public SKColor Color { get; }
+    public Color Color => SolidColor.ToColor();
+
+    internal SKColor SolidColor { get; }
 
     /// <summary>The parsed document behind vector art, which owns its picture.</summary>
     internal object? Document => m_svg;
@@ -87,10 +99,33 @@ public sealed class Sprite
     public static Sprite FromImage(string name, SKImage image, Insets border = default) =>
         new(name, SpriteKind.Bitmap, new Vector2(image.Width, image.Height), border, null, image, SKColors.White);
 
-    public static Sprite FromColor(string name, SKColor color) =>
-        new(name, SpriteKind.Solid, Vector2.One, default, null, null, color);
+    public static Sprite FromColor(string name, Color color) =>
+        new(name, SpriteKind.Solid, Vector2.One, default, null, null, color.ToSkia());
 
     public static void Register(Sprite sprite) => s_registry[sprite.Name] = sprite;
+
+    /// <summary>
+    /// Makes every .svg file of the folder findable by its file name without the extension; each is read on first use.
+    /// Returns how many files it found (0, with a warning, for a missing folder).
+    /// </summary>
+    public static int RegisterFolder(string folder)
+    {
+        if (!System.IO.Directory.Exists(folder))
+        {
+            Log.Warning($"No art folder at {folder}.");
+            return 0;
+        }
+        var count = 0;
+        foreach (var path in System.IO.Directory.EnumerateFiles(folder, "*.svg"))
+        {
+            s_files[Path.GetFileNameWithoutExtension(path)] = path;
+            count++;
+        }
+        return count;
+    }
+
+    /// <summary>The same art with nine-slice borders (in canvas units).</summary>
+    public Sprite WithBorder(Insets border) => new(Name, Kind, Size, border, m_picture, m_bitmap, SolidColor, m_svg);
 
     public static bool Unregister(string name) => s_registry.TryRemove(name, out _);
 
@@ -101,7 +136,7 @@ public sealed class Sprite
         {
             return sprite;
         }
-        sprite = Resolver?.Invoke(name);
+        sprite = s_files.TryGetValue(name, out var path) ? FromSvgFile(path, name) : Resolver?.Invoke(name);
         if (sprite is null)
         {
             Log.Warning($"No sprite named \"{name}\".");
@@ -112,7 +147,9 @@ public sealed class Sprite
     }
 
     /// <summary>
-    /// The art as an image of exactly this many pixels, rasterised on first request and kept among the last few sizes.
+    /// The art as an image of this many pixels, rasterised on first request and kept among the last few sizes.
+    /// While the sprite keeps being asked for new sizes (a pop or a zoom), it is rasterised at sizes rounded up to a few
+    /// steps per doubling and drawn slightly scaled down, until the size holds still; then it is made exact again.
     /// A bitmap sprite returns its own image; a solid one has none.
     /// </summary>
     public SKImage? GetImage(int pixelWidth, int pixelHeight)
@@ -130,25 +167,68 @@ public sealed class Sprite
         lock (m_cacheLock)
         {
             var clock = ++m_useClock;
-            var oldest = 0;
-            for (var i = 0; i < m_cache.Length; i++)
+            if (Lookup(pixelWidth, pixelHeight, clock) is { } exact)
             {
-                ref var slot = ref m_cache[i];
-                if (slot.Image is not null && slot.Width == pixelWidth && slot.Height == pixelHeight)
-                {
-                    slot.LastUse = clock;
-                    return slot.Image;
-                }
-                if (slot.LastUse < m_cache[oldest].LastUse)
-                {
-                    oldest = i;
-                }
+                return exact;
             }
-            // An evicted image may still be drawing on another thread, so it is left to the collector rather than disposed.
-            var image = Rasterise(pixelWidth, pixelHeight);
-            m_cache[oldest] = new RasterSlot { Width = pixelWidth, Height = pixelHeight, Image = image, LastUse = clock };
-            return image;
+            var frame = s_frameClock;
+            var churning = m_lastMissFrame >= 0 && frame - m_lastMissFrame <= ChurnFrames;
+            if (churning)
+            {
+                var (w, h) = (RoundUp(pixelWidth), RoundUp(pixelHeight));
+                if (Lookup(w, h, clock) is { } near)
+                {
+                    return near;
+                }
+                (pixelWidth, pixelHeight) = (w, h);
+            }
+            m_lastMissFrame = frame;
+            return Store(pixelWidth, pixelHeight, clock);
         }
+    }
+
+    /// <summary>Counts drawn frames, for telling a size that holds still from one that keeps changing.</summary>
+    internal static void AdvanceFrameClock() => s_frameClock++;
+
+    /// <summary>Rounds a pixel size up to one of eight steps per doubling (at most 9% larger).</summary>
+    internal static int RoundUp(int size)
+    {
+        if (size <= 32)
+        {
+            return size;
+        }
+        var step = 1 << (System.Numerics.BitOperations.Log2((uint)size) - 3);
+        return (size + step - 1) / step * step;
+    }
+
+    private SKImage? Lookup(int width, int height, long clock)
+    {
+        for (var i = 0; i < m_cache.Length; i++)
+        {
+            ref var slot = ref m_cache[i];
+            if (slot.Image is not null && slot.Width == width && slot.Height == height)
+            {
+                slot.LastUse = clock;
+                return slot.Image;
+            }
+        }
+        return null;
+    }
+
+    private SKImage? Store(int width, int height, long clock)
+    {
+        var oldest = 0;
+        for (var i = 1; i < m_cache.Length; i++)
+        {
+            if (m_cache[i].LastUse < m_cache[oldest].LastUse)
+            {
+                oldest = i;
+            }
+        }
+        // An evicted image may still be drawing on another thread, so it is left to the collector rather than disposed.
+        var image = Rasterise(width, height);
+        m_cache[oldest] = new RasterSlot { Width = width, Height = height, Image = image, LastUse = clock };
+        return image;
     }
 
     internal int CachedSizeCount

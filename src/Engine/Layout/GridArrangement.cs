@@ -28,16 +28,16 @@ public static class GridArrangement
         {
             return (0, 0);
         }
-        var fixedCount = Math.Max(1, constraintCount);
+        var fixedCount = System.Math.Max(1, constraintCount);
         switch (constraint)
         {
             case GridConstraint.FixedColumns:
-                return (Math.Min(fixedCount, count), CeilDiv(count, fixedCount));
+                return (System.Math.Min(fixedCount, count), CeilDiv(count, fixedCount));
             case GridConstraint.FixedRows:
-                return (CeilDiv(count, fixedCount), Math.Min(fixedCount, count));
+                return (CeilDiv(count, fixedCount), System.Math.Min(fixedCount, count));
             default:
                 var fit = cellWidth + gapX > 0 ? (int)MathF.Floor((innerWidth + gapX + 0.001f) / (cellWidth + gapX)) : count;
-                var columns = Math.Clamp(fit, 1, count);
+                var columns = System.Math.Clamp(fit, 1, count);
                 return (columns, CeilDiv(count, columns));
         }
     }
@@ -48,7 +48,7 @@ public static class GridArrangement
         if (constraint == GridConstraint.Flexible)
         {
             var square = count <= 0 ? 0 : (int)MathF.Ceiling(MathF.Sqrt(count));
-            return new AxisSizes(padding + Span(Math.Min(count, 1), cellWidth, gapX), padding + Span(square, cellWidth, gapX), 0);
+            return new AxisSizes(padding + Span(System.Math.Min(count, 1), cellWidth, gapX), padding + Span(square, cellWidth, gapX), 0);
         }
         var (columns, _) = Shape(count, constraint, constraintCount, 0, cellWidth, gapX);
         return AxisSizes.Fixed(padding + Span(columns, cellWidth, gapX));

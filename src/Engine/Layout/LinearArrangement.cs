@@ -58,7 +58,7 @@ public static class LinearArrangement
     )
     {
         var total = Measure(children, true, paddingStart + paddingEnd, gap);
-        var shrink = total.Preferred > total.Min ? Math.Clamp((groupSize - total.Min) / (total.Preferred - total.Min), 0, 1) : 0;
+        var shrink = total.Preferred > total.Min ? System.Math.Clamp((groupSize - total.Min) / (total.Preferred - total.Min), 0, 1) : 0;
         var perFlexible = groupSize > total.Preferred && total.Flexible > 0 ? (groupSize - total.Preferred) / total.Flexible : 0;
 
         var position = paddingStart;
@@ -91,7 +91,7 @@ public static class LinearArrangement
         for (var i = 0; i < children.Length; i++)
         {
             var child = children[i];
-            var size = controlSize ? Math.Max(child.Min, Math.Min(inner, child.Flexible > 0 ? inner : child.Preferred)) : current[i];
+            var size = controlSize ? System.Math.Max(child.Min, System.Math.Min(inner, child.Flexible > 0 ? inner : child.Preferred)) : current[i];
             slots[i] = new LayoutSlot(paddingStart + (inner - size) * alignment, size);
         }
     }

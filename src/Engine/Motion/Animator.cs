@@ -26,11 +26,16 @@ public sealed class Animator : Behaviour
     private readonly Dictionary<string, AnimationClip> m_overrides = new(StringComparer.Ordinal);
     private readonly List<BoundCurve> m_bound = new();
     private AnimatorController? m_controller;
+    [NonSerialized]
     private AnimatorState? m_state;
+    [NonSerialized]
     private AnimationClip? m_clip;
+    [NonSerialized]
     private float m_time;
+    [NonSerialized]
     private bool m_fresh;
 
+    [NonSerialized]
     internal int RunnerSlot = -1;
 
     public AnimatorController? Controller
@@ -391,7 +396,7 @@ public sealed class Animator : Behaviour
         }
     }
 
-    /// <summary>Events the playhead passed this frame: those at or after where it was, and before where it is now (or at a clip's end when it got there).</summary>
+    /// <summary>Events the playhead passed this frame: after where it was (at it, on the state's first frame) and up to where it is now.</summary>
     private void FireEvents(float from, bool fresh)
     {
         if (m_clip is not { Events.Count: > 0 } clip)
@@ -399,34 +404,34 @@ public sealed class Animator : Behaviour
             return;
         }
         var state = m_state;
+        if (fresh)
+        {
+            from = MathF.BitDecrement(from);
+        }
         if (!clip.Loop || clip.Length <= 0f)
         {
-            var end = clip.Length;
-            var reachedEnd = m_time >= end && (from < end || fresh);
-            FireRange(clip, from, MathF.Min(m_time, end), reachedEnd ? end : float.NaN, state);
+            FireRange(clip, 0f, from, MathF.Min(m_time, clip.Length), state);
             return;
         }
-        var lap = MathF.Floor(from / clip.Length);
-        for (var laps = 0; laps < 1000; laps++)
+        // A looping clip passes its events once per lap; a long step may pass several laps.
+        var firstLap = MathF.Floor(MathF.Max(from, 0f) / clip.Length);
+        var lastLap = MathF.Floor(m_time / clip.Length);
+        for (var lap = firstLap; lap <= lastLap && lap - firstLap < 1000; lap++)
         {
-            var lapStart = lap * clip.Length;
-            var lapFrom = MathF.Max(from - lapStart, 0f);
-            var lapTo = MathF.Min(m_time - lapStart, clip.Length);
-            if (!FireRange(clip, lapFrom, lapTo, float.NaN, state) || m_time <= lapStart + clip.Length)
+            if (!FireRange(clip, lap * clip.Length, from, m_time, state))
             {
                 return;
             }
-            lap++;
         }
     }
 
-    /// <summary>Fires events with from &lt;= time &lt; to, and at <paramref name="alsoAt"/>; false when an event changed the state.</summary>
-    private bool FireRange(AnimationClip clip, float from, float to, float alsoAt, AnimatorState? state)
+    /// <summary>Fires the events whose time, counted from <paramref name="offset"/>, is after <paramref name="from"/> and not after <paramref name="to"/>; false when one changed the state.</summary>
+    private bool FireRange(AnimationClip clip, float offset, float from, float to, AnimatorState? state)
     {
         foreach (var clipEvent in clip.Events)
         {
-            var time = clipEvent.Time;
-            if (!((time >= from && time < to) || time == alsoAt))
+            var time = offset + clipEvent.Time;
+            if (time <= from || time > to)
             {
                 continue;
             }

@@ -306,6 +306,19 @@ public sealed class RectTransform : Component
         m_cacheEpoch = epoch;
     }
 
+    internal void CopyPlacement(RectTransform other)
+    {
+        m_anchorMin = other.m_anchorMin;
+        m_anchorMax = other.m_anchorMax;
+        m_pivot = other.m_pivot;
+        m_anchoredPosition = other.m_anchoredPosition;
+        m_sizeDelta = other.m_sizeDelta;
+        m_localScale = other.m_localScale;
+        m_localRotation = other.m_localRotation;
+        m_localZ = other.m_localZ;
+        MarkChanged(sizeChanged: true);
+    }
+
     internal readonly record struct WorldPlacement(Vector2 Position, float Rotation, Vector2 Scale);
 
     internal WorldPlacement CaptureWorldPlacement() => new(WorldPosition, WorldRotation, LossyScale);

@@ -384,8 +384,8 @@ public sealed class SceneObject : EngineObject
     }
 
     /// <summary>
-    /// A new instance of the object's template under <paramref name="parent"/> (null: the top level), keeping the
-    /// template's own local placement. Null, with a warning, for a missing original or one not built from a template.
+    /// A new instance under <paramref name="parent"/> (null: the top level), keeping the original's local placement:
+    /// rebuilt from the original's template when it has one, else copied. Null, with a warning, for a missing original.
     /// </summary>
     public static SceneObject? Instantiate(SceneObject? original, SceneObject? parent = null)
     {

@@ -14,4 +14,10 @@ public sealed class TimeManager : BaseManager<TimeManager>
         // PENDING(online): the backend's time and the developer time-travel offset; the device clock until then.
         return TimeUtil.GetDeviceTime();
     }
+
+    /// <summary>Sets the developer time-travel offset in seconds, replacing the earlier total.</summary>
+    public void SetTimeTravelDuration(int seconds)
+    {
+        // PENDING(online): stored as the player timer "timeTravel" of the default mode.
+    }
 }

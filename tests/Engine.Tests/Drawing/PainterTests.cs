@@ -97,4 +97,41 @@ public class PainterTests
         Assert.Equal(SKColors.Red, bitmap.GetPixel(100, 100));
         Assert.Equal(SKColors.White, bitmap.GetPixel(10, 100));
     }
+
+    [Fact]
+    public void ArtChangingSizeEveryFrameIsRasterisedInStepsThenExactOnceItSettles()
+    {
+        var sprite = Sprite.FromSvg("badge-pop", Badge);
+        using var bitmap = new SKBitmap(400, 400);
+        using var canvas = new SKCanvas(bitmap);
+        using var painter = new Painter();
+        void Frame(float size)
+        {
+            painter.Begin(canvas, 400);
+            painter.DrawSprite(sprite, SKRect.Create(0, 0, size, size), SKColors.White);
+            painter.End();
+        }
+
+        Frame(100);
+        Assert.NotNull(sprite.GetImage(100, 100));
+        for (var size = 101; size <= 120; size++)
+        {
+            Frame(size);
+        }
+        // 20 sizes, but only the steps of 8 pixels between 100 and 120 were made.
+        Assert.InRange(sprite.CachedSizeCount, 2, 4);
+        for (var i = 0; i < 10; i++)
+        {
+            Frame(117);
+        }
+        Assert.Equal(117, sprite.GetImage(117, 117)!.Width);
+    }
+
+    [Theory]
+    [InlineData(20, 20)]
+    [InlineData(33, 36)]
+    [InlineData(100, 104)]
+    [InlineData(128, 128)]
+    [InlineData(129, 144)]
+    public void SizesRoundUpToEightStepsPerDoubling(int size, int expected) => Assert.Equal(expected, Sprite.RoundUp(size));
 }

@@ -78,7 +78,7 @@ public class TextLayoutTests
         Assert.Equal(plain.X * 2, big.X, 1);
         Assert.Equal(plain.Y * 2, big.Y, 1);
 
-        Sprite.Register(Sprite.FromColor("test-icon-square", SkiaSharp.SKColors.Red));
+        Sprite.Register(Sprite.FromColor("test-icon-square", Tallyhouse.Engine.Primitives.Color.FromHex("#ff0000")));
         using var withIcon = Lay("<sprite name=test-icon-square> 12", s_settings, 1000, 1000);
         var icon = Assert.Single(withIcon.Icons);
         Assert.Equal(icon.Rect.Width, icon.Rect.Height, 2);

@@ -16,7 +16,7 @@ internal sealed class GameFixture : IDisposable
     {
         ContentRoot = Directory.CreateTempSubdirectory("tallyhouse-core-").FullName;
         m_content = BuiltInResources.UseRoot(ContentRoot);
-        PlayerPrefsHelper.store = new MemoryPreferences();
+        HostServices.Connect(null);
         Log = new LogCapture();
         Runtime = new Runtime(new RuntimeOptions { LiveClock = () => m_clock });
     }
@@ -46,6 +46,7 @@ internal sealed class GameFixture : IDisposable
         Runtime.Dispose();
         Log.Dispose();
         m_content.Dispose();
+        HostServices.Connect(null);
         Directory.Delete(ContentRoot, recursive: true);
     }
 }

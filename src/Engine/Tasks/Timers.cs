@@ -5,7 +5,7 @@ using Tallyhouse.Engine.Scene;
 namespace Tallyhouse.Engine.Tasks;
 
 /// <summary>Timers are tasks of their owner: they stop with it.</summary>
-public static class Timer
+public static class Timers
 {
     /// <summary>
     /// Calls <paramref name="tick"/> every <paramref name="seconds"/> (scaled, or real with <paramref name="realTime"/>), first after one period.

@@ -1,0 +1,274 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using SkiaSharp;
+using Tallyhouse.Engine.Primitives;
+using Tallyhouse.Engine.Scene;
+
+namespace Tallyhouse.Engine.Drawing;
+
+/// <summary>
+/// Draws a runtime's scene: every active object depth first in sibling order, each graphic in its rectangle,
+/// masks clipping what lies below them, canvas groups fading it. Objects outside the canvas or a mask are culled,
+/// for drawing only: everything keeps running. Once a frame, after layout, it works out what is on screen and tells
+/// the behaviours of a graphic's object when that changes.
+/// </summary>
+public sealed class CanvasRenderer : IDisposable
+{
+    private static readonly ConditionalWeakTable<Runtime, CanvasRenderer> s_renderers = new();
+
+    private readonly Runtime m_runtime;
+    private readonly Painter m_painter = new();
+    private readonly List<Graphic> m_visible = new();
+    private readonly List<Graphic> m_nowVisible = new();
+    private readonly List<Graphic> m_appeared = new();
+    private readonly List<Graphic> m_vanished = new();
+    private long m_pass;
+
+    private CanvasRenderer(Runtime runtime)
+    {
+        m_runtime = runtime;
+        runtime.Stages.Visibility = UpdateVisibility;
+        runtime.Stages.Draw = Draw;
+    }
+
+    /// <summary>The renderer of the runtime, made and plugged into its frame on first use.</summary>
+    public static CanvasRenderer For(Runtime runtime) => s_renderers.GetValue(runtime, r => new CanvasRenderer(r));
+
+    /// <summary>Background drawn under the scene.</summary>
+    public SKColor Background { get; set; } = new(0x2c, 0x42, 0x57);
+
+    /// <summary>How many graphics the last draw painted, and how many it culled.</summary>
+    public int LastPainted { get; private set; }
+
+    public int LastCulled { get; private set; }
+
+    /// <summary>Paints the scene onto a canvas whose matrix maps the game's canvas (y down) to the device.</summary>
+    public void Draw(SKCanvas canvas)
+    {
+        var size = m_runtime.CanvasSize;
+        LastPainted = 0;
+        LastCulled = 0;
+        m_painter.Begin(canvas, size.Y);
+        m_painter.FillRect(new SKRect(0, 0, size.X, size.Y), Background);
+        Walk(paint: true);
+        m_painter.End();
+    }
+
+    /// <summary>Works out which graphics are on screen and raises the visibility callbacks of those that changed.</summary>
+    public void UpdateVisibility()
+    {
+        m_appeared.Clear();
+        m_vanished.Clear();
+        Walk(paint: false);
+        m_nowVisible.Clear();
+        foreach (var graphic in m_visible)
+        {
+            if (graphic.VisitedPass == m_pass && graphic)
+            {
+                m_nowVisible.Add(graphic);
+            }
+            else
+            {
+                graphic.IsVisible = false;
+                m_vanished.Add(graphic);
+            }
+        }
+        m_visible.Clear();
+        m_visible.AddRange(m_nowVisible);
+        m_visible.AddRange(m_appeared);
+
+        // Callbacks run after the walk, as they may change the tree (a list cell hides its children while off screen).
+        foreach (var graphic in m_vanished)
+        {
+            Notify(graphic, false);
+        }
+        foreach (var graphic in m_appeared)
+        {
+            Notify(graphic, true);
+        }
+    }
+
+    /// <summary>Every raycast target under the canvas point, topmost first (the reverse of drawing order).</summary>
+    public void RaycastAll(Vector2 canvasPoint, List<Graphic> hits)
+    {
+        hits.Clear();
+        var roots = m_runtime.Scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            CollectHits(roots[i], canvasPoint, hits);
+        }
+        hits.Reverse();
+    }
+
+    public void Dispose()
+    {
+        m_painter.Dispose();
+        if (m_runtime.Stages.Draw == Draw)
+        {
+            m_runtime.Stages.Draw = null;
+            m_runtime.Stages.Visibility = null;
+        }
+        s_renderers.Remove(m_runtime);
+    }
+
+    private void Walk(bool paint)
+    {
+        if (!paint)
+        {
+            m_pass++;
+        }
+        var size = m_runtime.CanvasSize;
+        var screen = new RectF(0, 0, size.X, size.Y);
+        var roots = m_runtime.Scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            Visit(roots[i], screen, 1f, paint);
+        }
+    }
+
+    private void Visit(SceneObject obj, RectF clip, float alpha, bool paint)
+    {
+        if (!obj.ActiveSelf)
+        {
+            return;
+        }
+        var components = obj.Components;
+        Mask? mask = null;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case IGroupAlpha group when components[i] is Behaviour { IsActiveAndEnabled: true }:
+                    alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
+                    break;
+                case Mask m when m.IsActiveAndEnabled:
+                    mask = m;
+                    break;
+            }
+        }
+        var rect = obj.Rect;
+        var world = rect.LocalToWorld;
+        var local = rect.Rect;
+        if (mask is not null)
+        {
+            clip = Intersect(clip, Bounds(local, world));
+            if (paint)
+            {
+                m_painter.SetTransform(world);
+                m_painter.PushClip(local.ToSkia(), mask.CornerRadius);
+            }
+        }
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic { IsActiveAndEnabled: true } graphic)
+            {
+                VisitGraphic(graphic, local, world, clip, alpha, paint);
+            }
+        }
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Visit(children[i], clip, alpha, paint);
+        }
+        if (mask is not null && paint)
+        {
+            m_painter.PopClip();
+        }
+    }
+
+    private void VisitGraphic(Graphic graphic, RectF local, in Matrix3x2 world, RectF clip, float alpha, bool paint)
+    {
+        var bounds = Bounds(graphic.GetDrawBounds(local), world);
+        var onScreen = clip.Width > 0 && clip.Height > 0 && Overlaps(bounds, clip);
+        if (!paint)
+        {
+            if (onScreen)
+            {
+                graphic.VisitedPass = m_pass;
+                if (!graphic.IsVisible)
+                {
+                    graphic.IsVisible = true;
+                    m_appeared.Add(graphic);
+                }
+            }
+            return;
+        }
+        if (!onScreen)
+        {
+            LastCulled++;
+            return;
+        }
+        if (alpha <= 0)
+        {
+            return;
+        }
+        m_painter.SetTransform(world);
+        m_painter.Alpha = alpha;
+        graphic.Paint(m_painter, local);
+        LastPainted++;
+    }
+
+    private static void Notify(Graphic graphic, bool visible)
+    {
+        if (!graphic.IsAttached)
+        {
+            return;
+        }
+        var components = graphic.SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour behaviour && !behaviour.IsDestroyed)
+            {
+                behaviour.NotifyVisibility(visible);
+            }
+        }
+    }
+
+    private static void CollectHits(SceneObject obj, Vector2 point, List<Graphic> hits)
+    {
+        if (!obj.ActiveSelf)
+        {
+            return;
+        }
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Mask { IsActiveAndEnabled: true } mask && !mask.Contains(point))
+            {
+                return;
+            }
+        }
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic { IsActiveAndEnabled: true, RaycastTarget: true } graphic && graphic.Rect.ContainsWorldPoint(point))
+            {
+                hits.Add(graphic);
+            }
+        }
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            CollectHits(children[i], point, hits);
+        }
+    }
+
+    /// <summary>The world-axis box around a local rectangle.</summary>
+    internal static RectF Bounds(RectF local, in Matrix3x2 world)
+    {
+        var a = Vector2.Transform(local.Min, world);
+        var b = Vector2.Transform(new Vector2(local.XMax, local.Y), world);
+        var c = Vector2.Transform(new Vector2(local.X, local.YMax), world);
+        var d = Vector2.Transform(local.Max, world);
+        return RectF.FromMinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
+    }
+
+    private static RectF Intersect(RectF a, RectF b)
+    {
+        var min = Vector2.Max(a.Min, b.Min);
+        var max = Vector2.Min(a.Max, b.Max);
+        return RectF.FromMinMax(min, Vector2.Max(min, max));
+    }
+
+    /// <summary>Strict overlap: touching edges or an empty box do not count as on screen.</summary>
+    private static bool Overlaps(RectF a, RectF b) => a.X < b.XMax && a.XMax > b.X && a.Y < b.YMax && a.YMax > b.Y;
+}

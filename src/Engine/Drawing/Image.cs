@@ -1,0 +1,208 @@
+using System.Numerics;
+using SkiaSharp;
+using Tallyhouse.Engine.Primitives;
+
+namespace Tallyhouse.Engine.Drawing;
+
+/// <summary>
+/// Draws a sprite in its rectangle, tinted by <see cref="Graphic.Color"/>; without a sprite it fills the rectangle with the colour.
+/// Sliced keeps the sprite's borders, filled shows a fraction (a progress bar or a cooldown), greyed shows it in greys.
+/// </summary>
+public sealed class Image : Graphic
+{
+    private Sprite? m_sprite;
+    private ImageType m_type;
+    private FillMethod m_fillMethod;
+    private FillOrigin m_fillOrigin;
+    private float m_fillAmount = 1;
+    private bool m_fillClockwise = true;
+    private bool m_greyed;
+    private bool m_preserveAspect;
+    private float m_borderScale = 1;
+    private SKPath? m_fillPath;
+    private (RectF Rect, float Amount, FillOrigin Origin, bool Clockwise) m_fillPathKey;
+
+    public Sprite? Sprite
+    {
+        get => m_sprite;
+        set => Set(ref m_sprite, value, layout: true);
+    }
+
+    public ImageType ImageType
+    {
+        get => m_type;
+        set => Set(ref m_type, value);
+    }
+
+    public FillMethod FillMethod
+    {
+        get => m_fillMethod;
+        set => Set(ref m_fillMethod, value);
+    }
+
+    public FillOrigin FillOrigin
+    {
+        get => m_fillOrigin;
+        set => Set(ref m_fillOrigin, value);
+    }
+
+    /// <summary>The fraction shown when filled, 0 to 1.</summary>
+    public float FillAmount
+    {
+        get => m_fillAmount;
+        set => Set(ref m_fillAmount, float.IsNaN(value) ? 0 : System.Math.Clamp(value, 0, 1));
+    }
+
+    /// <summary>The direction of a radial fill.</summary>
+    public bool FillClockwise
+    {
+        get => m_fillClockwise;
+        set => Set(ref m_fillClockwise, value);
+    }
+
+    /// <summary>Drawn in greys, for something not available.</summary>
+    public bool Greyed
+    {
+        get => m_greyed;
+        set => Set(ref m_greyed, value);
+    }
+
+    /// <summary>Keeps the sprite's proportions, centred in the rectangle, when not sliced.</summary>
+    public bool PreserveAspect
+    {
+        get => m_preserveAspect;
+        set => Set(ref m_preserveAspect, value);
+    }
+
+    /// <summary>Multiplies the size of a sliced sprite's borders.</summary>
+    public float BorderScale
+    {
+        get => m_borderScale;
+        set => Set(ref m_borderScale, System.Math.Max(0.01f, value));
+    }
+
+    /// <summary>The sprite's natural size, for layout; zero without a sprite.</summary>
+    public Vector2 PreferredSize => m_sprite is { Kind: not SpriteKind.Solid } sprite ? sprite.Size : Vector2.Zero;
+
+    /// <summary>Sizes the rectangle to the sprite's natural size.</summary>
+    public void SetNativeSize()
+    {
+        if (m_sprite is { Kind: not SpriteKind.Solid } sprite)
+        {
+            Rect.SetSize(sprite.Size);
+        }
+    }
+
+    protected internal override void Paint(Painter painter, RectF rect)
+    {
+        var tint = PaintColor;
+        if (tint.Alpha == 0 || (m_type == ImageType.Filled && m_fillAmount <= 0))
+        {
+            return;
+        }
+        var area = m_preserveAspect && m_type != ImageType.Sliced ? FitAspect(rect) : rect;
+        if (m_type != ImageType.Filled || m_fillAmount >= 1)
+        {
+            DrawBody(painter, area, tint);
+            return;
+        }
+        if (m_fillMethod == FillMethod.Radial360)
+        {
+            painter.PushClip(RadialPath(area));
+        }
+        else
+        {
+            painter.PushClip(LinearFill(area).ToSkia());
+        }
+        DrawBody(painter, area, tint);
+        painter.PopClip();
+    }
+
+    protected override void OnDestroy()
+    {
+        m_fillPath?.Dispose();
+        m_fillPath = null;
+    }
+
+    private void DrawBody(Painter painter, RectF area, SKColor tint)
+    {
+        var skRect = area.ToSkia();
+        if (m_sprite is null)
+        {
+            painter.FillRect(skRect, tint);
+        }
+        else if (m_sprite.HasBorder && m_type != ImageType.Simple)
+        {
+            painter.DrawSliced(m_sprite, skRect, tint, m_greyed, m_borderScale);
+        }
+        else
+        {
+            painter.DrawSprite(m_sprite, skRect, tint, m_greyed);
+        }
+    }
+
+    private RectF FitAspect(RectF rect)
+    {
+        if (m_sprite is not { Kind: not SpriteKind.Solid } sprite || rect.Height <= 0 || rect.Width <= 0)
+        {
+            return rect;
+        }
+        var aspect = sprite.Aspect;
+        var width = System.Math.Min(rect.Width, rect.Height * aspect);
+        var height = width / aspect;
+        return new RectF(rect.X + (rect.Width - width) / 2, rect.Y + (rect.Height - height) / 2, width, height);
+    }
+
+    private RectF LinearFill(RectF area)
+    {
+        var fromEnd = m_fillOrigin == FillOrigin.End;
+        if (m_fillMethod == FillMethod.Horizontal)
+        {
+            var width = area.Width * m_fillAmount;
+            return new RectF(fromEnd ? area.XMax - width : area.X, area.Y, width, area.Height);
+        }
+        var height = area.Height * m_fillAmount;
+        return new RectF(area.X, fromEnd ? area.YMax - height : area.Y, area.Width, height);
+    }
+
+    /// <summary>A pie slice from the top (or bottom), large enough to cover the corners; rebuilt only when the fill changes.</summary>
+    private SKPath RadialPath(RectF area)
+    {
+        var key = (area, m_fillAmount, m_fillOrigin, m_fillClockwise);
+        if (m_fillPath is not null && m_fillPathKey == key)
+        {
+            return m_fillPath;
+        }
+        var centre = area.Center;
+        var radius = area.Size.Length();
+        var oval = new SKRect(centre.X - radius, centre.Y - radius, centre.X + radius, centre.Y + radius);
+        // Skia's angles run clockwise from +x when y points down; here y points up, so they run anticlockwise.
+        var start = m_fillOrigin == FillOrigin.Start ? 90f : -90f;
+        var sweep = 360f * m_fillAmount * (m_fillClockwise ? -1 : 1);
+        using var builder = new SKPathBuilder();
+        builder.MoveTo(centre.X, centre.Y);
+        builder.ArcTo(oval, start, sweep, false);
+        builder.Close();
+        m_fillPath?.Dispose();
+        m_fillPath = builder.Detach();
+        m_fillPathKey = key;
+        return m_fillPath;
+    }
+
+    private void Set<T>(ref T field, T value, bool layout = false)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+        {
+            return;
+        }
+        field = value;
+        if (layout)
+        {
+            SetLayoutDirty();
+        }
+        else
+        {
+            SetDirty();
+        }
+    }
+}

@@ -1,0 +1,19 @@
+using Tallyhouse.Engine.Scene;
+
+namespace Tallyhouse.Boosts;
+
+// PENDING(boosts): abilities and their stacks.
+public class AbilityManager : BaseManager<AbilityManager>
+{
+    public OrderedDictionary<string, AbilityConfig>? abilityConfigsByName => null;
+
+    public AbilityConfig? GetAbilityConfig(string? abilityName) => null;
+
+    public int GetAbilityDuration(string abilityName) => 0;
+
+    public int GetAvailableStacks(AbilityConfig? abilityConfig) => 0;
+
+    public void ActivateAbility(AbilityConfig? abilityConfig, int stacks, RectTransform? dooberOriginTransform)
+    {
+    }
+}

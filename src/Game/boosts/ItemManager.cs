@@ -1,0 +1,19 @@
+using Tallyhouse.Engine.Scene;
+
+namespace Tallyhouse.Boosts;
+
+// PENDING(boosts): items held by the player.
+public class ItemManager : BaseManager<ItemManager>
+{
+    public ItemConfig? GetItemConfig(string? itemName) => null;
+
+    public int GetItemCount(ItemConfig? itemConfig, bool includeSubscriptions) => 0;
+
+    public void SetItemCount(ItemConfig? itemConfig, int count)
+    {
+    }
+
+    public void AddItem(string itemName, int count, RectTransform? dooberOriginTransform)
+    {
+    }
+}

@@ -1,0 +1,8 @@
+namespace Tallyhouse.Collections;
+
+// PENDING(collections): one gacha box.
+public class GachaBoxConfig
+{
+    public string name = "";
+    public List<GachaBoxItemConfig?>? boxItems;
+}

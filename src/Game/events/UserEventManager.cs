@@ -1,0 +1,7 @@
+namespace Tallyhouse.Events;
+
+// PENDING(events): user events and their templates.
+public class UserEventManager : BaseManager<UserEventManager>
+{
+    public string? GetActivatedTemplateName() => null;
+}

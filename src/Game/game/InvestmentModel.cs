@@ -1,0 +1,8 @@
+namespace Tallyhouse.Game;
+
+// PENDING(game): one investment's saved record.
+public class InvestmentModel : BaseModel
+{
+    public int amount;
+    public int maxUnlockedRank;
+}

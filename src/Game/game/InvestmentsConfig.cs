@@ -1,0 +1,7 @@
+namespace Tallyhouse.Game;
+
+// PENDING(game): the investments configuration.
+public class InvestmentsConfig
+{
+    public BigInteger? baseInvestmentBonusFromPrestigePercent;
+}

@@ -1,0 +1,15 @@
+namespace Tallyhouse.Game;
+
+// PENDING(game): the player level and its progression.
+public class ProgressionManager : BaseManager<ProgressionManager>
+{
+    public ProgressionConfig? GetConfig() => null;
+
+    public int GetLevel(GameMode gameMode = GameMode.None) => 0;
+
+    public ProgressionModel? GetProgression(GameMode gameMode = GameMode.None) => null;
+
+    public void SetLevel(int level)
+    {
+    }
+}

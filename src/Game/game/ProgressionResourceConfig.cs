@@ -1,0 +1,7 @@
+namespace Tallyhouse.Game;
+
+// PENDING(game): one progression resource.
+public class ProgressionResourceConfig
+{
+    public string resourceName = "";
+}

@@ -1,0 +1,19 @@
+using Tallyhouse.Engine.Scene;
+
+namespace Tallyhouse.Game;
+
+// PENDING(game): the resources of the player models.
+public class ResourceManager : BaseManager<ResourceManager>
+{
+    public List<string>? generatedResourceNames => null;
+
+    public List<ResourceConfig>? resourceConfigs => null;
+
+    public BigInteger GetResource(string resourceName, GameMode gameMode = GameMode.None) => new();
+
+    public ResourceConfig? GetResourceConfig(string? resourceName) => null;
+
+    public void ModifyResource(string resourceName, BigInteger? delta, List<string>? statsSuffixes = null, GameMode gameMode = GameMode.None, RectTransform? dooberOriginTransform = null)
+    {
+    }
+}

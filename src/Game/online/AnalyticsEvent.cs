@@ -1,0 +1,6 @@
+namespace Tallyhouse.Online;
+
+// PENDING(online): one analytics event.
+public class AnalyticsEvent
+{
+}

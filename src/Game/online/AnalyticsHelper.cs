@@ -1,0 +1,17 @@
+namespace Tallyhouse.Online;
+
+// PENDING(online): analytics events through the publisher.
+public static class AnalyticsHelper
+{
+    public const string NAV_ACTION_IMPRESSION = "impression";
+    public const string NAV_ACTION_CLICKED = "clicked";
+    public const string NAV_ACTION_DISMISSED = "dismissed";
+
+    public static void TrackEvent(AnalyticsEvent? analyticsEvent)
+    {
+    }
+
+    public static void TrackNavActionEvent(string origin, string? navElementName, string? subNavElementName, string result, string? content)
+    {
+    }
+}

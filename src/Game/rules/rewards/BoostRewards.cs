@@ -1,0 +1,337 @@
+using System.Globalization;
+using Fernwick;
+using Tallyhouse.Engine.Diagnostics;
+using Tallyhouse.Engine.Drawing;
+using Tallyhouse.Engine.Scene;
+
+namespace Tallyhouse.Rules;
+
+/// <summary>Formats shared by the rewards that count units.</summary>
+internal static class RewardFormat
+{
+    public static string Count(int value) => value.ToString("#,###,##0", CultureInfo.InvariantCulture);
+}
+
+/// <summary>Adds items, within the item's holding limit.</summary>
+public class ItemReward : BaseReward, ICombinableReward, ILimitedReward, IValidatable, IGachaBoxReward
+{
+    public string? name;
+    public int count = 1;
+
+    public override void Apply(int applicationCount, bool displayMessage, RectTransform? dooberOriginTransform, int modifierIndex)
+    {
+        if (string.IsNullOrEmpty(name))
+        {
+            WarnField("name");
+            return;
+        }
+        if (count < 1)
+        {
+            WarnField("count");
+            return;
+        }
+        ItemManager.instance.AddItem(name, applicationCount * count, dooberOriginTransform);
+        if (displayMessage)
+        {
+            DisplayMessage();
+        }
+    }
+
+    public override Sprite? GetIcon() => SpriteManager.instance.LoadPrefixedSprite("ItemIcon_", name);
+
+    public override string LocalizeAmount(int applicationCount) => RewardFormat.Count(applicationCount * count);
+
+    public override string LocalizeName() => LocalizationManager.instance.GetItemName(name);
+
+    public override Dictionary<string, string>? GetLocalizationReplacements(int applicationCount) => new()
+    {
+        ["item"] = LocalizeName(),
+        ["amount"] = LocalizeAmount(applicationCount),
+    };
+
+    public override string Summarize() => "+" + count.ToString(CultureInfo.InvariantCulture) + " " + name;
+
+    public override int CompareTo(object? obj) => obj is ItemReward other ? other.count.CompareTo(count) : 0;
+
+    public string GetCombinableKey() => nameof(ItemReward) + "_" + name;
+
+    public bool TryCombine(IReward? reward, out IReward? combinedReward)
+    {
+        combinedReward = null;
+        if (reward is not ItemReward other || other.name != name)
+        {
+            return false;
+        }
+        combinedReward = new ItemReward { name = name, count = other.count + count };
+        return true;
+    }
+
+    public string GetIdentifier() => nameof(ItemReward) + "_" + name + "_" + count.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The item's configured limit; an item without one (0) is never within limit as a reward.</summary>
+    public int GetLimit() => string.IsNullOrEmpty(name) ? 0 : ItemManager.instance.GetItemConfig(name)?.limit ?? 0;
+
+    public int GetCurrentCount()
+    {
+        if (string.IsNullOrEmpty(name))
+        {
+            return 0;
+        }
+        var items = ItemManager.instance;
+        return items.GetItemCount(items.GetItemConfig(name), false);
+    }
+
+    public bool IsWithinLimit(int applicationCount) => (long)GetLimit() >= (long)GetCurrentCount() + (long)applicationCount * count;
+
+    public bool TryValidate()
+    {
+        int limit = GetLimit();
+        if (limit <= 0 || GetCurrentCount() + count <= limit)
+        {
+            return false;
+        }
+        return SetCount(limit - count);
+    }
+
+    public bool TryInvalidate()
+    {
+        int limit = GetLimit();
+        return limit >= 1 && SetCount(limit);
+    }
+
+    private bool SetCount(int value)
+    {
+        var items = ItemManager.instance;
+        items.SetItemCount(items.GetItemConfig(name), value);
+        return true;
+    }
+}
+
+/// <summary>Activates stacks of an ability.</summary>
+public class AbilityReward : BaseReward, ILimitedReward
+{
+    public string? name;
+    public int count = 1;
+
+    public override void Apply(int applicationCount, bool displayMessage, RectTransform? dooberOriginTransform, int modifierIndex)
+    {
+        if (string.IsNullOrEmpty(name))
+        {
+            WarnField("name");
+            return;
+        }
+        if (count < 1)
+        {
+            WarnField("count");
+            return;
+        }
+        var abilities = AbilityManager.instance;
+        abilities.ActivateAbility(abilities.GetAbilityConfig(name), applicationCount * count, dooberOriginTransform);
+        if (displayMessage)
+        {
+            DisplayRewardsDialog([this]);
+        }
+    }
+
+    public override Sprite? GetIcon() => SpriteManager.instance.LoadPrefixedSprite("AbilityIcon_", name);
+
+    public override string LocalizeAmount(int applicationCount) => RewardFormat.Count(applicationCount * count);
+
+    public override string LocalizeName() => LocalizationManager.instance.GetItemName(name);
+
+    public override Dictionary<string, string>? GetLocalizationReplacements(int applicationCount) => new()
+    {
+        ["item"] = LocalizeName(),
+        ["amount"] = LocalizeAmount(applicationCount),
+    };
+
+    public override string Summarize() => "+" + count.ToString(CultureInfo.InvariantCulture) + " " + name;
+
+    public int GetLimit()
+    {
+        if (string.IsNullOrEmpty(name))
+        {
+            return int.MaxValue;
+        }
+        var abilities = AbilityManager.instance;
+        return abilities.GetAvailableStacks(abilities.GetAbilityConfig(name));
+    }
+
+    public int GetCurrentCount() => 0;
+
+    public bool IsWithinLimit(int applicationCount) => (long)GetLimit() >= (long)applicationCount * count;
+}
+
+/// <summary>Gives another reward several times at once; the inner reward never shows its own message.</summary>
+public class PackReward : BaseReward, ILimitedReward
+{
+    public IReward? reward;
+    public int count = 1;
+
+    public override void Apply(int applicationCount, bool displayMessage, RectTransform? dooberOriginTransform, int modifierIndex)
+    {
+        if (reward is null)
+        {
+            WarnField("reward");
+            return;
+        }
+        if (count < 1)
+        {
+            WarnField("count");
+            return;
+        }
+        reward.Apply(applicationCount * count, false, dooberOriginTransform, modifierIndex);
+        if (displayMessage)
+        {
+            DisplayRewardsDialog([this]);
+        }
+    }
+
+    public override Sprite? GetIcon() => reward?.GetIcon();
+
+    public override string LocalizeAmount(int applicationCount) => RewardFormat.Count(applicationCount * count);
+
+    public override string LocalizeName() => reward?.Localize(1) ?? "";
+
+    public override Dictionary<string, string>? GetLocalizationReplacements(int applicationCount) => new()
+    {
+        ["reward"] = LocalizeName(),
+        ["count"] = LocalizeAmount(applicationCount),
+    };
+
+    public override string Summarize() => "+" + count.ToString(CultureInfo.InvariantCulture) + " " + reward?.Summarize();
+
+    public int GetLimit() => reward is ILimitedReward limited ? limited.GetLimit() : int.MaxValue;
+
+    public int GetCurrentCount() => reward is ILimitedReward limited ? limited.GetCurrentCount() : 0;
+
+    /// <summary>Asks the inner reward about every unit the pack would give, so that a pack is never paid for and then refused.</summary>
+    public bool IsWithinLimit(int applicationCount) =>
+        reward is not ILimitedReward limited || limited.IsWithinLimit((int)Math.Min(int.MaxValue, (long)applicationCount * count));
+}
+
+/// <summary>Deposits an amount into a bank account, once whatever the count.</summary>
+public class BankAccountDepositReward : BaseReward
+{
+    public string? accountName;
+    public BigInteger? amount;
+
+    public override void Apply(int applicationCount, bool displayMessage, RectTransform? dooberOriginTransform, int modifierIndex)
+    {
+        if (string.IsNullOrEmpty(accountName))
+        {
+            WarnField("accountName");
+            return;
+        }
+        if (amount is null)
+        {
+            WarnField("amount");
+            return;
+        }
+        BankRewards.WarnSingleApplication(this, applicationCount);
+        var bank = BankManager.instance;
+        bank.ProcessDeposit(bank.GetBankAccountConfig(accountName), amount);
+        if (displayMessage)
+        {
+            DisplayMessage();
+        }
+    }
+
+    public override Sprite? GetIcon() => BankRewards.ResourceName(accountName) is { } resource ? SpriteManager.instance.GetResourceIcon(resource) : null;
+
+    public override string LocalizeAmount(int applicationCount) => BigIntegerUtil.Abbreviate(amount, 3, true);
+
+    public override string LocalizeName() =>
+        BankRewards.ResourceName(accountName) is { } resource ? LocalizationManager.instance.GetResourceName(resource) : "";
+
+    public override Dictionary<string, string>? GetLocalizationReplacements(int applicationCount) => new()
+    {
+        ["account"] = LocalizationManager.instance.GetPrefixedText("BankAccountName_", accountName),
+        ["amount"] = LocalizeAmount(applicationCount),
+    };
+
+    public override string Summarize() => "BankAccountDeposit " + accountName + " " + amount?.Value;
+}
+
+/// <summary>Moves a bank account's whole balance into its resource.</summary>
+public class BankAccountWithdrawalReward : BaseReward
+{
+    public string? accountName;
+
+    public override void Apply(int applicationCount, bool displayMessage, RectTransform? dooberOriginTransform, int modifierIndex)
+    {
+        if (string.IsNullOrEmpty(accountName))
+        {
+            WarnField("accountName");
+            return;
+        }
+        BankRewards.WarnSingleApplication(this, applicationCount);
+        BankManager.instance.ProcessWithdrawal(accountName, null);
+        if (displayMessage)
+        {
+            DisplayMessage();
+        }
+    }
+
+    public override string Summarize() => "BankAccountWithdrawal " + accountName;
+}
+
+internal static class BankRewards
+{
+    public static void WarnSingleApplication(BaseReward reward, int applicationCount)
+    {
+        if (applicationCount != 1)
+        {
+            Log.Warning(reward.GetType().Name + " does not support applicationCount parameter.");
+        }
+    }
+
+    public static string? ResourceName(string? accountName) =>
+        string.IsNullOrEmpty(accountName) ? null : BankManager.instance.GetBankAccountConfig(accountName)?.resourceName;
+}
+
+/// <summary>Credits the production of a period at once.</summary>
+public class TimeWarpReward : BaseReward, ICombinableReward
+{
+    public int period = ValidatableUtil.UNDEFINED_INT;
+
+    public override void Apply(int applicationCount, bool displayMessage, RectTransform? dooberOriginTransform, int modifierIndex)
+    {
+        if (period < 1)
+        {
+            WarnField("period");
+            return;
+        }
+        IdleManager.instance.ProcessTimeWarp(applicationCount * period, true);
+        if (displayMessage)
+        {
+            DisplayMessage();
+        }
+    }
+
+    public override Sprite? GetIcon() => SpriteManager.instance.LoadSprite("TimeWarp_icon");
+
+    public override string LocalizeAmount(int applicationCount) => FormatDuration(applicationCount * period);
+
+    public override string LocalizeName() => RuleText.GetText("TimeWarp");
+
+    public override Dictionary<string, string>? GetLocalizationReplacements(int applicationCount) => new() { ["duration"] = FormatDuration(period) };
+
+    public override string Summarize() => "TimeWarp " + period.ToString(CultureInfo.InvariantCulture);
+
+    public override int CompareTo(object? obj) => obj is TimeWarpReward other ? other.period.CompareTo(period) : 0;
+
+    public string GetCombinableKey() => nameof(TimeWarpReward);
+
+    public bool TryCombine(IReward? reward, out IReward? combinedReward)
+    {
+        combinedReward = reward is TimeWarpReward other ? new TimeWarpReward { period = period + other.period } : null;
+        return combinedReward is not null;
+    }
+
+    /// <summary>What one warp would credit now, for previews.</summary>
+    public Dictionary<string, BigInteger> GetPotentialResources() => IdleManager.instance.CalculateTimeWarpResourcesGained(period);
+
+    private static string FormatDuration(int seconds) =>
+        LocalizationManager.instance.FormatTime(seconds, ValidatableUtil.UNDEFINED_INT, true, true, false);
+}

@@ -1,0 +1,7 @@
+namespace Tallyhouse.Workers;
+
+// PENDING(workers): worker experience.
+public class WorkerXPLoot : BaseLoot
+{
+    public string? workerName;
+}

@@ -1,0 +1,7 @@
+namespace Tallyhouse.Workers;
+
+// PENDING(workers): worker experience.
+public class WorkerXPRangeLoot : BaseLoot
+{
+    public string? workerName;
+}

@@ -1,0 +1,12 @@
+global using Fernwick;
+global using Tallyhouse.Boosts;
+global using Tallyhouse.Collections;
+global using Tallyhouse.Core;
+global using Tallyhouse.Events;
+global using Tallyhouse.Game;
+global using Tallyhouse.Missions;
+global using Tallyhouse.Online;
+global using Tallyhouse.Rules;
+global using Tallyhouse.Screens;
+global using Tallyhouse.UI;
+global using Tallyhouse.Workers;
