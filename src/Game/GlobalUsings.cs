@@ -8,5 +8,6 @@ global using Tallyhouse.Missions;
 global using Tallyhouse.Online;
 global using Tallyhouse.Rules;
 global using Tallyhouse.Screens;
+global using Tallyhouse.Shop;
 global using Tallyhouse.UI;
 global using Tallyhouse.Workers;

@@ -3,6 +3,8 @@ namespace Tallyhouse.Game;
 // PENDING(game): the player level and its progression.
 public class ProgressionManager : BaseManager<ProgressionManager>
 {
+    public bool initialized => false;
+
     public ProgressionConfig? GetConfig() => null;
 
     public int GetLevel(GameMode gameMode = GameMode.None) => 0;

@@ -14,4 +14,13 @@ public static class AnalyticsHelper
     public static void TrackNavActionEvent(string origin, string? navElementName, string? subNavElementName, string result, string? content)
     {
     }
+
+    public static void TrackTutorialEvent(string type, string description, int step, bool isFinal)
+    {
+    }
+
+    /// <summary>The attribution event of a milestone, when the environment names a token for it.</summary>
+    public static void TrackCPEEvent(string eventName)
+    {
+    }
 }

@@ -7,5 +7,7 @@ public static class CommonNarrator
 
     public static NarratorPanel.Options RUFUS_HAPPY => new();
 
+    public static NarratorPanel.Options RUFUS_NEUTRAL => new();
+
     public static NarratorPanel.Options DEFAULT_HAPPY => new();
 }

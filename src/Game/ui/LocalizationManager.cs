@@ -3,6 +3,11 @@ namespace Tallyhouse.UI;
 // PENDING(ui): texts of the current language.
 public class LocalizationManager : BaseManager<LocalizationManager>
 {
+    /// <summary>Raised when the texts of a language have been loaded.</summary>
+    public static event Action? OnLocalizationUpdated;
+
+    internal static void RaiseLocalizationUpdated() => OnLocalizationUpdated?.Invoke();
+
     public string GetText(string key, Dictionary<string, string>? replacements = null, bool suppressDebugLog = false) => "";
 
     public string GetPrefixedText(string prefix, string? key, Dictionary<string, string>? replacements = null, bool suppressDebugLog = false) => "";
