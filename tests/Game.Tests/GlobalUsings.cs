@@ -9,5 +9,6 @@ global using Tallyhouse.Online;
 global using Tallyhouse.Rules;
 global using Tallyhouse.Screens;
 global using Tallyhouse.Shop;
+global using Tallyhouse.Tutorials;
 global using Tallyhouse.UI;
 global using Tallyhouse.Workers;

@@ -29,4 +29,7 @@ public class UserEventManager : BaseManager<UserEventManager>
     public void RefreshRedDotState()
     {
     }
+
+    /// <summary>True while some user event is open to the player.</summary>
+    public bool HasEligibleEvent() => false;
 }

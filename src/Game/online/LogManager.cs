@@ -10,7 +10,7 @@ public class LogManager : BaseManager<LogManager>
     }
 
     /// <summary>Posts one record to the remote log; returns at once.</summary>
-    public void SendLog(string message, string stackTrace = "", LogLevel type = LogLevel.Info, Dictionary<string, string>? extraFields = null)
+    public void SendLog(string message, string? stackTrace = "", LogLevel type = LogLevel.Info, Dictionary<string, string>? extraFields = null)
     {
     }
 }
