@@ -40,6 +40,13 @@ public partial class SessionManager : BaseManager<SessionManager>
 
     public static int staticInitializedCount => t_initializedCount;
 
+    /// <summary>Forgets the run's identity, as a new run of the game would.</summary>
+    internal static void ForgetRun()
+    {
+        t_sessionId = null;
+        t_initializedCount = 0;
+    }
+
     public bool initializing { get; private set; }
 
     public bool initialized { get; private set; }
