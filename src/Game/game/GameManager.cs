@@ -33,4 +33,7 @@ public class GameManager : BaseManager<GameManager>
     {
         yield break;
     }
+
+    /// <summary>"regular" in the default game; in a user event its schedule's name, or "no_event_active".</summary>
+    public string GetGameModeCommonProp() => "regular";
 }

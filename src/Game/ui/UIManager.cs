@@ -7,4 +7,8 @@ public class UIManager : BaseManager<UIManager>
     public void SetLoadingText(string key, Dictionary<string, string>? replacements = null)
     {
     }
+
+    public void SetCameraEnabled(bool enabled)
+    {
+    }
 }

@@ -32,7 +32,8 @@ internal sealed class OnlineWorld : IDisposable
         WriteContent("config/SessionConfig.json", sessionConfig ?? SessionConfigJson);
         WriteContent("config/BackendConfig.json", backendConfig ?? BackendConfigJson);
         WriteContent("config/UserConfig.json", "{}");
-        WriteContent("data/config/environment.json", """{"name": "test", "backend": {"titleId": "tallyhouse"}}""");
+        WriteContent("config/HollowmereConfig.json", "{}");
+        WriteContent("data/config/environment.json", """{"name": "test", "backend": {"titleId": "tallyhouse"}, "hollowmere": {}}""");
         Log = new LogCapture();
         Launch();
     }
@@ -65,7 +66,9 @@ internal sealed class OnlineWorld : IDisposable
     {
         EnvironmentManager.instance.Initialize();
         TimeManager.instance.Initialize();
-        RunToEnd(Session, Session.PreInitialize());
+        var preInitialize = Session.StartTask(Session.PreInitialize());
+        RunUntil(() => !preInitialize.IsRunning);
+        Assert.True(preInitialize.IsCompleted);
         var initialize = Session.StartTask(Session.Initialize());
         RunUntil(() => !initialize.IsRunning || Session.pendingUnreadableSaveChoice is not null);
         RunToEnd(UserManager.instance, UserManager.instance.PreInitialize());

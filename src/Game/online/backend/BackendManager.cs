@@ -265,12 +265,12 @@ public partial class BackendManager : BaseManager<BackendManager>
                 {
                     authContext = context;
                     OnLoginResult(result.Value);
-                    CrashReporterManager.instance.LogLogin(method, true);
+                    CrashReporterManager.instance.Log("Login " + method + " succeeded");
                 }
                 else
                 {
                     OnLoginError(result.Error!);
-                    CrashReporterManager.instance.LogLogin(method, false, new() { ["error"] = result.Error!.ToString() });
+                    CrashReporterManager.instance.Log("Login " + method + " failed: " + result.Error);
                 }
                 answered = true;
             }));
