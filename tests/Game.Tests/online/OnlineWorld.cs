@@ -152,6 +152,7 @@ internal sealed class OnlineWorld : IDisposable
         DeviceClock.utcNow = () => m_now.UtcDateTime;
         EnvironmentManager.Select(null);
         SessionManager.ForgetRun();
+        global::Hollowmere.HollowmereAPI.ResetForTests();
         Runtime = new Runtime(new RuntimeOptions { LiveClock = () => m_clock });
         Frame();
     }

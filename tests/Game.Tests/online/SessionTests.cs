@@ -191,3 +191,36 @@ public class SessionTests
         Assert.Null(world.BackendRecord("resources"));
     }
 }
+
+public class AccountTests
+{
+    [Fact]
+    public void A_guest_keeps_progress_into_a_new_account_and_gets_it_back_after_signing_out_and_in()
+    {
+        using var world = new OnlineWorld();
+        world.Start();
+        UserManager.instance.SetCounter("bought", 5);
+        world.RunToEnd(world.Session, world.Session.SaveUserImmediatelyInternal(null, false));
+
+        Assert.Null(world.Services.Publisher.SignIn("ada"));
+        world.RunUntil(() => BackendManager.instance.authContext == AuthContext.Hollowmere && !BackendManager.instance.isUnlinkCustomIdRequestPending);
+        Assert.Null(PlayerPrefsHelper.GetString(SessionManager.GUID_KEY));
+        world.Relaunch();
+        world.Start();
+        Assert.Equal(AuthContext.Hollowmere, BackendManager.instance.authContext);
+        Assert.Equal(5, UserManager.instance.GetCounter("bought"));
+
+        world.Services.Publisher.SignOut();
+        world.RunUntil(() => !world.Session.initialized);
+        world.Relaunch();
+        world.Start();
+        Assert.Equal(AuthContext.CustomId, BackendManager.instance.authContext);
+        Assert.Equal(0, UserManager.instance.GetCounter("bought"));
+
+        Assert.Null(world.Services.Publisher.SignIn("ada"));
+        world.RunUntil(() => !world.Session.initialized);
+        world.Relaunch();
+        world.Start();
+        Assert.Equal(5, UserManager.instance.GetCounter("bought"));
+    }
+}
