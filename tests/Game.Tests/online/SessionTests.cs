@@ -64,6 +64,21 @@ public class SessionTests
     }
 
     [Fact]
+    public void A_restart_for_a_language_change_saves_the_progress_first()
+    {
+        using var world = new OnlineWorld();
+        world.Start();
+        UserManager.instance.SetCounter("bought", 3);
+        world.Session.RestartSession(true, false);
+        world.RunUntil(() => !world.Session.initialized);
+        Assert.Null(UserManager.instance.PeekDefaultUser());
+
+        world.Relaunch();
+        world.Start();
+        Assert.Equal(3, UserManager.instance.GetCounter("bought"));
+    }
+
+    [Fact]
     public void A_save_that_meets_a_write_in_flight_still_writes_and_calls_back()
     {
         using var world = new OnlineWorld();
