@@ -5,6 +5,13 @@ public class ProgressionManager : BaseManager<ProgressionManager>
 {
     public bool initialized => false;
 
+    /// <summary>Raised after a level-up has been applied.</summary>
+    public static event Action? postLevelUpEvent
+    {
+        add { }
+        remove { }
+    }
+
     public ProgressionConfig? GetConfig() => null;
 
     public int GetLevel(GameMode gameMode = GameMode.None) => 0;

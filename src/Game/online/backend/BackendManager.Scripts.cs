@@ -153,7 +153,7 @@ public partial class BackendManager
         json["DeviceModel"] = SystemInfoHelper.deviceModel;
         json["Platform"] = SystemInfoHelper.platform.ToString();
         json["Sandbox"] = PlatformBindings.device.Sandbox;
-        json["SessionId"] = SessionManager.sessionId;
+        json["SessionId"] = SessionManager.staticSessionId;
         backend.WritePlayerEvent(eventName, json, timestamp, Guard<Done>(result =>
         {
             if (!result.Succeeded)

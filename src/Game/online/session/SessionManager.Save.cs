@@ -229,7 +229,7 @@ public partial class SessionManager
     public IEnumerator OnAppPause(bool pause)
     {
         Log.Info("OnAppPause " + pause);
-        LogManager.instance.AddBreadcrumb(nameof(SessionManager) + ":" + nameof(OnAppPause) + ":" + pause);
+        LogManager.AddBreadcrumb(nameof(SessionManager) + ":" + nameof(OnAppPause) + ":" + pause);
         if (pause)
         {
             if (IdleManager.instance.initialized)

@@ -36,7 +36,9 @@ public partial class SessionManager : BaseManager<SessionManager>
     private bool m_subscribedToAuthChanges;
 
     /// <summary>The session id: made once per run of the game, kept across restarts.</summary>
-    public static string sessionId => t_sessionId ??= Guid.NewGuid().ToString("D");
+    public static string staticSessionId => t_sessionId ??= Guid.NewGuid().ToString("D");
+
+    public string sessionId => staticSessionId;
 
     public static int staticInitializedCount => t_initializedCount;
 
@@ -57,7 +59,7 @@ public partial class SessionManager : BaseManager<SessionManager>
 
     public LoadContext loadContext { get; private set; }
 
-    protected override void Awake() => CrashReporterManager.instance.SetKeyValue("sessionId", sessionId);
+    protected override void Awake() => CrashReporterManager.instance.SetKeyValue("sessionId", staticSessionId);
 
     public SessionConfig? GetConfig()
     {
@@ -453,7 +455,13 @@ public partial class SessionManager : BaseManager<SessionManager>
 
     // Helpers.
 
-    private static void SetLoadingText(string key) => UIManager.instance.SetLoadingText(key);
+    private static void SetLoadingText(string key)
+    {
+        if (UIManager.exists)
+        {
+            UIManager.instance!.SetLoadingText(key);
+        }
+    }
 
     /// <summary>Runs a routine as a task of its owner; stopping the owner's tasks stops it, and whoever waits on it.</summary>
     private static TaskHandle Run(Behaviour owner, IEnumerator routine) => owner.StartTask(routine);

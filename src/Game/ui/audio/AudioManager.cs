@@ -1,8 +1,12 @@
 namespace Tallyhouse.UI;
 
-// PENDING(ui): music and sound effects.
+// PENDING(ui): sounds by configured name.
 public class AudioManager : BaseManager<AudioManager>
 {
+    public void Play(string name, bool loop = false)
+    {
+    }
+
     public void MuteMusic(bool mute)
     {
     }
