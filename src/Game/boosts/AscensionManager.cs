@@ -9,4 +9,7 @@ public class AscensionManager : BaseManager<AscensionManager>
     public void SetAscensionLevel(int level, GameMode gameMode = GameMode.None)
     {
     }
+
+    /// <summary>The ascension configuration's enable prerequisites pass.</summary>
+    public bool IsEnabled() => false; // PENDING(boosts)
 }

@@ -5,4 +5,7 @@ public class ResearchManager : BaseManager<ResearchManager>
 {
     /// <summary>Research name to level in the player model in force; null without that model.</summary>
     public Dictionary<string, int>? GetResearches() => null;
+
+    /// <summary>The research configuration is loaded and its prerequisites pass.</summary>
+    public bool IsEnabled() => false; // PENDING(boosts)
 }

@@ -8,4 +8,7 @@ public class UpgradeManager : BaseManager<UpgradeManager>
     public void SetUpgradeCreatedAt(string upgradeName, int createdAt)
     {
     }
+
+    /// <summary>The upgrades configuration is loaded and its prerequisites pass.</summary>
+    public bool IsEnabled() => false; // PENDING(boosts)
 }

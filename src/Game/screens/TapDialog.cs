@@ -9,6 +9,9 @@ public class TapDialog : Behaviour
     /// <summary>The live tap screen, or none.</summary>
     public static TapDialog? instance { get; private set; }
 
+    /// <summary>The ability cells are hidden while true.</summary>
+    public bool disableAbilities; // PENDING(screens)
+
     public IEnumerator RePopulate()
     {
         yield break;
