@@ -3,6 +3,8 @@ namespace Tallyhouse.Game;
 // PENDING(game): investments of the player models and their configuration.
 public class InvestmentManager : BaseManager<InvestmentManager>
 {
+    public const string DEFAULT_CATEGORY = "Default";
+
     public InvestmentsConfig? config => null;
 
     public List<string>? enabledInvestmentNames => null;

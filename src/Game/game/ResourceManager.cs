@@ -5,6 +5,13 @@ namespace Tallyhouse.Game;
 // PENDING(game): the resources of the player models.
 public class ResourceManager : BaseManager<ResourceManager>
 {
+    public const string POINTS = "Points";
+    public const string PRESTIGE = "Prestige";
+    public const string CATEGORY_EVENT = "Event";
+
+    /// <summary>The configured category of the resource; "Event" for the unconfigured event names; null otherwise.</summary>
+    public string? GetResourceCategory(string? resourceName) => null;
+
     public List<string>? generatedResourceNames => null;
 
     public List<ResourceConfig>? resourceConfigs => null;

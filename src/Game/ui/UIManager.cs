@@ -48,4 +48,22 @@ public class UIManager : BaseBehaviour
     public void SetDownloadProgress(float value)
     {
     }
+
+    /// <summary>Tapper icons fly from the origin (a default place when none) to the tappers display.</summary>
+    public void AddTappersDoobers(BigInteger amount, RectTransform? dooberOriginTransform)
+    {
+        // PENDING(ui)
+    }
+
+    /// <summary>Resource icons fly from the origin (a default place when none) to the resource's display.</summary>
+    public void AddResourceDoobers(string resourceName, BigInteger amount, RectTransform? dooberOriginTransform)
+    {
+        // PENDING(ui)
+    }
+
+    /// <summary>The HUD stops taking input until the next restart builds it anew.</summary>
+    public void DisableHudPanel()
+    {
+        // PENDING(ui)
+    }
 }
