@@ -32,4 +32,16 @@ public class InvestmentManager : BaseManager<InvestmentManager>
     public void RemoveInvestmentTimeModifier(string investmentName, string? id)
     {
     }
+
+    public const int BUY_MAX = -1;
+
+    public int buyAmount => 1;
+
+    public Dictionary<string, InvestmentConfig> investmentConfigsByName { get; } = new();
+
+    public List<InvestmentConfig>? GetInvestmentConfigsByCategory(string? category) => null;
+
+    public void SetBuyAmountIndex(int value, bool triggerEvent)
+    {
+    }
 }

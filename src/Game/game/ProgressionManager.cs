@@ -31,4 +31,9 @@ public class ProgressionManager : BaseManager<ProgressionManager>
     public void SetLevel(int level)
     {
     }
+
+    /// <summary>Raised after a level-up to a level higher than any before in the current life.</summary>
+    public static event Action<int>? newMaxLevelEvent;
+
+    internal static void RaiseNewMaxLevel(int level) => newMaxLevelEvent?.Invoke(level);
 }

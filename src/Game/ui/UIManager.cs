@@ -1,3 +1,4 @@
+using Tallyhouse.Engine.Diagnostics;
 using Tallyhouse.Engine.Scene;
 
 namespace Tallyhouse.UI;
@@ -6,6 +7,9 @@ namespace Tallyhouse.UI;
 public class UIManager : BaseBehaviour
 {
     public UIType uiType = UIType.Mobile;
+
+    /// <summary>The full-screen panel that plays the prestige cutscenes; may be absent.</summary>
+    public CutscenePanel? cutscenePanel;
 
     public static UIManager? instance { get; private set; }
 
@@ -65,5 +69,17 @@ public class UIManager : BaseBehaviour
     public void DisableHudPanel()
     {
         // PENDING(ui)
+    }
+
+    /// <summary>Plays a cutscene over everything; without a cutscene panel the completion callback runs at once.</summary>
+    public void ShowCutscene(string cutsceneName, float interval, CutscenePanel.IsSkippableDelegate? isSkippable, CutscenePanel.OnCompleteDelegate? onComplete)
+    {
+        if (cutscenePanel == null)
+        {
+            Log.Warning("Unable to play cutscene, cutscenePanel is empty.", this);
+            onComplete?.Invoke();
+            return;
+        }
+        cutscenePanel.ShowCutscene(cutsceneName, interval, isSkippable, onComplete);
     }
 }
