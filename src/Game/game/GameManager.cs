@@ -4,7 +4,11 @@ namespace Tallyhouse.Game;
 public class GameManager : BaseManager<GameManager>
 {
     /// <summary>True once start-up has finished and while no restart is under way.</summary>
-    public static bool IsReady => false;
+    [field: ThreadStatic]
+    public static bool IsReady { get; internal set; }
+
+    /// <summary>True while the application shuts down.</summary>
+    public static bool quitting => Tallyhouse.Engine.Runtime.CurrentOrNull?.IsQuitting ?? false;
 
     public GameMode gameMode => GameMode.Default;
 }

@@ -48,6 +48,18 @@ public sealed class AssetManager : BaseManager<AssetManager>
     /// <summary>A built-in resource, looked up under "intro/" + its file name first; cached per path.</summary>
     public object? LoadAssetFromResources(string assetPath, Type? systemTypeReference) => LoadFromResources(assetPath, systemTypeReference);
 
+    // PENDING(core): object templates from content.
+    /// <summary>A new instance of the object template at the path, or null.</summary>
+    public Tallyhouse.Engine.Scene.SceneObject? InstantiateAsset(string? assetPath, System.Numerics.Vector2 position = default)
+    {
+        var instance = Tallyhouse.Engine.Scene.Templates.Find(assetPath)?.Instantiate();
+        if (instance is not null)
+        {
+            instance.Rect.AnchoredPosition = position;
+        }
+        return instance;
+    }
+
     private object? LoadFromResources(string assetPath, Type? type)
     {
         if (cachedResources.TryGetValue(assetPath, out object? cached))
