@@ -4,4 +4,7 @@ namespace Tallyhouse.Events;
 public class UserEventManager : BaseManager<UserEventManager>
 {
     public string? GetActivatedTemplateName() => null;
+
+    /// <summary>True while some user event is open to the player.</summary>
+    public bool HasEligibleEvent() => false;
 }

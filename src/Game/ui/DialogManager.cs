@@ -7,4 +7,12 @@ public class DialogManager : BaseManager<DialogManager>
 {
     public T? StackDialog<T>(bool hideCurrentDialog)
         where T : Behaviour => null;
+
+    public BaseDialog? GetCurrentDialog() => null;
+
+    public bool HasActiveDialog() => GetCurrentDialog() != null;
+
+    public void CloseAllActiveDialogs()
+    {
+    }
 }

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Tallyhouse.Core;
+using Tallyhouse.Engine.Hosting;
 using Tallyhouse.Engine.Scene;
 using Tallyhouse.Tests.Core;
 
@@ -21,14 +23,45 @@ internal sealed class UiFixture : IDisposable
 
     public IEnumerable<string> Warnings => Game.Log.Warnings;
 
-    public void Frame(double seconds = 1.0 / 60.0) => Game.Frame(seconds);
+    /// <summary>Real seconds since the fixture started, as the frames have been run.</summary>
+    public double Clock { get; private set; }
+
+    public void Frame(double seconds = 1.0 / 60.0, FrameInput? input = null)
+    {
+        Clock += seconds;
+        Game.Runtime.RunFrame(Clock, input);
+    }
+
+    /// <summary>A frame in which the primary pointer goes down at one point and, optionally, up at another.</summary>
+    public void Pointer(Vector2? down, Vector2? up = null)
+    {
+        var input = new FrameInput();
+        if (down is { } d)
+        {
+            input.Pointers.Add(new PointerEvent(PointerPhase.Down, d));
+        }
+        if (up is { } u)
+        {
+            input.Pointers.Add(new PointerEvent(PointerPhase.Move, u));
+            input.Pointers.Add(new PointerEvent(PointerPhase.Up, u));
+        }
+        Frame(input: input);
+    }
+
+    public void BackKey()
+    {
+        var input = new FrameInput();
+        input.Keys.Add(new KeyEvent(HostKey.Back, Down: true));
+        input.Keys.Add(new KeyEvent(HostKey.Back, Down: false));
+        Frame(input: input);
+    }
 
     /// <summary>Runs frames of <paramref name="step"/> seconds until <paramref name="seconds"/> have passed.</summary>
     public void Run(double seconds, double step = 0.05)
     {
         for (int i = 0; i < (int)Math.Round(seconds / step); i++)
         {
-            Game.Frame(step);
+            Frame(step);
         }
     }
 

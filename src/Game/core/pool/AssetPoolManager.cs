@@ -5,7 +5,6 @@ using Tallyhouse.Engine.Tasks;
 
 namespace Tallyhouse.Core;
 
-// PENDING(core): the asset pool.
 /// <summary>
 /// Recycles scene objects made from object templates. A released instance is deactivated and parked in the
 /// pool of its name, and the next request for that name hands it out again. Created on first use; no phases.
@@ -47,10 +46,7 @@ public sealed class AssetPoolManager : BaseManager<AssetPoolManager>
     {
         if (!componentInstance.Exists())
         {
-            if (!suppressDebugLog)
-            {
-                Log.Warning("Cannot load component asset " + typeof(T).Name + "; componentInstance is null.");
-            }
+            ComponentUtil.Warn("Cannot load component asset " + typeof(T).Name + "; componentInstance is null.", suppressDebugLog);
             return null;
         }
         SceneObject? instance = LoadAsset(componentInstance.SceneObject);

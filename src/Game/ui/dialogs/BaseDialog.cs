@@ -1,0 +1,6 @@
+namespace Tallyhouse.UI;
+
+// PENDING(ui): the base of dialogs and pages.
+public class BaseDialog : BaseBehaviour
+{
+}

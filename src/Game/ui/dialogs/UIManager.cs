@@ -1,0 +1,16 @@
+using System.Numerics;
+using Tallyhouse.Engine.Input;
+using Tallyhouse.Engine.Scene;
+
+namespace Tallyhouse.UI;
+
+// PENDING(ui): the UI root.
+public class UIManager : BaseManager<UIManager>
+{
+    public UIType uiType = UIType.Mobile;
+
+    public RectTransform? bottomBufferContainer;
+
+    /// <summary>The pointer's position in canvas units.</summary>
+    public Vector2 GetCanvasPositionOfMouse() => EventSystem.Current.Pointer.Position;
+}
