@@ -1,7 +1,7 @@
-using Vector3 = System.Numerics.Vector3;
 using Tallyhouse.Engine.Drawing;
 using Tallyhouse.Engine.Scene;
 using Color = Tallyhouse.Engine.Primitives.Color;
+using Vector3 = System.Numerics.Vector3;
 
 namespace Tallyhouse.Tests.UI;
 
