@@ -130,13 +130,13 @@ public sealed class HarnessHost : IDisposable
     /// <summary>Runs frames until the condition holds; fails after <paramref name="timeout"/> (10 s by default) of the harness's clock.</summary>
     public void RunUntil(Func<bool> condition, TimeSpan? timeout = null, string? what = null)
     {
-        var deadline = Clock.Seconds + (timeout ?? TimeSpan.FromSeconds(10)).TotalSeconds;
+        var limit = (timeout ?? TimeSpan.FromSeconds(10)).TotalSeconds;
+        var deadline = Clock.Seconds + limit;
         while (!condition())
         {
             if (Clock.Seconds >= deadline)
             {
-                throw new HarnessException("Waited " + (timeout ?? TimeSpan.FromSeconds(10)).TotalSeconds.ToString("G4", System.Globalization.CultureInfo.InvariantCulture)
-                    + " s for " + (what ?? "a condition") + ", in vain.");
+                throw new HarnessException(FormattableString.Invariant($"Waited {limit:G4} s for {what ?? "a condition"}, in vain."));
             }
             Frame();
         }
@@ -391,7 +391,7 @@ public sealed class HarnessHost : IDisposable
         {
             if (Clock.Seconds >= deadline)
             {
-                throw new HarnessException("Waited " + m_options.SettleTimeout.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s for " + what + ", in vain.");
+                throw new HarnessException(FormattableString.Invariant($"Waited {m_options.SettleTimeout:G4} s for {what}, in vain."));
             }
             Clock.Advance(m_options.FrameSeconds);
             RunAppFrame();

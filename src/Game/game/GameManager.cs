@@ -11,4 +11,7 @@ public class GameManager : BaseManager<GameManager>
     public static bool quitting => Tallyhouse.Engine.Runtime.CurrentOrNull?.IsQuitting ?? false;
 
     public GameMode gameMode => GameMode.Default;
+
+    /// <summary>"regular" in the default game; in a user event its schedule's name, or "no_event_active".</summary>
+    public string GetGameModeCommonProp() => "regular";
 }

@@ -7,6 +7,6 @@ public class EnvironmentManager : BaseManager<EnvironmentManager>
 {
     public bool developmentMode => false;
 
-    /// <summary>The top-level entry of the environment file, or null.</summary>
+    /// <summary>The node of a top-level key of the environment document, or null.</summary>
     public JToken? GetConfigValue(string key) => null;
 }

@@ -7,4 +7,9 @@ public class SessionManager : BaseManager<SessionManager>
     public void SaveUser()
     {
     }
+
+    /// <summary>Saves the player models now; the callback is told whether the save succeeded.</summary>
+    public void SaveUserImmediately(Action<bool>? callback = null)
+    {
+    }
 }

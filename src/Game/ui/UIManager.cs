@@ -4,12 +4,16 @@ using Tallyhouse.Engine.Scene;
 
 namespace Tallyhouse.UI;
 
-// PENDING(ui): the UI root.
+// PENDING(ui): the UI root, its camera and the dialog grid.
 public class UIManager : BaseManager<UIManager>
 {
     public UIType uiType = UIType.Mobile;
 
     public RectTransform? bottomBufferContainer;
+
+    public void SetCameraEnabled(bool enabled)
+    {
+    }
 
     /// <summary>The pointer's position in canvas units.</summary>
     public Vector2 GetCanvasPositionOfMouse() => EventSystem.Current.Pointer.Position;
