@@ -1,5 +1,3 @@
-using System.Numerics;
-using Tallyhouse.Engine.Input;
 using Tallyhouse.Engine.Scene;
 
 namespace Tallyhouse.UI;
@@ -14,7 +12,4 @@ public class UIManager : BaseManager<UIManager>
     public void SetCameraEnabled(bool enabled)
     {
     }
-
-    /// <summary>The pointer's position in canvas units.</summary>
-    public Vector2 GetCanvasPositionOfMouse() => EventSystem.Current.Pointer.Position;
 }

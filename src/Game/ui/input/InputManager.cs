@@ -89,7 +89,8 @@ public class InputManager : BaseManager<InputManager>
         var effect = ParticleSystemManager.instance.Play(TAP_EFFECT, SceneObject);
         if (effect != null)
         {
-            effect.Rect.WorldPosition = UIManager.instance.GetCanvasPositionOfMouse();
+            // The pointer's canvas position: the canvas is the world of the UI.
+            effect.Rect.WorldPosition = EventSystem.Current.Pointer.Position;
         }
     }
 }
