@@ -7,11 +7,19 @@ public class GameManager : BaseManager<GameManager>
     [field: ThreadStatic]
     public static bool IsReady { get; internal set; }
 
-    /// <summary>True while the application shuts down.</summary>
-    public static bool quitting => Tallyhouse.Engine.Runtime.CurrentOrNull?.IsQuitting ?? false;
+    public bool initialized => false;
 
     public GameMode gameMode => GameMode.Default;
 
     /// <summary>"regular" in the default game; in a user event its schedule's name, or "no_event_active".</summary>
     public string GetGameModeCommonProp() => "regular";
+
+    /// <summary>True once the application began to quit.</summary>
+    public static bool quitting => false; // PENDING(game)
+
+    /// <summary>Reloads the scene so the whole start-up runs again; resets the content first when asked.</summary>
+    public System.Collections.IEnumerator HardRestart(bool updateDLC)
+    {
+        yield break;
+    }
 }

@@ -3,6 +3,13 @@ namespace Tallyhouse.Game;
 // PENDING(game): the player level and its progression.
 public class ProgressionManager : BaseManager<ProgressionManager>
 {
+    /// <summary>Raised after a level-up has been applied.</summary>
+    public static event Action? postLevelUpEvent
+    {
+        add { }
+        remove { }
+    }
+
     public ProgressionConfig? GetConfig() => null;
 
     public int GetLevel(GameMode gameMode = GameMode.None) => 0;

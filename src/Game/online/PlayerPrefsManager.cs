@@ -3,9 +3,12 @@ namespace Tallyhouse.Online;
 // PENDING(online): the player's device settings.
 public class PlayerPrefsManager : BaseManager<PlayerPrefsManager>
 {
+    /// <summary>The device preference "LowPowerMode"; true only for a stored 1.</summary>
+    public bool lowPowerMode => PlayerPrefsHelper.GetInt("LowPowerMode") == 1;
+
     public bool muteMusic
     {
-        get => PlayerPrefsHelper.GetBool("MuteMusic");
+        get => PlayerPrefsHelper.GetInt("MuteMusic") == 1;
         set
         {
             PlayerPrefsHelper.SetBool("MuteMusic", value, saveImmediately: true);
@@ -15,7 +18,7 @@ public class PlayerPrefsManager : BaseManager<PlayerPrefsManager>
 
     public bool muteEffects
     {
-        get => PlayerPrefsHelper.GetBool("MuteEffects");
+        get => PlayerPrefsHelper.GetInt("MuteEffects") == 1;
         set
         {
             PlayerPrefsHelper.SetBool("MuteEffects", value, saveImmediately: true);
@@ -23,5 +26,6 @@ public class PlayerPrefsManager : BaseManager<PlayerPrefsManager>
         }
     }
 
-    public bool disableSwipe => PlayerPrefsHelper.GetBool("DisableSwipe", true);
+    /// <summary>The device preference "DisableSwipe"; stored as 1 until the player turns swiping on.</summary>
+    public bool disableSwipe => PlayerPrefsHelper.GetInt("DisableSwipe", 1) == 1;
 }

@@ -2,14 +2,53 @@ using Tallyhouse.Engine.Scene;
 
 namespace Tallyhouse.UI;
 
-// PENDING(ui): the UI root, its camera and the dialog grid.
-public class UIManager : BaseManager<UIManager>
+// PENDING(ui): the UI root; only the layout type is in place.
+public class UIManager : BaseBehaviour
 {
     public UIType uiType = UIType.Mobile;
 
+    /// <summary>The band at the foot of screens with a bottom safe area.</summary>
     public RectTransform? bottomBufferContainer;
 
+    public static UIManager? instance { get; private set; }
+
+    public static bool exists => instance != null;
+
+    /// <summary>True when the live UI root is of the web layout.</summary>
+    public static bool isWeb => instance != null && instance!.uiType == UIType.Web;
+
+    protected override void Awake()
+    {
+        if (instance == null)
+        {
+            instance = this;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
     public void SetCameraEnabled(bool enabled)
+    {
+        // PENDING(ui)
+    }
+
+    /// <summary>Appends the loading message of the key ("LoadingMessage_" + key) to the loading panel.</summary>
+    public void SetLoadingText(string key, Dictionary<string, string>? replacements = null)
+    {
+    }
+
+    public void SetDownloadProgressActive(bool value)
+    {
+    }
+
+    /// <summary>The content-download bar, 0 to 1.</summary>
+    public void SetDownloadProgress(float value)
     {
     }
 }

@@ -1,83 +1,82 @@
 using Tallyhouse.Engine.Controls;
-using Tallyhouse.Engine.Diagnostics;
 using Tallyhouse.Engine.Drawing;
 using Tallyhouse.Engine.Primitives;
 using Tallyhouse.Engine.Scene;
 
 namespace Tallyhouse.Core;
 
-// PENDING(core): the base of the game's views, with its null-safe setters.
+/// <summary>
+/// Base of every view component: list cells, layouts, dialogs and their parts. Its setters apply a value when
+/// the target exists and otherwise warn (unless suppressed), with this component as the context.
+/// </summary>
 public abstract class BaseBehaviour : Behaviour
 {
+    /// <summary>Sets the own active flag of this component's object.</summary>
     public virtual void SetActive(bool value) => SceneObject.SetActive(value);
 
-    public void SetActive(Component? component, bool value, bool suppressDebugLog = false)
+    public void SetActive(Component? component, bool active, bool suppressDebugLog = false)
     {
-        if (Missing(component, "active", "component", suppressDebugLog))
+        if (Found(component, "active", nameof(component), suppressDebugLog))
         {
-            return;
+            component.SceneObject.SetActive(active);
         }
-        component!.SceneObject.SetActive(value);
     }
 
     public void SetEnabled(Behaviour? behaviour, bool enabled, bool suppressDebugLog = false)
     {
-        if (!Missing(behaviour, "enabled", "behaviour", suppressDebugLog))
+        if (Found(behaviour, "enabled", nameof(behaviour), suppressDebugLog))
         {
-            behaviour!.Enabled = enabled;
+            behaviour.Enabled = enabled;
         }
     }
 
     public void SetInteractable(Selectable? selectable, bool interactable, bool suppressDebugLog = false)
     {
-        if (!Missing(selectable, "interactable", "selectable", suppressDebugLog))
+        if (Found(selectable, "interactable", nameof(selectable), suppressDebugLog))
         {
-            selectable!.Interactable = interactable;
+            selectable.Interactable = interactable;
         }
     }
 
     public void SetSprite(Image? image, Sprite? sprite, bool suppressDebugLog = false)
     {
-        if (!Missing(image, "sprite", "image", suppressDebugLog))
+        if (Found(image, "sprite", nameof(image), suppressDebugLog))
         {
-            image!.Sprite = sprite;
+            image.Sprite = sprite;
         }
     }
 
     public void SetColor(Image? image, Color color, bool suppressDebugLog = false)
     {
-        if (!Missing(image, "color", "image", suppressDebugLog))
+        if (Found(image, "color", nameof(image), suppressDebugLog))
         {
-            image!.Color = color;
+            image.Color = color;
         }
     }
 
-    public void SetText(Label? tmpText, string? text, bool suppressDebugLog = false)
+    public void SetText(Label? textLabel, string? text, bool suppressDebugLog = false)
     {
-        if (!Missing(tmpText, "text", "tmpText", suppressDebugLog))
+        if (Found(textLabel, "text", nameof(textLabel), suppressDebugLog))
         {
-            tmpText!.Text = text ?? "";
+            textLabel.Text = text ?? "";
         }
     }
 
-    public void SetColor(Label? tmpText, Color color, bool suppressDebugLog = false)
+    public void SetColor(Label? textLabel, Color color, bool suppressDebugLog = false)
     {
-        if (!Missing(tmpText, "color", "tmpText", suppressDebugLog))
+        if (Found(textLabel, "color", nameof(textLabel), suppressDebugLog))
         {
-            tmpText!.Color = color;
+            textLabel.Color = color;
         }
     }
 
-    private bool Missing(EngineObject? target, string action, string parameter, bool suppressDebugLog)
+    private bool Found([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] Component? target, string action, string parameter, bool suppressDebugLog)
     {
         if (target.Exists())
         {
-            return false;
+            return true;
         }
-        if (!suppressDebugLog)
-        {
-            Log.Warning("Cannot set " + action + "; " + parameter + " is null.", this);
-        }
-        return true;
+        ComponentUtil.Warn("Cannot set " + action + "; " + parameter + " is null.", suppressDebugLog, this);
+        return false;
     }
 }
