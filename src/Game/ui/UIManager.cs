@@ -33,6 +33,38 @@ public class UIManager : BaseBehaviour
         }
     }
 
+    public void AddResourceDoobers(string? resourceName, BigInteger? amount, RectTransform? origin)
+    {
+        if (DooberPanel.instance is { } panel && panel != null)
+        {
+            panel.AddResourceDoobers(resourceName, amount, origin);
+        }
+    }
+
+    public void AddItemDoobers(string? itemName, BigInteger amount, RectTransform? origin)
+    {
+        if (DooberPanel.instance is { } panel && panel != null)
+        {
+            panel.AddItemDoobers(itemName, amount, origin);
+        }
+    }
+
+    public void AddTappersDoobers(BigInteger amount, RectTransform? origin)
+    {
+        if (DooberPanel.instance is { } panel && panel != null)
+        {
+            panel.AddTapperDoobers(amount, origin);
+        }
+    }
+
+    public void AddGenericDoobers(Tallyhouse.Engine.Drawing.Sprite? sprite, BigInteger amount, RectTransform? target, RectTransform? origin)
+    {
+        if (DooberPanel.instance is { } panel && panel != null)
+        {
+            panel.AddGenericDoobers(sprite, amount, target, origin);
+        }
+    }
+
     public void SetCameraEnabled(bool enabled)
     {
         // PENDING(ui)
