@@ -3,6 +3,8 @@ namespace Tallyhouse.Game;
 // PENDING(game): the player level and its progression.
 public class ProgressionManager : BaseManager<ProgressionManager>
 {
+    public bool initialized => false;
+
     /// <summary>Raised after a level-up has been applied.</summary>
     public static event Action? postLevelUpEvent
     {

@@ -5,25 +5,16 @@ public class PlayerPrefsManager : BaseManager<PlayerPrefsManager>
 {
     /// <summary>The device preference "LowPowerMode"; true only for a stored 1.</summary>
     public bool lowPowerMode => PlayerPrefsHelper.GetInt("LowPowerMode") == 1;
-
     public bool muteMusic
     {
-        get => PlayerPrefsHelper.GetInt("MuteMusic") == 1;
-        set
-        {
-            PlayerPrefsHelper.SetBool("MuteMusic", value, saveImmediately: true);
-            AudioManager.instance.MuteMusic(value);
-        }
+        get => PlayerPrefsHelper.GetBool("MuteMusic");
+        set => PlayerPrefsHelper.SetBool("MuteMusic", value, saveImmediately: true);
     }
 
     public bool muteEffects
     {
-        get => PlayerPrefsHelper.GetInt("MuteEffects") == 1;
-        set
-        {
-            PlayerPrefsHelper.SetBool("MuteEffects", value, saveImmediately: true);
-            AudioManager.instance.MuteEffects(value);
-        }
+        get => PlayerPrefsHelper.GetBool("MuteEffects");
+        set => PlayerPrefsHelper.SetBool("MuteEffects", value, saveImmediately: true);
     }
 
     /// <summary>The device preference "DisableSwipe"; stored as 1 until the player turns swiping on.</summary>

@@ -104,7 +104,7 @@ public class FeatureButtonTests
         bar.SceneObject.SetActive(true);
         Assert.Equal(before + 2, button.refreshes);
 
-        GameManager.IsReady = false;
+        UiFixture.SetReady(false);
         bar.Refresh();
         Assert.False(button.SceneObject.ActiveSelf);
         Assert.Equal(FeatureButtonState.Active, button.state);

@@ -60,7 +60,7 @@ public class InputTests
         ui.Pointer(new Vector2(300, 400), new Vector2(310, 400));
         Assert.Equal(0, input.SceneObject.ChildCount);
 
-        GameManager.IsReady = true;
+        UiFixture.SetReady(true);
         ui.Pointer(new Vector2(300, 400));
         ui.Pointer(null, new Vector2(310, 404));
         var sparkle = Assert.Single(input.SceneObject.Children);

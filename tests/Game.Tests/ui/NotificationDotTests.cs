@@ -82,7 +82,7 @@ public class NotificationDotTests
         ui.Run(1.0);
         Assert.Empty(dot.started);
 
-        GameManager.IsReady = true;
+        UiFixture.SetReady(true);
         ui.Frame();
         Assert.Single(dot.started);
         ui.Run(0.1);

@@ -14,7 +14,7 @@ internal sealed class UiFixture : IDisposable
         Game = new GameFixture();
         Game.WriteContent("quality/quality_settings.json", "{\"AndroidDefault\": \"" + (lowEnd ? "Low" : "High") + "\"}");
         QualitySettingsHelper.Forget();
-        GameManager.IsReady = ready;
+        SetReady(ready);
     }
 
     public GameFixture Game { get; }
@@ -65,11 +65,16 @@ internal sealed class UiFixture : IDisposable
         }
     }
 
+    public static void SetReady(bool ready)
+    {
+        GameManager.instance.initialized = ready;
+        GameManager.instance.restarting = false;
+    }
+
     public static SceneObject Root(string name = "Root") => new(name);
 
     public void Dispose()
     {
-        GameManager.IsReady = false;
         Game.Dispose();
         QualitySettingsHelper.Forget();
     }

@@ -300,4 +300,5 @@ public class AudioManager : BaseManager<AudioManager>
         }
         return Tween.To(source, () => source.Volume, v => source.Volume = v, target, IDLE_MUSIC_FADE_TIME);
     }
+
 }
