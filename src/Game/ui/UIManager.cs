@@ -7,6 +7,9 @@ public class UIManager : BaseBehaviour
 {
     public UIType uiType = UIType.Mobile;
 
+    /// <summary>The band at the foot of screens with a bottom safe area.</summary>
+    public RectTransform? bottomBufferContainer;
+
     public static UIManager? instance { get; private set; }
 
     public static bool exists => instance != null;
@@ -27,6 +30,38 @@ public class UIManager : BaseBehaviour
         if (instance == this)
         {
             instance = null;
+        }
+    }
+
+    public void AddResourceDoobers(string? resourceName, BigInteger? amount, RectTransform? origin)
+    {
+        if (DooberPanel.instance is { } panel && panel != null)
+        {
+            panel.AddResourceDoobers(resourceName, amount, origin);
+        }
+    }
+
+    public void AddItemDoobers(string? itemName, BigInteger amount, RectTransform? origin)
+    {
+        if (DooberPanel.instance is { } panel && panel != null)
+        {
+            panel.AddItemDoobers(itemName, amount, origin);
+        }
+    }
+
+    public void AddTappersDoobers(BigInteger amount, RectTransform? origin)
+    {
+        if (DooberPanel.instance is { } panel && panel != null)
+        {
+            panel.AddTapperDoobers(amount, origin);
+        }
+    }
+
+    public void AddGenericDoobers(Tallyhouse.Engine.Drawing.Sprite? sprite, BigInteger amount, RectTransform? target, RectTransform? origin)
+    {
+        if (DooberPanel.instance is { } panel && panel != null)
+        {
+            panel.AddGenericDoobers(sprite, amount, target, origin);
         }
     }
 
