@@ -9,9 +9,6 @@ public class ResourceManager : BaseManager<ResourceManager>
     public const string PRESTIGE = "Prestige";
     public const string CATEGORY_EVENT = "Event";
 
-    /// <summary>The configured category of the resource; "Event" for the unconfigured event names; null otherwise.</summary>
-    public string? GetResourceCategory(string? resourceName) => null;
-
     public List<string>? generatedResourceNames => null;
 
     public List<ResourceConfig>? resourceConfigs => null;
@@ -19,6 +16,9 @@ public class ResourceManager : BaseManager<ResourceManager>
     public BigInteger GetResource(string resourceName, GameMode gameMode = GameMode.None) => new();
 
     public ResourceConfig? GetResourceConfig(string? resourceName) => null;
+
+    /// <summary>The configured category of a resource ("Points", "Event", "Mission" ...), or null.</summary>
+    public string? GetResourceCategory(string? resourceName) => null;
 
     /// <summary>For every configured resource, in catalogue order, a copy of its amount in the mode in force.</summary>
     public OrderedDictionary<string, BigInteger> CloneResources() => new();

@@ -8,6 +8,9 @@ public class UIManager : BaseBehaviour
 {
     public UIType uiType = UIType.Mobile;
 
+    /// <summary>The band at the foot of screens with a bottom safe area.</summary>
+    public RectTransform? bottomBufferContainer;
+
     /// <summary>The full-screen panel that plays the prestige cutscenes; may be absent.</summary>
     public CutscenePanel? cutscenePanel;
 
@@ -34,6 +37,38 @@ public class UIManager : BaseBehaviour
         }
     }
 
+    public void AddResourceDoobers(string? resourceName, BigInteger? amount, RectTransform? origin)
+    {
+        if (DooberPanel.instance is { } panel && panel != null)
+        {
+            panel.AddResourceDoobers(resourceName, amount, origin);
+        }
+    }
+
+    public void AddItemDoobers(string? itemName, BigInteger amount, RectTransform? origin)
+    {
+        if (DooberPanel.instance is { } panel && panel != null)
+        {
+            panel.AddItemDoobers(itemName, amount, origin);
+        }
+    }
+
+    public void AddTappersDoobers(BigInteger amount, RectTransform? origin)
+    {
+        if (DooberPanel.instance is { } panel && panel != null)
+        {
+            panel.AddTapperDoobers(amount, origin);
+        }
+    }
+
+    public void AddGenericDoobers(Tallyhouse.Engine.Drawing.Sprite? sprite, BigInteger amount, RectTransform? target, RectTransform? origin)
+    {
+        if (DooberPanel.instance is { } panel && panel != null)
+        {
+            panel.AddGenericDoobers(sprite, amount, target, origin);
+        }
+    }
+
     public void SetCameraEnabled(bool enabled)
     {
         // PENDING(ui)
@@ -51,18 +86,6 @@ public class UIManager : BaseBehaviour
     /// <summary>The content-download bar, 0 to 1.</summary>
     public void SetDownloadProgress(float value)
     {
-    }
-
-    /// <summary>Tapper icons fly from the origin (a default place when none) to the tappers display.</summary>
-    public void AddTappersDoobers(BigInteger amount, RectTransform? dooberOriginTransform)
-    {
-        // PENDING(ui)
-    }
-
-    /// <summary>Resource icons fly from the origin (a default place when none) to the resource's display.</summary>
-    public void AddResourceDoobers(string resourceName, BigInteger amount, RectTransform? dooberOriginTransform)
-    {
-        // PENDING(ui)
     }
 
     /// <summary>The HUD stops taking input until the next restart builds it anew.</summary>
