@@ -8,4 +8,6 @@ public class WorkerAssignmentManager : BaseManager<WorkerAssignmentManager>
 
     /// <summary>The worker-assignment configuration in force lists at least one worker restriction.</summary>
     public bool HasWorkerRestrictions() => false; // PENDING(workers)
+
+    public string SummarizeWorkerAssignments() => "";
 }

@@ -50,8 +50,10 @@ public class NarratorTutorialTests
         Assert.False(tutorial.IsInescapable());
 
         TimeScaleManager.instance.TryRemoveTimeScale("Pause");
-        world.Run(2.2);
-        Assert.Equal("One", world.Narrator!.options!.message);
+        world.Run(1.5);
+        Assert.Null(world.Narrator);
+        world.Run(1.5);
+        Assert.Equal("One", world.Narrator?.options?.message);
     }
 
     [Fact]
