@@ -36,4 +36,10 @@ public class ProgressionManager : BaseManager<ProgressionManager>
     public static event Action<int>? newMaxLevelEvent;
 
     internal static void RaiseNewMaxLevel(int level) => newMaxLevelEvent?.Invoke(level);
+
+    /// <summary>The level-up state.</summary>
+    public ProgressionState state => ProgressionState.Active; // PENDING(game)
+
+    /// <summary>The current level's progress, 0 to 100; 100 or more means a level-up is possible.</summary>
+    public float progressPercent => 0; // PENDING(game)
 }

@@ -10,6 +10,18 @@ public static class TutorialTypes
         typeof(NarratorTutorial),
         typeof(PointerGuidedNarratorTutorial),
         typeof(FTUETutorial),
+        typeof(AbilitiesTutorial),
+        typeof(AdsTutorial),
+        typeof(LevelUpTutorial),
+        typeof(OfflineTutorial),
+        typeof(SecretUpgradesTutorial),
+        typeof(UpgradesTutorial),
+        typeof(ChallengesTutorial),
+        typeof(DailyTrophiesTutorial),
+        typeof(UserEventsTutorial),
+        typeof(UserEventProgressionLeaderboardTutorial),
+        typeof(HollowmereTutorial),
+        typeof(UserEventTutorial),
     }.ToDictionary(type => type.Name, StringComparer.Ordinal);
 
     public static bool IsTutorialType(string? typeName) => typeName is not null && s_types.ContainsKey(typeName);
