@@ -7,6 +7,7 @@ namespace Tallyhouse.Screens;
 public class TapDialog : BaseGridDialog
 {
     /// <summary>The live tap screen, or none.</summary>
+    [field: ThreadStatic]
     public static TapDialog? instance { get; private set; }
 
     public FeatureButtonsBar? featureButtonsBar;

@@ -3,6 +3,7 @@ namespace Tallyhouse.Screens;
 // PENDING(screens): the investments page.
 public class InvestmentsDialog : BaseGridDialog
 {
+    [field: ThreadStatic]
     public static InvestmentsDialog? instance { get; private set; }
 
     public FeatureButtonsBar? featureButtonsBar;

@@ -5,6 +5,7 @@ namespace Tallyhouse.Screens;
 // PENDING(screens): the points bar at the top of the screen.
 public class PointsPanel : Behaviour
 {
+    [field: ThreadStatic]
     public static PointsPanel? instance { get; private set; }
 
     public PointsGridPanel? pointsGridPanel;
