@@ -3,6 +3,17 @@ namespace Tallyhouse.Game;
 // PENDING(game): the player level and its progression.
 public class ProgressionManager : BaseManager<ProgressionManager>
 {
+    public static event Action? preLevelUpEvent;
+    public static event Action? postLevelUpEvent;
+
+    public bool initialized { get; private set; }
+
+    public ProgressionState state { get; private set; }
+
+    public float progressPercent => 0f;
+
+    public List<ProgressionResourceConfig> enabledProgressionResourceConfigs { get; } = new();
+
     public ProgressionConfig? GetConfig() => null;
 
     public int GetLevel(GameMode gameMode = GameMode.None) => 0;
@@ -11,5 +22,56 @@ public class ProgressionManager : BaseManager<ProgressionManager>
 
     public void SetLevel(int level)
     {
+    }
+
+    public List<ProgressionResourceConfig> GetActiveProgressions() => enabledProgressionResourceConfigs;
+
+    public ProgressionMilestoneConfig? GetCurrentMilestoneConfig(int level) => null;
+
+    public ProgressionMilestoneConfig? GetNextMilestoneConfig(int level) => null;
+
+    public ProgressionMilestoneConfig? GetLastMilestoneConfig() => null;
+
+    public ProgressionMilestoneConfig? GetMilestoneConfigByStage(int stage) => null;
+
+    public int GetMilestoneStage(ProgressionMilestoneConfig? milestone) => 0;
+
+    public string GetLevelNameLocalized(int level) => "";
+
+    public float GetProgressPercentForResource(string? resourceName) => 0f;
+
+    public bool IsLevelGoalZeroForResource(string? resourceName, int level) => true;
+
+    public int GetSavedStatLifeMaxLevelUpValue(GameMode gameMode = GameMode.None) => 0;
+
+    public List<IReward>? GetEventLevelUpRewards(int level) => null;
+
+    public bool TryLevelUp()
+    {
+        if (state != ProgressionState.Active)
+        {
+            return false;
+        }
+        state = ProgressionState.LevelUp;
+        preLevelUpEvent?.Invoke();
+        return true;
+    }
+
+    public void ReadyNextLevel()
+    {
+        if (state != ProgressionState.LevelUp)
+        {
+            return;
+        }
+        state = ProgressionState.GettingReady;
+        postLevelUpEvent?.Invoke();
+    }
+
+    public void StartNextLevel()
+    {
+        if (state == ProgressionState.GettingReady)
+        {
+            state = ProgressionState.Active;
+        }
     }
 }

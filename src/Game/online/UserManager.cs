@@ -19,6 +19,10 @@ public class UserManager : BaseManager<UserManager>
 
     public BigInteger GetSavedStatGameValue(string statName, GameMode gameMode = GameMode.None) => new();
 
+    public void ModifySavedStat(string statName, BigInteger delta, GameMode gameMode = GameMode.None)
+    {
+    }
+
     public void SetSavedStatValue(string statType, string statName, BigInteger value, GameMode gameMode = GameMode.None)
     {
     }

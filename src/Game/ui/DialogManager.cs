@@ -7,4 +7,8 @@ public class DialogManager : BaseManager<DialogManager>
 {
     public T? StackDialog<T>(bool hideCurrentDialog)
         where T : Behaviour => null;
+
+    public Behaviour? GetCurrentDialog() => null;
+
+    public bool HasActiveDialog() => GetCurrentDialog() != null;
 }

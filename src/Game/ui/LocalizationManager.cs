@@ -7,6 +7,8 @@ public class LocalizationManager : BaseManager<LocalizationManager>
 
     public string GetPrefixedText(string prefix, string? key, Dictionary<string, string>? replacements = null, bool suppressDebugLog = false) => "";
 
+    public string ReplaceTokens(string? text, Dictionary<string, string>? replacements) => text ?? "";
+
     public string GetResourceName(string? resourceName) => "";
 
     public string GetItemName(string? itemName) => "";

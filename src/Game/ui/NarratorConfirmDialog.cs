@@ -1,3 +1,4 @@
+using Tallyhouse.Engine.Drawing;
 using Tallyhouse.Engine.Scene;
 
 namespace Tallyhouse.UI;
@@ -8,6 +9,13 @@ public class NarratorConfirmDialog : Behaviour
     public class Options
     {
         public string? messageText;
+        public Sprite? acceptButtonIcon;
+        public string? acceptButtonText;
+        public string? cancelButtonText;
+        public Action? acceptButtonCallback;
+        public Action? cancelButtonCallback;
+        public Action? closeButtonCallback;
+        public bool forceClose;
         public NarratorPanel.Options? narratorOptions;
     }
 }

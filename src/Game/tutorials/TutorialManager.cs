@@ -1,0 +1,7 @@
+namespace Tallyhouse.Tutorials;
+
+// PENDING(tutorials): tutorials and the first-time tutorial.
+public class TutorialManager : BaseManager<TutorialManager>
+{
+    public bool IsFTUEFinished() => true;
+}

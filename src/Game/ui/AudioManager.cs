@@ -1,0 +1,13 @@
+namespace Tallyhouse.UI;
+
+// PENDING(ui): sounds by configured name.
+public class AudioManager : BaseManager<AudioManager>
+{
+    public void Play(string name, bool loop = false)
+    {
+    }
+
+    public void PlayIdleMusic2()
+    {
+    }
+}
