@@ -4,4 +4,6 @@ namespace Tallyhouse.Events;
 public class UserEventManager : BaseManager<UserEventManager>
 {
     public string? GetActivatedTemplateName() => null;
+
+    public bool HasActivatedEvent() => false;
 }

@@ -4,6 +4,18 @@ namespace Tallyhouse.Game;
 public class InvestmentConfig
 {
     public string name = "";
+    public string category = "Default";
+    public string resourceName = "Points";
+    public List<InvestmentRankConfig>? ranks;
     public BigInteger? bonus;
     public BigInteger? cost;
+
+    public string? GetId() => name;
+
+    public InvestmentRankConfig? GetRankConfig(int rank) =>
+        rank <= 0 || ranks is not { Count: > 0 } ? null : ranks[Math.Min(rank, ranks.Count) - 1];
+
+    public int GetMaxRank() => ranks?.Count ?? 0;
+
+    public string LocalizeResourceName() => "";
 }

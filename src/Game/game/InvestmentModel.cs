@@ -5,4 +5,5 @@ public class InvestmentModel : BaseModel
 {
     public int amount;
     public int maxUnlockedRank;
+    public float productionTime;
 }
