@@ -7,4 +7,7 @@ public class GameManager : BaseManager<GameManager>
     public static bool IsReady => false;
 
     public GameMode gameMode => GameMode.Default;
+
+    /// <summary>True once the application began to quit.</summary>
+    public static bool quitting => false;
 }

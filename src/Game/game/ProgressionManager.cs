@@ -5,6 +5,7 @@ public class ProgressionManager : BaseManager<ProgressionManager>
 {
     public static event Action? preLevelUpEvent;
     public static event Action? postLevelUpEvent;
+    public static event Action<int>? newMaxLevelEvent;
 
     public bool initialized { get; private set; }
 
@@ -45,6 +46,8 @@ public class ProgressionManager : BaseManager<ProgressionManager>
     public int GetSavedStatLifeMaxLevelUpValue(GameMode gameMode = GameMode.None) => 0;
 
     public List<IReward>? GetEventLevelUpRewards(int level) => null;
+
+    internal static void RaiseNewMaxLevel(int level) => newMaxLevelEvent?.Invoke(level);
 
     public bool TryLevelUp()
     {

@@ -13,6 +13,8 @@ public class ResourceManager : BaseManager<ResourceManager>
 
     public ResourceConfig? GetResourceConfig(string? resourceName) => null;
 
+    public string LocalizeResource(string? resourceName, BigInteger? amount) => BigIntegerUtil.Abbreviate(amount, 3, true);
+
     public void ModifyResource(string resourceName, BigInteger? delta, List<string>? statsSuffixes = null, GameMode gameMode = GameMode.None, RectTransform? dooberOriginTransform = null)
     {
     }

@@ -30,7 +30,7 @@ public class BaseCellLayout<T1, T2> : Behaviour
         return container == null ? null : SceneObjectUtil.AddChildComponent<T1>(container.SceneObject, GetCellTemplate(cellData));
     }
 
-    protected virtual void DestroyCell(T1 cell)
+    protected virtual void DestroyCell(T1? cell)
     {
         if (cell != null)
         {
@@ -52,6 +52,19 @@ public class BaseCellLayout<T1, T2> : Behaviour
             m_cellsById[id] = cell;
         }
         return cell;
+    }
+
+    public void PopulateCells(List<T2>? cellDatas)
+    {
+        ClearCells();
+        if (cellDatas is null)
+        {
+            return;
+        }
+        foreach (T2 cellData in cellDatas)
+        {
+            AddCell(cellData);
+        }
     }
 
     public void ClearCells()

@@ -11,5 +11,9 @@ public abstract class BaseNotificationDot : Behaviour
 
     public virtual float GetRefreshInterval() => 5f;
 
+    public void ForceRefreshOnNextUpdate()
+    {
+    }
+
     public abstract IEnumerator ShouldShowRedDot();
 }

@@ -10,4 +10,10 @@ public static class CommonNarrator
     public static NarratorPanel.Options DEFAULT_HAPPY => new();
 
     public static NarratorPanel.Options TORVALD_NEUTRAL => new();
+
+    public static NarratorPanel.Options RUFUS_NEUTRAL => new();
+
+    public static NarratorPanel.Options ASCENSION_CASIMIR_NEUTRAL => new();
+
+    public static NarratorPanel.Options ASCENSION_RUFUS_NEUTRAL => new();
 }

@@ -9,6 +9,8 @@ namespace Tallyhouse.UI;
 // PENDING(ui): a rising text over a point of the screen.
 public class UIFlyUp : Behaviour
 {
+    public Label? textLabel;
+
     public RectTransform rectTransform => SceneObject.Rect;
 
     public class Options

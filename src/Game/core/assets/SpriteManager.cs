@@ -10,4 +10,8 @@ public sealed class SpriteManager : BaseManager<SpriteManager>
     public Sprite? LoadPrefixedSprite(string prefix, string? key, bool suppressDebugLog = false) => null;
 
     public Sprite? GetResourceIcon(string? resourceName) => null;
+
+    public string GetPrefixedSpriteName(string prefix, string? key) => prefix + key;
+
+    public string GetSpriteName(string? spriteName) => spriteName ?? "";
 }
