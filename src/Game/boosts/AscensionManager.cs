@@ -1,9 +1,14 @@
 namespace Tallyhouse.Boosts;
 
-// PENDING(boosts): ascension levels.
+// PENDING(boosts): ascension, its milestones and their effects.
 public class AscensionManager : BaseManager<AscensionManager>
 {
+    /// <summary>The all-time value of the saved statistic "ascend" in the mode's player model.</summary>
     public int GetAscensionLevel(GameMode gameMode = GameMode.None) => 0;
+
+    public void SetAscensionLevel(int level, GameMode gameMode = GameMode.None)
+    {
+    }
 
     public int GetAscensionLevelRequiredToEnableInvestmentCategory(string? category) => 0;
 }

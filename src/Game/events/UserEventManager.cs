@@ -5,5 +5,8 @@ public class UserEventManager : BaseManager<UserEventManager>
 {
     public string? GetActivatedTemplateName() => null;
 
+    /// <summary>True while some user event is open to the player.</summary>
+    public bool HasEligibleEvent() => false;
+
     public bool HasActivatedEvent() => false;
 }

@@ -1,7 +1,14 @@
 namespace Tallyhouse.Tutorials;
 
-// PENDING(tutorials): tutorials and the first-time tutorial.
+// PENDING(tutorials): tutorials and their finished flags.
 public class TutorialManager : BaseManager<TutorialManager>
 {
+    public TutorialConfig? GetTutorialConfig(string? tutorialName) => null;
+
+    public bool IsTutorialFinished(TutorialConfig? tutorialConfig) => false;
+
+    /// <summary>False when the flag could not be set.</summary>
+    public bool SetTutorialFlag(TutorialConfig? tutorialConfig, bool value) => false;
+
     public bool IsFTUEFinished() => true;
 }

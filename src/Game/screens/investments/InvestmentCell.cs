@@ -211,7 +211,7 @@ public partial class InvestmentCell : BaseCell<InvestmentCell.CellData>
             return;
         }
         sceneryContainer.LocalScale = new Vector3(scaleFactor);
-        string assetName = SpriteManager.instance.GetPrefixedSpriteName("InvestmentPrefab_", investmentName);
+        string? assetName = SpriteManager.instance.GetPrefixedSpriteName("InvestmentPrefab_", investmentName);
         SceneObject? instance = AssetPoolManager.instance.LoadAsset(assetName);
         if (instance == null)
         {

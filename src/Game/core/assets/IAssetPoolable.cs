@@ -1,9 +1,0 @@
-namespace Tallyhouse.Core;
-
-// PENDING(core): a component told when its object is taken from the pool.
-public interface IAssetPoolable
-{
-    void AssetPoolAwake();
-
-    void AssetPoolStart();
-}

@@ -1,0 +1,10 @@
+namespace Tallyhouse.Shop;
+
+// PENDING(shop): real-money bundles and purchases.
+public class IAPManager : BaseManager<IAPManager>
+{
+    public IAPBundleConfig? GetBundleConfig(string? bundleName) => null;
+
+    /// <summary>The store offers the bundle's product and the bundle's prerequisites pass.</summary>
+    public bool IsBundleActive(IAPBundleConfig? bundleConfig) => false;
+}
