@@ -24,6 +24,8 @@ public class PointsPanel : Behaviour
 
     public static PointsPanel? instance { get; private set; }
 
+    public static bool exists => instance != null;
+
     public event PointsPanelDelegate? onPanelClickEvent;
 
     public Image? backgroundImage;

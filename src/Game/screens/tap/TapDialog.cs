@@ -235,11 +235,14 @@ public partial class TapDialog : BaseGridDialog
     }
 
     /// <summary>The press handler of the tap area.</summary>
-    public void OnPress(PointerEventData eventData)
+    public void OnPress(PointerEventData eventData) => Press(eventData.Position);
+
+    /// <summary>A press at a point of the canvas.</summary>
+    internal void Press(Vector2 worldPoint)
     {
         if (ProgressionManager.instance.state == ProgressionState.Active)
         {
-            SimulateClick(ToContainerPoint(eventData.Position));
+            SimulateClick(ToContainerPoint(worldPoint));
             AttemptPlayTapSound();
             if (UIManager.instance.uiType == UIType.Web)
             {
