@@ -3,6 +3,8 @@ namespace Tallyhouse.Events;
 // PENDING(events): user events and their templates.
 public class UserEventManager : BaseManager<UserEventManager>
 {
+    public UserEventTemplateConfig? activatedTemplate => null;
+
     public string? GetActivatedTemplateName() => null;
 
     /// <summary>True while some user event is open to the player.</summary>

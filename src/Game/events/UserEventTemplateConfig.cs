@@ -1,0 +1,8 @@
+namespace Tallyhouse.Events;
+
+// PENDING(events): a user event's template and the configuration files it names.
+public class UserEventTemplateConfig
+{
+    public string? name;
+    public string? sceneryPropsSuffix;
+}
