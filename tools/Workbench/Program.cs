@@ -13,6 +13,7 @@ public static class Program
             BackendCommands.Players(),
             BackendCommands.Grant(),
             ContentCommands.Publish(),
+            KitSheet.Command(),
         };
         return root.Parse(args).Invoke();
     }
