@@ -78,6 +78,10 @@ public partial class InvestmentCell : BaseCell<InvestmentCell.CellData>
     public InvestmentAbilityEffectCellLayout? investmentAbilityEffectCellLayout;
     public AudioSource? purchaseAudioSource;
 
+    /// <summary>The investment's name on the strip, and the icon of its production.</summary>
+    public Label? nameLabel;
+    public Image? productionIcon;
+
     private readonly Dictionary<string, string> m_timerReplacements = new();
     private readonly Dictionary<string, string> m_productionReplacements = new();
     private readonly Dictionary<string, string> m_buyReplacements = new();
@@ -179,6 +183,14 @@ public partial class InvestmentCell : BaseCell<InvestmentCell.CellData>
             if (buyCostIcon != null)
             {
                 buyCostIcon.Sprite = SpriteManager.instance.GetResourceIcon(investmentConfig.resourceName);
+            }
+            if (productionIcon != null)
+            {
+                productionIcon.Sprite = SpriteManager.instance.GetResourceIcon(investmentConfig.resourceName);
+            }
+            if (nameLabel != null)
+            {
+                nameLabel.Text = InvestmentManager.instance.GetLocalizedName(investmentConfig.name);
             }
         }
         if (investmentMaxRankUnlockPanel != null)

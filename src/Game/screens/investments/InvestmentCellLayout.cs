@@ -24,6 +24,17 @@ public class InvestmentCellLayout : BaseAssetPoolCellLayout<InvestmentCell, Inve
         }
     }
 
+    /// <summary>Each new floor goes on top of the ones before it.</summary>
+    public override InvestmentCell? AddCell(InvestmentCell.CellData? cellData)
+    {
+        InvestmentCell? cell = base.AddCell(cellData);
+        if (cell != null)
+        {
+            cell.SceneObject.SetAsFirstSibling();
+        }
+        return cell;
+    }
+
     protected override void DestroyCell(InvestmentCell? cell)
     {
         if (cell != null)

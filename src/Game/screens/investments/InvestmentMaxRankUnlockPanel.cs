@@ -9,11 +9,14 @@ namespace Tallyhouse.Screens;
 /// Takes the place of a cell's buy button while the next rank is locked: its price, and the button that pays it
 /// after a confirmation. While no unit is owned its background covers the whole cell.
 /// </summary>
-public class InvestmentMaxRankUnlockPanel : IconAndLabelBehaviour
+public partial class InvestmentMaxRankUnlockPanel : IconAndLabelBehaviour
 {
     public static readonly string BACKGROUND_SPRITE_NAME = "InvestmentCostLockBackground";
 
     public Image? background;
+
+    /// <summary>A flat veil used as the background where no background picture is given.</summary>
+    public Box? backgroundVeil;
     public Label? messageLabel;
     public Button? unlockButton;
     public Button? lockedButton;
@@ -83,6 +86,10 @@ public class InvestmentMaxRankUnlockPanel : IconAndLabelBehaviour
         {
             background.SceneObject.SetActive(showBackground);
         }
+        if (backgroundVeil != null)
+        {
+            backgroundVeil.SceneObject.SetActive(showBackground);
+        }
         if (unlockButton != null)
         {
             unlockButton.Interactable = affordable && !assignmentMode;
@@ -94,7 +101,8 @@ public class InvestmentMaxRankUnlockPanel : IconAndLabelBehaviour
     }
 
     /// <summary>True while the background covers the cell.</summary>
-    public bool IsBackgroundActive() => background != null && background.SceneObject.ActiveInHierarchy;
+    public bool IsBackgroundActive() =>
+        (background != null && background.SceneObject.ActiveInHierarchy) || (backgroundVeil != null && backgroundVeil.SceneObject.ActiveInHierarchy);
 
     public void OnUnlockClick()
     {

@@ -12,7 +12,7 @@ namespace Tallyhouse.Screens;
 /// The animated interior of a floor: the figures of the workers on their spots (or the floor's own decorative
 /// figures while none is assigned), who come in through the door when they arrive.
 /// </summary>
-public class InvestmentScenery : Behaviour
+public partial class InvestmentScenery : Behaviour
 {
     public const float WALK_IN_LENGTH = 7.0f;
     public const float START_DELAY_ENTRANCE = 1.0f;

@@ -15,7 +15,7 @@ namespace Tallyhouse.Screens;
 /// The tower page: the investments of the selected category as floors under a roof, above a foundation, where
 /// the player buys units. A category change fades the tower out, rebuilds it and fades it in.
 /// </summary>
-public class InvestmentsDialog : BaseGridDialog, IEnumeratorPopulate
+public partial class InvestmentsDialog : BaseGridDialog, IEnumeratorPopulate
 {
     public const float CELL_SCROLL_DURATION = 0.25f;
     public const float SWITCH_FADE_OUT_DURATION = 0.5f;
@@ -347,9 +347,9 @@ public class InvestmentsDialog : BaseGridDialog, IEnumeratorPopulate
     public float GetTotalScrollSize() =>
         GetInvestmentCellCount() * INVESTMENT_CELL_SCROLL_HEIGHT + ROOF_SCROLL_HEIGHT + FOUNDATION_SCROLL_HEIGHT;
 
-    /// <summary>The vertical scroll position that brings the cell at that sibling index into view.</summary>
-    internal float ScrollTarget(int siblingIndex) =>
-        ((siblingIndex - 1) * INVESTMENT_CELL_SCROLL_HEIGHT + (siblingIndex - 1) * INVESTMENT_CELL_SCROLL_HEIGHT * 0.5f) / GetTotalScrollSize();
+    /// <summary>The vertical scroll position that brings the floor at that height (1 = the ground floor) into view.</summary>
+    internal float ScrollTarget(int floor) =>
+        ((floor - 1) * INVESTMENT_CELL_SCROLL_HEIGHT + (floor - 1) * INVESTMENT_CELL_SCROLL_HEIGHT * 0.5f) / GetTotalScrollSize();
 
     public void ScrollTo(InvestmentCell cell, float duration)
     {
@@ -358,7 +358,8 @@ public class InvestmentsDialog : BaseGridDialog, IEnumeratorPopulate
             return;
         }
         ScrollView scroll = scrollRect;
-        float target = ScrollTarget(cell.SceneObject.SiblingIndex);
+        // Floors stand bottom first: the first investment is the last sibling, at the foot of the tower.
+        float target = ScrollTarget(GetInvestmentCellCount() - cell.SceneObject.SiblingIndex);
         Tween.CancelAll(SceneObject);
         if (duration <= 0f)
         {
@@ -416,7 +417,9 @@ public class InvestmentsDialog : BaseGridDialog, IEnumeratorPopulate
     {
         if (roof != null)
         {
-            roof.SetIcon(SpriteManager.instance.LoadPrefixedSprite("InvestmentCategoryIcon_", InvestmentManager.instance.selectedInvestmentCategory));
+            string category = InvestmentManager.instance.selectedInvestmentCategory;
+            roof.SetIcon(SpriteManager.instance.LoadPrefixedSprite("InvestmentCategoryIcon_", category));
+            roof.SetLabel(InvestmentManager.instance.GetLocalizedCategory(category));
         }
     }
 

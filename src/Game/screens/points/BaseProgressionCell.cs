@@ -24,10 +24,10 @@ public class BaseProgressionCell : BaseCell<BaseProgressionCell.CellData>, IAsse
     }
 
     public Label? levelText;
-    public Image? lineBefore;
-    public Image? lineAfter;
-    public Image? lineAfterFinished;
-    public Image? progressBar;
+    public Graphic? lineBefore;
+    public Graphic? lineAfter;
+    public Graphic? lineAfterFinished;
+    public Graphic? progressBar;
 
     public int level { get; private set; }
 

@@ -3,7 +3,8 @@ using Tallyhouse.Engine.Scene;
 namespace Tallyhouse.Screens;
 
 /// <summary>An ordinary level of the strip: a dot, full when passed and ringed when current.</summary>
-public class NodeProgressionCell : BaseProgressionCell
+[TemplateSource]
+public partial class NodeProgressionCell : BaseProgressionCell
 {
     public SceneObject? dotContainer;
     public SceneObject? dotFinishedContainer;

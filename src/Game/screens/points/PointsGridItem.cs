@@ -13,7 +13,7 @@ using Vector3 = System.Numerics.Vector3;
 namespace Tallyhouse.Screens;
 
 /// <summary>One progression resource in the top bar: the amount owned, the level goal and the bar toward it.</summary>
-public class PointsGridItem : Behaviour
+public partial class PointsGridItem : Behaviour
 {
     public const float MIN_GOAL_WIDTH = 120f;
     public const float PROGRESSBAR_TEXT_INACTIVE_ALPHA = 0.0f;

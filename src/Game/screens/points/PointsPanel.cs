@@ -12,7 +12,7 @@ namespace Tallyhouse.Screens;
 /// The top bar of the main screen: the progression resources with their level goals, the premium amount that
 /// counts up when it grows, the apprentices, the buy-amount toggle and the worker-assignment limit.
 /// </summary>
-public class PointsPanel : Behaviour
+public partial class PointsPanel : Behaviour
 {
     public const float PREMIUM_TWEEN_TIME = 1.0f;
     public const float PREMIUM_TWEEN_UP_DELAY = 1.5f;

@@ -16,7 +16,7 @@ namespace Tallyhouse.Screens;
 /// The level strip of the tap screen: the levels from 20 below to 20 above the current one, the next level's title
 /// and the level-up button with what the level-up pays.
 /// </summary>
-public class ProgressionPanel : ProgressionCellLayout
+public partial class ProgressionPanel : ProgressionCellLayout
 {
     public const int NODES_BEFORE = 20;
     public const int NODES_AFTER = 20;

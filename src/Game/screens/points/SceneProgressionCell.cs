@@ -7,10 +7,11 @@ using Tallyhouse.Engine.Scene;
 namespace Tallyhouse.Screens;
 
 /// <summary>A level of the strip that starts a milestone: a thumbnail of its tap scene, glowing while it is the current one.</summary>
-public class SceneProgressionCell : BaseProgressionCell
+[TemplateSource]
+public partial class SceneProgressionCell : BaseProgressionCell
 {
     public Image? thumbnail;
-    public Image? thumbnailGlow;
+    public Graphic? thumbnailGlow;
     public Behaviour? thumbnailShadow;
     public Label? thumbnailLevelText;
 

@@ -17,6 +17,7 @@ namespace Tallyhouse.Screens;
 /// The tap page: every press on its scene earns the click bonus in "Points", quick taps fill the bonus bar that
 /// multiplies them, and the level strip above it levels the player up.
 /// </summary>
+[TemplateSource]
 public partial class TapDialog : BaseGridDialog
 {
     public const float TAP_INTERVAL_LENGTH = 0.25f;
@@ -98,6 +99,10 @@ public partial class TapDialog : BaseGridDialog
         if (announcementContainer != null)
         {
             announcementContainer.SetActive(false);
+        }
+        if (announcementLabel != null)
+        {
+            announcementLabel.Text = LocalizationManager.instance.GetText("TapDialog_LevelUpAnnouncement");
         }
         m_electionAdsBoostDeltasByResourceName ??= new Dictionary<string, BigInteger>();
         StartTask(Populate());

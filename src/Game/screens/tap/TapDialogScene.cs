@@ -6,7 +6,8 @@ using Tallyhouse.Engine.Scene;
 namespace Tallyhouse.Screens;
 
 /// <summary>The animated scene of a milestone on the tap page: a target that reacts to taps and the actors around it.</summary>
-public class TapDialogScene : Behaviour
+[TemplateSource]
+public partial class TapDialogScene : Behaviour
 {
     public Animator? targetAnimator;
     public List<Animator?>? actorAnimators;
