@@ -13,6 +13,15 @@ public class ResourceManager : BaseManager<ResourceManager>
 
     public ResourceConfig? GetResourceConfig(string? resourceName) => null;
 
+    /// <summary>For every configured resource, in catalogue order, a copy of its amount in the mode in force.</summary>
+    public OrderedDictionary<string, BigInteger> CloneResources() => new();
+
+    /// <summary>The all-time value of the saved statistic "resource_" + name.</summary>
+    public BigInteger GetResourceAllTimeEarned(string resourceName) => new();
+
+    /// <summary>The all-time value of the saved statistic "resource_" + name + "_spent".</summary>
+    public BigInteger GetResourceAllTimeSpent(string resourceName) => new();
+
     /// <summary>For an event resource while an event template is eligible, the name with "_" + the template's name; otherwise the name.</summary>
     public string TryAppendEligibleEventTemplateName(string? resourceName) => resourceName ?? "";
 

@@ -9,4 +9,9 @@ public class LogManager : BaseManager<LogManager>
     public void SendLog(string message, string? stackTrace, LogLevel type, Dictionary<string, string>? extraFields)
     {
     }
+
+    /// <summary>Records a breadcrumb for the next remote error log.</summary>
+    public static void AddBreadcrumb(string text)
+    {
+    }
 }

@@ -7,4 +7,26 @@ public class SessionManager : BaseManager<SessionManager>
     public void SaveUser()
     {
     }
+
+    /// <summary>Saves the player models now; the callback is told whether the save succeeded.</summary>
+    public void SaveUserImmediately(Action<bool>? callback = null)
+    {
+    }
+
+    /// <summary>A GUID text made once per process.</summary>
+    public string sessionId => "";
+
+    /// <summary>The prerequisites that open the content gate; null when the session configuration is not loaded.</summary>
+    public List<IPrerequisite>? GetDLCGatePrerequisites() => null;
+
+    public bool ShouldSendDLCGateLogs() => false;
+
+    /// <summary>Sends the remote log record of a content-gate decision.</summary>
+    public void LogDLCGateMessage(string stackTrace, Dictionary<string, string>? extraFields)
+    {
+    }
+
+    public void RestartSession(bool forceHardRestart, bool forceDLCUpdate)
+    {
+    }
 }

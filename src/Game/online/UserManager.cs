@@ -3,9 +3,14 @@ namespace Tallyhouse.Online;
 // PENDING(online): the player models and their counters, flags, timers and saved statistics.
 public class UserManager : BaseManager<UserManager>
 {
+    /// <summary>The player model of a game mode, or null when there is none.</summary>
+    public UserModel? GetUser(GameMode gameMode = GameMode.None) => null;
+
     public int GetCounter(string key, GameMode gameMode = GameMode.None) => 0;
 
     public bool SetCounter(string key, int value, GameMode gameMode = GameMode.None) => false;
+
+    public int IncrementCounter(string key, GameMode gameMode = GameMode.None) => 0;
 
     public bool GetFlag(string key, GameMode gameMode = GameMode.None) => false;
 

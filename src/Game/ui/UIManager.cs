@@ -1,26 +1,71 @@
 using Tallyhouse.Engine.Input;
 using Tallyhouse.Engine.Scene;
 using Vector2 = System.Numerics.Vector2;
-using Vector3 = System.Numerics.Vector3;
 
 namespace Tallyhouse.UI;
 
-// PENDING(ui): the UI root.
-public class UIManager : BaseManager<UIManager>
+// PENDING(ui): the UI root; only the layout type is in place.
+public class UIManager : BaseBehaviour
 {
-    public DialogGrid? dialogGrid;
     public UIType uiType = UIType.Mobile;
 
+    public static UIManager? instance { get; private set; }
+
+    public static bool exists => instance != null;
+
+    /// <summary>True when the live UI root is of the web layout.</summary>
+    public static bool isWeb => instance != null && instance!.uiType == UIType.Web;
+
+    protected override void Awake()
+    {
+        if (instance == null)
+        {
+            instance = this;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    public DialogGrid? dialogGrid; // PENDING(ui)
+
     /// <summary>The touch receiver of the whole UI.</summary>
-    public CanvasGroup? graphicsRaycaster;
+    public CanvasGroup? graphicsRaycaster; // PENDING(ui)
 
-    public RectTransform? rectTransform => SceneObject.Rect;
+    public RectTransform rectTransform => SceneObject.Rect;
 
+    /// <summary>The canvas the UI is laid out for.</summary>
     public Vector2 referenceResolution => new(1080, 1920);
 
     public void AddResourceDoobers(string resourceName, int count, RectTransform? origin)
     {
+        // PENDING(ui)
     }
 
-    public Vector2 ScreenToPixelCoordinates(RectTransform? rect) => rect?.WorldPosition ?? Vector2.Zero;
+    /// <summary>A transform's position in canvas units from the bottom left of the screen.</summary>
+    public Vector2 ScreenToPixelCoordinates(RectTransform? rect) => rect?.WorldPosition ?? Vector2.Zero; // PENDING(ui)
+
+    public void SetCameraEnabled(bool enabled)
+    {
+        // PENDING(ui)
+    }
+
+    /// <summary>Appends the loading message of the key ("LoadingMessage_" + key) to the loading panel.</summary>
+    public void SetLoadingText(string key, Dictionary<string, string>? replacements = null)
+    {
+    }
+
+    public void SetDownloadProgressActive(bool value)
+    {
+    }
+
+    /// <summary>The content-download bar, 0 to 1.</summary>
+    public void SetDownloadProgress(float value)
+    {
+    }
 }

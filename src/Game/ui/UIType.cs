@@ -1,6 +1,5 @@
 namespace Tallyhouse.UI;
 
-// PENDING(ui): the layout of the UI root.
 public enum UIType
 {
     Web = 0,

@@ -22,4 +22,7 @@ public class WorkerAssignmentManager : BaseManager<WorkerAssignmentManager>
     internal static void RaiseAssigned(WorkerModel? worker, string? investmentName, int slot) => workerAssignedEvent?.Invoke(worker, investmentName, slot);
 
     internal static void RaiseUnassigned(WorkerModel? worker, string? investmentName, int slot) => workerUnassignedEvent?.Invoke(worker, investmentName, slot);
+
+    /// <summary>Worker name to assignment in the player model in force; null without that model.</summary>
+    public Dictionary<string, WorkerAssignmentModel>? GetWorkerAssignments() => null;
 }

@@ -47,8 +47,8 @@ internal sealed class ScreensWorld : IDisposable
     /// <summary>A tap screen with its bonus bar, and the UI's touch receiver.</summary>
     public TapDialog TapScreen(out BonusProgressBar bar)
     {
-        new SceneObject("Raycaster").With<CanvasGroup>(out var raycaster);
-        UIManager.instance.graphicsRaycaster = raycaster;
+        new SceneObject("UI").With<UIManager>(out var ui).With<CanvasGroup>(out var raycaster);
+        ui.graphicsRaycaster = raycaster;
         TapDialog? tap = null;
         BonusProgressBar? built = null;
         SceneObject.Build(() =>

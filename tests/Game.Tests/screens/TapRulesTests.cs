@@ -89,7 +89,7 @@ public class TapRulesTests
     {
         using var world = new ScreensWorld();
         TapDialog tap = world.TapScreen(out _);
-        var raycaster = UIManager.instance.graphicsRaycaster!;
+        var raycaster = UIManager.instance!.graphicsRaycaster!;
 
         for (int press = 1; press <= 4; press++)
         {

@@ -25,6 +25,8 @@ public partial class InvestmentCell : BaseCell<InvestmentCell.CellData>
     /// <summary>Cycles shorter than this show production per second and a full bar.</summary>
     private const float FAST_INTERVAL = 0.2f;
 
+    public const string SCENERY_PREFIX = "InvestmentPrefab_";
+
     public static readonly int ANIMATOR_PARAM_SHOW_PER_SEC = Animator.StringToHash("ShowPerSecond");
     public static readonly int ANIMATOR_PARAM_BOOSTED = Animator.StringToHash("Boosted");
 
@@ -223,7 +225,8 @@ public partial class InvestmentCell : BaseCell<InvestmentCell.CellData>
             return;
         }
         sceneryContainer.LocalScale = new Vector3(scaleFactor);
-        string? assetName = SpriteManager.instance.GetPrefixedSpriteName("InvestmentPrefab_", investmentName);
+        // The sprite key table may redirect the scenery; otherwise the template is named by the prefix and the investment.
+        string assetName = SpriteManager.instance.GetPrefixedSpriteName(SCENERY_PREFIX, investmentName, suppressDebugLog: true) ?? SCENERY_PREFIX + investmentName;
         SceneObject? instance = AssetPoolManager.instance.LoadAsset(assetName);
         if (instance == null)
         {

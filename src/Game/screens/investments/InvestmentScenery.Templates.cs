@@ -21,8 +21,8 @@ public partial class InvestmentScenery
         .. Enumerable.Range(1, 5).Select(i => Floor("investment_expansion1_" + i.ToString(CultureInfo.InvariantCulture))),
     ];
 
-    /// <summary>The template name of an investment's scenery, as the sprite key table names it.</summary>
-    public static string TemplateName(string investmentName) => "Scenery_" + investmentName;
+    /// <summary>The template name of an investment's scenery.</summary>
+    public static string TemplateName(string investmentName) => InvestmentCell.SCENERY_PREFIX + investmentName;
 
     private static Template Floor(string investmentName) => Template.Define(TemplateName(investmentName), () =>
     {

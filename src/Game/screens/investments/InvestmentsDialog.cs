@@ -38,7 +38,16 @@ public partial class InvestmentsDialog : BaseGridDialog, IEnumeratorPopulate
         InvestmentHarvestSummary = 2,
     }
 
-    public static InvestmentsDialog? instance { get; private set; }
+    // One game runtime per thread, so one live view per thread.
+    [ThreadStatic]
+    private static InvestmentsDialog? s_instance;
+
+    /// <summary>The live view, or none.</summary>
+    public static InvestmentsDialog? instance
+    {
+        get => s_instance;
+        private set => s_instance = value;
+    }
 
     public float startingScrollPosition;
     public InvestmentCategorySelectPanel? investmentCategorySelectPanel;
@@ -67,7 +76,7 @@ public partial class InvestmentsDialog : BaseGridDialog, IEnumeratorPopulate
 
     public bool repopulateOnImpression { get; private set; }
 
-    public override void OnCreated()
+    protected override void OnCreated()
     {
         base.OnCreated();
         if (instance == null)
@@ -87,8 +96,7 @@ public partial class InvestmentsDialog : BaseGridDialog, IEnumeratorPopulate
     /// <summary>The cells scale with the width of the UI against the reference width.</summary>
     private void ApplyScaleFactor()
     {
-        UIManager ui = UIManager.instance;
-        if (ui.uiType == UIType.Web || ui.rectTransform is not { } root || investmentCellLayout?.layoutGroup is not GridLayout grid)
+        if (UIManager.instance is not { } ui || ui.uiType == UIType.Web || ui.rectTransform is not { } root || investmentCellLayout?.layoutGroup is not GridLayout grid)
         {
             return;
         }
@@ -338,9 +346,13 @@ public partial class InvestmentsDialog : BaseGridDialog, IEnumeratorPopulate
 
     private static bool IsOutsideUsableArea(InvestmentCell cell)
     {
-        float y = UIManager.instance.ScreenToPixelCoordinates(cell.Rect).Y;
+        if (UIManager.instance is not { } ui)
+        {
+            return false;
+        }
+        float y = ui.ScreenToPixelCoordinates(cell.Rect).Y;
         float barHeight = PointsPanel.instance != null ? PointsPanel.instance.rectTransform.Rect.Height : 0f;
-        float top = UIManager.instance.referenceResolution.Y - barHeight - cell.Rect.Rect.Height;
+        float top = ui.referenceResolution.Y - barHeight - cell.Rect.Rect.Height;
         return y < USABLE_AREA_BOTTOM || y > top;
     }
 

@@ -22,7 +22,16 @@ public partial class PointsPanel : Behaviour
 
     public delegate void PointsPanelDelegate();
 
-    public static PointsPanel? instance { get; private set; }
+    // One game runtime per thread, so one live view per thread.
+    [ThreadStatic]
+    private static PointsPanel? s_instance;
+
+    /// <summary>The live view, or none.</summary>
+    public static PointsPanel? instance
+    {
+        get => s_instance;
+        private set => s_instance = value;
+    }
 
     public static bool exists => instance != null;
 
@@ -171,7 +180,7 @@ public partial class PointsPanel : Behaviour
     {
         if (DialogGrid.instance != null)
         {
-            DialogGrid.instance.ShowDialog<TapDialog>(UIManager.instance.uiType != UIType.Web);
+            DialogGrid.instance.ShowDialog<TapDialog>(!UIManager.isWeb);
         }
     }
 
@@ -185,7 +194,7 @@ public partial class PointsPanel : Behaviour
             return;
         }
         BigInteger tappers = GameplayStatManager.instance.GetGameplayStatValue("tappers");
-        bool shown = tappers.IsPositive && UIManager.instance.uiType switch
+        bool shown = tappers.IsPositive && UIManager.instance?.uiType switch
         {
             UIType.Web => true,
             UIType.Mobile => !m_premiumContainerAnimating && (IsSelected(TapDialog.instance) || IsSelected(UpgradesDialog.instance)),

@@ -146,7 +146,7 @@ public partial class TapDialog
     {
         if (levelUpBag != null && DialogGrid.instance != null && DialogGrid.instance.IsSelectedDialog(this))
         {
-            UIManager.instance.AddResourceDoobers(POINTS, 10, levelUpBag);
+            UIManager.instance?.AddResourceDoobers(POINTS, 10, levelUpBag);
         }
     }
 
@@ -175,7 +175,7 @@ public partial class TapDialog
         DialogHelper.DisplayNarratorConfirmDialog(new NarratorConfirmDialog.Options
         {
             messageText = message,
-            acceptButtonIcon = SpriteManager.instance.LoadSprite("AdIcon"),
+            acceptButtonIconSprite = SpriteManager.instance.LoadSprite("AdIcon"),
             acceptButtonText = acceptText,
             cancelButtonText = closeText,
             acceptButtonCallback = WatchLevelUpAd,
@@ -239,7 +239,7 @@ public partial class TapDialog
             foreach (string resourceName in rewardDeltas.Keys)
             {
                 total += BoostOf(resourceName);
-                UIManager.instance.AddResourceDoobers(resourceName, 10, null);
+                UIManager.instance?.AddResourceDoobers(resourceName, 10, null);
             }
         }
         if (!total.IsPositive)

@@ -32,8 +32,16 @@ public partial class TapDialog : BaseGridDialog
 
     private const string POINTS = "Points";
 
-    /// <summary>The live tap screen, or none.</summary>
-    public static TapDialog? instance { get; private set; }
+    // One game runtime per thread, so one live view per thread.
+    [ThreadStatic]
+    private static TapDialog? s_instance;
+
+    /// <summary>The live view, or none.</summary>
+    public static TapDialog? instance
+    {
+        get => s_instance;
+        private set => s_instance = value;
+    }
 
     public ProgressionPanel? progressionPanel;
     public FeatureButtonsBar? featureButtonsBar;
@@ -73,7 +81,7 @@ public partial class TapDialog : BaseGridDialog
 
     internal int currentClickVelocityTier => m_currentClickVelocityTier;
 
-    public override void OnCreated()
+    protected override void OnCreated()
     {
         base.OnCreated();
         if (instance == null)
@@ -93,7 +101,7 @@ public partial class TapDialog : BaseGridDialog
         ResetIntervalTaps();
     }
 
-    public override void OnStarted()
+    protected override void OnStarted()
     {
         base.OnStarted();
         if (announcementContainer != null)
@@ -249,7 +257,7 @@ public partial class TapDialog : BaseGridDialog
         {
             SimulateClick(ToContainerPoint(worldPoint));
             AttemptPlayTapSound();
-            if (UIManager.instance.uiType == UIType.Web)
+            if (UIManager.isWeb)
             {
                 AudioManager.instance.PlayIdleMusic2();
             }
@@ -285,7 +293,7 @@ public partial class TapDialog : BaseGridDialog
 
     private static void SetTouchReceiverEnabled(bool enabled)
     {
-        if (UIManager.instance.graphicsRaycaster is { } raycaster && raycaster != null)
+        if (UIManager.instance?.graphicsRaycaster is { } raycaster && raycaster != null)
         {
             raycaster.BlocksRaycasts = enabled;
         }
@@ -400,7 +408,7 @@ public partial class TapDialog : BaseGridDialog
             UIFlyUp? critical = UIFlyUp.CreateAndAttachBonus2(parent?.SceneObject, options, "TextFlyUpCriticalClick");
             if (critical != null && ShouldShowDoobers())
             {
-                UIManager.instance.AddResourceDoobers(resourceName, FLY_UPS_PER_CRIT, critical.rectTransform);
+                UIManager.instance?.AddResourceDoobers(resourceName, FLY_UPS_PER_CRIT, critical.rectTransform);
             }
             return;
         }
@@ -413,13 +421,13 @@ public partial class TapDialog : BaseGridDialog
         UIUtil.ClampToParentX(tapSceneContainer, flyUp.rectTransform);
         if (ShouldShowDoobers())
         {
-            UIManager.instance.AddResourceDoobers(resourceName, FLY_UPS_PER_TAP, flyUp.rectTransform);
+            UIManager.instance?.AddResourceDoobers(resourceName, FLY_UPS_PER_TAP, flyUp.rectTransform);
         }
     }
 
     private bool ShouldShowDoobers()
     {
-        DialogGrid? grid = UIManager.instance.dialogGrid;
+        DialogGrid? grid = UIManager.instance?.dialogGrid;
         return grid != null && grid.IsSelectedDialog(this) && !DialogManager.instance.HasActiveDialog();
     }
 
@@ -437,7 +445,7 @@ public partial class TapDialog : BaseGridDialog
         }, "TextFlyUpTappers");
         if (ShouldShowDoobers())
         {
-            UIManager.instance.AddResourceDoobers(POINTS, 1, tapperFlyUpAnchor);
+            UIManager.instance?.AddResourceDoobers(POINTS, 1, tapperFlyUpAnchor);
         }
     }
 
