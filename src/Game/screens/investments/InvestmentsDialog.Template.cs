@@ -53,10 +53,26 @@ public partial class InvestmentsDialog
         // The roof's sign board, measured in the picture from its top left.
         sign.At(new Vector2(0.5f, 0), new Vector2(0.5f), new Vector2(340 + 200 - 540, 220 - 78 - 42), new Vector2(380, 76));
         roof.label = sign;
-        panel.Add(picture.SceneObject, sign.SceneObject);
+        panel.Add(picture.SceneObject, sign.SceneObject, Flag());
         root.Add(panel);
         return root;
     });
+
+    /// <summary>The roof's flag, waving by its point cache from the top of the pole.</summary>
+    private static SceneObject Flag()
+    {
+        const float scale = 0.55f;
+        var flag = new SceneObject("Flag").With<Mesh2D>(out var mesh).With<PC2Parser>(out var waving);
+        // The top of the pole, measured in the roof's picture from its top left.
+        flag.At(new Vector2(0.5f, 0), Vector2.Zero, new Vector2(864 - 540, 220 - 16), new Vector2(10, 10));
+        mesh.Sprite = Art.Find("tower_flag");
+        mesh.RaycastTarget = false;
+        string? json = BuiltInResources.LoadText("art/sail_pointcache")?.text;
+        PointCacheFile.ApplyGrid(mesh, json, scale);
+        waving.rawDataItems = [PointCacheFile.FromGridJson(json, scale)];
+        waving.framerate = 12;
+        return flag;
+    }
 
     private static readonly Template Foundation = Template.Define("TowerFoundation", () =>
     {

@@ -21,14 +21,14 @@ public partial class TapDialogScene
     [
         Scene("Quay", "tap_scene_quay", trinkets: true),
         Scene("Dawn", "tap_scene_dawn", trinkets: false),
-        Scene("Festival", "tap_scene_festival", trinkets: false),
+        Scene("Festival", "tap_scene_festival", trinkets: false, Bunting),
         Scene("Night", "tap_scene_night", trinkets: false),
         Scene("SkyDocks", "tap_scene_skydocks", trinkets: false),
     ];
 
     private static readonly string[] s_trinkets = ["icon_resource_points", "icon_item", "icon_gift", "icon_box", "icon_trophy"];
 
-    private static Template Scene(string name, string backdrop, bool trinkets) => Template.Define(name, () =>
+    private static Template Scene(string name, string backdrop, bool trinkets, Func<SceneObject>? decoration = null) => Template.Define(name, () =>
     {
         var root = new SceneObject(name).With<TapDialogScene>(out var scene).Fill();
         var boards = Backdrop(Theme.Wood).Anchored(Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(0, QUAY_BOTTOM + 10));
@@ -60,9 +60,29 @@ public partial class TapDialogScene
             right.AddComponent<OsricTapScreenActor>().leonie = leonie;
         }
         scene.actorAnimators = [left.GetComponent<Animator>(), right.GetComponent<Animator>()];
-        root.Add(boards.SceneObject, picture.SceneObject, counter.SceneObject, register, left, right);
+        root.Add(boards.SceneObject, picture.SceneObject, decoration?.Invoke(), counter.SceneObject, register, left, right);
         return root;
     });
+
+    /// <summary>Two strings of pennants over the quay, merged into one mesh when the scene starts.</summary>
+    private static SceneObject Bunting()
+    {
+        var group = new SceneObject("Bunting").With<BatchedStaticGroup>();
+        group.At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, QUAY_BOTTOM + 820), new Vector2(1080, 200));
+        Tallyhouse.Engine.Primitives.Color[] colours = [Theme.Coral, Theme.Brass, Theme.Sea, Theme.Go, Theme.Plum];
+        for (int i = 0; i < 18; i++)
+        {
+            float x = -520 + i * 60f;
+            float sag = 40f * MathF.Sin(MathF.PI * ((i % 9) + 0.5f) / 9f);
+            var pennant = new SceneObject("Pennant" + i).With<Mesh2D>(out var mesh);
+            pennant.At(new Vector2(0.5f, 0.5f), new Vector2(0.5f), new Vector2(x, 60 - sag), new Vector2(50, 60));
+            var colour = colours[i % colours.Length];
+            mesh.SetMesh([new Vector2(-24, 30), new Vector2(24, 30), new Vector2(0, -30)], [0, 1, 2], [colour, colour, Theme.Shade(colour, 0.2f)]);
+            mesh.RaycastTarget = false;
+            group.Add(pennant);
+        }
+        return group;
+    }
 
     private static SceneObject Apprentice(string name, string trinketKey, float x, AnimatorController controller)
     {
