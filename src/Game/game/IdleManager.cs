@@ -7,6 +7,17 @@ public delegate void TapperClickDelegate(BigInteger pointsDelta);
 // PENDING(game): the idle loop, offline progress and time warps.
 public class IdleManager : BaseManager<IdleManager>
 {
+    public bool initialized => false;
+
+    public void Pause()
+    {
+    }
+
+    /// <summary>Lets the loop run again; its next frame runs the offline pass.</summary>
+    public void Unpause()
+    {
+    }
+
     public static event ResourceGeneratedDelegate? onResourceGeneratedCallbacks;
 
     public static event TapperClickDelegate? onTapperClickCallbacks;

@@ -1,8 +1,13 @@
 namespace Tallyhouse.Shop;
 
-// PENDING(shop): rewarded videos and ad bonuses.
+// PENDING(shop): rewarded videos, interstitials and the offerwall.
 public class AdManager : BaseManager<AdManager>
 {
+    /// <summary>Tells the ads network that the application paused or resumed.</summary>
+    public void OnAppPause(bool pause)
+    {
+    }
+
     public AdsConfig? config;
 
     public bool CanDisplayLevelUpAd(int level) => false;

@@ -1,9 +1,11 @@
 namespace Tallyhouse.Shop;
 
-// PENDING(shop): the kinds of rewarded video.
 public enum AdType
 {
     None = 0,
-    LevelUp = 1,
+    Stackable = 1,
     AdHoc = 2,
+    Welcome = 3,
+    LevelUp = 4,
+    GachaBoxFreePull = 5,
 }

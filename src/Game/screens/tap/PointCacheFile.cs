@@ -5,7 +5,8 @@ using Vector2 = System.Numerics.Vector2;
 namespace Tallyhouse.Screens;
 
 /// <summary>
-/// Point-cache files made from the grid meshes of the art (a flag's vertex positions per frame): the header,
+/// Point-cache files made from the grid meshes of the art (a flag's vertex positions per frame, on a grid of
+/// columns x rows vertices): the header,
 /// then x, y, z of every point of every frame, little-endian, with y turned up and z 0.
 /// </summary>
 public static class PointCacheFile
@@ -19,7 +20,8 @@ public static class PointCacheFile
         {
             return null;
         }
-        int points = (root["columns"]!.Value<int>() + 1) * (root["rows"]!.Value<int>() + 1);
+        // The grid is columns x rows vertices.
+        int points = root["columns"]!.Value<int>() * root["rows"]!.Value<int>();
         float rate = root["framesPerSecond"]?.Value<float>() ?? 24f;
         var stream = new MemoryStream();
         using (var writer = new BinaryWriter(stream))
@@ -53,7 +55,7 @@ public static class PointCacheFile
         }
         int columns = root["columns"]!.Value<int>();
         int rows = root["rows"]!.Value<int>();
-        int points = (columns + 1) * (rows + 1);
+        int points = columns * rows;
         float[] uvs = uv.Values<float>().ToArray();
         float[] first = frames[0].Values<float>().ToArray();
         var vertices = new Vector2[points];
@@ -64,13 +66,13 @@ public static class PointCacheFile
             coordinates[p] = new Vector2(uvs[2 * p], 1f - uvs[2 * p + 1]);
         }
         var triangles = new List<ushort>();
-        for (int r = 0; r < rows; r++)
+        for (int r = 0; r < rows - 1; r++)
         {
-            for (int c = 0; c < columns; c++)
+            for (int c = 0; c < columns - 1; c++)
             {
-                ushort a = (ushort)(r * (columns + 1) + c);
+                ushort a = (ushort)(r * columns + c);
                 ushort b = (ushort)(a + 1);
-                ushort d = (ushort)(a + columns + 1);
+                ushort d = (ushort)(a + columns);
                 ushort e = (ushort)(d + 1);
                 triangles.AddRange([a, b, d, b, e, d]);
             }

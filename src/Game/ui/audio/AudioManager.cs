@@ -12,4 +12,12 @@ public class AudioManager : BaseManager<AudioManager>
     public void Play(string name, bool loop = false)
     {
     }
+
+    public void MuteMusic(bool mute)
+    {
+    }
+
+    public void MuteEffects(bool mute)
+    {
+    }
 }

@@ -20,7 +20,7 @@ public class AlertDialog : BasePanelDialog
 
     public void Populate(string? title, string? message, Action? onClose)
     {
-        LogManager.AddBreadcrumb("AlertPopulate:" + title + ":" + message);
+        LogManager.instance.AddBreadcrumb("AlertPopulate:" + title + ":" + message);
         if (frame != null)
         {
             frame.SetCloseButtonActive(false);

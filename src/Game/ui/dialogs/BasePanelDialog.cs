@@ -74,7 +74,7 @@ public class BasePanelDialog : BaseDialog
         {
             return;
         }
-        LogManager.AddBreadcrumb(GetType().Name + ":OnCloseButtonClick");
+        LogManager.instance.AddBreadcrumb(GetType().Name + ":OnCloseButtonClick");
         Close();
     }
 
@@ -96,7 +96,7 @@ public class BasePanelDialog : BaseDialog
 
     public virtual void Show(bool isUnstacking)
     {
-        LogManager.AddBreadcrumb(GetType().Name + ":Show:" + (isUnstacking ? "True" : "False"));
+        LogManager.instance.AddBreadcrumb(GetType().Name + ":Show:" + (isUnstacking ? "True" : "False"));
         // A dialog shown again while it slides away must not finish hiding afterwards.
         Tween.CancelAll(root);
         SetActive(true);

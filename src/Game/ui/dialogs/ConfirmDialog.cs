@@ -103,7 +103,7 @@ public class ConfirmDialog : BasePanelDialog
         {
             return;
         }
-        LogManager.AddBreadcrumb(GetType().Name + ":OnAcceptButtonClick");
+        LogManager.instance.AddBreadcrumb(GetType().Name + ":OnAcceptButtonClick");
         Close();
         options?.acceptButtonCallback?.Invoke();
     }
@@ -114,7 +114,7 @@ public class ConfirmDialog : BasePanelDialog
         {
             return;
         }
-        LogManager.AddBreadcrumb(GetType().Name + ":OnCancelButtonClick");
+        LogManager.instance.AddBreadcrumb(GetType().Name + ":OnCancelButtonClick");
         Close();
         options?.cancelButtonCallback?.Invoke();
     }

@@ -188,7 +188,7 @@ public class NarratorDialog : BasePanelDialog
         Tween.CancelAll(SceneObject);
         if (TimeScaleManager.exists && TimeScaleManager.instance.HasTimeScale("Pause"))
         {
-            TimeScaleManager.instance.RemoveTimeScale("Pause");
+            TimeScaleManager.instance.TryRemoveTimeScale("Pause");
         }
     }
 }
