@@ -10,4 +10,6 @@ public class InvestmentHarvestManager : BaseManager<InvestmentHarvestManager>
     public bool CanBeHarvested(string? investmentName) => false;
 
     public bool TryHarvestResources(string? investmentName) => false;
+
+    public List<InvestmentHarvestRestrictionConfig>? GetActiveHarvestRestrictions(string? investmentName) => null;
 }

@@ -40,7 +40,8 @@ public partial class InvestmentScenery
         var door = new SceneObject("Door").With<DoorSpawnPoint>(out var doorPoint);
         door.At(Vector2.Zero, new Vector2(0.5f, 0), FloorPoint(s_door), new Vector2(10, 10));
         scenery.m_doorSpawnPoint = doorPoint;
-        var sign = Tag("Collect by hand", Tone.Brass).Free();
+        var sign = Tag("", Tone.Brass).Free();
+        scenery.autoHarvestLabel = sign.label;
         sign.At(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -Space.S), new Vector2(360, 60));
         scenery.m_autoHarvestPanel = sign.Rect;
         sign.SceneObject.SetActive(false);

@@ -24,6 +24,9 @@ public partial class InvestmentScenery : Behaviour
     public Animator? doorAnimator;
     public SceneObject? m_propsContainer;
 
+    /// <summary>The text of the hand-harvest sign.</summary>
+    public Tallyhouse.Engine.Drawing.Label? autoHarvestLabel;
+
     private readonly Dictionary<int, WorkerModel> m_workers = new();
     private readonly RandomSource m_rand = new(Environment.TickCount);
     private readonly List<AIMovement> m_walkIn = new();
@@ -80,6 +83,10 @@ public partial class InvestmentScenery : Behaviour
         if ((InvestmentManager.instance.GetInvestment(investmentConfig.name)?.amount ?? 0) > 0)
         {
             PopulateWorkers(false);
+        }
+        if (autoHarvestLabel != null)
+        {
+            autoHarvestLabel.Text = LocalizationManager.instance.GetText("InvestmentHarvestSign");
         }
         if (m_autoHarvestPanel != null)
         {
