@@ -13,6 +13,9 @@ public class ResourceManager : BaseManager<ResourceManager>
 
     public ResourceConfig? GetResourceConfig(string? resourceName) => null;
 
+    /// <summary>The configured category of a resource ("Points", "Event", "Mission" ...), or null.</summary>
+    public string? GetResourceCategory(string? resourceName) => null;
+
     /// <summary>For every configured resource, in catalogue order, a copy of its amount in the mode in force.</summary>
     public OrderedDictionary<string, BigInteger> CloneResources() => new();
 

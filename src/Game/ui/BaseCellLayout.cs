@@ -67,6 +67,30 @@ public class BaseCellLayout<T1, T2> : Behaviour
         }
     }
 
+    public virtual void RemoveCell(T1? cell)
+    {
+        if (cell == null || !m_cells.Remove(cell))
+        {
+            return;
+        }
+        if (cell.GetId() is { Length: > 0 } id)
+        {
+            m_cellsById.Remove(id);
+        }
+        DestroyCell(cell);
+    }
+
+    public int GetCellIndexOf(T1? cell) => cell == null ? -1 : m_cells.IndexOf(cell);
+
+    public void PopulateCells(IEnumerable<T2?> items)
+    {
+        ClearCells();
+        foreach (T2? item in items)
+        {
+            AddCell(item);
+        }
+    }
+
     public void ClearCells()
     {
         foreach (T1 cell in m_cells)

@@ -9,6 +9,9 @@ public class UIManager : BaseBehaviour
 {
     public UIType uiType = UIType.Mobile;
 
+    /// <summary>The band at the foot of screens with a bottom safe area.</summary>
+    public RectTransform? bottomBufferContainer;
+
     public static UIManager? instance { get; private set; }
 
     public static bool exists => instance != null;
@@ -42,13 +45,40 @@ public class UIManager : BaseBehaviour
     /// <summary>The canvas the UI is laid out for.</summary>
     public Vector2 referenceResolution => new(1080, 1920);
 
-    public void AddResourceDoobers(string resourceName, int count, RectTransform? origin)
-    {
-        // PENDING(ui)
-    }
-
     /// <summary>A transform's position in canvas units from the bottom left of the screen.</summary>
     public Vector2 ScreenToPixelCoordinates(RectTransform? rect) => rect?.WorldPosition ?? Vector2.Zero; // PENDING(ui)
+
+    public void AddResourceDoobers(string? resourceName, BigInteger? amount, RectTransform? origin)
+    {
+        if (DooberPanel.instance is { } panel && panel != null)
+        {
+            panel.AddResourceDoobers(resourceName, amount, origin);
+        }
+    }
+
+    public void AddItemDoobers(string? itemName, BigInteger amount, RectTransform? origin)
+    {
+        if (DooberPanel.instance is { } panel && panel != null)
+        {
+            panel.AddItemDoobers(itemName, amount, origin);
+        }
+    }
+
+    public void AddTappersDoobers(BigInteger amount, RectTransform? origin)
+    {
+        if (DooberPanel.instance is { } panel && panel != null)
+        {
+            panel.AddTapperDoobers(amount, origin);
+        }
+    }
+
+    public void AddGenericDoobers(Tallyhouse.Engine.Drawing.Sprite? sprite, BigInteger amount, RectTransform? target, RectTransform? origin)
+    {
+        if (DooberPanel.instance is { } panel && panel != null)
+        {
+            panel.AddGenericDoobers(sprite, amount, target, origin);
+        }
+    }
 
     public void SetCameraEnabled(bool enabled)
     {

@@ -15,7 +15,7 @@ public class InvestmentCategoryLockedPanel : IconAndLabelBehaviour
         {
             return;
         }
-        SetIcon(SpriteManager.instance.LoadPrefixedSprite("InvestmentCategoryIcon_", category));
+        iconSprite = SpriteManager.instance.LoadPrefixedSprite("InvestmentCategoryIcon_", category);
         int current = AscensionManager.instance.GetAscensionLevel();
         int required = AscensionManager.instance.GetAscensionLevelRequiredToEnableInvestmentCategory(category);
         if (required < 1)
@@ -23,7 +23,7 @@ public class InvestmentCategoryLockedPanel : IconAndLabelBehaviour
             return;
         }
         m_replacements["level"] = (required - current).ToString(CultureInfo.InvariantCulture);
-        SetLabel(LocalizationManager.instance.GetText("InvestmentCategoryLockedByAscensionLevel", m_replacements));
+        labelText = LocalizationManager.instance.GetText("InvestmentCategoryLockedByAscensionLevel", m_replacements);
         if (progressBar != null)
         {
             progressBar.maxValue = required;

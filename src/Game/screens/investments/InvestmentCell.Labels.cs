@@ -123,13 +123,10 @@ public partial class InvestmentCell
         InvestmentHarvestManager harvest = InvestmentHarvestManager.instance;
         if (owned > 0 && !summaryMode && IsHarvestFeatureOn() && !harvest.CanAutoHarvest(investmentName))
         {
-            shown = harvest.CanBeHarvested(investmentName) || harvestButton.isHeld || interval <= 1.0f;
+            shown = harvest.CanBeHarvested(investmentName) || harvestButton.isPressed || interval <= 1.0f;
         }
         harvestButton.SceneObject.SetActive(shown);
-        if (harvestButton.button != null)
-        {
-            harvestButton.button.Interactable = shown;
-        }
+        harvestButton.SetInteractable(shown);
         if (harvestAmountText != null)
         {
             harvestAmountText.Text = shown && stat is not null && investmentConfig is not null

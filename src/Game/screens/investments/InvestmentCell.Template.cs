@@ -79,7 +79,6 @@ public partial class InvestmentCell
         var harvest = Button(Tone.Brass, cell.OnInvestmentHarvestClick, "Collect").Height(50).Free().Hidden();
         harvest.Fill();
         cell.harvestButton = harvest.SceneObject.AddComponent<ButtonPressAndHoldHandler>();
-        cell.harvestButton.button = harvest;
         cell.harvestAmountText = LabelOf(harvest);
         bar.Add(harvest.SceneObject);
         return Column(Space.XS, Row(Space.S, name, cell.investmentTimerLabel), bar).FlexibleWidth();

@@ -72,8 +72,8 @@ public partial class InvestmentMaxRankUnlockPanel : IconAndLabelBehaviour
         {
             background.Sprite = SpriteManager.instance.LoadSprite(SpriteManager.instance.GetSpriteName(BACKGROUND_SPRITE_NAME));
         }
-        SetIcon(firstCost.GetIcon());
-        SetLabel(firstCost.LocalizeAmount(1));
+        iconSprite = firstCost.GetIcon();
+        labelText = firstCost.LocalizeAmount(1);
     }
 
     public void Repopulate() => Populate(investmentConfig);

@@ -430,8 +430,8 @@ public partial class InvestmentsDialog : BaseGridDialog, IEnumeratorPopulate
         if (roof != null)
         {
             string category = InvestmentManager.instance.selectedInvestmentCategory;
-            roof.SetIcon(SpriteManager.instance.LoadPrefixedSprite("InvestmentCategoryIcon_", category));
-            roof.SetLabel(InvestmentManager.instance.GetLocalizedCategory(category));
+            roof.iconSprite = SpriteManager.instance.LoadPrefixedSprite("InvestmentCategoryIcon_", category);
+            roof.labelText = InvestmentManager.instance.GetLocalizedCategory(category);
         }
     }
 

@@ -12,13 +12,14 @@ public class InvestmentsNotificationDot : BaseNotificationDot
         ProgressionManager.newMaxLevelEvent += OnNewMaxLevel;
     }
 
-    protected override void OnDisable()
+    protected override void OnDeactivated()
     {
+        base.OnDeactivated();
         InvestmentCell.OnInvestmentFirstPurchase -= OnInvestmentFirstPurchase;
         ProgressionManager.newMaxLevelEvent -= OnNewMaxLevel;
     }
 
-    public override IEnumerator ShouldShowRedDot()
+    protected override IEnumerator ShouldShowRedDot()
     {
         InvestmentsDialog? screen = InvestmentsDialog.instance;
         bool result = screen != null && (screen.GetInvestmentCells()?.Exists(cell => cell != null && cell.isRedDotVisible) ?? false);
@@ -26,7 +27,7 @@ public class InvestmentsNotificationDot : BaseNotificationDot
         {
             result = screen.featureButtonsBar.HasRedDot();
         }
-        shouldShowRedDot = result;
+        shouldShowRedDotResult = result;
         yield return Wait.NextFrame;
     }
 

@@ -417,8 +417,9 @@ public partial class TapDialog : BaseGridDialog
         {
             return;
         }
-        flyUp.rectTransform.AnchoredPosition = new Vector2(position.X, position.Y + 125f);
-        UIUtil.ClampToParentX(tapSceneContainer, flyUp.rectTransform);
+        RectTransform flyUpRect = flyUp.rectTransform ?? flyUp.Rect;
+        flyUpRect.AnchoredPosition = new Vector2(position.X, position.Y + 125f);
+        UIUtil.ClampToParentX(tapSceneContainer, flyUpRect);
         if (ShouldShowDoobers())
         {
             UIManager.instance?.AddResourceDoobers(resourceName, FLY_UPS_PER_TAP, flyUp.rectTransform);

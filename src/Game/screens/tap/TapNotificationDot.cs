@@ -6,9 +6,9 @@ namespace Tallyhouse.Screens;
 /// <summary>The red dot of the tap page's button: a level-up is ready, or a feature button of the page has a dot.</summary>
 public class TapNotificationDot : BaseNotificationDot
 {
-    public override float GetRefreshInterval() => 1.0f;
+    protected override float GetRefreshInterval() => 1.0f;
 
-    public override IEnumerator ShouldShowRedDot()
+    protected override IEnumerator ShouldShowRedDot()
     {
         bool result = false;
         ProgressionManager progression = ProgressionManager.instance;
@@ -20,7 +20,7 @@ public class TapNotificationDot : BaseNotificationDot
         {
             result = TapDialog.instance.featureButtonsBar.HasRedDot();
         }
-        shouldShowRedDot = result;
+        shouldShowRedDotResult = result;
         yield return Wait.NextFrame;
     }
 }
