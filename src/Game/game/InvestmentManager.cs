@@ -68,7 +68,7 @@ public class InvestmentManager : BaseManager<InvestmentManager>
 
     public BigInteger GetInvestmentPurchaseCost(string? investmentName, int amountToPurchase) => new();
 
-    public float GetProductionInterval(InvestmentConfig? config) => 1f;
+    public float GetProductionInterval(InvestmentConfig config) => 1f;
 
     public float GetSpeedMultiplier(string? investmentName) => 1f;
 

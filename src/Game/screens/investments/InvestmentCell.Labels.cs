@@ -6,11 +6,11 @@ namespace Tallyhouse.Screens;
 // The production bar and its labels, the harvest button and the buy button's texts.
 public partial class InvestmentCell
 {
-    private void RefreshInvestmentProduction(int owned)
+    private void RefreshInvestmentProduction(InvestmentConfig config, int owned)
     {
         InvestmentBonusStat? stat = GameplayStatManager.instance.GetGameplayStat(GameplayStatUtil.GetInvestmentBonusStatName(investmentName)) as InvestmentBonusStat;
         float productionTime = owned > 0 ? InvestmentManager.instance.GetInvestment(investmentName)?.productionTime ?? 0f : 0f;
-        float interval = InvestmentManager.instance.GetProductionInterval(investmentConfig);
+        float interval = InvestmentManager.instance.GetProductionInterval(config);
         bool covered = investmentMaxRankUnlockPanel != null && investmentMaxRankUnlockPanel.IsBackgroundActive();
         bool fast = interval < FAST_INTERVAL;
         if (productionProgressBar != null)

@@ -304,7 +304,7 @@ public partial class InvestmentCell : BaseCell<InvestmentCell.CellData>
         m_purchaseState = GetPurchaseState(isTutorialLocked, current, max, config?.maxInvestmentAmount ?? 0, config is not null, funds, cost);
         RefreshInvestmentMaxRankUnlockPanel(current);
         RefreshInvestmentSprite();
-        RefreshInvestmentProduction(current);
+        RefreshInvestmentProduction(investmentConfig, current);
         RefreshInvestmentCost(cost, quantity);
         RefreshBuyButton(current);
         RefreshAdEffect();

@@ -18,7 +18,7 @@ public partial class TapDialog
 
     private const string LEVEL_UP_AD = "Level Up Ad";
 
-    private Dictionary<string, BigInteger> rewardDeltas => m_electionAdsBoostDeltasByResourceName ??= new Dictionary<string, BigInteger>();
+    internal Dictionary<string, BigInteger> rewardDeltas => m_electionAdsBoostDeltasByResourceName ??= new Dictionary<string, BigInteger>();
 
     private void TryAutoLevelUp()
     {
@@ -119,7 +119,7 @@ public partial class TapDialog
     /// Plays the transition and waits for its animation to report the end, but never longer than the timeout:
     /// without an animation that reports it the level-up would otherwise never end.
     /// </summary>
-    private IEnumerator PlaySceneTransition()
+    internal IEnumerator PlaySceneTransition()
     {
         m_sceneTransition = true;
         if (animator != null && animator.IsActiveAndEnabled && AnimatorUtil.HasParameterOfType(animator, "SceneTransition", AnimatorParameterType.Trigger))
@@ -133,6 +133,8 @@ public partial class TapDialog
 
     /// <summary>Called by the screen's animation when the scene transition has finished.</summary>
     public void OnSceneTransitionEnd() => m_sceneTransition = false;
+
+    internal bool sceneTransition => m_sceneTransition;
 
     private IEnumerator LevelUpReadySequence()
     {
@@ -153,7 +155,7 @@ public partial class TapDialog
     /// <summary>The divisor of the level-up boost; below 1 there is no boost.</summary>
     private static int adDivisor => AdManager.instance.config?.levelUpAdDivisor ?? 0;
 
-    private BigInteger BoostOf(string resourceName) =>
+    internal BigInteger BoostOf(string resourceName) =>
         adDivisor >= 1 && rewardDeltas.TryGetValue(resourceName, out BigInteger? delta) && delta is not null
             ? delta / new BigInteger(adDivisor)
             : new BigInteger();
@@ -208,7 +210,7 @@ public partial class TapDialog
         return texts.ReplaceTokens(message.ToString(), tokens) + "!";
     }
 
-    private void WatchLevelUpAd()
+    internal void WatchLevelUpAd()
     {
         adDisplayed = true;
         AdManager.instance.PlayVideoAd(AdType.LevelUp, OnLevelUpAdFinished);
