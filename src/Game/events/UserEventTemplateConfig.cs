@@ -1,8 +1,14 @@
 namespace Tallyhouse.Events;
 
-// PENDING(events): a user event's template and the configuration files it names.
+// PENDING(events): an event template and the configuration files it names.
 public class UserEventTemplateConfig
 {
     public string? name;
+
+    /// <summary>The ending of the props templates the floors show during the event.</summary>
     public string? sceneryPropsSuffix;
+
+    public UpgradesConfig? GetUpgradesConfig() => null;
+
+    public ResearchesConfig? GetResearchesConfig() => null;
 }

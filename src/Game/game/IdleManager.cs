@@ -31,4 +31,8 @@ public class IdleManager : BaseManager<IdleManager>
     internal static void RaiseTapperClick(BigInteger delta) => onTapperClickCallbacks?.Invoke(delta);
 
     internal static void RaiseResourceGenerated(string name, BigInteger delta) => onResourceGeneratedCallbacks?.Invoke(name, delta);
+
+    public void MarkAsPostPrestige()
+    {
+    }
 }

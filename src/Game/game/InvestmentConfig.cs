@@ -4,7 +4,6 @@ namespace Tallyhouse.Game;
 public class InvestmentConfig
 {
     public string name = "";
-    public string category = "Default";
     public string resourceName = "Points";
     public List<InvestmentRankConfig>? ranks;
     public BigInteger? bonus;
@@ -18,4 +17,11 @@ public class InvestmentConfig
     public int GetMaxRank() => ranks?.Count ?? 0;
 
     public string LocalizeResourceName() => "";
+
+    public string category = InvestmentManager.DEFAULT_CATEGORY;
+    public List<IPrerequisite?>? enablePrereqs;
+
+    /// <summary>The level of the first ascension-level prerequisite among the enable conditions; -1 without one.</summary>
+    public int GetEnablePrereqAscensionLevel() =>
+        enablePrereqs?.OfType<AscensionLevelPrerequisite>().FirstOrDefault()?.level ?? -1;
 }

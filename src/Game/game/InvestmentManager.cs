@@ -1,11 +1,5 @@
 namespace Tallyhouse.Game;
 
-public delegate void IntDelegate(int value);
-
-public delegate void InvestmentCategoryDelegate(string category);
-
-public delegate void InvestmentMaxRankUnlockedDelegate(string investmentName, int rank);
-
 // PENDING(game): investments of the player models and their configuration.
 public class InvestmentManager : BaseManager<InvestmentManager>
 {
@@ -21,6 +15,8 @@ public class InvestmentManager : BaseManager<InvestmentManager>
     private int m_buyAmountIndex;
 
     public int buyAmount => buyAmounts[m_buyAmountIndex];
+
+    public const string DEFAULT_CATEGORY = "Default";
 
     public InvestmentsConfig? config => null;
 
@@ -107,6 +103,12 @@ public class InvestmentManager : BaseManager<InvestmentManager>
     }
 
     public void RemoveInvestmentTimeModifier(string investmentName, string? id)
+    {
+    }
+
+    public Dictionary<string, InvestmentConfig> investmentConfigsByName { get; } = new();
+
+    public void SetBuyAmountIndex(int value, bool triggerEvent)
     {
     }
 }

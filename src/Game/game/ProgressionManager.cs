@@ -7,6 +7,16 @@ public class ProgressionManager : BaseManager<ProgressionManager>
     public static event Action? postLevelUpEvent;
     public static event Action<int>? newMaxLevelEvent;
 
+    public const string LEVEL_UP = "level_up";
+
+    /// <summary>The life-time maximum of the saved statistic "level_up" as an int.</summary>
+    public int GetSavedStatLifeMaxLevelUpValue(GameMode gameMode = GameMode.None) =>
+        BigIntegerUtil.ToInt32(UserManager.instance.GetSavedStatLifeMaxValue(LEVEL_UP, gameMode));
+
+    /// <summary>The all-time maximum of the saved statistic "level_up" as an int.</summary>
+    public int GetSavedStatAllMaxLevelUpValue(GameMode gameMode = GameMode.None) =>
+        BigIntegerUtil.ToInt32(UserManager.instance.GetSavedStatAllMaxValue(LEVEL_UP, gameMode));
+
     public bool initialized { get; private set; }
 
     public ProgressionState state { get; private set; }
@@ -43,8 +53,6 @@ public class ProgressionManager : BaseManager<ProgressionManager>
 
     public bool IsLevelGoalZeroForResource(string? resourceName, int level) => true;
 
-    public int GetSavedStatLifeMaxLevelUpValue(GameMode gameMode = GameMode.None) => 0;
-
     public List<IReward>? GetEventLevelUpRewards(int level) => null;
 
     internal static void RaiseNewMaxLevel(int level) => newMaxLevelEvent?.Invoke(level);
@@ -77,4 +85,5 @@ public class ProgressionManager : BaseManager<ProgressionManager>
             state = ProgressionState.Active;
         }
     }
+
 }

@@ -19,4 +19,9 @@ public class AdManager : BaseManager<AdManager>
     public bool CanDisplayAdHocAd() => false;
 
     public bool IsActiveSuperInvestment(string? investmentName) => false;
+
+    /// <summary>Raised after a rewarded video was watched to its end.</summary>
+    public static event Action<AdType>? OnAdViewSuccess;
+
+    internal static void RaiseAdViewSuccess(AdType adType) => OnAdViewSuccess?.Invoke(adType);
 }

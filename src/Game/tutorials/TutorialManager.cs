@@ -13,4 +13,8 @@ public class TutorialManager : BaseManager<TutorialManager>
     public bool SetTutorialFlag(TutorialConfig? tutorialConfig, bool value) => false;
 
     public bool IsFTUEFinished() => true;
+
+    public void TryTriggerTutorial(string? tutorialName)
+    {
+    }
 }

@@ -6,4 +6,9 @@ public class ToasterManager : BaseManager<ToasterManager>
     public event Action? onShowToasterCallbacks;
 
     internal void RaiseShowToaster() => onShowToasterCallbacks?.Invoke();
+
+    /// <summary>Shows the toaster at once, or queues it while another shows.</summary>
+    public void EnqueueToaster(ToasterWindow.Options options)
+    {
+    }
 }
