@@ -1,7 +1,7 @@
 namespace Tallyhouse.Game;
 
 // PENDING(game): one investment's definition.
-public class InvestmentConfig
+public class InvestmentConfig : ICellData
 {
     public string name = "";
     public string resourceName = "Points";
