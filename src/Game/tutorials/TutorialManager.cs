@@ -15,6 +15,8 @@ public class TutorialManager : BaseManager<TutorialManager>
     /// <summary>True while a running tutorial must not be left with the back key.</summary>
     public bool IsAnyTutorialInescapable() => false;
 
+    public bool IsFTUEFinished() => true;
+
     public void TryTriggerTutorial(string? tutorialName)
     {
     }
