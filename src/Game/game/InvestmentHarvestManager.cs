@@ -1,11 +1,18 @@
 namespace Tallyhouse.Game;
 
-// PENDING(game): manual harvesting and its restrictions.
+// PENDING(game): investments collected by hand unless their workers meet the restrictions.
 public class InvestmentHarvestManager : BaseManager<InvestmentHarvestManager>
 {
-    /// <summary>The harvest configuration exists and its prerequisites pass: manual harvesting is in force.</summary>
-    public bool IsEnabled() => false;
+    public InvestmentHarvestConfig? config => null;
 
-    /// <summary>True when harvesting is not in force, else whether the investment's workers meet its restrictions.</summary>
-    public bool CanAutoHarvest(string? investmentName, bool forceEvaluation) => true;
+    public bool CanAutoHarvest(string? investmentName, bool forceEvaluation = false) => true;
+
+    public bool CanBeHarvested(string? investmentName) => false;
+
+    public bool TryHarvestResources(string? investmentName) => false;
+
+    public List<InvestmentHarvestRestrictionConfig>? GetActiveHarvestRestrictions(string? investmentName) => null;
+
+    /// <summary>The harvest configuration exists and its prerequisites pass: manual harvesting is in force.</summary>
+    public bool IsEnabled() => false; // PENDING(game)
 }
