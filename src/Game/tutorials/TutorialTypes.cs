@@ -22,6 +22,11 @@ public static class TutorialTypes
         typeof(UserEventProgressionLeaderboardTutorial),
         typeof(HollowmereTutorial),
         typeof(UserEventTutorial),
+        typeof(InvestmentHarvestRestrictonStep1Tutorial),
+        typeof(InvestmentHarvestRestrictonStep2Tutorial),
+        typeof(InvestmentHarvestRestrictonStep3Tutorial),
+        typeof(InvestmentHarvestRestrictonStep4Tutorial),
+        typeof(InvestmentHarvestRestrictonStep5Tutorial),
     }.ToDictionary(type => type.Name, StringComparer.Ordinal);
 
     public static bool IsTutorialType(string? typeName) => typeName is not null && s_types.ContainsKey(typeName);
