@@ -32,4 +32,13 @@ public class UserEventManager : BaseManager<UserEventManager>
 
     /// <summary>True while some user event is open to the player.</summary>
     public bool HasEligibleEvent() => false;
+
+    /// <summary>The template of the event the game is switched into; null when none.</summary>
+    public UserEventTemplateConfig? activatedTemplate => null;
+
+    /// <summary>The schedule of the event the game is switched into; null when none.</summary>
+    public UserEventScheduleConfig? activatedSchedule => null;
+
+    /// <summary>True when an event template and a schedule are activated.</summary>
+    public bool HasActivatedEvent() => false;
 }

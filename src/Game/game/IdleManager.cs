@@ -19,4 +19,8 @@ public class IdleManager : BaseManager<IdleManager>
     public void ProcessTimeWarp(int timeWarpDuration, bool displayDialog)
     {
     }
+
+    public void MarkAsPostPrestige()
+    {
+    }
 }

@@ -5,6 +5,10 @@ namespace Tallyhouse.Game;
 // PENDING(game): the resources of the player models.
 public class ResourceManager : BaseManager<ResourceManager>
 {
+    public const string POINTS = "Points";
+    public const string PRESTIGE = "Prestige";
+    public const string CATEGORY_EVENT = "Event";
+
     public List<string>? generatedResourceNames => null;
 
     public List<ResourceConfig>? resourceConfigs => null;

@@ -1,3 +1,4 @@
+using Tallyhouse.Engine.Diagnostics;
 using Tallyhouse.Engine.Scene;
 
 namespace Tallyhouse.UI;
@@ -9,6 +10,9 @@ public class UIManager : BaseBehaviour
 
     /// <summary>The band at the foot of screens with a bottom safe area.</summary>
     public RectTransform? bottomBufferContainer;
+
+    /// <summary>The full-screen panel that plays the prestige cutscenes; may be absent.</summary>
+    public CutscenePanel? cutscenePanel;
 
     public static UIManager? instance { get; private set; }
 
@@ -82,5 +86,23 @@ public class UIManager : BaseBehaviour
     /// <summary>The content-download bar, 0 to 1.</summary>
     public void SetDownloadProgress(float value)
     {
+    }
+
+    /// <summary>The HUD stops taking input until the next restart builds it anew.</summary>
+    public void DisableHudPanel()
+    {
+        // PENDING(ui)
+    }
+
+    /// <summary>Plays a cutscene over everything; without a cutscene panel the completion callback runs at once.</summary>
+    public void ShowCutscene(string cutsceneName, float interval, CutscenePanel.IsSkippableDelegate? isSkippable, CutscenePanel.OnCompleteDelegate? onComplete)
+    {
+        if (cutscenePanel == null)
+        {
+            Log.Warning("Unable to play cutscene, cutscenePanel is empty.", this);
+            onComplete?.Invoke();
+            return;
+        }
+        cutscenePanel.ShowCutscene(cutsceneName, interval, isSkippable, onComplete);
     }
 }
