@@ -3,6 +3,9 @@ namespace Tallyhouse.Tutorials;
 // PENDING(tutorials): tutorials and their finished flags.
 public class TutorialManager : BaseManager<TutorialManager>
 {
+    /// <summary>The first-time tutorial "ftue" is finished.</summary>
+    public bool IsFTUEFinished() => false;
+
     public TutorialConfig? GetTutorialConfig(string? tutorialName) => null;
 
     public bool IsTutorialFinished(TutorialConfig? tutorialConfig) => false;

@@ -101,3 +101,41 @@ public class NotificationManagerTests
         Assert.Equal(0, PlayerPrefsHelper.GetInt("LocalNotifEnabled__Retention"));
     }
 }
+
+public class SessionNotificationListTests
+{
+    [Fact]
+    public void After_a_save_the_device_holds_the_retention_reminders_in_the_current_language()
+    {
+        using var world = new OnlineWorld();
+        world.WriteContent("config/NotificationsConfig.json", "{}");
+        world.WriteContent("texts/online.csv", """
+            key,english,spanish
+            LocalNotification_Retention_2Hours,Back soon?,¿Vuelves pronto?
+            LocalNotification_Retention_1Day,We miss you,Te echamos de menos
+            """);
+        PlayerPrefsHelper.SetString(Localization.LanguagePreference, "spanish");
+        Localization.Clear();
+        world.RunToEnd(LocalizationManager.instance, LocalizationManager.instance.Initialize());
+        world.RunToEnd(NotificationManager.instance, NotificationManager.instance.PreInitialize());
+        DateTimeOffset started = world.Services.Options.UtcNow();
+
+        world.Start();
+        world.Run(1);
+
+        var scheduled = world.Services.Notifications.Scheduled;
+        Assert.Equal(new[] { "¿Vuelves pronto?", "Te echamos de menos" }, scheduled.Select(n => n.Message));
+        Assert.Equal(new[] { 7_200.0, 86_400.0 }, scheduled.Select(n => Math.Round((n.FireAt - started).TotalSeconds / 10) * 10));
+    }
+
+    [Theory]
+    [InlineData("Ad_BonusNotActive", new[] { "Ad_BonusNotActive", "Retention_1Day" })]
+    [InlineData("Ad_BonusNotActive_6Hours", new[] { "Ad_BonusNotActive_6Hours", "Retention_2Hours", "Retention_1Day" })]
+    public void The_two_hour_reminder_gives_way_to_the_ad_reminder(string adReminder, string[] names)
+    {
+        using var world = new OnlineWorld();
+        var list = new List<LocalNotificationModel> { SessionManager.NewLocalNotification(LocalNotificationType.Ad, adReminder, 7_200, "") };
+        world.Session.AddRetentionLocalNotifications(list);
+        Assert.Equal(names, list.Select(n => n.name));
+    }
+}
