@@ -5,8 +5,6 @@ public class AdManager : BaseManager<AdManager>
 {
     public bool initialized => false;
 
-    public AdsConfig? config => null;
-
     /// <summary>Seconds until the bonus of the type ends; 0 when none runs.</summary>
     public int GetBonusTimeRemaining(AdType type) => 0;
 
@@ -20,6 +18,18 @@ public class AdManager : BaseManager<AdManager>
     public void OnAppPause(bool pause)
     {
     }
+
+    public AdsConfig? config;
+
+    public bool CanDisplayLevelUpAd(int level) => false;
+
+    public void PlayVideoAd(AdType adType, Action<bool> callback) => callback(false);
+
+    public bool IsBonusActive(AdType adType) => false;
+
+    public bool CanDisplayAdHocAd() => false;
+
+    public bool IsActiveSuperInvestment(string? investmentName) => false;
 
     /// <summary>Raised after a rewarded video was watched to its end.</summary>
     public static event Action<AdType>? OnAdViewSuccess;

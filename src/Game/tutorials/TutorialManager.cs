@@ -3,9 +3,6 @@ namespace Tallyhouse.Tutorials;
 // PENDING(tutorials): tutorials and their finished flags.
 public class TutorialManager : BaseManager<TutorialManager>
 {
-    /// <summary>The first-time tutorial "ftue" is finished.</summary>
-    public bool IsFTUEFinished() => false;
-
     public TutorialConfig? GetTutorialConfig(string? tutorialName) => null;
 
     public bool IsTutorialFinished(TutorialConfig? tutorialConfig) => false;
@@ -14,6 +11,8 @@ public class TutorialManager : BaseManager<TutorialManager>
 
     /// <summary>False when the flag could not be set.</summary>
     public bool SetTutorialFlag(TutorialConfig? tutorialConfig, bool value) => false;
+
+    public bool IsFTUEFinished() => true;
 
     public void TryTriggerTutorial(string? tutorialName)
     {
