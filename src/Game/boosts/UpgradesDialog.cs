@@ -3,6 +3,7 @@ namespace Tallyhouse.Boosts;
 // PENDING(boosts): the upgrades page of the main grid.
 public class UpgradesDialog : BaseGridDialog
 {
+    [field: ThreadStatic]
     public static UpgradesDialog? instance { get; private set; }
 
     public SecretUpgradesPanel? secretUpgradesPanel; // PENDING(boosts)

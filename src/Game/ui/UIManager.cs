@@ -16,6 +16,7 @@ public class UIManager : BaseBehaviour
     /// <summary>The full-screen panel that plays the prestige cutscenes; may be absent.</summary>
     public CutscenePanel? cutscenePanel;
 
+    [field: ThreadStatic]
     public static UIManager? instance { get; private set; }
 
     public static bool exists => instance != null;
