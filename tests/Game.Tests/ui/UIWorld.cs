@@ -1,6 +1,7 @@
 using Tallyhouse.Engine;
 using Tallyhouse.Engine.Diagnostics;
 using Tallyhouse.Engine.Scene;
+using Tallyhouse.Engine.Tasks;
 
 namespace Tallyhouse.Tests.UI;
 
@@ -58,6 +59,25 @@ internal sealed class UIWorld : IDisposable
             Frame();
         }
     }
+
+    /// <summary>Runs a step-wise task on its host frame by frame to its end; the number of frames it took.</summary>
+    public int RunTask(Behaviour host, System.Collections.IEnumerator task, int maxFrames = 600)
+    {
+        var handle = host.StartTask(task);
+        int frames = 0;
+        while (handle.IsRunning)
+        {
+            if (++frames > maxFrames)
+            {
+                throw new TimeoutException("The task did not end in " + maxFrames + " frames.");
+            }
+            Frame();
+        }
+        Assert.True(handle.IsCompleted, "The task ended without completing: " + handle.Exception);
+        return frames;
+    }
+
+    public IEnumerable<string> Warnings => Logged.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message);
 
     private static void Run(System.Collections.IEnumerator task)
     {

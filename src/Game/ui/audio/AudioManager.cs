@@ -6,4 +6,12 @@ public class AudioManager : BaseManager<AudioManager>
     public void Play(string name, bool loop = false)
     {
     }
+
+    public void PlayIdleMusic1()
+    {
+    }
+
+    public void PlayIdleMusic2()
+    {
+    }
 }

@@ -1,0 +1,13 @@
+using Tallyhouse.Engine.Scene;
+using static Tallyhouse.UI.UIKit;
+
+namespace Tallyhouse.Boosts;
+
+// PENDING(boosts): the upgrades page of the main grid.
+[TemplateSource]
+public class UpgradesDialog : BaseGridDialog
+{
+    public static UpgradesDialog? instance { get; private set; }
+
+    public static readonly Template Definition = Template.Define(nameof(UpgradesDialog), () => Page<UpgradesDialog>(_ => Backdrop(Theme.Sand)));
+}
