@@ -1,24 +1,39 @@
+using System.Collections;
+
 namespace Tallyhouse.Game;
 
 // PENDING(game): the root manager; start-up, restarts and mode switches.
 public class GameManager : BaseManager<GameManager>
 {
     /// <summary>True once start-up has finished and while no restart is under way.</summary>
-    public static bool IsReady => false;
+    public static bool IsReady => exists && instance.initialized && !instance.restarting;
 
-    public bool initialized => false;
+    /// <summary>The application began to quit.</summary>
+    public static bool quitting { get; internal set; }
 
     public GameMode gameMode => GameMode.Default;
 
-    /// <summary>"regular" in the default game; in a user event its schedule's name, or "no_event_active".</summary>
-    public string GetGameModeCommonProp() => "regular";
+    public bool initialized { get; internal set; }
 
-    /// <summary>True once the application began to quit.</summary>
-    public static bool quitting => false; // PENDING(game)
+    public bool restarting { get; internal set; }
 
-    /// <summary>Reloads the scene so the whole start-up runs again; resets the content first when asked.</summary>
-    public System.Collections.IEnumerator HardRestart(bool updateDLC)
+    /// <summary>Stops the game being ready before a restart.</summary>
+    public IEnumerator PreRestart()
+    {
+        restarting = true;
+        yield break;
+    }
+
+    public IEnumerator SoftRestart(bool resetSession)
     {
         yield break;
     }
+
+    public IEnumerator HardRestart(bool updateDLC)
+    {
+        yield break;
+    }
+
+    /// <summary>"regular" in the default game; in a user event its schedule's name, or "no_event_active".</summary>
+    public string GetGameModeCommonProp() => "regular";
 }

@@ -3,6 +3,8 @@ namespace Tallyhouse.Game;
 // PENDING(game): investments of the player models and their configuration.
 public class InvestmentManager : BaseManager<InvestmentManager>
 {
+    public const string DEFAULT_CATEGORY = "Default";
+
     public InvestmentsConfig? config => null;
 
     public List<string>? enabledInvestmentNames => null;
@@ -28,6 +30,18 @@ public class InvestmentManager : BaseManager<InvestmentManager>
     }
 
     public void RemoveInvestmentTimeModifier(string investmentName, string? id)
+    {
+    }
+
+    public const int BUY_MAX = -1;
+
+    public int buyAmount => 1;
+
+    public Dictionary<string, InvestmentConfig> investmentConfigsByName { get; } = new();
+
+    public List<InvestmentConfig>? GetInvestmentConfigsByCategory(string? category) => null;
+
+    public void SetBuyAmountIndex(int value, bool triggerEvent)
     {
     }
 }

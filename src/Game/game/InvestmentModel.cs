@@ -5,4 +5,8 @@ public class InvestmentModel : BaseModel
 {
     public int amount;
     public int maxUnlockedRank;
+    public float productionTime;
+    public int workerSlotsPurchased;
+
+    public InvestmentModel Clone() => (InvestmentModel)MemberwiseClone();
 }

@@ -4,4 +4,13 @@ namespace Tallyhouse.Game;
 public class ProgressionModel : BaseModel
 {
     public int level;
+    public BigInteger progress = new();
+    public Dictionary<string, BigInteger> progressions = new();
+
+    public ProgressionModel Clone() => new()
+    {
+        level = level,
+        progress = progress.Clone(),
+        progressions = progressions.ToDictionary(entry => entry.Key, entry => entry.Value.Clone()),
+    };
 }

@@ -5,6 +5,10 @@ namespace Tallyhouse.Game;
 // PENDING(game): the resources of the player models.
 public class ResourceManager : BaseManager<ResourceManager>
 {
+    public const string POINTS = "Points";
+    public const string PRESTIGE = "Prestige";
+    public const string CATEGORY_EVENT = "Event";
+
     public List<string>? generatedResourceNames => null;
 
     public List<ResourceConfig>? resourceConfigs => null;
@@ -12,6 +16,9 @@ public class ResourceManager : BaseManager<ResourceManager>
     public BigInteger GetResource(string resourceName, GameMode gameMode = GameMode.None) => new();
 
     public ResourceConfig? GetResourceConfig(string? resourceName) => null;
+
+    /// <summary>The configured category of a resource ("Points", "Event", "Mission" ...), or null.</summary>
+    public string? GetResourceCategory(string? resourceName) => null;
 
     /// <summary>For every configured resource, in catalogue order, a copy of its amount in the mode in force.</summary>
     public OrderedDictionary<string, BigInteger> CloneResources() => new();

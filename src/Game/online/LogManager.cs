@@ -213,7 +213,7 @@ public class LogManager : BaseManager<LogManager>
             new("BackendId", backend.IsClientLoggedIn() ? backend.backendId : NOT_AVAILABLE),
             new("AverageFPS", PerformanceManager.instance.averageFPS.ToString(CultureInfo.InvariantCulture)),
             new("hsid", publisher.GetSessionId()),
-            new("sid", SessionManager.sessionId),
+            new("sid", SessionManager.staticSessionId),
         };
         if (SystemInfoHelper.platform == RuntimePlatform.WebGLPlayer)
         {

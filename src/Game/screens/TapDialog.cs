@@ -4,10 +4,12 @@ using Tallyhouse.Engine.Scene;
 namespace Tallyhouse.Screens;
 
 // PENDING(screens): the tap screen.
-public class TapDialog : Behaviour
+public class TapDialog : BaseGridDialog
 {
     /// <summary>The live tap screen, or none.</summary>
     public static TapDialog? instance { get; private set; }
+
+    public FeatureButtonsBar? featureButtonsBar;
 
     public IEnumerator RePopulate()
     {

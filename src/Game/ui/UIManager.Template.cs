@@ -40,7 +40,8 @@ public partial class UIManager
         ui.canvas = canvas;
         root.Add(camera, canvas);
 
-        var grid = Grid(ui);
+        var grid = BuildGrid(PAGES.Select(Templates.Find), out var dialogGrid);
+        ui.dialogGrid = dialogGrid;
         var channels = new SceneObject("ShopChannels").With<ShopChannelPanel>(out var channelPanel);
         channels.Anchored(new Vector2(1, 0), Vector2.One, new Vector2(-180, NAVIGATION_BAR_HEIGHT + Space.M), new Vector2(-Space.M, -TOP_BAR_HEIGHT - Space.M));
         ui.shopChannelPanel = channelPanel;
@@ -62,8 +63,8 @@ public partial class UIManager
         ui.topBufferContainer = topBand.Rect;
         ui.bottomBufferContainer = bottomBand.Rect;
 
-        var doobers = new SceneObject("Doobers").With<DooberPanel>(out var dooberPanel).Fill();
-        ui.dooberPanel = dooberPanel;
+        var doobers = DooberPanel.Definition.Instantiate();
+        ui.dooberPanel = doobers.GetComponent<DooberPanel>();
         var cutscene = new SceneObject("Cutscene").With<CutscenePanel>(out var cutscenePanel).Fill().Hidden();
         ui.cutscenePanel = cutscenePanel;
         var loading = LoadingPanel.Definition.Instantiate();
@@ -79,13 +80,13 @@ public partial class UIManager
     }
 
     // A row of pages, one page wide, between the top bar and the navigation bar; the player cannot drag it.
-    private static SceneObject Grid(UIManager ui)
+    internal static SceneObject BuildGrid(IEnumerable<Template?> pages, out DialogGrid grid)
     {
         var view = new SceneObject("DialogGrid")
             .Anchored(Vector2.Zero, Vector2.One, new Vector2(0, NAVIGATION_BAR_HEIGHT), new Vector2(0, -TOP_BAR_HEIGHT))
             .With<ScrollView>(out var scroll)
             .With<DialogGridScrollRectSnap>(out var snap)
-            .With<DialogGrid>(out var grid);
+            .With<DialogGrid>(out grid);
         scroll.Horizontal = false;
         scroll.Vertical = false;
         scroll.Inertia = false;
@@ -107,11 +108,7 @@ public partial class UIManager
         grid.scrollRectSnap = snap;
         grid.dialogGridItemTemplate = DialogGridItem.Definition;
         grid.defaultIndex = DEFAULT_PAGE;
-        foreach (string page in PAGES)
-        {
-            grid.dialogs.Add(Templates.Find(page));
-        }
-        ui.dialogGrid = grid;
+        grid.dialogs.AddRange(pages);
         return view;
     }
 

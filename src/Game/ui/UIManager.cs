@@ -314,7 +314,7 @@ public partial class UIManager : BaseManager<UIManager>
         }
     }
 
-    public void AddResourceDoobers(string? resourceName, BigInteger amount, RectTransform? originTransform)
+    public void AddResourceDoobers(string? resourceName, BigInteger? amount, RectTransform? originTransform)
     {
         if (dooberPanel != null)
         {
@@ -326,13 +326,13 @@ public partial class UIManager : BaseManager<UIManager>
     {
         if (dooberPanel != null)
         {
-            dooberPanel.AddTappersDoobers(amount, originTransform);
+            dooberPanel.AddTapperDoobers(amount, originTransform);
         }
     }
 
     // ---- Cutscenes and the intro
 
-    public void ShowCutscene(string cutsceneName, float cutsceneInterval, IsSkippableDelegate? isSkippableCallback, OnCompleteDelegate? onCompleteCallback)
+    public void ShowCutscene(string? cutsceneName, float cutsceneInterval, CutscenePanel.IsSkippableDelegate? isSkippableCallback, CutscenePanel.OnCompleteDelegate? onCompleteCallback)
     {
         if (cutscenePanel == null)
         {

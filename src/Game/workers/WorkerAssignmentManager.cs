@@ -5,4 +5,6 @@ public class WorkerAssignmentManager : BaseManager<WorkerAssignmentManager>
 {
     /// <summary>Worker name to assignment in the player model in force; null without that model.</summary>
     public Dictionary<string, WorkerAssignmentModel>? GetWorkerAssignments() => null;
+
+    public string SummarizeWorkerAssignments() => "";
 }

@@ -6,29 +6,8 @@ namespace Tallyhouse.Tests.UI;
 /// <summary>The interface's root through its phases, with the main screen's row of pages.</summary>
 public class MainScreenTests
 {
-    public class PageA : BaseGridDialog
-    {
-        public int impressions;
-
-        public override void OnImpression() => impressions++;
-    }
-
-    public class PageB : PageA
-    {
-    }
-
-    public class PageC : PageA
-    {
-    }
-
-    public class PageD : PageA
-    {
-    }
-
-    private static readonly Template A = Template.Define("TestPageA", () => Page<PageA>(_ => Backdrop(Theme.Sky)));
-    private static readonly Template B = Template.Define("TestPageB", () => Page<PageB>(_ => Backdrop(Theme.Sand)));
-    private static readonly Template C = Template.Define("TestPageC", () => Page<PageC>(_ => Backdrop(Theme.Sea)));
-    private static readonly Template D = Template.Define("TestPageD", () => Page<PageD>(_ => Backdrop(Theme.Paper)));
+    private static readonly Template A = GridFixture.Pages[0];
+    private static readonly Template B = GridFixture.Pages[1];
 
     private sealed class MainScreen : IDisposable
     {
@@ -36,7 +15,7 @@ public class MainScreenTests
         {
             World = new UIWorld();
             UI = SceneObjectUtil.AddChild(null, UIManager.Mobile)!.GetComponent<UIManager>()!;
-            Grid.dialogs = pages.Length > 0 ? pages.ToList() : [A, B, C, D];
+            Grid.dialogs = pages.Length > 0 ? pages.ToList() : GridFixture.Pages.Take(4).ToList<Template?>();
             DialogGrid.onIndexChangedEvent += Record;
             World.RunTask(UI, UI.PreInitialize(true));
             World.RunTask(UI, UI.Initialize());
@@ -50,7 +29,7 @@ public class MainScreenTests
 
         public List<int> Changes { get; } = new();
 
-        public PageA Page(int index) => (PageA)Grid.gridLayoutGroup!.SceneObject.GetChild(index).GetComponentInChildren<BaseGridDialog>()!;
+        public GridFixture.GridPage Page(int index) => (GridFixture.GridPage)Grid.gridLayoutGroup!.SceneObject.GetChild(index).GetComponentInChildren<BaseGridDialog>()!;
 
         private void Record(int index)
         {
@@ -114,7 +93,7 @@ public class MainScreenTests
         Assert.True(ui.loadingPanel!.switchModeBackground!.ActiveSelf);
         Assert.False(ui.loadingPanel.defaultBackground!.ActiveSelf);
         Assert.False(DialogManager.instance.HasActiveDialog());
-        Assert.Equal(-1, screen.Grid.GetIndex<PageA>());
+        Assert.Equal(-1, screen.Grid.GetIndex<GridFixture.GridPage0>());
 
         screen.World.RunTask(ui, ui.Reset());
         Assert.True(ui.initialized);
@@ -141,12 +120,12 @@ public class MainScreenTests
         Assert.Equal(1, screen.Page(0).impressions);
 
         grid.BlacklistIndex(1);
-        Assert.False(grid.CanShowDialog<PageB>());
-        grid.ShowDialog<PageB>(true);
+        Assert.False(grid.CanShowDialog<GridFixture.GridPage1>());
+        grid.ShowDialog<GridFixture.GridPage1>(true);
         Assert.Equal(0, grid.GetSelectedIndex());
         grid.UnblacklistIndex(1);
-        grid.ShowDialog<PageB>(true);
-        Assert.True(grid.IsSelectedDialog(nameof(PageB)));
+        grid.ShowDialog<GridFixture.GridPage1>(true);
+        Assert.True(grid.IsSelectedDialog(nameof(GridFixture.GridPage1)));
 
         grid.BlacklistIndex(1);
         Assert.True(grid.IsSelectedDialog(screen.Page(1)));
@@ -162,8 +141,8 @@ public class MainScreenTests
     public void Empty_slots_take_no_index()
     {
         using var screen = new MainScreen(A, null, B);
-        Assert.Equal(0, screen.Grid.GetIndex<PageA>());
-        Assert.Equal(1, screen.Grid.GetIndex<PageB>());
+        Assert.Equal(0, screen.Grid.GetIndex<GridFixture.GridPage0>());
+        Assert.Equal(1, screen.Grid.GetIndex<GridFixture.GridPage1>());
         Assert.Equal(2, screen.Grid.gridLayoutGroup!.SceneObject.ChildCount);
         Assert.Single(screen.World.Warnings, w => w == "Empty slot in dialogs list.");
     }
@@ -201,7 +180,7 @@ public class MainScreenTests
         Assert.Equal(0, grid.GetSelectedIndex());
         Assert.Null(grid.GetSelectedDialog());
         Assert.True(grid.IsSelectedDialog((BaseGridDialog?)null));
-        Assert.False(grid.CanShowDialog<PageA>());
+        Assert.False(grid.CanShowDialog<GridFixture.GridPage0>());
         grid.ShowIndex(1, false);
         Assert.Equal([2], screen.Changes);
     }

@@ -25,7 +25,7 @@ public sealed partial class AssetBundleManager
         else if (GatePrerequisitesPass())
         {
             IncrementDLCGateCounter();
-            string description = (origin.Length == 0 ? "Unknown Origin" : origin) + " Full DLC Gate open on Session Id : " + SessionManager.sessionId;
+            string description = (origin.Length == 0 ? "Unknown Origin" : origin) + " Full DLC Gate open on Session Id : " + SessionManager.instance.sessionId;
             AnalyticsHelper.TrackTutorialEvent("DLC_Gate", description, 1, false);
             result = true;
             state = origin + "; DLC Gate Opens during game launch";

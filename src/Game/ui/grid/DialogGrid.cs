@@ -7,8 +7,6 @@ using Tallyhouse.Engine.Scene;
 
 namespace Tallyhouse.UI;
 
-public delegate void IntDelegate(int index);
-
 /// <summary>
 /// The main screen: a row of full-screen pages of which one is selected. Builds the pages when the interface starts,
 /// finds them by class name, and announces every change of page; its snapping controller holds the selection.

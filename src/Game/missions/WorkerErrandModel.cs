@@ -1,0 +1,6 @@
+namespace Tallyhouse.Missions;
+
+// PENDING(missions): the saved record of one errand.
+public class WorkerErrandModel : BaseModel
+{
+}

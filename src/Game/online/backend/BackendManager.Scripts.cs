@@ -1,0 +1,307 @@
+using System.Collections;
+using System.Globalization;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using Tallyhouse.Engine.Diagnostics;
+using Tallyhouse.Services;
+using Tallyhouse.Services.Backend;
+
+namespace Tallyhouse.Online;
+
+/// <summary>A leaderboard page asked for.</summary>
+public sealed record LeaderboardRequest(string statisticName, int startPosition, int maxResults);
+
+/// <summary>The rows around the signed-in player asked for.</summary>
+public sealed record LeaderboardAroundPlayerRequest(string statisticName, int maxResults);
+
+public sealed record UpdatePlayerStatisticsRequest(IReadOnlyList<StatisticUpdate> statistics);
+
+public partial class BackendManager
+{
+    public const string GET_SERVER_TIME_SCRIPT = "getServerTime";
+    public const string BAN_USER_SCRIPT = "banUser";
+
+    private const int RetentionSeconds = 604_800;
+
+    private readonly BackendRequestState m_getServerTime = new();
+    private readonly BackendRequestState m_getLeaderboard = new();
+    private readonly BackendRequestState m_getLeaderboardAroundPlayer = new();
+    private readonly BackendRequestState m_updatePlayerStatistics = new();
+
+    public bool isGetServerTimeRequestPending => m_getServerTime.pending;
+
+    public int getServerTimeAttempt => m_getServerTime.attempt;
+
+    public ServiceError? getServerTimeError => m_getServerTime.error;
+
+    /// <summary>The last time the backend reported, in Unix seconds; 0 while a fetch runs and before the first.</summary>
+    public int serverTime { get; private set; }
+
+    public ServiceError? writePlayerEventError { get; private set; }
+
+    public LeaderboardRequest? getLeaderboardPendingRequest { get; private set; }
+
+    public int getLeaderboardAttempt => m_getLeaderboard.attempt;
+
+    public ServiceError? getLeaderboardError => m_getLeaderboard.error;
+
+    public Action<string, IReadOnlyList<LeaderboardEntry>>? getLeaderboardSuccessCallback { get; private set; }
+
+    public LeaderboardAroundPlayerRequest? getLeaderboardAroundPlayerPendingRequest { get; private set; }
+
+    public int getLeaderboardAroundPlayerAttempt => m_getLeaderboardAroundPlayer.attempt;
+
+    public ServiceError? getLeaderboardAroundPlayerError => m_getLeaderboardAroundPlayer.error;
+
+    public Action<string, IReadOnlyList<LeaderboardEntry>>? getLeaderboardAroundPlayerSuccessCallback { get; private set; }
+
+    public UpdatePlayerStatisticsRequest? updatePlayerStatisticsPendingRequest { get; private set; }
+
+    public int updatePlayerStatisticsAttempt => m_updatePlayerStatistics.attempt;
+
+    public ServiceError? updatePlayerStatisticsError => m_updatePlayerStatistics.error;
+
+    public Action<Done>? updatePlayerStatisticsSuccessCallback { get; private set; }
+
+    /// <summary>Runs a server-side script once; success gets its result object, or null.</summary>
+    public void ExecuteCloudScript(string functionName, Dictionary<string, object?>? parameters, Action<JObject?>? success = null, Action<ServiceError>? error = null)
+    {
+        JObject? arguments = parameters is null ? null : ToJson(parameters);
+        Service().ExecuteCloudScript(functionName, arguments, Guard<JObject?>(result =>
+        {
+            if (result.Succeeded)
+            {
+                success?.Invoke(result.Value);
+                return;
+            }
+            LogError(result.Error!, "ExecuteCloudScript", 1);
+            error?.Invoke(result.Error!);
+        }));
+    }
+
+    /// <summary>Fetches the backend's time into <see cref="serverTime"/>.</summary>
+    public IEnumerator GetServerTime()
+    {
+        if (!CheckInitialized() || IsDuplicate(m_getServerTime, "Get server time request is already pending."))
+        {
+            yield break;
+        }
+        serverTime = 0;
+        yield return RunRequest(m_getServerTime, "Get server time request is already pending.", null, answered =>
+            ExecuteCloudScript(GET_SERVER_TIME_SCRIPT, null,
+                result =>
+                {
+                    OnGetServerTimeResult(result);
+                    answered(null);
+                },
+                error =>
+                {
+                    LogError(error, "GetServerTime", m_getServerTime.attempt);
+                    answered(error);
+                }));
+    }
+
+    private void OnGetServerTimeResult(JObject? result)
+    {
+        if (result?["serverTime"] is JValue value && TryReadInt(value, out int time))
+        {
+            serverTime = time;
+        }
+        if (serverTime <= 0)
+        {
+            return;
+        }
+        if (newlyCreated)
+        {
+            PlayerPrefsHelper.SetInt(PLAYER_FIRST_LOGIN_TIMESTAMP, serverTime, saveImmediately: true);
+            return;
+        }
+        int firstLogin = PlayerPrefsHelper.GetInt(PLAYER_FIRST_LOGIN_TIMESTAMP, 0);
+        if (firstLogin > 0 && !PlayerPrefsHelper.GetBool(PLAYER_HAS_SENT_D7_ATTRIBUTION_EVENT) && serverTime - firstLogin > RetentionSeconds)
+        {
+            AnalyticsHelper.TrackCPEEvent("ATTRIBUTION_PLAYER_RETAINS_D7");
+            PlayerPrefsHelper.SetBool(PLAYER_HAS_SENT_D7_ATTRIBUTION_EVENT, true, saveImmediately: true);
+        }
+    }
+
+    private static bool TryReadInt(JValue value, out int result)
+    {
+        result = 0;
+        try
+        {
+            result = value.Type == JTokenType.String
+                ? int.Parse((string)value!, NumberStyles.Integer, CultureInfo.InvariantCulture)
+                : value.Value<int>();
+            return true;
+        }
+        catch (Exception e) when (e is FormatException or OverflowException or InvalidCastException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Writes a player event with the common body entries; fire and forget.</summary>
+    public void WritePlayerEvent(string eventName, Dictionary<string, object>? body = null, DateTime timestamp = default)
+    {
+        Log.Info("WritePlayerEvent");
+        if (!CheckInitialized() || service is not { } backend)
+        {
+            return;
+        }
+        JObject json = ToJson(body ?? []);
+        json["Version"] = SystemInfoHelper.bundleVersion;
+        json["DeviceModel"] = SystemInfoHelper.deviceModel;
+        json["Platform"] = SystemInfoHelper.platform.ToString();
+        json["Sandbox"] = PlatformBindings.device.Sandbox;
+        json["SessionId"] = SessionManager.staticSessionId;
+        backend.WritePlayerEvent(eventName, json, timestamp, Guard<Done>(result =>
+        {
+            if (!result.Succeeded)
+            {
+                LogError(result.Error!, "WritePlayerEvent", 1);
+                writePlayerEventError = result.Error;
+            }
+        }));
+    }
+
+    // Leaderboards and statistics.
+
+    public IEnumerator GetLeaderboard(string statisticName, int startPosition, int maxResults, Action<string, IReadOnlyList<LeaderboardEntry>>? success)
+    {
+        if (!CheckInitialized())
+        {
+            yield break;
+        }
+        if (getLeaderboardPendingRequest is { } pending)
+        {
+            Log.Error("Get leaderboard request is already pending for statistic " + pending.statisticName);
+            StopAllTasks();
+            yield break;
+        }
+        var request = getLeaderboardPendingRequest = new LeaderboardRequest(statisticName, startPosition, maxResults);
+        getLeaderboardSuccessCallback = success;
+        yield return RunRequest(m_getLeaderboard, "Get leaderboard request is already pending.", "GetLeaderboard", answered =>
+            Service().GetLeaderboard(request.statisticName, request.startPosition, request.maxResults, Guard<IReadOnlyList<LeaderboardEntry>>(result =>
+            {
+                if (result.Succeeded)
+                {
+                    getLeaderboardSuccessCallback?.Invoke(request.statisticName, result.Value);
+                    GetLeaderboardComplete();
+                }
+                answered(result.Error);
+            })));
+        GetLeaderboardComplete();
+    }
+
+    public IEnumerator GetLeaderboardAroundPlayer(string statisticName, int maxResults, Action<string, IReadOnlyList<LeaderboardEntry>>? success)
+    {
+        if (!CheckInitialized())
+        {
+            yield break;
+        }
+        if (getLeaderboardAroundPlayerPendingRequest is { } pending)
+        {
+            Log.Error("Get leaderboard around player request is already pending for statistic " + pending.statisticName);
+            StopAllTasks();
+            yield break;
+        }
+        var request = getLeaderboardAroundPlayerPendingRequest = new LeaderboardAroundPlayerRequest(statisticName, maxResults);
+        getLeaderboardAroundPlayerSuccessCallback = success;
+        yield return RunRequest(m_getLeaderboardAroundPlayer, "Get leaderboard around player request is already pending.", "GetLeaderboardAroundPlayer", answered =>
+            Service().GetLeaderboardAroundPlayer(request.statisticName, request.maxResults, Guard<IReadOnlyList<LeaderboardEntry>>(result =>
+            {
+                if (result.Succeeded)
+                {
+                    getLeaderboardAroundPlayerSuccessCallback?.Invoke(request.statisticName, result.Value);
+                    GetLeaderboardAroundPlayerComplete();
+                }
+                answered(result.Error);
+            })));
+        GetLeaderboardAroundPlayerComplete();
+    }
+
+    public IEnumerator UpdatePlayerStatistics(IReadOnlyList<StatisticUpdate> statisticUpdates, Action<Done>? success)
+    {
+        if (!CheckInitialized())
+        {
+            yield break;
+        }
+        if (updatePlayerStatisticsPendingRequest is not null)
+        {
+            Log.Error("Update player statistics request is already pending.");
+            StopAllTasks();
+            yield break;
+        }
+        var request = updatePlayerStatisticsPendingRequest = new UpdatePlayerStatisticsRequest(statisticUpdates);
+        updatePlayerStatisticsSuccessCallback = success;
+        yield return RunRequest(m_updatePlayerStatistics, "Update player statistics request is already pending.", "UpdatePlayerStatistics", answered =>
+            Service().UpdatePlayerStatistics(request.statistics, Guard<Done>(result =>
+            {
+                if (result.Succeeded)
+                {
+                    updatePlayerStatisticsSuccessCallback?.Invoke(result.Value);
+                    UpdatePlayerStatisticsComplete();
+                }
+                answered(result.Error);
+            })));
+        UpdatePlayerStatisticsComplete();
+    }
+
+    public void GetLeaderboardComplete()
+    {
+        getLeaderboardPendingRequest = null;
+        getLeaderboardSuccessCallback = null;
+    }
+
+    public void GetLeaderboardAroundPlayerComplete()
+    {
+        getLeaderboardAroundPlayerPendingRequest = null;
+        getLeaderboardAroundPlayerSuccessCallback = null;
+    }
+
+    public void UpdatePlayerStatisticsComplete()
+    {
+        updatePlayerStatisticsPendingRequest = null;
+        updatePlayerStatisticsSuccessCallback = null;
+    }
+
+    // Receipts.
+
+    /// <summary>Validates one store receipt, once. A failure is logged with hashes of the receipt and its signature, never the texts.</summary>
+    public void ValidateStorePurchase(IReadOnlyDictionary<string, object?> parameters, Action? success, Action<int>? error)
+    {
+        string purchaseData = Text(parameters, "pd");
+        string signature = Text(parameters, "vc");
+        uint price = (uint)Convert.ToInt32(parameters.TryGetValue("rm", out object? rm) ? rm : 0, CultureInfo.InvariantCulture);
+        var request = new ReceiptValidationRequest(purchaseData, signature, price, "RM");
+        Service().ValidateStorePurchase(request, Guard<ValidatedReceipt>(result =>
+        {
+            if (result.Succeeded)
+            {
+                success?.Invoke();
+                return;
+            }
+            LogError(result.Error!, "ValidateStorePurchase", 1, new Dictionary<string, string>
+            {
+                ["IAPProductId"] = Text(parameters, "productId"),
+                ["ReceiptData"] = TextHash.Of(signature),
+                ["PurchaseData"] = TextHash.Of(purchaseData),
+            });
+            error?.Invoke(result.Error!.Code);
+        }));
+    }
+
+    private static string Text(IReadOnlyDictionary<string, object?> parameters, string key) =>
+        parameters.TryGetValue(key, out object? value) ? Convert.ToString(value, CultureInfo.InvariantCulture) ?? "" : "";
+
+    private static JObject ToJson<T>(Dictionary<string, T> map) => JObject.FromObject(map, JsonSerializer.Create(JsonUtil.settings));
+
+    private void ResetScripts()
+    {
+        serverTime = 0;
+        writePlayerEventError = null;
+        GetLeaderboardComplete();
+        GetLeaderboardAroundPlayerComplete();
+        UpdatePlayerStatisticsComplete();
+    }
+}

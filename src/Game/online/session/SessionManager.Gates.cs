@@ -1,0 +1,188 @@
+using System.Collections;
+using Newtonsoft.Json;
+using Tallyhouse.Engine.Diagnostics;
+using Tallyhouse.Services;
+using Tallyhouse.Services.Backend;
+
+namespace Tallyhouse.Online;
+
+public partial class SessionManager
+{
+    public const string ConnectionErrorAlert = "ConnectionError";
+    public const string AppDownAlert = "AppDown";
+    public const string AppUpdateAlert = "AppUpdate";
+
+    private bool m_restartRequested;
+
+    /// <summary>With a request, reads title data anew first; then the maintenance and client-version gates.</summary>
+    public IEnumerator RefreshTitleData(bool sendRequest)
+    {
+        BackendManager backend = BackendManager.instance;
+        if (sendRequest)
+        {
+            yield return Run(backend, backend.GetTitleData());
+            if (backend.getTitleDataError is { } error)
+            {
+                yield return HandleBackendError(error);
+            }
+        }
+        yield return CheckAppDown(backend.titleData);
+        yield return CheckAppUpdate(backend.titleData);
+    }
+
+    public IEnumerator CheckAppDown(IReadOnlyDictionary<string, string>? titleData)
+    {
+        if (titleData is null || !titleData.TryGetValue("AppDown", out string? value) || value is null)
+        {
+            yield break;
+        }
+        if (bool.TryParse(value, out bool down))
+        {
+            if (down)
+            {
+                yield return DisplayRestartAlert(AppDownAlert, null);
+            }
+            yield break;
+        }
+        Log.Warning("AppDown is neither true nor false: " + value);
+    }
+
+    public IEnumerator CheckAppUpdate(IReadOnlyDictionary<string, string>? titleData)
+    {
+        if (titleData is null || !titleData.TryGetValue("ClientVersion", out string? value) || value is null)
+        {
+            yield break;
+        }
+        Dictionary<string, Dictionary<string, string>>? versions;
+        try
+        {
+            versions = JsonConvert.DeserializeObject<Dictionary<string, Dictionary<string, string>>>(value);
+        }
+        catch (JsonException)
+        {
+            versions = null;
+        }
+        if (versions is null)
+        {
+            Log.Error("Failed to deserialize ClientVersion.");
+            yield break;
+        }
+        if (!versions.TryGetValue(SystemInfoHelper.platform.ToString(), out var entry) || entry is null
+            || !entry.TryGetValue("version", out string? required) || string.IsNullOrEmpty(required))
+        {
+            yield break;
+        }
+        if (!VersionUtil.MeetsOrExceedsVersion(required, SystemInfoHelper.bundleVersion))
+        {
+            yield return DisplayAppUpdateAlert(required, entry.TryGetValue("url", out string? url) ? url ?? "" : "");
+        }
+    }
+
+    /// <summary>Codes 1034 and 1153 restart the session at once; any other failure (or none given) shows the restart alert.</summary>
+    public IEnumerator HandleBackendError(ServiceError? error)
+    {
+        if (error is { Code: BackendErrors.InvalidTicket or BackendErrors.ExpiredAuthToken })
+        {
+            initialized = false;
+            initializing = false;
+            RestartSessionWithoutSave(false, false);
+            StopAllTasks();
+            yield break;
+        }
+        yield return DisplayRestartAlert(ConnectionErrorAlert, null);
+    }
+
+    public IEnumerator DisplayRestartAlert(string alertKey, Dictionary<string, string>? replacements)
+    {
+        initialized = false;
+        initializing = false;
+        yield return Run(GameManager.instance, GameManager.instance.PreRestart());
+        AnalyticsHelper.TrackNavActionEvent(nameof(SessionManager), "AppRestart_dialog", alertKey, AnalyticsHelper.NAV_ACTION_IMPRESSION, null);
+        DialogHelper.DisplayAlert(alertKey, replacements, () =>
+        {
+            AnalyticsHelper.TrackNavActionEvent(nameof(SessionManager), "AppRestart_dialog", alertKey, AnalyticsHelper.NAV_ACTION_DISMISSED, null);
+            RestartSessionWithoutSave(false, false);
+        });
+        StopAllTasks();
+    }
+
+    public IEnumerator DisplayAppUpdateAlert(string version, string url)
+    {
+        initialized = false;
+        initializing = false;
+        yield return Run(GameManager.instance, GameManager.instance.PreRestart());
+        AnalyticsHelper.TrackNavActionEvent(nameof(SessionManager), "AppUpdate_dialog", null, AnalyticsHelper.NAV_ACTION_IMPRESSION, null);
+        var replacements = new Dictionary<string, string> { ["version"] = version, ["url"] = url };
+        DialogHelper.DisplayAlert(AppUpdateAlert, replacements, () =>
+        {
+            AnalyticsHelper.TrackNavActionEvent(nameof(SessionManager), "AppUpdate_dialog", null, AnalyticsHelper.NAV_ACTION_CLICKED, null);
+            OpenStoreAddress(url);
+            StartTask(DisplayAppUpdateAlert(version, url));
+        });
+        StopAllTasks();
+    }
+
+    // Title data is outside input: only a web address is handed on.
+    private static void OpenStoreAddress(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? address) || address.Scheme is not ("http" or "https"))
+        {
+            Log.Warning("Cannot open the store address; it is not an http or https address.");
+            return;
+        }
+        if (HostServices.current?.UrlOpener.Open(address.AbsoluteUri) is { } error)
+        {
+            Log.Warning("Cannot open the store address; " + error);
+        }
+    }
+
+    /// <summary>
+    /// Restarts the session: hard when asked or while the game is still starting, else in place. While the game
+    /// is ready its progress is saved first, to the account it belongs to.
+    /// </summary>
+    public void RestartSession(bool forceHardRestart, bool forceDLCUpdate)
+    {
+        if (m_restartRequested)
+        {
+            return;
+        }
+        if (initialized && GameManager.IsReady && UserManager.instance.PeekDefaultUser() is not null)
+        {
+            m_restartRequested = true;
+            StartTask(SaveThenRestart(forceHardRestart, forceDLCUpdate));
+            return;
+        }
+        RestartSessionWithoutSave(forceHardRestart, forceDLCUpdate);
+    }
+
+    private IEnumerator SaveThenRestart(bool forceHardRestart, bool forceDLCUpdate)
+    {
+        yield return SaveUserImmediatelyInternal(null, false);
+        RestartSessionWithoutSave(forceHardRestart, forceDLCUpdate);
+    }
+
+    private void RestartSessionWithoutSave(bool forceHardRestart, bool forceDLCUpdate)
+    {
+        m_restartRequested = false;
+        initializing = false;
+        initialized = false;
+        StopAllTasks();
+        HollowmereManager.instance.StopAllTasks();
+        BackendManager.instance.StopAllTasks();
+        UserManager.instance.SetUser(null);
+        UserManager.instance.SetUserReadOnly(null);
+        UserEventManager.instance.ReloadEventUserModelsOnNextInit();
+        // Models of another account must not stay behind for the next one.
+        ChallengeManager.instance.ReloadChallengeUserModelsOnNextInit();
+        InboxManager.instance.ReloadAdminInboxOnNextInit();
+        GameManager game = GameManager.instance;
+        if (forceHardRestart || !game.initialized)
+        {
+            game.StartTask(game.HardRestart(forceDLCUpdate));
+        }
+        else
+        {
+            game.StartTask(game.SoftRestart(true));
+        }
+    }
+}

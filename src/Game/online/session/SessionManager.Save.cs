@@ -1,0 +1,379 @@
+using System.Collections;
+using System.Text.RegularExpressions;
+using Tallyhouse.Engine.Diagnostics;
+using Tallyhouse.Engine.Tasks;
+
+namespace Tallyhouse.Online;
+
+public partial class SessionManager
+{
+    private static readonly Regex s_scheduleKeyRegex = new(@"\d{3};.*_(challenge|event)$", RegexOptions.CultureInvariant);
+
+    private bool m_savingUser;
+    private readonly HashSet<string> m_writtenScheduleKeys = new(StringComparer.Ordinal);
+
+    /// <summary>Server time of the last save.</summary>
+    public int savedAt { get; private set; }
+
+    /// <summary>The backend still holds records of the older per-field save, deleted after the next save.</summary>
+    public bool removeLegacyKeys { get; private set; }
+
+    /// <summary>Real time since start-up of the last save, the last automatic save, the pending request and the last poll; 0 is never.</summary>
+    public double lastSaveTime { get; private set; }
+
+    public double lastAutoSaveTime { get; private set; }
+
+    public double lastSaveQueuedTime { get; private set; }
+
+    public double lastTitleDataPollTime { get; private set; }
+
+    /// <summary>A save routine is writing, or the backend has a write of player records in flight.</summary>
+    public bool savingUser => m_savingUser || (BackendManager.instance.IsEnabled() && BackendManager.instance.isUpdateUserDataRequestPending);
+
+    /// <summary>The work of the last pause (its save among it) has ended.</summary>
+    public bool isPauseSettled { get; private set; } = true;
+
+    /// <summary>The save on quitting has ended, or there was none to make.</summary>
+    public bool isQuitDone { get; private set; }
+
+    private static double now => Engine.Time.RealTime;
+
+    /// <summary>Queues a save: written once the queue period has passed since the request and since the last save.</summary>
+    public void SaveUser() => lastSaveQueuedTime = now;
+
+    /// <summary>Saves now; the callback runs once the models are written.</summary>
+    public void SaveUserImmediately(Action? callback = null, bool forceSave = false) => StartTask(SaveUserImmediatelyInternal(callback, forceSave));
+
+    public IEnumerator WaitForSaveComplete()
+    {
+        while (savingUser)
+        {
+            yield return null;
+        }
+    }
+
+    public void SetLastSaveTime()
+    {
+        lastSaveTime = now;
+        savedAt = TimeManager.instance.GetServerTime();
+        TimeManager.instance.SetGlobalSavedAtTime(savedAt);
+    }
+
+    public float GetQueueSavePeriod() => config?.queueSavePeriod ?? 0;
+
+    public float GetAutoSavePeriod() => config is null ? 0 : PlatformUtil.isWeb ? config.autoSavePeriodWeb : config.autoSavePeriod;
+
+    public float GetTimeRemainingUntilAutoSave()
+    {
+        float period = GetAutoSavePeriod();
+        return period > 0 ? (float)Math.Max(period + lastAutoSaveTime - now, period + lastSaveTime - now) : 0;
+    }
+
+    public float GetTimeRemainingUntilQueueSave()
+    {
+        float period = GetQueueSavePeriod();
+        return period > 0 && lastSaveQueuedTime > 0 ? (float)Math.Max(period + lastSaveQueuedTime - now, period + lastSaveTime - now) : 0;
+    }
+
+    public float GetTimeSinceLastSave() => lastSaveTime > 0 ? (float)(now - lastSaveTime) : 0;
+
+    protected override void Update()
+    {
+        if (!initialized || !GameManager.IsReady)
+        {
+            return;
+        }
+        double time = now;
+        bool started = false;
+        float queuePeriod = GetQueueSavePeriod();
+        if (lastSaveQueuedTime > 0 && queuePeriod > 0 && time > lastSaveQueuedTime + queuePeriod && time > lastSaveTime + queuePeriod)
+        {
+            lastSaveQueuedTime = 0;
+            SaveUserImmediately();
+            started = true;
+        }
+        // Runs while a save is queued too: requests that keep coming would otherwise postpone every save.
+        float autoPeriod = GetAutoSavePeriod();
+        if (!started && autoPeriod > 0 && time > lastAutoSaveTime + autoPeriod && time > lastSaveTime + autoPeriod)
+        {
+            lastAutoSaveTime = time;
+            SaveUserImmediately();
+        }
+        if (BackendManager.instance.IsEnabled() && config is { pollTitleDataPeriod: > 0 } && time > lastTitleDataPollTime + config.pollTitleDataPeriod)
+        {
+            lastTitleDataPollTime = time;
+            StartTask(RefreshTitleData(true));
+        }
+    }
+
+    /// <summary>
+    /// Writes the player models in one request. A write already in flight is waited for, so that this save,
+    /// its force and its callback still happen. A failed write stops the game with the restart alert.
+    /// </summary>
+    public IEnumerator SaveUserImmediatelyInternal(Action? callback, bool forceSave)
+    {
+        if (!initialized || (!forceSave && !GameManager.IsReady))
+        {
+            LogNotInitializedYet();
+            yield break;
+        }
+        while (savingUser)
+        {
+            yield return null;
+        }
+        if (UserManager.instance.GetUser(GameMode.Default) is not { } user)
+        {
+            Log.Warning("Cannot save user; user is null.");
+            yield break;
+        }
+        BackendManager backend = BackendManager.instance;
+        if (!backend.IsEnabled())
+        {
+            SetLastSaveTime();
+            SetLocalStorageUser(UserModel.Serialize(user));
+            callback?.Invoke();
+            yield break;
+        }
+        m_savingUser = true;
+        SetLastSaveTime();
+        Dictionary<string, string> records = AssembleRecords(user);
+        List<string> keysToRemove = TakeKeysToRemove(BackendManager.UPDATE_USER_DATA_KEY_LIMIT - records.Count);
+        yield return Run(backend, backend.UpdateUserData(records, keysToRemove.Count > 0 ? keysToRemove : null));
+        if (backend.updateUserDataError is { } error)
+        {
+            yield return HandleBackendError(error);
+            yield break;
+        }
+        m_writtenScheduleKeys.UnionWith(records.Keys.Where(IsScheduleKey));
+        m_writtenScheduleKeys.ExceptWith(keysToRemove);
+        if (keysToRemove.Count > 0)
+        {
+            backend.WritePlayerEvent("player_removed_keys", new Dictionary<string, object> { ["KeysRemoved"] = keysToRemove });
+        }
+        if (removeLegacyKeys)
+        {
+            yield return RemoveLegacyKeys(backend);
+        }
+        callback?.Invoke();
+        m_savingUser = false;
+        ScheduleLocalNotifications();
+    }
+
+    private static Dictionary<string, string> AssembleRecords(UserModel user)
+    {
+        var records = new Dictionary<string, string>(StringComparer.Ordinal) { [USER_KEY] = UserModel.Serialize(user) };
+        ChallengeManager challenges = ChallengeManager.instance;
+        if (challenges.GetActiveScheduleName() is { Length: > 0 } challengeName && challenges.GetActiveChallengeUserModel(false) is { } challengeUser)
+        {
+            records[challengeName] = UserModel.Serialize(challengeUser);
+        }
+        InboxManager inbox = InboxManager.instance;
+        if (inbox.isAdminInboxDirty)
+        {
+            inbox.isAdminInboxDirty = false;
+            if (inbox.SerializeAdminInbox() is { } adminInbox)
+            {
+                records["adminInbox"] = adminInbox;
+            }
+        }
+        UserEventManager events = UserEventManager.instance;
+        if (events.GetActivatedScheduleName() is { Length: > 0 } eventName && events.GetActivatedEventUserModel() is { } eventUser)
+        {
+            records[eventName] = UserModel.Serialize(eventUser);
+        }
+        return records;
+    }
+
+    private static List<string> TakeKeysToRemove(int room)
+    {
+        List<string> challengeNames = ChallengeManager.instance.scheduleNamesToPrune;
+        List<string> eventNames = UserEventManager.instance.eventNamesToPrune;
+        List<string> keys = challengeNames.Concat(eventNames).Take(Math.Max(room, 0)).ToList();
+        challengeNames.Clear();
+        eventNames.Clear();
+        return keys;
+    }
+
+    private IEnumerator RemoveLegacyKeys(BackendManager backend)
+    {
+        List<string>? legacyKeys = GetLegacyKeys(backend.userData);
+        removeLegacyKeys = false;
+        if (legacyKeys is null)
+        {
+            yield break;
+        }
+        List<string> batch = legacyKeys.Take(BackendManager.UPDATE_USER_DATA_KEY_LIMIT).ToList();
+        yield return Run(backend, backend.UpdateUserData(null, batch));
+        if (backend.updateUserDataError is null)
+        {
+            backend.WritePlayerEvent("player_migrated_to_single_key", new Dictionary<string, object> { ["KeysRemoved"] = batch });
+        }
+    }
+
+    private static bool IsScheduleKey(string key) => s_scheduleKeyRegex.IsMatch(key);
+
+    // Pause, resume and quit.
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        isPauseSettled = !paused;
+        StartTask(OnAppPause(paused));
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        GameManager.quitting = true;
+        StartTask(OnAppQuit());
+    }
+
+    public IEnumerator OnAppPause(bool pause)
+    {
+        Log.Info("OnAppPause " + pause);
+        LogManager.instance.AddBreadcrumb(nameof(SessionManager) + ":" + nameof(OnAppPause) + ":" + pause);
+        if (pause)
+        {
+            if (IdleManager.instance.initialized)
+            {
+                IdleManager.instance.Pause();
+            }
+            if (initialized && GameManager.IsReady)
+            {
+                HollowmereCommonPropsHelper.RefreshCommonPropsInPlayerPrefs();
+                yield return SaveUserImmediatelyInternal(null, false);
+            }
+            HollowmereManager.instance.Pause();
+            AdManager.instance.OnAppPause(true);
+            isPauseSettled = true;
+            yield return Wait.FixedTick;
+            yield break;
+        }
+        AdManager.instance.OnAppPause(false);
+        HollowmereManager.instance.Resume();
+        BackendManager backend = BackendManager.instance;
+        if (backend.IsEnabled())
+        {
+            if (backend.serverTime >= 1 && !backend.isGetServerTimeRequestPending)
+            {
+                yield return RefreshServerTime();
+            }
+            while (backend.isGetServerTimeRequestPending)
+            {
+                yield return null;
+            }
+        }
+        if (initialized)
+        {
+            if (IdleManager.instance.initialized)
+            {
+                IdleManager.instance.Unpause();
+            }
+            if (UserEventManager.instance.initialized)
+            {
+                UserEventManager.instance.RefreshRedDotState();
+            }
+            if (UserEventRewardsManager.instance.initialized)
+            {
+                UserEventRewardsManager.instance.TryApplyLastExpiredEventRewards();
+            }
+        }
+        AudioManager.instance.MuteMusic(PlayerPrefsManager.instance.muteMusic);
+        AudioManager.instance.MuteEffects(PlayerPrefsManager.instance.muteEffects);
+    }
+
+    /// <summary>Saves before the game exits; a write already in flight ends first.</summary>
+    public IEnumerator OnAppQuit()
+    {
+        Log.Info("OnAppQuit");
+        if (initialized && GameManager.IsReady)
+        {
+            HollowmereCommonPropsHelper.RefreshCommonPropsInPlayerPrefs();
+            TaskHandle save = StartTask(SaveUserImmediatelyInternal(null, false));
+            yield return save;
+        }
+        isQuitDone = true;
+        yield return Wait.EndOfFrame;
+    }
+
+    // Reset.
+
+    /// <summary>Runs the whole online start-up again, in place.</summary>
+    public IEnumerator Reset()
+    {
+        initialized = false;
+        initializing = false;
+        m_savingUser = false;
+        resettingUser = false;
+        loadContext = LoadContext.None;
+        savedAt = 0;
+        lastSaveTime = 0;
+        lastAutoSaveTime = 0;
+        lastSaveQueuedTime = 0;
+        m_writtenScheduleKeys.Clear();
+        UnsubscribeFromAuthChanges();
+        yield return Run(HollowmereManager.instance, HollowmereManager.instance.Reset());
+        BackendManager.instance.Reset();
+        yield return null;
+        yield return Initialize();
+    }
+
+    /// <summary>Replaces the player with a new one and starts the game again.</summary>
+    public void ResetUser()
+    {
+        if (resettingUser)
+        {
+            Log.Warning("User reset already in progress");
+            return;
+        }
+        StartTask(ResetUserRoutine());
+    }
+
+    private IEnumerator ResetUserRoutine()
+    {
+        resettingUser = true;
+        yield return Run(GameManager.instance, GameManager.instance.PreRestart());
+        TimeManager.instance.SetTimeTravelDuration(0);
+        UserManager.instance.SetUser(GetDefaultUser());
+        GameNewsManager.instance.SetLastArticleSeen();
+        ChallengeManager.instance.ResetAllChallengeUserModels();
+        UserEventManager.instance.ResetAllEventUserModels();
+        PlayerPrefsManager.instance.muteEffects = false;
+        PlayerPrefsManager.instance.muteMusic = false;
+        // Records of other events and challenges would bring their old progress back to the new player.
+        yield return RemoveScheduleRecords();
+        yield return SaveUserImmediatelyInternal(OnResetUserSaved, true);
+    }
+
+    private IEnumerator RemoveScheduleRecords()
+    {
+        BackendManager backend = BackendManager.instance;
+        if (!backend.IsEnabled())
+        {
+            yield break;
+        }
+        List<string> keys = (backend.userData?.Keys ?? []).Where(IsScheduleKey).Union(m_writtenScheduleKeys).ToList();
+        for (int start = 0; start < keys.Count; start += BackendManager.UPDATE_USER_DATA_KEY_LIMIT)
+        {
+            List<string> batch = keys.Skip(start).Take(BackendManager.UPDATE_USER_DATA_KEY_LIMIT).ToList();
+            yield return Run(backend, backend.UpdateUserData(null, batch));
+            if (backend.updateUserDataError is { } error)
+            {
+                yield return HandleBackendError(error);
+                yield break;
+            }
+            backend.WritePlayerEvent("player_removed_keys", new Dictionary<string, object> { ["KeysRemoved"] = batch });
+        }
+        m_writtenScheduleKeys.Clear();
+    }
+
+    private void OnResetUserSaved()
+    {
+        GameManager.instance.StartTask(GameManager.instance.HardRestart(false));
+        resettingUser = false;
+    }
+
+    /// <summary>Rebuilds the local-notification list from the saved state.</summary>
+    public void ScheduleLocalNotifications()
+    {
+        // PENDING(online): the session's notification list.
+    }
+}

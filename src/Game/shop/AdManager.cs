@@ -1,0 +1,15 @@
+namespace Tallyhouse.Shop;
+
+// PENDING(shop): rewarded videos, interstitials and the offerwall.
+public class AdManager : BaseManager<AdManager>
+{
+    /// <summary>Tells the ads network that the application paused or resumed.</summary>
+    public void OnAppPause(bool pause)
+    {
+    }
+
+    /// <summary>Raised after a rewarded video was watched to its end.</summary>
+    public static event Action<AdType>? OnAdViewSuccess;
+
+    internal static void RaiseAdViewSuccess(AdType adType) => OnAdViewSuccess?.Invoke(adType);
+}
