@@ -11,9 +11,9 @@ internal sealed class UIWorld : IDisposable
     private readonly IDisposable m_sink;
     private double m_time;
 
-    public UIWorld(string? csv = null, string? language = null)
+    public UIWorld(string? csv = null, string? language = null, Func<double>? liveClock = null)
     {
-        Runtime = new Runtime(new RuntimeOptions { Seed = 1 });
+        Runtime = new Runtime(new RuntimeOptions { Seed = 1, LiveClock = liveClock });
         m_sink = Log.AddThreadSink(Logged.Add);
         PlayerPrefsHelper.store = new MemoryPreferences();
         if (language is not null)
@@ -37,6 +37,9 @@ internal sealed class UIWorld : IDisposable
     public Runtime Runtime { get; }
 
     public List<LogEntry> Logged { get; } = new();
+
+    /// <summary>Seconds of the frames run so far.</summary>
+    public double Time => m_time;
 
     public SceneObject Panel { get; }
 
