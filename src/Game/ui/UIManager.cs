@@ -14,7 +14,7 @@ namespace Tallyhouse.UI;
 /// lines and progress to the loading panel, and it offers every screen the layout type, coordinates, the top bar's
 /// input, flying rewards and cutscenes.
 /// </summary>
-public partial class UIManager : BaseManager<UIManager>
+public partial class UIManager : BaseBehaviour
 {
     public UIType uiType = UIType.Mobile;
 
@@ -57,11 +57,16 @@ public partial class UIManager : BaseManager<UIManager>
 
     public RectTransform? rectTransform { get; private set; }
 
-    /// <summary>The UI root when one is in the scene; never creates one.</summary>
-    public static UIManager? existing => exists || Scene.Current.FindObjectOfType<UIManager>() != null ? instance : null;
+    /// <summary>The live UI root, or null before it exists.</summary>
+    public static UIManager? instance => SingleInstance<UIManager>.current;
+
+    public static bool exists => instance != null;
+
+    /// <summary>The live UI root, or null; never creates one.</summary>
+    public static UIManager? existing => instance;
 
     /// <summary>True when the live UI root is of the web layout.</summary>
-    public static bool isWeb => existing is { } ui && ui.uiType == UIType.Web;
+    public static bool isWeb => instance is { } ui && ui.uiType == UIType.Web;
 
     /// <summary>The size the interface is laid out for: the canvas, 1080 x 1920.</summary>
     public Vector2 referenceResolution => Runtime.CanvasSize;
@@ -74,15 +79,16 @@ public partial class UIManager : BaseManager<UIManager>
             Destroy(SceneObject);
             return;
         }
-        if (exists && instance != this)
+        SingleInstance<UIManager>.Register(this);
+        if (instance != this)
         {
-            Log.Warning("Multiple " + nameof(UIManager) + " instances detected.", this);
             return;
         }
-        _ = instance;
         SetUpSafeArea();
         DialogManager.instance.Attach(dialogPanel, dialogContainer);
     }
+
+    protected override void OnDestroy() => SingleInstance<UIManager>.Unregister(this);
 
     private void SetUpSafeArea()
     {
