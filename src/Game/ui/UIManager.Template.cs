@@ -65,8 +65,8 @@ public partial class UIManager
 
         var doobers = DooberPanel.Definition.Instantiate();
         ui.dooberPanel = doobers.GetComponent<DooberPanel>();
-        var cutscene = new SceneObject("Cutscene").With<CutscenePanel>(out var cutscenePanel).Fill().Hidden();
-        ui.cutscenePanel = cutscenePanel;
+        var cutscene = Cutscene();
+        ui.cutscenePanel = cutscene.GetComponent<CutscenePanel>();
         var loading = LoadingPanel.Definition.Instantiate();
         ui.loadingPanel = loading.GetComponent<LoadingPanel>();
 
@@ -110,6 +110,15 @@ public partial class UIManager
         grid.defaultIndex = DEFAULT_PAGE;
         grid.dialogs.AddRange(pages);
         return view;
+    }
+
+    // The white-out is the panel itself, so that the cutscenes made under it, and cleared at each end, leave it be.
+    private static SceneObject Cutscene()
+    {
+        var white = Backdrop(Theme.White).Named("Cutscene").SceneObject;
+        white.With<CanvasGroup>(out var fade).With<CutscenePanel>(out var panel).With<Button>(button => button.OnClick.AddTemplateListener(panel.OnCutsceneClick));
+        panel.mainCanvasGroup = fade;
+        return white.Hidden();
     }
 
     private static SceneObject Band(string name, bool top)

@@ -185,6 +185,23 @@ public class MainScreenTests
         Assert.Equal([2], screen.Changes);
     }
 
+    private static readonly Template Scene = Template.Define("TestCutscene", () => new SceneObject("TestCutscene").With<Tallyhouse.Engine.Input.CanvasGroup>());
+
+    [Fact]
+    public void Cutscenes_play_over_the_screen_one_after_another()
+    {
+        using var screen = new MainScreen();
+        int completed = 0;
+        for (int i = 1; i <= 2; i++)
+        {
+            screen.UI.ShowCutscene(Scene.Name, 1, null, () => completed++);
+            Assert.True(screen.UI.cutscenePanel!.isCutsceneActive);
+            screen.World.Frames(150);
+            Assert.Equal(i, completed);
+            Assert.False(screen.UI.cutscenePanel.SceneObject.ActiveSelf);
+        }
+    }
+
     [Fact]
     public void A_cutscene_without_its_panel_completes_at_once()
     {
