@@ -34,9 +34,11 @@ internal static class GridFixture
         where T : GridPage, new() => Template.Define("Test" + typeof(T).Name, () => Page<T>(_ => Backdrop(Theme.Sky)));
 
     /// <summary>A populated grid of the first <paramref name="count"/> pages, showing <paramref name="selected"/>; <paramref name="frame"/> runs one frame.</summary>
-    public static DialogGrid Build(int count, Action frame, int selected = 0)
+    public static DialogGrid Build(int count, Action frame, int selected = 0) => Build(Pages.Take(count), frame, selected);
+
+    public static DialogGrid Build(IEnumerable<Template> pages, Action frame, int selected = 0)
     {
-        var view = UIManager.BuildGrid(Pages.Take(count), out var grid);
+        var view = UIManager.BuildGrid(pages, out var grid);
         view.Rect.SetSize(new System.Numerics.Vector2(1080, 1580));
         SceneObjectUtil.AttachChild(null, view);
         var task = grid.StartTask(grid.Populate());

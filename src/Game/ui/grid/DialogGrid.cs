@@ -14,6 +14,8 @@ namespace Tallyhouse.UI;
 public class DialogGrid : BaseBehaviour
 {
     /// <summary>Raised as soon as the selected page changes, before the slide has run.</summary>
+    // One game per thread, so one set of listeners per thread.
+    [field: ThreadStatic]
     public static event IntDelegate? onIndexChangedEvent;
 
     /// <summary>The page templates in page order; an empty entry is skipped.</summary>
