@@ -33,7 +33,7 @@ public class MainScreenTests
 
         private void Record(int index)
         {
-            Assert.True(Grid.IsSelectedDialog(Page(index)));
+            Assert.True(Grid.IsSelectedDialog(Grid.gridLayoutGroup!.SceneObject.GetChild(index).GetComponentInChildren<BaseGridDialog>()));
             Changes.Add(index);
         }
 
@@ -135,6 +135,21 @@ public class MainScreenTests
         Assert.Equal(-1, grid.GetIndex(""));
         Assert.Contains("Cannot get index; dialogTypeName is null or empty.", screen.World.Warnings);
         Assert.Equal([3, 0, 1], screen.Changes);
+    }
+
+    [Fact]
+    public void The_shop_shortcut_drops_every_dialog_at_once_and_slides_to_the_shop()
+    {
+        using var screen = new MainScreen(A, ShopDialog.Definition);
+        int closed = 0;
+        DialogHelper.DisplayConfirm(new ConfirmDialog.Options { messageText = "First", cancelButtonCallback = () => closed++ });
+        DialogHelper.DisplayConfirm(new ConfirmDialog.Options { messageText = "Second", cancelButtonCallback = () => closed++ });
+
+        DialogHelper.DisplayShopDialog("");
+        Assert.False(DialogManager.instance.HasActiveDialog());
+        Assert.True(screen.Grid.IsSelectedDialog(ShopDialog.instance));
+        screen.World.Frames(30);
+        Assert.Equal(0, closed);
     }
 
     [Fact]
