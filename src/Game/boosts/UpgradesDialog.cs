@@ -9,5 +9,7 @@ public class UpgradesDialog : BaseGridDialog
 {
     public static UpgradesDialog? instance { get; private set; }
 
+    public SecretUpgradesPanel? secretUpgradesPanel; // PENDING(boosts)
+
     public static readonly Template Definition = Template.Define(nameof(UpgradesDialog), () => Page<UpgradesDialog>(_ => Backdrop(Theme.Sand)));
 }
