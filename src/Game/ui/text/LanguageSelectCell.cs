@@ -36,7 +36,7 @@ public class LanguageSelectCell : BaseCell<LanguageSelectCell.CellData>
         base.Populate(data);
         language = data?.language;
         clickListener = data?.clickListener;
-        SetSprite(languageIcon, SpriteManager.instance.LoadPrefixedSprite("LanguageIcon_", language, suppressDebugLog: true));
+        SpriteDisplay.Show(languageIcon, SpriteManager.instance.LoadPrefixedSprite("LanguageIcon_", language, suppressDebugLog: true));
         SetText(languageText, LocalizationManager.instance.GetPrefixedText("Language_", language));
         IsSelected(selected);
     }

@@ -73,7 +73,7 @@ public class ToasterWindow : BaseBehaviour
         ShowLabel(descriptionText, options.description);
         if (icon != null)
         {
-            icon.Sprite = options.sprite;
+            SpriteDisplay.Show(icon, options.sprite);
             icon.SceneObject.SetActive(options.sprite is not null);
         }
         switch (state)
@@ -145,10 +145,7 @@ public class ToasterWindow : BaseBehaviour
     private void CleanupTextures()
     {
         // Pictures are rasterised per size and kept by the art cache, so there is nothing to free: the icon only lets go.
-        if (icon != null)
-        {
-            icon.Sprite = null;
-        }
+        SpriteDisplay.Show(icon, null);
     }
 
     private void SetTappable(bool tappable)
@@ -175,6 +172,7 @@ public class ToasterWindow : BaseBehaviour
         ToasterWindow window = null!;
         var title = Heading().Named("Title");
         title.FontSize = TextSize.Title;
+        title.Alignment = Tallyhouse.Engine.Drawing.TextAnchor.Left;
         var description = Body().Named("Description");
         var picture = Icon(null, Theme.IconSize * 1.5f);
         var card = Strip(Surface.Paper, Space.M, picture, Column(Space.XS, title, description).FlexibleWidth());
