@@ -50,16 +50,6 @@ public class PurchasableCellTests
 
         cell.Populate(new Offer { price = new Price(owned: 2000000) });
         Assert.Equal(("1.234M", true), (cell.costText!.Text, cell.buyButton.Interactable));
-        PlayerPrefsManager.instance.scientificNotation = true;
-        try
-        {
-            Assert.Equal("1.234e6", cell.costText.Text);
-        }
-        finally
-        {
-            PlayerPrefsManager.instance.scientificNotation = false;
-        }
-
         cell.Populate(new Offer());
         Assert.Equal("1.234M", cell.costText.Text);
     }

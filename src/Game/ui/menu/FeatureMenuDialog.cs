@@ -43,21 +43,6 @@ public class FeatureMenuDialog : BaseCellLayoutDialog<FeatureMenuCellLayout, Bas
         }
     }
 
-    private void RefreshCells()
-    {
-        if (cellLayout == null)
-        {
-            return;
-        }
-        foreach (var cell in cellLayout.GetCells())
-        {
-            if (cell != null)
-            {
-                cell.Refresh();
-            }
-        }
-    }
-
     public static readonly Template Definition = Template.Define(nameof(FeatureMenuDialog), () =>
         Dialog<FeatureMenuDialog>(d =>
         {
