@@ -19,4 +19,7 @@ public class ShopManager : BaseManager<ShopManager>
     public bool IsShopItemActive(ShopItemConfig? shopItemConfig) => false;
 
     public List<ShopItemConfig?>? GetShopItemConfigs() => null;
+
+    /// <summary>The shop's interstitial offer in force, or null.</summary>
+    public ShopInterstitialConfig? GetActiveShopInterstitialConfig() => null;
 }
