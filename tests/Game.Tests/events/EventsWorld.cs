@@ -12,10 +12,13 @@ internal sealed class EventsWorld : IDisposable
 {
     public static readonly DateTime Start0 = new(2030, 5, 1, 9, 0, 0, DateTimeKind.Unspecified);
 
-    public EventsWorld(string eventsConfigJson)
+    public const string LeaderboardConfigJson = """{"getGlobalLeaderboardWaitPeriod": 60, "updateLeaderboardsWaitPeriod": 10, "getAfterUpdateWaitPeriod": 2}""";
+
+    public EventsWorld(string eventsConfigJson, string leaderboardConfigJson = LeaderboardConfigJson)
     {
         Online = new OnlineWorld();
         Online.WriteContent("config/UserEventsConfig.json", eventsConfigJson);
+        Online.WriteContent("config/LeaderboardConfig.json", leaderboardConfigJson);
         Online.WriteContent("config/TutorialsConfig.json", """{"tutorials": [{"name": "ftue"}]}""");
         Online.WriteContent("config/user_events/TestProgression.json", """{"milestones": [{"level": 1}, {"level": 40}]}""");
         Launch();
@@ -24,6 +27,8 @@ internal sealed class EventsWorld : IDisposable
     public OnlineWorld Online { get; }
 
     public UserEventManager Events => UserEventManager.instance;
+
+    public LeaderboardManager Leaderboards => LeaderboardManager.instance;
 
     public UserModel? MainUser => UserManager.instance.GetUser(GameMode.Default);
 
@@ -88,6 +93,8 @@ internal sealed class EventsWorld : IDisposable
         DialogManager.instance.Attach(panel, container);
         Online.RunToEnd(TutorialManager.instance, TutorialManager.instance.PreInitialize());
         UserManager.instance.SetFlag(TutorialManager.FLAG_PREFIX + TutorialName.FTUE, true, GameMode.Default);
+        Online.RunToEnd(Leaderboards, Leaderboards.PreInitialize());
+        Online.RunToEnd(Leaderboards, Leaderboards.Initialize());
         Online.RunToEnd(Events, Events.PreInitialize());
         Online.RunToEnd(Events, Events.Initialize());
     }
