@@ -14,9 +14,13 @@ internal sealed class EventsWorld : IDisposable
 
     public const string LeaderboardConfigJson = """{"getGlobalLeaderboardWaitPeriod": 60, "updateLeaderboardsWaitPeriod": 10, "getAfterUpdateWaitPeriod": 2}""";
 
-    public EventsWorld(string eventsConfigJson, string leaderboardConfigJson = LeaderboardConfigJson)
+    public EventsWorld(string eventsConfigJson, string leaderboardConfigJson = LeaderboardConfigJson, string? challengesConfigJson = null)
     {
         Online = new OnlineWorld();
+        if (challengesConfigJson is not null)
+        {
+            Online.WriteContent("config/ChallengesConfig.json", challengesConfigJson);
+        }
         Online.WriteContent("config/UserEventsConfig.json", eventsConfigJson);
         Online.WriteContent("config/LeaderboardConfig.json", leaderboardConfigJson);
         Online.WriteContent("config/TutorialsConfig.json", """{"tutorials": [{"name": "ftue"}]}""");
@@ -27,6 +31,8 @@ internal sealed class EventsWorld : IDisposable
     public OnlineWorld Online { get; }
 
     public UserEventManager Events => UserEventManager.instance;
+
+    public ChallengeManager Challenges => ChallengeManager.instance;
 
     public LeaderboardManager Leaderboards => LeaderboardManager.instance;
 
@@ -49,6 +55,11 @@ internal sealed class EventsWorld : IDisposable
         return "{\"name\": \"" + name + "\", \"templateName\": \"" + template + "\", \"progressionLeaderboardIndex\": "
             + index.ToString(CultureInfo.InvariantCulture) + ", \"prereqs\": [" + string.Join(", ", prereqs) + "]}";
     }
+
+    /// <summary>A challenges file of one template and the given schedules, written like event schedules.</summary>
+    public static string ChallengesConfig(int prunePeriod, params string[] schedules) =>
+        "{\"prunePeriod\": " + prunePeriod.ToString(CultureInfo.InvariantCulture)
+        + ", \"templates\": [{\"name\": \"regatta\"}], \"schedules\": [" + string.Join(", ", schedules) + "]}";
 
     public static string Config(int prunePeriod, params string[] schedules) =>
         "{\"prunePeriod\": " + prunePeriod.ToString(CultureInfo.InvariantCulture)
@@ -97,6 +108,8 @@ internal sealed class EventsWorld : IDisposable
         Online.RunToEnd(Leaderboards, Leaderboards.Initialize());
         Online.RunToEnd(Events, Events.PreInitialize());
         Online.RunToEnd(Events, Events.Initialize());
+        Online.RunToEnd(Challenges, Challenges.PreInitialize());
+        Online.RunToEnd(Challenges, Challenges.Initialize());
     }
 
     public void Dispose() => Online.Dispose();
