@@ -8,4 +8,6 @@ public class UserEventTemplateConfig
     public UpgradesConfig? GetUpgradesConfig() => null;
 
     public ResearchesConfig? GetResearchesConfig() => null;
+
+    public ItemsConfig? GetItemsConfig() => null;
 }

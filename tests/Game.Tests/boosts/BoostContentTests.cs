@@ -44,5 +44,10 @@ public class BoostContentTests
         var bank = Load<BanksConfig>();
         Assert.Equal(["banked_prestige", "banked_premium"], bank.accounts!.Select(a => a!.name));
         Assert.Equal(GameMode.None, bank.accounts![0]!.gameMode);
+
+        var abilities = Load<AbilitiesConfig>().abilities!;
+        Assert.True(abilities.Count >= 4);
+        Assert.Equal(AbilityType.Default, abilities.Single(a => a!.name == "default_1")!.type);
+        Assert.NotEmpty(Load<ItemsConfig>().items!);
     }
 }
