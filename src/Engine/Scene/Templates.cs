@@ -81,16 +81,21 @@ public static class Templates
         {
             lock (s_lock)
             {
-                if (!s_scanned.Add(assembly))
+                if (s_scanned.Contains(assembly))
                 {
                     continue;
                 }
             }
-            if (assembly != engine && !assembly.GetReferencedAssemblies().Any(a => a.Name == engineName))
+            // Marked only once scanned: a second thread asking meanwhile scans too, and waits on the same
+            // static constructors, rather than finding the assembly marked and its templates not yet there.
+            if (assembly == engine || assembly.GetReferencedAssemblies().Any(a => a.Name == engineName))
             {
-                continue;
+                ScanAssembly(assembly);
             }
-            ScanAssembly(assembly);
+            lock (s_lock)
+            {
+                s_scanned.Add(assembly);
+            }
         }
     }
 

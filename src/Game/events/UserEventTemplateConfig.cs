@@ -5,6 +5,9 @@ public class UserEventTemplateConfig
 {
     public string? name;
 
+    /// <summary>The ending of the props templates the floors show during the event.</summary>
+    public string? sceneryPropsSuffix;
+
     public UpgradesConfig? GetUpgradesConfig() => null;
 
     public ResearchesConfig? GetResearchesConfig() => null;

@@ -4,4 +4,8 @@ namespace Tallyhouse.Game;
 public class InvestmentBonusStat(InvestmentConfig investmentConfig, string statName, BigInteger? statBase) : GameplayStat(statName, statBase)
 {
     public InvestmentConfig investmentConfig { get; } = investmentConfig;
+
+    public BigInteger perSecStatValue => new();
+
+    public BigInteger CalculateInvestmentBonusPerInterval(long intervalCount) => intervalCount <= 0 ? new BigInteger() : statValue * new BigInteger(intervalCount);
 }

@@ -4,4 +4,5 @@ namespace Tallyhouse.Game;
 public class InvestmentsConfig
 {
     public BigInteger? baseInvestmentBonusFromPrestigePercent;
+    public int maxInvestmentAmount;
 }

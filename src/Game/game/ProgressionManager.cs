@@ -3,6 +3,10 @@ namespace Tallyhouse.Game;
 // PENDING(game): the player level and its progression.
 public class ProgressionManager : BaseManager<ProgressionManager>
 {
+    public static event Action? preLevelUpEvent;
+    public static event Action? postLevelUpEvent;
+    public static event Action<int>? newMaxLevelEvent;
+
     public const string LEVEL_UP = "level_up";
 
     /// <summary>The life-time maximum of the saved statistic "level_up" as an int.</summary>
@@ -13,14 +17,13 @@ public class ProgressionManager : BaseManager<ProgressionManager>
     public int GetSavedStatAllMaxLevelUpValue(GameMode gameMode = GameMode.None) =>
         BigIntegerUtil.ToInt32(UserManager.instance.GetSavedStatAllMaxValue(LEVEL_UP, gameMode));
 
-    public bool initialized => false;
+    public bool initialized { get; private set; }
 
-    /// <summary>Raised after a level-up has been applied.</summary>
-    public static event Action? postLevelUpEvent
-    {
-        add { }
-        remove { }
-    }
+    public ProgressionState state { get; private set; }
+
+    public float progressPercent => 0f;
+
+    public List<ProgressionResourceConfig> enabledProgressionResourceConfigs { get; } = new();
 
     public ProgressionConfig? GetConfig() => null;
 
@@ -32,8 +35,55 @@ public class ProgressionManager : BaseManager<ProgressionManager>
     {
     }
 
-    /// <summary>Raised after a level-up to a level higher than any before in the current life.</summary>
-    public static event Action<int>? newMaxLevelEvent;
+    public List<ProgressionResourceConfig> GetActiveProgressions() => enabledProgressionResourceConfigs;
+
+    public ProgressionMilestoneConfig? GetCurrentMilestoneConfig(int level) => null;
+
+    public ProgressionMilestoneConfig? GetNextMilestoneConfig(int level) => null;
+
+    public ProgressionMilestoneConfig? GetLastMilestoneConfig() => null;
+
+    public ProgressionMilestoneConfig? GetMilestoneConfigByStage(int stage) => null;
+
+    public int GetMilestoneStage(ProgressionMilestoneConfig? milestone) => 0;
+
+    public string GetLevelNameLocalized(int level) => "";
+
+    public float GetProgressPercentForResource(string? resourceName) => 0f;
+
+    public bool IsLevelGoalZeroForResource(string? resourceName, int level) => true;
+
+    public List<IReward>? GetEventLevelUpRewards(int level) => null;
 
     internal static void RaiseNewMaxLevel(int level) => newMaxLevelEvent?.Invoke(level);
+
+    public bool TryLevelUp()
+    {
+        if (state != ProgressionState.Active)
+        {
+            return false;
+        }
+        state = ProgressionState.LevelUp;
+        preLevelUpEvent?.Invoke();
+        return true;
+    }
+
+    public void ReadyNextLevel()
+    {
+        if (state != ProgressionState.LevelUp)
+        {
+            return;
+        }
+        state = ProgressionState.GettingReady;
+        postLevelUpEvent?.Invoke();
+    }
+
+    public void StartNextLevel()
+    {
+        if (state == ProgressionState.GettingReady)
+        {
+            state = ProgressionState.Active;
+        }
+    }
+
 }

@@ -32,6 +32,8 @@ public class ResourceManager : BaseManager<ResourceManager>
     /// <summary>For an event resource while an event template is eligible, the name with "_" + the template's name; otherwise the name.</summary>
     public string TryAppendEligibleEventTemplateName(string? resourceName) => resourceName ?? "";
 
+    public string LocalizeResource(string resourceName, BigInteger resourceAmount) => BigIntegerUtil.Abbreviate(resourceAmount, 3, true);
+
     public void ModifyResource(string resourceName, BigInteger? delta, List<string>? statsSuffixes = null, GameMode gameMode = GameMode.None, RectTransform? dooberOriginTransform = null)
     {
     }

@@ -8,6 +8,18 @@ public class AdManager : BaseManager<AdManager>
     {
     }
 
+    public AdsConfig? config;
+
+    public bool CanDisplayLevelUpAd(int level) => false;
+
+    public void PlayVideoAd(AdType adType, Action<bool> callback) => callback(false);
+
+    public bool IsBonusActive(AdType adType) => false;
+
+    public bool CanDisplayAdHocAd() => false;
+
+    public bool IsActiveSuperInvestment(string? investmentName) => false;
+
     /// <summary>Raised after a rewarded video was watched to its end.</summary>
     public static event Action<AdType>? OnAdViewSuccess;
 

@@ -4,6 +4,7 @@ namespace Tallyhouse.Shop;
 public class ShopItemConfig
 {
     public string? name;
+    public PurchaseType purchaseType;
 
     /// <summary>The completed prerequisite list, built once, never null.</summary>
     public List<IPrerequisite?> GetPrerequisites() => [];

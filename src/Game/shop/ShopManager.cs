@@ -6,4 +6,6 @@ public class ShopManager : BaseManager<ShopManager>
     public ShopItemConfig? GetShopItemConfig(string? shopItemName) => null;
 
     public bool IsShopItemActive(ShopItemConfig? shopItemConfig) => false;
+
+    public List<ShopItemConfig?>? GetShopItemConfigs() => null;
 }

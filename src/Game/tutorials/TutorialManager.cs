@@ -12,6 +12,8 @@ public class TutorialManager : BaseManager<TutorialManager>
     /// <summary>False when the flag could not be set.</summary>
     public bool SetTutorialFlag(TutorialConfig? tutorialConfig, bool value) => false;
 
+    public bool IsFTUEFinished() => true;
+
     public void TryTriggerTutorial(string? tutorialName)
     {
     }

@@ -3,7 +3,7 @@ using Tallyhouse.Engine.Scene;
 namespace Tallyhouse.UI;
 
 // PENDING(ui): one cell of a list.
-public class BaseCell<T> : Behaviour
+public class BaseCell<T> : BaseBehaviour
     where T : class, ICellData
 {
     public T? data { get; private set; }

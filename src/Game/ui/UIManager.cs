@@ -1,5 +1,7 @@
 using Tallyhouse.Engine.Diagnostics;
+using Tallyhouse.Engine.Input;
 using Tallyhouse.Engine.Scene;
+using Vector2 = System.Numerics.Vector2;
 
 namespace Tallyhouse.UI;
 
@@ -36,6 +38,19 @@ public class UIManager : BaseBehaviour
             instance = null;
         }
     }
+
+    public DialogGrid? dialogGrid; // PENDING(ui)
+
+    /// <summary>The touch receiver of the whole UI.</summary>
+    public CanvasGroup? graphicsRaycaster; // PENDING(ui)
+
+    public RectTransform rectTransform => SceneObject.Rect;
+
+    /// <summary>The canvas the UI is laid out for.</summary>
+    public Vector2 referenceResolution => new(1080, 1920);
+
+    /// <summary>A transform's position in canvas units from the bottom left of the screen.</summary>
+    public Vector2 ScreenToPixelCoordinates(RectTransform? rect) => rect?.WorldPosition ?? Vector2.Zero; // PENDING(ui)
 
     public void AddResourceDoobers(string? resourceName, BigInteger? amount, RectTransform? origin)
     {

@@ -1,8 +1,28 @@
 namespace Tallyhouse.Workers;
 
-// PENDING(workers): assignments of workers to investment slots.
+// PENDING(workers): workers assigned to investment slots.
 public class WorkerAssignmentManager : BaseManager<WorkerAssignmentManager>
 {
+    public delegate void WorkerAssignmentDelegate(WorkerModel? worker, string? investmentName, int slot);
+
+    public static event WorkerAssignmentDelegate? workerAssignedEvent;
+
+    public static event WorkerAssignmentDelegate? workerUnassignedEvent;
+
+    public bool AreWorkerAssignmentsLimited() => false;
+
+    public Dictionary<int, string>? GetGenericWorkerNamesBySlot(string? investmentName) => null;
+
+    public int GetInvestmentSlotCount(string? investmentName) => 0;
+
+    public WorkerModel? GetWorkerBySlot(string? investmentName, int slot) => null;
+
+    public Dictionary<int, WorkerModel>? GetWorkersBySlot(string? investmentName, bool createIfEmpty) => null;
+
+    internal static void RaiseAssigned(WorkerModel? worker, string? investmentName, int slot) => workerAssignedEvent?.Invoke(worker, investmentName, slot);
+
+    internal static void RaiseUnassigned(WorkerModel? worker, string? investmentName, int slot) => workerUnassignedEvent?.Invoke(worker, investmentName, slot);
+
     /// <summary>Worker name to assignment in the player model in force; null without that model.</summary>
     public Dictionary<string, WorkerAssignmentModel>? GetWorkerAssignments() => null;
 

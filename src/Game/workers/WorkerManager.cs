@@ -10,6 +10,8 @@ public class WorkerManager : BaseManager<WorkerManager>
 
     public List<WorkerConfig>? GetWorkerConfigs() => null;
 
+    public WorkerConfig? GetWorkerConfig(string? workerName, bool suppressDebugLog = false) => null;
+
     public List<WorkerModel>? GetWorkers() => null;
 
     public int GetWorkerLevel(string workerName) => 0;

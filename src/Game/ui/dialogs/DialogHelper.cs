@@ -3,6 +3,18 @@ namespace Tallyhouse.UI;
 /// <summary>One-call alerts and confirmations; each returns the dialog, or null when it could not be shown.</summary>
 public static class DialogHelper
 {
+    /// <summary>The shop page, scrolled to a category.</summary>
+    public static void DisplayShopDialog(string category)
+    {
+        // PENDING(ui)
+    }
+
+    /// <summary>The help page of a topic.</summary>
+    public static void DisplayGameHelpDialog(string page, bool paging)
+    {
+        // PENDING(ui)
+    }
+
     public static AlertDialog? DisplayAlert(string? title, string? message, Action? onClose)
     {
         var dialog = DialogManager.instance.StackDialog<AlertDialog>(false);

@@ -1,0 +1,15 @@
+namespace Tallyhouse.Game;
+
+// PENDING(game): investments collected by hand unless their workers meet the restrictions.
+public class InvestmentHarvestManager : BaseManager<InvestmentHarvestManager>
+{
+    public InvestmentHarvestConfig? config => null;
+
+    public bool CanAutoHarvest(string? investmentName, bool forceEvaluation = false) => true;
+
+    public bool CanBeHarvested(string? investmentName) => false;
+
+    public bool TryHarvestResources(string? investmentName) => false;
+
+    public List<InvestmentHarvestRestrictionConfig>? GetActiveHarvestRestrictions(string? investmentName) => null;
+}

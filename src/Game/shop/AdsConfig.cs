@@ -1,0 +1,9 @@
+namespace Tallyhouse.Shop;
+
+// PENDING(shop): the ads configuration.
+public class AdsConfig
+{
+    public bool levelUpAdsEnabled;
+    public int levelUpAdMinimumLevel;
+    public int levelUpAdDivisor;
+}
