@@ -3,6 +3,17 @@ namespace Tallyhouse.Shop;
 // PENDING(shop): rewarded videos, interstitials and the offerwall.
 public class AdManager : BaseManager<AdManager>
 {
+    public bool initialized => false;
+
+    /// <summary>Seconds until the bonus of the type ends; 0 when none runs.</summary>
+    public int GetBonusTimeRemaining(AdType type) => 0;
+
+    /// <summary>A rewarded video is ready now.</summary>
+    public bool IsVideoAdAvailable() => false;
+
+    /// <summary>The player timer "LastIncentivizedEngagementTimestamp"; 0 when never.</summary>
+    public int GetLastIncentivizedEngagementTimestamp() => 0;
+
     /// <summary>Tells the ads network that the application paused or resumed.</summary>
     public void OnAppPause(bool pause)
     {

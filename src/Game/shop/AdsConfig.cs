@@ -6,4 +6,7 @@ public class AdsConfig
     public bool levelUpAdsEnabled;
     public int levelUpAdMinimumLevel;
     public int levelUpAdDivisor;
+
+    /// <summary>Seconds between two first-of-period engagement rewards.</summary>
+    public int incentivizedEngagementCooldown;
 }

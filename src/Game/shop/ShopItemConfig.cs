@@ -4,7 +4,10 @@ namespace Tallyhouse.Shop;
 public class ShopItemConfig
 {
     public string? name;
-    public PurchaseType purchaseType;
+    public ShopItemPurchaseType purchaseType;
+
+    /// <summary>The item's countdown: its first timer prerequisite evaluated as not expired, or null.</summary>
+    public TimerPrerequisite? GetCountdownTimerPrerequisite() => null;
 
     /// <summary>The completed prerequisite list, built once, never null.</summary>
     public List<IPrerequisite?> GetPrerequisites() => [];

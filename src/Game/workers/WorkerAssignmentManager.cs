@@ -17,7 +17,10 @@ public class WorkerAssignmentManager : BaseManager<WorkerAssignmentManager>
 
     public WorkerModel? GetWorkerBySlot(string? investmentName, int slot) => null;
 
-    public Dictionary<int, WorkerModel>? GetWorkersBySlot(string? investmentName, bool createIfEmpty) => null;
+    public Dictionary<int, WorkerModel>? GetWorkersBySlot(string? investmentName, bool createIfEmpty = false) => null;
+
+    /// <summary>The worker's saved assignment; null for none unless asked to create it.</summary>
+    public WorkerAssignmentModel? GetWorkerAssignment(string? workerName, bool createIfEmpty = false) => null;
 
     internal static void RaiseAssigned(WorkerModel? worker, string? investmentName, int slot) => workerAssignedEvent?.Invoke(worker, investmentName, slot);
 

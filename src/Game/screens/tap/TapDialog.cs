@@ -198,7 +198,7 @@ public partial class TapDialog : BaseGridDialog
         {
             return;
         }
-        ShopItemConfig? offerWall = ShopManager.instance.GetShopItemConfigs()?.FirstOrDefault(item => item is not null && item.purchaseType == PurchaseType.OfferWall);
+        ShopItemConfig? offerWall = ShopManager.instance.GetShopItemConfigs()?.FirstOrDefault(item => item is not null && item.purchaseType == ShopItemPurchaseType.OfferWall);
         offerWallShopItemCell.SceneObject.SetActive(offerWall is not null);
         if (offerWall is not null)
         {

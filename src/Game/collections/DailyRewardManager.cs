@@ -1,0 +1,12 @@
+namespace Tallyhouse.Collections;
+
+// PENDING(collections): the daily reward calendar.
+public class DailyRewardManager : BaseManager<DailyRewardManager>
+{
+    public bool initialized => false;
+
+    public bool IsEnabled() => false;
+
+    /// <summary>Seconds until the next reward can be claimed; 0 when never claimed, negative when overdue.</summary>
+    public int GetTimeRemainingUntilNextClaim() => 0;
+}
