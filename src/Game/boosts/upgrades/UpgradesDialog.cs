@@ -16,6 +16,13 @@ public class UpgradesDialog : BaseGridDialog, IEnumeratorPopulate
     public const float UPDATE_INTERVAL = 1.0f;
 
     public UpgradeCategoryPanel? upgradeCategoryPanel;
+    public ResearchCategoryPanel? defaultResearchCategoryPanel;
+    public ResearchCategoryPanel? permanentResearchCategoryPanel;
+    public SceneObject? tabBar;
+    public Button? buyAmountButton;
+    public Label? buyAmountText;
+
+    public readonly Dictionary<string, ResearchCategoryPanel> researchCategoryPanelsByName = new();
 
     public static UpgradesDialog? instance { get; private set; }
 
@@ -26,24 +33,47 @@ public class UpgradesDialog : BaseGridDialog, IEnumeratorPopulate
     public float lastUpdateTime { get; private set; }
 
     private bool m_repopulateOnImpression;
+    private int m_tabIndex;
+    private readonly List<SceneObject> m_tabPanels = new();
 
     public static readonly Template Definition = Template.Define(nameof(UpgradesDialog), () =>
         Page<UpgradesDialog>(d =>
         {
-            var list = ScrollList(Space.S);
-            var panel = list.Content!.SceneObject.With<UpgradeCategoryPanel>(out var cells);
-            cells.layoutGroup = panel.GetComponent<LayoutGroup>();
+            var upgradesList = ScrollList(Space.S);
+            var upgrades = upgradesList.Content!.SceneObject.With<UpgradeCategoryPanel>(out var cells);
+            cells.layoutGroup = upgrades.GetComponent<LayoutGroup>();
             cells.cellTemplate = UpgradeCell.Definition.Prototype.GetComponent<UpgradeCell>();
             d.upgradeCategoryPanel = cells;
+            var upgradesTab = Column(Space.M,
+                Strip(Surface.Night, Space.M,
+                    (cells.upgradesHeaderText = Heading()).FlexibleWidth(),
+                    IconButton("icon_info", Tone.Paper, cells.OnUpgradesInfo, 88),
+                    (cells.buyAllUpgradesButton = Button(Tone.Go, cells.OnPurchaseAllClick, "", "icon_upgrade_arrow")).Width(300)),
+                upgradesList.Flexible()).Named("UpgradesTab");
+            d.defaultResearchCategoryPanel = ResearchList(out var defaultTab);
+            d.permanentResearchCategoryPanel = ResearchList(out var permanentTab);
+            d.tabBar = Row(Space.S,
+                Button(Tone.Paper, d.OnUpgradesTabClick).FlexibleWidth(),
+                Button(Tone.Paper, d.OnDefaultResearchTabClick).FlexibleWidth(),
+                Button(Tone.Paper, d.OnPermanentResearchTabClick).FlexibleWidth()).Named("Tabs");
+            d.buyAmountButton = Button(Tone.Plum, d.OnBuyAmountButtonClick).Width(260);
+            d.buyAmountText = LabelOf(d.buyAmountButton);
             return Stack(
                 Backdrop(Theme.Sky),
                 Column(Space.M,
-                    Strip(Surface.Night, Space.M,
-                        (cells.upgradesHeaderText = Heading()).FlexibleWidth(),
-                        IconButton("icon_info", Tone.Paper, cells.OnUpgradesInfo, 88),
-                        (cells.buyAllUpgradesButton = Button(Tone.Go, cells.OnPurchaseAllClick, "", "icon_upgrade_arrow")).Width(300)),
-                    list.Flexible()).Padded(Space.M));
+                    Row(Space.M, d.tabBar.FlexibleWidth(), d.buyAmountButton),
+                    Stack(upgradesTab, defaultTab.Named("DefaultResearchTab"), permanentTab.Named("PermanentResearchTab")).Flexible()).Padded(Space.M));
         }));
+
+    private static ResearchCategoryPanel ResearchList(out SceneObject tab)
+    {
+        var list = ScrollList(Space.S);
+        list.Content!.SceneObject.With<ResearchCategoryPanel>(out var panel);
+        panel.layoutGroup = list.Content.GetComponent<LayoutGroup>();
+        panel.cellTemplate = ResearchCell.Definition.Prototype.GetComponent<ResearchCell>();
+        tab = list.SceneObject;
+        return panel;
+    }
 
     protected override void Awake()
     {
@@ -57,6 +87,7 @@ public class UpgradesDialog : BaseGridDialog, IEnumeratorPopulate
             Log.Warning("Multiple " + GetType().Name + " instances detected.", this);
         }
         InvestmentManager.investmentCategoryChangedEvent += OnInvestmentCategoryChanged;
+        ResearchManager.buyAmountChangedEvent += OnResearchBuyAmountChanged;
     }
 
     protected override void OnDestroy()
@@ -66,6 +97,7 @@ public class UpgradesDialog : BaseGridDialog, IEnumeratorPopulate
             instance = null;
         }
         InvestmentManager.investmentCategoryChangedEvent -= OnInvestmentCategoryChanged;
+        ResearchManager.buyAmountChangedEvent -= OnResearchBuyAmountChanged;
         base.OnDestroy();
     }
 
@@ -73,24 +105,131 @@ public class UpgradesDialog : BaseGridDialog, IEnumeratorPopulate
     {
         populating = true;
         populated = false;
+        var texts = LocalizationManager.instance;
         if (LabelOf(upgradeCategoryPanel?.buyAllUpgradesButton) is { } buyAll)
         {
-            buyAll.Text = LocalizationManager.instance.GetText("BuyAllUpgrades");
+            buyAll.Text = texts.GetText("BuyAllUpgrades");
         }
-        bool enabled = UpgradeManager.instance.IsEnabled();
+        string category = InvestmentManager.instance.selectedInvestmentCategory;
+        var research = ResearchManager.instance;
+        bool upgradesEnabled = UpgradeManager.instance.IsEnabled();
+        bool researchEnabled = research.IsEnabled();
+        bool hasDefault = researchEnabled && research.GetResearchConfigsByCategories(ResearchCategory.DEFAULT, category) is not null;
+        bool hasPermanent = researchEnabled && research.GetResearchConfigsByCategories(ResearchCategory.PERMANENT, category) is not null;
+        // Tabs appear when at least two of the three lists have content.
+        bool tabsActive = upgradesEnabled ? hasDefault || hasPermanent : hasDefault && hasPermanent;
+        m_tabPanels.Clear();
+        var tabs = new List<(SceneObject? panel, string label, bool present)>();
+
         if (upgradeCategoryPanel != null)
         {
-            if (enabled)
+            if (upgradesEnabled)
             {
                 yield return StartTask(upgradeCategoryPanel.Populate());
             }
-            upgradeCategoryPanel.SceneObject.SetActive(enabled);
-            upgradeCategoryPanel.buyAllUpgradesButton?.SceneObject.SetActive(enabled && UpgradeManager.instance.AllowBuyAllUpgrades());
+            upgradeCategoryPanel.buyAllUpgradesButton?.SceneObject.SetActive(upgradesEnabled && UpgradeManager.instance.AllowBuyAllUpgrades());
+            tabs.Add((TabRoot(upgradeCategoryPanel.SceneObject, "UpgradesTab"), "Tab_Upgrades", upgradesEnabled));
         }
+        foreach (var (panel, name, present) in new[] { (defaultResearchCategoryPanel, ResearchCategory.DEFAULT, hasDefault), (permanentResearchCategoryPanel, ResearchCategory.PERMANENT, hasPermanent) })
+        {
+            if (panel == null)
+            {
+                continue;
+            }
+            researchCategoryPanelsByName[name] = panel;
+            if (present)
+            {
+                yield return StartTask(panel.Populate(name));
+            }
+            tabs.Add((TabRoot(panel.SceneObject, null), "Tab_Research_" + name, present));
+        }
+
+        for (int i = 0; i < tabs.Count; i++)
+        {
+            var (panel, label, present) = tabs[i];
+            panel?.SetActive(false);
+            if (TabButton(i) is { } button)
+            {
+                button.SceneObject.SetActive(tabsActive && present);
+                if (LabelOf(button) is { } text)
+                {
+                    text.Text = texts.GetText(label);
+                }
+            }
+            if (present && panel is not null)
+            {
+                m_tabPanels.Add(panel);
+            }
+        }
+        tabBar?.SetActive(tabsActive);
+        RefreshBuyAmount();
+        // A category with fewer lists than the last one keeps a tab index that shows one of them.
+        SelectTab(Math.Clamp(m_tabIndex, 0, Math.Max(0, m_tabPanels.Count - 1)));
         populating = false;
         populated = true;
         m_repopulateOnImpression = false;
     }
+
+    public void OnUpgradesTabClick() => SelectTabOf(upgradeCategoryPanel);
+
+    public void OnDefaultResearchTabClick() => SelectTabOf(defaultResearchCategoryPanel);
+
+    public void OnPermanentResearchTabClick() => SelectTabOf(permanentResearchCategoryPanel);
+
+    public void OnBuyAmountButtonClick() => ResearchManager.instance.IncrementBuyAmountIndex();
+
+    public ResearchCategoryPanel? GetResearchCategoryPanel(string category) => researchCategoryPanelsByName.GetValueOrDefault(category);
+
+    public void RefreshBuyAmount()
+    {
+        int amount = ResearchManager.instance.buyAmount;
+        SetText(buyAmountText, amount == ResearchManager.BUY_MAX
+            ? LocalizationManager.instance.GetText("BuyMaxLabel")
+            : LocalizationManager.instance.GetText("BuyAmountLabel", new() { ["amount"] = amount.ToString(System.Globalization.CultureInfo.InvariantCulture) }), true);
+    }
+
+    /// <summary>Shows the tab's list; the research buy amount shows with the research lists only.</summary>
+    public void SelectTab(int index)
+    {
+        m_tabIndex = index;
+        for (int i = 0; i < m_tabPanels.Count; i++)
+        {
+            m_tabPanels[i].SetActive(i == index);
+        }
+        bool researchShown = index < m_tabPanels.Count && upgradeCategoryPanel != null
+            && m_tabPanels[index] != TabRoot(upgradeCategoryPanel.SceneObject, "UpgradesTab");
+        buyAmountButton?.SceneObject.SetActive(researchShown && ResearchManager.instance.AreBuyAmountsEnabled());
+    }
+
+    private void SelectTabOf(Behaviour? panel)
+    {
+        if (panel == null)
+        {
+            return;
+        }
+        int index = m_tabPanels.IndexOf(TabRoot(panel.SceneObject, panel is UpgradeCategoryPanel ? "UpgradesTab" : null)!);
+        if (index >= 0)
+        {
+            SelectTab(index);
+        }
+    }
+
+    private Button? TabButton(int i) => tabBar != null && i < tabBar.ChildCount ? tabBar.GetChild(i).GetComponent<Button>() : null;
+
+    // The object that shows or hides a list: the named tab column, or the list's scroll view.
+    private static SceneObject? TabRoot(SceneObject list, string? name)
+    {
+        for (var node = list.Parent; node != null; node = node.Parent)
+        {
+            if (name is not null ? node.Name == name : node.GetComponent<Tallyhouse.Engine.Controls.ScrollView>() != null)
+            {
+                return node;
+            }
+        }
+        return list;
+    }
+
+    private void OnResearchBuyAmountChanged(int amount) => RefreshBuyAmount();
 
     public void Repopulate()
     {
