@@ -13,4 +13,7 @@ public class UserEventTemplateConfig
     public ResearchesConfig? GetResearchesConfig() => null;
 
     public ItemsConfig? GetItemsConfig() => null;
+
+    /// <summary>The narrator who speaks the event's tutorials; none keeps the configured ones.</summary>
+    public string? narratorName; // PENDING(events)
 }

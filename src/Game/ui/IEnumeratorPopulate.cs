@@ -2,7 +2,7 @@ using System.Collections;
 
 namespace Tallyhouse.UI;
 
-// PENDING(ui): a page or container filled step by step after it is made.
+/// <summary>A page or container whose content is built step by step right after it is made.</summary>
 public interface IEnumeratorPopulate
 {
     IEnumerator Populate();

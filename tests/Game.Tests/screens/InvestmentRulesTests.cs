@@ -51,6 +51,23 @@ public class InvestmentRulesTests
         Assert.Equal(0f, tower.ScrollTarget(1));
     }
 
+    [Fact]
+    public void The_view_goes_to_the_cheapest_floor_not_yet_owned_the_earlier_one_on_a_tie()
+    {
+        using var world = new ScreensWorld();
+        InvestmentsDialog tower = InvestmentsDialog.Definition.Instantiate().GetComponent<InvestmentsDialog>()!;
+        world.Frame();
+        long[] costs = [40, 20, 20, 10];
+        var cells = costs.Select((cost, i) => tower.investmentCellLayout!.AddCell(new InvestmentCell.CellData
+        {
+            investmentConfig = new InvestmentConfig { name = "investment_default_" + (i + 1), cost = new BigInteger(cost) },
+        })!).ToList();
+        Assert.Null(tower.CheapestRedDotCell());
+
+        cells[0].isRedDotVisible = cells[1].isRedDotVisible = cells[2].isRedDotVisible = true;
+        Assert.Same(cells[1], tower.CheapestRedDotCell());
+    }
+
     [Theory]
     [InlineData(1f, -1f)]
     [InlineData(0f, 1f)]

@@ -20,6 +20,7 @@ public class ScreenShotTests
             PointsPanel.Definition.Instantiate();
             Templates.Find("Quay")!.Instantiate(tap.tapSceneContainer!.SceneObject);
         });
+        StartTextsAndArt(host);
         host.Run(TimeSpan.FromSeconds(1));
         TapDialog.instance!.SimulateClick(Vector2.Zero);
         host.Run(TimeSpan.FromSeconds(0.3));
@@ -36,6 +37,7 @@ public class ScreenShotTests
             PointsPanel.Definition.Instantiate();
             tower.StartTask(tower.Populate());
         });
+        StartTextsAndArt(host);
         host.Run(TimeSpan.FromSeconds(0.5));
         for (int i = 1; i <= 3; i++)
         {
@@ -46,6 +48,18 @@ public class ScreenShotTests
         }
         host.Run(TimeSpan.FromSeconds(0.5));
         host.Screenshot("tower-page");
+    }
+
+    /// <summary>Texts, sprites and the Points progression, as the game has them once started.</summary>
+    private static void StartTextsAndArt(HarnessHost host)
+    {
+        var texts = LocalizationManager.instance;
+        var sprites = SpriteManager.instance;
+        texts.StartTask(texts.Initialize());
+        sprites.StartTask(sprites.Initialize());
+        host.Frames(3);
+        ProgressionManager.instance.enabledProgressionResourceConfigs.Add(new ProgressionResourceConfig { resourceName = "Points" });
+        PointsPanel.instance!.RefreshResources();
     }
 
     /// <summary>The room a page has between the top bar and the navigation bar.</summary>

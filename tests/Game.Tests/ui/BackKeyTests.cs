@@ -4,20 +4,13 @@ namespace Tallyhouse.Tests.UI;
 
 public class BackKeyTests
 {
-    public sealed class ShopPage : BaseGridDialog
-    {
-    }
-
     private static (DialogGrid grid, KeyboardShortcuts keys) World(UiFixture ui)
     {
         var panel = new SceneObject("DialogPanel");
         var container = new SceneObject("DialogContainer");
         container.Rect.Stretch();
         DialogManager.instance.Attach(panel, container);
-        var grid = UiFixture.Root("Grid").AddComponent<DialogGrid>();
-        grid.pages.Add(new SceneObject("Investments").AddComponent<ShopPage>());
-        grid.pages.Add(new SceneObject("Tap").AddComponent<TapDialog>());
-        grid.pages.Add(new SceneObject("Shop").AddComponent<ShopPage>());
+        var grid = GridFixture.Build([GridFixture.Pages[0], TapDialog.Definition, GridFixture.Pages[2]], () => ui.Frame());
         var keys = UiFixture.Root("GameManager").AddComponent<KeyboardShortcuts>();
         ui.Frame();
         return (grid, keys);

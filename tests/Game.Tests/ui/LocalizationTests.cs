@@ -70,14 +70,26 @@ public class LocalizationTests
 
         Assert.NotNull(table);
         var lines = table!.text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Equal("key,english,spanish", lines[0]);
+        Assert.Equal("key,English,Spanish", lines[0]);
         using var world = new UIWorld(table.text);
         Assert.Equal("Aceptar", SpanishOf(world, "Accept"));
     }
 
+    [Fact]
+    public void Every_text_table_names_its_languages_as_the_device_spells_them()
+    {
+        // The tables are merged under the first one's header, and a device language is matched by its exact name.
+        var folder = Path.Combine(AppContext.BaseDirectory, "content", "texts");
+        var headers = Directory.GetFiles(folder, "*.csv")
+            .Select(file => (Name: Path.GetFileName(file), Header: File.ReadLines(file).First().Trim()))
+            .Where(table => table.Header.StartsWith("key,", StringComparison.OrdinalIgnoreCase));
+
+        Assert.All(headers, table => Assert.Equal((table.Name, "key,English,Spanish"), (table.Name, table.Header)));
+    }
+
     private static string SpanishOf(UIWorld world, string key)
     {
-        Localization.language = "spanish";
+        Localization.language = "Spanish";
         return world.Texts.GetText(key);
     }
 }

@@ -18,6 +18,7 @@ public class RetireDialog : BaseGridDialog
     public AscensionPanel? ascensionPanel;
     public Animator? actorAnimator;
 
+    [field: ThreadStatic]
     public static RetireDialog? instance { get; private set; }
 
     public bool populated { get; private set; }

@@ -69,17 +69,6 @@ public class UpgradeCategoryPanel : BaseCellLayout<UpgradeCell, UpgradeConfig>
         }
     }
 
-    /// <summary>The cells in their order, also on screen.</summary>
-    public List<UpgradeCell> SortCells()
-    {
-        var sorted = m_cells.Where(c => c != null).OrderBy(c => c, Comparer<UpgradeCell>.Create((a, b) => a.CompareTo(b))).ToList();
-        for (int i = 0; i < sorted.Count; i++)
-        {
-            sorted[i].SceneObject.SetSiblingIndex(i);
-        }
-        return sorted;
-    }
-
     public void OnPurchaseAllClick() => PurchaseAllAvailableUpgrades();
 
     public void OnUpgradesInfo() => DialogHelper.DisplayGameHelpDialog("upgrades", true);
@@ -145,7 +134,7 @@ public class UpgradeCategoryPanel : BaseCellLayout<UpgradeCell, UpgradeConfig>
 
     private void OnUpgradePurchased(UpgradeConfig upgrade)
     {
-        RemoveCell(GetCell(upgrade.name));
+        RemoveCell(GetCell(upgrade.name), true);
         if (!purchaseAllInProgress)
         {
             RefreshUpgrades();

@@ -16,6 +16,7 @@ public class UpgradesDialog : BaseGridDialog, IEnumeratorPopulate
     public const float UPDATE_INTERVAL = 1.0f;
 
     public UpgradeCategoryPanel? upgradeCategoryPanel;
+    public SecretUpgradesPanel? secretUpgradesPanel;
     public ResearchCategoryPanel? defaultResearchCategoryPanel;
     public ResearchCategoryPanel? permanentResearchCategoryPanel;
     public SceneObject? tabBar;
@@ -24,6 +25,7 @@ public class UpgradesDialog : BaseGridDialog, IEnumeratorPopulate
 
     public readonly Dictionary<string, ResearchCategoryPanel> researchCategoryPanelsByName = new();
 
+    [field: ThreadStatic]
     public static UpgradesDialog? instance { get; private set; }
 
     public bool populating { get; private set; }

@@ -58,6 +58,9 @@ public partial class PointsGridItem : Behaviour
     private float originGoalContainerWidth;
     private int m_displayedLevel = -1;
 
+    // The bar's own label shows this text rather than its value and maximum.
+    private string m_progressBarTextValue = "";
+
     public RectTransform? rectTransform { get; private set; }
 
     public string resourceName { get; private set; } = "";
@@ -74,6 +77,10 @@ public partial class PointsGridItem : Behaviour
             levelUpButton.SceneObject.SetActive(false);
         }
         rectTransform ??= SceneObject.Rect;
+        if (progressBar != null && progressBar.label == progressBarText)
+        {
+            progressBar.textFormatter = _ => m_progressBarTextValue;
+        }
         originPointsLabelTextSize = pointsLabel != null ? pointsLabel.FontSize : 0f;
         originGoalContainerWidth = goalContainerRect != null ? goalContainerRect.SizeDelta.X : 0f;
         m_readyToLevelUpLocalizationText = LocalizationManager.instance.GetText("ready_to_level_up");
@@ -172,6 +179,7 @@ public partial class PointsGridItem : Behaviour
 
     private void SetProgressBarText(string text)
     {
+        m_progressBarTextValue = text;
         if (progressBarText != null)
         {
             progressBarText.Text = text;
@@ -239,6 +247,7 @@ public partial class PointsGridItem : Behaviour
         {
             progressBarBackgroundImage.Enabled = enabled;
         }
+        m_progressBarTextValue = "100%";
         if (progressBarText != null)
         {
             progressBarText.Text = "100%";

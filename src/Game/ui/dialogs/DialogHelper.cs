@@ -3,10 +3,21 @@ namespace Tallyhouse.UI;
 /// <summary>One-call alerts and confirmations; each returns the dialog, or null when it could not be shown.</summary>
 public static class DialogHelper
 {
-    /// <summary>The shop page, scrolled to a category.</summary>
-    public static void DisplayShopDialog(string category)
+    /// <summary>Every dialog gone at once, and the main screen slid to the shop, scrolled to a category when one is given.</summary>
+    public static void DisplayShopDialog(string? category)
     {
-        // PENDING(ui)
+        var grid = DialogGrid.instance;
+        var shop = ShopDialog.instance;
+        if (!DialogManager.exists || grid == null || shop == null)
+        {
+            return;
+        }
+        DialogManager.instance.ClearDialogStack(null);
+        grid.ShowDialog<ShopDialog>(true);
+        if (!string.IsNullOrEmpty(category))
+        {
+            shop.ScrollToCategory(category);
+        }
     }
 
     /// <summary>The help page of a topic.</summary>
