@@ -33,4 +33,40 @@ public class UpgradesPageTests
         page.upgradeCategoryPanel.PurchaseAllAvailableUpgrades();
         Assert.Equal(0, upgrades.GetCurrentUpgradesCount());
     }
+
+    [Fact]
+    public void With_upgrades_and_one_research_category_two_tabs_show_one_list_at_a_time()
+    {
+        using var world = new BoostsWorld();
+        world.WriteConfig("config/UpgradesConfig.json", """{ "upgradeFileNames": { "fixture": false } }""");
+        world.WriteConfig("config/upgrades/fixture.json", FILE);
+        world.WriteConfig("config/ResearchesConfig.json", """
+            { "buyAmounts": [1, 10], "researches": [ { "name": "ledgers", "category": "Default", "maxLevel": 10, "levelsPerRank": 5,
+              "baseCost": { "$type": "ResourceCost", "resourceName": "Points", "amount": "10" }, "costMultiplier": 1.1 } ] }
+            """);
+        var upgrades = UpgradeManager.instance;
+        var research = ResearchManager.instance;
+        world.Run(upgrades, upgrades.PreInitialize());
+        world.Run(research, research.PreInitialize());
+        world.Run(research, research.Initialize());
+
+        var page = UpgradesDialog.Definition.Instantiate(null)!.GetComponent<UpgradesDialog>()!;
+        world.Run(page, page.Populate());
+        var upgradesList = page.SceneObject.Find("Stack/Column/Stack/UpgradesTab")!;
+        var researchList = page.SceneObject.Find("Stack/Column/Stack/DefaultResearchTab")!;
+        Assert.True(page.tabBar!.ActiveSelf);
+        Assert.True(upgradesList.ActiveSelf);
+        Assert.False(researchList.ActiveSelf);
+        Assert.False(page.buyAmountButton!.SceneObject.ActiveSelf);
+
+        page.OnDefaultResearchTabClick();
+        Assert.False(upgradesList.ActiveSelf);
+        Assert.True(researchList.ActiveSelf);
+        Assert.True(page.buyAmountButton.SceneObject.ActiveSelf);
+        Assert.Single(page.defaultResearchCategoryPanel!.GetCells());
+
+        // Filled again, the page keeps the research tab.
+        world.Run(page, page.Populate());
+        Assert.True(researchList.ActiveSelf);
+    }
 }

@@ -46,7 +46,14 @@ public class UpgradesDialog : BaseGridDialog, IEnumeratorPopulate
             cells.layoutGroup = upgrades.GetComponent<LayoutGroup>();
             cells.cellTemplate = UpgradeCell.Definition.Prototype.GetComponent<UpgradeCell>();
             d.upgradeCategoryPanel = cells;
+            var secret = new SceneObject(nameof(SecretUpgradesPanel)).With<SecretUpgradesPanel>(out var secrets);
+            secret.Add(Strip(Surface.Sand, Space.M,
+                Icon("icon_trophy"),
+                (secrets.label = Strong()).FlexibleWidth(),
+                secrets.infoButton = IconButton("icon_info", Tone.Paper, secrets.OnInfoClick, 88)).Fill());
+            d.secretUpgradesPanel = secrets;
             var upgradesTab = Column(Space.M,
+                secret.Height(110).Hidden(),
                 Strip(Surface.Night, Space.M,
                     (cells.upgradesHeaderText = Heading()).FlexibleWidth(),
                     IconButton("icon_info", Tone.Paper, cells.OnUpgradesInfo, 88),
