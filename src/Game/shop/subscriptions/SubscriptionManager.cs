@@ -31,4 +31,7 @@ public class SubscriptionManager : BaseManager<SubscriptionManager>
 
     /// <summary>The count of the item that the active subscriptions lend.</summary>
     public int GetActiveSubscriptionItemCount(string? itemName) => 0;
+
+    /// <summary>A subscription the player has not seen in the inventory yet.</summary>
+    public bool IsAnySubscriptionMarkedNew() => false;
 }
