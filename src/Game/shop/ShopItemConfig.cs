@@ -19,4 +19,7 @@ public class ShopItemConfig
 
     /// <summary>The player can pay the cost once.</summary>
     public bool CheckResourceCost() => false; // PENDING(shop)
+
+    /// <summary>The rewards a purchase grants; null when none are configured.</summary>
+    public List<IReward?>? GetRewards() => null; // PENDING(shop)
 }

@@ -1,6 +1,6 @@
 namespace Tallyhouse.Boosts;
 
-// PENDING(boosts): the item catalogue.
 public class ItemsConfig
 {
+    public List<ItemConfig?>? items;
 }
