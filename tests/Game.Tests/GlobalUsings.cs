@@ -8,5 +8,7 @@ global using Tallyhouse.Missions;
 global using Tallyhouse.Online;
 global using Tallyhouse.Rules;
 global using Tallyhouse.Screens;
+global using Tallyhouse.Shop;
+global using Tallyhouse.Tutorials;
 global using Tallyhouse.UI;
 global using Tallyhouse.Workers;

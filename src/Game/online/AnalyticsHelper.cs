@@ -11,6 +11,18 @@ public static class AnalyticsHelper
     {
     }
 
+    public static void TrackEvent(string tableName, Dictionary<string, object>? data)
+    {
+    }
+
+    public static void TrackCPEEvent(string eventName)
+    {
+    }
+
+    public static void TrackAppInitialized()
+    {
+    }
+
     public static void TrackNavActionEvent(string origin, string? navElementName, string? subNavElementName, string result, string? content)
     {
     }

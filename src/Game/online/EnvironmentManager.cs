@@ -4,4 +4,9 @@ namespace Tallyhouse.Online;
 public class EnvironmentManager : BaseManager<EnvironmentManager>
 {
     public bool developmentMode => false;
+
+    /// <summary>True once the environment document has been read.</summary>
+    public bool initialized { get; private set; }
+
+    public void Initialize() => initialized = true;
 }

@@ -8,4 +8,6 @@ public static class CommonNarrator
     public static NarratorPanel.Options RUFUS_HAPPY => new();
 
     public static NarratorPanel.Options DEFAULT_HAPPY => new();
+
+    public static NarratorPanel.Options HECTOR_HAPPY => new();
 }

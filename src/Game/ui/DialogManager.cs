@@ -7,4 +7,6 @@ public class DialogManager : BaseManager<DialogManager>
 {
     public T? StackDialog<T>(bool hideCurrentDialog)
         where T : Behaviour => null;
+
+    public bool HasActiveDialog() => false;
 }

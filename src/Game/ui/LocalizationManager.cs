@@ -7,6 +7,8 @@ public class LocalizationManager : BaseManager<LocalizationManager>
 
     public string GetPrefixedText(string prefix, string? key, Dictionary<string, string>? replacements = null, bool suppressDebugLog = false) => "";
 
+    public bool HasText(string? key) => false;
+
     public string GetResourceName(string? resourceName) => "";
 
     public string GetItemName(string? itemName) => "";

@@ -1,3 +1,4 @@
+using Tallyhouse.Engine.Drawing;
 using Tallyhouse.Engine.Scene;
 
 namespace Tallyhouse.UI;
@@ -9,5 +10,23 @@ public class NarratorConfirmDialog : Behaviour
     {
         public string? messageText;
         public NarratorPanel.Options? narratorOptions;
+        public bool forceClose;
+        public bool hideAcceptButton;
+        public string? acceptButtonText;
+        public Sprite? acceptButtonIcon;
+        public string? cancelButtonText;
+        public Sprite? cancelButtonBackground;
+    }
+
+    public virtual void Populate(Options options)
+    {
+    }
+
+    public virtual void OnAcceptButtonClick()
+    {
+    }
+
+    public virtual void OnCancelButtonClick()
+    {
     }
 }

@@ -10,4 +10,7 @@ public sealed class SpriteManager : BaseManager<SpriteManager>
     public Sprite? LoadPrefixedSprite(string prefix, string? key, bool suppressDebugLog = false) => null;
 
     public Sprite? GetResourceIcon(string? resourceName) => null;
+
+    /// <summary>The asset name that the sprite-name table gives for a prefix and a key.</summary>
+    public static string GetPrefixedSpriteName(string prefix, string? key) => prefix + key;
 }

@@ -4,4 +4,7 @@ namespace Tallyhouse.Core;
 public sealed class AssetBundleManager : BaseManager<AssetBundleManager>
 {
     public bool AreAllBundlesLoaded() => true;
+
+    /// <summary>Whether title data names a content version other than the cached one.</summary>
+    public bool IsNewDLCVersionAvailable() => false;
 }
