@@ -28,8 +28,8 @@ public sealed unsafe class DesktopHost : IDisposable
     private volatile bool m_signalled;
     private bool m_closeRequested;
     private bool m_minimised;
+    private readonly FramePacer m_pacer = new();
     private bool m_drewFirstFrame;
-    private double m_nextFrameAt;
 
     /// <param name="clock">The clock of the frames' real time, already running (the app may read it live too).</param>
     public DesktopHost(SdlWindow window, IHostedApp app, SdlAudioDevice audio, Stopwatch clock, bool trace)
@@ -157,16 +157,7 @@ public sealed unsafe class DesktopHost : IDisposable
     /// <summary>Sleeps to the app's frame rate, except while it loads.</summary>
     private void Pace()
     {
-        var now = Now;
-        var rate = m_life.FrameRateToKeep;
-        if (rate <= 0)
-        {
-            m_nextFrameAt = now;
-            return;
-        }
-        var period = 1.0 / rate;
-        m_nextFrameAt = Math.Max(m_nextFrameAt + period, now - period);
-        var wait = m_nextFrameAt - now;
+        var wait = m_pacer.SleepAfterFrame(Now, m_life.FrameRateToKeep);
         if (wait > 0)
         {
             SDL_DelayPrecise((ulong)(wait * 1e9));

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Tallyhouse.Workbench.Commands;
 
 namespace Tallyhouse.Workbench;
 
@@ -7,7 +8,13 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var root = new RootCommand("Tallyhouse developer commands");
+        var root = new RootCommand("Tallyhouse developer commands")
+        {
+            BackendCommands.Players(),
+            BackendCommands.Grant(),
+            ContentCommands.Publish(),
+            KitSheet.Command(),
+        };
         return root.Parse(args).Invoke();
     }
 }

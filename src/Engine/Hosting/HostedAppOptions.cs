@@ -15,4 +15,10 @@ public sealed record HostedAppOptions(string DataDirectory, string? Environment 
     /// (for <see cref="RuntimeOptions.LiveClock"/>); null when only the frame's time is known.
     /// </summary>
     public Func<double>? LiveClock { get; init; }
+
+    /// <summary>The seed of the game's randomness (for <see cref="RuntimeOptions.Seed"/>); a fresh one per launch unless the host fixes it.</summary>
+    public int Seed { get; init; } = System.Random.Shared.Next();
+
+    /// <summary>The device's wall clock (the services' and the game's idea of now); a test host runs it by hand.</summary>
+    public Func<DateTimeOffset> UtcNow { get; init; } = static () => DateTimeOffset.UtcNow;
 }

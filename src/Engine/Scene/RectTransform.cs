@@ -223,11 +223,19 @@ public sealed class RectTransform : Component
 
     public bool ContainsWorldPoint(Vector2 worldPoint)
     {
+        return TryWorldToLocal(worldPoint, out var local) && Rect.Contains(local);
+    }
+
+    /// <summary>A world (canvas, screen) point in this rectangle's own space, where the pivot is the origin; false when the rectangle is squashed flat.</summary>
+    public bool TryWorldToLocal(Vector2 worldPoint, out Vector2 localPoint)
+    {
         if (!Matrix3x2.Invert(LocalToWorld, out var inverse))
         {
+            localPoint = default;
             return false;
         }
-        return Rect.Contains(Vector2.Transform(worldPoint, inverse));
+        localPoint = Vector2.Transform(worldPoint, inverse);
+        return true;
     }
 
     /// <summary>Anchored position and size delta together, with one change.</summary>

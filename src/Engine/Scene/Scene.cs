@@ -56,6 +56,39 @@ public sealed class Scene
     /// <summary>At the end of this frame, destroys every top-level object but those marked with <see cref="DontDestroyOnLoad"/>.</summary>
     public static void Reload() => Current.m_reloadRequested = true;
 
+    /// <summary>The first object active in the hierarchy with that tag, depth first in sibling order; null when none.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var root in m_roots)
+        {
+            if (FindWithTag(root, tag) is { } found)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    private static SceneObject? FindWithTag(SceneObject obj, string tag)
+    {
+        if (!obj.ActiveInHierarchy)
+        {
+            return null;
+        }
+        if (obj.CompareTag(tag))
+        {
+            return obj;
+        }
+        foreach (var child in obj.Children)
+        {
+            if (FindWithTag(child, tag) is { } found)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
     public T? FindObjectOfType<T>(bool includeInactive = false)
         where T : class
     {

@@ -42,6 +42,7 @@ internal static class SceneCloner
     {
         var copy = new SceneObject(source.Name);
         copy.SetActive(source.ActiveSelf);
+        copy.Tag = source.Tag;
         copy.Rect.CopyPlacement(source.Rect);
         map[source] = copy;
         map[source.Rect] = copy.Rect;

@@ -11,6 +11,7 @@ namespace Tallyhouse.Engine.Scene;
 public sealed class SceneObject : EngineObject
 {
     private string m_name;
+    private string m_tag = UntaggedTag;
     private SceneObject? m_parent;
     private readonly List<SceneObject> m_children = new();
     private readonly List<Component> m_components = new(2);
@@ -41,6 +42,25 @@ public sealed class SceneObject : EngineObject
     {
         get => m_name;
         set => m_name = value ?? string.Empty;
+    }
+
+    /// <summary>The tag of an object that carries none.</summary>
+    public const string UntaggedTag = "Untagged";
+
+    /// <summary>A label that <see cref="Scene.FindWithTag"/> looks for, such as <see cref="Camera.MainCameraTag"/>.</summary>
+    public string Tag
+    {
+        get => m_tag;
+        set => m_tag = string.IsNullOrEmpty(value) ? UntaggedTag : value;
+    }
+
+    public bool CompareTag(string tag) => string.Equals(m_tag, tag, StringComparison.Ordinal);
+
+    /// <summary>Sets the tag while building: <c>new SceneObject("Camera").Tagged(Camera.MainCameraTag)</c>.</summary>
+    public SceneObject Tagged(string tag)
+    {
+        Tag = tag;
+        return this;
     }
 
     /// <summary>The object's rectangle; every object has one.</summary>

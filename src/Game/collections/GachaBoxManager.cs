@@ -12,4 +12,12 @@ public class GachaBoxManager : BaseManager<GachaBoxManager>
     public GachaBoxModel? GetGachaBox(string? gachaBoxName) => null;
 
     public bool IsGachaBoxCompleted(string? gachaBoxName) => false;
+
+    public int GetPullsLeft(string? gachaBoxName) => 0;
+
+    /// <summary>Developer tool: makes every limited reward receivable again, then marks nothing pulled; false without box, items or record.</summary>
+    public bool ClearPulls(string? gachaBoxName) => false;
+
+    /// <summary>Developer tool: marks every item with a reward fully pulled; false without box, items or record.</summary>
+    public bool MaxOutPulls(string? gachaBoxName) => false;
 }

@@ -7,6 +7,9 @@ public class UserEventManager : BaseManager<UserEventManager>
 
     public string? GetActivatedTemplateName() => null;
 
+    /// <summary>True while some user event is open to the player.</summary>
+    public bool HasEligibleEvent() => false;
+
     public string? GetActivatedScheduleName() => null;
 
     public string? GetEligibleTemplateName() => null;

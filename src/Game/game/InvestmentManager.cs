@@ -101,7 +101,7 @@ public class InvestmentManager : BaseManager<InvestmentManager>
         SetBuyAmountIndex(GetBuyAmountIndexCounter(), true);
         foreach (string investmentName in enabledInvestmentNames)
         {
-            AssetPoolManager.instance.PrewarmAsset(SpriteManager.GetPrefixedSpriteName(INVESTMENT_SCENERY_PREFIX, investmentName));
+            AssetPoolManager.instance.PrewarmAsset(SpriteManager.instance.GetPrefixedSpriteName(INVESTMENT_SCENERY_PREFIX, investmentName, true));
         }
         initialized = true;
         yield return null;

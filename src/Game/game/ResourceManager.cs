@@ -340,11 +340,11 @@ public class ResourceManager : BaseManager<ResourceManager>
         ApplyResourceEffects(GetResourceConfig(resourceName));
     }
 
-    public string TryAppendEligibleEventTemplateName(string resourceName)
+    public string TryAppendEligibleEventTemplateName(string? resourceName)
     {
-        if (GetResourceCategory(resourceName) != CATEGORY_EVENT)
+        if (resourceName is null || GetResourceCategory(resourceName) != CATEGORY_EVENT)
         {
-            return resourceName;
+            return resourceName ?? "";
         }
         string? template = UserEventManager.instance.GetEligibleTemplateName();
         return string.IsNullOrEmpty(template) ? resourceName : resourceName + "_" + template;

@@ -13,7 +13,8 @@ public class LogManager : BaseManager<LogManager>
     {
     }
 
-    public void SendLog(string message, string stackTrace, LogLevel logType, Dictionary<string, string>? extraFields)
+    /// <summary>Posts one record to the remote log; returns at once.</summary>
+    public void SendLog(string message, string? stackTrace, LogLevel type, Dictionary<string, string>? extraFields)
     {
     }
 }

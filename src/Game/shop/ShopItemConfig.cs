@@ -1,6 +1,6 @@
 namespace Tallyhouse.Shop;
 
-// PENDING(shop): one item of the shop.
+// PENDING(shop): one item of the shop catalogue.
 public class ShopItemConfig
 {
     public string? name;
@@ -9,4 +9,7 @@ public class ShopItemConfig
     public int GetCurrentRebuyDiscountTier() => 0;
 
     public string LocalizeRebuyCostAmount() => "";
+
+    /// <summary>The completed prerequisite list, built once, never null.</summary>
+    public List<IPrerequisite?> GetPrerequisites() => [];
 }

@@ -2,9 +2,13 @@ using Tallyhouse.Engine.Scene;
 
 namespace Tallyhouse.Shop;
 
-// PENDING(shop): the shop and its offers.
+// PENDING(shop): the shop catalogue and its purchases.
 public class ShopManager : BaseManager<ShopManager>
 {
+    public ShopItemConfig? GetShopItemConfig(string? shopItemName) => null;
+
+    public bool IsShopItemActive(ShopItemConfig? shopItemConfig) => false;
+
     public Behaviour? TryShowInterstitialDialog(string? origin) => null;
 
     public bool TryDisplayChannelInterstitialDialog() => false;

@@ -1,6 +1,6 @@
 namespace Tallyhouse.Tutorials;
 
-// PENDING(tutorials): tutorials and their triggers.
+// PENDING(tutorials): tutorials and their finished flags.
 public class TutorialManager : BaseManager<TutorialManager>
 {
     /// <summary>Whether the first-time tutorial is done; until tutorials exist there is none to wait for.</summary>
@@ -9,4 +9,11 @@ public class TutorialManager : BaseManager<TutorialManager>
     public void TryTriggerTutorial(string? tutorialName)
     {
     }
+
+    public TutorialConfig? GetTutorialConfig(string? tutorialName) => null;
+
+    public bool IsTutorialFinished(TutorialConfig? tutorialConfig) => false;
+
+    /// <summary>False when the flag could not be set.</summary>
+    public bool SetTutorialFlag(TutorialConfig? tutorialConfig, bool value) => false;
 }

@@ -11,7 +11,12 @@ public class LocalizationManager : BaseManager<LocalizationManager>
 
     public string GetResourceName(string? resourceName) => "";
 
-    public string GetItemName(string? itemName) => "";
+    public string GetItemName(string? itemName) => GetPrefixedText("ItemName_", itemName);
+
+    /// <summary>Replaces the table with the comma-separated table of the text asset.</summary>
+    public void LoadCSV(TextAsset? textAsset)
+    {
+    }
 
     public string FormatTime(int seconds, int numSignificantUnits, bool showDays, bool abbreviateUnits, bool roundUp) => "";
 }

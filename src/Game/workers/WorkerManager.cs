@@ -9,5 +9,26 @@ public class WorkerManager : BaseManager<WorkerManager>
 
     internal static void RaiseLeveledUp(string workerName, int numLevels) => workerLeveledUpEvent?.Invoke(workerName, numLevels);
 
+    /// <summary>The highest level a worker can reach: the entries of the experience table.</summary>
+    public int maxLevel { get; protected set; }
+
     public WorkerRarity GetWorkerRarity(string? workerName) => WorkerRarity.None;
+
+    public List<WorkerConfig>? GetWorkerConfigs() => null;
+
+    public List<WorkerModel>? GetWorkers() => null;
+
+    public int GetWorkerLevel(string workerName) => 0;
+
+    public void SetWorkerLevel(string workerName, int level, bool refreshEffects)
+    {
+    }
+
+    public void SetWorkerLevels(List<WorkerConfig>? workerConfigs, int level, bool refreshEffects)
+    {
+    }
+
+    public void RemoveWorkers(List<WorkerModel>? workers, bool refreshEffects, bool invokeEvents)
+    {
+    }
 }

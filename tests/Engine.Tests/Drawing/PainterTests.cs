@@ -99,6 +99,21 @@ public class PainterTests
     }
 
     [Fact]
+    public void AnOutlineRingsTheLettersOutsideTheirFill()
+    {
+        var settings = new TextSettings { FontSize = 60, Weight = FontWeight.ExtraBold, Alignment = TextAnchor.Center };
+        using var layout = TextLayout.Build(RichTextParser.Parse("I"), settings, 200, 200);
+        using var plain = Paint(200, 200, p => p.DrawText(layout, SKRect.Create(0, 0, 200, 200), SKColors.Red));
+        using var outlined = Paint(200, 200, p => p.DrawText(layout, SKRect.Create(0, 0, 200, 200), SKColors.Red, 4, SKColors.Blue));
+        var edge = Enumerable.Range(0, 200).First(x => plain.GetPixel(x, 100) == SKColors.Red);
+
+        Assert.Equal(SKColors.White, plain.GetPixel(edge - 3, 100));
+        Assert.Equal(SKColors.Blue, outlined.GetPixel(edge - 3, 100));
+        Assert.Equal(SKColors.Red, outlined.GetPixel(edge + 2, 100));
+        Assert.Equal(SKColors.White, outlined.GetPixel(edge - 8, 100));
+    }
+
+    [Fact]
     public void ArtChangingSizeEveryFrameIsRasterisedInStepsThenExactOnceItSettles()
     {
         var sprite = Sprite.FromSvg("badge-pop", Badge);

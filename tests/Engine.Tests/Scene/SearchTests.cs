@@ -68,4 +68,42 @@ public class SearchTests
         Assert.Null(root.Parent);
         Assert.Single(t.Logged);
     }
+
+    [Fact]
+    public void The_main_camera_is_the_enabled_camera_on_the_first_active_object_tagged_for_it()
+    {
+        using var t = new TestRuntime();
+        Assert.Null(Camera.Main);
+        var hidden = new SceneObject("Hidden").Tagged(Camera.MainCameraTag).Active(false).With<Camera>();
+        var other = new SceneObject("Other").With<Camera>();
+        Assert.Null(Camera.Main);
+
+        var view = new SceneObject("View").Tagged(Camera.MainCameraTag);
+        var camera = view.AddComponent<Camera>();
+        Assert.Same(camera, Camera.Main);
+        Assert.Same(view, t.Runtime.Scene.FindWithTag(Camera.MainCameraTag));
+        Assert.Equal(Camera.MainCameraTag, SceneObject.Instantiate(view)!.Tag);
+        Assert.Equal(SceneObject.UntaggedTag, other.Tag);
+
+        camera.Enabled = false;
+        Assert.Null(Camera.Main);
+        hidden.SetActive(true);
+        Assert.Same(hidden.GetComponent<Camera>(), Camera.Main);
+    }
+
+    [Fact]
+    public void Screen_points_are_canvas_points_and_convert_into_a_rectangle()
+    {
+        using var t = new TestRuntime();
+        var camera = new SceneObject("Camera").With<Camera>().GetComponent<Camera>()!;
+        var box = new SceneObject("Box").Placed(r => (r.AnchoredPosition, r.SizeDelta, r.LocalScale) = (new(100, 200), new(50, 50), new(2, 2, 1)));
+        var screen = camera.WorldToScreenPoint(new(box.Rect.WorldPosition, 0));
+
+        Assert.Equal(new System.Numerics.Vector3(640, 1160, 0), screen);
+        Assert.Equal((1080, 1920), (camera.PixelWidth, camera.PixelHeight));
+        Assert.True(box.Rect.TryWorldToLocal(new(660, 1160), out var local));
+        Assert.Equal(new System.Numerics.Vector2(10, 0), local);
+        box.Rect.LocalScale = new(0, 1, 1);
+        Assert.False(box.Rect.TryWorldToLocal(new(660, 1160), out _));
+    }
 }

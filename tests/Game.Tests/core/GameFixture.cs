@@ -1,5 +1,10 @@
+using System.Collections;
+using System.IO.Compression;
 using Tallyhouse.Core;
 using Tallyhouse.Engine;
+using Tallyhouse.Engine.Scene;
+using Tallyhouse.Engine.Tasks;
+using Tallyhouse.Services.Content;
 
 namespace Tallyhouse.Tests.Core;
 
@@ -40,6 +45,52 @@ internal sealed class GameFixture : IDisposable
         m_clock += seconds;
         Runtime.RunFrame(m_clock);
     }
+
+    /// <summary>Runs a step-wise phase on its manager until it ends, one frame at a time; gives the frames it took.</summary>
+    public int Run(Behaviour owner, IEnumerator phase, int maxFrames = 600)
+    {
+        TaskHandle task = owner.StartTask(phase);
+        int frames = 0;
+        while (task.IsRunning && frames < maxFrames)
+        {
+            Frame();
+            frames++;
+        }
+        Assert.False(task.IsRunning, "The phase did not end.");
+        return frames;
+    }
+
+    /// <summary>A content bundle holding the given files (path -> text), as the content server would hand it out.</summary>
+    public static ContentBundle Bundle(string name, params (string Path, string Text)[] files)
+    {
+        using var bytes = new MemoryStream();
+        using (var archive = new ZipArchive(bytes, ZipArchiveMode.Create, leaveOpen: true))
+        {
+            foreach (var (path, text) in files)
+            {
+                using var writer = new StreamWriter(archive.CreateEntry(path).Open());
+                writer.Write(text);
+            }
+        }
+        var read = ContentBundle.Read(name, bytes.ToArray());
+        Assert.True(read.Succeeded, read.Error?.Message);
+        return read.Value;
+    }
+
+    /// <summary>Turns bundles on and loads the given bundles as the content-bundle manager would.</summary>
+    public static void LoadBundles(params ContentBundle[] bundles)
+    {
+        var manager = AssetBundleManager.instance;
+        manager.assetBundlesEnabled = true;
+        manager.loadedAssetBundleEntries.Clear();
+        foreach (var bundle in bundles)
+        {
+            manager.loadedAssetBundleEntries.Add(new AssetBundleEntry(bundle.Name, "file:/" + bundle.Name, HashOf(bundle), bundle));
+        }
+    }
+
+    /// <summary>Each bundle read stands for new content, so it gets a hash of its own.</summary>
+    public static string HashOf(ContentBundle bundle) => bundle.Name + "-" + System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(bundle);
 
     public void Dispose()
     {

@@ -17,7 +17,8 @@ public class RuleContentTests
         var data = new TheoryData<Type, Type>();
         foreach (var type in typeof(GameplayStatManager).Assembly.GetTypes())
         {
-            if (type.Namespace != typeof(GameplayStatManager).Namespace || !type.IsClass || type.IsAbstract)
+            // Feature areas add rule classes of their own; they read by bare name as well.
+            if (type.Namespace?.StartsWith("Tallyhouse.", StringComparison.Ordinal) != true || !type.IsClass || type.IsAbstract)
             {
                 continue;
             }
@@ -95,7 +96,9 @@ public class RuleContentTests
         {
             foreach (var (type, _) in RuleClasses().Select(row => ((Type)row[0], (Type)row[1])).Distinct())
             {
-                if (type.Assembly != typeof(GameplayStatManager).Assembly || s_keyedByConfiguration.Contains(type))
+                // Of the feature areas' rule classes, the prerequisites are described here; their other texts come with their areas.
+                bool described = type.Namespace == typeof(GameplayStatManager).Namespace || typeof(IPrerequisite).IsAssignableFrom(type);
+                if (!described || s_keyedByConfiguration.Contains(type))
                 {
                     continue;
                 }

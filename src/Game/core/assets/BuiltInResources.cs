@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Tallyhouse.Engine.Drawing;
 
 namespace Tallyhouse.Core;
 
@@ -10,7 +11,12 @@ public static class BuiltInResources
 {
     private static readonly string[] s_textExtensions = [".json", ".csv", ".txt", ".info"];
 
+    private static readonly string[] s_artExtensions = [".svg"];
+
     private static readonly ConcurrentDictionary<string, Dictionary<string, List<string>>> s_indexes = new();
+
+    // Sprites are immutable, so games on other threads share the parsed art.
+    private static readonly ConcurrentDictionary<string, Sprite> s_sprites = new(StringComparer.Ordinal);
 
     [ThreadStatic]
     private static string? t_root;
@@ -39,6 +45,29 @@ public static class BuiltInResources
         }
         string relative = Path.GetRelativePath(root, file).Replace('\\', '/');
         return new TextAsset(Path.GetFileNameWithoutExtension(file), File.ReadAllText(file), relative);
+    }
+
+    /// <summary>The art at a resource path, or null; each file is read once per process.</summary>
+    public static Sprite? LoadSprite(string path)
+    {
+        string? file = Find(path, s_artExtensions);
+        return file is null ? null : LoadSpriteFile(file);
+    }
+
+    /// <summary>The art of an SVG file, read once per process.</summary>
+    public static Sprite LoadSpriteFile(string file) => s_sprites.GetOrAdd(file, f => Sprite.FromSvgFile(f));
+
+    /// <summary>The art files directly in a folder of the content, by file name without extension.</summary>
+    public static IEnumerable<(string Name, string File)> ListArt(string folder)
+    {
+        string full = Path.Combine(root, folder);
+        if (!Directory.Exists(full))
+        {
+            return [];
+        }
+        return Directory.EnumerateFiles(full, "*.svg")
+            .Order(StringComparer.Ordinal)
+            .Select(f => (Path.GetFileNameWithoutExtension(f), f));
     }
 
     /// <summary>The file at a resource path with one of the given extensions (lower case, with the dot), or null.</summary>

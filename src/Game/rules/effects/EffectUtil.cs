@@ -42,3 +42,20 @@ public static class EffectUtil
     public static BigInteger GetPercentModifierValue(float percent) =>
         new((long)((float)GameplayStat.GetMultiplierFactorForPercent() * percent));
 }
+
+/// <summary>
+/// How owners begin the ids of the effects they put in force: single effects with "Upgrade-", "Research-",
+/// "Worker_", "Ads_AdHoc-" and "Ads_Stackable-"; lists with a source, to which the registry appends "-" and the class name.
+/// </summary>
+public static class EffectIdPrefix
+{
+    public const string UPGRADE = "Upgrade-";
+    public const string RESEARCH = "Research-";
+    public const string WORKER = "Worker_";
+    public const string ADS_AD_HOC = "Ads_AdHoc-";
+    public const string ADS_STACKABLE = "Ads_Stackable-";
+    public const string ABILITY = "Ability-";
+    public const string ITEM = "Item-";
+    public const string ASCENSION_LEVEL = "AscensionLevel-";
+    public const string RESOURCE = "Resource-";
+}

@@ -20,6 +20,9 @@ public abstract class BaseMultiplierEffect : BaseEffect
 
     protected static string FormatDecimal(float value) => value.ToString("#,##0.##", CultureInfo.InvariantCulture);
 
+    // Resource amounts run larger; the text is the same as FormatDecimal's.
+    protected static string FormatLargeDecimal(float value) => value.ToString("#,###,##0.##", CultureInfo.InvariantCulture);
+
     protected static GameplayStatModifier PercentModifier(string id, float percent) => new(id, EffectUtil.GetPercentModifierValue(percent));
 
     // Speed multipliers are added to the speed statistic in hundredths: 1.5 adds 150.
@@ -80,7 +83,7 @@ public class MultiplyAllInvestmentBonusByResourceAmount : BaseMultiplierEffect
         new AddInvestmentBonusStatMultiplierEffectApplicator(this, AllInvestments(),
             new BonusByResourceAmountModifier(id, resource, GetAmount(applicationCount)), applicationCount);
 
-    public override string? GetFormattedValue(int applicationCount) => FormatDecimal(GetAmount(applicationCount));
+    public override string? GetFormattedValue(int applicationCount) => FormatLargeDecimal(GetAmount(applicationCount));
 
     public override string GetLocalizedDescription(int applicationCount)
     {
@@ -88,8 +91,8 @@ public class MultiplyAllInvestmentBonusByResourceAmount : BaseMultiplierEffect
         return Describe("multiply_all_investment_bonus_by_resource_amount", new()
         {
             ["resource"] = LocalizationManager.instance.GetResourceName(resource),
-            ["percent"] = FormatDecimal(amount),
-            ["bonus"] = FormatDecimal(BonusByResourceAmountModifier.GetBonusBoost(resource, amount)),
+            ["percent"] = FormatLargeDecimal(amount),
+            ["bonus"] = FormatLargeDecimal(BonusByResourceAmountModifier.GetBonusBoost(resource, amount)),
         });
     }
 }

@@ -36,10 +36,9 @@ public static class ValidatableUtil
     // How far from the configured value a live value lies for which the comparison holds (valid) or fails.
     private static int? Offset(string? comparisonType, bool valid)
     {
-        string verb = valid ? "valid" : "invalid";
         if (string.IsNullOrEmpty(comparisonType))
         {
-            Log.Warning($"Cannot get {verb} value; comparison type is null or empty.");
+            Log.Warning(valid ? "Cannot get valid value; comparison type is null or empty." : "Cannot get invalid value; comparison type is null or empty.");
             return null;
         }
         switch (comparisonType)
@@ -55,7 +54,7 @@ public static class ValidatableUtil
             case ComparisonType.NE:
                 return valid ? -1 : 0;
             default:
-                Log.Warning($"Cannot get {verb} value; unsupported comparison type " + comparisonType);
+                Log.Warning((valid ? "Cannot get valid value; unsupported comparison type " : "Cannot get invalid value; unsupported comparison type ") + comparisonType);
                 return null;
         }
     }

@@ -8,7 +8,7 @@ namespace Tallyhouse.Rules;
 public static class RewardHelper
 {
     /// <summary>Applies every reward; saving and reporting stay with the caller.</summary>
-    public static void ApplyRewards(IEnumerable<IReward?>? rewards, int applicationCount = 1, bool displayMessages = false,
+    public static void ApplyRewards(IEnumerable<IReward?>? rewards, int applicationCount = 1, bool displayMessages = true,
         RectTransform? dooberOriginTransform = null, int modifierIndex = 0)
     {
         if (rewards is null)

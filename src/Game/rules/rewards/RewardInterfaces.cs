@@ -10,7 +10,7 @@ public interface IReward : ICellData, IComparable
     /// <param name="displayMessage">Whether the reward shows its own confirmation afterwards.</param>
     /// <param name="dooberOriginTransform">Where the fly-up icons of the gain start; may be null.</param>
     /// <param name="modifierIndex">Raises the weight of loot entries with a modifier; 0 changes nothing.</param>
-    void Apply(int applicationCount, bool displayMessage, RectTransform? dooberOriginTransform, int modifierIndex);
+    void Apply(int applicationCount = 1, bool displayMessage = true, RectTransform? dooberOriginTransform = null, int modifierIndex = 0);
 
     Sprite? GetIcon();
 

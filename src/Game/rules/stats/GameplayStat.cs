@@ -16,7 +16,7 @@ public class GameplayStat
     // Types whose value follows only the base and the modifiers, so that an unchanged input means an unchanged value.
     private static readonly ConcurrentDictionary<Type, bool> s_followsInputsOnly = new();
 
-    private static int s_cachedMultiplierFactor = -1;
+    private static int m_cachedMultiplierFactor = -1;
 
     public readonly string statName;
 
@@ -228,12 +228,12 @@ public class GameplayStat
     /// <summary>The modifier value that stands for one percent: D / 100, computed once per run.</summary>
     public static int GetMultiplierFactorForPercent()
     {
-        if (s_cachedMultiplierFactor >= 1)
+        if (m_cachedMultiplierFactor >= 1)
         {
-            return s_cachedMultiplierFactor;
+            return m_cachedMultiplierFactor;
         }
-        s_cachedMultiplierFactor = ComputeMultiplierFactor(GameplayStatManager.instance.GetDefaultDenominator());
-        return s_cachedMultiplierFactor;
+        m_cachedMultiplierFactor = ComputeMultiplierFactor(GameplayStatManager.instance.GetDefaultDenominator());
+        return m_cachedMultiplierFactor;
     }
 
     internal static int ComputeMultiplierFactor(BigInteger? denominator)

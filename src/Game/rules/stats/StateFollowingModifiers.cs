@@ -8,18 +8,20 @@ namespace Tallyhouse.Rules;
 /// </summary>
 public abstract class StateFollowingModifier(string? id) : GameplayStatModifier(id, null)
 {
-    private int m_lastQuantity;
-
     protected sealed override void CalculateModValue()
     {
         int quantity = ReadQuantity();
-        if (quantity == m_lastQuantity)
+        ref int last = ref lastQuantity;
+        if (quantity == last)
         {
             return;
         }
         SetModValue(new BigInteger(ToModifierValue(GetPercent(quantity))));
-        m_lastQuantity = quantity;
+        last = quantity;
     }
+
+    /// <summary>The quantity the current value was built from.</summary>
+    protected abstract ref int lastQuantity { get; }
 
     protected abstract int ReadQuantity();
 
@@ -33,8 +35,11 @@ public class BonusByAbilityCountModifier(string? id, string? abilityName, float 
 {
     private readonly string m_abilityName = abilityName ?? "";
     private readonly float m_perCastBonus = perCastBonus;
+    private int m_lastAbilityCount;
 
     public float GetBonusBoost() => m_perCastBonus * ReadQuantity();
+
+    protected override ref int lastQuantity => ref m_lastAbilityCount;
 
     protected override int ReadQuantity()
     {
@@ -53,9 +58,12 @@ public class BonusByInvestmentAmountModifier(string? id, string? investmentName,
     private readonly float m_chunkBonus = chunkBonus;
     private readonly int m_chunkSize = chunkSize < 1 ? 1 : chunkSize;
     private readonly bool m_isMultiplier = isMultiplier;
+    private int m_lastInvestmentAmount;
 
     public static float GetBonusBoost(string? investmentName, float chunkBonus, int chunkSize) =>
         Percent(ReadAmount(investmentName), chunkBonus, chunkSize < 1 ? 1 : chunkSize);
+
+    protected override ref int lastQuantity => ref m_lastInvestmentAmount;
 
     protected override int ReadQuantity() => ReadAmount(m_investmentName);
 
@@ -75,6 +83,9 @@ public class BonusByInvestmentAmountModifier(string? id, string? investmentName,
 public class BonusByProgressionLevelModifier(string? id, long perLevelBonus) : StateFollowingModifier(id)
 {
     private readonly long m_perLevelBonus = perLevelBonus;
+    private int m_lastLevelUpdate;
+
+    protected override ref int lastQuantity => ref m_lastLevelUpdate;
 
     protected override int ReadQuantity() => ProgressionManager.instance.GetLevel(GameMode.None);
 
@@ -97,8 +108,11 @@ public class BonusByResourceAmountModifier(string? id, string? resourceName, flo
 {
     private readonly string m_resourceName = resourceName ?? "";
     private readonly float m_perResourceBonus = perResourceBonus;
+    private int m_lastResourceAmount;
 
     public static float GetBonusBoost(string? resourceName, float perResourceBonus) => ReadAmount(resourceName) * perResourceBonus;
+
+    protected override ref int lastQuantity => ref m_lastResourceAmount;
 
     protected override int ReadQuantity() => ReadAmount(m_resourceName);
 
@@ -112,8 +126,11 @@ public class BonusByResourceAmountModifier(string? id, string? resourceName, flo
 public class BonusByTapperAmountModifier(string? id, float perTapperBonus) : StateFollowingModifier(id)
 {
     private readonly float m_perTapperBonus = perTapperBonus;
+    private int m_lastAmount;
 
     public static float GetBonusBoost(float perTapperBonus) => ReadTappers() * perTapperBonus;
+
+    protected override ref int lastQuantity => ref m_lastAmount;
 
     protected override int ReadQuantity() => ReadTappers();
 
@@ -126,8 +143,11 @@ public class BonusByTapperAmountModifier(string? id, float perTapperBonus) : Sta
 public class BonusByTrophyCountModifier(string? id, float perTrophyBonus) : StateFollowingModifier(id)
 {
     private readonly float m_perTrophyBonus = perTrophyBonus;
+    private int m_lastTrophyCount;
 
     public static float GetBonusBoost(float perTrophyBonus) => ReadTrophies() * perTrophyBonus;
+
+    protected override ref int lastQuantity => ref m_lastTrophyCount;
 
     protected override int ReadQuantity() => ReadTrophies();
 
@@ -139,7 +159,11 @@ public class BonusByTrophyCountModifier(string? id, float perTrophyBonus) : Stat
 /// <summary>The production bonus of the second default ability: (units × 0.25) ^ 0.95 percent.</summary>
 public class AbilityDefault2Modifier(string? id) : StateFollowingModifier(id)
 {
+    private int m_lastTotalInvestments;
+
     public float GetInvestmentBonusBoost() => GetPercent(ReadQuantity());
+
+    protected override ref int lastQuantity => ref m_lastTotalInvestments;
 
     protected override int ReadQuantity() => InvestmentManager.instance.GetAllInvestmentsAmount();
 

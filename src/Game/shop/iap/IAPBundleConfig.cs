@@ -1,0 +1,8 @@
+namespace Tallyhouse.Shop;
+
+// PENDING(shop): one real-money bundle.
+public class IAPBundleConfig
+{
+    public string? name;
+    public GameMode gameMode;
+}

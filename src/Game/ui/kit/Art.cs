@@ -1,0 +1,32 @@
+using Tallyhouse.Engine.Drawing;
+
+namespace Tallyhouse.UI;
+
+/// <summary>The pictures of the content's art folder, by sprite name.</summary>
+public static class Art
+{
+    private static readonly HashSet<string> s_registered = new(StringComparer.Ordinal);
+
+    /// <summary>The sprite of that name, or null (the engine warns) when the art has none.</summary>
+    public static Sprite? Find(string? name)
+    {
+        if (string.IsNullOrEmpty(name))
+        {
+            return null;
+        }
+        RegisterFolder();
+        return Sprite.Find(name);
+    }
+
+    private static void RegisterFolder()
+    {
+        string folder = Path.Combine(BuiltInResources.root, "art");
+        lock (s_registered)
+        {
+            if (s_registered.Add(folder))
+            {
+                Sprite.RegisterFolder(folder);
+            }
+        }
+    }
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Newtonsoft.Json.Linq;
+using Tallyhouse.Engine.Diagnostics;
+
+namespace Tallyhouse.UI;
+
+/// <summary>
+/// What the figure art says of its parts: the drawing order, the pivots, and the fixed cast of narrators with the
+/// face and raised arm of each mood. Read once from the art's figure description.
+/// </summary>
+public sealed class FigureCatalog
+{
+    public const string Path = "art/figures";
+
+    private static FigureCatalog? s_loaded;
+    private static string? s_loadedRoot;
+
+    private readonly Dictionary<string, Narrator> m_narrators = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> m_partPivots = new(StringComparer.Ordinal);
+
+    private FigureCatalog()
+    {
+    }
+
+    /// <summary>Back to front.</summary>
+    public IReadOnlyList<string> layers { get; private set; } = [];
+
+    /// <summary>Pivot points by name, as fractions of the figure canvas with y up.</summary>
+    public IReadOnlyDictionary<string, Vector2> pivots { get; private set; } = new Dictionary<string, Vector2>();
+
+    public IReadOnlyDictionary<string, Narrator> narrators => m_narrators;
+
+    /// <summary>Width over height of the figure canvas.</summary>
+    public float aspect { get; private set; } = 2f / 3f;
+
+    public static FigureCatalog instance
+    {
+        get
+        {
+            if (s_loaded is null || s_loadedRoot != BuiltInResources.root)
+            {
+                s_loaded = Load(BuiltInResources.LoadText(Path)?.text);
+                s_loadedRoot = BuiltInResources.root;
+            }
+            return s_loaded;
+        }
+    }
+
+    /// <summary>The pivot a part turns about, by the part's sprite name; null for parts that do not move.</summary>
+    public string? PivotOf(string part) => m_partPivots.GetValueOrDefault(part);
+
+    public static FigureCatalog Load(string? json)
+    {
+        var catalog = new FigureCatalog();
+        if (string.IsNullOrEmpty(json))
+        {
+            Log.Warning("Cannot load figures; " + Path + " is missing.");
+            return catalog;
+        }
+        var root = JObject.Parse(json);
+        float width = root["canvas"]?["width"]?.Value<float>() ?? 200;
+        float height = root["canvas"]?["height"]?.Value<float>() ?? 300;
+        catalog.aspect = width / height;
+        catalog.layers = root["layers"]?.Values<string>().OfType<string>().ToList() ?? [];
+        var pivots = new Dictionary<string, Vector2>(StringComparer.Ordinal);
+        foreach (var pivot in (root["pivots"] as JObject)?.Properties() ?? [])
+        {
+            pivots[pivot.Name] = new Vector2(pivot.Value["x"]!.Value<float>() / width, 1 - pivot.Value["y"]!.Value<float>() / height);
+        }
+        catalog.pivots = pivots;
+        foreach (var part in (root["parts"] as JObject)?.Properties() ?? [])
+        {
+            if (part.Value["pivot"]?.Value<string>() is { } pivot)
+            {
+                catalog.m_partPivots[part.Name] = pivot;
+            }
+        }
+        foreach (var narrator in (root["narrators"] as JObject)?.Properties() ?? [])
+        {
+            catalog.m_narrators[narrator.Name] = ReadNarrator(narrator.Name, (JObject)narrator.Value);
+        }
+        return catalog;
+    }
+
+    private static Narrator ReadNarrator(string name, JObject json)
+    {
+        var parts = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var part in (json["parts"] as JObject)?.Properties() ?? [])
+        {
+            parts[part.Name] = part.Value.Value<string>() ?? "";
+        }
+        var moods = new Dictionary<string, Mood>(StringComparer.Ordinal);
+        foreach (var mood in (json["moods"] as JObject)?.Properties() ?? [])
+        {
+            moods[mood.Name] = new Mood(mood.Value["face"]?.Value<string>(), mood.Value["wave"]?.Value<string>());
+        }
+        return new Narrator(name, parts, moods);
+    }
+
+    /// <summary>One of the cast: the sprite of each layer, and its moods.</summary>
+    public sealed record Narrator(string name, IReadOnlyDictionary<string, string> parts, IReadOnlyDictionary<string, Mood> moods);
+
+    /// <summary>The face of a mood and the side whose arm is raised ("left", "right" or none).</summary>
+    public sealed record Mood(string? face, string? wave);
+}

@@ -1,0 +1,230 @@
+using System.Numerics;
+using Tallyhouse.Engine;
+using Tallyhouse.Engine.Drawing;
+using Tallyhouse.Engine.Primitives;
+using Tallyhouse.Engine.Scene;
+
+namespace Tallyhouse.UI;
+
+/// <summary>
+/// A figure assembled from its parts, one picture per layer on a shared canvas, that breathes, blinks, talks and
+/// waves its raised arm. Animated in real time, so it moves while the game is paused.
+/// </summary>
+public sealed class FigureView : Behaviour
+{
+    public const float CanvasAspect = 2f / 3f;
+
+    private const float BlinkSeconds = 0.12f;
+    private const float TalkSeconds = 0.15f;
+    private const float WaveSeconds = 0.5f;
+    private const float WaveDegrees = 12;
+    private const float BreathSeconds = 2.4f;
+
+    /// <summary>One image per layer of the catalogue, back to front.</summary>
+    public List<Image> layers = new();
+
+    /// <summary>The layers above the legs, which breathe.</summary>
+    public SceneObject? upper;
+
+    /// <summary>The sprite each layer shows in the current mood.</summary>
+    private readonly Dictionary<string, string> m_parts = new(StringComparer.Ordinal);
+    private string? m_face;
+    private string? m_waveSide;
+    private double m_nextBlink;
+    private double m_phase;
+
+    /// <summary>While true the mouth moves, for a narrator who is speaking.</summary>
+    public bool talking { get; set; }
+
+    public string? narratorName { get; private set; }
+
+    public string? mood { get; private set; }
+
+    /// <summary>A view with an empty image for every layer.</summary>
+    public static FigureView Create()
+    {
+        var catalog = FigureCatalog.instance;
+        var root = new SceneObject("Figure");
+        var images = new List<Image>();
+        var upper = new SceneObject("Upper");
+        upper.Rect.Pivot = new Vector2(0.5f, 10f / 300f);
+        upper.Fill();
+        foreach (var layer in catalog.layers)
+        {
+            var image = new SceneObject(layer).AddComponent<Image>();
+            image.RaycastTarget = false;
+            image.Color = Color.Clear;
+            var pivot = PivotFor(catalog, layer);
+            if (pivot is { } p)
+            {
+                image.Rect.Pivot = p;
+            }
+            image.SceneObject.Fill();
+            (IsLower(layer) ? root : upper).Add(image.SceneObject);
+            images.Add(image);
+        }
+        root.Add(upper);
+        root.With<FigureView>(v =>
+        {
+            v.layers = images;
+            v.upper = upper;
+        });
+        return root.GetComponent<FigureView>()!;
+    }
+
+    /// <summary>Shows one of the cast in a mood; an unknown name leaves the figure empty.</summary>
+    public void ShowNarrator(string? name, string? moodName)
+    {
+        var catalog = FigureCatalog.instance;
+        if (name is null || !catalog.narrators.TryGetValue(name, out var narrator))
+        {
+            narratorName = null;
+            m_parts.Clear();
+            Redraw();
+            return;
+        }
+        narratorName = name;
+        m_parts.Clear();
+        foreach (var (layer, part) in narrator.parts)
+        {
+            m_parts[layer] = part;
+        }
+        ShowMood(moodName);
+    }
+
+    /// <summary>Changes the face and raised arm to those of a mood of the current narrator.</summary>
+    public void ShowMood(string? moodName)
+    {
+        mood = moodName;
+        m_face = m_parts.GetValueOrDefault("face");
+        m_waveSide = null;
+        if (narratorName is not null && moodName is not null
+            && FigureCatalog.instance.narrators[narratorName].moods.TryGetValue(moodName, out var look))
+        {
+            m_face = look.face ?? m_face;
+            m_waveSide = look.wave;
+        }
+        Redraw();
+    }
+
+    /// <summary>Shows any set of parts, by layer: a worker made up from the palettes.</summary>
+    public void ShowParts(IReadOnlyDictionary<string, string> parts)
+    {
+        narratorName = null;
+        m_parts.Clear();
+        foreach (var (layer, part) in parts)
+        {
+            m_parts[layer] = part;
+        }
+        m_face = m_parts.GetValueOrDefault("face");
+        m_waveSide = null;
+        Redraw();
+    }
+
+    protected override void Update()
+    {
+        m_phase += Time.UnscaledDeltaTime;
+        double now = m_phase;
+        var catalog = FigureCatalog.instance;
+        if (upper != null)
+        {
+            float breath = 1 + 0.01f * (1 - MathF.Cos((float)(now / BreathSeconds * Math.Tau)));
+            upper.Rect.LocalScale = new Vector3(1, breath, 1);
+        }
+        if (m_nextBlink == 0)
+        {
+            m_nextBlink = now + 2.5 + Runtime.Random.Range(0f, 2.5f);
+        }
+        bool blink = now >= m_nextBlink && now < m_nextBlink + BlinkSeconds;
+        if (now >= m_nextBlink + BlinkSeconds)
+        {
+            m_nextBlink = now + 2.5 + Runtime.Random.Range(0f, 2.5f);
+        }
+        bool mouthOpen = talking && (int)(now / TalkSeconds) % 2 == 1;
+        SetLayer(catalog, "face", blink ? "figure_face_blink" : mouthOpen ? "figure_face_talk" : m_face);
+        if (m_waveSide is { } side)
+        {
+            float angle = WaveDegrees * MathF.Sin((float)(now / WaveSeconds * Math.PI));
+            Turn(catalog, "arm_" + side, angle);
+            Turn(catalog, "hand_" + side, angle);
+        }
+    }
+
+    private void Redraw()
+    {
+        var catalog = FigureCatalog.instance;
+        for (int i = 0; i < layers.Count && i < catalog.layers.Count; i++)
+        {
+            string layer = catalog.layers[i];
+            SetLayer(catalog, layer, PartFor(layer));
+            Turn(catalog, layer, 0);
+        }
+    }
+
+    private string? PartFor(string layer)
+    {
+        if (layer == "face")
+        {
+            return m_face;
+        }
+        string? part = m_parts.GetValueOrDefault(layer);
+        if (part is not null && m_waveSide is { } side && (layer == "arm_" + side || layer == "hand_" + side))
+        {
+            return part.Replace("_down_", "_up_", StringComparison.Ordinal);
+        }
+        return part;
+    }
+
+    private void SetLayer(FigureCatalog catalog, string layer, string? part)
+    {
+        int index = IndexOf(catalog, layer);
+        if (index < 0 || index >= layers.Count || layers[index] == null)
+        {
+            return;
+        }
+        var image = layers[index];
+        var sprite = string.IsNullOrEmpty(part) ? null : Art.Find(part);
+        if (image.Sprite == sprite)
+        {
+            return;
+        }
+        image.Sprite = sprite;
+        image.Color = sprite is null ? Color.Clear : Color.White;
+    }
+
+    private void Turn(FigureCatalog catalog, string layer, float degrees)
+    {
+        int index = IndexOf(catalog, layer);
+        if (index >= 0 && index < layers.Count && layers[index] != null)
+        {
+            layers[index].Rect.LocalRotation = degrees;
+        }
+    }
+
+    private static int IndexOf(FigureCatalog catalog, string layer)
+    {
+        for (int i = 0; i < catalog.layers.Count; i++)
+        {
+            if (catalog.layers[i] == layer)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    private static bool IsLower(string layer) => layer is "shadow" or "leg_left" or "leg_right";
+
+    private static Vector2? PivotFor(FigureCatalog catalog, string layer)
+    {
+        string? pivot = layer switch
+        {
+            "arm_left" or "hand_left" => "shoulder_left",
+            "arm_right" or "hand_right" => "shoulder_right",
+            "leg_left" => "hip_left",
+            "leg_right" => "hip_right",
+            _ => null,
+        };
+        return pivot is not null && catalog.pivots.TryGetValue(pivot, out var point) ? point : null;
+    }
+}

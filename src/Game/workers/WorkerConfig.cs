@@ -1,0 +1,7 @@
+namespace Tallyhouse.Workers;
+
+// PENDING(workers): one worker's definition.
+public class WorkerConfig
+{
+    public string? name;
+}

@@ -1,0 +1,397 @@
+using System.Numerics;
+using SkiaSharp;
+using Tallyhouse.Engine;
+using Tallyhouse.Engine.Diagnostics;
+using Tallyhouse.Engine.Drawing;
+using Tallyhouse.Engine.Hosting;
+using Tallyhouse.Engine.Input;
+using Tallyhouse.Engine.Layout;
+using Tallyhouse.Engine.Scene;
+
+namespace Tallyhouse.Harness;
+
+/// <summary>
+/// Runs an app with no window, the way the desktop host does, on a clock moved by hand: frames, input through the real
+/// hit testing, pause, resume and quit, and screenshots from the real renderer. Whatever the game logs as an error or an
+/// exception fails the test at the next call, unless declared with <see cref="ExpectError(string)"/>.
+/// One host per test, on the test's thread; disposing it leaves nothing behind.
+/// </summary>
+public sealed class HarnessHost : IDisposable
+{
+    private readonly HarnessOptions m_options;
+    private readonly HarnessLog m_log;
+    private readonly string? m_ownedDataDirectory;
+    private readonly FrameInput m_input = new();
+    private Vector2? m_pointer;
+    private bool m_paused;
+    private bool m_disposed;
+
+    private HarnessHost(HarnessOptions options, Func<HostedAppOptions, IHostedApp> createApp)
+    {
+        m_options = options;
+        Clock = new ManualClock(options.StartUtc);
+        m_log = new HarnessLog();
+        if (options.DataDirectory is { } given)
+        {
+            DataDirectory = Path.GetFullPath(given);
+        }
+        else
+        {
+            DataDirectory = m_ownedDataDirectory = Directory.CreateTempSubdirectory("tallyhouse-harness-").FullName;
+        }
+        Directory.CreateDirectory(DataDirectory);
+        RuntimeApp? made = null;
+        try
+        {
+            var hosted = createApp(new HostedAppOptions(DataDirectory, options.Environment)
+            {
+                LiveClock = () => Clock.Seconds,
+                Seed = options.Seed,
+                UtcNow = () => Clock.UtcNow,
+            });
+            made = hosted as RuntimeApp ?? throw new ArgumentException(
+                "The harness drives apps built on RuntimeApp; " + hosted.GetType().Name + " is not one.", nameof(createApp));
+            App = made;
+            Runtime = made.Runtime;
+            Events = EventSystem.Of(Runtime);
+            m_log.ThrowIfUnexpected();
+        }
+        catch
+        {
+            ReleaseResources(made);
+            throw;
+        }
+    }
+
+    /// <summary>Starts the app that <paramref name="createApp"/> makes from the harness's data folder, clock and seed.</summary>
+    public static HarnessHost Start(Func<HostedAppOptions, IHostedApp> createApp, HarnessOptions? options = null) =>
+        new(options ?? new HarnessOptions(), createApp);
+
+    /// <summary>Starts a bare runtime; <paramref name="build"/> makes the scene inside it before the first frame.</summary>
+    public static HarnessHost StartScene(Action<Runtime>? build = null, HarnessOptions? options = null) =>
+        Start(hosted =>
+        {
+            var runtime = new Runtime(new RuntimeOptions { Seed = hosted.Seed, LiveClock = hosted.LiveClock });
+            var app = new SceneApp(runtime);
+            build?.Invoke(runtime);
+            return app;
+        }, options);
+
+    public RuntimeApp App { get; }
+
+    public Runtime Runtime { get; }
+
+    public EventSystem Events { get; }
+
+    public ManualClock Clock { get; }
+
+    /// <summary>The data folder the app runs on.</summary>
+    public string DataDirectory { get; }
+
+    /// <summary>Everything logged so far.</summary>
+    public HarnessLog Log => m_log;
+
+    /// <summary>Frames run so far.</summary>
+    public long FrameCount => Runtime.FrameCount;
+
+    /// <summary>Runs one frame, one frame period after the last (or <paramref name="seconds"/>).</summary>
+    public void Frame(double? seconds = null)
+    {
+        EnsureRunning();
+        Clock.Advance(seconds ?? m_options.FrameSeconds);
+        m_input.PointerPosition = m_pointer;
+        try
+        {
+            App.Frame(Clock.Seconds, m_input);
+        }
+        finally
+        {
+            m_input.Clear();
+        }
+        m_log.ThrowIfUnexpected();
+    }
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Frame();
+        }
+    }
+
+    /// <summary>Runs frames for a span of time, a frame period each (or <paramref name="frameSeconds"/>, for long spans).</summary>
+    public void Run(TimeSpan span, double? frameSeconds = null)
+    {
+        var step = frameSeconds ?? m_options.FrameSeconds;
+        var left = span.TotalSeconds;
+        while (left > 1e-9)
+        {
+            var seconds = Math.Min(step, left);
+            Frame(seconds);
+            left -= seconds;
+        }
+    }
+
+    /// <summary>Runs frames until the condition holds; fails after <paramref name="timeout"/> (10 s by default) of the harness's clock.</summary>
+    public void RunUntil(Func<bool> condition, TimeSpan? timeout = null, string? what = null)
+    {
+        var deadline = Clock.Seconds + (timeout ?? TimeSpan.FromSeconds(10)).TotalSeconds;
+        while (!condition())
+        {
+            if (Clock.Seconds >= deadline)
+            {
+                throw new HarnessException("Waited " + (timeout ?? TimeSpan.FromSeconds(10)).TotalSeconds.ToString("G4", System.Globalization.CultureInfo.InvariantCulture)
+                    + " s for " + (what ?? "a condition") + ", in vain.");
+            }
+            Frame();
+        }
+    }
+
+    /// <summary>
+    /// Clicks an object as a player would: presses and releases on a visible point of it, through the real hit testing.
+    /// Fails when it is destroyed, hidden, off screen, covered, takes no hits or is not interactable.
+    /// </summary>
+    public void Click(SceneObject? target)
+    {
+        var point = ClickablePoint(target);
+        PressAndRelease(point);
+    }
+
+    /// <summary>Clicks the object that carries the component.</summary>
+    public void Click(Component? target)
+    {
+        if (target is null || target.IsDestroyed)
+        {
+            throw new HarnessException("Cannot click " + (target is null ? "nothing" : Describe(target.SceneObject)) + ": it does not exist.");
+        }
+        Click(target.SceneObject);
+    }
+
+    /// <summary>A visible point of the object where a click lands on it; see <see cref="Click(SceneObject)"/> for the failures.</summary>
+    public Vector2 ClickablePoint(SceneObject? target) => HitProbe.Find(this, target);
+
+    /// <summary>Presses and releases at a canvas point (y up), with no checks.</summary>
+    public void ClickAt(Vector2 point) => PressAndRelease(point);
+
+    /// <summary>Presses at <paramref name="from"/>, moves in <paramref name="frames"/> frames to <paramref name="to"/> and releases there.</summary>
+    public void Drag(Vector2 from, Vector2 to, int frames = 6)
+    {
+        Pointer(PointerPhase.Down, from);
+        for (var i = 1; i <= Math.Max(1, frames); i++)
+        {
+            Pointer(PointerPhase.Move, Vector2.Lerp(from, to, i / (float)Math.Max(1, frames)));
+        }
+        Pointer(PointerPhase.Up, to);
+    }
+
+    /// <summary>Moves the pointer there (hover) in one frame; null: it leaves the window.</summary>
+    public void MovePointer(Vector2? point)
+    {
+        if (point is { } p)
+        {
+            Pointer(PointerPhase.Move, p);
+            return;
+        }
+        m_pointer = null;
+        Frame();
+    }
+
+    /// <summary>Turns the wheel over a canvas point in one frame; positive scrolls the content towards later items.</summary>
+    public void Wheel(Vector2 at, float delta)
+    {
+        m_pointer = at;
+        m_input.Wheels.Add(new WheelEvent(at, delta));
+        Frame();
+    }
+
+    /// <summary>The back key (Escape): down in one frame, released (when it counts) in the next.</summary>
+    public void Back()
+    {
+        m_input.Keys.Add(new KeyEvent(HostKey.Back, Down: true));
+        Frame();
+        m_input.Keys.Add(new KeyEvent(HostKey.Back, Down: false));
+        Frame();
+    }
+
+    /// <summary>Sends the app to the background (minimised): frames run until its pause has settled, then stop.</summary>
+    public void Pause()
+    {
+        EnsureRunning();
+        App.Pause();
+        m_log.ThrowIfUnexpected();
+        RunUntilSettled(() => App.IsPauseSettled, "the pause to settle");
+        m_paused = true;
+    }
+
+    /// <summary>Brings the app back; frames may run again.</summary>
+    public void Resume()
+    {
+        if (!m_paused)
+        {
+            throw new InvalidOperationException("The app is not paused.");
+        }
+        m_paused = false;
+        App.Resume();
+        m_log.ThrowIfUnexpected();
+    }
+
+    /// <summary>Asks the app to quit and runs frames until it is done; fails when it is not done in time.</summary>
+    public void Quit()
+    {
+        m_paused = false;
+        App.Quit();
+        m_log.ThrowIfUnexpected();
+        RunUntilSettled(() => App.IsQuitDone, "the app to finish quitting");
+    }
+
+    /// <summary>
+    /// Declares an error that the test expects: until the result is disposed, errors and exceptions whose message
+    /// contains <paramref name="containing"/> do not fail the test. Disposing it fails when none came.
+    /// </summary>
+    public IDisposable ExpectError(string containing) =>
+        m_log.Expect(e => e.Message.Contains(containing, StringComparison.Ordinal), "\"" + containing + "\"");
+
+    public IDisposable ExpectError(Func<LogEntry, bool> match, string description) => m_log.Expect(match, description);
+
+    /// <summary>The canvas as the renderer draws it, letterboxed into the screenshot size (or the size given).</summary>
+    public SKBitmap Render(int? width = null, int? height = null)
+    {
+        Runtime.MakeCurrent();
+        var bitmap = Snapshot.Render(Runtime, width ?? (int)m_options.ShotSize.X, height ?? (int)m_options.ShotSize.Y);
+        m_log.ThrowIfUnexpected();
+        return bitmap;
+    }
+
+    /// <summary>Writes a screenshot named <paramref name="name"/> (letters, digits, '-', '_' and '.'; others become '_') and returns its path.</summary>
+    public string Screenshot(string name)
+    {
+        var folder = m_options.ShotsDirectory ?? Path.Combine(AppContext.BaseDirectory, "shots");
+        var path = Path.Combine(folder, SafeFileName(name) + ".png");
+        Runtime.MakeCurrent();
+        var written = Snapshot.RenderToPng(Runtime, path, (int)m_options.ShotSize.X, (int)m_options.ShotSize.Y);
+        m_log.ThrowIfUnexpected();
+        if (!written)
+        {
+            throw new HarnessException("Could not write the screenshot " + path + ".");
+        }
+        return path;
+    }
+
+    /// <summary>Disposes the app and its runtime, stops listening to the log and deletes a temporary data folder.</summary>
+    public void Dispose()
+    {
+        if (m_disposed)
+        {
+            return;
+        }
+        m_disposed = true;
+        ReleaseResources(App);
+    }
+
+    /// <summary>The object's path from the top of the scene, for messages.</summary>
+    public static string Describe(SceneObject obj)
+    {
+        var path = obj.Name;
+        for (var o = obj.Parent; o is not null; o = o.Parent)
+        {
+            path = o.Name + "/" + path;
+        }
+        return path;
+    }
+
+    internal void RunLayout() => LayoutRebuilder.Of(Runtime).Run();
+
+    private void PressAndRelease(Vector2 point)
+    {
+        Pointer(PointerPhase.Down, point);
+        Pointer(PointerPhase.Up, point);
+    }
+
+    private void Pointer(PointerPhase phase, Vector2 point)
+    {
+        m_pointer = point;
+        m_input.Pointers.Add(new PointerEvent(phase, point));
+        Frame();
+    }
+
+    private void RunUntilSettled(Func<bool> settled, string what)
+    {
+        var deadline = Clock.Seconds + m_options.SettleTimeout;
+        while (!settled())
+        {
+            if (Clock.Seconds >= deadline)
+            {
+                throw new HarnessException("Waited " + m_options.SettleTimeout.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s for " + what + ", in vain.");
+            }
+            Clock.Advance(m_options.FrameSeconds);
+            App.Frame(Clock.Seconds, m_input);
+            m_input.Clear();
+            m_log.ThrowIfUnexpected();
+        }
+    }
+
+    private void EnsureRunning()
+    {
+        ObjectDisposedException.ThrowIf(m_disposed, this);
+        if (m_paused)
+        {
+            throw new InvalidOperationException("The app is paused; resume it before running frames.");
+        }
+    }
+
+    private void ReleaseResources(RuntimeApp? app)
+    {
+        try
+        {
+            if (app is IDisposable disposable)
+            {
+                disposable.Dispose();
+            }
+            else
+            {
+                app?.Runtime.Dispose();
+            }
+        }
+        finally
+        {
+            m_log.Dispose();
+            DeleteOwnedFolder();
+        }
+    }
+
+    private void DeleteOwnedFolder()
+    {
+        if (m_ownedDataDirectory is null)
+        {
+            return;
+        }
+        try
+        {
+            Directory.Delete(m_ownedDataDirectory, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A file still held open; the system's temporary folder is cleaned eventually.
+        }
+    }
+
+    private static string SafeFileName(string name)
+    {
+        var chars = name.ToCharArray();
+        for (var i = 0; i < chars.Length; i++)
+        {
+            if (!(char.IsAsciiLetterOrDigit(chars[i]) || chars[i] is '-' or '_' or '.'))
+            {
+                chars[i] = '_';
+            }
+        }
+        var safe = new string(chars).Trim('.');
+        return safe.Length == 0 ? "shot" : safe;
+    }
+
+    /// <summary>A bare runtime as an app.</summary>
+    private sealed class SceneApp(Runtime runtime) : RuntimeApp(runtime), IDisposable
+    {
+        public void Dispose() => Runtime.Dispose();
+    }
+}

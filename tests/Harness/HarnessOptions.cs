@@ -1,0 +1,30 @@
+using System.Numerics;
+
+namespace Tallyhouse.Harness;
+
+public sealed record HarnessOptions
+{
+    /// <summary>The seed of the game's randomness.</summary>
+    public int Seed { get; init; } = 1;
+
+    /// <summary>The wall clock at start.</summary>
+    public DateTimeOffset StartUtc { get; init; } = new(2026, 3, 2, 9, 0, 0, TimeSpan.Zero);
+
+    /// <summary>Seconds per frame.</summary>
+    public double FrameSeconds { get; init; } = 1.0 / 60;
+
+    /// <summary>The data folder to run on; null: a new temporary one, deleted when the host is disposed.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>The environment's name or file, as on the command line.</summary>
+    public string? Environment { get; init; }
+
+    /// <summary>Where screenshots go; null: "shots" beside the test assembly.</summary>
+    public string? ShotsDirectory { get; init; }
+
+    /// <summary>Screenshot size in pixels; the canvas is letterboxed into it.</summary>
+    public Vector2 ShotSize { get; init; } = new(540, 960);
+
+    /// <summary>The longest the harness runs frames waiting for a pause or a quit to finish, in seconds of its clock.</summary>
+    public double SettleTimeout { get; init; } = 10;
+}

@@ -1,0 +1,109 @@
+using System.CommandLine;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using Tallyhouse.Services;
+using Tallyhouse.Services.Backend;
+
+namespace Tallyhouse.Workbench.Commands;
+
+/// <summary>Operator commands on a game's data folder: list its players and grant an inbox item.</summary>
+public static class BackendCommands
+{
+    public static Command Players()
+    {
+        var dataDir = DataDirOption();
+        var command = new Command("players", "Lists the players of a data folder") { dataDir };
+        command.SetAction(parsed =>
+        {
+            var result = BackendAdmin.ListPlayers(parsed.GetValue(dataDir)!);
+            if (!result.Succeeded)
+            {
+                return Fail(parsed.InvocationConfiguration.Error, result.Error!);
+            }
+            foreach (var player in result.Value)
+            {
+                parsed.InvocationConfiguration.Output.WriteLine($"{player.PlayerId}\t{player.DisplayName ?? "-"}\tversion {player.DataVersion}");
+            }
+            return 0;
+        });
+        return command;
+    }
+
+    public static Command Grant()
+    {
+        var dataDir = DataDirOption();
+        var player = new Option<string?>("--player") { Description = "The player id; may be left out when the folder has one player" };
+        var item = new Option<string>("--item")
+        {
+            Description = "The inbox item as JSON, e.g. {\"reward\":{...},\"customName\":\"A gift\"}, or @FILE to read it from a file",
+            Required = true,
+        };
+        var command = new Command("grant", "Puts an item into a player's admin inbox, delivered on the next sign-in") { dataDir, player, item };
+        command.SetAction(parsed =>
+        {
+            var error = parsed.InvocationConfiguration.Error;
+            var folder = parsed.GetValue(dataDir)!;
+            if (ReadItem(parsed.GetValue(item)!, out var parseError) is not { } granted)
+            {
+                error.WriteLine(parseError);
+                return 2;
+            }
+            var playerId = parsed.GetValue(player) ?? OnlyPlayer(folder, error);
+            if (playerId is null)
+            {
+                return 2;
+            }
+            var result = BackendAdmin.GrantInboxItem(folder, playerId, granted);
+            if (!result.Succeeded)
+            {
+                return Fail(error, result.Error!);
+            }
+            parsed.InvocationConfiguration.Output.WriteLine($"Granted to {playerId}; data version {result.Value}.");
+            return 0;
+        });
+        return command;
+    }
+
+    private static Option<string> DataDirOption() => new("--data-dir") { Description = "The game's data folder", Required = true };
+
+    private static JObject? ReadItem(string text, out string error)
+    {
+        error = "";
+        try
+        {
+            var json = text.StartsWith('@') ? File.ReadAllText(text[1..]) : text;
+            if (JToken.Parse(json) is JObject item)
+            {
+                return item;
+            }
+            error = "The item must be a JSON object.";
+        }
+        catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException)
+        {
+            error = $"The item cannot be read: {exception.Message}";
+        }
+        return null;
+    }
+
+    private static string? OnlyPlayer(string folder, TextWriter error)
+    {
+        var players = BackendAdmin.ListPlayers(folder);
+        if (!players.Succeeded)
+        {
+            Fail(error, players.Error!);
+            return null;
+        }
+        if (players.Value.Count == 1)
+        {
+            return players.Value[0].PlayerId;
+        }
+        error.WriteLine(players.Value.Count == 0 ? "The folder has no players." : "The folder has several players: name one with --player.");
+        return null;
+    }
+
+    internal static int Fail(TextWriter error, ServiceError failure)
+    {
+        error.WriteLine(failure.Message);
+        return 1;
+    }
+}
