@@ -187,7 +187,7 @@ public class GameManager : BaseManager<GameManager>
 
     public IEnumerator PreInitializeUI()
     {
-        if (!UIManager.exists)
+        if (UIManager.existing is null)
         {
             var template = PlatformUtil.GetBuildPlatform() == BuildPlatform.WebGL ? webUITemplate : mobileUITemplate;
             if (template is not null)

@@ -6,8 +6,8 @@ namespace Tallyhouse.UI;
 // PENDING(ui): the UI root: loading panel, main screen and fly-up icons.
 public class UIManager : BaseManager<UIManager>
 {
-    /// <summary>The UI root's manager when one exists; never creates one.</summary>
-    public static UIManager? existing => exists ? instance : null;
+    /// <summary>The UI root's manager when one is in the scene; never creates one.</summary>
+    public static UIManager? existing => exists || Scene.Current.FindObjectOfType<UIManager>() != null ? instance : null;
 
     public IEnumerator PreInitialize(bool useDefaultBackground)
     {
