@@ -17,6 +17,9 @@ public class IdleManager : BaseManager<IdleManager>
     public const int DOOBERS_ON_WELCOME_BACK = 10;
     public const int DOOBERS_ON_TIMEWARP = 10;
 
+    /// <summary>Seconds: a longer gap between two frames means the machine slept or the process was stopped.</summary>
+    public const double MAX_IDLE_FRAME_GAP = 30;
+
     private const string CONFIG_DIRECTORY = "config";
     private const string LAST_IDLE_TIMER = "lastIdle";
     private const string GAME_TIME_STAT = "game_time";
@@ -98,6 +101,11 @@ public class IdleManager : BaseManager<IdleManager>
         if (!initialized || paused || !GameManager.IsReady)
         {
             return;
+        }
+        // Time in which no frame ran is time away, credited at the offline rates like any other.
+        if (!processOfflineNextUpdate && Time.RealTime - lastIdleProcessTime > MAX_IDLE_FRAME_GAP)
+        {
+            processOfflineNextUpdate = true;
         }
         if (!processOfflineNextUpdate)
         {
