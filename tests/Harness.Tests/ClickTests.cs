@@ -40,6 +40,38 @@ public class ClickTests
         Assert.NotEqual(540, point.X);
     }
 
+    [Fact]
+    public void A_hold_keeps_the_press_down_for_its_span_and_then_releases()
+    {
+        var (host, counter) = Start();
+        using var _ = host;
+        var held = counter.button.SceneObject.AddComponent<HeldFrames>();
+
+        var before = host.FrameCount;
+        host.Hold(counter.button.SceneObject, TimeSpan.FromSeconds(1));
+        Assert.Equal(61, host.FrameCount - before); // press, 59 held, release
+        Assert.Equal(60, held.frames);
+        Assert.False(held.down);
+        Assert.Equal(1, counter.clicks); // a press and release in place is a click too
+
+        host.Press(counter.button.Rect.WorldPosition);
+        host.MovePointer(counter.button.Rect.WorldPosition + new System.Numerics.Vector2(0, -400));
+        host.Release();
+        Assert.Equal(1, counter.clicks);
+    }
+
+    private sealed class HeldFrames : Behaviour, IPointerDownHandler, IPointerUpHandler
+    {
+        public bool down;
+        public int frames;
+
+        public void OnPointerDown(PointerEventData eventData) => down = true;
+
+        public void OnPointerUp(PointerEventData eventData) => down = false;
+
+        protected override void Update() => frames += down ? 1 : 0;
+    }
+
     [Theory]
     [InlineData("inactive", "Cannot click Counter/CountButton: it is hidden: it is switched off.")]
     [InlineData("parent inactive", "Cannot click Counter/CountButton: it is hidden: Counter is switched off.")]
@@ -49,6 +81,7 @@ public class ClickTests
     [InlineData("inert group", "Cannot click Counter/CountButton: it is not interactable (Counter/CountButton).")]
     [InlineData("off screen", "Cannot click Counter/CountButton: it is off screen, at (1740, 1480).")]
     [InlineData("no hits", "Cannot click Counter/CountButton: it takes no hits at (540, 1480) (nothing there is a hit target, or a mask clips it).")]
+    [InlineData("caption", "Cannot click Counter/CountButton/Caption: it takes no hits itself at (540, 1480); they land on Counter/CountButton above it.")]
     [InlineData("hit testing off", "Cannot click Counter/CountButton: the game has switched hit testing off.")]
     [InlineData("destroyed", "Cannot click Counter/CountButton: it does not exist (it is being destroyed).")]
     public void A_click_a_player_could_not_make_fails_and_says_why(string situation, string message)
@@ -85,6 +118,10 @@ public class ClickTests
                 break;
             case "hit testing off":
                 host.Events.HitTestingEnabled = false;
+                break;
+            case "caption":
+                button = Counter.Place(new SceneObject("Caption"), 0, 0, 400, 160).With<Label>(l => (l.Text, l.RaycastTarget) = ("Count", false));
+                button.SetParent(counter.button.SceneObject, worldPositionStays: false);
                 break;
             case "destroyed":
                 EngineObject.Destroy(button);

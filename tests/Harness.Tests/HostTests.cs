@@ -37,9 +37,10 @@ public class HostTests
         Assert.Equal(start.AddSeconds(2), given!.UtcNow());
         Assert.Equal(2.0, given.LiveClock!(), 9);
 
-        // A machine that slept: the clocks jump, and the next frame's step is capped.
+        // A machine that slept: the clocks jump, the app is paused and resumed before the next frame, whose step is capped.
         host.Clock.Advance(TimeSpan.FromHours(1));
         host.Frame();
+        Assert.Equal(["pause", "resume"], ((SlowApp)host.App).Heard);
         Assert.Equal(3602 + 1.0 / 60, (given.UtcNow() - start).TotalSeconds, 6);
         Assert.Equal(2 + 1.0 / 3, host.Runtime.UnscaledTime, 6);
     }
@@ -67,6 +68,23 @@ public class HostTests
 
         var failure = Assert.Throws<HarnessException>(() => host.RunUntil(() => counter.clicks > 0, TimeSpan.FromSeconds(0.5), "a click"));
         Assert.Equal("Waited 0.5 s for a click, in vain.", failure.Message);
+    }
+
+    [Fact]
+    public void Objects_are_found_by_path_and_components_waited_for()
+    {
+        var (host, counter) = Start();
+        using var _ = host;
+        Assert.Same(counter.button.SceneObject, host.Find("Counter/CountButton"));
+        Assert.Null(host.Find("Counter/Missing"));
+        Assert.Null(host.Find<Engine.Audio.AudioSource>());
+
+        Timers.After(counter, 0.5, () => counter.strip.AddComponent<Engine.Audio.AudioSource>());
+        var source = host.WaitFor<Engine.Audio.AudioSource>();
+        Assert.Same(counter.strip, source.SceneObject);
+        Assert.InRange(host.Runtime.RealTime, 0.5, 0.6);
+        var failure = Assert.Throws<HarnessException>(() => host.WaitFor<Engine.Input.CanvasGroup>(TimeSpan.FromSeconds(1)));
+        Assert.Equal("Waited 1 s for a CanvasGroup, in vain.", failure.Message);
     }
 
     [Fact]
@@ -199,12 +217,14 @@ public class HostTests
         host.Pause();
         Assert.True(app.IsPauseSettled);
         Assert.Throws<InvalidOperationException>(() => host.Frame());
+        host.Clock.Advance(TimeSpan.FromHours(2)); // in the background
         host.Resume();
         host.Frame();
 
         host.Quit();
         Assert.True(app.IsQuitDone);
         Assert.Equal(["pause", "resume", "quit"], app.Heard);
+        Assert.Throws<InvalidOperationException>(() => host.Frame());
     }
 
     [Fact]

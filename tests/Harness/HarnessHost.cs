@@ -18,12 +18,17 @@ namespace Tallyhouse.Harness;
 /// </summary>
 public sealed class HarnessHost : IDisposable
 {
+    /// <summary>A longer gap between frames is a sleep of the machine, which the desktop host turns into a pause and a resume.</summary>
+    public const double ClockJumpSeconds = 30;
+
     private readonly HarnessOptions m_options;
     private readonly HarnessLog m_log;
     private readonly string? m_ownedDataDirectory;
     private readonly FrameInput m_input = new();
     private Vector2? m_pointer;
+    private double m_lastFrameAt;
     private bool m_paused;
+    private bool m_quit;
     private bool m_disposed;
 
     private HarnessHost(HarnessOptions options, Func<HostedAppOptions, IHostedApp> createApp)
@@ -94,21 +99,21 @@ public sealed class HarnessHost : IDisposable
     /// <summary>Frames run so far.</summary>
     public long FrameCount => Runtime.FrameCount;
 
-    /// <summary>Runs one frame, one frame period after the last (or <paramref name="seconds"/>).</summary>
+    /// <summary>
+    /// Runs one frame, one frame period after the last (or <paramref name="seconds"/>). After a gap of more than
+    /// <see cref="ClockJumpSeconds"/> since the last frame (see <see cref="ManualClock.Advance(TimeSpan)"/>) the app is
+    /// paused and resumed first, as the desktop host does.
+    /// </summary>
     public void Frame(double? seconds = null)
     {
         EnsureRunning();
         Clock.Advance(seconds ?? m_options.FrameSeconds);
-        m_input.PointerPosition = m_pointer;
-        try
+        if (Clock.Seconds - m_lastFrameAt > ClockJumpSeconds)
         {
-            App.Frame(Clock.Seconds, m_input);
+            App.Pause();
+            App.Resume();
         }
-        finally
-        {
-            m_input.Clear();
-        }
-        m_log.ThrowIfUnexpected();
+        RunAppFrame();
     }
 
     public void Frames(int count)
@@ -120,31 +125,58 @@ public sealed class HarnessHost : IDisposable
     }
 
     /// <summary>Runs frames for a span of time, a frame period each (or <paramref name="frameSeconds"/>, for long spans).</summary>
-    public void Run(TimeSpan span, double? frameSeconds = null)
-    {
-        var step = frameSeconds ?? m_options.FrameSeconds;
-        var left = span.TotalSeconds;
-        while (left > 1e-9)
-        {
-            var seconds = Math.Min(step, left);
-            Frame(seconds);
-            left -= seconds;
-        }
-    }
+    public void Run(TimeSpan span, double? frameSeconds = null) => RunSeconds(span.TotalSeconds, frameSeconds ?? m_options.FrameSeconds);
 
     /// <summary>Runs frames until the condition holds; fails after <paramref name="timeout"/> (10 s by default) of the harness's clock.</summary>
     public void RunUntil(Func<bool> condition, TimeSpan? timeout = null, string? what = null)
     {
-        var deadline = Clock.Seconds + (timeout ?? TimeSpan.FromSeconds(10)).TotalSeconds;
+        var limit = (timeout ?? TimeSpan.FromSeconds(10)).TotalSeconds;
+        var deadline = Clock.Seconds + limit;
         while (!condition())
         {
             if (Clock.Seconds >= deadline)
             {
-                throw new HarnessException("Waited " + (timeout ?? TimeSpan.FromSeconds(10)).TotalSeconds.ToString("G4", System.Globalization.CultureInfo.InvariantCulture)
-                    + " s for " + (what ?? "a condition") + ", in vain.");
+                throw new HarnessException(FormattableString.Invariant($"Waited {limit:G4} s for {what ?? "a condition"}, in vain."));
             }
             Frame();
         }
+    }
+
+    /// <summary>The first live T in the scene (on an object active in the hierarchy), or null.</summary>
+    public T? Find<T>()
+        where T : class
+    {
+        Runtime.MakeCurrent();
+        return Runtime.Scene.FindObjectOfType<T>();
+    }
+
+    /// <summary>The object at a "/"-separated path of names from the top of the scene ("UI/Grid/Shop"), or null.</summary>
+    public SceneObject? Find(string path)
+    {
+        var slash = path.IndexOf('/');
+        var top = slash < 0 ? path : path[..slash];
+        foreach (var root in Runtime.Scene.Roots)
+        {
+            if (root.Name != top)
+            {
+                continue;
+            }
+            var found = slash < 0 ? root : root.Find(path[(slash + 1)..]);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Runs frames until a live T is in the scene and returns it; fails after <paramref name="timeout"/> (10 s by default).</summary>
+    public T WaitFor<T>(TimeSpan? timeout = null)
+        where T : class
+    {
+        T? found = null;
+        RunUntil(() => (found = Find<T>()) is not null, timeout, "a " + typeof(T).Name);
+        return found!;
     }
 
     /// <summary>
@@ -172,6 +204,28 @@ public sealed class HarnessHost : IDisposable
 
     /// <summary>Presses and releases at a canvas point (y up), with no checks.</summary>
     public void ClickAt(Vector2 point) => PressAndRelease(point);
+
+    /// <summary>Presses on a visible point of the object (checked as for a click) in one frame and keeps holding; returns the point.</summary>
+    public Vector2 Press(SceneObject? target)
+    {
+        var point = ClickablePoint(target);
+        Pointer(PointerPhase.Down, point);
+        return point;
+    }
+
+    /// <summary>Presses at a canvas point in one frame and keeps holding.</summary>
+    public void Press(Vector2 point) => Pointer(PointerPhase.Down, point);
+
+    /// <summary>Releases the pointer where it is, in one frame.</summary>
+    public void Release() => Pointer(PointerPhase.Up, m_pointer ?? Vector2.Zero);
+
+    /// <summary>Presses the object and releases it a span later: the frames of that span, the press's first, see it held.</summary>
+    public void Hold(SceneObject? target, TimeSpan span)
+    {
+        Press(target);
+        RunSeconds(span.TotalSeconds - m_options.FrameSeconds, m_options.FrameSeconds);
+        Release();
+    }
 
     /// <summary>Presses at <paramref name="from"/>, moves in <paramref name="frames"/> frames to <paramref name="to"/> and releases there.</summary>
     public void Drag(Vector2 from, Vector2 to, int frames = 6)
@@ -231,6 +285,8 @@ public sealed class HarnessHost : IDisposable
             throw new InvalidOperationException("The app is not paused.");
         }
         m_paused = false;
+        // Time spent in the background is no clock jump.
+        m_lastFrameAt = Clock.Seconds;
         App.Resume();
         m_log.ThrowIfUnexpected();
     }
@@ -238,7 +294,9 @@ public sealed class HarnessHost : IDisposable
     /// <summary>Asks the app to quit and runs frames until it is done; fails when it is not done in time.</summary>
     public void Quit()
     {
+        ObjectDisposedException.ThrowIf(m_disposed, this);
         m_paused = false;
+        m_quit = true;
         App.Quit();
         m_log.ThrowIfUnexpected();
         RunUntilSettled(() => App.IsQuitDone, "the app to finish quitting");
@@ -301,6 +359,18 @@ public sealed class HarnessHost : IDisposable
 
     internal void RunLayout() => LayoutRebuilder.Of(Runtime).Run();
 
+    private void RunSeconds(double seconds, double step)
+    {
+        var left = seconds;
+        // A remainder below a microsecond is rounding, not a frame.
+        while (left > 1e-6)
+        {
+            var frame = Math.Min(step, left);
+            Frame(frame);
+            left -= frame;
+        }
+    }
+
     private void PressAndRelease(Vector2 point)
     {
         Pointer(PointerPhase.Down, point);
@@ -321,18 +391,35 @@ public sealed class HarnessHost : IDisposable
         {
             if (Clock.Seconds >= deadline)
             {
-                throw new HarnessException("Waited " + m_options.SettleTimeout.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s for " + what + ", in vain.");
+                throw new HarnessException(FormattableString.Invariant($"Waited {m_options.SettleTimeout:G4} s for {what}, in vain."));
             }
             Clock.Advance(m_options.FrameSeconds);
-            App.Frame(Clock.Seconds, m_input);
-            m_input.Clear();
-            m_log.ThrowIfUnexpected();
+            RunAppFrame();
         }
+    }
+
+    private void RunAppFrame()
+    {
+        m_lastFrameAt = Clock.Seconds;
+        m_input.PointerPosition = m_pointer;
+        try
+        {
+            App.Frame(Clock.Seconds, m_input);
+        }
+        finally
+        {
+            m_input.Clear();
+        }
+        m_log.ThrowIfUnexpected();
     }
 
     private void EnsureRunning()
     {
         ObjectDisposedException.ThrowIf(m_disposed, this);
+        if (m_quit)
+        {
+            throw new InvalidOperationException("The app has quit.");
+        }
         if (m_paused)
         {
             throw new InvalidOperationException("The app is paused; resume it before running frames.");

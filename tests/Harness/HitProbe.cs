@@ -14,6 +14,7 @@ internal static class HitProbe
 
     public static Vector2 Find(HarnessHost host, SceneObject? target)
     {
+        host.Runtime.MakeCurrent();
         if (target is null || target.IsDestroyed || target.IsDestroyPending)
         {
             throw Refuse(target, "it does not exist" + (target is { IsDestroyPending: true } ? " (it is being destroyed)" : ""));
@@ -56,6 +57,10 @@ internal static class HitProbe
         if (!onScreen)
         {
             throw Refuse(target, "it is off screen, at " + Format(centre));
+        }
+        if (coveredBy is not null && target.IsChildOf(coveredBy))
+        {
+            throw Refuse(target, "it takes no hits itself at " + Format(centre) + "; they land on " + HarnessHost.Describe(coveredBy) + " above it");
         }
         if (coveredBy is not null)
         {

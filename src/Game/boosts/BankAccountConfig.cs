@@ -5,4 +5,7 @@ public class BankAccountConfig
 {
     public string name = "";
     public string? resourceName;
+
+    /// <summary>The account's prerequisites pass.</summary>
+    public bool IsActive() => false;
 }

@@ -5,6 +5,8 @@ namespace Tallyhouse.Boosts;
 // PENDING(boosts): items held by the player.
 public class ItemManager : BaseManager<ItemManager>
 {
+    public bool initialized => false;
+
     public ItemConfig? GetItemConfig(string? itemName) => null;
 
     public int GetItemCount(ItemConfig? itemConfig, bool includeSubscriptions) => 0;

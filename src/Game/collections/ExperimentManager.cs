@@ -11,6 +11,9 @@ public class ExperimentManager : BaseManager<ExperimentManager>
     /// <summary>The experiment's variant names in configuration order; null for an unknown experiment.</summary>
     public List<string>? GetVariantNames(string? experimentName) => null;
 
+    /// <summary>The Default-mode player's tag "ActiveExperiments".</summary>
+    public string? GetActiveExperimentsTag() => null;
+
     /// <summary>The replacement path an active variant names for an asset file (with its extension), or null.</summary>
     public string? GetActiveAssetPath(string? assetFileName) => null;
 

@@ -246,7 +246,7 @@ public class GameManager : BaseManager<GameManager>
         yield return StartTask(InvokeManagerInstanceMethod(type, phase, action.methodParameters));
         if (action.trackStat)
         {
-            AnalyticsHelper.TrackEvent("loading_ends", new Dictionary<string, object>
+            AnalyticsHelper.TrackEvent("loading_ends", new OrderedDictionary<string, object?>
             {
                 ["load_time_ms"] = TimeHelper.GetTimeSinceGameStart(),
                 ["loading_type"] = type.Name.ToLowerInvariant() + "_" + phase.ToLowerInvariant(),
@@ -506,7 +506,7 @@ public class GameManager : BaseManager<GameManager>
         UIManager.existing?.SetLoadingText("SaveData_Default");
         yield return StartTask(SessionManager.instance.WaitForSaveComplete());
         bool saved = false;
-        SessionManager.instance.SaveUserImmediately(() => saved = true, true);
+        SessionManager.instance.SaveUserImmediately(success => saved |= success, true);
         while (!saved)
         {
             yield return null;

@@ -392,7 +392,7 @@ public class IdleManager : BaseManager<IdleManager>
 
     public void OnProcessOfflineComplete()
     {
-        HollowmereManager.instance.AddAnalyticsEvent("messaging.welcome_dialog_closed", null);
+        HollowmereManager.instance.AddAnalyticsEvent("messaging.welcome_dialog_closed", new Dictionary<string, object?>());
         TryDisplayInterstitialDialog("ProcessOfflineComplete");
     }
 

@@ -504,7 +504,7 @@ public class ProgressionManager : BaseManager<ProgressionManager>
         var users = UserManager.instance;
         if (level >= 50 && !users.GetFlag(LEVEL_50_FLAG, GameMode.Default))
         {
-            HollowmereManager.instance.AddAnalyticsEvent("messaging.level_50_achieved", new Dictionary<string, object>());
+            HollowmereManager.instance.AddAnalyticsEvent("messaging.level_50_achieved", new Dictionary<string, object?>());
             users.SetFlag(LEVEL_50_FLAG, true, GameMode.Default);
         }
     }
@@ -597,10 +597,10 @@ public class ProgressionManager : BaseManager<ProgressionManager>
         ["ascensionLevel"] = ascensionLevel.ToString(CultureInfo.InvariantCulture),
     };
 
-    private static void TrackLevelPrestige(string type) => AnalyticsHelper.TrackEvent(new PlayPrestigeAnalyticsEvent
+    private static void TrackLevelPrestige(string type)
     {
-        type = type,
-        prestigeDelta = "0",
-        extraData = new Dictionary<string, string> { ["worker_assignments"] = WorkerAssignmentManager.instance.SummarizeWorkerAssignments() },
-    });
+        var prestigeEvent = new PlayPrestigeAnalyticsEvent { type = type, prestigeDelta = "0" };
+        prestigeEvent.AddData("worker_assignments", WorkerAssignmentManager.instance.SummarizeWorkerAssignments());
+        AnalyticsHelper.TrackEvent(prestigeEvent);
+    }
 }

@@ -227,8 +227,15 @@ public class ResourceManager : BaseManager<ResourceManager>
     public bool HasResourceAmounts(IReadOnlyDictionary<string, BigInteger>? amounts) =>
         amounts is null || amounts.All(entry => HasResourceAmount(entry.Key, entry.Value));
 
-    public Dictionary<string, BigInteger> CloneResources() =>
-        resourceConfigs.ToDictionary(config => config.name, config => GetResource(config.name, GameMode.None).Clone());
+    public OrderedDictionary<string, BigInteger> CloneResources()
+    {
+        var copy = new OrderedDictionary<string, BigInteger>();
+        foreach (var config in resourceConfigs)
+        {
+            copy[config.name] = GetResource(config.name, GameMode.None).Clone();
+        }
+        return copy;
+    }
 
     public ResourceConfig? GetResourceConfig(string? resourceName) =>
         resourceName is not null && m_resourceConfigsByName.TryGetValue(resourceName, out var config) ? config : null;

@@ -15,6 +15,9 @@ public sealed class TimeManager : BaseManager<TimeManager>
         return TimeUtil.GetDeviceTime();
     }
 
+    /// <summary>The Default mode's timer "createdAt": when the player was created, in server seconds.</summary>
+    public int GetGlobalCreatedAtTime() => 0; // PENDING(online): read from the player model.
+
     /// <summary>Sets the developer time-travel offset in seconds, replacing the earlier total.</summary>
     public void SetTimeTravelDuration(int seconds)
     {

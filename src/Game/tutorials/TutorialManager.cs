@@ -14,6 +14,8 @@ public class TutorialManager : BaseManager<TutorialManager>
 
     public bool IsTutorialFinished(TutorialConfig? tutorialConfig) => false;
 
+    public bool IsTutorialFinished(string? tutorialName) => IsTutorialFinished(GetTutorialConfig(tutorialName));
+
     /// <summary>False when the flag could not be set.</summary>
     public bool SetTutorialFlag(TutorialConfig? tutorialConfig, bool value) => false;
 }

@@ -3,7 +3,7 @@ using Tallyhouse.Engine.Scene;
 
 namespace Tallyhouse.UI;
 
-// PENDING(ui): the UI root: loading panel, main screen and fly-up icons.
+// PENDING(ui): the UI root, its camera and the dialog grid; the loading panel and fly-up icons.
 public class UIManager : BaseManager<UIManager>
 {
     /// <summary>The UI root's manager when one is in the scene; never creates one.</summary>
@@ -38,6 +38,10 @@ public class UIManager : BaseManager<UIManager>
     }
 
     public void AddResourceDoobers(string resourceName, BigInteger amount, RectTransform? dooberOriginTransform)
+    {
+    }
+
+    public void SetCameraEnabled(bool enabled)
     {
     }
 }

@@ -2,9 +2,12 @@ namespace Tallyhouse.Workers;
 
 public delegate void WorkerAssignmentDelegate(WorkerModel worker, string investmentName, int slot);
 
-// PENDING(workers): workers on investment slots.
+// PENDING(workers): assignments of workers to investment slots.
 public class WorkerAssignmentManager : BaseManager<WorkerAssignmentManager>
 {
+    /// <summary>Worker name to assignment in the player model in force; null without that model.</summary>
+    public Dictionary<string, WorkerAssignmentModel>? GetWorkerAssignments() => null;
+
     public static event WorkerAssignmentDelegate? workerAssignedEvent;
 
     public static event WorkerAssignmentDelegate? workerUnassignedEvent;

@@ -5,4 +5,7 @@ public class IAPBundleConfig
 {
     public string? name;
     public GameMode gameMode;
+    public string? productId;
+    public string? analyticsType;
+    public List<IReward?>? rewards;
 }

@@ -1,6 +1,0 @@
-namespace Tallyhouse.Online;
-
-// PENDING(online): one analytics event.
-public class AnalyticsEvent
-{
-}

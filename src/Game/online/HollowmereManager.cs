@@ -1,9 +1,0 @@
-namespace Tallyhouse.Online;
-
-// PENDING(online): the publisher SDK wrapper.
-public class HollowmereManager : BaseManager<HollowmereManager>
-{
-    public void AddAnalyticsEvent(string eventName, Dictionary<string, object>? properties)
-    {
-    }
-}

@@ -1,0 +1,325 @@
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using Tallyhouse.Engine.Diagnostics;
+
+namespace Hollowmere;
+
+/// <summary>The publisher SDK: one object per process, made by <see cref="Initialize"/>, with settings filled before.</summary>
+public sealed class HollowmereAPI
+{
+    public const string VERSION = "3.0.5";
+
+    public const string HOLM_API_EVENT_READY = "HOLM_API_EVENT_READY";
+    public const string HOLM_API_EVENT_USER_CHANGED = "HOLM_API_EVENT_USER_CHANGED";
+    public const string HOLM_API_EVENT_GAME_AUTH_TOKEN_CHANGED = "HOLM_API_EVENT_GAME_AUTH_TOKEN_CHANGED";
+    public const string HOLM_API_EVENT_LOGIN_COMPLETE = "HOLM_API_EVENT_LOGIN_COMPLETE";
+    public const string HOLM_API_EVENT_OPENING_HOLLOWMERE = "HOLM_API_EVENT_OPENING_HOLLOWMERE";
+    public const string HOLM_API_EVENT_CLOSED_HOLLOWMERE = "HOLM_API_EVENT_CLOSED_HOLLOWMERE";
+    public const string HOLM_API_EVENT_USER_INVENTORY = "HOLM_API_EVENT_USER_INVENTORY";
+    public const string HOLM_API_EVENT_SERVICE_UNAVAILABLE = "HOLM_API_EVENT_SERVICE_UNAVAILABLE";
+    public const string HOLM_API_EVENT_RECEIPT_VERIFICATION_COMPLETED = "HOLM_API_EVENT_RECEIPT_VERIFICATION_COMPLETED";
+    public const string HOLM_API_EVENT_MESSAGING_RESOURCES_UPDATED = "HOLM_API_EVENT_MESSAGING_RESOURCES_UPDATED";
+    public const string HOLM_API_EVENT_NOTIFICATION_COUNT_UPDATED = "HOLM_API_EVENT_NOTIFICATION_COUNT_UPDATED";
+    public const string HOLM_API_EVENT_CHARACTER_TOKEN_REQUEST = "HOLM_API_EVENT_CHARACTER_TOKEN_REQUEST";
+    public const string HOLM_API_EVENT_OPEN_DEEP_LINK = "HOLM_API_EVENT_OPEN_DEEP_LINK";
+    public const string HOLM_API_EVENT_PROMO_AWARD = "HOLM_API_EVENT_PROMO_AWARD";
+    public const string HOLM_API_EVENT_STEAM_AUTH_START = "HOLM_API_EVENT_STEAM_AUTH_START";
+    public const string HOLLOWMERE_EVENT_STEAM_AUTH_COMPLETE = "HOLLOWMERE_EVENT_STEAM_AUTH_COMPLETE";
+    public const string HOLM_API_EVENT_STEAM_AUTH_ERROR = "HOLM_API_EVENT_STEAM_AUTH_ERROR";
+
+    public const string PURCHASE_SUCCESS = "SUCCESS";
+    public const string PURCHASE_FAIL = "FAIL";
+    public const string PURCHASE_RECEIPT_FAIL = "RECEIPT_FAIL";
+
+    public const string RECEIPT_UNKNOWN = "UNKNOWN";
+    public const string RECEIPT_PROCESSING = "PROCESSING";
+    public const string RECEIPT_VALID = "VALID";
+    public const string RECEIPT_INVALID = "INVALID";
+
+    public const string AUTO_ANALYTICS_ENABLE_ALL = "ENABLE_ALL";
+    public const string AUTO_ANALYTICS_DISABLE_ALL = "DISABLE_ALL";
+    public const string AUTO_ANALYTICS_CLOUD = "CLOUD";
+
+    public const string PANEL_ORIENTATION_PORTRAIT = "portrait";
+    public const string PANEL_ORIENTATION_PORTRAIT_SENSOR = "portraitSensor";
+    public const string PANEL_ORIENTATION_LANDSCAPE = "landscape";
+    public const string PANEL_ORIENTATION_LANDSCAPE_SENSOR = "landscapeSensor";
+
+    // One per game; the game runs on one thread, as its runtime does.
+    [ThreadStatic]
+    private static HollowmereAPI? hollowmereAPI;
+
+    private readonly ApiFactory apiFactory;
+    private bool m_eventListenerSet;
+
+    public readonly long gameId;
+
+    private HollowmereAPI(long gameId, string? apiKey)
+    {
+        LogDebug("Hollowmere API version " + VERSION);
+        this.gameId = gameId;
+        apiFactory = new ApiFactory(this, gameId, apiKey);
+        LogDebug("Hollowmere API initialization complete");
+    }
+
+    public IServices Services => apiFactory.services;
+
+    public IMobile Mobile => apiFactory.mobile;
+
+    public IStats Stats => apiFactory.stats;
+
+    public IAnalytics Analytics => apiFactory.analytics;
+
+    public static HollowmereAPI Initialize(long gameId, string? apiKey)
+    {
+        if (hollowmereAPI is not null)
+        {
+            LogWarn("Hollowmere already initialized, returning");
+            return hollowmereAPI;
+        }
+        hollowmereAPI = new HollowmereAPI(gameId, apiKey);
+        return hollowmereAPI;
+    }
+
+    public static HollowmereAPI? GetAPI() => hollowmereAPI;
+
+    /// <summary>The SDK object exists and reports ready.</summary>
+    public static bool IsReadyNow() => hollowmereAPI?.IsReady() == true;
+
+    public bool IsReady() => apiFactory.internalApi.IsReady();
+
+    public void OnPause()
+    {
+        Analytics.UpdateCommonProps();
+        apiFactory.internalApi.OnPause();
+    }
+
+    public void OnResume()
+    {
+        Analytics.UpdateCommonProps();
+        apiFactory.internalApi.OnResume();
+    }
+
+    /// <summary>The scene object and method that receive every event message, one name argument each; set once.</summary>
+    public void SetEventListener(string gameObjectName, string functionName)
+    {
+        if (m_eventListenerSet)
+        {
+            LogWarn("Already set event listener, ignoring call to set again");
+            return;
+        }
+        m_eventListenerSet = true;
+        apiFactory.internalApi.AssignEventListener(gameObjectName, functionName);
+    }
+
+    public static void LogDebug(string message)
+    {
+        if (Settings.Debug)
+        {
+            Log.Info("HollowmereAPI: DEBUG: " + message);
+        }
+    }
+
+    public static void LogWarn(string message) => Log.Warning("HollowmereAPI: WARN: " + message);
+
+    /// <summary>Forgets the SDK object, as a new process would.</summary>
+    internal static void ResetForTests()
+    {
+        hollowmereAPI = null;
+        Settings.Reset();
+        TargetPlatform.Current = TargetPlatforms.Unknown;
+    }
+
+    /// <summary>The settings handed to the native library when the SDK object is made.</summary>
+    public static class Settings
+    {
+        public static string BundleID = "unknown";
+        public static string AppVersion = "0.0.0";
+        public static bool Debug = true;
+        public static bool Enabled = true;
+        public static bool ButtonCalcScreenCoordinates = true;
+        public static bool WindowPausesGame = true;
+        public static bool WindowPausesSound;
+        public static string? ApiDomain = DEFAULT_API_DOMAIN;
+        public static bool ShowSystemUi;
+        public static bool AllowImmersiveMode = true;
+        public static string? KeenProjectId = "";
+        public static string? KeenWriteKey = "";
+        public static string? AppleId = "";
+        public static string? AdxId = "";
+        public static bool SetAdxUpgrade;
+        public static string? AutoAnalyticsMode = AUTO_ANALYTICS_ENABLE_ALL;
+        public static string? AutoAnalyticsFilter = "";
+        public static bool AdXEnabledAndroid;
+        public static bool ManageSharedCache = true;
+        public static int MessagingAppId;
+        public static string? MessagingApiKey = "";
+        public static string? HolmAnalyticsId = "";
+        public static string? HolmAnalyticsKey = "";
+        public static string? AdxQAUntil = "";
+        public static Dictionary<string, object?>? MessagingConfig;
+        public static bool WebEnabled;
+        public static bool DeferAnalytics;
+        public static bool ManageLifecycle = true;
+        public static string? AttributionAppToken = "";
+        public static string? AttributionEnvironment = "";
+        public static Dictionary<string, string?>? AttributionEventTokenMap;
+        public static bool PersistentWebView = true;
+        public static bool GuildChat;
+        public static string? PanelOrientationOverride = "";
+        public static bool CrashReporterLogging;
+        public static bool CrashReporterUserKeys;
+        public static List<string>? SupportedPanelEvents;
+        public static string? DefaultPanelTransition;
+        public static bool StandaloneEnabled;
+        public static Type? SteamAdapterClass;
+        public static string? CustomPlayerId = "";
+        public static bool DeferGDPRAlert;
+        public static bool TestGDPRAlert;
+        public static string? InsightsEnvironmentKey = "";
+        public static string? InsightsCollectUrl = "";
+        public static string? InsightsEngageUrl = "";
+        public static bool AutoCollectDeviceToken = true;
+
+        // The publisher's mobile site; a deployment setting.
+        public const string DEFAULT_API_DOMAIN = "m.hollowmere.example";
+
+        /// <summary>The settings JSON of the native library, in its field order, then the messaging and attribution maps.</summary>
+        public static string ToJson()
+        {
+            var json = new JObject
+            {
+                ["debug"] = Debug,
+                ["enabled"] = Enabled,
+                ["auto_reposition"] = ButtonCalcScreenCoordinates,
+                ["engine_panel_pauses_game"] = WindowPausesGame,
+                ["engine_panel_pauses_sound"] = WindowPausesSound,
+                ["domain"] = ApiDomain,
+                ["show_system_ui"] = ShowSystemUi,
+                ["allow_immersive_mode"] = AllowImmersiveMode,
+                ["keen_product_id"] = KeenProjectId,
+                ["keen_write_key"] = KeenWriteKey,
+                ["auto_analytics_mode"] = AutoAnalyticsMode,
+                ["auto_analytics_filter"] = AutoAnalyticsFilter,
+                ["manage_shared_cache"] = ManageSharedCache,
+                ["messaging_app_id"] = MessagingAppId,
+                ["messaging_api_key"] = MessagingApiKey,
+                ["holm_analytics_id"] = HolmAnalyticsId,
+                ["holm_analytics_key"] = HolmAnalyticsKey,
+                ["engine_web_enabled"] = WebEnabled,
+                ["defer_analytics"] = DeferAnalytics,
+                ["manage_lifecycle"] = ManageLifecycle,
+                ["attribution.app_token"] = AttributionAppToken,
+                ["attribution.environment"] = AttributionEnvironment,
+                ["persistent_webview"] = PersistentWebView,
+                ["guild_chat"] = GuildChat,
+                ["panel_orientation_override"] = PanelOrientationOverride,
+                ["crash_reporter_logging"] = CrashReporterLogging,
+                ["crash_reporter_user_keys"] = CrashReporterUserKeys,
+                ["supported_panel_events"] = SupportedPanelEvents is null ? null : new JArray(SupportedPanelEvents),
+                ["default_panel_transition"] = DefaultPanelTransition,
+                ["engine_standalone_enabled"] = StandaloneEnabled,
+                ["custom_player_id"] = CustomPlayerId,
+                ["defer_gdpr_check"] = DeferGDPRAlert,
+                ["test.gdpr_alert"] = TestGDPRAlert,
+                ["insights_env_key"] = InsightsEnvironmentKey,
+                ["insights_collect_url"] = InsightsCollectUrl,
+                ["insights_engage_url"] = InsightsEngageUrl,
+                ["auto_collect_token"] = AutoCollectDeviceToken,
+            };
+            foreach (var (key, value) in MessagingConfig ?? [])
+            {
+                json[key.StartsWith("messaging.", StringComparison.Ordinal) ? key : "messaging." + key] = value is null ? JValue.CreateNull() : JToken.FromObject(value);
+            }
+            foreach (var (key, value) in AttributionEventTokenMap ?? [])
+            {
+                json["attribution." + key] = value;
+            }
+            return json.ToString(Formatting.None);
+        }
+
+        internal static void Reset()
+        {
+            Debug = true;
+            Enabled = true;
+            WebEnabled = false;
+            StandaloneEnabled = false;
+            DeferAnalytics = false;
+            MessagingAppId = 0;
+            MessagingApiKey = "";
+            MessagingConfig = null;
+            AttributionAppToken = "";
+            AttributionEnvironment = "";
+            AttributionEventTokenMap = null;
+            InsightsEnvironmentKey = "";
+            InsightsCollectUrl = "";
+            InsightsEngageUrl = "";
+            HolmAnalyticsId = "";
+            HolmAnalyticsKey = "";
+            ApiDomain = DEFAULT_API_DOMAIN;
+            PanelOrientationOverride = "";
+        }
+    }
+}
+
+public enum TargetPlatforms
+{
+    Mobile = 0,
+    Web = 1,
+    Standalone = 2,
+    Unknown = 3,
+}
+
+public static class TargetPlatform
+{
+    public static TargetPlatforms Current = TargetPlatforms.Unknown;
+}
+
+/// <summary>Marks the build as a mobile build.</summary>
+public static class InitializeTargetPlatform
+{
+    public static void Initialize()
+    {
+        TargetPlatform.Current = TargetPlatforms.Mobile;
+        Log.Info("Hollowmere target platform is mobile");
+    }
+}
+
+/// <summary>Chooses the implementations of the SDK's services for the running platform.</summary>
+internal sealed class ApiFactory
+{
+    public readonly IServices services;
+    public readonly IMobile mobile;
+    public readonly IStats stats;
+    public readonly IAnalytics analytics;
+    public readonly IInternalApi internalApi;
+
+    public ApiFactory(HollowmereAPI api, long gameId, string? apiKey)
+    {
+        Log.Info("Detecting Hollowmere Platform...");
+        InitializeTargetPlatform.Initialize();
+        var settings = HollowmereAPI.Settings.Enabled;
+        Log.Info($"Hollowmere: Enabled={Flag(settings)}, WebEnabled={Flag(HollowmereAPI.Settings.WebEnabled)}, StandaloneEnabled={Flag(HollowmereAPI.Settings.StandaloneEnabled)}");
+        if (settings && Fernwick.SystemInfoHelper.platform == Fernwick.RuntimePlatform.Android && AndroidWrapper.FindNative() is { } native)
+        {
+            HollowmereAPI.LogDebug("Running on Android");
+            var bridge = new AndroidWrapper(native, gameId, apiKey, HollowmereAPI.Settings.ToJson());
+            var android = new AndroidServices(bridge);
+            services = android;
+            mobile = android;
+            stats = android;
+            internalApi = android;
+            analytics = new AndroidAnalytics(api, bridge);
+            return;
+        }
+        Log.Info("Hollowmere: unsupported runtime/target combination, API will not function");
+        var fallback = new FallbackServices();
+        services = fallback;
+        mobile = fallback;
+        stats = fallback;
+        internalApi = fallback;
+        analytics = new FallbackAnalytics(api);
+    }
+
+    private static string Flag(bool value) => value ? "True" : "False";
+}

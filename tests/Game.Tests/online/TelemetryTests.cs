@@ -1,0 +1,148 @@
+using Hollowmere;
+using Newtonsoft.Json.Linq;
+
+namespace Tallyhouse.Tests.Online;
+
+/// <summary>Analytics from the game to the publisher SDK and on to the analytics service, and the crash reporter.</summary>
+public class TelemetryTests
+{
+    [Fact]
+    public void Events_tracked_before_the_sdk_is_ready_wait_and_leave_in_order_with_the_next_one()
+    {
+        using var world = new TelemetryWorld();
+        AnalyticsHelper.TrackErrorEvent("first", "a");
+        AnalyticsHelper.TrackTutorialEvent("ftue", "second", 2, true);
+        var publisher = HollowmereManager.instance;
+        world.Run(publisher, publisher.Initialize());
+        Assert.True(publisher.IsReady());
+        Assert.DoesNotContain(world.Recorded, r => r.collection == "error");
+
+        AnalyticsHelper.TrackNavActionEvent("TapDialog", "third", null, AnalyticsHelper.NAV_ACTION_CLICKED, null);
+
+        // Each event reaches the native side as it is and the analytics service in its own naming.
+        var collections = world.Recorded.Select(r => r.collection).ToList();
+        Assert.Equal(["error", "error", "tutorial_step_ends", "tutorialStepEnds", "nav_actions", "navActions"], collections);
+        var tutorial = world.Recorded.Single(r => r.collection == "tutorialStepEnds").fields;
+        Assert.Equal("second", (string?)tutorial["tutorialStepDescription"]);
+        Assert.Equal(2, (int)tutorial["tutorialStepNumber"]!);
+        Assert.Equal(1, (int)tutorial["tutorialStepIsFinal"]!);
+        // The common properties ride along.
+        Assert.Equal((int)QualitySettingsHelper.GetCurrentDeviceQuality(), (int)tutorial["deviceQuality"]!);
+    }
+
+    [Fact]
+    public void The_publisher_account_is_read_once_the_sdk_is_ready_and_the_token_stays_out_of_telemetry()
+    {
+        using var world = new TelemetryWorld();
+        Assert.Null(world.Services.Publisher.SignIn("harbourmaster"));
+        var publisher = HollowmereManager.instance;
+        world.Run(publisher, publisher.Initialize());
+        Assert.False(publisher.isGuest);
+        Assert.Equal("harbourmaster", publisher.username);
+        Assert.False(string.IsNullOrEmpty(publisher.authToken));
+        Assert.Equal(world.Services.Publisher.GetAutoStringProperty("session_id"), publisher.GetSessionId());
+
+        AnalyticsHelper.TrackErrorEvent("save", "failed");
+        string telemetry = string.Join("\n", ((Tallyhouse.Services.Telemetry.LocalAnalytics)world.Services.Analytics).Lines);
+        Assert.DoesNotContain(publisher.authToken!, telemetry, StringComparison.Ordinal);
+        Assert.DoesNotContain(world.Log.Entries, e => e.Message.Contains(publisher.authToken!, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Account_changes_reach_the_manager_through_the_event_message()
+    {
+        using var world = new TelemetryWorld();
+        var publisher = HollowmereManager.instance;
+        world.Run(publisher, publisher.Initialize());
+        int changes = 0;
+        publisher.GameAuthChangedListeners += () => changes++;
+        Assert.True(publisher.isGuest);
+
+        Assert.Null(world.Services.Publisher.SignIn("quartermaster"));
+        for (int i = 0; i < 5; i++)
+        {
+            world.Frame();
+        }
+        Assert.Equal(1, changes);
+        Assert.False(publisher.isGuest);
+        Assert.Equal("quartermaster", publisher.username);
+    }
+
+    public static TheoryData<Dictionary<string, object?>, string> Encodings => new()
+    {
+        { new() { ["a"] = 1, ["b"] = true, ["c"] = null }, "{ \"a\" : 1,\"b\" : true,\"c\" :  null  }" },
+        { new() { ["name"] = "Tea \"Stall\"\n€" }, "{ \"name\" : \"Tea \\\"Stall\\\"\\n\\u20AC\" }" },
+        { new() { ["bad.key"] = 1, ["$x"] = 2, ["ok"] = 2.5f }, "{ \"ok\" : 2.5 }" },
+        { new() { ["byte"] = (byte)1, ["list"] = new List<object?> { 1, "x" } }, "{ \"list\" : [ 1, \"x\" ] }" },
+        { new(), "{  }" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Encodings))]
+    public void Field_maps_are_written_in_the_sdk_form_leaving_out_what_it_cannot_write(Dictionary<string, object?> map, string json)
+    {
+        using var log = new Tallyhouse.Tests.Core.LogCapture();
+        Assert.Equal(json, Analytics.Encode(map));
+    }
+
+    [Theory]
+    [InlineData("economy_transactions", "economyTransactions")]
+    [InlineData("nav_element_name", "navElementName")]
+    [InlineData("product_id", "productID")]
+    [InlineData("worker_ids", "workerIDs")]
+    [InlineData("a__b", "aB")]
+    public void Snake_case_names_become_camel_case(string snake, string camel) =>
+        Assert.Equal(camel, HolmInsightsUtils.snakeToCamelCase(snake));
+
+    [Theory]
+    [InlineData("town.tallyhouse.t05_pearls", 4.99)]
+    [InlineData("town.tallyhouse.t51_chest", 54.99)]
+    [InlineData("town.tallyhouse.t87_vault", 999.99)]
+    [InlineData("town.tallyhouse.t9x_odd", 0.0)]
+    [InlineData("town.tallyhouse.t88_none", 0.0)]
+    [InlineData("town.tallyhouse.", 0.0)]
+    [InlineData("pearls", 0.0)]
+    public void Product_ids_name_their_price_tier(string productId, double usd)
+    {
+        using var log = new Tallyhouse.Tests.Core.LogCapture();
+        Assert.Equal(usd, HolmInsightsUtils.parseItemPrice(productId), 2);
+    }
+
+    [Fact]
+    public void Economy_fields_are_renamed_and_filtered_for_the_analytics_service()
+    {
+        var fields = JObject.Parse("""{ "type": "grant", "resources_summary": "+5 Premium", "ip_address": "x", "is_final": false, "skip": null }""");
+        var renamed = HolmInsightsUtils.fieldsToInsightsFields(fields, HolmInsightsUtils.eventNameToInsightsName("economy_transactions"));
+        Assert.Equal("""{"transactionType":"grant","resourcesSummary":"+5 Premium","tutorialStepIsFinal":0}""", renamed.ToString(Newtonsoft.Json.Formatting.None));
+    }
+
+    [Fact]
+    public void Without_a_ready_game_or_a_stored_copy_the_common_properties_hold_only_the_device_quality()
+    {
+        using var world = new TelemetryWorld();
+        Assert.Equal([HollowmereCommonPropsHelper.DEVICE_QUALITY_KEY], HollowmereCommonPropsHelper.GetCommonProps().Keys);
+
+        PlayerPrefsHelper.SetString(HollowmereCommonPropsHelper.PLAYER_PREFS_KEY, """{ "game_mode": "regular", "progression_level": 12, "device_quality": 3 }""");
+        var props = HollowmereCommonPropsHelper.GetCommonProps();
+        Assert.Equal("regular", props["game_mode"]);
+        Assert.Equal(12L, props["progression_level"]);
+        Assert.Equal((int)QualitySettingsHelper.GetCurrentDeviceQuality(), props[HollowmereCommonPropsHelper.DEVICE_QUALITY_KEY]);
+    }
+
+    [Fact]
+    public void The_crash_reporter_warns_before_it_is_initialised_and_forwards_after()
+    {
+        using var world = new TelemetryWorld();
+        var reporter = CrashReporterManager.instance;
+        reporter.SetKeyValue("sessionId", "s-1");
+        Assert.Contains("CrashReporterManager is not initialized yet.", world.Log.Warnings);
+
+        reporter.Initialize();
+        reporter.SetKeyValue("sessionId", "s-1");
+        reporter.Log("breadcrumb: opened the shop");
+        reporter.RecordCustomException("Save", "write failed", "at Save()");
+        string report = Assert.Single(((Tallyhouse.Services.Telemetry.LocalCrashReporter)world.Services.CrashReporter).Lines);
+        Assert.Contains("s-1", report, StringComparison.Ordinal);
+        Assert.Contains("breadcrumb: opened the shop", report, StringComparison.Ordinal);
+    }
+}
