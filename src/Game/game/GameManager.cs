@@ -290,12 +290,21 @@ public class GameManager : BaseManager<GameManager>
             phase.Dispose();
             yield break;
         }
+        // Polled rather than awaited, so that a phase which stops itself does not silently end the caller as well.
         var handle = manager.StartTask(routine);
-        yield return handle;
-        phase.Dispose();
-        if (handle.IsCompleted || restarting || instanceType == typeof(SessionManager))
+        while (handle.IsRunning)
         {
-            // The session stops its own phases for its alerts and restarts, and reports them itself.
+            yield return null;
+        }
+        phase.Dispose();
+        if (handle.IsCompleted)
+        {
+            yield break;
+        }
+        if (restarting || instanceType == typeof(SessionManager))
+        {
+            // The session stops its own phases for its alerts and restarts and reports them itself; the run ends here.
+            StopAllTasks();
             yield break;
         }
         string cause = handle.Exception?.Message ?? phase.lastError ?? "it stopped before its end";
