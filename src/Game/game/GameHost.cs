@@ -58,7 +58,7 @@ public sealed class GameHost : RuntimeApp, IDisposable
     private void BuildRoot()
     {
         var root = new SceneObject(ROOT_NAME);
-        var game = root.AddComponent<GameManager>();
+        var game = GameManager.CreateRoot(root);
         game.mobileUITemplate = Templates.Find(MOBILE_UI_TEMPLATE) ?? s_bareUIRoot;
         game.webUITemplate = Templates.Find(WEB_UI_TEMPLATE) ?? game.mobileUITemplate;
     }

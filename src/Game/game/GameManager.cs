@@ -17,6 +17,9 @@ public class GameManager : BaseManager<GameManager>
     [ThreadStatic]
     private static bool t_quitting;
 
+    [ThreadStatic]
+    private static bool t_creatingRoot;
+
     private static readonly string[] s_batch1 = ["LocalizationManager:Initialize", "SpriteManager:Initialize", "AssetBundleManager:PreInitialize", "AssetManager:PreInitialize"];
 
     private static readonly string[] s_batch2 = ["PerformanceManager:PreInitialize", "NotificationManager:PreInitialize"];
@@ -56,6 +59,7 @@ public class GameManager : BaseManager<GameManager>
     public GameBackgroundPanel? gameBackground;
     private KeyboardShortcuts? m_keyboardShortcuts;
     private bool m_environmentReady;
+    private bool m_isSceneRoot;
 
     public GameManager()
     {
@@ -100,8 +104,30 @@ public class GameManager : BaseManager<GameManager>
 
     // ---- Creation
 
+    /// <summary>
+    /// Puts the game manager on the scene's root object, where it starts the game. One that a lookup creates
+    /// elsewhere (a test of a single feature) only holds the mode and the flags.
+    /// </summary>
+    public static GameManager CreateRoot(SceneObject root)
+    {
+        t_creatingRoot = true;
+        try
+        {
+            return root.AddComponent<GameManager>();
+        }
+        finally
+        {
+            t_creatingRoot = false;
+        }
+    }
+
     protected override void Awake()
     {
+        m_isSceneRoot = t_creatingRoot;
+        if (!m_isSceneRoot)
+        {
+            return;
+        }
         SingletonBehaviours.instanceAddedEvent += OnSingletonBehaviourAdded;
         _ = TimeManager.instance;
         EnvironmentManager.instance.Initialize();
@@ -122,7 +148,7 @@ public class GameManager : BaseManager<GameManager>
 
     protected override void Start()
     {
-        if (!m_environmentReady)
+        if (!m_isSceneRoot || !m_environmentReady)
         {
             return;
         }
@@ -187,7 +213,7 @@ public class GameManager : BaseManager<GameManager>
 
     public IEnumerator PreInitializeUI()
     {
-        if (UIManager.existing is null)
+        if (UIManager.instance is null)
         {
             var template = PlatformUtil.GetBuildPlatform() == BuildPlatform.WebGL ? webUITemplate : mobileUITemplate;
             if (template is not null)
@@ -195,7 +221,7 @@ public class GameManager : BaseManager<GameManager>
                 template.Instantiate().Name = template.Name;
             }
         }
-        if (UIManager.existing is { } ui)
+        if (UIManager.instance is { } ui)
         {
             yield return ui.StartTask(ui.PreInitialize(true));
             yield break;
@@ -231,7 +257,7 @@ public class GameManager : BaseManager<GameManager>
     {
         string phase = action.methodName.ToString();
         string key = phase + "_" + action.managerTypeName;
-        if (UIManager.existing is { } ui)
+        if (UIManager.instance is { } ui)
         {
             ui.SetLoadingText(key);
             ui.SetLoadingProgress(totalSteps == 0 ? 0f : (float)currentStep / totalSteps);
@@ -410,6 +436,11 @@ public class GameManager : BaseManager<GameManager>
 
     public IEnumerator PreRestart()
     {
+        // Only the game on the scene's root has managers to restart.
+        if (!m_isSceneRoot)
+        {
+            yield break;
+        }
         currentStep = 0;
         totalSteps = 0;
         if (restarting)
@@ -424,6 +455,10 @@ public class GameManager : BaseManager<GameManager>
     /// <summary>Resets every gameplay manager in place and initialises it again; the session too when asked.</summary>
     public IEnumerator SoftRestart(bool resetSession)
     {
+        if (!m_isSceneRoot)
+        {
+            yield break;
+        }
         if (!restarting)
         {
             yield return StartTask(PreRestart());
@@ -441,6 +476,10 @@ public class GameManager : BaseManager<GameManager>
     /// <summary>Loads the scene again, after preparing a content update when asked; the whole start-up then runs anew.</summary>
     public IEnumerator HardRestart(bool updateDLC)
     {
+        if (!m_isSceneRoot)
+        {
+            yield break;
+        }
         if (!restarting)
         {
             yield return StartTask(PreRestart());
@@ -512,7 +551,7 @@ public class GameManager : BaseManager<GameManager>
         currentStep = 0;
         totalSteps = 0;
         yield return StartTask(ExecuteManagerActions([new ManagerAction(nameof(UIManager), ManagerMethodName.PreReset, [useDefaultBackground])]));
-        UIManager.existing?.SetLoadingText("SaveData_Default");
+        UIManager.instance?.SetLoadingText("SaveData_Default");
         yield return StartTask(SessionManager.instance.WaitForSaveComplete());
         bool saved = false;
         SessionManager.instance.SaveUserImmediately(success => saved |= success, true);

@@ -380,7 +380,7 @@ public class IdleManager : BaseManager<IdleManager>
 
     private static void AddDoobers(Dictionary<string, BigInteger> gained, int count)
     {
-        var ui = UIManager.existing;
+        var ui = UIManager.instance;
         foreach (var (name, amount) in gained)
         {
             if (amount.IsPositive)
@@ -402,7 +402,7 @@ public class IdleManager : BaseManager<IdleManager>
         {
             return;
         }
-        UIManager.existing?.AddResourceDoobers(ResourceManager.POINTS, DOOBERS_ON_WELCOME_BACK, null);
+        UIManager.instance?.AddResourceDoobers(ResourceManager.POINTS, DOOBERS_ON_WELCOME_BACK, null);
         ProcessOfflineAdBonus();
     });
 

@@ -1,8 +1,9 @@
 using System.Reflection;
+using Tallyhouse.Engine.Scene;
 
 namespace Tallyhouse.Game;
 
-/// <summary>The game's manager classes by class name, so that the phase lists can name managers built later.</summary>
+/// <summary>The game's single-instance components by class name, so that the phase lists can name managers built later.</summary>
 public static class ManagerTypes
 {
     private static readonly Lazy<Dictionary<string, Type>> s_byName = new(Scan);
@@ -14,7 +15,7 @@ public static class ManagerTypes
         var byName = new Dictionary<string, Type>(StringComparer.Ordinal);
         foreach (var type in typeof(ManagerTypes).Assembly.GetTypes())
         {
-            if (!type.IsAbstract && !type.ContainsGenericParameters && typeof(IManager).IsAssignableFrom(type))
+            if (!type.IsAbstract && !type.ContainsGenericParameters && typeof(Behaviour).IsAssignableFrom(type) && FindInstanceProperty(type) is not null)
             {
                 byName.TryAdd(type.Name, type);
             }

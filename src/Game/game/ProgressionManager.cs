@@ -590,7 +590,7 @@ public class ProgressionManager : BaseManager<ProgressionManager>
         return true;
     }
 
-    private static Dictionary<string, string> PlayerEventBody(int level, int ascensionLevel) => new()
+    private static Dictionary<string, object?> PlayerEventBody(int level, int ascensionLevel) => new()
     {
         ["gameMode"] = GameManager.instance.GetGameModeCommonProp(),
         ["progressionLevel"] = level.ToString(CultureInfo.InvariantCulture),

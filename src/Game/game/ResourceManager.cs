@@ -179,7 +179,7 @@ public class ResourceManager : BaseManager<ResourceManager>
             }
             if (dooberOriginTransform != null || (resourceName == PREMIUM && PointsPanel.exists))
             {
-                UIManager.existing?.AddResourceDoobers(resourceName, delta, dooberOriginTransform);
+                UIManager.instance?.AddResourceDoobers(resourceName, delta, dooberOriginTransform);
             }
         }
         else if (delta.IsNegative)

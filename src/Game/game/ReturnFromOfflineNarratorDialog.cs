@@ -3,8 +3,11 @@ using Tallyhouse.Engine.Scene;
 namespace Tallyhouse.Game;
 
 /// <summary>The welcome back: how long the player was away, what the tower made meanwhile, and an ad that adds to it.</summary>
+[TemplateSource]
 public class ReturnFromOfflineNarratorDialog : NarratorConfirmDialog
 {
+    public new static readonly Template Definition = Template.Define(nameof(ReturnFromOfflineNarratorDialog), () => BuildNarrated<ReturnFromOfflineNarratorDialog>());
+
     public IconizedListCellLayout? offlineResourcesCellLayout;
     public SceneObject? arrowContainer;
     public SceneObject? bonusResourcesContainer;
@@ -21,6 +24,7 @@ public class ReturnFromOfflineNarratorDialog : NarratorConfirmDialog
             }),
             narratorOptions = CommonNarrator.DEFAULT_HAPPY,
             forceClose = true,
+            closeButtonVisible = true,
         };
         if (allowAdBonus)
         {
@@ -28,16 +32,20 @@ public class ReturnFromOfflineNarratorDialog : NarratorConfirmDialog
             {
                 ["percent"] = BigIntegerUtil.Abbreviate(AdManager.instance.GetWelcomeBackAddBonusPercent(), 3, true),
             });
-            options.acceptButtonIcon = SpriteManager.instance.LoadSprite("AdIcon");
+            options.acceptButtonIconSprite = SpriteManager.instance.LoadSprite("AdIcon");
             options.cancelButtonText = localization.GetText("Close");
         }
         else
         {
-            options.hideAcceptButton = true;
             options.cancelButtonText = localization.GetText("OK");
-            options.cancelButtonBackground = SpriteManager.instance.LoadSprite("ButtonGreen");
+            options.cancelButtonBackgroundSprite = SpriteManager.instance.LoadSprite("ButtonGreen");
         }
         Populate(options);
+        // Without an offer there is nothing to accept.
+        if (acceptButton != null)
+        {
+            acceptButton.SceneObject.SetActive(allowAdBonus);
+        }
         ResourceIconList.Fill(offlineResourcesCellLayout, resourcesGained);
         if (arrowContainer != null)
         {

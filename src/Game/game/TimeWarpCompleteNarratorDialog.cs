@@ -4,8 +4,11 @@ using Tallyhouse.Engine.Scene;
 namespace Tallyhouse.Game;
 
 /// <summary>What a time warp produced, with a discounted offer to buy the same warp again.</summary>
+[TemplateSource]
 public class TimeWarpCompleteNarratorDialog : NarratorConfirmDialog
 {
+    public new static readonly Template Definition = Template.Define(nameof(TimeWarpCompleteNarratorDialog), () => BuildNarrated<TimeWarpCompleteNarratorDialog>());
+
     public const string TRACKING_ORIGIN = "TimeWarpConfirmationDialog";
     public const string TRACKING_NAV_ELEMENT_NAME = "RebuyTimeWarpDiscountButton";
 
@@ -33,6 +36,7 @@ public class TimeWarpCompleteNarratorDialog : NarratorConfirmDialog
             }),
             narratorOptions = CommonNarrator.DEFAULT_HAPPY,
             forceClose = true,
+            closeButtonVisible = true,
         };
         if (m_rebuyShopItem is not null)
         {
@@ -42,11 +46,15 @@ public class TimeWarpCompleteNarratorDialog : NarratorConfirmDialog
         }
         else
         {
-            options.hideAcceptButton = true;
             options.cancelButtonText = localization.GetText("OK");
-            options.cancelButtonBackground = SpriteManager.instance.LoadSprite("ButtonGreen");
+            options.cancelButtonBackgroundSprite = SpriteManager.instance.LoadSprite("ButtonGreen");
         }
         Populate(options);
+        // Without an offer there is nothing to accept.
+        if (acceptButton != null)
+        {
+            acceptButton.SceneObject.SetActive(m_rebuyShopItem is not null);
+        }
         ResourceIconList.Fill(iconizedListCellLayout, resourcesGained);
         if (rebuyTimeWarpText != null)
         {

@@ -5,6 +5,11 @@ namespace Tallyhouse.Online;
 // PENDING(online): the session: sign-in, saving and restarts.
 public class SessionManager : BaseManager<SessionManager>
 {
+    private static readonly string s_sessionId = Guid.NewGuid().ToString();
+
+    /// <summary>A GUID text made once per process.</summary>
+    public static string sessionId => s_sessionId; // PENDING(online): the session's own id.
+
     /// <summary>Queues a save of the player models.</summary>
     public void SaveUser()
     {
@@ -25,6 +30,20 @@ public class SessionManager : BaseManager<SessionManager>
     }
 
     public void RecordFirstSessionWithFullDLC(string origin)
+    {
+    }
+
+    /// <summary>The prerequisites that open the content gate; null when the session configuration is not loaded.</summary>
+    public List<IPrerequisite>? GetDLCGatePrerequisites() => null;
+
+    public bool ShouldSendDLCGateLogs() => false;
+
+    /// <summary>Sends the remote log record of a content-gate decision.</summary>
+    public void LogDLCGateMessage(string stackTrace, Dictionary<string, string>? extraFields)
+    {
+    }
+
+    public void RestartSession(bool forceHardRestart, bool forceDLCUpdate)
     {
     }
 }

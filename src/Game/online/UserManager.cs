@@ -22,6 +22,13 @@ public class UserManager : BaseManager<UserManager>
 
     public bool SetCounter(string key, int value, GameMode gameMode = GameMode.None) => Store(gameMode, u => u.counters[key] = value);
 
+    public int IncrementCounter(string key, GameMode gameMode = GameMode.None)
+    {
+        int value = GetCounter(key, gameMode) + 1;
+        SetCounter(key, value, gameMode);
+        return value;
+    }
+
     public bool GetFlag(string key, GameMode gameMode = GameMode.None) => GetUser(gameMode)?.flags.GetValueOrDefault(key) ?? false;
 
     public bool SetFlag(string key, bool value, GameMode gameMode = GameMode.None) => Store(gameMode, u => u.flags[key] = value);

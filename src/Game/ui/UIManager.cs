@@ -1,47 +1,81 @@
-using System.Collections;
 using Tallyhouse.Engine.Scene;
 
 namespace Tallyhouse.UI;
 
-// PENDING(ui): the UI root, its camera and the dialog grid; the loading panel and fly-up icons.
-public class UIManager : BaseManager<UIManager>
+// PENDING(ui): the UI root; only the layout type is in place.
+public class UIManager : BaseBehaviour
 {
-    /// <summary>The UI root's manager when one is in the scene; never creates one.</summary>
-    public static UIManager? existing => exists || Scene.Current.FindObjectOfType<UIManager>() != null ? instance : null;
+    public UIType uiType = UIType.Mobile;
 
-    public IEnumerator PreInitialize(bool useDefaultBackground)
+    public static UIManager? instance { get; private set; }
+
+    public static bool exists => instance != null;
+
+    /// <summary>True when the live UI root is of the web layout.</summary>
+    public static bool isWeb => instance != null && instance!.uiType == UIType.Web;
+
+    protected override void Awake()
     {
-        yield break;
+        if (instance == null)
+        {
+            instance = this;
+        }
     }
 
-    public IEnumerator Initialize()
+    protected override void OnDestroy()
     {
-        yield break;
+        if (instance == this)
+        {
+            instance = null;
+        }
     }
 
-    public IEnumerator PreReset(bool useDefaultBackground)
+    public System.Collections.IEnumerator PreInitialize(bool useDefaultBackground)
     {
-        yield break;
+        yield break; // PENDING(ui): shows the loading panel
     }
 
-    public IEnumerator Reset()
+    public System.Collections.IEnumerator Initialize()
     {
-        yield break;
+        yield break; // PENDING(ui): fills the main screen and hides the loading panel
     }
 
-    public void SetLoadingText(string key, Dictionary<string, string>? replacements = null)
+    public System.Collections.IEnumerator PreReset(bool useDefaultBackground)
     {
+        yield break; // PENDING(ui)
+    }
+
+    public System.Collections.IEnumerator Reset()
+    {
+        yield break; // PENDING(ui)
     }
 
     public void SetLoadingProgress(float progress)
     {
+        // PENDING(ui)
     }
 
     public void AddResourceDoobers(string resourceName, BigInteger amount, RectTransform? dooberOriginTransform)
     {
+        // PENDING(ui): fly-up icons of a gained resource
     }
 
     public void SetCameraEnabled(bool enabled)
+    {
+        // PENDING(ui)
+    }
+
+    /// <summary>Appends the loading message of the key ("LoadingMessage_" + key) to the loading panel.</summary>
+    public void SetLoadingText(string key, Dictionary<string, string>? replacements = null)
+    {
+    }
+
+    public void SetDownloadProgressActive(bool value)
+    {
+    }
+
+    /// <summary>The content-download bar, 0 to 1.</summary>
+    public void SetDownloadProgress(float value)
     {
     }
 }

@@ -30,6 +30,9 @@ public interface IContentServer
 
     bool IsCached(string url, string version);
 
+    /// <summary>Removes the cached file of an address at a version, so the next load downloads it again; true when there was one.</summary>
+    bool Evict(string url, string version);
+
     /// <summary>The bundle from the cache, or downloaded into it.</summary>
     IContentRequest LoadOrDownload(string url, string version);
 

@@ -30,6 +30,25 @@ public sealed class LocalContentServer : IContentServer
 
     public bool IsCached(string url, string version) => CachePath(url, version) is { } path && File.Exists(path);
 
+    public bool Evict(string url, string version)
+    {
+        var path = CachePath(url, version);
+        if (path is null || !File.Exists(path))
+        {
+            return false;
+        }
+        try
+        {
+            File.Delete(path);
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            m_calls.Log.Warning($"The cached bundle {NameOf(url)} could not be removed: {exception.Message}");
+            return false;
+        }
+    }
+
     public IContentRequest LoadOrDownload(string url, string version)
     {
         var request = new Request();

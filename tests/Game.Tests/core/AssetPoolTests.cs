@@ -116,6 +116,7 @@ public class AssetPoolTests
         Assert.Null(pool.LoadAsset("PoolFixtureNothing"));
         Assert.Null(pool.LoadAsset(""));
         Assert.Null(pool.LoadAsset((SceneObject?)null));
+        Assert.Same(s_plain, pool.LoadAsset(s_plain)!.Template);
         pool.PrewarmAsset("PoolFixtureNothing");
         Assert.Equal(0, pool.GetPoolCount("PoolFixtureNothing"));
         Assert.Equal(

@@ -40,20 +40,30 @@ internal sealed class GameFixture : IDisposable
         File.WriteAllText(path, text);
     }
 
+    /// <summary>The outside services the game is connected to, pumped once per frame; none unless connected.</summary>
+    public Tallyhouse.Services.LocalServices? Services { get; private set; }
+
+    public void Connect(Tallyhouse.Services.LocalServices services)
+    {
+        Services = services;
+        HostServices.Connect(services);
+    }
+
     public void Frame(double seconds = 1.0 / 60.0)
     {
         m_clock += seconds;
+        Services?.Dispatcher.Pump(m_clock);
         Runtime.RunFrame(m_clock);
     }
 
     /// <summary>Runs a step-wise phase on its manager until it ends, one frame at a time; gives the frames it took.</summary>
-    public int Run(Behaviour owner, IEnumerator phase, int maxFrames = 600)
+    public int Run(Behaviour owner, IEnumerator phase, int maxFrames = 600, double frameSeconds = 1.0 / 60.0)
     {
         TaskHandle task = owner.StartTask(phase);
         int frames = 0;
         while (task.IsRunning && frames < maxFrames)
         {
-            Frame();
+            Frame(frameSeconds);
             frames++;
         }
         Assert.False(task.IsRunning, "The phase did not end.");

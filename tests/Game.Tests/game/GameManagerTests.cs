@@ -48,7 +48,7 @@ public class GameManagerTests
     {
         using var game = TestGame.Start();
         var root = new Tallyhouse.Engine.Scene.SceneObject("Root");
-        var manager = root.AddComponent<GameManager>();
+        var manager = GameManager.CreateRoot(root);
         new Tallyhouse.Engine.Scene.SceneObject("A").SetParent(root);
         new Tallyhouse.Engine.Scene.SceneObject("C").SetParent(root);
         var added = new Tallyhouse.Engine.Scene.SceneObject(name).AddComponent<RatingsManager>();

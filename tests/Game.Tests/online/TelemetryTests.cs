@@ -146,3 +146,108 @@ public class TelemetryTests
         Assert.Contains("breadcrumb: opened the shop", report, StringComparison.Ordinal);
     }
 }
+
+public class RemoteLogTests
+{
+    private static readonly JObject s_collector = JObject.Parse("""{ "token": "t0k", "tag": "game" }""");
+
+    private static List<JObject> Records(TelemetryWorld world) =>
+        ((Tallyhouse.Services.Telemetry.LocalRemoteLog)world.Services.RemoteLog).Lines.Select(JObject.Parse).ToList();
+
+    [Fact]
+    public void Errors_of_the_game_log_are_sent_five_per_window_and_the_rest_is_reported_once_the_window_ends()
+    {
+        using var world = new TelemetryWorld();
+        var logs = LogManager.instance;
+        logs.Initialize(s_collector);
+        world.Frame();
+        Tallyhouse.Engine.Diagnostics.Log.Warning("only a warning");
+        for (int i = 1; i <= 6; i++)
+        {
+            Tallyhouse.Engine.Diagnostics.Log.Error("error " + i);
+        }
+        for (int i = 0; i < 5; i++)
+        {
+            world.Frame();
+        }
+        Assert.Equal(["error 1", "error 2", "error 3", "error 4", "error 5"], Records(world).Select(r => (string)r["Message"]!));
+
+        world.Frame(31);
+        world.Frame();
+        world.Frame();
+        var notice = Records(world).Last();
+        Assert.Equal("Error logs are throttled.", (string)notice["Message"]!);
+        Assert.Equal("1", (string)notice["ThrottleCount"]!);
+        Assert.Equal("Error", (string)notice["Type"]!);
+    }
+
+    [Fact]
+    public void A_record_carries_the_newest_breadcrumbs_first_and_keeps_its_own_fields()
+    {
+        using var world = new TelemetryWorld();
+        var logs = LogManager.instance;
+        logs.Initialize(s_collector);
+        logs.AddBreadcrumb(new string('x', 75));
+        for (int i = 1; i <= 11; i++)
+        {
+            logs.AddBreadcrumb("step" + i);
+        }
+        logs.SendLog("BackendError", "", Tallyhouse.Engine.Diagnostics.LogLevel.Info, new() { ["Message"] = "replaced?", ["Code"] = "1034" });
+        world.Frame();
+        world.Frame();
+
+        var record = Assert.Single(Records(world));
+        Assert.Equal("BackendError", (string)record["Message"]!);
+        Assert.Equal("1034", (string)record["Code"]!);
+        Assert.Equal("Log", (string)record["Type"]!);
+        Assert.Equal(string.Join(",", Enumerable.Range(2, 10).Reverse().Select(i => "step" + i)), (string)record["Breadcrumbs"]!);
+        Assert.Equal(LogManager.NOT_AVAILABLE, (string)record["HollowmereUserId"]!);
+        Assert.Equal(LogManager.NOT_AVAILABLE, (string)record["BackendId"]!);
+        Assert.Contains("Log field already exists Message", world.Log.Warnings);
+    }
+
+    [Fact]
+    public void Without_a_log_collector_nothing_is_sent()
+    {
+        using var world = new TelemetryWorld();
+        LogManager.instance.Initialize(null);
+        Tallyhouse.Engine.Diagnostics.Log.Error("lost");
+        world.Frame();
+        world.Frame();
+        Assert.Empty(Records(world));
+        Assert.Contains("LogCollector config is missing. Remote logging will be disabled.", world.Log.Warnings);
+    }
+}
+
+public class TimeScaleTests
+{
+    [Fact]
+    public void The_latest_scale_still_registered_is_in_force_and_none_means_normal_speed()
+    {
+        using var world = new Tallyhouse.Tests.Rules.RulesWorld();
+        using var log = new Tallyhouse.Tests.Core.LogCapture();
+        var scales = TimeScaleManager.instance;
+        Assert.True(scales.TryAddTimeScale("A", 0.5f));
+        Assert.True(scales.TryAddTimeScale("Pause", 0f));
+        Assert.False(scales.TryAddTimeScale("Pause", 0.25f));
+        Assert.Equal(0f, Tallyhouse.Engine.Time.TimeScale);
+
+        Assert.True(scales.TryRemoveTimeScale("Pause"));
+        Assert.Equal(("A", 0.5f), (scales.currentTimeScaleId, Tallyhouse.Engine.Time.TimeScale));
+        Assert.True(scales.TryRemoveTimeScale("A"));
+        Assert.Equal((null, 1f), (scales.currentTimeScaleId, Tallyhouse.Engine.Time.TimeScale));
+        Assert.False(scales.TryRemoveTimeScale("B"));
+        Assert.Equal(["Cannot add game time scale \"Pause\"; id is already registered.", "Cannot remove game time scale \"B\"; id is not registered."], log.Warnings);
+    }
+
+    [Fact]
+    public void Removing_an_earlier_scale_leaves_the_later_one_in_force()
+    {
+        using var world = new Tallyhouse.Tests.Rules.RulesWorld();
+        var scales = TimeScaleManager.instance;
+        scales.TryAddTimeScale("A", 0.5f);
+        scales.TryAddTimeScale("B", 2f);
+        scales.TryRemoveTimeScale("A");
+        Assert.Equal(("B", 2f), (scales.currentTimeScaleId, Tallyhouse.Engine.Time.TimeScale));
+    }
+}

@@ -25,8 +25,12 @@ public static class KitSheet
         using var runtime = new Runtime(new RuntimeOptions { Seed = 1 });
         var renderer = CanvasRenderer.For(runtime);
         renderer.Background = SKColor.Parse("#bfe3ee");
-        Build();
-        for (int i = 0; i < 3; i++)
+        var sheet = Build();
+        if (Path.GetFileNameWithoutExtension(path).EndsWith("dialog", StringComparison.Ordinal))
+        {
+            ShowDialog(sheet);
+        }
+        for (int i = 0; i < 40; i++)
         {
             runtime.RunFrame(i / 60.0);
         }
@@ -34,7 +38,27 @@ public static class KitSheet
         return Snapshot.RenderToPng(runtime, path, 1080, 1920) ? 0 : 1;
     }
 
-    private static void Build()
+    /// <summary>A narrator alert over the sheet, as the game shows one.</summary>
+    private static void ShowDialog(SceneObject sheet)
+    {
+        var texts = LocalizationManager.instance;
+        var start = texts.Initialize();
+        while (start.MoveNext())
+        {
+        }
+        var backdrop = Backdrop(Theme.Backdrop).SceneObject;
+        var container = new SceneObject("DialogContainer");
+        container.Rect.Stretch();
+        sheet.Parent!.Add(backdrop, container);
+        DialogManager.instance.Attach(backdrop, container);
+        DialogHelper.DisplayNarratorAlert(new NarratorAlertDialog.Options
+        {
+            messageText = "Welcome back! The tower kept busy for 7h 12m while you were out.",
+            narratorOptions = CommonNarrator.DEFAULT_HAPPY,
+        }, false);
+    }
+
+    private static SceneObject Build()
     {
         Engine.Controls.Button disabled;
         var sheet = Column(Space.L,
@@ -76,5 +100,6 @@ public static class KitSheet
         var root = new SceneObject("Sheet");
         root.Rect.Stretch();
         root.Add(sheet.Fill(Space.L));
+        return sheet;
     }
 }

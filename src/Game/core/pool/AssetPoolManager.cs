@@ -41,6 +41,17 @@ public sealed class AssetPoolManager : BaseManager<AssetPoolManager>
         return LoadAsset(assetInstance.Name);
     }
 
+    /// <summary><see cref="LoadAsset(string)"/> by the name of the given template.</summary>
+    public SceneObject? LoadAsset(Template? template)
+    {
+        if (template is null)
+        {
+            Log.Warning("Cannot load asset; asset instance is null.");
+            return null;
+        }
+        return LoadAsset(template.Name);
+    }
+
     /// <summary>The T of a pooled instance of the component's object.</summary>
     public T? LoadComponentAsset<T>(Component? componentInstance, bool suppressDebugLog = false) where T : class
     {

@@ -258,11 +258,17 @@ public class HollowmereManager : BaseManager<HollowmereManager>
                 ResourcesUpdatedEvent?.Invoke();
                 break;
             case HollowmereAPI.HOLM_API_EVENT_CLOSED_HOLLOWMERE:
-                UIManager.instance.SetCameraEnabled(true);
+                if (UIManager.exists)
+                {
+                    UIManager.instance!.SetCameraEnabled(true);
+                }
                 PanelClosedListeners?.Invoke();
                 break;
             case HollowmereAPI.HOLM_API_EVENT_OPENING_HOLLOWMERE:
-                UIManager.instance.SetCameraEnabled(false);
+                if (UIManager.exists)
+                {
+                    UIManager.instance!.SetCameraEnabled(false);
+                }
                 PanelOpeningListeners?.Invoke();
                 break;
             case HollowmereAPI.HOLM_API_EVENT_SERVICE_UNAVAILABLE:

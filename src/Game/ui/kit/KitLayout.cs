@@ -90,6 +90,13 @@ public static class KitLayout
         return node;
     }
 
+    /// <summary>Runs a last step of a builder on the part and hands the part on.</summary>
+    public static T Also<T>(this T node, Action<T> step) where T : class
+    {
+        step(node);
+        return node;
+    }
+
     internal static SceneObject? ObjectOf(object? node) => node switch
     {
         SceneObject obj => obj,

@@ -340,6 +340,10 @@ public static class UIKit
     public static Label? LabelOf(EngineButton? button) =>
         button == null ? null : button.SceneObject.Find("Face/Label")?.GetComponent<Label>() ?? button.SceneObject.GetComponentInChildren<Label>(includeInactive: true);
 
+    /// <summary>The icon of a kit button made with one (an empty sprite name gives an empty icon to fill later).</summary>
+    public static Image? IconOf(EngineButton? button) =>
+        button == null ? null : button.SceneObject.Find("Face")?.GetComponentInChildren<Image>(includeInactive: true);
+
     /// <summary>Changes a kit button's tone (a buy button turning from brass to go, say).</summary>
     public static void SetTone(EngineButton? button, Tone tone)
     {

@@ -1,6 +1,6 @@
 namespace Tallyhouse.UI;
 
-// PENDING(ui): prefixes of text keys.
+/// <summary>Prefixes of text keys built from an object's name.</summary>
 public static class LocalizationPrefix
 {
     public const string PREREQUISITE_DESCRIPTION = "PrerequisiteDescription_";

@@ -1,9 +1,0 @@
-namespace Tallyhouse.UI;
-
-// PENDING(ui): music and sound.
-public class AudioManager : BaseManager<AudioManager>
-{
-    public void TurnOnExistingAudioSources()
-    {
-    }
-}

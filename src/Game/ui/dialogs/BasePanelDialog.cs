@@ -1,0 +1,333 @@
+using System.Numerics;
+using Tallyhouse.Engine.Controls;
+using Tallyhouse.Engine.Diagnostics;
+using Tallyhouse.Engine.Drawing;
+using Tallyhouse.Engine.Input;
+using Tallyhouse.Engine.Motion;
+using Tallyhouse.Engine.Scene;
+
+namespace Tallyhouse.UI;
+
+public delegate void BasePanelDialogDelegate(BasePanelDialog dialog);
+
+/// <summary>
+/// The base of every modal window: opening, hiding, re-showing and closing animations, the optional shared frame,
+/// the default title, closing by the backdrop, and switching its controls off while it waits.
+/// </summary>
+public class BasePanelDialog : BaseDialog
+{
+    public const float TWEEN_TIME = 0.3f;
+
+    /// <summary>Where a dialog hidden under another waits, off the left of the screen.</summary>
+    private static readonly Vector2 HiddenPosition = new(-900, 0);
+
+    private static readonly Vector2 ShownPosition = new(0.5f, 0.5f);
+
+    public static event BasePanelDialogDelegate? OnDialogClosed;
+
+    public float maxWidth;
+    public float maxHeight;
+    public bool tweenDisabled = true;
+    public Template? frameTemplate;
+    public Label? titleText;
+    public Button? closeButton;
+    public bool forceClose;
+    protected bool m_refreshDialogOnBack;
+    public BasePanelDialogFrame? frame;
+    public bool areSelectableComponentsDisabled { get; private set; }
+    private List<Selectable>? m_disabledSelectableComponents;
+    public bool areScrollableComponentsDisabled { get; private set; }
+    private List<ScrollView>? m_disabledScrollableComponents;
+    private CanvasGroup? m_canvasGroup;
+
+    /// <summary>True from the start of <see cref="Close"/>: the dialog takes no more input and closes only once.</summary>
+    public bool isClosing { get; private set; }
+
+    /// <summary>The frame's object when framed, else the dialog's own: what moves, fades and is destroyed.</summary>
+    public SceneObject root => frame != null ? frame.SceneObject : SceneObject;
+
+    public override void SetActive(bool value)
+    {
+        try
+        {
+            if (frame != null)
+            {
+                frame.SceneObject.SetActive(value);
+            }
+            SceneObject.SetActive(value);
+        }
+        catch (Exception e) when (e is InvalidOperationException or NullReferenceException)
+        {
+            Log.Warning(e.Message, this);
+        }
+    }
+
+    protected override void OnStarted()
+    {
+        base.OnStarted();
+        m_canvasGroup = root.GetComponent<CanvasGroup>();
+    }
+
+    public virtual void OnCloseButtonClick()
+    {
+        if (isClosing)
+        {
+            return;
+        }
+        LogManager.instance.AddBreadcrumb(GetType().Name + ":OnCloseButtonClick");
+        Close();
+    }
+
+    public virtual void OnBackgroundPanelClick()
+    {
+        if (!forceClose)
+        {
+            Close();
+        }
+    }
+
+    public virtual void OnUnstack(bool refreshDialog)
+    {
+        if (refreshDialog)
+        {
+            m_refreshDialogOnBack = true;
+        }
+    }
+
+    public virtual void Show(bool isUnstacking)
+    {
+        LogManager.instance.AddBreadcrumb(GetType().Name + ":Show:" + (isUnstacking ? "True" : "False"));
+        // A dialog shown again while it slides away must not finish hiding afterwards.
+        Tween.CancelAll(root);
+        SetActive(true);
+        if (QualitySettingsHelper.IsLowEndDevice() || tweenDisabled)
+        {
+            root.Rect.AnchoredPosition = isUnstacking ? ShownPosition : root.Rect.AnchoredPosition;
+            UpdateCanvasGroupAlpha(1);
+            Finish(isUnstacking);
+            return;
+        }
+        var rect = root.Rect;
+        if (isUnstacking)
+        {
+            Tween.To(root, () => rect.AnchoredPosition, p => rect.AnchoredPosition = p, ShownPosition, TWEEN_TIME)
+                .Ease(Ease.OutExpo).UnscaledTime().OnComplete(OnUnstacked);
+        }
+        else
+        {
+            rect.LocalScale = new Vector3(0.5f);
+            Tween.To(root, () => rect.LocalScale, s => rect.LocalScale = s, Vector3.One, TWEEN_TIME)
+                .Ease(Ease.OutExpo).UnscaledTime().OnComplete(OnOpened);
+        }
+        Tween.Float(root, 0, 1, TWEEN_TIME, UpdateCanvasGroupAlpha).Ease(Ease.OutExpo).UnscaledTime();
+    }
+
+    private void Finish(bool isUnstacking)
+    {
+        if (isUnstacking)
+        {
+            OnUnstacked();
+        }
+        else
+        {
+            OnOpened();
+        }
+    }
+
+    public virtual void OnUnstacked()
+    {
+    }
+
+    public virtual void OnOpened()
+    {
+    }
+
+    public virtual void Hide()
+    {
+        if (QualitySettingsHelper.IsLowEndDevice() || tweenDisabled)
+        {
+            OnHidden();
+            return;
+        }
+        var rect = root.Rect;
+        Tween.To(root, () => rect.AnchoredPosition, p => rect.AnchoredPosition = p, HiddenPosition, TWEEN_TIME)
+            .Ease(Ease.OutExpo).UnscaledTime().OnComplete(OnHidden);
+        Tween.Float(root, 1, 0, TWEEN_TIME, UpdateCanvasGroupAlpha).Ease(Ease.Linear);
+    }
+
+    public virtual void OnHidden() => SetActive(false);
+
+    public virtual void Close()
+    {
+        if (isClosing)
+        {
+            return;
+        }
+        isClosing = true;
+        // A closing dialog ignores input, so a double click cannot run its callbacks twice.
+        if (root.GetComponent<CanvasGroup>() is { } group)
+        {
+            group.Interactable = false;
+            group.BlocksRaycasts = false;
+        }
+        DialogManager.instance.UnstackDialog(m_refreshDialogOnBack);
+        DialogManager.instance.OnDialogClose(this);
+        if (tweenDisabled)
+        {
+            OnClosed();
+            return;
+        }
+        Tween.CancelAll(root);
+        var rect = root.Rect;
+        Tween.To(root, () => rect.LocalScale, s => rect.LocalScale = s, new Vector3(0.5f), TWEEN_TIME)
+            .Ease(Ease.OutExpo).UnscaledTime().OnComplete(OnClosed);
+        root.SetAsFirstSibling();
+        Tween.Float(root, 1, 0, TWEEN_TIME, UpdateCanvasGroupAlpha).Ease(Ease.Linear).UnscaledTime();
+    }
+
+    public virtual void OnClosed()
+    {
+        OnDialogClosed?.Invoke(this);
+        var target = root;
+        if (target != null)
+        {
+            Destroy(target);
+        }
+    }
+
+    public void SetTitleText(string? title)
+    {
+        if (frame != null)
+        {
+            frame.SetTitleText(title);
+        }
+        else if (titleText != null)
+        {
+            titleText.Text = title ?? "";
+        }
+    }
+
+    public string GetDefaultTitleText()
+    {
+        string key = "DialogTitle_" + GetType().Name;
+        return LocalizationManager.instance.initialized && LocalizationManager.instance.HasText(key) ? LocalizationManager.instance.GetText(key) : "";
+    }
+
+    public void SetCloseButtonActive(bool active)
+    {
+        if (frame != null)
+        {
+            frame.SetCloseButtonActive(active);
+        }
+        else if (closeButton != null)
+        {
+            closeButton.SceneObject.SetActive(active);
+        }
+    }
+
+    public void SetCloseButtonInteractable(bool interactable)
+    {
+        if (frame != null)
+        {
+            frame.SetCloseButtonInteractable(interactable);
+        }
+        else if (closeButton != null)
+        {
+            closeButton.Interactable = interactable;
+        }
+    }
+
+    public void SetSpinnerActive(bool value)
+    {
+        if (frame != null)
+        {
+            frame.SetSpinnerActive(value);
+        }
+    }
+
+    public void DisableAllSelectableComponents(bool disableCloseButton, bool showSpinner)
+    {
+        if (areSelectableComponentsDisabled)
+        {
+            Log.Warning("Selectable components are already disabled.", SceneObject);
+            return;
+        }
+        m_disabledSelectableComponents ??= new List<Selectable>();
+        foreach (var selectable in root.GetComponentsInChildren<Selectable>())
+        {
+            bool isCloseButton = selectable == closeButton || (frame != null && selectable == frame.closeButton);
+            if ((!disableCloseButton && isCloseButton) || !selectable.Interactable)
+            {
+                continue;
+            }
+            selectable.Interactable = false;
+            m_disabledSelectableComponents.Add(selectable);
+        }
+        if (showSpinner)
+        {
+            SetSpinnerActive(true);
+        }
+        areSelectableComponentsDisabled = true;
+    }
+
+    public void ReenableSelectableComponents()
+    {
+        if (!areSelectableComponentsDisabled || m_disabledSelectableComponents is null)
+        {
+            Log.Warning("Selectable components were not disabled.", SceneObject);
+            return;
+        }
+        foreach (var selectable in m_disabledSelectableComponents)
+        {
+            if (selectable != null)
+            {
+                selectable.Interactable = true;
+            }
+        }
+        m_disabledSelectableComponents.Clear();
+        SetSpinnerActive(false);
+        areSelectableComponentsDisabled = false;
+    }
+
+    public void DisableScrollableComponents()
+    {
+        if (areScrollableComponentsDisabled)
+        {
+            Log.Warning("Scrollable components are already disabled.", SceneObject);
+            return;
+        }
+        m_disabledScrollableComponents ??= new List<ScrollView>();
+        foreach (var scroll in root.GetComponentsInChildren<ScrollView>())
+        {
+            scroll.Vertical = false;
+            m_disabledScrollableComponents.Add(scroll);
+        }
+        areScrollableComponentsDisabled = true;
+    }
+
+    public void ReenableScrollableComponents()
+    {
+        if (!areScrollableComponentsDisabled || m_disabledScrollableComponents is null)
+        {
+            Log.Warning("Scrollable components were not disabled.", SceneObject);
+            return;
+        }
+        foreach (var scroll in m_disabledScrollableComponents)
+        {
+            if (scroll != null)
+            {
+                scroll.Vertical = true;
+            }
+        }
+        m_disabledScrollableComponents.Clear();
+        areScrollableComponentsDisabled = false;
+    }
+
+    public void UpdateCanvasGroupAlpha(float tweenValue)
+    {
+        if (m_canvasGroup != null)
+        {
+            m_canvasGroup.Alpha = tweenValue;
+        }
+    }
+}

@@ -1,0 +1,46 @@
+namespace Tallyhouse.UI;
+
+/// <summary>One-call alerts and confirmations; each returns the dialog, or null when it could not be shown.</summary>
+public static class DialogHelper
+{
+    public static AlertDialog? DisplayAlert(string? title, string? message, Action? onClose)
+    {
+        var dialog = DialogManager.instance.StackDialog<AlertDialog>(false);
+        dialog?.Populate(title, message, onClose);
+        return dialog;
+    }
+
+    public static AlertDialog? DisplayAlert(string key, Dictionary<string, string>? replacements, Action? onClose)
+    {
+        var texts = LocalizationManager.instance;
+        return DisplayAlert(texts.GetPrefixedText("AlertTitle_", key, replacements), texts.GetPrefixedText("AlertMessage_", key, replacements), onClose);
+    }
+
+    public static ConfirmDialog? DisplayConfirm(ConfirmDialog.Options? options)
+    {
+        var dialog = DialogManager.instance.StackDialog<ConfirmDialog>(false);
+        dialog?.Populate(options);
+        return dialog;
+    }
+
+    public static NarratorAlertDialog? DisplayNarratorAlert(NarratorAlertDialog.Options? options, bool hideCurrentDialog)
+    {
+        var dialog = DialogManager.instance.StackDialog<NarratorAlertDialog>(hideCurrentDialog);
+        dialog?.Populate(options);
+        return dialog;
+    }
+
+    public static NarratorConfirmDialog? DisplayNarratorConfirmDialog(NarratorConfirmDialog.Options? options, bool hideCurrentDialog)
+    {
+        var dialog = DialogManager.instance.StackDialog<NarratorConfirmDialog>(hideCurrentDialog);
+        dialog?.Populate(options);
+        return dialog;
+    }
+
+    public static NarratorDialog? DisplayNarratorDialog(NarratorDialog.Options? options, bool hideCurrentDialog)
+    {
+        var dialog = DialogManager.instance.StackDialog<NarratorDialog>(hideCurrentDialog);
+        dialog?.Populate(options);
+        return dialog;
+    }
+}

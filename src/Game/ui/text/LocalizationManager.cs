@@ -1,0 +1,209 @@
+using System.Collections;
+using System.Globalization;
+using System.Text;
+using System.Text.RegularExpressions;
+using Tallyhouse.Engine.Diagnostics;
+
+namespace Tallyhouse.UI;
+
+/// <summary>
+/// Every text the player reads: the language chosen at start-up, lookups by key with their tokens filled, the names
+/// of resources and items, and durations and dates in the player's language.
+/// </summary>
+public partial class LocalizationManager : BaseManager<LocalizationManager>
+{
+    /// <summary>Where the game's own tables live; every table there has the same header.</summary>
+    public const string TextsFolder = "texts";
+
+    private const string ResourceNamePrefix = "ResourceName_";
+    private const string ResourceDescriptionPrefix = "ResourceDescription_";
+
+    private static readonly Regex m_referenceRegex = ReferenceRegex();
+
+    /// <summary>The table loaded at start-up; by default the game's texts folder.</summary>
+    public TextAsset? m_localizationCSV;
+
+    /// <summary>Raised after a content update replaced the table.</summary>
+    public static event Action? OnLocalizationUpdated;
+
+    public bool initialized { get; private set; }
+
+    public IEnumerator Initialize()
+    {
+        if (initialized)
+        {
+            Log.Warning(nameof(LocalizationManager) + " is already initialized.");
+            yield break;
+        }
+        string stored = PlayerPrefsHelper.GetString(Localization.LanguagePreference, "") ?? "";
+        string chosen = stored;
+        if (chosen.Length == 0)
+        {
+            chosen = "English";
+            string system = PlatformBindings.device.SystemLanguage;
+            foreach (string name in Localization.knownLanguages)
+            {
+                if (name == system)
+                {
+                    chosen = name;
+                    PlayerPrefsHelper.SetString(Localization.LanguagePreference, name, saveImmediately: true);
+                    break;
+                }
+            }
+        }
+        Localization.language = chosen;
+        m_localizationCSV ??= LoadGameTexts();
+        if (m_localizationCSV is not null)
+        {
+            Localization.LoadCSV(m_localizationCSV);
+        }
+        else
+        {
+            Log.Error("Localization CSV is not set.", SceneObject);
+        }
+        initialized = true;
+        WarmCache();
+        yield return null;
+    }
+
+    public string GetText(string? key, Dictionary<string, string>? replacements = null, bool suppressDebugLog = false)
+    {
+        if (!initialized)
+        {
+            LogNotInitialized();
+            return "";
+        }
+        if (string.IsNullOrEmpty(key))
+        {
+            Log.Warning("Cannot get text; key is null or empty.");
+            return "";
+        }
+        string? text = Localization.Get(key, suppressDebugLog);
+        return text is null ? "<" + key + ">" : ReplaceTokens(text, replacements, new HashSet<string>(StringComparer.Ordinal) { key });
+    }
+
+    public string GetPrefixedText(string prefix, string? key, Dictionary<string, string>? replacements = null, bool suppressDebugLog = false) =>
+        GetText(prefix + key, replacements, suppressDebugLog);
+
+    public bool HasText(string? key)
+    {
+        if (!initialized)
+        {
+            LogNotInitialized();
+            return false;
+        }
+        return !string.IsNullOrEmpty(key) && Localization.Exists(key);
+    }
+
+    public bool HasPrefixedText(string prefix, string? key) => HasText(prefix + key);
+
+    public string GetItemName(string? itemName) => GetPrefixedText("ItemName_", itemName);
+
+    public string GetResourceName(string? resourceName) =>
+        GetPrefixedText(ResourceNamePrefix, ResourceManager.instance.TryAppendEligibleEventTemplateName(resourceName));
+
+    public string GetResourceDescription(string? resourceName)
+    {
+        string? name = ResourceManager.instance.TryAppendEligibleEventTemplateName(resourceName);
+        return HasPrefixedText(ResourceDescriptionPrefix, name) ? GetPrefixedText(ResourceDescriptionPrefix, name) : "";
+    }
+
+    /// <summary>Fills the placeholders ({{name}}) from the replacements, then the references ([[key]]) from the table.</summary>
+    public string ReplaceTokens(string? text, Dictionary<string, string>? replacements) => ReplaceTokens(text, replacements, null);
+
+    /// <summary>Replaces the table with one from a content update, and tells the listeners.</summary>
+    public void LoadCSV(TextAsset? asset)
+    {
+        Localization.LoadCSV(asset);
+        OnLocalizationUpdated?.Invoke();
+    }
+
+    private string ReplaceTokens(string? text, Dictionary<string, string>? replacements, HashSet<string>? resolving)
+    {
+        if (string.IsNullOrEmpty(text))
+        {
+            return text ?? "";
+        }
+        if (replacements is not null)
+        {
+            foreach (var (name, value) in replacements)
+            {
+                text = text.Replace("{{" + name + "}}", value ?? "", StringComparison.Ordinal);
+            }
+        }
+        foreach (Match match in m_referenceRegex.Matches(text))
+        {
+            string inner = match.Groups[1].Value;
+            text = text.Replace(match.Value, Resolve(inner, resolving), StringComparison.Ordinal);
+        }
+        return text;
+    }
+
+    /// <summary>The text of a reference; a resource name or description that refers to itself drops the inner reference.</summary>
+    private string Resolve(string reference, HashSet<string>? resolving)
+    {
+        resolving ??= new HashSet<string>(StringComparer.Ordinal);
+        if (!resolving.Add(reference))
+        {
+            return "";
+        }
+        try
+        {
+            if (reference.StartsWith(ResourceNamePrefix, StringComparison.Ordinal))
+            {
+                string? name = ResourceManager.instance.TryAppendEligibleEventTemplateName(reference[ResourceNamePrefix.Length..]);
+                return ResolvedText(ResourceNamePrefix + name, resolving) ?? "<" + ResourceNamePrefix + name + ">";
+            }
+            if (reference.StartsWith(ResourceDescriptionPrefix, StringComparison.Ordinal))
+            {
+                string? name = ResourceManager.instance.TryAppendEligibleEventTemplateName(reference[ResourceDescriptionPrefix.Length..]);
+                return ResolvedText(ResourceDescriptionPrefix + name, resolving) ?? "";
+            }
+            return Localization.Get(reference) ?? "";
+        }
+        finally
+        {
+            resolving.Remove(reference);
+        }
+    }
+
+    private string? ResolvedText(string key, HashSet<string> resolving)
+    {
+        string? text = Localization.Get(key);
+        return text is null ? null : ReplaceTokens(text, null, resolving);
+    }
+
+    /// <summary>
+    /// Every text table of the texts folder as one, in file-name order, under the first one's header. A text table's
+    /// header starts with "key"; the folder also holds tables of other kinds (sprite keys), which are left out.
+    /// </summary>
+    internal static TextAsset? LoadGameTexts()
+    {
+        string folder = Path.Combine(BuiltInResources.root, TextsFolder);
+        if (!Directory.Exists(folder))
+        {
+            return null;
+        }
+        var combined = new StringBuilder();
+        bool first = true;
+        foreach (string file in Directory.EnumerateFiles(folder, "*.csv").Order(StringComparer.Ordinal))
+        {
+            string text = File.ReadAllText(file).TrimEnd('\r', '\n');
+            if (!text.StartsWith("key,", StringComparison.OrdinalIgnoreCase))
+            {
+                continue;
+            }
+            int headerEnd = text.IndexOf('\n');
+            string rows = first ? text : headerEnd < 0 ? "" : text[(headerEnd + 1)..];
+            if (rows.Length > 0)
+            {
+                combined.Append(rows).Append('\n');
+            }
+            first = false;
+        }
+        return first ? null : new TextAsset("Localization", combined.ToString(), TextsFolder);
+    }
+
+    [GeneratedRegex("[[]{2}([^]]*)[]]{2}", RegexOptions.CultureInvariant)]
+    private static partial Regex ReferenceRegex();
+}
