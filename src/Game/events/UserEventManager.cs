@@ -8,6 +8,8 @@ public class UserEventManager : BaseManager<UserEventManager>
     /// <summary>Schedule records whose events are over, to be removed by the next save.</summary>
     public List<string> eventNamesToPrune { get; } = new();
 
+    public UserEventTemplateConfig? activatedTemplate => null;
+
     public string? GetActivatedTemplateName() => null;
 
     public string? GetActivatedScheduleName() => null;
@@ -32,4 +34,18 @@ public class UserEventManager : BaseManager<UserEventManager>
 
     /// <summary>True while some user event is open to the player.</summary>
     public bool HasEligibleEvent() => false;
+
+    public string? GetEligibleTemplateName() => null;
+
+    public bool HasActivatedEvent() => false;
+
+    public bool CanActivateEvent(string? scheduleName) => false;
+
+    public void ActivateEvent(string? scheduleName)
+    {
+    }
+
+    public void DeactivateEvent()
+    {
+    }
 }

@@ -9,6 +9,9 @@ public class TapDialog : Behaviour
     /// <summary>The live tap screen, or none.</summary>
     public static TapDialog? instance { get; private set; }
 
+    /// <summary>Where level-up rewards fly from.</summary>
+    public RectTransform? tapperFlyUpAnchor;
+
     public IEnumerator RePopulate()
     {
         yield break;

@@ -30,6 +30,36 @@ public class UIManager : BaseBehaviour
         }
     }
 
+    public System.Collections.IEnumerator PreInitialize(bool useDefaultBackground)
+    {
+        yield break; // PENDING(ui): shows the loading panel
+    }
+
+    public System.Collections.IEnumerator Initialize()
+    {
+        yield break; // PENDING(ui): fills the main screen and hides the loading panel
+    }
+
+    public System.Collections.IEnumerator PreReset(bool useDefaultBackground)
+    {
+        yield break; // PENDING(ui)
+    }
+
+    public System.Collections.IEnumerator Reset()
+    {
+        yield break; // PENDING(ui)
+    }
+
+    public void SetLoadingProgress(float progress)
+    {
+        // PENDING(ui)
+    }
+
+    public void AddResourceDoobers(string resourceName, BigInteger amount, RectTransform? dooberOriginTransform)
+    {
+        // PENDING(ui): fly-up icons of a gained resource
+    }
+
     public void SetCameraEnabled(bool enabled)
     {
         // PENDING(ui)

@@ -6,4 +6,6 @@ public class SubscriptionManager : BaseManager<SubscriptionManager>
     public SubscriptionConfig? GetSubscriptionConfig(string? name) => null;
 
     public bool IsSubscriptionActive(SubscriptionConfig? subscriptionConfig) => false;
+
+    public bool TryDisplayInterstitialDialog() => false;
 }

@@ -14,4 +14,9 @@ public class AudioManager : BaseManager<AudioManager>
     public void MuteEffects(bool mute)
     {
     }
+
+    /// <summary>Starts each idle music source that is wired.</summary>
+    public void TurnOnExistingAudioSources()
+    {
+    }
 }

@@ -1,0 +1,15 @@
+namespace Tallyhouse.Events;
+
+// PENDING(events): a user event's template and the configuration files it names.
+public class UserEventTemplateConfig
+{
+    public string? name;
+
+    public ResourcesConfig? GetResourcesConfig() => null;
+
+    public InvestmentsConfig? GetInvestmentsConfig() => null;
+
+    public ProgressionConfig? GetProgressionConfig() => null;
+
+    public InvestmentHarvestConfig? GetInvestmentHarvestConfig() => null;
+}

@@ -1,0 +1,7 @@
+namespace Tallyhouse.Workers;
+
+// PENDING(workers): a condition on a worker.
+public interface IWorkerRestriction
+{
+    bool Check(WorkerModel worker);
+}
