@@ -8,8 +8,6 @@ public class UserEventManager : BaseManager<UserEventManager>
     /// <summary>Schedule records whose events are over, to be removed by the next save.</summary>
     public List<string> eventNamesToPrune { get; } = new();
 
-    public UserEventTemplateConfig? activatedTemplate => null;
-
     public string? GetActivatedTemplateName() => null;
 
     public string? GetActivatedScheduleName() => null;
@@ -37,8 +35,6 @@ public class UserEventManager : BaseManager<UserEventManager>
 
     public string? GetEligibleTemplateName() => null;
 
-    public bool HasActivatedEvent() => false;
-
     public bool CanActivateEvent(string? scheduleName) => false;
 
     public void ActivateEvent(string? scheduleName)
@@ -48,4 +44,13 @@ public class UserEventManager : BaseManager<UserEventManager>
     public void DeactivateEvent()
     {
     }
+
+    /// <summary>The template of the event the game is switched into; null when none.</summary>
+    public UserEventTemplateConfig? activatedTemplate => null;
+
+    /// <summary>The schedule of the event the game is switched into; null when none.</summary>
+    public UserEventScheduleConfig? activatedSchedule => null;
+
+    /// <summary>True when an event template and a schedule are activated.</summary>
+    public bool HasActivatedEvent() => false;
 }

@@ -1,6 +1,6 @@
 namespace Tallyhouse.Events;
 
-// PENDING(events): a user event's template and the configuration files it names.
+// PENDING(events): an event template and the configuration files it names.
 public class UserEventTemplateConfig
 {
     public string? name;
@@ -12,4 +12,8 @@ public class UserEventTemplateConfig
     public ProgressionConfig? GetProgressionConfig() => null;
 
     public InvestmentHarvestConfig? GetInvestmentHarvestConfig() => null;
+
+    public UpgradesConfig? GetUpgradesConfig() => null;
+
+    public ResearchesConfig? GetResearchesConfig() => null;
 }

@@ -82,7 +82,7 @@ public class GameManager : BaseManager<GameManager>
 
     public bool initialized { get; internal set; }
 
-    public bool restarting { get; private set; }
+    public bool restarting { get; internal set; }
 
     public GameMode gameMode { get; private set; } = GameMode.Default;
 

@@ -21,4 +21,14 @@ public class PlatformAchievementManager : BaseManager<PlatformAchievementManager
     {
         yield break;
     }
+
+    /// <summary>Unlocks the achievements of 30 tappers and of 150 upgrades.</summary>
+    public void NotifyUpgradePurchased(string upgradeName, int totalUpgradesCount, int tappersCount)
+    {
+    }
+
+    /// <summary>Unlocks the achievement of the first retirement.</summary>
+    public void NotifyOnRetire()
+    {
+    }
 }

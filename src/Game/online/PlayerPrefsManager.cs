@@ -16,4 +16,7 @@ public class PlayerPrefsManager : BaseManager<PlayerPrefsManager>
         get => PlayerPrefsHelper.GetBool("MuteEffects");
         set => PlayerPrefsHelper.SetBool("MuteEffects", value, saveImmediately: true);
     }
+
+    /// <summary>The device preference "DisableSwipe"; stored as 1 until the player turns swiping on.</summary>
+    public bool disableSwipe => PlayerPrefsHelper.GetInt("DisableSwipe", 1) == 1;
 }

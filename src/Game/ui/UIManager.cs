@@ -1,3 +1,4 @@
+using Tallyhouse.Engine.Diagnostics;
 using Tallyhouse.Engine.Scene;
 
 namespace Tallyhouse.UI;
@@ -6,6 +7,12 @@ namespace Tallyhouse.UI;
 public class UIManager : BaseBehaviour
 {
     public UIType uiType = UIType.Mobile;
+
+    /// <summary>The band at the foot of screens with a bottom safe area.</summary>
+    public RectTransform? bottomBufferContainer;
+
+    /// <summary>The full-screen panel that plays the prestige cutscenes; may be absent.</summary>
+    public CutscenePanel? cutscenePanel;
 
     public static UIManager? instance { get; private set; }
 
@@ -55,9 +62,36 @@ public class UIManager : BaseBehaviour
         // PENDING(ui)
     }
 
-    public void AddResourceDoobers(string resourceName, BigInteger amount, RectTransform? dooberOriginTransform)
+    public void AddResourceDoobers(string? resourceName, BigInteger? amount, RectTransform? origin)
     {
-        // PENDING(ui): fly-up icons of a gained resource
+        if (DooberPanel.instance is { } panel && panel != null)
+        {
+            panel.AddResourceDoobers(resourceName, amount, origin);
+        }
+    }
+
+    public void AddItemDoobers(string? itemName, BigInteger amount, RectTransform? origin)
+    {
+        if (DooberPanel.instance is { } panel && panel != null)
+        {
+            panel.AddItemDoobers(itemName, amount, origin);
+        }
+    }
+
+    public void AddTappersDoobers(BigInteger amount, RectTransform? origin)
+    {
+        if (DooberPanel.instance is { } panel && panel != null)
+        {
+            panel.AddTapperDoobers(amount, origin);
+        }
+    }
+
+    public void AddGenericDoobers(Tallyhouse.Engine.Drawing.Sprite? sprite, BigInteger amount, RectTransform? target, RectTransform? origin)
+    {
+        if (DooberPanel.instance is { } panel && panel != null)
+        {
+            panel.AddGenericDoobers(sprite, amount, target, origin);
+        }
     }
 
     public void SetCameraEnabled(bool enabled)
@@ -77,5 +111,23 @@ public class UIManager : BaseBehaviour
     /// <summary>The content-download bar, 0 to 1.</summary>
     public void SetDownloadProgress(float value)
     {
+    }
+
+    /// <summary>The HUD stops taking input until the next restart builds it anew.</summary>
+    public void DisableHudPanel()
+    {
+        // PENDING(ui)
+    }
+
+    /// <summary>Plays a cutscene over everything; without a cutscene panel the completion callback runs at once.</summary>
+    public void ShowCutscene(string cutsceneName, float interval, CutscenePanel.IsSkippableDelegate? isSkippable, CutscenePanel.OnCompleteDelegate? onComplete)
+    {
+        if (cutscenePanel == null)
+        {
+            Log.Warning("Unable to play cutscene, cutscenePanel is empty.", this);
+            onComplete?.Invoke();
+            return;
+        }
+        cutscenePanel.ShowCutscene(cutsceneName, interval, isSkippable, onComplete);
     }
 }

@@ -243,6 +243,11 @@ public sealed class AssetManager : BaseManager<AssetManager>
         {
             return sprite;
         }
+        // Object templates are built in as code, under their names.
+        if (type is not null && type.IsAssignableFrom(typeof(Template)) && type != typeof(object) && Templates.Find(path) is { } template)
+        {
+            return template;
+        }
         return null;
     }
 

@@ -137,8 +137,6 @@ public sealed partial class AssetBundleManager : BaseManager<AssetBundleManager>
         return type is null || type.IsInstanceOfType(asset) ? asset : null;
     }
 
-    /// <summary>The content version in the device cache; null before one is known.</summary>
-
     /// <summary>True with bundles disabled; otherwise when as many bundles are loaded as the manifest names.</summary>
     public bool AreAllBundlesLoaded()
     {

@@ -10,4 +10,10 @@ public class AscensionLeaderboardManager : BaseManager<AscensionLeaderboardManag
 
     /// <summary>The 1-based tier whose position range holds the player's position; 0 when none does.</summary>
     public int GetCurrentTier() => 0;
+
+    /// <summary>Sends the ascension score; the callback runs exactly once, whatever the outcome.</summary>
+    public void UpdateAscensionLeaderboard(int ascensionLevel, int progressLevel, Action? callback)
+    {
+        callback?.Invoke();
+    }
 }

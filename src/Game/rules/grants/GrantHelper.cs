@@ -24,6 +24,13 @@ public static class GrantHelper
         {
             return false;
         }
+        GiveGrant(grant);
+        return true;
+    }
+
+    /// <summary>Applies the grant's rewards, records when it was given, reports it and shows its alert.</summary>
+    internal static void GiveGrant(GrantConfig grant)
+    {
         var economyEvent = new EconomyAnalyticsEvent { type = grant.name, context = DIALOG_NAME };
         RewardHelper.ApplyRewards(grant.rewards, 1, true, null, 0);
         // Indeterminate rewards (loot) know what they gave only once applied.
@@ -32,7 +39,6 @@ public static class GrantHelper
         SessionManager.instance.SaveUser();
         AnalyticsHelper.TrackEvent(economyEvent);
         DisplayGrantAlert(grant);
-        return true;
     }
 
     /// <summary>Reports the grant as an economy transaction, with the resources changed since its snapshot.</summary>

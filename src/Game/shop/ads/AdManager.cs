@@ -22,4 +22,9 @@ public class AdManager : BaseManager<AdManager>
     public void OnAppPause(bool pause)
     {
     }
+
+    /// <summary>Raised after a rewarded video was watched to its end.</summary>
+    public static event Action<AdType>? OnAdViewSuccess;
+
+    internal static void RaiseAdViewSuccess(AdType adType) => OnAdViewSuccess?.Invoke(adType);
 }

@@ -10,6 +10,8 @@ public class PointsPanel : Behaviour
 
     public static bool exists => instance != null;
 
+    public PointsGridPanel? pointsGridPanel;
+
     public void RefreshResources()
     {
     }

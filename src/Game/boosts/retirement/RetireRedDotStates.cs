@@ -1,0 +1,8 @@
+namespace Tallyhouse.Boosts;
+
+public enum RetireRedDotStates
+{
+    Default = 0,
+    Showing = 1,
+    Cleared = 2,
+}

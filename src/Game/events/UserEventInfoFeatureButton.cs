@@ -1,0 +1,6 @@
+namespace Tallyhouse.Events;
+
+// PENDING(events): a feature button of the tap page.
+public class UserEventInfoFeatureButton : BaseFeatureButton
+{
+}

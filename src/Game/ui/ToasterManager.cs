@@ -1,0 +1,14 @@
+namespace Tallyhouse.UI;
+
+// PENDING(ui): the queue of toasters.
+public class ToasterManager : BaseManager<ToasterManager>
+{
+    public event Action? onShowToasterCallbacks;
+
+    internal void RaiseShowToaster() => onShowToasterCallbacks?.Invoke();
+
+    /// <summary>Shows the toaster at once, or queues it while another shows.</summary>
+    public void EnqueueToaster(ToasterWindow.Options options)
+    {
+    }
+}

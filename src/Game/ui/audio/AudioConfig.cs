@@ -1,0 +1,6 @@
+namespace Tallyhouse.UI;
+
+public class AudioConfig
+{
+    public List<AudioClipConfig?>? clips;
+}

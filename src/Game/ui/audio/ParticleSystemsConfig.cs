@@ -1,0 +1,6 @@
+namespace Tallyhouse.UI;
+
+public class ParticleSystemsConfig
+{
+    public List<ParticleSystemConfig?>? particleSystems;
+}
