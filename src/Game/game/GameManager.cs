@@ -436,11 +436,6 @@ public class GameManager : BaseManager<GameManager>
 
     public IEnumerator PreRestart()
     {
-        // Only the game on the scene's root has managers to restart.
-        if (!m_isSceneRoot)
-        {
-            yield break;
-        }
         currentStep = 0;
         totalSteps = 0;
         if (restarting)
@@ -449,6 +444,11 @@ public class GameManager : BaseManager<GameManager>
             yield break;
         }
         restarting = true;
+        // Only the game on the scene's root has managers to restart; another holds the flag alone.
+        if (!m_isSceneRoot)
+        {
+            yield break;
+        }
         yield return StartTask(ExecuteManagerActions([new ManagerAction(nameof(UIManager), ManagerMethodName.PreReset, [true])]));
     }
 
@@ -457,6 +457,7 @@ public class GameManager : BaseManager<GameManager>
     {
         if (!m_isSceneRoot)
         {
+            restarting = false;
             yield break;
         }
         if (!restarting)

@@ -18,23 +18,33 @@ public sealed class IdleTests : IDisposable
         return GameWorld.Value(m_world.Points);
     }
 
+    // The game goes to the background, as a phone's game does when its player leaves it, and comes back.
+    private void GoAway(TimeSpan span)
+    {
+        var host = m_world.Game.Host;
+        host.Pause();
+        host.Clock.Advance(span);
+        host.Resume();
+        WaitForTheOfflinePass();
+    }
+
+    // On return the session fetches the server time before the idle loop credits the time away.
+    private void WaitForTheOfflinePass()
+    {
+        var idle = IdleManager.instance;
+        m_world.Game.RunUntil(() => !idle.paused && !idle.processOfflineNextUpdate, what: "the offline pass");
+    }
+
     [Fact]
     public void Time_away_is_credited_at_the_offline_rate_and_capped_at_seven_days()
     {
         long start = OwnOneUnitAndSettle();
         long gameTime = GameTime;
-        var idle = IdleManager.instance;
 
-        idle.Pause();
-        m_world.Game.Host.Clock.Advance(Hour);
-        idle.Unpause();
-        m_world.Game.Frames(1);
+        GoAway(Hour);
         Assert.Equal(start + 18_000, GameWorld.Value(m_world.Points));
 
-        idle.Pause();
-        m_world.Game.Host.Clock.Advance(TimeSpan.FromDays(10));
-        idle.Unpause();
-        m_world.Game.Frames(1);
+        GoAway(TimeSpan.FromDays(10));
         Assert.Equal(start + 18_000 + 3_024_000, GameWorld.Value(m_world.Points));
         Assert.Equal(gameTime + 3_600 + 864_000, GameTime);
     }
@@ -45,6 +55,7 @@ public sealed class IdleTests : IDisposable
         long start = OwnOneUnitAndSettle();
         m_world.Game.Host.Clock.Advance(Hour);
         m_world.Game.Frames(1);
+        WaitForTheOfflinePass();
         Assert.Equal(start + 18_000, GameWorld.Value(m_world.Points));
     }
 
