@@ -22,6 +22,7 @@ public static class Templates
     private static readonly Dictionary<string, Template> s_templates = new(StringComparer.Ordinal);
     private static readonly HashSet<Assembly> s_scanned = new();
     private static readonly object s_lock = new();
+    private static readonly object s_scanLock = new();
 
     /// <summary>The template of that name, or null. Templates declared with <see cref="TemplateAttribute"/> or in a
     /// <see cref="TemplateSourceAttribute"/> class are found too, also those only nested inside others.</summary>
@@ -77,20 +78,22 @@ public static class Templates
     {
         var engine = typeof(Templates).Assembly;
         var engineName = engine.GetName().Name;
-        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
+        // Held for the whole scan: a game on another thread must not take an assembly that is still being scanned
+        // for one without the templates it declares.
+        lock (s_scanLock)
         {
-            lock (s_lock)
+            foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
             {
                 if (!s_scanned.Add(assembly))
                 {
                     continue;
                 }
+                if (assembly != engine && !assembly.GetReferencedAssemblies().Any(a => a.Name == engineName))
+                {
+                    continue;
+                }
+                ScanAssembly(assembly);
             }
-            if (assembly != engine && !assembly.GetReferencedAssemblies().Any(a => a.Name == engineName))
-            {
-                continue;
-            }
-            ScanAssembly(assembly);
         }
     }
 

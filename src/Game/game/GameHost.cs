@@ -15,6 +15,8 @@ public sealed class GameHost : RuntimeApp, IDisposable
     public const string ROOT_NAME = "Game";
     public const string MOBILE_UI_TEMPLATE = "MobileUIRoot";
     public const string WEB_UI_TEMPLATE = "WebUIRoot";
+    public const string CAMERA_NAME = "Main Camera";
+    public const string STORE_KEY_ENVIRONMENT_KEY = "MNC";
 
     // The UI root when the interface provides none yet: a bare UI manager, so that the start-up can run.
     private static readonly Template s_bareUIRoot = Template.Define("BareUIRoot", () => new SceneObject("UIRoot").With<UIManager>());
@@ -35,6 +37,8 @@ public sealed class GameHost : RuntimeApp, IDisposable
             Faults = faults ?? new ServiceFaults(),
         });
         HostServices.Connect(m_services);
+        // The environment is read once the game manager wakes; the store's key reaches it only from here.
+        EnvironmentManager.Select(options.Environment, new Dictionary<string, string> { [STORE_KEY_ENVIRONMENT_KEY] = m_services.ScrambledStoreKey });
         GameManager.ClearQuitting();
         Runtime.Scene.Reloaded += BuildRoot;
         BuildRoot();
@@ -57,6 +61,7 @@ public sealed class GameHost : RuntimeApp, IDisposable
 
     private void BuildRoot()
     {
+        new SceneObject(CAMERA_NAME).Tagged(Camera.MainCameraTag).With<Camera>();
         var root = new SceneObject(ROOT_NAME);
         var game = GameManager.CreateRoot(root);
         game.mobileUITemplate = Templates.Find(MOBILE_UI_TEMPLATE) ?? s_bareUIRoot;
