@@ -70,14 +70,14 @@ public class LocalizationTests
 
         Assert.NotNull(table);
         var lines = table!.text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Equal("key,english,spanish", lines[0]);
+        Assert.Equal("key,English,Spanish", lines[0]);
         using var world = new UIWorld(table.text);
         Assert.Equal("Aceptar", SpanishOf(world, "Accept"));
     }
 
     private static string SpanishOf(UIWorld world, string key)
     {
-        Localization.language = "spanish";
+        Localization.language = "Spanish";
         return world.Texts.GetText(key);
     }
 }
