@@ -71,6 +71,16 @@ public static class Icons
         Icon("icon_lock", Lock);
         Icon("icon_check", s => s.Tube("M-34 2l22 24 44-50", Go, 16, 5));
         Icon("icon_settings", s => { Floorless.Gear(s, 38, 9, Steel, Paper); });
+        Icon("icon_music_on", s => Notes(s, Plum));
+        Icon("icon_music_off", s => Struck(s, Notes));
+        Icon("icon_sound_on", s => Horn(s, Brass));
+        Icon("icon_sound_off", s => Struck(s, Horn));
+        Icon("icon_box_checked", s =>
+        {
+            s.Rect(-42, -42, 84, 84, 16, Paper);
+            s.Tube("M-26 0l16 20 36-44", Go, 14, 5);
+        });
+        Icon("icon_box_unchecked", s => s.Rect(-42, -42, 84, 84, 16, Paper));
         Icon("icon_ad", s =>
         {
             s.Rect(-54, -40, 108, 76, 12, Night);
@@ -641,6 +651,29 @@ public static class Icons
         s.Path("M-36-42h72v52l-36 30-36-30z", "none", 3, 0.3, White);
         s.Line("M-38-44h30", White, 4, 0.4);
         s.Path(outline, "none");
+    }
+
+    /// <summary>Two beamed notes: music.</summary>
+    static void Notes(SvgDoc s, string colour)
+    {
+        s.Tube("M-10 30V-36L46-48V18", colour, 12, 5);
+        s.Ellipse(-28, 32, 21, 15, colour);
+        s.Ellipse(28, 20, 21, 15, colour);
+    }
+
+    /// <summary>A speaking horn with its sound: the effects.</summary>
+    static void Horn(SvgDoc s, string colour)
+    {
+        s.Path("M-52-16h20l32-28v88l-32-28h-20z", colour);
+        s.Line("M16-20a28 28 0 0 1 0 40M30-38a50 50 0 0 1 0 76", Ink, 12);
+        s.Line("M16-20a28 28 0 0 1 0 40M30-38a50 50 0 0 1 0 76", colour, 5);
+    }
+
+    /// <summary>A picture greyed and struck through: switched off.</summary>
+    static void Struck(SvgDoc s, Action<SvgDoc, string> draw)
+    {
+        draw(s, Steel);
+        s.Tube("M-46 46L46-46", Coral, 12, 5);
     }
 }
 

@@ -22,7 +22,9 @@ public static class Templates
     private static readonly Dictionary<string, Template> s_templates = new(StringComparer.Ordinal);
     private static readonly HashSet<Assembly> s_scanned = new();
     private static readonly object s_lock = new();
-    private static readonly object s_scanLock = new();
+
+    // Held for a whole discovery, so that a lookup on another thread waits for the scan under way instead of missing its templates.
+    private static readonly object s_discoveryLock = new();
 
     /// <summary>The template of that name, or null. Templates declared with <see cref="TemplateAttribute"/> or in a
     /// <see cref="TemplateSourceAttribute"/> class are found too, also those only nested inside others.</summary>
@@ -76,23 +78,34 @@ public static class Templates
     /// <summary>Looks through the loaded assemblies that use the engine for declared templates not yet registered.</summary>
     public static void Discover()
     {
+        lock (s_discoveryLock)
+        {
+            DiscoverLocked();
+        }
+    }
+
+    private static void DiscoverLocked()
+    {
         var engine = typeof(Templates).Assembly;
         var engineName = engine.GetName().Name;
-        // Held for the whole scan: a game on another thread must not take an assembly that is still being scanned
-        // for one without the templates it declares.
-        lock (s_scanLock)
+        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
         {
-            foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
+            lock (s_lock)
             {
-                if (!s_scanned.Add(assembly))
+                if (s_scanned.Contains(assembly))
                 {
                     continue;
                 }
-                if (assembly != engine && !assembly.GetReferencedAssemblies().Any(a => a.Name == engineName))
-                {
-                    continue;
-                }
+            }
+            // Marked only once scanned: a second thread asking meanwhile scans too, and waits on the same
+            // static constructors, rather than finding the assembly marked and its templates not yet there.
+            if (assembly == engine || assembly.GetReferencedAssemblies().Any(a => a.Name == engineName))
+            {
                 ScanAssembly(assembly);
+            }
+            lock (s_lock)
+            {
+                s_scanned.Add(assembly);
             }
         }
     }

@@ -1,7 +1,14 @@
 namespace Tallyhouse.Collections;
 
-// PENDING(collections): daily rewards.
+// PENDING(collections): the daily reward calendar.
 public class DailyRewardManager : BaseManager<DailyRewardManager>
 {
+    public bool initialized => false;
+
+    public bool IsEnabled() => false;
+
+    /// <summary>Seconds until the next reward can be claimed; 0 when never claimed, negative when overdue.</summary>
+    public int GetTimeRemainingUntilNextClaim() => 0;
+
     public bool TryDisplayInterstitialDialog(string? origin) => false;
 }

@@ -5,6 +5,9 @@ public class UserEventTemplateConfig
 {
     public string? name;
 
+    /// <summary>The ending of the props templates the floors show during the event.</summary>
+    public string? sceneryPropsSuffix;
+
     public ResourcesConfig? GetResourcesConfig() => null;
 
     public InvestmentsConfig? GetInvestmentsConfig() => null;
@@ -16,4 +19,7 @@ public class UserEventTemplateConfig
     public UpgradesConfig? GetUpgradesConfig() => null;
 
     public ResearchesConfig? GetResearchesConfig() => null;
+
+    /// <summary>The narrator who speaks the event's tutorials; none keeps the configured ones.</summary>
+    public string? narratorName; // PENDING(events)
 }

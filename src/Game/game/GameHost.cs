@@ -13,9 +13,7 @@ namespace Tallyhouse.Game;
 public sealed class GameHost : RuntimeApp, IDisposable
 {
     public const string ROOT_NAME = "Game";
-    public const string MOBILE_UI_TEMPLATE = "MobileUIRoot";
     public const string WEB_UI_TEMPLATE = "WebUIRoot";
-    public const string CAMERA_NAME = "Main Camera";
     public const string STORE_KEY_ENVIRONMENT_KEY = "MNC";
 
     // The UI root when the interface provides none yet: a bare UI manager, so that the start-up can run.
@@ -61,10 +59,9 @@ public sealed class GameHost : RuntimeApp, IDisposable
 
     private void BuildRoot()
     {
-        new SceneObject(CAMERA_NAME).Tagged(Camera.MainCameraTag).With<Camera>();
         var root = new SceneObject(ROOT_NAME);
         var game = GameManager.CreateRoot(root);
-        game.mobileUITemplate = Templates.Find(MOBILE_UI_TEMPLATE) ?? s_bareUIRoot;
+        game.mobileUITemplate = Templates.Find(UIManager.MOBILE_UI_TEMPLATE) ?? s_bareUIRoot;
         game.webUITemplate = Templates.Find(WEB_UI_TEMPLATE) ?? game.mobileUITemplate;
     }
 

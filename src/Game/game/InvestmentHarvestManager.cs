@@ -359,7 +359,7 @@ public class InvestmentHarvestManager : BaseManager<InvestmentHarvestManager>
         }
     }
 
-    private void OnWorkerAssignmentChangeEvent(WorkerModel worker, string investmentName, int slot)
+    private void OnWorkerAssignmentChangeEvent(WorkerModel? worker, string? investmentName, int slot)
     {
         if (m_updatingAssignWorkers || string.IsNullOrEmpty(investmentName) || !AllowOnlyWorkerAssignmentThatAutomates())
         {
@@ -379,7 +379,7 @@ public class InvestmentHarvestManager : BaseManager<InvestmentHarvestManager>
         {
             return;
         }
-        string? investmentName = WorkerAssignmentManager.instance.GetWorkerAssignment(workerName);
+        string? investmentName = WorkerAssignmentManager.instance.GetWorkerAssignment(workerName)?.investmentName;
         if (!string.IsNullOrEmpty(investmentName))
         {
             CanAutoHarvest(investmentName, true);

@@ -5,10 +5,14 @@ public class ShopItemConfig
 {
     public string? name;
     public string? category;
+    public ShopItemPurchaseType purchaseType;
 
     public int GetCurrentRebuyDiscountTier() => 0;
 
     public string LocalizeRebuyCostAmount() => "";
+
+    /// <summary>The item's countdown: its first timer prerequisite evaluated as not expired, or null.</summary>
+    public TimerPrerequisite? GetCountdownTimerPrerequisite() => null;
 
     /// <summary>The completed prerequisite list, built once, never null.</summary>
     public List<IPrerequisite?> GetPrerequisites() => [];

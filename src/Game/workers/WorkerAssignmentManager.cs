@@ -1,23 +1,40 @@
 namespace Tallyhouse.Workers;
 
-public delegate void WorkerAssignmentDelegate(WorkerModel worker, string investmentName, int slot);
-
-// PENDING(workers): assignments of workers to investment slots.
+// PENDING(workers): workers assigned to investment slots.
 public class WorkerAssignmentManager : BaseManager<WorkerAssignmentManager>
 {
-    /// <summary>Worker name to assignment in the player model in force; null without that model.</summary>
-    public Dictionary<string, WorkerAssignmentModel>? GetWorkerAssignments() => null;
+    public delegate void WorkerAssignmentDelegate(WorkerModel? worker, string? investmentName, int slot);
 
     public static event WorkerAssignmentDelegate? workerAssignedEvent;
 
     public static event WorkerAssignmentDelegate? workerUnassignedEvent;
 
-    public int GetMaxInvestmentSlotCount(string? investmentName) => 0;
+    public bool AreWorkerAssignmentsLimited() => false;
+
+    public Dictionary<int, string>? GetGenericWorkerNamesBySlot(string? investmentName) => null;
+
+    public int GetInvestmentSlotCount(string? investmentName) => 0;
 
     public WorkerModel? GetWorkerBySlot(string? investmentName, int slot) => null;
 
-    /// <summary>The investment the worker is assigned to, or null.</summary>
-    public string? GetWorkerAssignment(string? workerName) => null;
+    public Dictionary<int, WorkerModel>? GetWorkersBySlot(string? investmentName, bool createIfEmpty = false) => null;
+
+    /// <summary>The worker's saved assignment; null for none unless asked to create it.</summary>
+    public WorkerAssignmentModel? GetWorkerAssignment(string? workerName, bool createIfEmpty = false) => null;
+
+    internal static void RaiseAssigned(WorkerModel? worker, string? investmentName, int slot) => workerAssignedEvent?.Invoke(worker, investmentName, slot);
+
+    internal static void RaiseUnassigned(WorkerModel? worker, string? investmentName, int slot) => workerUnassignedEvent?.Invoke(worker, investmentName, slot);
+
+    /// <summary>Worker name to assignment in the player model in force; null without that model.</summary>
+    public Dictionary<string, WorkerAssignmentModel>? GetWorkerAssignments() => null;
+
+    /// <summary>The worker-assignment configuration in force lists at least one worker restriction.</summary>
+    public bool HasWorkerRestrictions() => false; // PENDING(workers)
+
+    public string SummarizeWorkerAssignments() => "";
+
+    public int GetMaxInvestmentSlotCount(string? investmentName) => 0;
 
     public void UnassignWorker(WorkerModel? worker, bool refreshWorkerEffects, bool triggerEvent)
     {
@@ -26,10 +43,4 @@ public class WorkerAssignmentManager : BaseManager<WorkerAssignmentManager>
     public void RefreshAllWorkerEffects()
     {
     }
-
-    public string SummarizeWorkerAssignments() => "";
-
-    // Keeps the events referenced until assignments exist.
-    internal static void Raise(WorkerModel worker, string investmentName, int slot, bool assigned) =>
-        (assigned ? workerAssignedEvent : workerUnassignedEvent)?.Invoke(worker, investmentName, slot);
 }

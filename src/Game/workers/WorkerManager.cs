@@ -16,6 +16,8 @@ public class WorkerManager : BaseManager<WorkerManager>
 
     public List<WorkerConfig>? GetWorkerConfigs() => null;
 
+    public WorkerConfig? GetWorkerConfig(string? workerName, bool suppressDebugLog = false) => null;
+
     public List<WorkerModel>? GetWorkers() => null;
 
     public int GetWorkerLevel(string workerName) => 0;
@@ -31,4 +33,7 @@ public class WorkerManager : BaseManager<WorkerManager>
     public void RemoveWorkers(List<WorkerModel>? workers, bool refreshEffects, bool invokeEvents)
     {
     }
+
+    /// <summary>The workers configuration's unlock prerequisites pass.</summary>
+    public bool IsUnlocked() => false; // PENDING(workers)
 }

@@ -24,6 +24,11 @@ public class GameStartTests
         Assert.Equal(investments.GetInvestmentPurchaseCost(teaStall, 1), Coins);
 
         Assert.True(investments.PurchaseInvestment(teaStall, 1, true));
+        Assert.Equal(1, investments.GetInvestmentAmount(teaStall));
+        Assert.True(Coins.IsZero);
+        // Time away is credited once the first tutorial is over; playing it through is a story of its own.
+        var tutorials = TutorialManager.instance;
+        tutorials.FinishTutorial(tutorials.activeTutorials[TutorialName.FTUE]);
         game.Run(TimeSpan.FromSeconds(3));
         var stall = (InvestmentBonusStat)GameplayStatManager.instance.GetGameplayStat(GameplayStatUtil.GetInvestmentBonusStatName(teaStall))!;
         var anHour = InvestmentBonusStat.ApplyOfflineRate(stall.CalculateInvestmentBonus(3_600f)!, GameplayStatUtil.GetInvestmentOfflinePointsStatName(teaStall));

@@ -57,6 +57,8 @@ internal sealed class GameWorld : IDisposable
             ["ProgressionConfig"] = Progression,
             ["ResourcesConfig"] = Resources,
             ["IdleConfig"] = """{ "offlineDialogCooldown": 60 }""",
+            // Tutorials switched off: the player is past the first one, whose gates (offline credit among them) are open.
+            ["TutorialsConfig"] = """{ "prereqs": [ { "$type": "DisabledPrerequisite" } ], "tutorials": [] }""",
         };
         foreach (var (name, text) in configs ?? new Dictionary<string, string?>())
         {

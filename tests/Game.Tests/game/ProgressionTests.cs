@@ -56,7 +56,6 @@ public sealed class ProgressionTests : IDisposable
 
             Assert.True(Progression.TryLevelUp());
             Progression.ReadyNextLevel();
-            Assert.Equal(ProgressionState.GettingReady, Progression.state);
             Assert.Equal(1, Progression.GetLevel());
             Assert.Equal(before + 100, GameWorld.Value(m_world.Points));
             Assert.Equal(0f, Progression.progressPercent);
@@ -64,7 +63,7 @@ public sealed class ProgressionTests : IDisposable
             Assert.Equal(1, postEvents);
             Assert.Equal([1], maxLevels);
 
-            Progression.StartNextLevel();
+            // The tap screen starts the next level once the level-up is applied.
             Assert.Equal(ProgressionState.Active, Progression.state);
             Gain(50);
             Assert.Equal(25f, Progression.progressPercent);

@@ -7,20 +7,6 @@ namespace Tallyhouse.Tests.UI;
 
 public class InputTests
 {
-    private sealed class Page : BaseGridDialog
-    {
-    }
-
-    private static DialogGrid Grid(int pages, int selected = 0)
-    {
-        var grid = UiFixture.Root("Grid").AddComponent<DialogGrid>();
-        for (int i = 0; i < pages; i++)
-        {
-            grid.pages.Add(new SceneObject("Page" + i).AddComponent<Page>());
-        }
-        grid.ShowIndex(selected, false);
-        return grid;
-    }
 
     [Theory]
     [InlineData(74, 0, 2)]
@@ -33,7 +19,7 @@ public class InputTests
     {
         using var ui = new UiFixture();
         PlayerPrefsHelper.SetBool("DisableSwipe", false);
-        var grid = Grid(5, selected: 2);
+        var grid = GridFixture.Build(5, () => ui.Frame(), selected: 2);
         InputManager.instance.OnRelease(new Vector2(500, 900), new Vector2(500 + dx, 900 + dy));
         Assert.Equal(expectedPage, grid.GetSelectedIndex());
     }
@@ -42,7 +28,7 @@ public class InputTests
     public void Swiping_is_off_until_the_player_turns_it_on()
     {
         using var ui = new UiFixture();
-        var grid = Grid(5, selected: 2);
+        var grid = GridFixture.Build(5, () => ui.Frame(), selected: 2);
         InputManager.instance.OnRelease(new Vector2(500, 900), new Vector2(800, 900));
         Assert.Equal(2, grid.GetSelectedIndex());
     }

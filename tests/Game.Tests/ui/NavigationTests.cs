@@ -4,21 +4,9 @@ namespace Tallyhouse.Tests.UI;
 
 public class NavigationTests
 {
-    public sealed class InvestmentsPage : BaseGridDialog
-    {
-    }
-
-    public sealed class ShopPage : BaseGridDialog
-    {
-    }
-
     private static (DialogGrid grid, NavigationPanel bar) Screen(UiFixture ui)
     {
-        var grid = UiFixture.Root("Grid").AddComponent<DialogGrid>();
-        for (int i = 0; i < 6; i++)
-        {
-            grid.pages.Add(i == 3 ? new SceneObject("Shop").AddComponent<ShopPage>() : new SceneObject("Page" + i).AddComponent<InvestmentsPage>());
-        }
+        var grid = GridFixture.Build(6, () => ui.Frame());
         var bar = NavigationPanel.Definition.Instantiate().GetComponent<NavigationPanel>()!;
         ui.Frame();
         return (grid, bar);
@@ -48,7 +36,7 @@ public class NavigationTests
     {
         using var ui = new UiFixture();
         var (grid, bar) = Screen(ui);
-        var toShop = new DialogGridNavigator { dialogType = nameof(ShopPage) };
+        var toShop = new DialogGridNavigator { dialogType = nameof(GridFixture.GridPage3) };
         grid.ShowIndex(4, false);
 
         bar.ToggleShopNav(false);

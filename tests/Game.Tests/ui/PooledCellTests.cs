@@ -42,7 +42,7 @@ public class PooledCellTests
         return layout;
     }
 
-    private static Row[] Rows(int count) => Enumerable.Range(0, count).Select(i => new Row("row" + i)).ToArray();
+    private static List<Row> Rows(int count) => Enumerable.Range(0, count).Select(i => new Row("row" + i)).ToList();
 
     [Fact]
     public void A_repopulated_pooled_list_reuses_its_cells_and_gives_them_back_when_it_goes()

@@ -1,6 +1,7 @@
 using Tallyhouse.Engine;
 using Tallyhouse.Engine.Diagnostics;
 using Tallyhouse.Engine.Scene;
+using Tallyhouse.Engine.Tasks;
 
 namespace Tallyhouse.Tests.UI;
 
@@ -10,9 +11,9 @@ internal sealed class UIWorld : IDisposable
     private readonly IDisposable m_sink;
     private double m_time;
 
-    public UIWorld(string? csv = null, string? language = null)
+    public UIWorld(string? csv = null, string? language = null, Func<double>? liveClock = null)
     {
-        Runtime = new Runtime(new RuntimeOptions { Seed = 1 });
+        Runtime = new Runtime(new RuntimeOptions { Seed = 1, LiveClock = liveClock });
         m_sink = Log.AddThreadSink(Logged.Add);
         PlayerPrefsHelper.store = new MemoryPreferences();
         if (language is not null)
@@ -37,6 +38,9 @@ internal sealed class UIWorld : IDisposable
 
     public List<LogEntry> Logged { get; } = new();
 
+    /// <summary>Seconds of the frames run so far.</summary>
+    public double Time => m_time;
+
     public SceneObject Panel { get; }
 
     public SceneObject Container { get; }
@@ -58,6 +62,25 @@ internal sealed class UIWorld : IDisposable
             Frame();
         }
     }
+
+    /// <summary>Runs a step-wise task on its host frame by frame to its end; the number of frames it took.</summary>
+    public int RunTask(Behaviour host, System.Collections.IEnumerator task, int maxFrames = 600)
+    {
+        var handle = host.StartTask(task);
+        int frames = 0;
+        while (handle.IsRunning)
+        {
+            if (++frames > maxFrames)
+            {
+                throw new TimeoutException("The task did not end in " + maxFrames + " frames.");
+            }
+            Frame();
+        }
+        Assert.True(handle.IsCompleted, "The task ended without completing: " + handle.Exception);
+        return frames;
+    }
+
+    public IEnumerable<string> Warnings => Logged.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message);
 
     private static void Run(System.Collections.IEnumerator task)
     {

@@ -370,10 +370,4 @@ public partial class SessionManager
         GameManager.instance.StartTask(GameManager.instance.HardRestart(false));
         resettingUser = false;
     }
-
-    /// <summary>Rebuilds the local-notification list from the saved state.</summary>
-    public void ScheduleLocalNotifications()
-    {
-        // PENDING(online): the session's notification list.
-    }
 }

@@ -4,4 +4,17 @@ namespace Tallyhouse.Shop;
 public class SubscriptionConfig
 {
     public string? name;
+
+    /// <summary>Seconds the subscription runs.</summary>
+    public int duration;
+
+    public bool HasPeriodicRewards() => false;
+
+    public bool HasItems() => false;
+
+    /// <summary>The duration divided by the collection period; 0 for a period below 1.</summary>
+    public int GetNumCollectionPeriods() => 0;
+
+    /// <summary>The text of "SubscriptionName_" + name.</summary>
+    public string LocalizeName() => "";
 }

@@ -34,10 +34,7 @@ public class BasePanelDialog : BaseDialog
     public bool forceClose;
     protected bool m_refreshDialogOnBack;
     public BasePanelDialogFrame? frame;
-    public bool areSelectableComponentsDisabled { get; private set; }
-    private List<Selectable>? m_disabledSelectableComponents;
-    public bool areScrollableComponentsDisabled { get; private set; }
-    private List<ScrollView>? m_disabledScrollableComponents;
+    private readonly DisabledControls m_disabledControls = new();
     private CanvasGroup? m_canvasGroup;
 
     /// <summary>True from the start of <see cref="Close"/>: the dialog takes no more input and closes only once.</summary>
@@ -245,83 +242,30 @@ public class BasePanelDialog : BaseDialog
         }
     }
 
+    public bool areSelectableComponentsDisabled => m_disabledControls.selectablesDisabled;
+
+    public bool areScrollableComponentsDisabled => m_disabledControls.scrollablesDisabled;
+
     public void DisableAllSelectableComponents(bool disableCloseButton, bool showSpinner)
     {
-        if (areSelectableComponentsDisabled)
-        {
-            Log.Warning("Selectable components are already disabled.", SceneObject);
-            return;
-        }
-        m_disabledSelectableComponents ??= new List<Selectable>();
-        foreach (var selectable in root.GetComponentsInChildren<Selectable>())
-        {
-            bool isCloseButton = selectable == closeButton || (frame != null && selectable == frame.closeButton);
-            if ((!disableCloseButton && isCloseButton) || !selectable.Interactable)
-            {
-                continue;
-            }
-            selectable.Interactable = false;
-            m_disabledSelectableComponents.Add(selectable);
-        }
-        if (showSpinner)
+        bool IsCloseButton(Selectable selectable) => selectable == closeButton || (frame != null && selectable == frame.closeButton);
+        if (m_disabledControls.DisableSelectables(root, disableCloseButton ? null : IsCloseButton, SceneObject) && showSpinner)
         {
             SetSpinnerActive(true);
         }
-        areSelectableComponentsDisabled = true;
     }
 
     public void ReenableSelectableComponents()
     {
-        if (!areSelectableComponentsDisabled || m_disabledSelectableComponents is null)
+        if (m_disabledControls.ReenableSelectables(SceneObject))
         {
-            Log.Warning("Selectable components were not disabled.", SceneObject);
-            return;
+            SetSpinnerActive(false);
         }
-        foreach (var selectable in m_disabledSelectableComponents)
-        {
-            if (selectable != null)
-            {
-                selectable.Interactable = true;
-            }
-        }
-        m_disabledSelectableComponents.Clear();
-        SetSpinnerActive(false);
-        areSelectableComponentsDisabled = false;
     }
 
-    public void DisableScrollableComponents()
-    {
-        if (areScrollableComponentsDisabled)
-        {
-            Log.Warning("Scrollable components are already disabled.", SceneObject);
-            return;
-        }
-        m_disabledScrollableComponents ??= new List<ScrollView>();
-        foreach (var scroll in root.GetComponentsInChildren<ScrollView>())
-        {
-            scroll.Vertical = false;
-            m_disabledScrollableComponents.Add(scroll);
-        }
-        areScrollableComponentsDisabled = true;
-    }
+    public void DisableScrollableComponents() => m_disabledControls.DisableScrolling(root, SceneObject);
 
-    public void ReenableScrollableComponents()
-    {
-        if (!areScrollableComponentsDisabled || m_disabledScrollableComponents is null)
-        {
-            Log.Warning("Scrollable components were not disabled.", SceneObject);
-            return;
-        }
-        foreach (var scroll in m_disabledScrollableComponents)
-        {
-            if (scroll != null)
-            {
-                scroll.Vertical = true;
-            }
-        }
-        m_disabledScrollableComponents.Clear();
-        areScrollableComponentsDisabled = false;
-    }
+    public void ReenableScrollableComponents() => m_disabledControls.ReenableScrolling(SceneObject);
 
     public void UpdateCanvasGroupAlpha(float tweenValue)
     {

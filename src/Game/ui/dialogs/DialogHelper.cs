@@ -3,6 +3,29 @@ namespace Tallyhouse.UI;
 /// <summary>One-call alerts and confirmations; each returns the dialog, or null when it could not be shown.</summary>
 public static class DialogHelper
 {
+    /// <summary>Every dialog gone at once, and the main screen slid to the shop, scrolled to a category when one is given.</summary>
+    public static void DisplayShopDialog(string? category)
+    {
+        var grid = DialogGrid.instance;
+        var shop = ShopDialog.instance;
+        if (!DialogManager.exists || grid == null || shop == null)
+        {
+            return;
+        }
+        DialogManager.instance.ClearDialogStack(null);
+        grid.ShowDialog<ShopDialog>(true);
+        if (!string.IsNullOrEmpty(category))
+        {
+            shop.ScrollToCategory(category);
+        }
+    }
+
+    /// <summary>The help page of a topic.</summary>
+    public static void DisplayGameHelpDialog(string page, bool paging)
+    {
+        // PENDING(ui)
+    }
+
     public static AlertDialog? DisplayAlert(string? title, string? message, Action? onClose)
     {
         var dialog = DialogManager.instance.StackDialog<AlertDialog>(false);

@@ -1,0 +1,45 @@
+using Tallyhouse.Engine.Drawing;
+using Tallyhouse.Engine.Primitives;
+using Tallyhouse.Engine.Scene;
+using Tallyhouse.UI;
+using static Tallyhouse.UI.UIKit;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Tallyhouse.Screens;
+
+// The rank lock of a floor: a veil over the floor while nothing is owned, and the brass button with the price in the buy button's place.
+public partial class InvestmentMaxRankUnlockPanel
+{
+    internal static SceneObject Build(InvestmentCell cell)
+    {
+        var root = new SceneObject("RankUnlock").With<InvestmentMaxRankUnlockPanel>(out var panel).Fill().Hidden();
+        var veil = Backdrop(Theme.Ink.WithAlpha(0.55f));
+        panel.background = null;
+        panel.backgroundVeil = veil;
+        var lockIcon = Icon("icon_lock", 96);
+        lockIcon.At(new Vector2(0.5f, 1), new Vector2(0.5f), new Vector2(0, -140), new Vector2(96, 96));
+        veil.SceneObject.Add(lockIcon.SceneObject);
+
+        var unlock = Button(Tone.Brass, panel.OnUnlockClick, "").Size(250, 108).FlexibleWidth(0);
+        var price = Amount(null, "", Theme.IconSizeSmall);
+        panel.icon = price.icon;
+        panel.label = price.label;
+        panel.messageLabel = Text("Unlock", TextSize.Small, Theme.Ink, Theme.StrongWeight, TextAnchor.Center);
+        LabelOf(unlock)!.SceneObject.SetActive(false);
+        unlock.SceneObject.Find("Face")?.Add(Column(0, panel.messageLabel, Row(Space.XS, price).Aligned(Engine.Layout.ChildAlignment.Center)).Fill(Space.XS));
+        unlock.At(new Vector2(1, 0), new Vector2(1, 0), new Vector2(-54 - Space.M, Space.S + 13), new Vector2(250, 108));
+        panel.unlockButton = unlock;
+
+        var locked = new SceneObject("Locked").With<Box>(out var hit);
+        hit.Color = Color.Clear;
+        hit.OutlineWidth = 0;
+        var lockedButton = locked.AddComponent<Engine.Controls.Button>();
+        lockedButton.OnClick.AddTemplateListener(panel.OnLockedClick);
+        locked.Fill();
+        unlock.SceneObject.Add(locked);
+        panel.lockedButton = lockedButton;
+        panel.tutorialPointerTarget = unlock.Rect;
+        root.Add(veil.SceneObject, unlock.SceneObject);
+        return root;
+    }
+}

@@ -1,0 +1,50 @@
+using Tallyhouse.Engine.Drawing;
+using Tallyhouse.Engine.Layout;
+using Tallyhouse.Engine.Scene;
+using Tallyhouse.UI;
+using static Tallyhouse.UI.UIKit;
+
+namespace Tallyhouse.Screens;
+
+// One resource of the top bar: its icon and amount, the level and its title, and the bar toward the level's goal.
+[TemplateSource]
+public partial class PointsGridItem
+{
+    public const float WIDTH = 640f;
+
+    public static readonly Template Definition = Template.Define(nameof(PointsGridItem), Build);
+
+    private static SceneObject Build()
+    {
+        var root = new SceneObject(nameof(PointsGridItem)).With<PointsGridItem>(out var item).With<LayoutElement>(out var element);
+        item.layoutElement = element;
+        item.centerResourceIcon = Icon("icon_resource_points", Theme.IconSize);
+        item.leftResourceIcon = Icon("icon_resource_points", Theme.IconSizeSmall).Hidden();
+        item.rightResourceIcon = Icon("icon_resource_points", Theme.IconSizeSmall).Hidden();
+        item.pointsLabel = Text("0", TextSize.Heading, Theme.White, Theme.HeavyWeight, TextAnchor.Left);
+        item.pointsLabel.Wrap = false;
+        item.levelText = Text("", TextSize.Small, Theme.Sand, Theme.StrongWeight, TextAnchor.Right).FlexibleWidth(0).Width(240);
+        item.levelText.Wrap = false;
+        var amountRow = Row(Space.S, item.leftResourceIcon, item.centerResourceIcon, item.pointsLabel, item.levelText, item.rightResourceIcon).Height(70);
+
+        item.progressBar = Bar(Theme.Brass, 44);
+        item.progressBar.wholeNumbers = false;
+        item.progressBarText = item.progressBar.label;
+        item.progressBarRect = item.progressBar.Rect;
+        item.goalText = Text("", TextSize.Small, Theme.Sand, Theme.StrongWeight, TextAnchor.Right).Width(0).Hidden();
+        item.centerContainerRect = Row(Space.S, item.progressBar, item.goalText).Height(44).Rect;
+        item.levelUpButton = Button(Tone.Go, item.OnLevelUpClick, "Level up").Height(70).Width(240).FlexibleWidth(0).Free().Hidden();
+        item.levelUpButton.At(new System.Numerics.Vector2(1, 1), new System.Numerics.Vector2(1, 1), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(240, 70));
+        root.Add(Column(Space.S, amountRow, item.centerContainerRect.SceneObject).Fill(), item.levelUpButton.SceneObject);
+        return root;
+    }
+
+    /// <summary>The ready item's level-up control takes the player to the tap page.</summary>
+    public void OnLevelUpClick()
+    {
+        if (PointsPanel.instance != null)
+        {
+            PointsPanel.instance.OnLevelUpClick();
+        }
+    }
+}

@@ -1,0 +1,64 @@
+using Tallyhouse.Engine.Drawing;
+using Tallyhouse.Engine.Layout;
+using Tallyhouse.Engine.Scene;
+using Tallyhouse.UI;
+using static Tallyhouse.UI.UIKit;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Tallyhouse.Screens;
+
+// The top bar: the progression resources on the left, pearls and the buy amount or the apprentices on the right.
+[TemplateSource]
+public partial class PointsPanel
+{
+    public const float HEIGHT = 190f;
+
+    public static readonly Template Definition = Template.Define(nameof(PointsPanel), Build);
+
+    private static SceneObject Build()
+    {
+        var root = new SceneObject(nameof(PointsPanel)).With<PointsPanel>(out var panel);
+        root.Anchored(new Vector2(0, 1), Vector2.One, new Vector2(0, -HEIGHT), Vector2.Zero);
+        panel.backgroundImage = null;
+        var background = Backdrop(Theme.Night);
+        var edge = Backdrop(Theme.Ink).Anchored(Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(0, Theme.Outline));
+
+        var grid = new SceneObject("PointsGrid").With<PointsGridPanel>(out var points);
+        grid.Anchored(Vector2.Zero, new Vector2(0, 1), new Vector2(Space.M, Space.M), new Vector2(PointsGridItem.WIDTH + Space.M, -Space.M));
+        var items = new SceneObject("Items").With<GridLayout>(out var layout).Fill();
+        layout.CellSize = new Vector2(PointsGridItem.WIDTH, HEIGHT - 2 * Space.M);
+        layout.Constraint = GridConstraint.FixedRows;
+        layout.ConstraintCount = 1;
+        grid.Add(items);
+        points.progressionGridItemsLayout = layout;
+        points.pointsGridItem = PointsGridItem.Definition.Prototype.GetComponent<PointsGridItem>();
+        panel.pointsGridPanel = points;
+
+        var premium = PremiumPill(panel);
+        var buyAmount = Button(Tone.Quiet, panel.OnBuyAmountClick, "Buy ×1").Height(84);
+        panel.buyAmountContainer = buyAmount.SceneObject;
+        panel.buyAmountLabel = LabelOf(buyAmount);
+        var tappers = Text("", TextSize.Body, Theme.White, Theme.StrongWeight, TextAnchor.Center).Height(84);
+        panel.tappersContainer = tappers.SceneObject;
+        panel.tappersLabel = tappers;
+        var right = Column(Space.S, premium, buyAmount, tappers).Named("Right");
+        right.Anchored(new Vector2(1, 0), Vector2.One, new Vector2(-360, Space.M), new Vector2(-Space.M, -Space.M));
+
+        var click = new SceneObject("Click").With<PanelClickArea>(out var area).Fill();
+        area.panel = panel;
+        root.Add(background.SceneObject, click, edge.SceneObject, grid, right);
+        return root;
+    }
+
+    private static SceneObject PremiumPill(PointsPanel panel)
+    {
+        var amount = Amount("icon_resource_premium", "0", Theme.IconSizeSmall);
+        amount.label!.Color = Theme.White;
+        panel.premiumLabel = amount.label;
+        panel.premiumIcon = amount.icon;
+        var plus = IconButton("icon_plus", Tone.Go, panel.OnPremiumButtonClick, 64);
+        var pill = Strip(Surface.Night, Space.S, amount, Spacer(), plus).Named("Premium").Height(76).Padded(Space.M, Space.XS);
+        panel.premiumContainer = pill;
+        return pill;
+    }
+}

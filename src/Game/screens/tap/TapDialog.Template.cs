@@ -1,0 +1,92 @@
+using Tallyhouse.Engine.Drawing;
+using Tallyhouse.Engine.Input;
+using Tallyhouse.Engine.Layout;
+using Tallyhouse.Engine.Motion;
+using Tallyhouse.Engine.Scene;
+using Tallyhouse.UI;
+using static Tallyhouse.UI.UIKit;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Tallyhouse.Screens;
+
+// The tap page: the milestone's scene to tap on, the level strip above it, the bonus bar and the abilities below.
+public partial class TapDialog
+{
+    public Label? announcementLabel;
+
+    public static readonly Template Definition = Template.Define(nameof(TapDialog), () =>
+    {
+        // The page's own animation moves its direct children by name, so they hang straight under the root.
+        var root = new SceneObject(nameof(TapDialog)).With<TapDialog>(out var t).With<CanvasGroup>().With<Animator>(out var animator);
+        root.Rect.Stretch();
+        animator.Controller = TapSceneAnimations.Page;
+        t.animator = animator;
+        {
+            t.showPremiumContainer = true;
+            var scene = new SceneObject("Scene").Fill();
+            t.tapSceneContainer = scene.Rect;
+            var area = new SceneObject("TapArea").With<TapArea>(out var tapArea).Fill();
+            tapArea.tapDialog = t;
+            var curtain = new SceneObject(TapSceneAnimations.CURTAIN).With<CanvasGroup>(out var fade).Fill().Hidden();
+            fade.BlocksRaycasts = false;
+            curtain.Add(Backdrop(Theme.Paper).SceneObject);
+
+            var strip = ProgressionPanel.Build();
+            strip.At(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -Space.M), new Vector2(1080 - 2 * Space.L, ProgressionPanel.HEIGHT));
+            t.progressionPanel = strip.GetComponent<ProgressionPanel>();
+
+            t.tapperFlyUpAnchor = Anchor("TapperFlyUps", new Vector2(0.25f, 1), new Vector2(0, -ProgressionPanel.HEIGHT - 80));
+            t.resourceCollectedFlyUpAnchor = Anchor("ResourceFlyUps", new Vector2(0.75f, 1), new Vector2(0, -ProgressionPanel.HEIGHT - 80));
+            t.criticalFlyUpAnchor = Anchor("CriticalFlyUps", new Vector2(0.5f, 0.5f), new Vector2(0, 120));
+
+            var bag = Icon("icon_gift", 160).Named(TapSceneAnimations.BAG).Hidden();
+            bag.At(new Vector2(0.5f, 0.5f), new Vector2(0.5f), new Vector2(0, 160), new Vector2(160, 160));
+            t.levelUpBag = bag.Rect;
+
+            var announcement = Tag("", Tone.Go).Named("Announcement");
+            announcement.label!.FontSize = TextSize.Huge;
+            announcement.At(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, 260), new Vector2(640, 130));
+            t.announcementContainer = announcement.SceneObject;
+            t.announcementLabel = announcement.label;
+
+            var bonus = BonusBar(t);
+            var abilities = new SceneObject("Abilities").With<AbilityCellLayout>(out var layout);
+            var abilityRow = Row(Space.M).Named("AbilityButtons");
+            abilityRow.At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, Space.L), new Vector2(700, 130));
+            layout.layoutGroup = abilityRow.GetComponent<LayoutGroup>();
+            abilities.Add(abilityRow);
+            t.abilityCellLayout = layout;
+
+            root.Add(Backdrop(Theme.Sky).SceneObject, scene, area, curtain, t.tapperFlyUpAnchor.SceneObject, t.resourceCollectedFlyUpAnchor.SceneObject,
+                t.criticalFlyUpAnchor.SceneObject, bag.SceneObject, strip, bonus, abilities, announcement.SceneObject);
+        }
+        return root;
+    });
+
+    private static RectTransform Anchor(string name, Vector2 anchor, Vector2 offset)
+    {
+        var obj = new SceneObject(name);
+        obj.At(anchor, new Vector2(0.5f), offset, new Vector2(10, 10));
+        return obj.Rect;
+    }
+
+    private static SceneObject BonusBar(TapDialog tap)
+    {
+        var root = new SceneObject("BonusBar").With<BonusProgressBar>(out var bonus).With<CanvasGroup>(out var fade);
+        fade.BlocksRaycasts = false;
+        bonus.canvasGroup = fade;
+        var bar = Bar(Theme.Coral, 60).Fill();
+        bar.label!.Alignment = TextAnchor.Right;
+        bar.label.Rect.OffsetMax = new Vector2(-Space.M, bar.label.Rect.OffsetMax.Y);
+        bonus.progressBar = bar;
+        var caption = Text("", TextSize.Body, Theme.White, Theme.HeavyWeight, TextAnchor.Center).Fill();
+        caption.Wrap = false;
+        caption.OutlineWidth = 3;
+        caption.OutlineColor = Theme.Ink;
+        bonus.multiplierText = caption;
+        root.Add(bar.SceneObject, caption.SceneObject);
+        root.At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 200), new Vector2(760, 60));
+        tap.clickVelocityBonusProgressBar = bonus;
+        return root;
+    }
+}

@@ -1,0 +1,5 @@
+namespace Tallyhouse.UI;
+
+public class IconAndLabelCellLayout : BaseCellLayout<IconAndLabelCell, IconAndLabelCell.CellData>
+{
+}

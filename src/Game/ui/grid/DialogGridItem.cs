@@ -1,0 +1,32 @@
+using System.Collections;
+using Tallyhouse.Engine.Scene;
+
+namespace Tallyhouse.UI;
+
+/// <summary>One slot of the main screen's row of pages.</summary>
+public class DialogGridItem : BaseBehaviour
+{
+    public static readonly Template Definition = Template.Define(nameof(DialogGridItem), () =>
+        new SceneObject(nameof(DialogGridItem)).With<DialogGridItem>(item => item.contentFrame = item.SceneObject));
+
+    /// <summary>Where the page is made.</summary>
+    public SceneObject? contentFrame;
+
+    /// <summary>Makes the page under the content frame and runs its own build to the end.</summary>
+    public IEnumerator Populate(Template? dialogToAdd)
+    {
+        if (contentFrame == null || dialogToAdd is null)
+        {
+            yield break;
+        }
+        var page = SceneObjectUtil.AddChild(contentFrame, dialogToAdd, false);
+        if (page == null)
+        {
+            yield break;
+        }
+        if (page.GetComponent<IEnumeratorPopulate>() is { } populate && page.ActiveInHierarchy)
+        {
+            yield return StartTask(populate.Populate());
+        }
+    }
+}
