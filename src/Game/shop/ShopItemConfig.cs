@@ -4,7 +4,12 @@ namespace Tallyhouse.Shop;
 public class ShopItemConfig
 {
     public string? name;
+    public string? category;
     public ShopItemPurchaseType purchaseType;
+
+    public int GetCurrentRebuyDiscountTier() => 0;
+
+    public string LocalizeRebuyCostAmount() => "";
 
     /// <summary>The item's countdown: its first timer prerequisite evaluated as not expired, or null.</summary>
     public TimerPrerequisite? GetCountdownTimerPrerequisite() => null;
