@@ -5,4 +5,6 @@ public class TrophiesDialog : BasePanelDialog
 {
     /// <summary>The trophy type shown.</summary>
     public string? trophyType;
+
+    public void Populate(string? type) => trophyType = type; // PENDING(collections)
 }

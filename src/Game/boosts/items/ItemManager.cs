@@ -7,6 +7,9 @@ public class ItemManager : BaseManager<ItemManager>
 {
     public bool initialized => false;
 
+    /// <summary>An available item of the types (every type when null) has a count above its seen counter.</summary>
+    public bool IsAnyItemMarkedNew(List<ItemType>? types) => false; // PENDING(boosts)
+
     public ItemConfig? GetItemConfig(string? itemName) => null;
 
     public int GetItemCount(ItemConfig? itemConfig, bool includeSubscriptions) => 0;

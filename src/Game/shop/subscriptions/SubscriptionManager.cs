@@ -5,6 +5,9 @@ public class SubscriptionManager : BaseManager<SubscriptionManager>
 {
     public bool initialized => false;
 
+    /// <summary>An active subscription has not been seen yet.</summary>
+    public bool IsAnySubscriptionMarkedNew() => false; // PENDING(shop)
+
     /// <summary>The active subscriptions in configuration order; null when none is active.</summary>
     public List<SubscriptionConfig>? GetActiveSubscriptionConfigs() => null;
 
