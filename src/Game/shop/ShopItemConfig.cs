@@ -17,6 +17,14 @@ public class ShopItemConfig
     /// <summary>The completed prerequisite list, built once, never null.</summary>
     public List<IPrerequisite?> GetPrerequisites() => [];
 
+    /// <summary>The price of one purchase, or null.</summary>
+    public ResourceCost? resourceCost;
+
+    public bool CheckPrerequisites(ICollection<Type>? optionalTypes) => false; // PENDING(shop)
+
+    /// <summary>The player can pay the cost once.</summary>
+    public bool CheckResourceCost() => false; // PENDING(shop)
+
     /// <summary>The rewards a purchase grants; null when none are configured.</summary>
     public List<IReward?>? GetRewards() => null; // PENDING(shop)
 }

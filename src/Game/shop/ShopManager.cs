@@ -22,6 +22,17 @@ public class ShopManager : BaseManager<ShopManager>
 
     public List<ShopItemConfig?>? GetShopItemConfigs() => null;
 
+    /// <summary>Adds each item of the list to the catalogue; a duplicate name keeps the first.</summary>
+    public void AddShopItemConfigs(List<ShopItemConfig?>? shopItemConfigs)
+    {
+        // PENDING(shop)
+    }
+
+    public void RemoveShopItemConfigs(List<ShopItemConfig?>? shopItemConfigs)
+    {
+        // PENDING(shop)
+    }
+
     /// <summary>The shop's interstitial offer in force, or null.</summary>
     public ShopInterstitialConfig? GetActiveShopInterstitialConfig() => null;
 
