@@ -52,7 +52,7 @@ public sealed unsafe class DesktopHost : IDisposable
         while (true)
         {
             PumpEvents(m_life.IsPaused ? PausedWaitMilliseconds : 0);
-            if ((m_closeRequested || m_signalled) && m_life.RequestQuit(Now))
+            if ((m_closeRequested || m_signalled || m_app.WantsToQuit) && m_life.RequestQuit(Now))
             {
                 m_window.Hide();
                 m_input.CancelPress();

@@ -81,6 +81,11 @@ public sealed class Runtime : IDisposable
     public bool IsPaused { get; private set; }
     public bool IsQuitting { get; private set; }
 
+    /// <summary>The game asked to be closed (the player confirmed leaving); the host then quits as if its window were closed.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>True while the frame's stages run.</summary>
     public bool IsInFrame { get; private set; }
 

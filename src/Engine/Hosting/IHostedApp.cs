@@ -36,4 +36,7 @@ public interface IHostedApp
     void Quit();
 
     bool IsQuitDone { get; }
+
+    /// <summary>True once the app itself asks to be closed.</summary>
+    bool WantsToQuit => false;
 }

@@ -19,6 +19,8 @@ public abstract class RuntimeApp(Runtime runtime) : IHostedApp
 
     public virtual bool IsQuitDone => true;
 
+    public virtual bool WantsToQuit => Runtime.QuitRequested;
+
     public virtual void Frame(double realTime, FrameInput input) => Runtime.RunFrame(realTime, input);
 
     public virtual void Draw(SKCanvas canvas) => Runtime.Draw(canvas);

@@ -23,6 +23,9 @@ public static class Templates
     private static readonly HashSet<Assembly> s_scanned = new();
     private static readonly object s_lock = new();
 
+    // Held for a whole discovery, so that a lookup on another thread waits for the scan under way instead of missing its templates.
+    private static readonly object s_discoveryLock = new();
+
     /// <summary>The template of that name, or null. Templates declared with <see cref="TemplateAttribute"/> or in a
     /// <see cref="TemplateSourceAttribute"/> class are found too, also those only nested inside others.</summary>
     public static Template? Find(string? name)
@@ -74,6 +77,14 @@ public static class Templates
 
     /// <summary>Looks through the loaded assemblies that use the engine for declared templates not yet registered.</summary>
     public static void Discover()
+    {
+        lock (s_discoveryLock)
+        {
+            DiscoverLocked();
+        }
+    }
+
+    private static void DiscoverLocked()
     {
         var engine = typeof(Templates).Assembly;
         var engineName = engine.GetName().Name;

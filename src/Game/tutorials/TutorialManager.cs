@@ -12,6 +12,9 @@ public class TutorialManager : BaseManager<TutorialManager>
     /// <summary>False when the flag could not be set.</summary>
     public bool SetTutorialFlag(TutorialConfig? tutorialConfig, bool value) => false;
 
+    /// <summary>True while a running tutorial must not be left with the back key.</summary>
+    public bool IsAnyTutorialInescapable() => false;
+
     public bool IsFTUEFinished() => true;
 
     public void TryTriggerTutorial(string? tutorialName)

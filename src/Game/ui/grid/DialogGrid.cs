@@ -5,8 +5,10 @@ namespace Tallyhouse.UI;
 // PENDING(ui): the row of pages of the main screen.
 public class DialogGrid : BaseBehaviour
 {
+    [field: ThreadStatic]
     public static DialogGrid? instance { get; private set; }
 
+    [field: ThreadStatic]
     public static event Action<int>? onIndexChangedEvent;
 
     public readonly List<BaseGridDialog?> pages = new();

@@ -14,6 +14,7 @@ public class NavigationPanel : Behaviour
     public const float BAR_HEIGHT = 150;
     private const float SelectedRise = 24;
 
+    [field: ThreadStatic]
     public static NavigationPanel? instance { get; private set; }
 
     public Graphic? backgroundImage;

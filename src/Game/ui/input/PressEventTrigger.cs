@@ -15,6 +15,9 @@ public class PressEventTrigger : Behaviour, IPointerDownHandler, IPointerUpHandl
     public PointerEvent onPress = new();
     public PointerEvent onRelease = new();
 
+    // The event system collects the pointer from the next frame on.
+    protected override void Awake() => _ = EventSystem.Current;
+
     public virtual void OnPointerDown(PointerEventData eventData) => onPress.Invoke(eventData);
 
     public virtual void OnPointerUp(PointerEventData eventData) => onRelease.Invoke(eventData);

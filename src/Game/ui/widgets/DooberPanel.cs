@@ -18,6 +18,8 @@ public class DooberPanel : Behaviour
     public const int MAX_DOOBERS = 10;
     public const float RELEASE_DELAY = 0.5f;
 
+    [field: ThreadStatic]
+
     public static DooberPanel? instance { get; private set; }
 
     public RectTransform? premiumResourceHUDContainer;

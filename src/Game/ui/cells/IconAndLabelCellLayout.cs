@@ -1,6 +1,5 @@
 namespace Tallyhouse.UI;
 
-// PENDING(ui): a list of icon-and-label cells.
 public class IconAndLabelCellLayout : BaseCellLayout<IconAndLabelCell, IconAndLabelCell.CellData>
 {
 }

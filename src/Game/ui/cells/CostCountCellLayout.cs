@@ -1,0 +1,5 @@
+namespace Tallyhouse.UI;
+
+public class CostCountCellLayout : BaseCellLayout<CostCountCell, IconAndLabelCell.CellData>
+{
+}

@@ -1,0 +1,5 @@
+namespace Tallyhouse.UI;
+
+public class RewardCellLayout : BaseCellLayout<RewardCell, IReward>
+{
+}

@@ -1,0 +1,5 @@
+namespace Tallyhouse.UI;
+
+public class RewardCountCellLayout : BaseCellLayout<RewardCountCell, IconAndLabelCell.CellData>
+{
+}
