@@ -11,4 +11,7 @@ public class AbilityCellLayout : Behaviour
     public void Populate()
     {
     }
+
+    /// <summary>The cell of that ability, or none.</summary>
+    public Component? GetCell(string? abilityId) => null; // PENDING(boosts)
 }

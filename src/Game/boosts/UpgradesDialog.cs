@@ -4,4 +4,6 @@ namespace Tallyhouse.Boosts;
 public class UpgradesDialog : BaseGridDialog
 {
     public static UpgradesDialog? instance { get; private set; }
+
+    public SecretUpgradesPanel? secretUpgradesPanel; // PENDING(boosts)
 }

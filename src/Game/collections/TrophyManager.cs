@@ -16,4 +16,10 @@ public class TrophyManager : BaseManager<TrophyManager>
     public void SetClaimedTier(string trophyName, int tier)
     {
     }
+
+    /// <summary>Daily trophies are configured and their prerequisites pass.</summary>
+    public bool IsDailyEnabled() => false; // PENDING(collections)
+
+    /// <summary>Daily trophies are enabled and their unlock prerequisites pass.</summary>
+    public bool IsDailyUnlocked() => false; // PENDING(collections)
 }

@@ -19,4 +19,7 @@ public class ChallengeManager : BaseManager<ChallengeManager>
     public void ReloadChallengeUserModelsOnNextInit()
     {
     }
+
+    /// <summary>The challenge feature has started up and its unlock prerequisites pass.</summary>
+    public bool IsReadyAndUnlocked() => false; // PENDING(events)
 }

@@ -41,4 +41,7 @@ public class UserEventManager : BaseManager<UserEventManager>
 
     /// <summary>True when an event template and a schedule are activated.</summary>
     public bool HasActivatedEvent() => false;
+
+    /// <summary>The event feature has started up and its unlock prerequisites pass.</summary>
+    public bool IsReadyAndUnlocked() => false; // PENDING(events)
 }

@@ -11,4 +11,7 @@ public class UserEventTemplateConfig
     public UpgradesConfig? GetUpgradesConfig() => null;
 
     public ResearchesConfig? GetResearchesConfig() => null;
+
+    /// <summary>The narrator who speaks the event's tutorials; none keeps the configured ones.</summary>
+    public string? narratorName; // PENDING(events)
 }

@@ -12,4 +12,7 @@ public class InvestmentHarvestManager : BaseManager<InvestmentHarvestManager>
     public bool TryHarvestResources(string? investmentName) => false;
 
     public List<InvestmentHarvestRestrictionConfig>? GetActiveHarvestRestrictions(string? investmentName) => null;
+
+    /// <summary>The harvest configuration exists and its prerequisites pass: manual harvesting is in force.</summary>
+    public bool IsEnabled() => false; // PENDING(game)
 }

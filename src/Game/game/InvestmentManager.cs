@@ -40,6 +40,9 @@ public class InvestmentManager : BaseManager<InvestmentManager>
 
     public int GetActiveInvestmentsCount() => 0;
 
+    /// <summary>A new list of the owned investments' names, in the player model's order.</summary>
+    public List<string> GetActiveInvestmentNames() => new();
+
     public string GetLocalizedName(string? investmentName) => "";
 
     public string GetLocalizedCategory(string? investmentCategory) => "";

@@ -20,4 +20,7 @@ public class InvestmentWorkersPanel : Behaviour
     public void ClearWorkerEffectCells()
     {
     }
+
+    /// <summary>The cell of that worker slot, or none.</summary>
+    public Component? GetWorkerAssignmentCell(int slot) => null; // PENDING(workers)
 }

@@ -27,4 +27,7 @@ public class WorkerManager : BaseManager<WorkerManager>
     public void RemoveWorkers(List<WorkerModel>? workers, bool refreshEffects, bool invokeEvents)
     {
     }
+
+    /// <summary>The workers configuration's unlock prerequisites pass.</summary>
+    public bool IsUnlocked() => false; // PENDING(workers)
 }

@@ -35,6 +35,8 @@ internal sealed class ScreensWorld : IDisposable
         AddStat("click_bonus", 100);
         AddStat("min_click_velocity_multiplier", 1 * D);
         AddStat("max_click_velocity_multiplier", 5 * D);
+        // Tutorials switched off, so every feature gated by the first-time tutorial is open.
+        TutorialManager.instance.config = new TutorialsConfig { prereqs = [new DisabledPrerequisite()] };
         Frame();
     }
 

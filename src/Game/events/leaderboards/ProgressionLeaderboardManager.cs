@@ -10,4 +10,7 @@ public class ProgressionLeaderboardManager : BaseManager<ProgressionLeaderboardM
 
     /// <summary>The 1-based tier whose position range holds the player's position; 0 when none does.</summary>
     public int GetCurrentTier() => 0;
+
+    /// <summary>The event progression leaderboard is enabled and its unlock prerequisites pass.</summary>
+    public bool IsEnabledAndUnlocked() => false; // PENDING(events)
 }

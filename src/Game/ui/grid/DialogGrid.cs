@@ -32,6 +32,9 @@ public class DialogGrid : BaseBehaviour
 
     public bool IsSelectedDialog(BaseGridDialog? dialog) => GetSelectedDialog() == dialog;
 
+    /// <summary>A page is selected and its class name is <paramref name="dialogName"/>.</summary>
+    public bool IsSelectedDialog(string? dialogName) => GetSelectedDialog() is { } page && page != null && page.GetType().Name == dialogName;
+
     public int GetIndex(string? dialogTypeName) => pages.FindIndex(p => p != null && p.GetType().Name == dialogTypeName);
 
     public bool CanShowDialog(string? dialogTypeName) => GetIndex(dialogTypeName) is int i && i >= 0 && !m_blacklist.Contains(i);

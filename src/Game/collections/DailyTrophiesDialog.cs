@@ -1,0 +1,6 @@
+namespace Tallyhouse.Collections;
+
+// PENDING(collections): the daily trophies.
+public class DailyTrophiesDialog : BasePanelDialog
+{
+}

@@ -1,0 +1,145 @@
+using System.Collections;
+using Tallyhouse.Engine.Scene;
+using Tallyhouse.Engine.Tasks;
+using EngineTime = Tallyhouse.Engine.Time;
+
+namespace Tallyhouse.Tutorials;
+
+/// <summary>
+/// Waits until its start condition holds, speaks, and keeps two pointers (on a navigation tab and on a control)
+/// until its finish condition holds. Subclasses answer when it may start, what to point at and when it is done.
+/// </summary>
+public class PointerGuidedNarratorTutorial : NarratorTutorial
+{
+    /// <summary>Seconds of real time between two refreshes of the finish test and the pointers.</summary>
+    public const float REFRESH_INTERVAL = 0.2f;
+
+    public SceneObject? navPointer;
+    public SceneObject? buttonPointer;
+    public double lastRefreshTime;
+
+    public override IEnumerator Initialize()
+    {
+        if (CheckIsFinished())
+        {
+            OnFinished(false);
+            yield break;
+        }
+        while (!CheckCanInitialize())
+        {
+            yield return Wait.Seconds(WAIT_INTERVAL);
+        }
+        PreInitialize();
+        yield return StartTask(base.Initialize());
+    }
+
+    public override void OnNarratorDialogClose()
+    {
+    }
+
+    protected override void Update()
+    {
+        if (!initialized || !GameManager.IsReady || IsDestroyPending)
+        {
+            return;
+        }
+        double now = EngineTime.RealTime;
+        if (now - lastRefreshTime <= REFRESH_INTERVAL)
+        {
+            return;
+        }
+        lastRefreshTime = now;
+        if (CheckIsFinished())
+        {
+            OnFinished(true);
+            return;
+        }
+        RefreshNavPointer();
+        RefreshButtonPointer();
+    }
+
+    protected override void OnDestroy() => OnDestroyed();
+
+    public virtual void OnDestroyed()
+    {
+        RemovePointer(ref navPointer);
+        RemovePointer(ref buttonPointer);
+    }
+
+    public virtual bool CheckCanInitialize() => false;
+
+    public virtual bool CheckIsFinished() => false;
+
+    public virtual void PreInitialize()
+    {
+    }
+
+    public virtual SceneObject? GetNavPointerTarget() => null;
+
+    public virtual SceneObject? GetButtonPointerTarget() => null;
+
+    /// <summary>The tappable part of a navigation tab, or none while the bar or the tab is missing.</summary>
+    protected static SceneObject? TabButton(Func<NavigationPanel, NavigationGridItem?> tab)
+    {
+        var navigation = NavigationPanel.instance;
+        var item = navigation != null ? tab(navigation) : null;
+        return item != null && item.button != null ? item.button : null;
+    }
+
+    /// <summary>The object of a control, or none when it is missing or destroyed.</summary>
+    protected static SceneObject? ObjectOf(Component? control) => control != null ? control.SceneObject : null;
+
+    protected static TapDialog? TapScreen() => TapDialog.instance is { } tap && tap != null ? tap : null;
+
+    private void RefreshNavPointer()
+    {
+        var target = config is { navPointerDisabled: false } ? GetNavPointerTarget() : null;
+        string? page = config?.selectedDialogName;
+        bool show = target != null && DialogGrid.instance != null && !string.IsNullOrEmpty(page) && !IsSelectedDialog(page);
+        if (!show)
+        {
+            RemovePointer(ref navPointer);
+            return;
+        }
+        if (navPointer != null && navPointer.Parent != target)
+        {
+            RemovePointer(ref navPointer);
+        }
+        if (navPointer == null)
+        {
+            navPointer = CreatePointer(target!, TutorialManager.POINTER_TOP_LEFT_TEMPLATE_NAME);
+        }
+        navPointer?.SetActive(true);
+    }
+
+    private void RefreshButtonPointer()
+    {
+        var target = GetButtonPointerTarget();
+        if (target == null)
+        {
+            RemovePointer(ref buttonPointer);
+            return;
+        }
+        if (buttonPointer == null)
+        {
+            buttonPointer = CreatePointer(target, config?.buttonPointerTemplateName);
+            Place(buttonPointer);
+        }
+        else if (buttonPointer.Parent != target)
+        {
+            buttonPointer.SetParent(target, false);
+            Place(buttonPointer);
+        }
+        buttonPointer?.SetActive(true);
+    }
+
+    private void Place(SceneObject? pointer)
+    {
+        if (pointer == null || config is null)
+        {
+            return;
+        }
+        TutorialPointer.SetLocalPosition(pointer, config.buttonPointerOffset);
+        pointer.Rect.LocalScale = config.buttonPointerScale;
+    }
+}

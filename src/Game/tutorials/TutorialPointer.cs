@@ -1,0 +1,99 @@
+using System.Numerics;
+using Tallyhouse.Engine.Drawing;
+using Tallyhouse.Engine.Layout;
+using Tallyhouse.Engine.Motion;
+using Tallyhouse.Engine.Scene;
+
+namespace Tallyhouse.Tutorials;
+
+/// <summary>
+/// The arrow a tutorial places under the control it points at, so that it moves with it. Its origin is the arrow's
+/// tip; the arrow bobs towards it. It takes no clicks and stays out of its parent's layout.
+/// </summary>
+[TemplateSource]
+public class TutorialPointer : Behaviour
+{
+    private const float ArrowSize = 120;
+
+    /// <summary>Distance from the picture's corner to the tip, in canvas units.</summary>
+    private const float TipInset = 10;
+
+    private const float BobDistance = 14;
+    private const float BobSeconds = 0.45f;
+
+    public Image? arrow;
+
+    /// <summary>Points from the tip towards the arrow's tail, in canvas units (y up).</summary>
+    public Vector2 tailDirection;
+
+    private Vector2 m_restPosition;
+
+    public static readonly Template TopLeft = Template.Define(TutorialManager.POINTER_TOP_LEFT_TEMPLATE_NAME, () => Build(new Vector2(-1, 1)));
+
+    public static readonly Template BottomRight = Template.Define(TutorialManager.POINTER_BOTTOM_RIGHT_TEMPLATE_NAME, () => Build(new Vector2(1, -1)));
+
+    private static readonly Lazy<Sprite> s_upLeft = new(() => Sprite.FromSvg("tutorial_pointer_up_left", ArrowSvg(rotate: false)));
+    private static readonly Lazy<Sprite> s_downRight = new(() => Sprite.FromSvg("tutorial_pointer_down_right", ArrowSvg(rotate: true)));
+
+    protected override void OnEnable()
+    {
+        if (arrow == null)
+        {
+            return;
+        }
+        var direction = Vector2.Normalize(tailDirection);
+        Tween.CancelAll(arrow);
+        Tween.Float(arrow, 0, 1, BobSeconds, t => arrow.Rect.AnchoredPosition = m_restPosition + direction * BobDistance * t)
+            .Ease(Ease.InOutSine).Loops(-1, LoopType.Yoyo).UnscaledTime();
+    }
+
+    protected override void OnDisable()
+    {
+        if (arrow != null)
+        {
+            Tween.CancelAll(arrow);
+            arrow.Rect.AnchoredPosition = m_restPosition;
+        }
+    }
+
+    /// <summary>Places the pointer's tip at a point of its parent's own space.</summary>
+    public static void SetLocalPosition(SceneObject pointer, Vector3 position)
+    {
+        var parent = pointer.Parent;
+        var pivot = parent != null ? parent.Rect.Pivot : new Vector2(0.5f, 0.5f);
+        pointer.Rect.AnchorMin = pivot;
+        pointer.Rect.AnchorMax = pivot;
+        pointer.Rect.AnchoredPosition = new Vector2(position.X, position.Y);
+        pointer.Rect.LocalZ = position.Z;
+    }
+
+    private static SceneObject Build(Vector2 tail)
+    {
+        var root = new SceneObject("TutorialPointer").With<TutorialPointer>(out var pointer).With<LayoutElement>(e => e.IgnoreLayout = true);
+        root.Rect.AnchorMin = root.Rect.AnchorMax = root.Rect.Pivot = new Vector2(0.5f, 0.5f);
+        root.Rect.SizeDelta = Vector2.Zero;
+        var arrowObject = new SceneObject("Arrow").With<Image>(out var image);
+        image.Sprite = tail.X < 0 ? s_downRight.Value : s_upLeft.Value;
+        image.RaycastTarget = false;
+        float centre = ArrowSize / 2 - TipInset;
+        arrowObject.Rect.AnchorMin = arrowObject.Rect.AnchorMax = arrowObject.Rect.Pivot = new Vector2(0.5f, 0.5f);
+        arrowObject.Rect.SizeDelta = new Vector2(ArrowSize, ArrowSize);
+        pointer.m_restPosition = tail * centre;
+        arrowObject.Rect.AnchoredPosition = pointer.m_restPosition;
+        pointer.arrow = image;
+        pointer.tailDirection = tail;
+        return root.Add(arrowObject);
+    }
+
+    /// <summary>A chunky arrow whose tip is at the top left of its picture, or at the bottom right when rotated.</summary>
+    private static string ArrowSvg(bool rotate)
+    {
+        string fill = Theme.Brass.ToHex()[..7];
+        string ink = Theme.Ink.ToHex()[..7];
+        string transform = rotate ? " transform=\"rotate(180 60 60)\"" : "";
+        return "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"120\" height=\"120\" viewBox=\"0 0 120 120\">"
+            + "<polygon" + transform + " points=\"10,10 80,10 57,33 108,84 84,108 33,57 10,80\" fill=\"" + fill
+            + "\" stroke=\"" + ink + "\" stroke-width=\"" + Theme.Outline.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            + "\" stroke-linejoin=\"round\"/></svg>";
+    }
+}

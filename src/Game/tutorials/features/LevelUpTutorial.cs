@@ -1,0 +1,23 @@
+using Tallyhouse.Engine.Scene;
+
+namespace Tallyhouse.Tutorials;
+
+/// <summary>Points at the level-up button when the first level is ready, until the player has levelled up.</summary>
+public class LevelUpTutorial : PointerGuidedNarratorTutorial
+{
+    public override bool CheckCanInitialize()
+    {
+        var progression = ProgressionManager.instance;
+        return progression.state == ProgressionState.Active && progression.progressPercent >= 100;
+    }
+
+    public override bool CheckIsFinished() => ProgressionManager.instance.GetLevel() > 0;
+
+    public override SceneObject? GetNavPointerTarget() => TabButton(n => n.tapNav);
+
+    public override SceneObject? GetButtonPointerTarget()
+    {
+        var panel = TapScreen() is { } tap ? tap.progressionPanel : null;
+        return panel != null ? ObjectOf(panel.levelUpButton) : null;
+    }
+}
