@@ -25,4 +25,7 @@ public class ShopManager : BaseManager<ShopManager>
     {
         // PENDING(shop)
     }
+
+    /// <summary>The shop's interstitial offer in force, or null.</summary>
+    public ShopInterstitialConfig? GetActiveShopInterstitialConfig() => null;
 }

@@ -98,7 +98,7 @@ public class AbilityCell : BaseCell<AbilityConfig>
         {
             ToolTipManager.instance.ShowToolTip(SceneObject,
                 "<b>" + LocalizationManager.instance.GetText("AbilityName_" + abilityConfig.name) + "</b>\n\n" + abilityConfig.LocalizeEffectDescriptions(),
-                ToolTipManager.Direction.Top);
+                ToolTipAlignment.Top);
         }
     }
 }
