@@ -3,4 +3,5 @@ namespace Tallyhouse.Collections;
 // PENDING(collections): the trophies and their tiers.
 public class TrophiesConfig
 {
+    public List<TrophyConfig?>? trophies;
 }

@@ -17,6 +17,17 @@ public class TrophyManager : BaseManager<TrophyManager>
     {
     }
 
+    /// <summary>Adds each trophy of the list to the set in force.</summary>
+    public void AddTrophyConfigs(List<TrophyConfig?>? trophyConfigs)
+    {
+        // PENDING(collections)
+    }
+
+    public void RemoveTrophyConfigs(List<TrophyConfig?>? trophyConfigs)
+    {
+        // PENDING(collections)
+    }
+
     /// <summary>Daily trophies are configured and their prerequisites pass.</summary>
     public bool IsDailyEnabled() => false; // PENDING(collections)
 

@@ -1,3 +1,5 @@
+using Tallyhouse.Engine.Scene;
+
 namespace Tallyhouse.Shop;
 
 // PENDING(shop): the shop catalogue and its purchases.
@@ -20,12 +22,42 @@ public class ShopManager : BaseManager<ShopManager>
 
     public List<ShopItemConfig?>? GetShopItemConfigs() => null;
 
-    /// <summary>Buys the item by its purchase type; the callback runs when the purchase is done.</summary>
-    public void PurchaseShopItem(ShopItemConfig? shopItemConfig, Action<ShopItemConfig?>? callback, string? context)
+    /// <summary>Adds each item of the list to the catalogue; a duplicate name keeps the first.</summary>
+    public void AddShopItemConfigs(List<ShopItemConfig?>? shopItemConfigs)
+    {
+        // PENDING(shop)
+    }
+
+    public void RemoveShopItemConfigs(List<ShopItemConfig?>? shopItemConfigs)
     {
         // PENDING(shop)
     }
 
     /// <summary>The shop's interstitial offer in force, or null.</summary>
     public ShopInterstitialConfig? GetActiveShopInterstitialConfig() => null;
+
+    /// <summary>Buys the item by its purchase type; the callback runs when the purchase is done.</summary>
+    public void PurchaseShopItem(ShopItemConfig? shopItemConfig, Action<ShopItemConfig?>? callback, string? context)
+    {
+        // PENDING(shop)
+    }
+
+    public Behaviour? TryShowInterstitialDialog(string? origin) => null;
+
+    public bool TryDisplayChannelInterstitialDialog() => false;
+
+    /// <summary>The shop item whose re-buy is offered after it was used, or null.</summary>
+    public ShopItemConfig? shopItemToRebuy => null;
+
+    public void PrepareForRebuy()
+    {
+    }
+
+    public void TriggerRebuy(bool free, Action? onSuccess, Action? onFailure)
+    {
+    }
+
+    public void CancelRebuy()
+    {
+    }
 }
