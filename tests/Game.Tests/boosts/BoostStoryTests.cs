@@ -82,4 +82,62 @@ public class BoostStoryTests
             Assert.Equal(1, InvestmentManager.instance.GetInvestmentAmount("a"));
         }
     }
+
+    [Fact]
+    public void An_ability_that_ends_two_hours_into_a_five_hour_absence_doubles_exactly_two_hours_of_it()
+    {
+        var configs = new Dictionary<string, string?>(s_configs)
+        {
+            ["AbilitiesConfig"] = """
+                { "abilities": [ { "name": "surge", "type": "Purchasable", "duration": 7200, "maxStacks": 1,
+                  "effects": [ { "$type": "MultiplyAllInvestmentBonus", "percent": 100 } ] } ] }
+                """,
+        };
+        using var world = new GameWorld(configs);
+        world.Own("a", 1);
+        world.Game.Frames(2);
+        AbilityManager.instance.ActivateAbility("surge", 1, null);
+        world.Game.Frames(2);
+        long before = GameWorld.Value(world.Points);
+
+        world.Game.Relaunch(after: TimeSpan.FromHours(5));
+        world.Game.Frames(2);
+
+        // One unit of "a" yields 10 a second: 5 hours at 10, and 2 of them doubled.
+        long gained = GameWorld.Value(world.Points) - before;
+        Assert.InRange(gained, 10 * 3600 * 7 - 50, 10 * 3600 * 7 + 50);
+        Assert.False(AbilityManager.instance.IsAbilityActive("surge"));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(10)]
+    [InlineData(600)]
+    public void A_game_stopped_at_any_frame_of_an_ascension_comes_back_wholly_before_or_after_it(int frames)
+    {
+        var configs = new Dictionary<string, string?>(s_configs)
+        {
+            ["AscensionConfig"] = """
+                { "requiredLevelInterpolation": { "$type": "LinearInterpolation", "points": [ { "x": 0, "y": 0 }, { "x": 10, "y": 0 } ] },
+                  "resourceNamesToReset": ["Points", "Prestige"], "milestones": [ { "level": 1, "effects": [ { "$type": "AddTappers", "amount": 7 } ] } ] }
+                """,
+        };
+        using var world = new GameWorld(configs);
+        world.Own("a", 1);
+        ResourceManager.instance.ModifyResource(ResourceManager.PRESTIGE, new BigInteger(9));
+        world.Game.Relaunch(after: TimeSpan.Zero);
+        Assert.True(AscensionManager.instance.CanAscend());
+
+        AscensionManager.instance.Ascend();
+        world.Game.Frames(frames);
+        world.Game.Crash(after: TimeSpan.FromSeconds(1));
+
+        bool after = AscensionManager.instance.GetAscensionLevel() == 1;
+        Assert.True(frames switch { 0 => !after, 600 => after, _ => true });
+        Assert.Equal(after ? 0 : 9, GameWorld.Value(ResourceManager.instance.GetResource(ResourceManager.PRESTIGE)));
+        Assert.Equal(after ? 0 : 1, InvestmentManager.instance.GetInvestmentAmount("a"));
+        Assert.Equal(after ? 7 : 0, GameWorld.Value(GameplayStatManager.instance.GetGameplayStatValue("tappers")));
+    }
 }
