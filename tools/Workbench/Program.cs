@@ -14,6 +14,7 @@ public static class Program
             BackendCommands.Grant(),
             ContentCommands.Publish(),
             KitSheet.Command(),
+            Shots.Command(),
         };
         return root.Parse(args).Invoke();
     }

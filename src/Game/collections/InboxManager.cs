@@ -4,6 +4,11 @@ namespace Tallyhouse.Collections;
 public class InboxManager : BaseManager<InboxManager>
 {
     /// <summary>The admin inbox changed since the last save.</summary>
+    public bool initialized => false;
+
+    /// <summary>An inbox of the running mode holds an item not claimed yet.</summary>
+    public bool HasUnclaimedInboxItems() => false; // PENDING(collections)
+
     public bool isAdminInboxDirty { get; set; }
 
     public string? SerializeAdminInbox() => null;

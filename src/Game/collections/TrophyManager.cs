@@ -8,6 +8,9 @@ public class TrophyManager : BaseManager<TrophyManager>
     /// <summary>The fixed trophy types, in display order.</summary>
     public List<string> GetTrophyTypes() => s_trophyTypes;
 
+    /// <summary>A trophy of the type has a claimed tier below its achieved tier.</summary>
+    public bool HasUnclaimedTrophies(string trophyType) => false; // PENDING(collections)
+
     public int GetAchievedTrophyCount(string trophyType) => 0;
 
     public int GetClaimedTier(string trophyName) => 0;
