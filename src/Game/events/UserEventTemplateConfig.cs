@@ -12,6 +12,11 @@ public class UserEventTemplateConfig
 
     public ResearchesConfig? GetResearchesConfig() => null;
 
+    public GachaBoxesConfig? GetGachaBoxesConfig() => null; // PENDING(events)
+
+    /// <summary>A box file of the template's gacha box directory.</summary>
+    public GachaBoxConfig? GetGachaBoxConfig(string? fileName) => null; // PENDING(events)
+
     /// <summary>The narrator who speaks the event's tutorials; none keeps the configured ones.</summary>
     public string? narratorName; // PENDING(events)
 }

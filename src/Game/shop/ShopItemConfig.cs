@@ -5,6 +5,8 @@ public class ShopItemConfig
 {
     public string? name;
     public ShopItemPurchaseType purchaseType;
+    public string? category;
+    public GachaBoxConfig? gachaBoxConfig;
 
     /// <summary>The item's countdown: its first timer prerequisite evaluated as not expired, or null.</summary>
     public TimerPrerequisite? GetCountdownTimerPrerequisite() => null;

@@ -19,4 +19,9 @@ public class ShopManager : BaseManager<ShopManager>
     public bool IsShopItemActive(ShopItemConfig? shopItemConfig) => false;
 
     public List<ShopItemConfig?>? GetShopItemConfigs() => null;
+
+    /// <summary>Adds each item to the catalogue; a duplicate name keeps the first.</summary>
+    public void AddShopItemConfigs(List<ShopItemConfig>? shopItemConfigs)
+    {
+    }
 }
