@@ -31,6 +31,8 @@ internal sealed class CollectionsWorld : IDisposable
 
     public IEnumerable<string> Warnings => m_game.Log.Warnings;
 
+    public IEnumerable<string> Errors => m_game.Log.Errors;
+
     public int Now => TimeManager.instance.GetServerTime();
 
     public void WriteContent(string path, string text) => m_game.WriteContent(path, text);
