@@ -52,7 +52,11 @@ internal sealed class CollectionsWorld : IDisposable
     /// <summary>Moves server time on, as developer time travel does.</summary>
     public void Travel(int seconds) => TimeManager.instance.TimeTravel(seconds);
 
-    public void Dispose() => m_game.Dispose();
+    public void Dispose()
+    {
+        AnalyticsHelper.ClearQueuedEvents();
+        m_game.Dispose();
+    }
 }
 
 /// <summary>A box reward that counts what it was given.</summary>

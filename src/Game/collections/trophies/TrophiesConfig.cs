@@ -1,6 +1,13 @@
 namespace Tallyhouse.Collections;
 
-// PENDING(collections): the trophies and their tiers.
+/// <summary>The trophies of one game mode, and when the daily ones run and reset.</summary>
 public class TrophiesConfig
 {
+    public List<IPrerequisite?>? dailyEnabledPrereqs;
+    public List<IPrerequisite?>? dailyUnlockPrereqs;
+
+    /// <summary>Time of day on the studio clock.</summary>
+    public TimeSpan dailyResetTime;
+
+    public List<TrophyConfig?>? trophies;
 }

@@ -1,6 +1,8 @@
 namespace Tallyhouse.Collections;
 
-// PENDING(collections): the saved record of one trophy.
+/// <summary>The saved tiers of one trophy; claimedTier never passes achievedTier in play.</summary>
 public class TrophyModel : BaseModel
 {
+    public int achievedTier;
+    public int claimedTier;
 }
