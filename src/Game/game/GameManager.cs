@@ -1,61 +1,606 @@
 using System.Collections;
+using System.Globalization;
+using System.Reflection;
+using Tallyhouse.Engine;
+using Tallyhouse.Engine.Diagnostics;
+using Tallyhouse.Engine.Scene;
+using Tallyhouse.Engine.Tasks;
 
 namespace Tallyhouse.Game;
 
-// PENDING(game): the root manager; start-up, restarts and mode switches.
+/// <summary>
+/// The root of the game's one scene and the single entry into its logic: brings every manager up phase by phase in a
+/// fixed order behind the loading screen, and later restarts them or switches them to another game mode.
+/// </summary>
 public class GameManager : BaseManager<GameManager>
 {
+    [ThreadStatic]
+    private static bool t_quitting;
+
+    [ThreadStatic]
+    private static bool t_creatingRoot;
+
+    private static readonly string[] s_batch1 = ["LocalizationManager:Initialize", "SpriteManager:Initialize", "AssetBundleManager:PreInitialize", "AssetManager:PreInitialize"];
+
+    private static readonly string[] s_batch2 = ["PerformanceManager:PreInitialize", "NotificationManager:PreInitialize"];
+
+    private static readonly string[] s_batch3Head =
+    [
+        "SessionManager:PreInitialize", "SessionManager:Initialize:track", "AssetBundleManager:Initialize", "AssetManager:Initialize",
+        "ExperimentManager:PreInitialize", "ExperimentManager:Initialize", "TemplateManager:Initialize",
+        "UserEventManager:PreInitialize", "UserEventManager:Initialize",
+    ];
+
+    private static readonly string[] s_preInitialized =
+    [
+        "UserManager", "ChallengeManager", "LeaderboardManager", "GameplayStatManager", "ResourceManager", "InvestmentManager",
+        "ResearchManager", "UpgradeManager", "WorkerManager", "WorkerAssignmentManager", "WorkerErrandManager", "WorkerMissionManager",
+        "AbilityManager", "ProgressionManager", "RetirementManager", "TrophyManager", "SubscriptionManager", "ItemManager", "IAPManager",
+        "ShopManager", "AdManager", "CraftingManager", "GachaBoxManager", "BankManager", "DailyRewardManager",
+        "ProgressionLeaderboardManager", "AscensionManager", "AscensionLeaderboardManager", "IdleManager", "InvestmentHarvestManager",
+        "TutorialManager", "RatingsManager", "SnapshotDataManager",
+    ];
+
+    private static readonly string[] s_initialized =
+    [
+        "UserManager:track", "ChallengeManager", "LeaderboardManager", "GameplayStatManager", "ResourceManager", "InvestmentManager",
+        "ResearchManager", "UpgradeManager", "WorkerManager", "WorkerAssignmentManager", "WorkerErrandManager", "WorkerMissionManager",
+        "AbilityManager", "ProgressionManager", "RetirementManager", "TrophyManager", "SubscriptionManager", "ItemManager", "IAPManager:track",
+        "ShopManager", "AdManager", "CraftingManager", "GachaBoxManager", "BankManager", "DailyRewardManager",
+        "ProgressionLeaderboardManager", "UserEventRewardsManager", "AscensionManager", "AscensionLeaderboardManager", "IdleManager",
+        "InvestmentHarvestManager", "TutorialManager", "GameNewsManager", "GameHelpManager", "InboxManager", "ParticleSystemManager",
+        "AudioManager", "SnapshotDataManager", "UIManager:track",
+    ];
+
+    private readonly List<Type> m_singletonBlacklist = new();
+
+    public Template? webUITemplate;
+    public Template? mobileUITemplate;
+    public GameBackgroundPanel? gameBackground;
+    private KeyboardShortcuts? m_keyboardShortcuts;
+    private bool m_environmentReady;
+    private bool m_isSceneRoot;
+
+    public GameManager()
+    {
+        foreach (string name in new[] { "AssetBundleManager", "DialogManager", "GameManager", "InputManager", "LogManager", "ToasterManager", "ToolTipManager", "UIManager" })
+        {
+            if (ManagerTypes.Find(name) is { } type)
+            {
+                m_singletonBlacklist.Add(type);
+            }
+        }
+    }
+
+    /// <summary>True once the application began to quit; destruction handlers skip their clean-up then.</summary>
+    public static bool quitting { get => t_quitting; internal set => t_quitting = value; }
+
     /// <summary>True once start-up has finished and while no restart is under way.</summary>
     public static bool IsReady => exists && instance.initialized && !instance.restarting;
 
-    /// <summary>The application began to quit.</summary>
-    public static bool quitting { get; internal set; }
-
-    public GameMode gameMode { get; internal set; } = GameMode.Default;
+    public bool initializing { get; private set; }
 
     public bool initialized { get; internal set; }
 
     public bool restarting { get; internal set; }
 
-    /// <summary>Stops the game being ready before a restart.</summary>
+    public GameMode gameMode { get; internal set; } = GameMode.Default;
+
+    public int currentStep { get; private set; }
+
+    public int totalSteps { get; private set; }
+
+    /// <summary>Why the start-up stopped, naming the manager; null while it goes well.</summary>
+    public string? startupFailure { get; private set; }
+
+    public static bool IsBotRunning() => false;
+
+    public string GetGameModeCommonProp() => gameMode switch
+    {
+        GameMode.UserEvent => UserEventManager.instance.GetActivatedScheduleName() is { Length: > 0 } schedule ? schedule : "no_event_active",
+        GameMode.Default => "regular",
+        _ => "",
+    };
+
+    // ---- Creation
+
+    /// <summary>
+    /// Puts the game manager on the scene's root object, where it starts the game. One that a lookup creates
+    /// elsewhere (a test of a single feature) only holds the mode and the flags.
+    /// </summary>
+    public static GameManager CreateRoot(SceneObject root)
+    {
+        t_creatingRoot = true;
+        try
+        {
+            return root.AddComponent<GameManager>();
+        }
+        finally
+        {
+            t_creatingRoot = false;
+        }
+    }
+
+    protected override void Awake()
+    {
+        m_isSceneRoot = t_creatingRoot;
+        if (!m_isSceneRoot)
+        {
+            return;
+        }
+        SingletonBehaviours.instanceAddedEvent += OnSingletonBehaviourAdded;
+        _ = TimeManager.instance;
+        EnvironmentManager.instance.Initialize();
+        m_environmentReady = EnvironmentManager.instance.initialized;
+        if (!m_environmentReady)
+        {
+            return;
+        }
+        CrashReporterManager.instance.Initialize();
+        LogManager.instance.Initialize();
+        LogManager.instance.AddBreadcrumb(nameof(GameManager) + ":Awake");
+        QualitySettingsHelper.DetectQualitySettings();
+        if (m_keyboardShortcuts == null)
+        {
+            m_keyboardShortcuts = SceneObject.AddComponent<KeyboardShortcuts>();
+        }
+    }
+
+    protected override void Start()
+    {
+        if (!m_isSceneRoot || !m_environmentReady)
+        {
+            return;
+        }
+        if (PlayerPrefsHelper.GetBool("FPSCounter"))
+        {
+            SceneObject.AddComponent<FPSCounter>();
+        }
+        StartTask(Initialize());
+    }
+
+    protected override void OnDestroy() => SingletonBehaviours.instanceAddedEvent -= OnSingletonBehaviourAdded;
+
+    protected override void OnApplicationQuit() => t_quitting = true;
+
+    /// <summary>Forgets that the application quit, for a new game on this thread.</summary>
+    internal static void ClearQuitting() => t_quitting = false;
+
+    // ---- Start-up
+
+    public IEnumerator Initialize()
+    {
+        if (initializing || initialized)
+        {
+            Log.Warning(nameof(GameManager) + " is already initializing or initialized.", this);
+            yield break;
+        }
+        initializing = true;
+        gameMode = GameMode.Default;
+        yield return StartTask(ExecuteManagerActions(Parse(s_batch1)));
+        yield return StartTask(PreInitializeUI());
+        if (gameBackground != null)
+        {
+            gameBackground.Deactivate();
+        }
+        yield return StartTask(ExecuteManagerActions(Parse(s_batch2)));
+        ScheduleEarlyRetentionLocalNotifications();
+        yield return StartTask(ExecuteManagerActions(BuildBatch3()));
+        PerformanceManager.instance.InitializeTracking();
+        IAPManager.instance.ProcessPendingProvisions();
+        initializing = false;
+        initialized = true;
+        SessionManager.instance.RecordFirstSessionWithFullDLC("SessionLoad");
+        AnalyticsHelper.TrackAppInitialized();
+        AudioManager.instance.TurnOnExistingAudioSources();
+        StartTask(PlatformAchievementManager.instance.UpdatePlatformAchievementStatus());
+    }
+
+    private static List<ManagerAction> BuildBatch3()
+    {
+        var actions = Parse(s_batch3Head);
+        actions.AddRange(Parse(s_preInitialized.Select(name => name + ":PreInitialize")));
+        actions.AddRange(Parse(s_initialized.Select(entry => entry.Replace(":track", "", StringComparison.Ordinal) + ":Initialize" + (entry.EndsWith(":track", StringComparison.Ordinal) ? ":track" : ""))));
+        return actions;
+    }
+
+    // "Manager:Phase" or "Manager:Phase:track".
+    private static List<ManagerAction> Parse(IEnumerable<string> entries) => entries.Select(entry =>
+    {
+        string[] parts = entry.Split(':');
+        return new ManagerAction(parts[0], Enum.Parse<ManagerMethodName>(parts[1]), null, parts.Length > 2);
+    }).ToList();
+
+    public IEnumerator PreInitializeUI()
+    {
+        if (UIManager.instance is null)
+        {
+            var template = PlatformUtil.GetBuildPlatform() == BuildPlatform.WebGL ? webUITemplate : mobileUITemplate;
+            if (template is not null)
+            {
+                template.Instantiate().Name = template.Name;
+            }
+        }
+        if (UIManager.instance is { } ui)
+        {
+            yield return ui.StartTask(ui.PreInitialize(true));
+            yield break;
+        }
+        Log.Error(nameof(UIManager) + " instance not found.", this);
+        StopAllTasks();
+    }
+
+    public void ScheduleEarlyRetentionLocalNotifications()
+    {
+        var localization = LocalizationManager.instance;
+        DateTime now = DeviceClock.UtcNow.ToLocalTime();
+        NotificationManager.instance.ScheduleLocalNotifications(
+        [
+            new LocalNotificationModel { type = LocalNotificationType.Retention, fireDate = now.AddSeconds(7_200), message = localization.GetText("LocalNotification_Retention_2Hours") },
+            new LocalNotificationModel { type = LocalNotificationType.Retention, fireDate = now.AddSeconds(86_400), message = localization.GetText("LocalNotification_Retention_1Day") },
+        ], true);
+    }
+
+    // ---- Running phases
+
+    public IEnumerator ExecuteManagerActions(List<ManagerAction> actions)
+    {
+        totalSteps += actions.Count;
+        foreach (var action in actions)
+        {
+            yield return StartTask(ExecuteManagerAction(action));
+            currentStep++;
+        }
+    }
+
+    public IEnumerator ExecuteManagerAction(ManagerAction action)
+    {
+        string phase = action.methodName.ToString();
+        string key = phase + "_" + action.managerTypeName;
+        if (UIManager.instance is { } ui)
+        {
+            ui.SetLoadingText(key);
+            ui.SetLoadingProgress(totalSteps == 0 ? 0f : (float)currentStep / totalSteps);
+        }
+        Log.Info(key);
+        var type = action.managerType;
+        if (type is null)
+        {
+            Log.Warning(action.managerTypeName + " does not have an instance property.", this);
+            yield break;
+        }
+        yield return StartTask(InvokeManagerInstanceMethod(type, phase, action.methodParameters));
+        if (action.trackStat)
+        {
+            AnalyticsHelper.TrackEvent("loading_ends", new OrderedDictionary<string, object?>
+            {
+                ["load_time_ms"] = TimeHelper.GetTimeSinceGameStart(),
+                ["loading_type"] = type.Name.ToLowerInvariant() + "_" + phase.ToLowerInvariant(),
+            });
+        }
+    }
+
+    public IEnumerator InvokeManagerInstanceMethod(Type instanceType, string methodName, object?[]? methodParameters)
+    {
+        var instanceProperty = ManagerTypes.FindInstanceProperty(instanceType);
+        if (instanceProperty is null)
+        {
+            Log.Warning(instanceType.Name + " does not have an instance property.", this);
+            yield break;
+        }
+        var method = FindPhase(instanceType, methodName, methodParameters?.Length ?? 0);
+        if (method is null)
+        {
+            Log.Warning(instanceType.Name + " does not have a " + methodName + " method.", this);
+            yield break;
+        }
+        if (instanceProperty.GetValue(null) is not Behaviour manager || !manager.Exists())
+        {
+            Log.Warning(instanceType.Name + " instance is not a live component.", this);
+            yield break;
+        }
+        var phase = new PhaseWatch();
+        object? result;
+        try
+        {
+            result = method.Invoke(manager, FillArguments(method, methodParameters));
+        }
+        catch (TargetInvocationException exception)
+        {
+            phase.Dispose();
+            FailStartup(instanceType.Name, methodName, exception.InnerException?.Message ?? exception.Message);
+            yield break;
+        }
+        if (result is not IEnumerator routine)
+        {
+            phase.Dispose();
+            yield break;
+        }
+        // Polled rather than awaited, so that a phase which stops itself does not silently end the caller as well.
+        var handle = manager.StartTask(routine);
+        while (handle.IsRunning)
+        {
+            yield return null;
+        }
+        phase.Dispose();
+        if (handle.IsCompleted)
+        {
+            yield break;
+        }
+        if (restarting || instanceType == typeof(SessionManager))
+        {
+            // The session stops its own phases for its alerts and restarts and reports them itself; the run ends here.
+            StopAllTasks();
+            yield break;
+        }
+        string cause = handle.Exception?.Message ?? phase.lastError ?? "it stopped before its end";
+        FailStartup(instanceType.Name, methodName, cause);
+    }
+
+    private static MethodInfo? FindPhase(Type type, string methodName, int argumentCount)
+    {
+        var candidates = type.GetMethods(BindingFlags.Public | BindingFlags.Instance).Where(m => m.Name == methodName).ToList();
+        return candidates.FirstOrDefault(m => m.GetParameters().Length == argumentCount)
+            ?? candidates.FirstOrDefault(m => m.GetParameters().Count(p => !p.HasDefaultValue) <= argumentCount && m.GetParameters().Length >= argumentCount);
+    }
+
+    private static object?[] FillArguments(MethodInfo method, object?[]? given)
+    {
+        var parameters = method.GetParameters();
+        var arguments = new object?[parameters.Length];
+        for (int i = 0; i < parameters.Length; i++)
+        {
+            arguments[i] = given is not null && i < given.Length ? given[i] : parameters[i].DefaultValue;
+        }
+        return arguments;
+    }
+
+    // A phase that did not run to its end would hold the loading screen for ever: say which and why, and stop here.
+    private void FailStartup(string managerName, string methodName, string cause)
+    {
+        startupFailure = managerName + "." + methodName + ": " + cause;
+        Log.Error("Start-up stopped in " + startupFailure, this);
+        DialogHelper.DisplayNarratorAlert(new NarratorAlertDialog.Options
+        {
+            messageText = LocalizationManager.instance.GetText("StartupError", new Dictionary<string, string>
+            {
+                ["manager"] = managerName,
+                ["cause"] = cause,
+            }),
+        }, false);
+        StopAllTasks();
+    }
+
+    /// <summary>The last error logged on this thread while a phase runs.</summary>
+    private sealed class PhaseWatch : IDisposable
+    {
+        private readonly IDisposable m_sink;
+
+        public PhaseWatch()
+        {
+            m_sink = Log.AddThreadSink(entry =>
+            {
+                if (entry.Level == LogLevel.Error)
+                {
+                    lastError = entry.Message;
+                }
+            });
+        }
+
+        public string? lastError { get; private set; }
+
+        public void Dispose() => m_sink.Dispose();
+    }
+
+    // ---- Restarts and mode switches
+
+    private static readonly string[] s_softRestart =
+    [
+        "InvestmentManager:Reset:false", "LogManager:Reset", "UserEventManager:Reset:true", "UserManager:Reset:true",
+        "ChallengeManager:Reset:true", "GameplayStatManager:Reset:true", "ResourceManager:Reset:true", "InvestmentManager:Reset:true",
+        "ResearchManager:Reset:true", "UpgradeManager:Reset:true", "WorkerManager:Reset:true", "WorkerAssignmentManager:Reset:true",
+        "WorkerErrandManager:Reset:true", "WorkerMissionManager:Reset:true", "AbilityManager:Reset:true", "ProgressionManager:Reset:true",
+        "RetirementManager:Reset:true", "SubscriptionManager:Reset:true", "ItemManager:Reset:true", "AdManager:Reset:true",
+        "CraftingManager:Reset:true", "GachaBoxManager:Reset:true", "ProgressionLeaderboardManager:Reset:true",
+        "UserEventRewardsManager:Reset", "AscensionManager:Reset:true", "AscensionLeaderboardManager:Reset:true",
+        "IdleManager:Reset:true", "InvestmentHarvestManager:Reset:true", "SnapshotDataManager:Reset:true", "UIManager:Reset",
+    ];
+
+    private static readonly string[] s_switchReloaded =
+    [
+        "ResourceManager", "InvestmentManager", "ResearchManager", "UpgradeManager", "WorkerManager", "WorkerAssignmentManager",
+        "WorkerErrandManager", "WorkerMissionManager", "AbilityManager", "ProgressionManager", "RetirementManager", "TrophyManager",
+        "SubscriptionManager", "ItemManager", "ShopManager", "AdManager", "CraftingManager", "GachaBoxManager",
+        "ProgressionLeaderboardManager", "AscensionManager", "AscensionLeaderboardManager", "InvestmentHarvestManager",
+    ];
+
+    private static readonly string[] s_switchRebuilt =
+    [
+        "LogManager:Reset", "UserEventManager:Reset:true", "UserManager:Reset:true", "ChallengeManager:Reset:true", "GameplayStatManager:Reset:true",
+    ];
+
+    private static readonly string[] s_switchTail =
+    [
+        "ProgressionLeaderboardManager:Reset:true", "UserEventRewardsManager:Reset", "AscensionManager:Reset:true",
+        "AscensionLeaderboardManager:Reset:true", "IdleManager:Reset:true", "InvestmentHarvestManager:Reset:true",
+        "TutorialManager:Reset:true", "UIManager:Reset",
+    ];
+
+    // "Manager:Phase", or "Manager:Phase:true|false" for a phase with one boolean argument.
+    private static List<ManagerAction> ParseWithArguments(IEnumerable<string> entries) => entries.Select(entry =>
+    {
+        string[] parts = entry.Split(':');
+        object?[]? arguments = parts.Length > 2 ? [bool.Parse(parts[2])] : null;
+        return new ManagerAction(parts[0], Enum.Parse<ManagerMethodName>(parts[1]), arguments);
+    }).ToList();
+
     public IEnumerator PreRestart()
     {
+        currentStep = 0;
+        totalSteps = 0;
+        if (restarting)
+        {
+            Log.Warning(nameof(GameManager) + " is already restarting.", this);
+            yield break;
+        }
         restarting = true;
-        yield break;
+        // Only the game on the scene's root has managers to restart; another holds the flag alone.
+        if (!m_isSceneRoot)
+        {
+            yield break;
+        }
+        yield return StartTask(ExecuteManagerActions([new ManagerAction(nameof(UIManager), ManagerMethodName.PreReset, [true])]));
     }
 
+    /// <summary>Resets every gameplay manager in place and initialises it again; the session too when asked.</summary>
     public IEnumerator SoftRestart(bool resetSession)
     {
-        yield break;
+        if (!m_isSceneRoot)
+        {
+            restarting = false;
+            yield break;
+        }
+        if (!restarting)
+        {
+            yield return StartTask(PreRestart());
+        }
+        LogManager.instance.AddBreadcrumb(nameof(GameManager) + ":SoftRestart");
+        var actions = ParseWithArguments(s_softRestart);
+        if (resetSession)
+        {
+            actions.Insert(0, new ManagerAction(nameof(SessionManager), ManagerMethodName.Reset));
+        }
+        yield return StartTask(ExecuteManagerActions(actions));
+        restarting = false;
     }
 
+    /// <summary>Loads the scene again, after preparing a content update when asked; the whole start-up then runs anew.</summary>
     public IEnumerator HardRestart(bool updateDLC)
     {
-        yield break;
+        if (!m_isSceneRoot)
+        {
+            yield break;
+        }
+        if (!restarting)
+        {
+            yield return StartTask(PreRestart());
+        }
+        LogManager.instance.AddBreadcrumb(nameof(GameManager) + ":HardRestart");
+        if (updateDLC)
+        {
+            yield return StartTask(ExecuteManagerActions([new ManagerAction(nameof(AssetBundleManager), ManagerMethodName.Reset)]));
+        }
+        Tallyhouse.Engine.Scene.Scene.Reload();
     }
 
     public IEnumerator SwitchModeToUserEvent(string eventName)
     {
-        // PENDING(game)
-        if (!restarting && UserEventManager.instance.CanActivateEvent(eventName))
+        if (!UserEventManager.instance.CanActivateEvent(eventName))
+        {
+            Log.Warning(eventName + " cannot be activated.", this);
+            yield break;
+        }
+        if (restarting)
+        {
+            Log.Warning("Cannot switch modes; already restarting.", this);
+            yield break;
+        }
+        UserManager.instance.ModifySavedStat("switch_event", 1, GameMode.None);
+        yield return StartTask(PreSwitchMode(false));
+        // The event may have ended while the model was saved: the mode in force then stays.
+        if (UserEventManager.instance.CanActivateEvent(eventName))
         {
             UserEventManager.instance.ActivateEvent(eventName);
             gameMode = GameMode.UserEvent;
+            LogManager.instance.AddBreadcrumb(nameof(GameManager) + ":SwitchModeToUserEvent:" + eventName);
         }
-        yield break;
+        else
+        {
+            Log.Warning(eventName + " cannot be activated.", this);
+        }
+        yield return StartTask(PostSwitchMode());
     }
 
     public IEnumerator SwitchModeToDefault()
     {
-        // PENDING(game)
-        if (!restarting)
+        if (restarting)
         {
-            UserEventManager.instance.DeactivateEvent();
-            gameMode = GameMode.Default;
+            Log.Warning("Cannot switch modes; already restarting.", this);
+            yield break;
         }
-        yield break;
+        yield return StartTask(PreSwitchMode(true));
+        if (AssetBundleManager.instance.IsNewDLCVersionAvailable())
+        {
+            yield return StartTask(HardRestart(true));
+            yield break;
+        }
+        UserEventManager.instance.DeactivateEvent();
+        gameMode = GameMode.Default;
+        LogManager.instance.AddBreadcrumb(nameof(GameManager) + ":SwitchModeToDefault");
+        yield return StartTask(PostSwitchMode());
     }
 
-    /// <summary>"regular" in the default game; in a user event its schedule's name, or "no_event_active".</summary>
-    public string GetGameModeCommonProp() => "regular";
+    /// <summary>Marks the game as restarting and saves the model of the mode in force before it changes.</summary>
+    public IEnumerator PreSwitchMode(bool useDefaultBackground)
+    {
+        if (restarting)
+        {
+            Log.Warning("Cannot switch modes; already restarting.", this);
+            yield break;
+        }
+        restarting = true;
+        currentStep = 0;
+        totalSteps = 0;
+        yield return StartTask(ExecuteManagerActions([new ManagerAction(nameof(UIManager), ManagerMethodName.PreReset, [useDefaultBackground])]));
+        UIManager.instance?.SetLoadingText("SaveData_Default");
+        yield return StartTask(SessionManager.instance.WaitForSaveComplete());
+        bool saved = false;
+        SessionManager.instance.SaveUserImmediately(() => saved = true, true);
+        while (!saved)
+        {
+            yield return null;
+        }
+    }
+
+    /// <summary>Reloads every gameplay manager's configuration and state for the mode now in force.</summary>
+    public IEnumerator PostSwitchMode()
+    {
+        if (!restarting)
+        {
+            Log.Warning("Cannot switch modes; not restarting.", this);
+            yield break;
+        }
+        var actions = ParseWithArguments(s_switchReloaded.Select(name => name + ":Reset:false"));
+        actions.AddRange(ParseWithArguments(s_switchRebuilt));
+        actions.AddRange(ParseWithArguments(s_switchReloaded.Take(18).Select(name => name + ":Initialize")));
+        actions.AddRange(ParseWithArguments(s_switchTail));
+        yield return StartTask(ExecuteManagerActions(actions));
+        restarting = false;
+    }
+
+    // ---- Managers under the root
+
+    public void OnSingletonBehaviourAdded(ISingletonBehaviour instance)
+    {
+        if (instance is not Behaviour behaviour || !behaviour.Exists() || behaviour.SceneObject == SceneObject || behaviour.SceneObject.Parent == SceneObject)
+        {
+            return;
+        }
+        if (instance is not IManager manager || manager.GetDontDestroyOnLoad() || m_singletonBlacklist.Contains(instance.GetType()))
+        {
+            return;
+        }
+        var moved = behaviour.SceneObject;
+        int position = SceneObject.ChildCount;
+        for (int i = 0; i < SceneObject.ChildCount; i++)
+        {
+            if (string.Compare(SceneObject.GetChild(i).Name, moved.Name, CultureInfo.CurrentCulture, CompareOptions.None) > 0)
+            {
+                position = i;
+                break;
+            }
+        }
+        moved.SetParent(SceneObject);
+        moved.SetSiblingIndex(position);
+    }
 }

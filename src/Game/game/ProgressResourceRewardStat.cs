@@ -1,7 +1,21 @@
 namespace Tallyhouse.Game;
 
-// PENDING(game): the reward of the current level in one progression resource.
+/// <summary>What a level-up grants of one progression resource: before effects, its goal at the level completed.</summary>
 public class ProgressResourceRewardStat(string statName) : GameplayStat(statName, new BigInteger())
 {
     public string cachedResourceName = "";
+
+    private int m_cachedProgressLevel = -1;
+
+    protected override void ApplyBase()
+    {
+        var progression = ProgressionManager.instance;
+        int level = progression.GetLevel();
+        if (level != m_cachedProgressLevel)
+        {
+            baseValue = progression.GetGoalForResourceAtLevel(cachedResourceName, level);
+            m_cachedProgressLevel = level;
+        }
+        m_statValue = baseValue.Clone();
+    }
 }

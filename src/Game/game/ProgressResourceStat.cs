@@ -1,6 +1,6 @@
 namespace Tallyhouse.Game;
 
-// PENDING(game): progress toward the current level in one progression resource.
+/// <summary>Gains of a progression resource waiting to be moved into the player's level progress.</summary>
 public class ProgressResourceStat(string statName) : GameplayStat(statName, new BigInteger())
 {
     public string cachedResourceName = "";

@@ -1,9 +1,11 @@
 namespace Tallyhouse.Game;
 
-// PENDING(game): a milestone of the progression: the first level of a tap scene.
+/// <summary>A milestone: from its level on, the tap scene, the tutorial and the reward of every level-up.</summary>
 public class ProgressionMilestoneConfig
 {
     public int level;
     public string? tapScene;
     public string? sceneIcon;
+    public string? tutorial;
+    public IReward? reward;
 }

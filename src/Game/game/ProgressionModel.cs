@@ -1,16 +1,29 @@
 namespace Tallyhouse.Game;
 
-// PENDING(game): the saved progression record.
+/// <summary>The player-level record of one player model, saved under "progression".</summary>
 public class ProgressionModel : BaseModel
 {
     public int level;
-    public BigInteger progress = new();
-    public Dictionary<string, BigInteger> progressions = new();
 
-    public ProgressionModel Clone() => new()
+    /// <summary>The single progress value of the legacy format, before progress was kept per resource.</summary>
+    public BigInteger progress = new();
+
+    private Dictionary<string, BigInteger?>? m_progressions;
+
+    /// <summary>Progress toward the current level's goal, per resource; created empty on first access.</summary>
+    public Dictionary<string, BigInteger?> progressions
     {
-        level = level,
-        progress = progress.Clone(),
-        progressions = progressions.ToDictionary(entry => entry.Key, entry => entry.Value.Clone()),
-    };
+        get => m_progressions ??= new Dictionary<string, BigInteger?>();
+        set => m_progressions = value;
+    }
+
+    public ProgressionModel Clone()
+    {
+        var copy = new ProgressionModel { level = level, progress = (progress ?? new BigInteger()).Clone() };
+        foreach (var (resourceName, value) in progressions)
+        {
+            copy.progressions[resourceName] = value?.Clone() ?? new BigInteger();
+        }
+        return copy;
+    }
 }

@@ -1,6 +1,6 @@
 namespace Tallyhouse.Game;
 
-// PENDING(game): the level-up state machine of the progression.
+/// <summary>Where the level-up stands: progress counts only while Active.</summary>
 public enum ProgressionState
 {
     Active = 0,

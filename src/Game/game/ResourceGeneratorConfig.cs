@@ -1,6 +1,6 @@
 namespace Tallyhouse.Game;
 
-// PENDING(game): a resource's generator: an amount every interval.
+/// <summary>A resource that produces itself: <see cref="bonus"/> per completed <see cref="interval"/> seconds.</summary>
 public class ResourceGeneratorConfig
 {
     public int bonus;

@@ -1,6 +1,7 @@
 namespace Tallyhouse.Game;
 
-// PENDING(game): the resource catalogue.
+/// <summary>The resource catalogue.</summary>
 public class ResourcesConfig
 {
+    public List<ResourceConfig?>? resources;
 }

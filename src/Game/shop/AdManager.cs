@@ -23,13 +23,24 @@ public class AdManager : BaseManager<AdManager>
 
     public bool CanDisplayLevelUpAd(int level) => false;
 
-    public void PlayVideoAd(AdType adType, Action<bool> callback) => callback(false);
+    public void PlayVideoAd(AdType adType, Action<bool>? callback) => callback?.Invoke(false);
 
     public bool IsBonusActive(AdType adType) => false;
 
     public bool CanDisplayAdHocAd() => false;
 
     public bool IsActiveSuperInvestment(string? investmentName) => false;
+
+    /// <summary>Server second at which the ad bonus of that type runs out; 0 when none runs.</summary>
+    public int GetBonusExpirationTime(AdType adType) => 0;
+
+    public void ProcessOfflineDone()
+    {
+    }
+
+    public BigInteger GetWelcomeBackAddBonusPercent() => new();
+
+    public bool CanDisplayWelcomeBackAd(int offlineDuration) => false;
 
     /// <summary>Raised after a rewarded video was watched to its end.</summary>
     public static event Action<AdType>? OnAdViewSuccess;

@@ -1,3 +1,5 @@
+using Tallyhouse.Engine.Scene;
+
 namespace Tallyhouse.Shop;
 
 // PENDING(shop): the shop catalogue and its purchases.
@@ -20,9 +22,15 @@ public class ShopManager : BaseManager<ShopManager>
 
     public List<ShopItemConfig?>? GetShopItemConfigs() => null;
 
-    /// <summary>Adds each item to the catalogue; a duplicate name keeps the first.</summary>
-    public void AddShopItemConfigs(List<ShopItemConfig>? shopItemConfigs)
+    /// <summary>Adds each item of the list to the catalogue; a duplicate name keeps the first.</summary>
+    public void AddShopItemConfigs(List<ShopItemConfig?>? shopItemConfigs)
     {
+        // PENDING(shop)
+    }
+
+    public void RemoveShopItemConfigs(List<ShopItemConfig?>? shopItemConfigs)
+    {
+        // PENDING(shop)
     }
 
     /// <summary>The shop's interstitial offer in force, or null.</summary>
@@ -32,5 +40,24 @@ public class ShopManager : BaseManager<ShopManager>
     public void PurchaseShopItem(ShopItemConfig? shopItemConfig, Action<ShopItemConfig?>? callback, string? context)
     {
         // PENDING(shop)
+    }
+
+    public Behaviour? TryShowInterstitialDialog(string? origin) => null;
+
+    public bool TryDisplayChannelInterstitialDialog() => false;
+
+    /// <summary>The shop item whose re-buy is offered after it was used, or null.</summary>
+    public ShopItemConfig? shopItemToRebuy => null;
+
+    public void PrepareForRebuy()
+    {
+    }
+
+    public void TriggerRebuy(bool free, Action? onSuccess, Action? onFailure)
+    {
+    }
+
+    public void CancelRebuy()
+    {
     }
 }

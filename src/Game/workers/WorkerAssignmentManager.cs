@@ -33,4 +33,14 @@ public class WorkerAssignmentManager : BaseManager<WorkerAssignmentManager>
     public bool HasWorkerRestrictions() => false; // PENDING(workers)
 
     public string SummarizeWorkerAssignments() => "";
+
+    public int GetMaxInvestmentSlotCount(string? investmentName) => 0;
+
+    public void UnassignWorker(WorkerModel? worker, bool refreshWorkerEffects, bool triggerEvent)
+    {
+    }
+
+    public void RefreshAllWorkerEffects()
+    {
+    }
 }

@@ -1,8 +1,14 @@
 namespace Tallyhouse.Workers;
 
+public delegate void WorkerLeveledUpDelegate(string workerName, int numLevels);
+
 // PENDING(workers): the worker roster.
 public class WorkerManager : BaseManager<WorkerManager>
 {
+    public static event WorkerLeveledUpDelegate? workerLeveledUpEvent;
+
+    internal static void RaiseLeveledUp(string workerName, int numLevels) => workerLeveledUpEvent?.Invoke(workerName, numLevels);
+
     /// <summary>The highest level a worker can reach: the entries of the experience table.</summary>
     public int maxLevel { get; protected set; }
 

@@ -12,10 +12,17 @@ internal sealed class EventsWorld : IDisposable
 {
     public static readonly DateTime Start0 = new(2030, 5, 1, 9, 0, 0, DateTimeKind.Unspecified);
 
-    public EventsWorld(string eventsConfigJson)
+    public const string LeaderboardConfigJson = """{"getGlobalLeaderboardWaitPeriod": 60, "updateLeaderboardsWaitPeriod": 10, "getAfterUpdateWaitPeriod": 2}""";
+
+    public EventsWorld(string eventsConfigJson, string leaderboardConfigJson = LeaderboardConfigJson, string? challengesConfigJson = null)
     {
         Online = new OnlineWorld();
+        if (challengesConfigJson is not null)
+        {
+            Online.WriteContent("config/ChallengesConfig.json", challengesConfigJson);
+        }
         Online.WriteContent("config/UserEventsConfig.json", eventsConfigJson);
+        Online.WriteContent("config/LeaderboardConfig.json", leaderboardConfigJson);
         Online.WriteContent("config/TutorialsConfig.json", """{"tutorials": [{"name": "ftue"}]}""");
         Online.WriteContent("config/user_events/TestProgression.json", """{"milestones": [{"level": 1}, {"level": 40}]}""");
         Launch();
@@ -24,6 +31,10 @@ internal sealed class EventsWorld : IDisposable
     public OnlineWorld Online { get; }
 
     public UserEventManager Events => UserEventManager.instance;
+
+    public ChallengeManager Challenges => ChallengeManager.instance;
+
+    public LeaderboardManager Leaderboards => LeaderboardManager.instance;
 
     public UserModel? MainUser => UserManager.instance.GetUser(GameMode.Default);
 
@@ -44,6 +55,11 @@ internal sealed class EventsWorld : IDisposable
         return "{\"name\": \"" + name + "\", \"templateName\": \"" + template + "\", \"progressionLeaderboardIndex\": "
             + index.ToString(CultureInfo.InvariantCulture) + ", \"prereqs\": [" + string.Join(", ", prereqs) + "]}";
     }
+
+    /// <summary>A challenges file of one template and the given schedules, written like event schedules.</summary>
+    public static string ChallengesConfig(int prunePeriod, params string[] schedules) =>
+        "{\"prunePeriod\": " + prunePeriod.ToString(CultureInfo.InvariantCulture)
+        + ", \"templates\": [{\"name\": \"regatta\"}], \"schedules\": [" + string.Join(", ", schedules) + "]}";
 
     public static string Config(int prunePeriod, params string[] schedules) =>
         "{\"prunePeriod\": " + prunePeriod.ToString(CultureInfo.InvariantCulture)
@@ -88,8 +104,12 @@ internal sealed class EventsWorld : IDisposable
         DialogManager.instance.Attach(panel, container);
         Online.RunToEnd(TutorialManager.instance, TutorialManager.instance.PreInitialize());
         UserManager.instance.SetFlag(TutorialManager.FLAG_PREFIX + TutorialName.FTUE, true, GameMode.Default);
+        Online.RunToEnd(Leaderboards, Leaderboards.PreInitialize());
+        Online.RunToEnd(Leaderboards, Leaderboards.Initialize());
         Online.RunToEnd(Events, Events.PreInitialize());
         Online.RunToEnd(Events, Events.Initialize());
+        Online.RunToEnd(Challenges, Challenges.PreInitialize());
+        Online.RunToEnd(Challenges, Challenges.Initialize());
     }
 
     public void Dispose() => Online.Dispose();

@@ -117,7 +117,7 @@ public partial class GachaBoxManager : BaseManager<GachaBoxManager>
     private void RegisterShopItems()
     {
         var names = new HashSet<string>(StringComparer.Ordinal);
-        var items = new List<ShopItemConfig>();
+        var items = new List<ShopItemConfig?>();
         foreach (var box in GetGachaBoxConfigsForShop())
         {
             if (!names.Add(box.name))

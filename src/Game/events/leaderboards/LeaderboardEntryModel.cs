@@ -1,12 +1,32 @@
+using Tallyhouse.Services.Backend;
+
 namespace Tallyhouse.Events;
 
-// PENDING(events): one row of a leaderboard.
-public class LeaderboardEntryModel
+/// <summary>One row of a leaderboard, and the data of a leaderboard list cell.</summary>
+public class LeaderboardEntryModel : BaseModel
 {
-    public string? accountId;
+    public string? backendId;
     public string? displayName;
+
+    /// <summary>1-based; 0 for a row without a positive score, whatever rank the backend gave it.</summary>
+    public int position;
+
+    /// <summary>The statistic as stored: a packed score.</summary>
     public int score;
 
-    /// <summary>1-based; 0 for an entry without a positive score.</summary>
-    public int position;
+    public LeaderboardEntryModel()
+    {
+    }
+
+    public LeaderboardEntryModel(LeaderboardEntry? entry)
+    {
+        if (entry is null)
+        {
+            return;
+        }
+        backendId = entry.PlayerId;
+        displayName = entry.DisplayName;
+        score = entry.StatValue;
+        position = score >= 1 ? entry.Position + 1 : 0;
+    }
 }

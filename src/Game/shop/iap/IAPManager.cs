@@ -10,4 +10,9 @@ public class IAPManager : BaseManager<IAPManager>
 
     /// <summary>The store offers the bundle's product and the bundle's prerequisites pass.</summary>
     public bool IsBundleActive(IAPBundleConfig? bundleConfig) => false;
+
+    /// <summary>Resumes granting purchases still queued for provisioning.</summary>
+    public void ProcessPendingProvisions()
+    {
+    }
 }

@@ -34,4 +34,6 @@ public class SubscriptionManager : BaseManager<SubscriptionManager>
 
     /// <summary>A subscription the player has not seen in the inventory yet.</summary>
     public bool IsAnySubscriptionMarkedNew() => false;
+
+    public bool TryDisplayInterstitialDialog() => false;
 }

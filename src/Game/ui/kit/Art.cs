@@ -20,7 +20,13 @@ public static class Art
 
     private static void RegisterFolder()
     {
+        // The names are known process-wide and the art is read on first use: a linked folder is registered by its
+        // target, so that the link's removal with a temporary content folder leaves no name pointing at nothing.
         string folder = Path.Combine(BuiltInResources.root, "art");
+        if (Directory.Exists(folder))
+        {
+            folder = new DirectoryInfo(folder).ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? folder;
+        }
         lock (s_registered)
         {
             if (s_registered.Add(folder))

@@ -1,0 +1,81 @@
+using Tallyhouse.Engine;
+using Tallyhouse.Engine.Hosting;
+using Tallyhouse.Engine.Scene;
+using Tallyhouse.Services;
+
+namespace Tallyhouse.Game;
+
+/// <summary>
+/// The running game: the engine runtime, the local services on the data folder, and the scene's root object with
+/// the game manager, built again after every scene reload. Pausing and quitting go to the game's behaviours, which
+/// save through the session; the host waits until no save runs.
+/// </summary>
+public sealed class GameHost : RuntimeApp, IDisposable
+{
+    public const string ROOT_NAME = "Game";
+    public const string WEB_UI_TEMPLATE = "WebUIRoot";
+    public const string STORE_KEY_ENVIRONMENT_KEY = "MNC";
+
+    // The UI root when the interface provides none yet: a bare UI manager, so that the start-up can run.
+    private static readonly Template s_bareUIRoot = Template.Define("BareUIRoot", () => new SceneObject("UIRoot").With<UIManager>());
+
+    private readonly LocalServices m_services;
+    private bool m_disposed;
+
+    public GameHost(HostedAppOptions options, ServiceFaults? faults = null)
+        : base(new Runtime(new RuntimeOptions { LiveClock = options.LiveClock, AudioDevice = options.Audio, Seed = options.Seed }))
+    {
+        var utcNow = options.UtcNow;
+        DeviceClock.utcNow = () => utcNow().UtcDateTime;
+        m_services = LocalServices.Create(new LocalServicesOptions
+        {
+            DataDirectory = options.DataDirectory,
+            ContentDirectory = BuiltInResources.root,
+            UtcNow = utcNow,
+            Faults = faults ?? new ServiceFaults(),
+        });
+        HostServices.Connect(m_services);
+        // The environment is read once the game manager wakes; the store's key reaches it only from here.
+        EnvironmentManager.Select(options.Environment, new Dictionary<string, string> { [STORE_KEY_ENVIRONMENT_KEY] = m_services.ScrambledStoreKey });
+        GameManager.ClearQuitting();
+        Runtime.Scene.Reloaded += BuildRoot;
+        BuildRoot();
+    }
+
+    public LocalServices services => m_services;
+
+    public override bool IsLoading => !GameManager.IsReady;
+
+    public override bool IsPauseSettled => !SessionManager.exists || SessionManager.instance.isPauseSettled;
+
+    public override bool IsQuitDone => !SessionManager.exists || SessionManager.instance.isQuitDone;
+
+    public override void Frame(double realTime, FrameInput input)
+    {
+        Runtime.MakeCurrent();
+        m_services.Dispatcher.Pump(realTime);
+        base.Frame(realTime, input);
+    }
+
+    private void BuildRoot()
+    {
+        var root = new SceneObject(ROOT_NAME);
+        var game = GameManager.CreateRoot(root);
+        game.mobileUITemplate = Templates.Find(UIManager.MOBILE_UI_TEMPLATE) ?? s_bareUIRoot;
+        game.webUITemplate = Templates.Find(WEB_UI_TEMPLATE) ?? game.mobileUITemplate;
+    }
+
+    public void Dispose()
+    {
+        if (m_disposed)
+        {
+            return;
+        }
+        m_disposed = true;
+        Runtime.MakeCurrent();
+        m_services.Dispatcher.Flush();
+        Runtime.Dispose();
+        HostServices.Connect(null);
+        m_services.Dispose();
+    }
+}

@@ -1,0 +1,136 @@
+namespace Tallyhouse.Tests.Game;
+
+public sealed class IdleTests : IDisposable
+{
+    private static readonly TimeSpan Hour = TimeSpan.FromHours(1);
+
+    private readonly GameWorld m_world = new(new Dictionary<string, string?> { ["GameplayStatsConfig"] = GameWorld.HalfOfflineRate });
+
+    public void Dispose() => m_world.Dispose();
+
+    private static long GameTime => GameWorld.Value(UserManager.instance.GetSavedStatAllValue("game_time"));
+
+    // One unit of "a" yields 10 a second; the offline rate is 50 %.
+    private long OwnOneUnitAndSettle()
+    {
+        m_world.Own("a", 1);
+        m_world.Game.Frames(2);
+        return GameWorld.Value(m_world.Points);
+    }
+
+    // The game goes to the background, as a phone's game does when its player leaves it, and comes back.
+    private void GoAway(TimeSpan span)
+    {
+        var host = m_world.Game.Host;
+        host.Pause();
+        host.Clock.Advance(span);
+        host.Resume();
+        WaitForTheOfflinePass();
+    }
+
+    // On return the session fetches the server time before the idle loop credits the time away.
+    private void WaitForTheOfflinePass()
+    {
+        var idle = IdleManager.instance;
+        m_world.Game.RunUntil(() => !idle.paused && !idle.processOfflineNextUpdate, what: "the offline pass");
+    }
+
+    [Fact]
+    public void Time_away_is_credited_at_the_offline_rate_and_capped_at_seven_days()
+    {
+        long start = OwnOneUnitAndSettle();
+        long gameTime = GameTime;
+
+        GoAway(Hour);
+        Assert.Equal(start + 18_000, GameWorld.Value(m_world.Points));
+
+        GoAway(TimeSpan.FromDays(10));
+        Assert.Equal(start + 18_000 + 3_024_000, GameWorld.Value(m_world.Points));
+        Assert.Equal(gameTime + 3_600 + 864_000, GameTime);
+    }
+
+    [Fact]
+    public void An_hour_of_machine_sleep_counts_as_away()
+    {
+        long start = OwnOneUnitAndSettle();
+        m_world.Game.Host.Clock.Advance(Hour);
+        m_world.Game.Frames(1);
+        WaitForTheOfflinePass();
+        Assert.Equal(start + 18_000, GameWorld.Value(m_world.Points));
+    }
+
+    [Fact]
+    public void An_hour_of_play_unfocused_is_credited_in_full()
+    {
+        long start = OwnOneUnitAndSettle();
+        m_world.Game.Run(Hour, frameSeconds: 1.0);
+        Assert.InRange(GameWorld.Value(m_world.Points) - start, 36_000 - 10, 36_000);
+    }
+
+    [Fact]
+    public void Production_does_not_depend_on_the_frame_rate()
+    {
+        m_world.Own("a", 3);
+        m_world.Own("b", 2);
+        m_world.Game.Frames(2);
+        long start = GameWorld.Value(m_world.Points);
+        m_world.Game.Run(TimeSpan.FromSeconds(100), frameSeconds: 1.0 / 15);
+        long at15 = GameWorld.Value(m_world.Points) - start;
+        m_world.Game.Run(TimeSpan.FromSeconds(100), frameSeconds: 1.0 / 60);
+        long at60 = GameWorld.Value(m_world.Points) - start - at15;
+        // 100 s of 30 a second from "a" and 20 a second from "b": within one cycle of each.
+        Assert.InRange(at15, 5_000 - 130, 5_000);
+        Assert.InRange(at60 - at15, -130, 130);
+    }
+
+    [Fact]
+    public void A_server_clock_behind_the_last_idle_time_credits_nothing()
+    {
+        long start = OwnOneUnitAndSettle();
+        var idle = IdleManager.instance;
+        int now = TimeManager.instance.GetServerTime();
+        UserManager.instance.SetTimer("lastIdle", now + 600);
+        long gameTime = GameTime;
+        idle.Pause();
+        idle.Unpause();
+        m_world.Game.Frames(1);
+        Assert.Equal(now, UserManager.instance.GetTimer("lastIdle"));
+        Assert.Equal(gameTime, GameTime);
+        Assert.InRange(GameWorld.Value(m_world.Points) - start, 0, 10);
+    }
+
+    [Fact]
+    public void Generators_credit_whole_intervals_and_only_existing_ones_run_offline()
+    {
+        var stat = (ResourceGeneratorBonusStat)m_world.Stat("resource_generator_bonus_Supply1");
+        var resources = ResourceManager.instance;
+        UserManager.instance.GetUser()!.resourceGenerators.Clear();
+        Assert.Null(stat.ApplyResourceGeneratorBonus(25, false));
+        Assert.Null(resources.GetResourceGenerator("Supply1", false));
+
+        Assert.Null(stat.ApplyResourceGeneratorBonus(4, true));
+        Assert.Null(stat.ApplyResourceGeneratorBonus(4, true));
+        Assert.Equal(3, GameWorld.Value(stat.ApplyResourceGeneratorBonus(4, true)));
+        Assert.Equal(2f, resources.GetResourceGeneratorTime("Supply1"));
+
+        resources.GetResourceGenerator("Supply1", false)!.generatorTime = 0;
+        Assert.Equal(6, GameWorld.Value(stat.ApplyResourceGeneratorBonus(25, false)));
+        Assert.Equal(5f, resources.GetResourceGeneratorTime("Supply1"));
+    }
+
+    [Fact]
+    public void A_time_warp_credits_its_span_at_once_at_the_online_rate()
+    {
+        long start = OwnOneUnitAndSettle();
+        long gameTime = GameTime;
+        var idle = IdleManager.instance;
+        Assert.Equal(36_000, GameWorld.Value(idle.CalculateTimeWarpResourcesGained(3_600)["Points"]));
+
+        idle.ProcessTimeWarp(0, true);
+        Assert.Equal(gameTime, GameTime);
+
+        idle.ProcessTimeWarp(3_600, true);
+        Assert.InRange(GameWorld.Value(m_world.Points) - start, 36_000, 36_010);
+        Assert.Equal(gameTime + 3_600, GameTime);
+    }
+}

@@ -1,0 +1,76 @@
+using Tallyhouse.Game;
+
+namespace Tallyhouse.Harness;
+
+/// <summary>
+/// The real game with no window, on the harness's manual clock and a data folder of its own, started and run until
+/// it is ready. <see cref="Relaunch"/> quits and starts it again on the same folder after some time away.
+/// </summary>
+public sealed class TestGame : IDisposable
+{
+    private readonly string m_dataDirectory;
+    private readonly bool m_ownsDataDirectory;
+    private readonly HarnessOptions m_options;
+    private bool m_disposed;
+
+    private TestGame(HarnessOptions options)
+    {
+        m_ownsDataDirectory = options.DataDirectory is null;
+        m_dataDirectory = options.DataDirectory ?? Directory.CreateTempSubdirectory("tallyhouse-game-").FullName;
+        m_options = options with { DataDirectory = m_dataDirectory };
+        Host = Launch(m_options);
+    }
+
+    public HarnessHost Host { get; private set; }
+
+    public static TimeSpan StartTimeout { get; } = TimeSpan.FromSeconds(30);
+
+    /// <summary>Starts the game and runs it until the start-up has finished.</summary>
+    public static TestGame Start(HarnessOptions? options = null) => new(options ?? new HarnessOptions());
+
+    public GameManager Manager => GameManager.instance;
+
+    public void Run(TimeSpan span, double? frameSeconds = null) => Host.Run(span, frameSeconds);
+
+    public void Frames(int count) => Host.Frames(count);
+
+    public void RunUntil(Func<bool> condition, TimeSpan? timeout = null, string? what = null) => Host.RunUntil(condition, timeout, what);
+
+    /// <summary>Quits, lets <paramref name="after"/> pass on the wall clock, and starts the game again on the same data folder.</summary>
+    public void Relaunch(TimeSpan after)
+    {
+        DateTimeOffset now = Host.Clock.UtcNow;
+        Host.Quit();
+        Host.Dispose();
+        Host = Launch(m_options with { StartUtc = now + after });
+    }
+
+    private static HarnessHost Launch(HarnessOptions options)
+    {
+        var host = HarnessHost.Start(o => new GameHost(o), options);
+        try
+        {
+            host.RunUntil(() => GameManager.IsReady, StartTimeout, "the game to finish starting");
+        }
+        catch
+        {
+            host.Dispose();
+            throw;
+        }
+        return host;
+    }
+
+    public void Dispose()
+    {
+        if (m_disposed)
+        {
+            return;
+        }
+        m_disposed = true;
+        Host.Dispose();
+        if (m_ownsDataDirectory && Directory.Exists(m_dataDirectory))
+        {
+            Directory.Delete(m_dataDirectory, recursive: true);
+        }
+    }
+}
