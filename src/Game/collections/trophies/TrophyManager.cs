@@ -49,6 +49,11 @@ public partial class TrophyManager : BaseManager<TrophyManager>
         newTrophiesByName.Clear();
         m_intervalTimer = 0f;
         config = LoadConfig();
+        if (config is null && IsEventWithoutTrophies())
+        {
+            Log.Warning("The event template names no trophies; the event has none.", this);
+            yield break;
+        }
         if (config is null)
         {
             Log.Error("Unable to load trophies config.", this);
@@ -59,6 +64,9 @@ public partial class TrophyManager : BaseManager<TrophyManager>
         AddTrophyConfigs(config.trophies);
         yield return null;
     }
+
+    private static bool IsEventWithoutTrophies() =>
+        GameManager.instance.gameMode == GameMode.UserEvent && string.IsNullOrEmpty(UserEventManager.instance.activatedTemplate?.trophies);
 
     private TrophiesConfig? LoadConfig()
     {
