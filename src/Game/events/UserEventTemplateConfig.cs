@@ -12,6 +12,10 @@ public class UserEventTemplateConfig
 
     public ResearchesConfig? GetResearchesConfig() => null;
 
+    public AdsConfig? GetAdsConfig() => null; // PENDING(events)
+
+    public ShopConfig? GetShopConfig() => null; // PENDING(events)
+
     /// <summary>The narrator who speaks the event's tutorials; none keeps the configured ones.</summary>
     public string? narratorName; // PENDING(events)
 }

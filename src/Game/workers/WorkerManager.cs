@@ -3,6 +3,9 @@ namespace Tallyhouse.Workers;
 // PENDING(workers): the worker roster.
 public class WorkerManager : BaseManager<WorkerManager>
 {
+    /// <summary>Shows the worker experience that the rewards just gave; false when they gave none.</summary>
+    public bool TryDisplayWorkerXPRewardsDialog(List<IReward?>? rewards, WorkerRarity rarity, bool hideCurrentDialog) => false; // PENDING(workers)
+
     /// <summary>The highest level a worker can reach: the entries of the experience table.</summary>
     public int maxLevel { get; protected set; }
 
