@@ -5,4 +5,6 @@ public class GachaBoxConfig
 {
     public string name = "";
     public List<GachaBoxItemConfig?>? boxItems;
+
+    public bool IsEnabled() => false; // PENDING(collections)
 }

@@ -187,7 +187,7 @@ public class GameManager : BaseManager<GameManager>
         ScheduleEarlyRetentionLocalNotifications();
         yield return StartTask(ExecuteManagerActions(BuildBatch3()));
         PerformanceManager.instance.InitializeTracking();
-        IAPManager.instance.ProcessPendingProvisions();
+        IAPManager.instance.ProcessPendingProvisions(null);
         initializing = false;
         initialized = true;
         SessionManager.instance.RecordFirstSessionWithFullDLC("SessionLoad");
