@@ -19,4 +19,9 @@ public class ShopManager : BaseManager<ShopManager>
     public bool IsShopItemActive(ShopItemConfig? shopItemConfig) => false;
 
     public List<ShopItemConfig?>? GetShopItemConfigs() => null;
+
+    /// <summary>Tells the player that the cost's resource is short, offering the shop where it is sold.</summary>
+    public void DisplayNotEnoughResources(ResourceCost? cost, string? origin, string? content)
+    {
+    }
 }
