@@ -9,4 +9,7 @@ public class DailyRewardManager : BaseManager<DailyRewardManager>
 
     /// <summary>Seconds until the next reward can be claimed; 0 when never claimed, negative when overdue.</summary>
     public int GetTimeRemainingUntilNextClaim() => 0;
+
+    /// <summary>Shows the daily rewards by themselves when due; false when nothing was shown.</summary>
+    public bool TryDisplayInterstitialDialog(string? origin) => false;
 }

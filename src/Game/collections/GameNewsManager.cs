@@ -6,4 +6,9 @@ public class GameNewsManager : BaseManager<GameNewsManager>
     public void SetLastArticleSeen()
     {
     }
+
+    public bool initialized => false;
+
+    /// <summary>True while an article the player has not seen is published.</summary>
+    public bool HasUnseenArticles() => false;
 }

@@ -10,6 +10,9 @@ public class UserEventManager : BaseManager<UserEventManager>
 
     public string? GetActivatedTemplateName() => null;
 
+    /// <summary>The user-event template whose resources apply now, or empty.</summary>
+    public string? GetEligibleTemplateName() => null;
+
     public string? GetActivatedScheduleName() => null;
 
     /// <summary>The model of the event the game is switched into; null when none is activated.</summary>

@@ -18,6 +18,9 @@ public class ResourceManager : BaseManager<ResourceManager>
     public ResourceConfig? GetResourceConfig(string? resourceName) => null;
 
     /// <summary>The configured category of a resource ("Points", "Event", "Mission" ...), or null.</summary>
+    /// <summary>True when the resource's name is shown as an inline icon in texts.</summary>
+    public bool HasIconizedName(string? resourceName) => false;
+
     public string? GetResourceCategory(string? resourceName) => null;
 
     /// <summary>For every configured resource, in catalogue order, a copy of its amount in the mode in force.</summary>

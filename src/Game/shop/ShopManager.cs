@@ -24,4 +24,7 @@ public class ShopManager : BaseManager<ShopManager>
     public void DisplayNotEnoughResources(ResourceCost? cost, string? origin, string? content)
     {
     }
+
+    /// <summary>The shop's interstitial offer in force, or null.</summary>
+    public ShopInterstitialConfig? GetActiveShopInterstitialConfig() => null;
 }

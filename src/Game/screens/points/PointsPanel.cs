@@ -157,7 +157,7 @@ public partial class PointsPanel : Behaviour
             ["count"] = BigIntegerUtil.Abbreviate(stats.GetGameplayStatValue("tappers"), 3, true),
             ["bonus"] = BigIntegerUtil.Abbreviate(stats.GetGameplayStatValue("tapper_bonus"), 3, true),
         });
-        ToolTipManager.instance.ShowToolTip(tappersContainer, text, ToolTipManager.Direction.Bottom);
+        ToolTipManager.instance.ShowToolTip(tappersContainer, text, ToolTipAlignment.Bottom);
     }
 
     public void OnPanelClick()

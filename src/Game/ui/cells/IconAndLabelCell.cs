@@ -32,7 +32,7 @@ public class IconAndLabelCell : BaseCell<IconAndLabelCell.CellData>
     public Sprite? iconSprite
     {
         get => icon != null ? icon.Sprite : null;
-        set => SetSprite(icon, value, suppressDebugLog: true);
+        set => SpriteDisplay.Show(icon, value);
     }
 
     public Color labelColor

@@ -25,6 +25,7 @@ public class RewardCell : BaseCell<IReward>
             return;
         }
         SetSprite(iconImage, reward.GetIcon());
+        SpriteDisplay.Show(iconImage, reward.GetIcon());
         if (descriptionText == null)
         {
             return;

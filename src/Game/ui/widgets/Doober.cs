@@ -30,9 +30,6 @@ public class Doober : Behaviour
 
     public void SetSprite(Sprite? sprite)
     {
-        if (image != null)
-        {
-            image.Sprite = sprite;
-        }
+        SpriteDisplay.Show(image, sprite);
     }
 }

@@ -27,10 +27,7 @@ public class IconAndLabelBehaviour : Behaviour
         get => icon != null ? icon.Sprite : null;
         set
         {
-            if (icon != null)
-            {
-                icon.Sprite = value;
-            }
+            SpriteDisplay.Show(icon, value);
         }
     }
 

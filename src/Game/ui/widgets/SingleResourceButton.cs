@@ -38,10 +38,7 @@ public class SingleResourceButton : Behaviour
         {
             return;
         }
-        if (resourceIconImage != null)
-        {
-            resourceIconImage.Sprite = SpriteManager.instance.GetResourceIcon(resourceName);
-        }
+        SpriteDisplay.Show(resourceIconImage, SpriteManager.instance.GetResourceIcon(resourceName));
         if (resourceAmountText != null)
         {
             resourceAmountText.Text = StringUtil.FormatInt(resourceAmount);

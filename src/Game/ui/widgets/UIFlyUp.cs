@@ -108,10 +108,7 @@ public class UIFlyUp : Behaviour, IAssetPoolable
         {
             textLabel.Text = "";
         }
-        if (icon != null)
-        {
-            icon.Sprite = null;
-        }
+        SpriteDisplay.Show(icon, null);
         SetContainerPosition(m_startPositionLabel);
         if (alphaCanvasGroup != null)
         {
@@ -165,7 +162,7 @@ public class UIFlyUp : Behaviour, IAssetPoolable
         }
         if (icon != null)
         {
-            icon.Sprite = options?.iconSprite;
+            SpriteDisplay.Show(icon, options?.iconSprite);
             icon.SceneObject.SetActive(options?.iconSprite is not null);
         }
     }

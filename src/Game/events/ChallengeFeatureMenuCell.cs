@@ -1,0 +1,6 @@
+namespace Tallyhouse.Events;
+
+// PENDING(events): the feature menu's entry of this feature.
+public class ChallengeFeatureMenuCell : BaseFeatureMenuCell
+{
+}

@@ -1,0 +1,5 @@
+namespace Tallyhouse.UI;
+
+public class IconizedListCellLayout : BaseCellLayout<IconizedListCell, IconizedListCell.CellData>
+{
+}

@@ -1,0 +1,41 @@
+namespace Tallyhouse.UI;
+
+/// <summary>Whether the feature menu exists and may open by itself, and opening it.</summary>
+public static class FeatureMenuHelper
+{
+    public const string LAST_SEEN_TIMER = "FeatureMenuLastSeen";
+
+    /// <summary>Set once the menu has been opened in this process; kept across restarts of the game.</summary>
+    public static bool hasBeenDisplayed { get; private set; }
+
+    public static FeatureMenuConfig? GetConfig() => ConfigManager.instance.GetConfig<FeatureMenuConfig>(ConfigManager.DEFAULT_DIRECTORY);
+
+    public static bool IsEnabled() => GetConfig() is { enabledPrereqs: { Count: > 0 } enabled } && PrerequisiteHelper.CheckPrerequisites(enabled);
+
+    public static bool CanDisplayFeature() =>
+        IsEnabled() && (GetConfig()!.interstitialPrereqs is not { Count: > 0 } interstitial || PrerequisiteHelper.CheckPrerequisites(interstitial));
+
+    public static void DisplayFeatureMenu(Action? onMenuClosed)
+    {
+        var dialog = DialogManager.instance.StackDialog<FeatureMenuDialog>(true);
+        if (dialog == null)
+        {
+            return;
+        }
+        dialog.Populate(onMenuClosed);
+        hasBeenDisplayed = true;
+    }
+
+    public static bool TryDisplayFeatureMenuInterstitial(string? origin)
+    {
+        if (!CanDisplayFeature())
+        {
+            return false;
+        }
+        DisplayFeatureMenu(() => DailyRewardManager.instance.TryDisplayInterstitialDialog(origin));
+        UserManager.instance.SetTimer(LAST_SEEN_TIMER, TimeManager.instance.GetServerTime(false), GameMode.None);
+        return true;
+    }
+
+    internal static void ForgetDisplayed() => hasBeenDisplayed = false;
+}

@@ -1,0 +1,5 @@
+namespace Tallyhouse.UI;
+
+public class LanguageSelectCellLayout : BaseCellLayout<LanguageSelectCell, LanguageSelectCell.CellData>
+{
+}
