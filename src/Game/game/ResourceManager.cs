@@ -40,4 +40,6 @@ public class ResourceManager : BaseManager<ResourceManager>
     public void ModifyResource(string resourceName, BigInteger? delta, List<string>? statsSuffixes = null, GameMode gameMode = GameMode.None, RectTransform? dooberOriginTransform = null)
     {
     }
+
+    public bool HasResourceAmount(string resourceName, BigInteger amount) => GetResource(resourceName, GameMode.None) >= amount;
 }
