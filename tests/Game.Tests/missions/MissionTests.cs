@@ -135,4 +135,17 @@ public class MissionTests
         Assert.Null(world.Missions.GetShopPurchaseCost(WorkerRarity.Common, 0));
         Assert.Contains("Cannot get shop purchase cost; shop purchase config not found for rarity Common", world.Warnings);
     }
+
+    [Fact]
+    public void Missions_are_available_while_one_has_victories_left_today()
+    {
+        using var world = new MissionWorld();
+        Assert.True(world.Missions.HasAvailableMissions());
+        world.Missions.SetDailyCount("Mission1", 2);
+        Assert.True(world.Missions.HasAvailableMissions());
+        world.Missions.SetDailyCount("Mission2", 1);
+        Assert.False(world.Missions.HasAvailableMissions());
+        world.Missions.SetDailyLimitCounter("Mission2", 1);
+        Assert.True(world.Missions.HasAvailableMissions());
+    }
 }
