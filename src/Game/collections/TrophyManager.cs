@@ -22,4 +22,16 @@ public class TrophyManager : BaseManager<TrophyManager>
 
     /// <summary>Daily trophies are enabled and their unlock prerequisites pass.</summary>
     public bool IsDailyUnlocked() => false; // PENDING(collections)
+
+    public bool initialized => false; // PENDING(collections)
+
+    /// <summary>Raised after each periodic update of the trophies and after a claim.</summary>
+    public static event Action? trophiesUpdatedEvent;
+
+    internal static void RaiseTrophiesUpdated() => trophiesUpdatedEvent?.Invoke();
+
+    /// <summary>A trophy of the type was achieved and not yet seen.</summary>
+    public bool HasNewTrophies(string trophyType) => false; // PENDING(collections)
+
+    public int GetMaxTrophyCount(string trophyType) => 0; // PENDING(collections)
 }

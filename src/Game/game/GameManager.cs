@@ -11,7 +11,7 @@ public class GameManager : BaseManager<GameManager>
     /// <summary>The application began to quit.</summary>
     public static bool quitting { get; internal set; }
 
-    public GameMode gameMode => GameMode.Default;
+    public GameMode gameMode { get; internal set; } = GameMode.Default;
 
     public bool initialized { get; internal set; }
 
@@ -31,6 +31,28 @@ public class GameManager : BaseManager<GameManager>
 
     public IEnumerator HardRestart(bool updateDLC)
     {
+        yield break;
+    }
+
+    public IEnumerator SwitchModeToUserEvent(string eventName)
+    {
+        // PENDING(game)
+        if (!restarting && UserEventManager.instance.CanActivateEvent(eventName))
+        {
+            UserEventManager.instance.ActivateEvent(eventName);
+            gameMode = GameMode.UserEvent;
+        }
+        yield break;
+    }
+
+    public IEnumerator SwitchModeToDefault()
+    {
+        // PENDING(game)
+        if (!restarting)
+        {
+            UserEventManager.instance.DeactivateEvent();
+            gameMode = GameMode.Default;
+        }
         yield break;
     }
 

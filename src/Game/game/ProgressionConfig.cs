@@ -4,6 +4,11 @@ namespace Tallyhouse.Game;
 public class ProgressionConfig
 {
     public List<ProgressionResourceConfig>? progressions;
+
+    public List<ProgressionMilestoneConfig?>? milestones;
+
     public string? eventLevelUpResourceName;
     public string? eventLevelUpResourceName2;
+
+    public ProgressionMilestoneConfig? GetLastMilestoneConfig() => milestones is { Count: > 0 } ? milestones[^1] : null;
 }

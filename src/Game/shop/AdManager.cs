@@ -35,4 +35,9 @@ public class AdManager : BaseManager<AdManager>
     public static event Action<AdType>? OnAdViewSuccess;
 
     internal static void RaiseAdViewSuccess(AdType adType) => OnAdViewSuccess?.Invoke(adType);
+
+    /// <summary>Removes and applies again the effects of the stackable ad boost.</summary>
+    public void RefreshStackableBonuses()
+    {
+    }
 }

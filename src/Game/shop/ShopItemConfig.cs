@@ -11,4 +11,7 @@ public class ShopItemConfig
 
     /// <summary>The completed prerequisite list, built once, never null.</summary>
     public List<IPrerequisite?> GetPrerequisites() => [];
+
+    /// <summary>The rewards a purchase grants; null when none are configured.</summary>
+    public List<IReward?>? GetRewards() => null; // PENDING(shop)
 }

@@ -27,4 +27,10 @@ public class ShopManager : BaseManager<ShopManager>
 
     /// <summary>The shop's interstitial offer in force, or null.</summary>
     public ShopInterstitialConfig? GetActiveShopInterstitialConfig() => null;
+
+    /// <summary>Buys the item by its purchase type; the callback runs when the purchase is done.</summary>
+    public void PurchaseShopItem(ShopItemConfig? shopItemConfig, Action<ShopItemConfig?>? callback, string? context)
+    {
+        // PENDING(shop)
+    }
 }

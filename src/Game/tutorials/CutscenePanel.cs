@@ -25,6 +25,7 @@ public static class CutsceneWaitDuration
 /// interval (skippable by a click when allowed), then it goes and the reset continues from the completion
 /// callback. Every request's callback runs exactly once: a refused request's at once, a played one's at its end.
 /// </summary>
+[TemplateSource]
 public class CutscenePanel : BaseBehaviour
 {
     public delegate bool IsSkippableDelegate();
@@ -38,6 +39,34 @@ public class CutscenePanel : BaseBehaviour
     public CanvasGroup? mainCanvasGroup;
 
     public bool isCutsceneActive { get; private set; }
+
+    /// <summary>The white cover of the whole screen; a click on it may skip the cutscene.</summary>
+    public static readonly Template Definition = Template.Define(nameof(CutscenePanel), () =>
+    {
+        var root = new SceneObject(nameof(CutscenePanel)).With<CanvasGroup>(out var group).With<CutscenePanel>(out var panel);
+        root.Rect.Stretch();
+        var cover = UIKit.Button(Tone.Paper, panel.OnCutsceneClick).SceneObject.Fill();
+        root.Add(UIKit.Backdrop(Theme.White).SceneObject, cover.Also(c => c.GetComponentsInChildren<Tallyhouse.Engine.Drawing.Graphic>(true).ForEach(g => g.Color = Tallyhouse.Engine.Primitives.Color.Clear)));
+        panel.mainCanvasGroup = group;
+        return root.Active(false);
+    });
+
+    /// <summary>The retirement: the tower's owner sails off from the quay.</summary>
+    public static readonly Template Retirement = Template.Define(CutsceneName.RETIREMENT, () => Scene("icon_tab_retire", "tap_scene_quay"));
+
+    /// <summary>The ascension: the tower rises among the airships.</summary>
+    public static readonly Template Ascension = Template.Define(CutsceneName.ASCENSION, () => Scene("tower_roof", "tap_scene_skydocks"));
+
+    private static SceneObject Scene(string figure, string backdrop)
+    {
+        var root = new SceneObject("Cutscene").With<CanvasGroup>();
+        root.Rect.Stretch();
+        var sky = UIKit.Picture(backdrop).Fill();
+        var hero = UIKit.Picture(figure);
+        hero.At(new System.Numerics.Vector2(0.5f), new System.Numerics.Vector2(0.5f), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(520, 520));
+        root.Add(sky.SceneObject, hero.SceneObject);
+        return root;
+    }
 
     private SceneObject? m_cutsceneInstance;
     private CanvasGroup? m_cutsceneCanvasGroup;

@@ -1,6 +1,7 @@
 namespace Tallyhouse.Boosts;
 
-// PENDING(boosts): the saved record of one ability.
+/// <summary>The saved stacks of one ability: their end times in server seconds, ascending.</summary>
 public class AbilityModel : BaseModel
 {
+    public List<int> endTimes = new();
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using Tallyhouse.Engine;
 using Tallyhouse.Engine.Diagnostics;
+using Tallyhouse.Engine.Tasks;
 
 namespace Tallyhouse.Boosts;
 
@@ -202,7 +203,12 @@ public class RetirementManager : BaseManager<RetirementManager>
         {
             UIManager.instance!.DisableHudPanel();
         }
-        yield return null;
+        var page = RetireDialog.instance;
+        if (page != null && DialogGrid.instance is { } grid && grid != null && grid.IsSelectedDialog(page))
+        {
+            page.OnRetire();
+            yield return Wait.Seconds(RETIRE_PAGE_ANIMATION_SECONDS);
+        }
         PrestigeReset.ShowCutscene(CUTSCENE_NAME, CUTSCENE_DURATION, IsRetireCutsceneSkippable, OnRetireCutsceneComplete);
     }
 

@@ -1,9 +1,14 @@
 namespace Tallyhouse.Shop;
 
 // PENDING(shop): one subscription.
-public class SubscriptionConfig
+public class SubscriptionConfig : ICellData
 {
     public string? name;
+
+    public string? GetId() => name;
+
+    /// <summary>Item name to the count the subscription lends while active.</summary>
+    public Dictionary<string, int>? items;
 
     /// <summary>Seconds the subscription runs.</summary>
     public int duration;

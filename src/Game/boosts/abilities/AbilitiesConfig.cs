@@ -1,0 +1,6 @@
+namespace Tallyhouse.Boosts;
+
+public class AbilitiesConfig
+{
+    public List<AbilityConfig?>? abilities;
+}

@@ -1,0 +1,104 @@
+using Tallyhouse.Engine.Drawing;
+using Tallyhouse.Engine.Scene;
+using static Tallyhouse.UI.UIKit;
+using Button = Tallyhouse.Engine.Controls.Button;
+
+namespace Tallyhouse.Boosts;
+
+/// <summary>An ability button: one stack per tap, then the running time, then the cooldown, then a shimmer when ready.</summary>
+[TemplateSource]
+public class AbilityCell : BaseCell<AbilityConfig>
+{
+    public Button? button;
+    public Label? timeText;
+    public Image? iconImage;
+    public ProgressBarBehaviour? progressBar;
+    public SceneObject? pfx;
+
+    public AbilityConfig? abilityConfig { get; private set; }
+
+    private ButtonShimmer? m_shimmer;
+
+    public static readonly Template Definition = Template.Define(nameof(AbilityCell), () =>
+    {
+        var root = new SceneObject(nameof(AbilityCell)).With<AbilityCell>(out var c).Size(130, 130);
+        c.button = IconButton("icon_ability_default_1", Tone.Plum, c.OnClick, 120);
+        c.iconImage = IconOf(c.button);
+        c.pfx = Badge(30).SceneObject.Hidden();
+        c.progressBar = Bar(Theme.Brass, 18);
+        c.progressBar.At(new System.Numerics.Vector2(0.5f, 0), new System.Numerics.Vector2(0.5f, 0), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(110, 18));
+        c.timeText = Strong();
+        c.timeText.At(new System.Numerics.Vector2(0.5f, 1), new System.Numerics.Vector2(0.5f, 0), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(130, 36));
+        root.Add(c.button.SceneObject.Fill(), c.pfx, c.progressBar.SceneObject.Hidden(), c.timeText.SceneObject);
+        return root;
+    });
+
+    public override void Populate(AbilityConfig? config)
+    {
+        base.Populate(config);
+        abilityConfig = config;
+        if (config is null)
+        {
+            return;
+        }
+        SetSprite(iconImage, SpriteManager.instance.LoadPrefixedSprite("AbilityIcon_", config.name), true);
+        if (iconImage != null)
+        {
+            m_shimmer = ComponentUtil.GetOrCreateComponent<ButtonShimmer>(iconImage.SceneObject);
+            if (m_shimmer != null)
+            {
+                m_shimmer.shimmerInterval = 3;
+            }
+        }
+        pfx?.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        if (!GameManager.IsReady || abilityConfig is null)
+        {
+            return;
+        }
+        var abilities = AbilityManager.instance;
+        int time = abilities.GetAbilityTimeRemaining(abilityConfig.name);
+        int cooldown = abilities.GetAbilityCooldownRemaining(abilityConfig.name);
+        bool running = time > 0;
+        bool ready = !running && cooldown < 1;
+        SetInteractable(button, running ? abilities.GetAvailableStacks(abilityConfig) > 0 : ready, true);
+        SetText(timeText, running ? TimeUtil.FormatClockRemaining(time) : ready ? "" : TimeUtil.FormatClockRemaining(cooldown), true);
+        SetColor(timeText, running ? Theme.Brass : Theme.White, true);
+        if (progressBar != null)
+        {
+            progressBar.SceneObject.SetActive(!running && !ready);
+            if (!running && !ready)
+            {
+                int full = abilities.GetAbilityCooldown(abilityConfig.name);
+                progressBar.maxValue = full;
+                progressBar.currentValue = full - cooldown;
+            }
+        }
+        pfx?.SetActive(running);
+        if (m_shimmer != null)
+        {
+            m_shimmer.Enabled = ready;
+        }
+    }
+
+    public void OnClick()
+    {
+        if (abilityConfig is not null)
+        {
+            AbilityManager.instance.ActivateAbility(AbilityManager.instance.GetAbilityConfig(abilityConfig.name), 1, null);
+        }
+    }
+
+    public void ShowToolTip()
+    {
+        if (abilityConfig is not null)
+        {
+            ToolTipManager.instance.ShowToolTip(SceneObject,
+                "<b>" + LocalizationManager.instance.GetText("AbilityName_" + abilityConfig.name) + "</b>\n\n" + abilityConfig.LocalizeEffectDescriptions(),
+                ToolTipAlignment.Top);
+        }
+    }
+}

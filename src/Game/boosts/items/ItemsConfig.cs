@@ -1,0 +1,6 @@
+namespace Tallyhouse.Boosts;
+
+public class ItemsConfig
+{
+    public List<ItemConfig?>? items;
+}

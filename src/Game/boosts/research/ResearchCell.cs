@@ -1,0 +1,252 @@
+using System.Globalization;
+using Tallyhouse.Engine;
+using Tallyhouse.Engine.Drawing;
+using Tallyhouse.Engine.Scene;
+using static Tallyhouse.UI.UIKit;
+using Button = Tallyhouse.Engine.Controls.Button;
+
+namespace Tallyhouse.Boosts;
+
+/// <summary>One research row: icon, name, the effect of the rank being filled, rank progress, buy and sell.</summary>
+[TemplateSource]
+public class ResearchCell : BaseCell<ResearchConfig>
+{
+    public const float BUY_MAX_REFRESH_INTERVAL = 1.0f;
+
+    public Image? iconImage;
+    public Label? nameText;
+    public Label? descriptionText;
+    public Label? rankText;
+    public ProgressBarBehaviour? progressBar;
+    public Label? amountText;
+    public SceneObject? checkmarkImage;
+    public Button? buyButton;
+    public Image? costIcon;
+    public Label? costText;
+    public Button? sellButton;
+
+    public ResearchConfig? researchConfig { get; private set; }
+
+    public ResourceCost? cost { get; private set; }
+
+    /// <summary>The levels the buy button buys now.</summary>
+    public int quantity { get; private set; }
+
+    public float lastBuyMaxRefreshTime { get; private set; }
+
+    public static readonly Template Definition = Template.Define(nameof(ResearchCell), () =>
+    {
+        var root = new SceneObject(nameof(ResearchCell)).With<ResearchCell>(out var c);
+        root.Add(Strip(Surface.Paper, Space.M,
+            Stack(c.iconImage = Icon("icon_research", 96), (c.rankText = Strong()).Named("Rank")).Size(112, 112),
+            Column(Space.XS,
+                c.nameText = Strong(),
+                c.descriptionText = Caption(),
+                c.progressBar = Bar(Theme.Sea, 30)).FlexibleWidth(),
+            Column(Space.XS,
+                c.amountText = Caption(),
+                c.buyButton = Button(Tone.Go, c.OnBuyButtonClick, "", "icon_resource_points"),
+                (c.checkmarkImage = Icon("icon_check", 80).SceneObject).Hidden(),
+                c.sellButton = Button(Tone.Coral, c.OnSellButtonClick, "", "icon_close")).Width(280)).Fill().Padded(Space.S));
+        c.costText = LabelOf(c.buyButton);
+        c.costIcon = IconOf(c.buyButton);
+        return root.Height(190);
+    });
+
+    protected override void Awake()
+    {
+        ResearchManager.buyAmountChangedEvent += OnBuyAmountChanged;
+        ResearchManager.researchPurchasedEvent += OnResearchPurchased;
+    }
+
+    protected override void OnDestroy()
+    {
+        ResearchManager.buyAmountChangedEvent -= OnBuyAmountChanged;
+        ResearchManager.researchPurchasedEvent -= OnResearchPurchased;
+    }
+
+    public override void Populate(ResearchConfig? config)
+    {
+        base.Populate(config);
+        researchConfig = config;
+        if (config is null)
+        {
+            return;
+        }
+        SetSprite(iconImage, SpriteManager.instance.LoadPrefixedSprite("ResearchIcon_", config.name, true) ?? SpriteManager.instance.LoadSprite("ResearchIcon_Default"), true);
+        SetText(nameText, config.LocalizeName(), true);
+        if (progressBar != null)
+        {
+            progressBar.textFormatter = ProgressBarTextFormatter;
+            progressBar.wholeNumbers = true;
+        }
+        sellButton?.SceneObject.SetActive(config.permanent && ResearchManager.instance.IsResearchSellEnabled());
+        if (LabelOf(sellButton) is { } sell)
+        {
+            sell.Text = LocalizationManager.instance.GetText("ResearchSell");
+        }
+        Refresh();
+    }
+
+    public override void Refresh()
+    {
+        if (researchConfig is null)
+        {
+            return;
+        }
+        var research = ResearchManager.instance;
+        int rank = research.GetResearchRank(researchConfig.name);
+        SetText(descriptionText, researchConfig.GetEffect(rank)?.GetLocalizedDescription(1) ?? "", true);
+        if (progressBar != null)
+        {
+            progressBar.maxValue = researchConfig.levelsPerRank;
+            progressBar.currentValue = research.GetResearchRankProgress(researchConfig.name);
+        }
+        SetText(rankText, rank.ToString(CultureInfo.InvariantCulture), true);
+        RefreshCost();
+        SetInteractable(sellButton, research.CanSellResearch(researchConfig), true);
+    }
+
+    public string ProgressBarTextFormatter(ProgressBarBehaviour bar) => researchConfig is null ? ""
+        : ResearchManager.instance.GetResearchRankProgress(researchConfig.name).ToString(CultureInfo.InvariantCulture) + " / "
+            + researchConfig.levelsPerRank.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The price of the levels the buy amount asks for; with buy-max, of as many as the funds cover.</summary>
+    public void RefreshCost()
+    {
+        if (researchConfig is null)
+        {
+            return;
+        }
+        int level = ResearchManager.instance.GetResearchLevel(researchConfig.name);
+        cost = null;
+        quantity = 0;
+        if (level < researchConfig.maxLevel && researchConfig.GetCost(level + 1) is { amount: not null } first)
+        {
+            quantity = 1;
+            var total = new ResourceCost { resourceName = first.resourceName, amount = first.amount.Clone() };
+            int buyAmount = ResearchManager.instance.buyAmount;
+            int last = buyAmount == ResearchManager.BUY_MAX ? researchConfig.maxLevel : Math.Min(level + buyAmount, researchConfig.maxLevel);
+            for (int next = level + 2; next <= last; next++)
+            {
+                if (researchConfig.GetCost(next)?.amount is not { } amount)
+                {
+                    break;
+                }
+                var extended = new ResourceCost { resourceName = total.resourceName, amount = total.amount! + amount };
+                if (buyAmount == ResearchManager.BUY_MAX && !extended.Check(1))
+                {
+                    break;
+                }
+                total = extended;
+                quantity++;
+            }
+            cost = total;
+        }
+        SetSprite(costIcon, cost?.GetIcon(), true);
+        SetText(costText, cost?.LocalizeAmount(1) ?? "", true);
+        SetText(amountText, LocalizationManager.instance.GetText("investment_buy", new() { ["amount"] = quantity.ToString(CultureInfo.InvariantCulture) }), true);
+        RefreshBuyButton();
+    }
+
+    /// <summary>The buy button shows below the maximum level, the check mark only at it.</summary>
+    public void RefreshBuyButton()
+    {
+        bool maxed = cost is null;
+        buyButton?.SceneObject.SetActive(!maxed);
+        checkmarkImage?.SetActive(maxed);
+        amountText?.SceneObject.SetActive(!maxed);
+        SetInteractable(buyButton, cost is not null && cost.Check(1), true);
+    }
+
+    protected override void Update()
+    {
+        if (!GameManager.IsReady || cost is null)
+        {
+            return;
+        }
+        if (ResearchManager.instance.buyAmount != ResearchManager.BUY_MAX)
+        {
+            RefreshBuyButton();
+            return;
+        }
+        if (Time.RealTime > lastBuyMaxRefreshTime + BUY_MAX_REFRESH_INTERVAL)
+        {
+            lastBuyMaxRefreshTime = (float)Time.RealTime;
+            RefreshCost();
+        }
+    }
+
+    public void OnBuyButtonClick()
+    {
+        if (cost is null || researchConfig is null)
+        {
+            return;
+        }
+        // The quantity quoted now is the one bought, even if buy-max would count differently once confirmed.
+        int quoted = quantity;
+        if (ResourceManager.instance.GetResourceCategory(cost.resourceName) == ResourceManager.POINTS || cost.resourceName == ResourceManager.POINTS)
+        {
+            Purchase(quoted);
+            return;
+        }
+        var texts = LocalizationManager.instance;
+        string key = "ConfirmMessage_" + (researchConfig.permanent ? "PurchasePermanentUpgrade" : "PurchaseUpgrade");
+        DialogHelper.DisplayNarratorConfirmDialog(new NarratorConfirmDialog.Options
+        {
+            messageText = texts.GetText(key, new()
+            {
+                ["upgradeName"] = researchConfig.LocalizeName(),
+                ["resourceName"] = texts.GetResourceName(cost.resourceName),
+                ["resourceCost"] = cost.LocalizeAmount(1),
+            }),
+            acceptButtonText = cost.LocalizeAmount(1),
+            acceptButtonIconSprite = cost.GetIcon(),
+            acceptButtonCallback = () => Purchase(quoted),
+        }, true);
+    }
+
+    public void OnPurchaseConfirm() => Purchase(quantity);
+
+    public void OnSellButtonClick()
+    {
+        var research = ResearchManager.instance;
+        if (researchConfig is null || !research.IsResearchSellEnabled() || research.GetSellResearchReward(researchConfig) is not { } reward)
+        {
+            return;
+        }
+        var texts = LocalizationManager.instance;
+        DialogHelper.DisplayNarratorConfirmDialog(new NarratorConfirmDialog.Options
+        {
+            messageText = texts.GetText("ConfirmMessage_PermanentResearch_SellAll", new()
+            {
+                ["name"] = researchConfig.LocalizeName(),
+                ["reward"] = ResourceManager.instance.LocalizeResource(reward.resourceName ?? "", reward.amount ?? new BigInteger()),
+            }),
+            narratorOptions = CommonNarrator.RUFUS_NEUTRAL,
+            acceptButtonCallback = () =>
+            {
+                research.SellResearch(researchConfig, SceneObject.Rect);
+                Refresh();
+            },
+        }, true);
+    }
+
+    private void Purchase(int levels)
+    {
+        if (researchConfig is not null && ResearchManager.instance.TryPurchaseResearch(researchConfig, levels, true) > 0)
+        {
+            Refresh();
+        }
+    }
+
+    private void OnBuyAmountChanged(int amount) => RefreshCost();
+
+    private void OnResearchPurchased(ResearchConfig config)
+    {
+        if (config == researchConfig)
+        {
+            Refresh();
+        }
+    }
+}

@@ -1,0 +1,116 @@
+using Tallyhouse.Engine;
+using Tallyhouse.Engine.Drawing;
+using Tallyhouse.Engine.Motion;
+using Tallyhouse.Engine.Primitives;
+using Tallyhouse.Engine.Scene;
+using static Tallyhouse.UI.UIKit;
+using Button = Tallyhouse.Engine.Controls.Button;
+
+namespace Tallyhouse.Boosts;
+
+/// <summary>The choice behind the retire button: retire (the run resets) or claim the pending prestige without a reset.</summary>
+[TemplateSource]
+public class RetirementDialog : BasePanelDialog
+{
+    public const float ANIMATION_INTERVAL = 3.0f;
+    public const string RETIREMENT_RESOURCES_ITEM = "RetirementResources";
+
+    public Label? infoText;
+    public SceneObject? animationContainer;
+    public Template? animationTemplate;
+    public Label? bonusText;
+    public Color defaultColor = Theme.Ink;
+    public Color noNewPrestigeColor = Theme.Coral;
+    public Button? claimButton;
+
+    private Animator? m_animator;
+    private float m_animationTimer;
+    private BigInteger m_bankedPrestige = new();
+
+    public static readonly Template Definition = Template.Define(nameof(RetirementDialog), () =>
+        Dialog<RetirementDialog>(d =>
+            Column(Space.M,
+                d.titleText = Title(),
+                d.animationContainer = Stack(Picture("icon_tab_retire").Size(280, 280)).Height(300),
+                d.infoText = Body(),
+                Card(Surface.Sand, d.bonusText = Strong()),
+                Row(Space.M,
+                    d.claimButton = Button(Tone.Brass, d.OnClaimClick, "", "icon_resource_prestige"),
+                    Button(Tone.Coral, d.OnResetClick, "", "icon_tab_retire").Named("RetireButton")))));
+
+    protected override void Start()
+    {
+        base.Start();
+        Populate();
+    }
+
+    public void Populate()
+    {
+        SetTitleText(LocalizationManager.instance.GetText("RetirementDialog_Title"));
+        SetText(infoText, LocalizationManager.instance.GetText("RetirementDialog_Info"), true);
+        if (animationContainer != null && animationTemplate is not null)
+        {
+            m_animator = SceneObjectUtil.AddChild(animationContainer, animationTemplate)?.GetComponentInChildren<Animator>();
+            m_animationTimer = ANIMATION_INTERVAL;
+        }
+        if (bonusText != null)
+        {
+            m_bankedPrestige = RetirementManager.instance.GetPrestigeInBank();
+            bool nothingNew = !m_bankedPrestige.IsPositive;
+            bonusText.Text = nothingNew
+                ? LocalizationManager.instance.GetText("RetirementDialog_NoPrestige")
+                : PrestigeText.Text("RetirementDialog_NewPrestige", ("count", PrestigeText.Abbreviate(m_bankedPrestige))) + "\n"
+                    + PrestigeText.Text("RetirementDialog_PrestigeBonus", ("bonus", PrestigeText.Abbreviate(PrestigeText.Bonus(m_bankedPrestige))));
+            bonusText.Color = nothingNew ? noNewPrestigeColor : defaultColor;
+        }
+        SetInteractable(claimButton, TutorialManager.instance.IsTutorialFinished(RetirementManager.RETIREMENT_TUTORIAL), true);
+        if (LabelOf(claimButton) is { } claim)
+        {
+            claim.Text = LocalizationManager.instance.GetText("RetirementDialog_Claim");
+        }
+        if (LabelOf(SceneObject.Find("RetireButton")?.GetComponent<Button>()) is { } retire)
+        {
+            retire.Text = LocalizationManager.instance.GetText("RetirementDialog_Retire");
+        }
+        if (RetirementManager.instance.ShowRetireRedDot())
+        {
+            RetirementManager.instance.ClearRetireRedDot();
+        }
+    }
+
+    protected override void Update()
+    {
+        m_animationTimer += Time.DeltaTime;
+        if (m_animationTimer >= ANIMATION_INTERVAL)
+        {
+            m_animationTimer = 0f;
+            m_animator?.SetTrigger("Fidget");
+        }
+    }
+
+    public void OnResetClick()
+    {
+        OnCloseButtonClick();
+        RetirementManager.instance.Retire();
+        AudioManager.instance.Play("level_up");
+    }
+
+    public void OnClaimClick()
+    {
+        OnCloseButtonClick();
+        var item = ShopManager.instance.GetShopItemConfig(RETIREMENT_RESOURCES_ITEM);
+        ShopManager.instance.PurchaseShopItem(item, OnPurchaseComplete, "PrestigeDialog");
+    }
+
+    public void OnPurchaseComplete(ShopItemConfig? shopItem)
+    {
+        BackendManager.instance.WritePlayerEvent("player_claimed_prestige", new Dictionary<string, object>
+        {
+            ["GameMode"] = GameManager.instance.GetGameModeCommonProp(),
+            ["ShopItemName"] = shopItem?.name ?? "",
+            ["ShopItemRewards"] = (object?)shopItem?.GetRewards() ?? "",
+            ["ProgressionLevel"] = ProgressionManager.instance.GetLevel(GameMode.None).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            ["PrestigeInBank"] = m_bankedPrestige.Value,
+        });
+    }
+}

@@ -1,0 +1,300 @@
+using System.Collections;
+using Tallyhouse.Engine;
+using Tallyhouse.Engine.Diagnostics;
+using Tallyhouse.Engine.Drawing;
+using Tallyhouse.Engine.Layout;
+using Tallyhouse.Engine.Scene;
+using static Tallyhouse.UI.UIKit;
+using Button = Tallyhouse.Engine.Controls.Button;
+
+namespace Tallyhouse.Boosts;
+
+/// <summary>The upgrades page of the main screen: the upgrades of the selected investment category, and buy-all.</summary>
+[TemplateSource]
+public class UpgradesDialog : BaseGridDialog, IEnumeratorPopulate
+{
+    public const float UPDATE_INTERVAL = 1.0f;
+
+    public UpgradeCategoryPanel? upgradeCategoryPanel;
+    public SecretUpgradesPanel? secretUpgradesPanel;
+    public ResearchCategoryPanel? defaultResearchCategoryPanel;
+    public ResearchCategoryPanel? permanentResearchCategoryPanel;
+    public SceneObject? tabBar;
+    public Button? buyAmountButton;
+    public Label? buyAmountText;
+
+    public readonly Dictionary<string, ResearchCategoryPanel> researchCategoryPanelsByName = new();
+
+    [field: ThreadStatic]
+    public static UpgradesDialog? instance { get; private set; }
+
+    public bool populating { get; private set; }
+
+    public bool populated { get; private set; }
+
+    public float lastUpdateTime { get; private set; }
+
+    private bool m_repopulateOnImpression;
+    private int m_tabIndex;
+    private readonly List<SceneObject> m_tabPanels = new();
+
+    public static readonly Template Definition = Template.Define(nameof(UpgradesDialog), () =>
+        Page<UpgradesDialog>(d =>
+        {
+            var upgradesList = ScrollList(Space.S);
+            var upgrades = upgradesList.Content!.SceneObject.With<UpgradeCategoryPanel>(out var cells);
+            cells.layoutGroup = upgrades.GetComponent<LayoutGroup>();
+            cells.cellTemplate = UpgradeCell.Definition.Prototype.GetComponent<UpgradeCell>();
+            d.upgradeCategoryPanel = cells;
+            var secret = new SceneObject(nameof(SecretUpgradesPanel)).With<SecretUpgradesPanel>(out var secrets);
+            secret.Add(Strip(Surface.Sand, Space.M,
+                Icon("icon_trophy"),
+                (secrets.label = Strong()).FlexibleWidth(),
+                secrets.infoButton = IconButton("icon_info", Tone.Paper, secrets.OnInfoClick, 88)).Fill());
+            d.secretUpgradesPanel = secrets;
+            var upgradesTab = Column(Space.M,
+                secret.Height(110).Hidden(),
+                Strip(Surface.Night, Space.M,
+                    (cells.upgradesHeaderText = Heading()).FlexibleWidth(),
+                    IconButton("icon_info", Tone.Paper, cells.OnUpgradesInfo, 88),
+                    (cells.buyAllUpgradesButton = Button(Tone.Go, cells.OnPurchaseAllClick, "", "icon_upgrade_arrow")).Width(300)),
+                upgradesList.Flexible()).Named("UpgradesTab");
+            d.defaultResearchCategoryPanel = ResearchList(out var defaultTab);
+            d.permanentResearchCategoryPanel = ResearchList(out var permanentTab);
+            d.tabBar = Row(Space.S,
+                Button(Tone.Paper, d.OnUpgradesTabClick).FlexibleWidth(),
+                Button(Tone.Paper, d.OnDefaultResearchTabClick).FlexibleWidth(),
+                Button(Tone.Paper, d.OnPermanentResearchTabClick).FlexibleWidth()).Named("Tabs");
+            d.buyAmountButton = Button(Tone.Plum, d.OnBuyAmountButtonClick).Width(260);
+            d.buyAmountText = LabelOf(d.buyAmountButton);
+            return Stack(
+                Backdrop(Theme.Sky),
+                Column(Space.M,
+                    Row(Space.M, d.tabBar.FlexibleWidth(), d.buyAmountButton),
+                    Stack(upgradesTab, defaultTab.Named("DefaultResearchTab"), permanentTab.Named("PermanentResearchTab")).Flexible()).Padded(Space.M));
+        }));
+
+    private static ResearchCategoryPanel ResearchList(out SceneObject tab)
+    {
+        var list = ScrollList(Space.S);
+        list.Content!.SceneObject.With<ResearchCategoryPanel>(out var panel);
+        panel.layoutGroup = list.Content.GetComponent<LayoutGroup>();
+        panel.cellTemplate = ResearchCell.Definition.Prototype.GetComponent<ResearchCell>();
+        tab = list.SceneObject;
+        return panel;
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (instance == null)
+        {
+            instance = this;
+        }
+        else
+        {
+            Log.Warning("Multiple " + GetType().Name + " instances detected.", this);
+        }
+        InvestmentManager.investmentCategoryChangedEvent += OnInvestmentCategoryChanged;
+        ResearchManager.buyAmountChangedEvent += OnResearchBuyAmountChanged;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+        InvestmentManager.investmentCategoryChangedEvent -= OnInvestmentCategoryChanged;
+        ResearchManager.buyAmountChangedEvent -= OnResearchBuyAmountChanged;
+        base.OnDestroy();
+    }
+
+    public IEnumerator Populate()
+    {
+        populating = true;
+        populated = false;
+        var texts = LocalizationManager.instance;
+        if (LabelOf(upgradeCategoryPanel?.buyAllUpgradesButton) is { } buyAll)
+        {
+            buyAll.Text = texts.GetText("BuyAllUpgrades");
+        }
+        string category = InvestmentManager.instance.selectedInvestmentCategory;
+        var research = ResearchManager.instance;
+        bool upgradesEnabled = UpgradeManager.instance.IsEnabled();
+        bool researchEnabled = research.IsEnabled();
+        bool hasDefault = researchEnabled && research.GetResearchConfigsByCategories(ResearchCategory.DEFAULT, category) is not null;
+        bool hasPermanent = researchEnabled && research.GetResearchConfigsByCategories(ResearchCategory.PERMANENT, category) is not null;
+        // Tabs appear when at least two of the three lists have content.
+        bool tabsActive = upgradesEnabled ? hasDefault || hasPermanent : hasDefault && hasPermanent;
+        m_tabPanels.Clear();
+        var tabs = new List<(SceneObject? panel, string label, bool present)>();
+
+        if (upgradeCategoryPanel != null)
+        {
+            if (upgradesEnabled)
+            {
+                yield return StartTask(upgradeCategoryPanel.Populate());
+            }
+            upgradeCategoryPanel.buyAllUpgradesButton?.SceneObject.SetActive(upgradesEnabled && UpgradeManager.instance.AllowBuyAllUpgrades());
+            tabs.Add((TabRoot(upgradeCategoryPanel.SceneObject, "UpgradesTab"), "Tab_Upgrades", upgradesEnabled));
+        }
+        foreach (var (panel, name, present) in new[] { (defaultResearchCategoryPanel, ResearchCategory.DEFAULT, hasDefault), (permanentResearchCategoryPanel, ResearchCategory.PERMANENT, hasPermanent) })
+        {
+            if (panel == null)
+            {
+                continue;
+            }
+            researchCategoryPanelsByName[name] = panel;
+            if (present)
+            {
+                yield return StartTask(panel.Populate(name));
+            }
+            tabs.Add((TabRoot(panel.SceneObject, null), "Tab_Research_" + name, present));
+        }
+
+        for (int i = 0; i < tabs.Count; i++)
+        {
+            var (panel, label, present) = tabs[i];
+            panel?.SetActive(false);
+            if (TabButton(i) is { } button)
+            {
+                button.SceneObject.SetActive(tabsActive && present);
+                if (LabelOf(button) is { } text)
+                {
+                    text.Text = texts.GetText(label);
+                }
+            }
+            if (present && panel is not null)
+            {
+                m_tabPanels.Add(panel);
+            }
+        }
+        tabBar?.SetActive(tabsActive);
+        RefreshBuyAmount();
+        // A category with fewer lists than the last one keeps a tab index that shows one of them.
+        SelectTab(Math.Clamp(m_tabIndex, 0, Math.Max(0, m_tabPanels.Count - 1)));
+        populating = false;
+        populated = true;
+        m_repopulateOnImpression = false;
+    }
+
+    public void OnUpgradesTabClick() => SelectTabOf(upgradeCategoryPanel);
+
+    public void OnDefaultResearchTabClick() => SelectTabOf(defaultResearchCategoryPanel);
+
+    public void OnPermanentResearchTabClick() => SelectTabOf(permanentResearchCategoryPanel);
+
+    public void OnBuyAmountButtonClick() => ResearchManager.instance.IncrementBuyAmountIndex();
+
+    public ResearchCategoryPanel? GetResearchCategoryPanel(string category) => researchCategoryPanelsByName.GetValueOrDefault(category);
+
+    public void RefreshBuyAmount()
+    {
+        int amount = ResearchManager.instance.buyAmount;
+        SetText(buyAmountText, amount == ResearchManager.BUY_MAX
+            ? LocalizationManager.instance.GetText("BuyMaxLabel")
+            : LocalizationManager.instance.GetText("BuyAmountLabel", new() { ["amount"] = amount.ToString(System.Globalization.CultureInfo.InvariantCulture) }), true);
+    }
+
+    /// <summary>Shows the tab's list; the research buy amount shows with the research lists only.</summary>
+    public void SelectTab(int index)
+    {
+        m_tabIndex = index;
+        for (int i = 0; i < m_tabPanels.Count; i++)
+        {
+            m_tabPanels[i].SetActive(i == index);
+        }
+        bool researchShown = index < m_tabPanels.Count && upgradeCategoryPanel != null
+            && m_tabPanels[index] != TabRoot(upgradeCategoryPanel.SceneObject, "UpgradesTab");
+        buyAmountButton?.SceneObject.SetActive(researchShown && ResearchManager.instance.AreBuyAmountsEnabled());
+    }
+
+    private void SelectTabOf(Behaviour? panel)
+    {
+        if (panel == null)
+        {
+            return;
+        }
+        int index = m_tabPanels.IndexOf(TabRoot(panel.SceneObject, panel is UpgradeCategoryPanel ? "UpgradesTab" : null)!);
+        if (index >= 0)
+        {
+            SelectTab(index);
+        }
+    }
+
+    private Button? TabButton(int i) => tabBar != null && i < tabBar.ChildCount ? tabBar.GetChild(i).GetComponent<Button>() : null;
+
+    // The object that shows or hides a list: the named tab column, or the list's scroll view.
+    private static SceneObject? TabRoot(SceneObject list, string? name)
+    {
+        for (var node = list.Parent; node != null; node = node.Parent)
+        {
+            if (name is not null ? node.Name == name : node.GetComponent<Tallyhouse.Engine.Controls.ScrollView>() != null)
+            {
+                return node;
+            }
+        }
+        return list;
+    }
+
+    private void OnResearchBuyAmountChanged(int amount) => RefreshBuyAmount();
+
+    public void Repopulate()
+    {
+        if (populating)
+        {
+            StopAllTasks();
+        }
+        StartTask(Populate());
+    }
+
+    public void RefreshUpgrades() => upgradeCategoryPanel?.RefreshUpgrades();
+
+    public override void OnImpression()
+    {
+        base.OnImpression();
+        if (m_repopulateOnImpression)
+        {
+            Repopulate();
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!populated || !GameManager.IsReady || Time.RealTime < lastUpdateTime + UPDATE_INTERVAL)
+        {
+            return;
+        }
+        lastUpdateTime = (float)Time.RealTime;
+        UpdateUpgrades();
+    }
+
+    /// <summary>Adds the cells of upgrades that became offered since the page was filled.</summary>
+    public void UpdateUpgrades()
+    {
+        if (upgradeCategoryPanel == null || m_repopulateOnImpression)
+        {
+            return;
+        }
+        var upgrades = UpgradeManager.instance;
+        var candidates = upgrades.GetUpgradeConfigsByInvestmentCategory(InvestmentManager.instance.selectedInvestmentCategory);
+        if (candidates is null)
+        {
+            return;
+        }
+        var toAdd = candidates.Where(u => upgradeCategoryPanel.GetCell(u.name) == null
+            && upgrades.GetUpgradeCreatedAt(u.name) < 1 && PrerequisiteHelper.CheckPrerequisites(u.prereqs)).ToList();
+        upgradeCategoryPanel.TryAddUpgrades(toAdd);
+    }
+
+    private void OnInvestmentCategoryChanged(string category)
+    {
+        if (DialogGrid.instance is { } grid && grid != null && grid.IsSelectedDialog(this))
+        {
+            Repopulate();
+            return;
+        }
+        m_repopulateOnImpression = true;
+    }
+}

@@ -1,0 +1,6 @@
+namespace Tallyhouse.Collections;
+
+// PENDING(collections): the ascension crafting button of the investments page.
+public class AscensionCraftingFeatureButton : BaseFeatureButton
+{
+}

@@ -1,0 +1,6 @@
+namespace Tallyhouse.Collections;
+
+// PENDING(collections): the crafting recipes.
+public class CraftingConfig
+{
+}

@@ -1,0 +1,6 @@
+namespace Tallyhouse.Game;
+
+// PENDING(game): the resource catalogue.
+public class ResourcesConfig
+{
+}

@@ -1,0 +1,52 @@
+using Fernwick;
+
+namespace Tallyhouse.Tests.Boosts;
+
+public class RetireFlowTests
+{
+    [Fact]
+    public void Retiring_keeps_permanent_upgrades_and_research_unlocked_ranks_and_worker_slots_and_resets_the_rest()
+    {
+        using var world = new BoostsWorld();
+        world.WriteConfig("config/RetirementConfig.json", """{ "prestigeGainRate": "100", "prestigeRedDotMinimum": "2", "prestigeRedDotMultiplier": "1", "resourceNamesToReset": ["Points", "Points2"] }""");
+        world.WriteConfig("config/BanksConfig.json", "{ }");
+        world.WriteConfig("config/UpgradesConfig.json", """{ "upgradeFileNames": { "fixture": false } }""");
+        world.WriteConfig("config/upgrades/fixture.json", """[ { "name": "kept", "permanent": true }, { "name": "lost" } ]""");
+        world.WriteConfig("config/ResearchesConfig.json", """{ "researches": [ { "name": "deep", "category": "Permanent", "permanent": true, "maxLevel": 9, "levelsPerRank": 3 }, { "name": "shallow", "category": "Default", "maxLevel": 9, "levelsPerRank": 3 } ] }""");
+        world.Run(BankManager.instance, BankManager.instance.PreInitialize());
+        world.Run(UpgradeManager.instance, UpgradeManager.instance.PreInitialize());
+        world.Run(ResearchManager.instance, ResearchManager.instance.PreInitialize());
+        world.Run(RetirementManager.instance, RetirementManager.instance.PreInitialize());
+        world.Run(RetirementManager.instance, RetirementManager.instance.Initialize());
+        var user = world.User;
+        user.upgrades = new() { ["kept"] = 5, ["lost"] = 6 };
+        user.researches = new() { ["deep"] = 4, ["shallow"] = 7 };
+        user.resources = new() { ["Points"] = new BigInteger(900), ["Premium"] = new BigInteger(40) };
+        user.investments = new()
+        {
+            ["investment_default_1"] = new InvestmentModel { amount = 50, maxUnlockedRank = 3, workerSlotsPurchased = 1 },
+            ["investment_default_2"] = new InvestmentModel { amount = 20 },
+        };
+        user.progression = new ProgressionModel { level = 12 };
+        world.SetGameStat(RetirementManager.STAT_POINTS_GAINED, 600);
+
+        RetirementManager.instance.Retire();
+        RetirementManager.instance.Retire();
+        Assert.Contains("Retirement already in progress", world.Log.Warnings);
+        for (int i = 0; i < 30; i++)
+        {
+            world.Frame();
+        }
+
+        Assert.Equal(["kept"], user.upgrades.Keys);
+        Assert.Equal(["deep"], user.researches.Keys);
+        Assert.Equal(4, user.researches["deep"]);
+        Assert.Equal(new BigInteger(0), user.resources["Points"]);
+        Assert.Equal(new BigInteger(40), user.resources["Premium"]);
+        Assert.Equal(["investment_default_1"], user.investments.Keys);
+        Assert.Equal((0, 3, 1), (user.investments["investment_default_1"].amount, user.investments["investment_default_1"].maxUnlockedRank, user.investments["investment_default_1"].workerSlotsPurchased));
+        Assert.Equal(0, user.progression.level);
+        Assert.Equal(new BigInteger(0), UserManager.instance.GetSavedStatGameValue(RetirementManager.STAT_POINTS_GAINED));
+        Assert.Equal(new BigInteger(1), UserManager.instance.GetSavedStatAllValue(RetirementManager.RETIRE_STAT));
+    }
+}

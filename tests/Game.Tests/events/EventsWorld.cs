@@ -1,0 +1,96 @@
+using System.Globalization;
+using Tallyhouse.Engine.Scene;
+using Tallyhouse.Tests.Online;
+
+namespace Tallyhouse.Tests.Events;
+
+/// <summary>
+/// The online services with the event manager started over them, texts and a dialog stack, the first-time
+/// tutorial finished and the game ready. The clock starts at 2030-05-01 09:00; dates are given as hours from then.
+/// </summary>
+internal sealed class EventsWorld : IDisposable
+{
+    public static readonly DateTime Start0 = new(2030, 5, 1, 9, 0, 0, DateTimeKind.Unspecified);
+
+    public EventsWorld(string eventsConfigJson)
+    {
+        Online = new OnlineWorld();
+        Online.WriteContent("config/UserEventsConfig.json", eventsConfigJson);
+        Online.WriteContent("config/TutorialsConfig.json", """{"tutorials": [{"name": "ftue"}]}""");
+        Online.WriteContent("config/user_events/TestProgression.json", """{"milestones": [{"level": 1}, {"level": 40}]}""");
+        Launch();
+    }
+
+    public OnlineWorld Online { get; }
+
+    public UserEventManager Events => UserEventManager.instance;
+
+    public UserModel? MainUser => UserManager.instance.GetUser(GameMode.Default);
+
+    public NarratorAlertDialog? Alert => DialogManager.instance.GetCurrentDialog() as NarratorAlertDialog;
+
+    /// <summary>A schedule running between two moments given in hours from the clock's start; null leaves a date out.</summary>
+    public static string Schedule(string name, double? startHours, double? endHours, string template = "harbour", int index = 1)
+    {
+        var prereqs = new List<string>();
+        if (startHours is { } start)
+        {
+            prereqs.Add("""{"$type": "StartPrerequisite", "date": "%"}""".Replace("%", Date(start)));
+        }
+        if (endHours is { } end)
+        {
+            prereqs.Add("""{"$type": "EndPrerequisite", "date": "%"}""".Replace("%", Date(end)));
+        }
+        return "{\"name\": \"" + name + "\", \"templateName\": \"" + template + "\", \"progressionLeaderboardIndex\": "
+            + index.ToString(CultureInfo.InvariantCulture) + ", \"prereqs\": [" + string.Join(", ", prereqs) + "]}";
+    }
+
+    public static string Config(int prunePeriod, params string[] schedules) =>
+        "{\"prunePeriod\": " + prunePeriod.ToString(CultureInfo.InvariantCulture)
+        + ", \"templates\": [{\"name\": \"harbour\", \"progression\": \"TestProgression\"}, {\"name\": \"clockwork\"}], \"schedules\": ["
+        + string.Join(", ", schedules) + "]}";
+
+    public static string Date(double hours) => Start0.AddHours(hours).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
+
+    public static int Timestamp(double hours) => (int)new DateTimeOffset(Start0.AddHours(hours), TimeSpan.Zero).ToUnixTimeSeconds();
+
+    public int Now => TimeManager.instance.GetServerTime();
+
+    /// <summary>Moves server time on without running frames.</summary>
+    public void Travel(double hours) => TimeManager.instance.SetTimeTravelDuration(TimeManager.instance.GetTimeTravelDuration() + (int)(hours * 3600));
+
+    public void Run(double seconds) => Online.Run(seconds);
+
+    public void Enter(string scheduleName) => Online.RunToEnd(GameManager.instance, GameManager.instance.SwitchModeToUserEvent(scheduleName));
+
+    public void Leave() => Online.RunToEnd(GameManager.instance, GameManager.instance.SwitchModeToDefault());
+
+    public void Save()
+    {
+        bool done = false;
+        Online.Session.SaveUserImmediately(() => done = true, true);
+        Online.RunUntil(() => done);
+    }
+
+    public void Relaunch(TimeSpan? after = null)
+    {
+        GameManager.instance.gameMode = GameMode.Default;
+        Online.Relaunch(after);
+        Launch();
+    }
+
+    private void Launch()
+    {
+        Online.Start();
+        var panel = new SceneObject("DialogPanel");
+        var container = new SceneObject("DialogContainer");
+        container.Rect.Stretch();
+        DialogManager.instance.Attach(panel, container);
+        Online.RunToEnd(TutorialManager.instance, TutorialManager.instance.PreInitialize());
+        UserManager.instance.SetFlag(TutorialManager.FLAG_PREFIX + TutorialName.FTUE, true, GameMode.Default);
+        Online.RunToEnd(Events, Events.PreInitialize());
+        Online.RunToEnd(Events, Events.Initialize());
+    }
+
+    public void Dispose() => Online.Dispose();
+}
