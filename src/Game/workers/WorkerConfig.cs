@@ -4,4 +4,9 @@ namespace Tallyhouse.Workers;
 public class WorkerConfig
 {
     public string? name;
+    public string? category;
+    public WorkerGender gender;
+    public WorkerRarity rarity;
+    public string? occupation;
+    public string? missionShopResourceName;
 }

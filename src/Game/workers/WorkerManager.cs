@@ -23,6 +23,8 @@ public class WorkerManager : BaseManager<WorkerManager>
 
     public List<WorkerModel>? GetWorkers() => null;
 
+    public WorkerModel? GetWorker(string workerName, bool createIfEmpty = false) => null;
+
     public int GetWorkerLevel(string workerName) => 0;
 
     public void SetWorkerLevel(string workerName, int level, bool refreshEffects)
