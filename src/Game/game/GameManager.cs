@@ -187,7 +187,7 @@ public class GameManager : BaseManager<GameManager>
         ScheduleEarlyRetentionLocalNotifications();
         yield return StartTask(ExecuteManagerActions(BuildBatch3()));
         PerformanceManager.instance.InitializeTracking();
-        IAPManager.instance.ProcessPendingProvisions();
+        IAPManager.instance.ProcessPendingProvisions(null);
         initializing = false;
         initialized = true;
         SessionManager.instance.RecordFirstSessionWithFullDLC("SessionLoad");
@@ -551,8 +551,11 @@ public class GameManager : BaseManager<GameManager>
         restarting = true;
         currentStep = 0;
         totalSteps = 0;
-        yield return StartTask(ExecuteManagerActions([new ManagerAction(nameof(UIManager), ManagerMethodName.PreReset, [useDefaultBackground])]));
-        UIManager.instance?.SetLoadingText("SaveData_Default");
+        if (m_isSceneRoot)
+        {
+            yield return StartTask(ExecuteManagerActions([new ManagerAction(nameof(UIManager), ManagerMethodName.PreReset, [useDefaultBackground])]));
+            UIManager.instance?.SetLoadingText("SaveData_Default");
+        }
         yield return StartTask(SessionManager.instance.WaitForSaveComplete());
         bool saved = false;
         SessionManager.instance.SaveUserImmediately(() => saved = true, true);
@@ -568,6 +571,12 @@ public class GameManager : BaseManager<GameManager>
         if (!restarting)
         {
             Log.Warning("Cannot switch modes; not restarting.", this);
+            yield break;
+        }
+        // As with the restarts, only the game on the scene's root has managers to rebuild; another switches the mode alone.
+        if (!m_isSceneRoot)
+        {
+            restarting = false;
             yield break;
         }
         var actions = ParseWithArguments(s_switchReloaded.Select(name => name + ":Reset:false"));

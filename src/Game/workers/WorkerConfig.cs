@@ -4,7 +4,9 @@ namespace Tallyhouse.Workers;
 public class WorkerConfig
 {
     public string? name;
-
-    /// <summary>The worker's theme.</summary>
     public string? category;
+    public WorkerGender gender;
+    public WorkerRarity rarity;
+    public string? occupation;
+    public string? missionShopResourceName;
 }

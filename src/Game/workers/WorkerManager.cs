@@ -9,6 +9,9 @@ public class WorkerManager : BaseManager<WorkerManager>
 
     internal static void RaiseLeveledUp(string workerName, int numLevels) => workerLeveledUpEvent?.Invoke(workerName, numLevels);
 
+    /// <summary>Shows the worker experience that the rewards just gave; false when they gave none.</summary>
+    public bool TryDisplayWorkerXPRewardsDialog(List<IReward?>? rewards, WorkerRarity rarity, bool hideCurrentDialog) => false; // PENDING(workers)
+
     /// <summary>The highest level a worker can reach: the entries of the experience table.</summary>
     public int maxLevel { get; protected set; }
 
@@ -19,6 +22,8 @@ public class WorkerManager : BaseManager<WorkerManager>
     public WorkerConfig? GetWorkerConfig(string? workerName, bool suppressDebugLog = false) => null;
 
     public List<WorkerModel>? GetWorkers() => null;
+
+    public WorkerModel? GetWorker(string workerName, bool createIfEmpty = false) => null;
 
     public int GetWorkerLevel(string workerName) => 0;
 

@@ -1,39 +1,390 @@
+using System.Collections;
+using System.Globalization;
+using Tallyhouse.Engine.Diagnostics;
+
 namespace Tallyhouse.Shop;
 
-// PENDING(shop): subscriptions and their periodic rewards.
+/// <summary>
+/// Timed passes bought in the shop: their terms, the item counts they add while they run and the rewards of
+/// their collection periods. A subscription that runs out during play ends its effects on the next tick.
+/// </summary>
 public class SubscriptionManager : BaseManager<SubscriptionManager>
 {
-    public bool initialized => false;
+    public delegate void SubscriptionConfigDelegate(SubscriptionConfig config);
 
-    /// <summary>The active subscriptions in configuration order; null when none is active.</summary>
-    public List<SubscriptionConfig>? GetActiveSubscriptionConfigs() => null;
+    public const string SEEN_COUNTER_PREFIX = "subscription_seen_";
+    public const float REFRESH_INTERVAL = 1.0f;
 
-    /// <summary>Whole collection periods since the subscription started; -1 without its record.</summary>
-    public int GetCurrentCollectionPeriod(SubscriptionConfig? config) => -1;
-
-    public bool CanCollectPeriodicReward(SubscriptionConfig? config, int period) => false;
-
-    /// <summary>Server time at which the period starts; 0 outside the subscription.</summary>
-    public int GetCollectionPeriodStartTime(SubscriptionConfig? config, int period) => 0;
-
-    public SubscriptionModel? GetSubscription(string? name, bool createIfEmpty = false) => null;
-
-    public SubscriptionConfig? GetSubscriptionConfig(string? name) => null;
-
-    public bool IsSubscriptionActive(SubscriptionConfig? subscriptionConfig) => false;
-
-    public delegate void SubscriptionConfigDelegate(SubscriptionConfig subscriptionConfig);
-
-    /// <summary>Raised when a subscription starts, renews or ends.</summary>
     public static event SubscriptionConfigDelegate? subscriptionModifiedEvent;
 
-    internal static void RaiseSubscriptionModified(SubscriptionConfig config) => subscriptionModifiedEvent?.Invoke(config);
+    public bool initialized { get; private set; }
 
-    /// <summary>The count of the item that the active subscriptions lend.</summary>
-    public int GetActiveSubscriptionItemCount(string? itemName) => 0;
+    public List<SubscriptionConfig> subscriptionConfigs = new();
+    public Dictionary<string, SubscriptionConfig> subscriptionConfigsByName = new();
 
-    /// <summary>A subscription the player has not seen in the inventory yet.</summary>
-    public bool IsAnySubscriptionMarkedNew() => false;
+    private readonly List<SubscriptionConfig> m_activeSubscriptionConfigs = new();
+    private SubscriptionsConfig? m_config;
+    private double m_lastRefreshTime;
 
-    public bool TryDisplayInterstitialDialog() => false;
+    private static int now => TimeManager.instance.GetServerTime();
+
+    public IEnumerator PreInitialize()
+    {
+        subscriptionConfigs.Clear();
+        subscriptionConfigsByName.Clear();
+        m_activeSubscriptionConfigs.Clear();
+        m_config = ConfigManager.instance.GetConfig<SubscriptionsConfig>(ConfigManager.DEFAULT_DIRECTORY);
+        if (m_config is null)
+        {
+            StopAllTasks();
+            yield break;
+        }
+        yield return null;
+        var byName = new OrderedDictionary<string, SubscriptionConfig>();
+        foreach (var subscription in m_config.subscriptions ?? [])
+        {
+            if (subscription?.name is { } name)
+            {
+                byName[name] = subscription;
+            }
+        }
+        foreach (var (name, subscription) in byName)
+        {
+            subscriptionConfigsByName[name] = subscription;
+            subscriptionConfigs.Add(subscription);
+        }
+        SetDirty();
+    }
+
+    public IEnumerator Initialize()
+    {
+        if (initialized)
+        {
+            Log.Warning(GetType().Name + " is already initialized.", this);
+            yield break;
+        }
+        m_activeSubscriptionConfigs.Clear();
+        m_activeSubscriptionConfigs.AddRange(subscriptionConfigs.Where(IsSubscriptionActive));
+        initialized = true;
+        SetDirty();
+        yield return null;
+    }
+
+    public IEnumerator Reset(bool initialize = true)
+    {
+        initialized = false;
+        yield return StartTask(initialize ? Initialize() : PreInitialize());
+    }
+
+    protected override void Update()
+    {
+        if (!GameManager.IsReady || !initialized || Engine.Time.RealTime - m_lastRefreshTime <= REFRESH_INTERVAL)
+        {
+            return;
+        }
+        m_lastRefreshTime = Engine.Time.RealTime;
+        PruneActiveSubscriptionConfigs();
+    }
+
+    /// <summary>Ends the listing, and with it the item effects, of every subscription whose term is over.</summary>
+    public void PruneActiveSubscriptionConfigs()
+    {
+        var expired = m_activeSubscriptionConfigs.Where(s => !IsSubscriptionActive(s)).ToList();
+        foreach (var subscription in expired)
+        {
+            m_activeSubscriptionConfigs.Remove(subscription);
+            subscriptionModifiedEvent?.Invoke(subscription);
+        }
+        if (expired.Count > 0)
+        {
+            SetDirty();
+        }
+    }
+
+    // Lookups.
+
+    public SubscriptionConfig? GetSubscriptionConfig(string? name)
+    {
+        if (m_config is null)
+        {
+            Log.Warning("Subscription configs are null.", this);
+            return null;
+        }
+        if (name is not null && subscriptionConfigsByName.TryGetValue(name, out var config))
+        {
+            return config;
+        }
+        Log.Warning("Cannot find subscription config for " + name + ".", this);
+        return null;
+    }
+
+    public List<SubscriptionConfig>? GetSubscriptionConfigs()
+    {
+        if (m_config is null)
+        {
+            Log.Warning("Config is not set.", this);
+            return null;
+        }
+        return subscriptionConfigs;
+    }
+
+    public List<SubscriptionConfig>? GetAvailableSubscriptionConfigs() =>
+        Select(s => PrerequisiteHelper.CheckPrerequisites(s.prereqs));
+
+    /// <summary>The active subscriptions in configuration order; null when none is active.</summary>
+    public List<SubscriptionConfig>? GetActiveSubscriptionConfigs() => Select(IsSubscriptionActive);
+
+    private List<SubscriptionConfig>? Select(Func<SubscriptionConfig, bool> predicate)
+    {
+        if (GetSubscriptionConfigs() is not { } configs)
+        {
+            return null;
+        }
+        var selected = configs.Where(predicate).ToList();
+        return selected.Count > 0 ? selected : null;
+    }
+
+    public Dictionary<string, SubscriptionModel>? GetSubscriptions(GameMode gameMode) => UserManager.instance.GetUser(gameMode)?.subscriptions;
+
+    public SubscriptionModel? GetSubscription(string? name, bool createIfEmpty = false) =>
+        GetSubscription(name is null ? null : subscriptionConfigsByName.GetValueOrDefault(name), createIfEmpty);
+
+    public SubscriptionModel? GetSubscription(SubscriptionConfig? config, bool createIfEmpty = false)
+    {
+        if (config?.name is null || UserManager.instance.GetUser(config.gameMode) is not { } user)
+        {
+            return null;
+        }
+        user.subscriptions ??= new Dictionary<string, SubscriptionModel>();
+        if (!user.subscriptions.TryGetValue(config.name, out var model) && createIfEmpty)
+        {
+            model = new SubscriptionModel();
+            user.subscriptions[config.name] = model;
+        }
+        return model;
+    }
+
+    public bool IsSubscriptionActive(string? name) => IsSubscriptionActive(name is null ? null : subscriptionConfigsByName.GetValueOrDefault(name));
+
+    public bool IsSubscriptionActive(SubscriptionConfig? subscriptionConfig)
+    {
+        if (subscriptionConfig?.name is not { } name || !subscriptionConfigsByName.TryGetValue(name, out var config)
+            || GetSubscription(config) is not { } model)
+        {
+            return false;
+        }
+        int elapsed = now - model.startTime;
+        return elapsed >= 0 && elapsed < config.duration;
+    }
+
+    public int GetActiveSubscriptionItemCount(string? itemName) =>
+        GetActiveSubscriptionConfigs()?.Sum(s => s.GetItemCount(itemName)) ?? 0;
+
+    // Collection periods.
+
+    /// <summary>Whole collection periods since the subscription started; -1 without its record.</summary>
+    public int GetCurrentCollectionPeriod(SubscriptionConfig? config)
+    {
+        if (config is null)
+        {
+            Log.Warning("Cannot get current collection period; subscription config is null.", this);
+            return -1;
+        }
+        if (config.collectionPeriod < 1)
+        {
+            Log.Warning("Cannot get current collection period; collection period is not set.", this);
+            return -1;
+        }
+        if (GetSubscription(config) is not { } model)
+        {
+            Log.Warning("Cannot get current collection period; subcription model is null.", this);
+            return -1;
+        }
+        return (now - model.startTime) / config.collectionPeriod;
+    }
+
+    public int GetCollectionTime(SubscriptionConfig? config, int period) =>
+        GetSubscription(config)?.collectionTimes is { } times && period >= 0 && period < times.Length ? times[period] : 0;
+
+    public void SetCollectionTime(SubscriptionConfig? config, int period, int time)
+    {
+        if (GetSubscription(config) is not { } model)
+        {
+            Log.Warning("Cannot set collection time; subscription model is null.", this);
+            return;
+        }
+        if (model.collectionTimes is not { } times)
+        {
+            Log.Warning("Cannot set collection time; collection times is null.", this);
+            return;
+        }
+        if (period < 0 || period >= times.Length)
+        {
+            Log.Warning("Cannot set collection time; collection period exceeds collection times length.", this);
+            return;
+        }
+        times[period] = time;
+        SetDirty();
+    }
+
+    public bool CanCollectPeriodicReward(SubscriptionConfig? config, int period) =>
+        config is not null && config.HasPeriodicRewards() && period >= 0 && period < config.GetNumCollectionPeriods()
+        && GetCollectionTime(config, period) == 0;
+
+    public int GetCurrentPeriodCollectionTime(SubscriptionConfig? config)
+    {
+        int period = GetCurrentCollectionPeriod(config);
+        return period < 0 ? 0 : GetCollectionTime(config, period);
+    }
+
+    public bool HasCollectedCurrentPeriodReward(SubscriptionConfig? config) => GetCurrentPeriodCollectionTime(config) > 0;
+
+    /// <summary>Server time at which the period starts; 0 outside the subscription.</summary>
+    public int GetCollectionPeriodStartTime(SubscriptionConfig? config, int period)
+    {
+        if (config is null || period >= config.GetNumCollectionPeriods() || GetSubscription(config) is not { } model)
+        {
+            return 0;
+        }
+        return model.startTime + period * config.collectionPeriod;
+    }
+
+    public int GetNextCollectionPeriodStartTime(SubscriptionConfig? config)
+    {
+        int period = GetCurrentCollectionPeriod(config);
+        if (config is null || period < 0 || period >= config.GetNumCollectionPeriods() - 1)
+        {
+            return 0;
+        }
+        return GetCollectionPeriodStartTime(config, period + 1);
+    }
+
+    public int GetTimeUntilNextCollectionPeriod(SubscriptionConfig? config)
+    {
+        int start = GetNextCollectionPeriodStartTime(config);
+        return start < 1 ? 0 : start - now;
+    }
+
+    // Terms.
+
+    public bool CanStartSubscription(string? name) => CanStartSubscription(name is null ? null : subscriptionConfigsByName.GetValueOrDefault(name));
+
+    /// <summary>A running subscription can be bought again only once its last period has been collected.</summary>
+    public bool CanStartSubscription(SubscriptionConfig? config)
+    {
+        if (config is null)
+        {
+            return false;
+        }
+        if (!IsSubscriptionActive(config))
+        {
+            return true;
+        }
+        if (!config.HasPeriodicRewards())
+        {
+            return false;
+        }
+        int last = config.GetNumCollectionPeriods() - 1;
+        return GetCurrentCollectionPeriod(config) == last && GetCollectionTime(config, last) != 0;
+    }
+
+    public void StartSubscription(string? name) => StartSubscription(GetSubscriptionConfig(name));
+
+    public void StartSubscription(SubscriptionConfig? config)
+    {
+        if (config is null)
+        {
+            Log.Error("Unable to add subscription; subscription config is null.", this);
+            return;
+        }
+        if (GetSubscription(config, createIfEmpty: true) is not { } model)
+        {
+            return;
+        }
+        model.startTime = now;
+        int periods = config.GetNumCollectionPeriods();
+        if (config.collectionPeriod > 0 && periods > 0)
+        {
+            model.collectionTimes = new int[periods];
+        }
+        CollectPeriodicReward(config, 0);
+        if (DialogManager.instance.StackDialog<SubscriptionNarratorDialog>(true) is { } dialog)
+        {
+            dialog.Populate(config, SubscriptionNarratorDialog.State.Purchased);
+        }
+        if (!m_activeSubscriptionConfigs.Contains(config))
+        {
+            m_activeSubscriptionConfigs.Add(config);
+        }
+        subscriptionModifiedEvent?.Invoke(config);
+        SetDirty();
+    }
+
+    public void CollectPeriodicReward(SubscriptionConfig? config, int period)
+    {
+        if (!CanCollectPeriodicReward(config, period))
+        {
+            Log.Warning("Cannot collect periodic reward.", this);
+            return;
+        }
+        var economyEvent = new EconomyAnalyticsEvent
+        {
+            type = "Subscription",
+            summary = RewardHelper.SummarizeRewards(config!.periodicRewards),
+            context = string.Format(CultureInfo.InvariantCulture, "D{0:00}_of_subscription", period + 1),
+        };
+        var rewards = new List<IReward?>(config.periodicRewards!);
+        rewards.AddRange(config.GetCollectionBonusRewards(period) ?? []);
+        RewardHelper.ApplyRewards(rewards, 1, true, null, 0);
+        SetCollectionTime(config, period, now);
+        SessionManager.instance.SaveUserImmediately();
+        AnalyticsHelper.TrackEvent(economyEvent);
+    }
+
+    public void CancelSubscription(string? name) => CancelSubscription(name is null ? null : subscriptionConfigsByName.GetValueOrDefault(name));
+
+    public void CancelSubscription(SubscriptionConfig? config)
+    {
+        if (config?.name is null || GetSubscriptions(config.gameMode) is not { } models || !models.Remove(config.name))
+        {
+            return;
+        }
+        m_activeSubscriptionConfigs.Remove(config);
+        subscriptionModifiedEvent?.Invoke(config);
+        SetDirty();
+    }
+
+    // Seen markers and offers.
+
+    public bool IsSubscriptionMarkedNew(SubscriptionConfig? config) =>
+        config is not null && UserManager.instance.GetCounter(SEEN_COUNTER_PREFIX + config.name) < 1;
+
+    public void MarkItemAsOld(SubscriptionConfig? config)
+    {
+        if (config is not null)
+        {
+            UserManager.instance.SetCounter(SEEN_COUNTER_PREFIX + config.name, 1);
+        }
+    }
+
+    public bool IsAnySubscriptionMarkedNew() => GetActiveSubscriptionConfigs()?.Any(IsSubscriptionMarkedNew) ?? false;
+
+    /// <summary>Stacks one claim dialog per subscription whose current period is collectable; true when any was shown.</summary>
+    public bool TryDisplayInterstitialDialog()
+    {
+        bool displayed = false;
+        foreach (var config in GetActiveSubscriptionConfigs() ?? [])
+        {
+            if (config.collectionPeriod < 1 || !CanCollectPeriodicReward(config, GetCurrentCollectionPeriod(config)))
+            {
+                continue;
+            }
+            if (DialogManager.instance.StackDialog<SubscriptionNarratorDialog>(true) is { } dialog)
+            {
+                dialog.Populate(config, SubscriptionNarratorDialog.State.Claim);
+                displayed = true;
+            }
+        }
+        return displayed;
+    }
 }

@@ -1,6 +1,0 @@
-namespace Tallyhouse.Missions;
-
-// PENDING(missions): the saved record of one errand.
-public class WorkerErrandModel : BaseModel
-{
-}

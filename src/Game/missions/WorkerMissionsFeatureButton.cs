@@ -1,6 +1,0 @@
-namespace Tallyhouse.Missions;
-
-// PENDING(missions): the worker missions button of the investments page.
-public class WorkerMissionsFeatureButton : BaseFeatureButton
-{
-}

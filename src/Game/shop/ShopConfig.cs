@@ -1,6 +1,0 @@
-namespace Tallyhouse.Shop;
-
-// PENDING(shop): the shop's categories and items.
-public class ShopConfig
-{
-}

@@ -1,8 +1,0 @@
-namespace Tallyhouse.Shop;
-
-// PENDING(shop): the saved record of one subscription.
-public class SubscriptionModel : BaseModel
-{
-    /// <summary>Server seconds.</summary>
-    public int startTime;
-}

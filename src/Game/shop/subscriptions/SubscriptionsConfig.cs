@@ -1,0 +1,6 @@
+namespace Tallyhouse.Shop;
+
+public class SubscriptionsConfig
+{
+    public List<SubscriptionConfig?>? subscriptions;
+}
