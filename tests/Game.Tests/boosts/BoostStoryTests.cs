@@ -103,9 +103,10 @@ public class BoostStoryTests
         world.Game.Relaunch(after: TimeSpan.FromHours(5));
         world.Game.Frames(2);
 
-        // One unit of "a" yields 10 a second: 5 hours at 10, and 2 of them doubled.
+        // One unit of "a" yields 10 a second: 5 hours at 10, and 2 of them doubled. Quitting and starting again
+        // take up to ten seconds of the clock, and those count as time away as well, while the ability still runs.
         long gained = GameWorld.Value(world.Points) - before;
-        Assert.InRange(gained, 10 * 3600 * 7 - 50, 10 * 3600 * 7 + 50);
+        Assert.InRange(gained, 10 * 3600 * 7 - 50, 10 * 3600 * 7 + 10 * 2 * 10);
         Assert.False(AbilityManager.instance.IsAbilityActive("surge"));
     }
 
