@@ -80,7 +80,7 @@ public class LogManager : BaseManager<LogManager>
         else
         {
             // The service's base address is a setting; without one the records stay in the host's log file.
-            url = Text(config, "baseUrl") is { Length: > 0 } baseUrl
+            url = Text(config, "url") is { Length: > 0 } baseUrl
                 ? baseUrl.TrimEnd('/') + "/inputs/" + token + "/tag/" + tag + "/"
                 : LOCAL_ENDPOINT;
         }

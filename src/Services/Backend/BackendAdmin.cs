@@ -37,6 +37,11 @@ public static class BackendAdmin
         {
             return missing;
         }
+        using var folderLock = DataFolderLock.TryAcquire(dataDirectory, out var running);
+        if (folderLock is null)
+        {
+            return InUse(running);
+        }
         var stamp = (now ?? DateTimeOffset.UtcNow).ToUnixTimeSeconds();
         using var database = new BackendDatabase(dataDirectory);
         return database.Write(sql =>
@@ -92,6 +97,11 @@ public static class BackendAdmin
         {
             return missing;
         }
+        using var folderLock = DataFolderLock.TryAcquire(dataDirectory, out var running);
+        if (folderLock is null)
+        {
+            return InUse(running);
+        }
         using var database = new BackendDatabase(dataDirectory);
         return database.Write(sql =>
         {
@@ -103,6 +113,9 @@ public static class BackendAdmin
             return ServiceResult<Done>.Ok(Done.Value);
         });
     }
+
+    // A running game keeps its player's records in memory and writes them back whole, which would undo the change.
+    private static ServiceError InUse(string? reason) => Storage.StorageErrors.Busy(reason ?? "The data folder is in use.");
 
     private static ServiceError? Missing(string dataDirectory) =>
         File.Exists(Path.Combine(dataDirectory, BackendDatabase.FileName))

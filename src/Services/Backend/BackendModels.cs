@@ -33,7 +33,8 @@ public sealed record StatisticUpdate(string StatisticName, int Value);
 /// A store receipt to validate: the store's purchase data (its receipt JSON), the store's signature of it,
 /// the price in the smallest unit of the currency, and the currency code.
 /// </summary>
-public sealed record ReceiptValidationRequest(string ReceiptJson, string Signature, uint PurchasePrice, string CurrencyCode = "RM");
+/// <param name="ProductId">The product the game is about to provision; when given, the receipt must be for it.</param>
+public sealed record ReceiptValidationRequest(string ReceiptJson, string Signature, uint PurchasePrice, string CurrencyCode = "RM", string? ProductId = null);
 
 /// <summary>The receipt the backend accepted.</summary>
 public sealed record ValidatedReceipt(string OrderId, string ProductId);

@@ -324,6 +324,11 @@ public sealed class LocalBackend : IBackendService, IDisposable
         {
             return BackendErrors.Make(BackendErrors.InvalidReceipt, "The receipt names no order or no product of the store.");
         }
+        if (request.ProductId is not null && request.ProductId != productId)
+        {
+            // A receipt for a cheap product must not pay for another one.
+            return BackendErrors.Make(BackendErrors.InvalidReceipt, "The receipt is for another product.");
+        }
         var now = Now;
         return m_database.Write(sql =>
         {

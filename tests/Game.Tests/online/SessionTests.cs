@@ -1,5 +1,6 @@
 using Tallyhouse.Services;
 using Tallyhouse.Services.Backend;
+using Tallyhouse.Services.Device;
 
 namespace Tallyhouse.Tests.Online;
 
@@ -187,6 +188,22 @@ public class SessionTests
         Assert.True(GameManager.instance.restarting);
         Assert.Null(UserManager.instance.PeekDefaultUser());
         Assert.Equal(0, world.Faults.Calls(BackendOperations.UpdateUserData));
+    }
+
+    [Fact]
+    public void Unreadable_device_preferences_stop_the_start_up_and_keep_the_guest_identifier()
+    {
+        using var world = new OnlineWorld();
+        world.Start();
+        string path = Path.Combine(world.Services.Options.DataDirectory, LocalPreferences.FileName);
+        File.WriteAllText(path, "{\"values\": {\"guid\": ");
+        world.Relaunch();
+        world.Start();
+        Assert.Contains(world.Log.Errors, e => e.Contains("preferences", StringComparison.Ordinal));
+        Assert.False(world.Session.initialized);
+        Assert.True(GameManager.instance.restarting);
+        Assert.Equal(0, world.Faults.Calls(BackendOperations.LoginWithCustomId));
+        Assert.Equal("{\"values\": {\"guid\": ", File.ReadAllText(path));
     }
 
     [Fact]

@@ -206,6 +206,28 @@ public class RemoteLogTests
         Assert.Contains("Log field already exists Message", world.Log.Warnings);
     }
 
+    [Theory]
+    [InlineData("""{ "token": "t0k", "tag": "game", "url": "https://logs.example/" }""", "https://logs.example/inputs/t0k/tag/game/")]
+    [InlineData("""{ "token": "t0k", "tag": "game" }""", LogManager.LOCAL_ENDPOINT)]
+    [InlineData("""{ "token": "", "tag": "game", "url": "https://logs.example/" }""", null)]
+    public void The_endpoint_is_the_node_s_url_with_token_and_tag_or_the_local_file(string node, string? expected)
+    {
+        using var world = new TelemetryWorld();
+        LogManager.instance.Initialize(JObject.Parse(node));
+        Assert.Equal(expected, LogManager.instance.url);
+    }
+
+    [Theory]
+    [InlineData("environment.json")]
+    [InlineData("environment_development.json")]
+    public void The_shipped_environments_keep_remote_logging_on(string file)
+    {
+        var environment = JObject.Parse(File.ReadAllText(Path.Combine(BuiltInResources.DefaultRoot, "data", "config", file)));
+        using var world = new TelemetryWorld();
+        LogManager.instance.Initialize(environment["logCollector"]);
+        Assert.Equal(LogManager.LOCAL_ENDPOINT, LogManager.instance.url);
+    }
+
     [Fact]
     public void Without_a_log_collector_nothing_is_sent()
     {

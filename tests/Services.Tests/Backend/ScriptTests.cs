@@ -49,6 +49,12 @@ public class ScriptTests
         bed.Services.Dispose();
 
         var item = JObject.Parse("""{ "reward": { "$type": "ResourceReward", "resource": "Premium", "amount": "50" }, "tags": ["AdminGrant"] }""");
+        using (DataFolderLock.TryAcquire(bed.DataDirectory))
+        {
+            // A running game would write its own copy of the inbox back over the grant.
+            Assert.Equal(ServiceErrors.StorageBusy, BackendAdmin.GrantInboxItem(bed.DataDirectory, login.PlayerId, item).Error?.Code);
+            Assert.Equal(ServiceErrors.StorageBusy, BackendAdmin.RecordWebPurchase(bed.DataDirectory, login.PlayerId, "web.pearls.chest").Error?.Code);
+        }
         var version = BackendAdmin.GrantInboxItem(bed.DataDirectory, login.PlayerId, item, bed.Now);
         Assert.Equal(BackendErrors.AccountNotFound, BackendAdmin.GrantInboxItem(bed.DataDirectory, "NOBODY", item).Error?.Code);
         bed.Restart();

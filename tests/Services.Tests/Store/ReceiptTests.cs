@@ -33,6 +33,7 @@ public class ReceiptTests
     [InlineData("product")]
     [InlineData("signature")]
     [InlineData("foreign key")]
+    [InlineData("another product")]
     public void A_forged_receipt_is_refused(string forgery)
     {
         using var bed = Bed();
@@ -52,6 +53,9 @@ public class ReceiptTests
                 break;
             case "signature":
                 request = request with { Signature = Convert.ToBase64String(new byte[256]) };
+                break;
+            case "another product":
+                request = request with { ProductId = "pearls.t99_mountain" };
                 break;
             default:
                 using (var other = System.Security.Cryptography.RSA.Create(2048))

@@ -273,7 +273,8 @@ public partial class BackendManager
         string purchaseData = Text(parameters, "pd");
         string signature = Text(parameters, "vc");
         uint price = (uint)Convert.ToInt32(parameters.TryGetValue("rm", out object? rm) ? rm : 0, CultureInfo.InvariantCulture);
-        var request = new ReceiptValidationRequest(purchaseData, signature, price, "RM");
+        string productId = Text(parameters, "productId");
+        var request = new ReceiptValidationRequest(purchaseData, signature, price, "RM", productId.Length > 0 ? productId : null);
         Service().ValidateStorePurchase(request, Guard<ValidatedReceipt>(result =>
         {
             if (result.Succeeded)

@@ -106,6 +106,13 @@ public partial class SessionManager : BaseManager<SessionManager>
             yield break;
         }
         SubscribeToAuthChanges(publisher);
+        // A guest's save is found only by "guid": with the preferences unreadable the player would start afresh.
+        if (PlayerPrefsHelper.store.Error is { } preferencesError)
+        {
+            Log.Error("The device preferences cannot be read: " + preferencesError.Message);
+            yield return DisplayRestartAlert(ConnectionErrorAlert, null);
+            yield break;
+        }
 
         m_createAccount = true;
         m_bypassMigrationFlow = true;
