@@ -14,6 +14,10 @@ public class FirstGoalStoryTests
         using var game = TestGame.Start();
         var host = game.Host;
 
+        var stall = InvestmentsDialog.instance!.GetInvestmentCell(TeaStall)!;
+        game.RunUntil(() => stall.productionProgressBarLabel!.Text.Length > 0, what: "the Tea Stall's production label");
+        Assert.StartsWith(stall.investmentConfig!.LocalizeResourceName() + " ", stall.productionProgressBarLabel!.Text);
+
         ClickThroughNarrator(game);
         BuyByClicks(game, TeaStall, 10);
         ClickThroughNarrator(game);
