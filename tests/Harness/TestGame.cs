@@ -45,6 +45,14 @@ public sealed class TestGame : IDisposable
         Host = Launch(m_options with { StartUtc = now + after });
     }
 
+    /// <summary>Stops the game where it is, as a killed process, and starts it again on the same folder after <paramref name="after"/>.</summary>
+    public void Crash(TimeSpan after)
+    {
+        DateTimeOffset now = Host.Clock.UtcNow;
+        Host.Dispose();
+        Host = Launch(m_options with { StartUtc = now + after });
+    }
+
     private static HarnessHost Launch(HarnessOptions options)
     {
         var host = HarnessHost.Start(o => new GameHost(o), options);

@@ -106,8 +106,10 @@ public sealed class LayoutRebuilder
     /// <summary>Marks layouts whose own size changed since they were last laid out (a parent stretched them, say).</summary>
     private void MarkResized()
     {
-        foreach (var controller in m_controllers)
+        // By index: marking can wake a layout that registers itself while the list is walked.
+        for (var i = 0; i < m_controllers.Count; i++)
         {
+            var controller = m_controllers[i];
             if (controller.IsDestroyed || !controller.SceneObject.ActiveInHierarchy)
             {
                 continue;

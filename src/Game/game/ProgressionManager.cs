@@ -489,7 +489,7 @@ public class ProgressionManager : BaseManager<ProgressionManager>
             return;
         }
         state = ProgressionState.Active;
-        RatingsManager.instance.TryShowRatingsDialog();
+        RatingsManager.instance.TryShowRatingsDialog(nameof(ProgressionManager));
     }
 
     public void SetLevel(int level)

@@ -4,4 +4,7 @@ namespace Tallyhouse.Missions;
 public class WorkerErrandManager : BaseManager<WorkerErrandManager>
 {
     public bool IsEnabled() => false;
+
+    /// <summary>The errands that reward each resource, by resource name; null before the configuration is loaded.</summary>
+    public Dictionary<string, List<WorkerErrandConfig>>? workerErrandConfigsByResourceName => null;
 }

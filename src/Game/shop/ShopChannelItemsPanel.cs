@@ -12,4 +12,7 @@ public class ShopChannelItemsPanel : Behaviour
     public void RefreshOnTimeInterval(bool force)
     {
     }
+
+    /// <summary>The cell whose reward is of the same class and compares equal, or null.</summary>
+    public RectTransform? GetCellWithReward(IReward? reward) => null;
 }

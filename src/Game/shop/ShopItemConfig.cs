@@ -6,6 +6,7 @@ public class ShopItemConfig
     public string? name;
     public string? category;
     public ShopItemPurchaseType purchaseType;
+    public GachaBoxConfig? gachaBoxConfig;
 
     public int GetCurrentRebuyDiscountTier() => 0;
 

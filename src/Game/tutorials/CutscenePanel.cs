@@ -40,17 +40,6 @@ public class CutscenePanel : BaseBehaviour
 
     public bool isCutsceneActive { get; private set; }
 
-    /// <summary>The white cover of the whole screen; a click on it may skip the cutscene.</summary>
-    public static readonly Template Definition = Template.Define(nameof(CutscenePanel), () =>
-    {
-        var root = new SceneObject(nameof(CutscenePanel)).With<CanvasGroup>(out var group).With<CutscenePanel>(out var panel);
-        root.Rect.Stretch();
-        var cover = UIKit.Button(Tone.Paper, panel.OnCutsceneClick).SceneObject.Fill();
-        root.Add(UIKit.Backdrop(Theme.White).SceneObject, cover.Also(c => c.GetComponentsInChildren<Tallyhouse.Engine.Drawing.Graphic>(true).ForEach(g => g.Color = Tallyhouse.Engine.Primitives.Color.Clear)));
-        panel.mainCanvasGroup = group;
-        return root.Active(false);
-    });
-
     /// <summary>The retirement: the tower's owner sails off from the quay.</summary>
     public static readonly Template Retirement = Template.Define(CutsceneName.RETIREMENT, () => Scene("icon_tab_retire", "tap_scene_quay"));
 

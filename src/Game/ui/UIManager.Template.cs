@@ -9,7 +9,8 @@ using static Tallyhouse.UI.UIKit;
 namespace Tallyhouse.UI;
 
 // The phone's interface, back to front: the pages, the shop channels, the navigation bar, the top bar, the safe-area
-// bands, flying rewards, cutscenes, the loading panel, and the dialogs, which open over the loading panel too.
+// bands, flying rewards, cutscenes, the loading panel, the dialogs, which open over the loading panel too, and the
+// toasters and tooltips over everything.
 [TemplateSource]
 public partial class UIManager
 {
@@ -45,18 +46,12 @@ public partial class UIManager
         var channels = new SceneObject("ShopChannels").With<ShopChannelPanel>(out var channelPanel);
         channels.Anchored(new Vector2(1, 0), Vector2.One, new Vector2(-180, NAVIGATION_BAR_HEIGHT + Space.M), new Vector2(-Space.M, -TOP_BAR_HEIGHT - Space.M));
         ui.shopChannelPanel = channelPanel;
-        var navigation = Instance("NavigationPanel");
+        var navigation = NavigationPanel.Definition.Instantiate();
         var topBar = new SceneObject("TopBar").With<CanvasGroup>(out var hud).Fill();
         ui.hudPanelCanvasGroup = hud;
-        if (Instance("PointsPanel") is { } points)
-        {
-            topBar.Add(points);
-        }
+        topBar.Add(PointsPanel.Definition.Instantiate());
         ui.enableOnFinish.Add(channels);
-        if (navigation != null)
-        {
-            ui.enableOnFinish.Add(navigation);
-        }
+        ui.enableOnFinish.Add(navigation);
 
         var topBand = Band("TopBuffer", top: true);
         var bottomBand = Band("BottomBuffer", top: false);
@@ -75,8 +70,23 @@ public partial class UIManager
         ui.dialogPanel = backdrop;
         ui.dialogContainer = dialogs;
 
-        canvas.Add(grid, channels, navigation, topBar, topBand, bottomBand, doobers, cutscene, loading, backdrop, dialogs);
+        var toasters = Layer("Toasters").With<ToasterManager>(out var toasterManager);
+        toasterManager.toasterPanel = Layer("ToasterPanel");
+        toasters.Add(toasterManager.toasterPanel);
+        var toolTips = Layer("ToolTips").With<ToolTipManager>(out var toolTipManager);
+        toolTipManager.toolTipPanel = Layer("ToolTipPanel");
+        toolTips.Add(toolTipManager.toolTipPanel);
+
+        canvas.Add(grid, channels, navigation, topBar, topBand, bottomBand, doobers, cutscene, loading, backdrop, dialogs, toasters, toolTips);
         return root;
+    }
+
+    // A full-screen layer that takes no touches of its own.
+    private static SceneObject Layer(string name)
+    {
+        var layer = new SceneObject(name);
+        layer.Rect.Stretch();
+        return layer;
     }
 
     // A row of pages, one page wide, between the top bar and the navigation bar; the player cannot drag it.
@@ -128,7 +138,4 @@ public partial class UIManager
         band.Anchored(new Vector2(0, edge), new Vector2(1, edge), new Vector2(0, top ? -SAFE_AREA_HEIGHT : 0), new Vector2(0, top ? 0 : SAFE_AREA_HEIGHT));
         return band.Hidden();
     }
-
-    // A part that another screen defines, when it is there.
-    private static SceneObject? Instance(string templateName) => Templates.Find(templateName)?.Instantiate();
 }

@@ -166,7 +166,8 @@ public partial class UIManager : BaseBehaviour
                 yield return container.StartTask(container.Populate());
             }
         }
-        if (ToasterManager.exists)
+        // The toaster manager lives in this template; it is looked for, never created here.
+        if (ToasterManager.exists || Scene.Current.FindObjectOfType<ToasterManager>() != null)
         {
             ToasterManager.instance.Initialize();
         }

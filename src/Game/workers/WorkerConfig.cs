@@ -4,4 +4,7 @@ namespace Tallyhouse.Workers;
 public class WorkerConfig
 {
     public string? name;
+
+    /// <summary>The worker's theme.</summary>
+    public string? category;
 }

@@ -36,4 +36,9 @@ public class WorkerManager : BaseManager<WorkerManager>
 
     /// <summary>The workers configuration's unlock prerequisites pass.</summary>
     public bool IsUnlocked() => false; // PENDING(workers)
+
+    /// <summary>Sets the worker's level and experience within it from a total of experience.</summary>
+    public void SetWorkerTotalXP(string workerName, int totalXP) // PENDING(workers)
+    {
+    }
 }

@@ -49,4 +49,46 @@ public class RetireFlowTests
         Assert.Equal(new BigInteger(0), UserManager.instance.GetSavedStatGameValue(RetirementManager.STAT_POINTS_GAINED));
         Assert.Equal(new BigInteger(1), UserManager.instance.GetSavedStatAllValue(RetirementManager.RETIRE_STAT));
     }
+
+    [Fact]
+    public void Ascending_clears_every_upgrade_and_the_life_scopes_and_keeps_permanent_research()
+    {
+        using var world = new BoostsWorld();
+        world.WriteConfig("config/AscensionConfig.json", """
+            { "requiredLevelInterpolation": { "$type": "LinearInterpolation", "points": [ { "x": 0, "y": 10 }, { "x": 5, "y": 60 } ] },
+              "resourceNamesToReset": ["Points", "Prestige"], "milestones": [] }
+            """);
+        world.WriteConfig("config/UpgradesConfig.json", """{ "upgradeFileNames": { "fixture": false } }""");
+        world.WriteConfig("config/upgrades/fixture.json", """[ { "name": "kept", "permanent": true } ]""");
+        world.WriteConfig("config/ResearchesConfig.json", """{ "researches": [ { "name": "deep", "category": "Permanent", "permanent": true, "maxLevel": 9, "levelsPerRank": 3 }, { "name": "shallow", "category": "Default", "maxLevel": 9, "levelsPerRank": 3 } ] }""");
+        world.Run(UpgradeManager.instance, UpgradeManager.instance.PreInitialize());
+        world.Run(ResearchManager.instance, ResearchManager.instance.PreInitialize());
+        var ascension = AscensionManager.instance;
+        world.Run(ascension, ascension.PreInitialize());
+        world.Run(ascension, ascension.Initialize());
+        var user = world.User;
+        user.upgrades = new() { ["kept"] = 5 };
+        user.researches = new() { ["deep"] = 4, ["shallow"] = 7 };
+        user.resources = new() { ["Points"] = new BigInteger(900), ["Prestige"] = new BigInteger(12), ["Premium"] = new BigInteger(40) };
+        UserManager.instance.SetSavedStatValue(SavedStatModel.SAVED_LIFE_MAX, ProgressionManager.LEVEL_UP, new BigInteger(9));
+        Assert.False(ascension.CanAscend());
+        ascension.Ascend();
+        Assert.Contains("Unable to ascend.", world.Log.Warnings);
+
+        UserManager.instance.ModifySavedStat(ProgressionManager.LEVEL_UP, 10);
+        Assert.True(ascension.CanAscend());
+        ascension.Ascend();
+        for (int i = 0; i < 30; i++)
+        {
+            world.Frame();
+        }
+
+        Assert.Empty(user.upgrades);
+        Assert.Equal(["deep"], user.researches.Keys);
+        Assert.Equal(new BigInteger(0), user.resources["Prestige"]);
+        Assert.Equal(new BigInteger(40), user.resources["Premium"]);
+        Assert.Equal(new BigInteger(0), UserManager.instance.GetSavedStatLifeMaxValue(ProgressionManager.LEVEL_UP));
+        Assert.Equal(1, ascension.GetAscensionLevel());
+        Assert.Equal(0, user.progression.level);
+    }
 }

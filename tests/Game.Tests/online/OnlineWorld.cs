@@ -46,6 +46,9 @@ internal sealed class OnlineWorld : IDisposable
 
     public LocalServices Services { get; private set; } = null!;
 
+    /// <summary>The addresses the game asked the device's browser to open.</summary>
+    public List<string> OpenedPages { get; } = new();
+
     public Runtime Runtime { get; private set; } = null!;
 
     public double RealTime => m_clock;
@@ -147,6 +150,7 @@ internal sealed class OnlineWorld : IDisposable
             ContentDirectory = BuiltInResources.DefaultRoot,
             UtcNow = () => m_now,
             Faults = Faults,
+            Launcher = (_, arguments) => OpenedPages.AddRange(arguments),
         });
         HostServices.Connect(Services);
         DeviceClock.utcNow = () => m_now.UtcDateTime;

@@ -80,6 +80,25 @@ public class MainScreenTests
     }
 
     [Fact]
+    public void The_root_holds_the_tab_bar_with_each_pages_dot_and_readies_the_toasters_over_the_dialogs()
+    {
+        using var screen = new MainScreen();
+        var bar = NavigationPanel.instance!;
+        Type[] dots = [typeof(InvestmentsNotificationDot), typeof(UpgradesNotificationDot), typeof(TapNotificationDot),
+            typeof(ShopNotificationDot), typeof(RetireNotificationDot), typeof(MoreNotificationDot)];
+        var tabs = new[] { bar.investmentsNav, bar.upgradesNav, bar.tapNav, bar.shopNav, bar.retireNav, bar.moreNav };
+        Assert.Equal(dots, tabs.Select(t => t!.redDot!.GetComponent<BaseNotificationDot>()!.GetType()));
+
+        Assert.True(ToasterManager.exists);
+        var toasters = ToasterManager.instance;
+        Assert.Same(toasters.toasterPanel, toasters.toasterWindow!.SceneObject.Parent);
+        var canvas = screen.UI.canvas!;
+        Assert.True(toasters.SceneObject.SiblingIndex > screen.UI.dialogContainer!.SiblingIndex);
+        Assert.Same(canvas, ToolTipManager.instance.toolTipPanel!.Parent!.Parent);
+        Assert.Same(bar.SceneObject.Parent, canvas);
+    }
+
+    [Fact]
     public void A_mode_switch_covers_the_screen_empties_the_dialogs_and_rebuilds_the_pages()
     {
         using var screen = new MainScreen();

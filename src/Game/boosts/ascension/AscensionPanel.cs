@@ -22,14 +22,14 @@ public class AscensionPanel : BaseBehaviour
 
     public static AscensionPanel Build()
     {
-        var root = new SceneObject(nameof(AscensionPanel)).With<AscensionPanel>(out var p);
+        var root = Column(Space.None).Named(nameof(AscensionPanel)).With<AscensionPanel>(out var p);
         root.Add(Card(Surface.Paper, Space.M,
             p.ascendInfoContainer = Column(Space.S,
                 p.ascendInfoText = Body(),
                 p.ascendProgressBar = Bar(Theme.Plum)),
             p.ascendPhoneAndButtonContainer = Row(Space.M,
-                p.ascendPhoneOutline = Picture("tap_scene_skydocks").Size(220, 150).SceneObject,
-                (p.ascendButton = Button(Tone.Plum, p.OnAscendButtonClick, "", "icon_upgrade_arrow")).FlexibleWidth())).Fill());
+                Stack(Picture("tap_scene_skydocks").Size(220, 150), (p.ascendPhoneOutline = Badge(48).SceneObject).Hidden()).Size(220, 150),
+                (p.ascendButton = Button(Tone.Plum, p.OnAscendButtonClick, "", "icon_upgrade_arrow")).FlexibleWidth())));
         return p;
     }
 

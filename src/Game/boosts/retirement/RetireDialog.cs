@@ -34,11 +34,11 @@ public class RetireDialog : BaseGridDialog
 
     private static RetirementPanel RetirementPanelTemplate()
     {
-        var root = new SceneObject(nameof(RetirementPanel)).With<RetirementPanel>(out var p);
+        var root = Column(Space.None).Named(nameof(RetirementPanel)).With<RetirementPanel>(out var p);
         IconText held;
         root.Add(Card(Surface.Paper, Space.M,
             Row(Space.M,
-                (p.retirePhoneOutline = Picture("icon_tab_retire").Size(220, 220).SceneObject),
+                Stack(Picture("icon_tab_retire").Size(220, 220), (p.retirePhoneOutline = Badge(48).SceneObject).Hidden()).Size(220, 220),
                 Column(Space.S,
                     held = Amount("icon_resource_prestige"),
                     p.currentPrestigeBonusText = Caption(),
@@ -49,7 +49,7 @@ public class RetireDialog : BaseGridDialog
             p.regularRetirementInfoContainer = Card(Surface.Sand, Body(" ")),
             Row(Space.M,
                 IconButton("icon_info", Tone.Paper, p.OnInfoButtonClick),
-                (p.retireButton = Button(Tone.Coral, p.OnRetireButtonClick, "", "icon_tab_retire")).FlexibleWidth())).Fill());
+                (p.retireButton = Button(Tone.Coral, p.OnRetireButtonClick, "", "icon_tab_retire")).FlexibleWidth())));
         p.currentPrestigeText = held.label;
         return p;
     }

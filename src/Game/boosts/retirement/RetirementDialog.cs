@@ -22,6 +22,7 @@ public class RetirementDialog : BasePanelDialog
     public Color defaultColor = Theme.Ink;
     public Color noNewPrestigeColor = Theme.Coral;
     public Button? claimButton;
+    public Button? resetButton;
 
     private Animator? m_animator;
     private float m_animationTimer;
@@ -36,7 +37,7 @@ public class RetirementDialog : BasePanelDialog
                 Card(Surface.Sand, d.bonusText = Strong()),
                 Row(Space.M,
                     d.claimButton = Button(Tone.Brass, d.OnClaimClick, "", "icon_resource_prestige"),
-                    Button(Tone.Coral, d.OnResetClick, "", "icon_tab_retire").Named("RetireButton")))));
+                    d.resetButton = Button(Tone.Coral, d.OnResetClick, "", "icon_tab_retire")))));
 
     protected override void Start()
     {
@@ -68,7 +69,7 @@ public class RetirementDialog : BasePanelDialog
         {
             claim.Text = LocalizationManager.instance.GetText("RetirementDialog_Claim");
         }
-        if (LabelOf(SceneObject.Find("RetireButton")?.GetComponent<Button>()) is { } retire)
+        if (LabelOf(resetButton) is { } retire)
         {
             retire.Text = LocalizationManager.instance.GetText("RetirementDialog_Retire");
         }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Tallyhouse.Engine.Drawing;
 using Tallyhouse.Engine.Motion;
 using Tallyhouse.Engine.Scene;
+using static Tallyhouse.UI.UIKit;
 using Button = Tallyhouse.Engine.Controls.Button;
 
 namespace Tallyhouse.Boosts;
@@ -44,6 +45,10 @@ public class RetirementPanel : BaseBehaviour
         regularRetirementInfoContainer?.SetActive(canRetire);
         SetText(firstRetirementInfoText, canRetire ? RegularInfo(pending) : FirstInfo(retirement, pending), true);
         SetInteractable(retireButton, canRetire, true);
+        if (LabelOf(retireButton) is { } retireLabel)
+        {
+            retireLabel.Text = LocalizationManager.instance.GetText("RetirementDialog_Retire");
+        }
         retirePhoneOutline?.SetActive(canRetire && !pending.IsZero);
         SetEnabled(retirePhoneAnimator, canRetire && !pending.IsZero, true);
     }

@@ -64,7 +64,9 @@ public class UpgradeCell : BaseCell<UpgradeConfig>, IComparable<UpgradeCell>
         secretUpgradeContainer?.SetActive(config.secret);
         SetSprite(costIcon, config.cost?.GetIcon(), true);
         SetText(costText, config.cost?.LocalizeAmount(1) ?? "", true);
-        if (config.CheckCost())
+        bool affordable = config.CheckCost();
+        SetInteractable(buyButton, affordable, true);
+        if (affordable)
         {
             purchaseBecameAvailableCallbacks?.Invoke(config);
         }

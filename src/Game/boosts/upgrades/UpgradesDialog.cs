@@ -55,7 +55,7 @@ public class UpgradesDialog : BaseGridDialog, IEnumeratorPopulate
             var upgradesTab = Column(Space.M,
                 secret.Height(110).Hidden(),
                 Strip(Surface.Night, Space.M,
-                    (cells.upgradesHeaderText = Heading()).FlexibleWidth(),
+                    (cells.upgradesHeaderText = Heading()).FlexibleWidth().Also(h => h.Color = Theme.Paper),
                     IconButton("icon_info", Tone.Paper, cells.OnUpgradesInfo, 88),
                     (cells.buyAllUpgradesButton = Button(Tone.Go, cells.OnPurchaseAllClick, "", "icon_upgrade_arrow")).Width(300)),
                 upgradesList.Flexible()).Named("UpgradesTab");

@@ -18,6 +18,9 @@ public static class AnalyticsHelper
 
     private static Queue<AnalyticsEvent?> m_queuedEvents => t_queuedEvents ??= new Queue<AnalyticsEvent?>();
 
+    /// <summary>Drops the events waiting for the publisher, so that a later game on this thread does not send them.</summary>
+    internal static void ClearQueuedEvents() => t_queuedEvents?.Clear();
+
     private static readonly Dictionary<string, string> s_statKeysByResourceName = new(StringComparer.Ordinal)
     {
         ["Points"] = "soft_currency",

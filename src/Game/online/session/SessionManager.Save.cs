@@ -136,6 +136,15 @@ public partial class SessionManager
         }
         m_savingUser = true;
         SetLastSaveTime();
+        if (InboxManager.instance.isAdminInboxDirty)
+        {
+            // The operators may have added items since the start; the claims are laid over the record as it is now.
+            yield return Run(backend, backend.GetUserData());
+            if (backend.userData is { } stored && stored.TryGetValue(InboxManager.ADMIN_INBOX_KEY, out var adminInbox))
+            {
+                InboxManager.instance.MergeStoredAdminInbox(adminInbox.Value);
+            }
+        }
         Dictionary<string, string> records = AssembleRecords(user);
         List<string> keysToRemove = TakeKeysToRemove(BackendManager.UPDATE_USER_DATA_KEY_LIMIT - records.Count);
         yield return Run(backend, backend.UpdateUserData(records, keysToRemove.Count > 0 ? keysToRemove : null));

@@ -20,10 +20,12 @@ public static class DialogHelper
         }
     }
 
-    /// <summary>The help page of a topic.</summary>
-    public static void DisplayGameHelpDialog(string page, bool paging)
+    /// <summary>The help dialog over the current one, at the page of the key (the first page when it is empty).</summary>
+    public static GameHelpDialog? DisplayGameHelpDialog(string? page, bool disablePagination)
     {
-        // PENDING(ui)
+        var dialog = DialogManager.instance.StackDialog<GameHelpDialog>(true);
+        dialog?.Populate(page, disablePagination);
+        return dialog;
     }
 
     public static AlertDialog? DisplayAlert(string? title, string? message, Action? onClose)

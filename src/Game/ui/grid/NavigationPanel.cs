@@ -91,15 +91,18 @@ public class NavigationPanel : Behaviour
         var tabs = new SceneObject("Tabs");
         tabs.Rect.Stretch();
         root.Add(background.SceneObject, tabs);
-        (string key, string icon)[] pages =
+        // Each tab's dot object carries the red dot of its page.
+        (string key, string icon, Type dot)[] pages =
         [
-            ("Investments", "icon_tab_tower"), ("Upgrades", "icon_tab_upgrades"), ("Tap", "icon_tab_tap"),
-            ("Shop", "icon_tab_shop"), ("Retire", "icon_tab_retire"), ("More", "icon_tab_more"),
+            ("Investments", "icon_tab_tower", typeof(InvestmentsNotificationDot)), ("Upgrades", "icon_tab_upgrades", typeof(UpgradesNotificationDot)),
+            ("Tap", "icon_tab_tap", typeof(TapNotificationDot)), ("Shop", "icon_tab_shop", typeof(ShopNotificationDot)),
+            ("Retire", "icon_tab_retire", typeof(RetireNotificationDot)), ("More", "icon_tab_more", typeof(MoreNotificationDot)),
         ];
         var items = new NavigationGridItem[pages.Length];
         for (int i = 0; i < pages.Length; i++)
         {
             items[i] = Tab(pages[i].key, pages[i].icon, i, pages.Length);
+            items[i].redDot!.AddComponent(pages[i].dot);
             tabs.Add(items[i].SceneObject);
         }
         (panel.investmentsNav, panel.upgradesNav, panel.tapNav, panel.shopNav, panel.retireNav, panel.moreNav) =

@@ -7,6 +7,9 @@ public class DailyRewardManager : BaseManager<DailyRewardManager>
 
     public bool IsEnabled() => false;
 
+    /// <summary>Enabled, and no time remains until the next claim.</summary>
+    public bool CanClaim() => false; // PENDING(collections)
+
     /// <summary>Seconds until the next reward can be claimed; 0 when never claimed, negative when overdue.</summary>
     public int GetTimeRemainingUntilNextClaim() => 0;
 

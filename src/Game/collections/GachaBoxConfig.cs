@@ -1,8 +1,0 @@
-namespace Tallyhouse.Collections;
-
-// PENDING(collections): one gacha box.
-public class GachaBoxConfig
-{
-    public string name = "";
-    public List<GachaBoxItemConfig?>? boxItems;
-}

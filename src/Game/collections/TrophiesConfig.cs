@@ -1,7 +1,0 @@
-namespace Tallyhouse.Collections;
-
-// PENDING(collections): the trophies and their tiers.
-public class TrophiesConfig
-{
-    public List<TrophyConfig?>? trophies;
-}

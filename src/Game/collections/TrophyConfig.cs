@@ -1,7 +1,0 @@
-namespace Tallyhouse.Collections;
-
-// PENDING(collections): one trophy and its tiers.
-public class TrophyConfig
-{
-    public string? name;
-}

@@ -1,6 +1,0 @@
-namespace Tallyhouse.Collections;
-
-// PENDING(collections): the saved record of one trophy.
-public class TrophyModel : BaseModel
-{
-}

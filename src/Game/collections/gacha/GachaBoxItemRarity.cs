@@ -1,0 +1,10 @@
+namespace Tallyhouse.Collections;
+
+public enum GachaBoxItemRarity
+{
+    None = 0,
+    Common = 1,
+    Rare = 2,
+    Epic = 3,
+    Legendary = 4,
+}

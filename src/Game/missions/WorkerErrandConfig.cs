@@ -1,0 +1,7 @@
+namespace Tallyhouse.Missions;
+
+// PENDING(missions): one errand's definition.
+public class WorkerErrandConfig
+{
+    public string? name;
+}

@@ -1,0 +1,105 @@
+using Tallyhouse.Engine.Diagnostics;
+using Tallyhouse.Engine.Scene;
+
+namespace Tallyhouse.Online;
+
+/// <summary>The three steps of the ratings prompt, spoken by the default narrator: the question, then the rating or the feedback page.</summary>
+[TemplateSource]
+public class NarratorRatingsDialog : NarratorConfirmDialog
+{
+    public const string BUNDLE_ID_TOKEN = "%%bundleId%%";
+
+    public string? m_origin;
+    public RatingsStep m_step;
+    public RatingsConfig? m_ratingConfig;
+
+    public new static readonly Template Definition = Template.Define(nameof(NarratorRatingsDialog), () => BuildNarrated<NarratorRatingsDialog>());
+
+    public void Populate(RatingsConfig ratingConfig, string origin, RatingsStep step = RatingsStep.Suggest)
+    {
+        m_ratingConfig = ratingConfig;
+        m_origin = origin;
+        m_step = step;
+        Populate(OptionsFor(step));
+        Track("ratings_" + step + "_dialog", AnalyticsHelper.NAV_ACTION_IMPRESSION);
+    }
+
+    public void SuggestRateUs() => Suggest("ratings_positive_button", RatingsStep.Positive);
+
+    public void SuggestFeedback() => Suggest("ratings_negative_button", RatingsStep.Negative);
+
+    public void TriggerRateUsFlow()
+    {
+        Track("send_to_store", AnalyticsHelper.NAV_ACTION_CLICKED);
+        OpenPage(m_ratingConfig?.positiveUrlAndroid, m_ratingConfig?.positiveUrlIOS, m_ratingConfig?.positiveUrlWeb);
+        if (!RatingsManager.instance.GetHasRated())
+        {
+            RatingsManager.instance.SetHasRated();
+        }
+        Close();
+    }
+
+    public void TriggerSendFeedbackFlow()
+    {
+        Track("send_to_support", AnalyticsHelper.NAV_ACTION_CLICKED);
+        OpenPage(m_ratingConfig?.negativeUrlAndroid, m_ratingConfig?.negativeUrlIOS, m_ratingConfig?.negativeUrlWeb);
+        Close();
+    }
+
+    public override void OnCloseButtonClick()
+    {
+        if (isClosing)
+        {
+            return;
+        }
+        Track("close_button", AnalyticsHelper.NAV_ACTION_DISMISSED);
+        base.OnCloseButtonClick();
+    }
+
+    private Options OptionsFor(RatingsStep step)
+    {
+        var (message, accept, onAccept, onCancel) = step switch
+        {
+            RatingsStep.Suggest => ("ConfirmMessage_RatingsSuggest", "Accept", (Action?)SuggestRateUs, (Action?)SuggestFeedback),
+            RatingsStep.Positive => ("ConfirmMessage_RatingsPositive", "ConfirmButton_RateUs", TriggerRateUsFlow, null),
+            RatingsStep.Negative => ("ConfirmMessage_RatingsNegative", "ConfirmButton_SendFeedback", TriggerSendFeedbackFlow, null),
+            _ => (null, null, null, null),
+        };
+        return new Options
+        {
+            messageText = Text(message),
+            acceptButtonText = Text(accept),
+            acceptButtonCallback = onAccept,
+            cancelButtonCallback = onCancel,
+            forceClose = true,
+            narratorOptions = CommonNarrator.DEFAULT_HAPPY,
+        };
+    }
+
+    private static string Text(string? key) => key is null ? "" : LocalizationManager.instance.GetText(key);
+
+    private void Suggest(string button, RatingsStep next)
+    {
+        Track(button, AnalyticsHelper.NAV_ACTION_CLICKED);
+        Close();
+        if (m_ratingConfig is { } config && DialogManager.instance.StackDialog<NarratorRatingsDialog>(false) is { } dialog)
+        {
+            dialog.Populate(config, nameof(NarratorRatingsDialog), next);
+        }
+    }
+
+    private void Track(string subElement, string result) =>
+        AnalyticsHelper.TrackNavActionEvent(m_origin, nameof(NarratorRatingsDialog), subElement, result, null);
+
+    /// <summary>The running platform's page, with the application's identifier filled in; only web addresses are opened.</summary>
+    private static void OpenPage(string? android, string? iOS, string? web)
+    {
+        string? address = PlatformUtil.isAndroid ? android : PlatformUtil.isIPhone ? iOS : PlatformUtil.isWeb ? web : null;
+        if (string.IsNullOrEmpty(address))
+        {
+            Log.Info("Platform does not have an external ratings page");
+            return;
+        }
+        WebPage.Open(address.Replace(BUNDLE_ID_TOKEN, SystemInfoHelper.bundleIdentifier, StringComparison.Ordinal));
+    }
+}

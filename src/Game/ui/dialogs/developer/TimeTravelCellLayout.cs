@@ -1,0 +1,5 @@
+namespace Tallyhouse.UI;
+
+public class TimeTravelCellLayout : BaseCellLayout<TimeTravelCell, TimeTravelCell.CellData>
+{
+}
