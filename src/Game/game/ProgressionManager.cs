@@ -19,10 +19,14 @@ public class ProgressionManager : BaseManager<ProgressionManager>
     private const string GOAL_STAT_PREFIX = "progress_resource_goal_";
     private const string REWARD_STAT_PREFIX = "progress_resource_reward_";
 
+    // A game runs on one thread with managers of its own; another game in the process must not hear its level-ups.
+    [field: ThreadStatic]
     public static event Action? preLevelUpEvent;
 
+    [field: ThreadStatic]
     public static event Action? postLevelUpEvent;
 
+    [field: ThreadStatic]
     public static event Action<int>? newMaxLevelEvent;
 
     /// <summary>Announces a new all-time level as a level-up does; for tests of the features that listen.</summary>

@@ -58,7 +58,7 @@ public partial class InvestmentCell
         string resource = investmentConfig.LocalizeResourceName();
         if (owned <= 0)
         {
-            return resource + ProductionPerCycle(investmentConfig.bonus);
+            return resource + " " + ProductionPerCycle(investmentConfig.bonus);
         }
         bool showPerSecond = fast || forceShowPerSec || EffectManager.instance.HasAppliedEffect<InvestmentDisplayPerSecondEffect>();
         string perSecond = "";
@@ -70,9 +70,9 @@ public partial class InvestmentCell
         }
         if (fast)
         {
-            return resource + perSecond;
+            return resource + " " + perSecond;
         }
-        string text = resource + ProductionPerCycle(stat.statValue);
+        string text = resource + " " + ProductionPerCycle(stat.statValue);
         return showPerSecond ? text + " <size=-5>(" + perSecond + ")</size>" : text;
     }
 

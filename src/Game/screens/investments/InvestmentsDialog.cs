@@ -209,9 +209,10 @@ public partial class InvestmentsDialog : BaseGridDialog, IEnumeratorPopulate
         }
         yield return Wait.NextFrame;
         investmentCellLayout.ReparentCellOverlays();
-        if (scrollRect != null && TutorialManager.instance.IsFTUEFinished())
+        if (scrollRect != null)
         {
-            scrollRect.VerticalNormalizedPosition = startingScrollPosition;
+            // A new player's tower opens at its ground floor, where the tutorial's first purchases are.
+            scrollRect.VerticalNormalizedPosition = TutorialManager.instance.IsFTUEFinished() ? startingScrollPosition : 0f;
         }
     }
 
