@@ -14,6 +14,9 @@ internal sealed class BoostsWorld : IDisposable
 
     public BoostsWorld()
     {
+        // The server clock runs on from its last fetch by the device clock: held still, so that seconds are the test's own.
+        var now = DateTime.UtcNow;
+        DeviceClock.utcNow = () => now;
         User = new UserModel();
         UserManager.instance.SetUser(User);
         TimeManager.instance.SetServerTime(1_000_000);
@@ -44,5 +47,9 @@ internal sealed class BoostsWorld : IDisposable
     public void SetGameStat(string statName, long value) =>
         UserManager.instance.SetSavedStatValue(SavedStatModel.SAVED_GAME, statName, new BigInteger(value), GameMode.None);
 
-    public void Dispose() => m_fixture.Dispose();
+    public void Dispose()
+    {
+        m_fixture.Dispose();
+        DeviceClock.utcNow = null!;
+    }
 }

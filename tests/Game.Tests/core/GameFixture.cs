@@ -22,6 +22,8 @@ internal sealed class GameFixture : IDisposable
         ContentRoot = Directory.CreateTempSubdirectory("tallyhouse-core-").FullName;
         m_content = BuiltInResources.UseRoot(ContentRoot);
         HostServices.Connect(null);
+        // Analytics waiting for the publisher live as long as the thread; a new world starts with none of an earlier test's.
+        Tallyhouse.Online.AnalyticsHelper.ClearQueuedEvents();
         Log = new LogCapture();
         Runtime = new Runtime(new RuntimeOptions { LiveClock = () => m_clock });
     }
