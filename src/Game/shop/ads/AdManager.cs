@@ -209,6 +209,10 @@ public partial class AdManager : BaseManager<AdManager>
         if (m_network is null)
         {
             // Without a network no video can play: the caller hears at once that none was watched.
+            if (adType == AdType.AdHoc)
+            {
+                RefundAdHocUpsell();
+            }
             m_callback = null;
             m_type = AdType.None;
             callback?.Invoke(false);
@@ -240,6 +244,11 @@ public partial class AdManager : BaseManager<AdManager>
             case AdEventKind.Opened:
                 LogManager.instance.AddBreadcrumb("AdManager:RewardedVideoAdOpenedEvent:" + m_type);
                 CaptureAdStartEvent();
+                if (m_type == AdType.AdHoc)
+                {
+                    // The video runs: a paid upsell is spent on it, watched to the end or not.
+                    m_upsellPaidFor = null;
+                }
                 if (HollowmereManager.instance.attributionRewardVideo is { Length: > 0 } token)
                 {
                     HollowmereManager.instance.AddAnalyticsEvent(token, (IDictionary<string, object?>?)null);
@@ -261,6 +270,10 @@ public partial class AdManager : BaseManager<AdManager>
                         ["Event"] = "RewardedVideoShowFailEvent",
                         ["ErrorMessage"] = error.Message,
                     });
+                }
+                if (m_type == AdType.AdHoc)
+                {
+                    RefundAdHocUpsell();
                 }
                 OnRewardVideoFailedToShow?.Invoke(m_type);
                 m_type = AdType.None;
