@@ -39,7 +39,13 @@ public partial class InvestmentsDialog
             veil.Add(Backdrop(Theme.Sky).SceneObject);
             d.transitionOverlay = fade;
             d.offscreenPanel = new SceneObject("Offscreen").Fill().Rect;
-            return Stack(Backdrop(Theme.Sky), scroll, veil, d.offscreenPanel);
+            var channel = ShopChannelItemsPanel.Definition.Instantiate();
+            d.shopChannelItemsPanel = channel.GetComponent<ShopChannelItemsPanel>();
+            channel.Rect.AnchorMin = channel.Rect.AnchorMax = new Vector2(0.5f, 0);
+            channel.Rect.Pivot = new Vector2(0.5f, 0);
+            channel.Rect.AnchoredPosition = new Vector2(0, Space.S);
+            channel.Rect.SizeDelta = new Vector2(1040, ShopChannelItemCell.HEIGHT);
+            return Stack(Backdrop(Theme.Sky), scroll, channel.Free(), veil, d.offscreenPanel);
         }));
 
     private static readonly Template Roof = Template.Define("TowerRoof", () =>
