@@ -123,7 +123,7 @@ public partial class AdManager
         {
             messageText = offer.LocalizePresentMessage(),
             acceptButtonText = texts.GetText("WatchAd"),
-            acceptButtonIconSprite = SpriteManager.instance.LoadSprite("AdIcon", true),
+            acceptButtonIconSprite = ShopSprites.ByKey("AdIcon", true),
             acceptButtonCallback = () =>
             {
                 TrackAdHocAdNavAction(true, offer);
@@ -184,7 +184,7 @@ public partial class AdManager
         }
         AnalyticsHelper.TrackNavActionEvent(nameof(AdManager), "AdHoc Offer Upsell", offer.name, "impression", null);
         var texts = LocalizationManager.instance;
-        var adIcon = SpriteManager.instance.LoadSprite("AdIcon", true);
+        var adIcon = ShopSprites.ByKey("AdIcon", true);
         dialog.Populate(new NarratorConfirmDialog.Options
         {
             messageText = offer.LocalizeUpsellMessage(),
@@ -449,7 +449,7 @@ public partial class AdManager
         {
             messageText = texts.GetText(key, tokens),
             acceptButtonText = texts.GetText("WatchAd"),
-            acceptButtonIconSprite = SpriteManager.instance.LoadSprite("AdIcon", true),
+            acceptButtonIconSprite = ShopSprites.ByKey("AdIcon", true),
             acceptButtonCallback = () => PlayVideoAd(AdType.Stackable, watched =>
             {
                 if (watched)

@@ -67,7 +67,7 @@ public class ShopChannelItemConfig
 
     public ShopItemConfig? GetShopItemConfig() => m_shopItem ??= ShopManager.instance.GetShopItemConfig(shopItemName);
 
-    public Sprite? LoadIcon() => SpriteManager.instance.LoadSprite("ShopItemIcon_" + shopItemName);
+    public Sprite? LoadIcon() => ShopSprites.ByKey("ShopItemIcon_" + shopItemName);
 
     public string LocalizeName()
     {

@@ -18,7 +18,7 @@ namespace Tallyhouse.Shop;
 [TemplateSource]
 public class ShopCarouselPanel : ShopItemCellLayout
 {
-    public const float CELL_WIDTH = 1030;
+    public const float CELL_WIDTH = 1032;
     public const float CELL_HEIGHT = 300;
 
     public UIScrollRectSnap? scrollRectSnap;
@@ -26,6 +26,7 @@ public class ShopCarouselPanel : ShopItemCellLayout
     public Button? rightArrow;
     public LayoutGroup? dotLayout;
     public Box? dotTemplate;
+    public SceneObject? controls;
 
     public ShopCarouselConfig? config { get; private set; }
     public bool populated { get; private set; }
@@ -64,16 +65,15 @@ public class ShopCarouselPanel : ShopItemCellLayout
         p.scrollRectSnap = snap;
         p.layoutGroup = grid;
         p.cellTemplate = ShopItemCell.Featured.Prototype.GetComponent<ShopItemCell>();
-        p.leftArrow = IconButton("icon_back", Tone.Paper, p.OnLeftClick, 80);
-        p.rightArrow = IconButton("icon_back", Tone.Paper, p.OnRightClick, 80);
+        p.leftArrow = IconButton("icon_back", Tone.Paper, p.OnLeftClick, 64);
+        p.rightArrow = IconButton("icon_back", Tone.Paper, p.OnRightClick, 64);
         p.rightArrow.SceneObject.Rect.LocalScale = new Vector3(-1, 1, 1);
-        p.leftArrow.At(new Vector2(0, 0.5f), new Vector2(0.5f), new Vector2(20, 0), new Vector2(80, 84));
-        p.rightArrow.At(new Vector2(1, 0.5f), new Vector2(0.5f), new Vector2(-20, 0), new Vector2(80, 84));
         var dots = Row(Space.S).Named("Dots").Aligned(ChildAlignment.Center);
         p.dotLayout = dots.GetComponent<LayoutGroup>();
         p.dotTemplate = Badge(26).Also(b => b.RaycastTarget = false);
         p.dotTemplate.SceneObject.SetActive(false);
-        root.Add(Stack(view, p.leftArrow.SceneObject.Free(), p.rightArrow.SceneObject.Free()).Height(CELL_HEIGHT), dots.Height(30), p.dotTemplate.SceneObject.Free());
+        p.controls = Row(Space.L, p.leftArrow, dots, p.rightArrow).Named("Controls").Aligned(ChildAlignment.Center);
+        root.Add(view.Height(CELL_HEIGHT), p.controls.Height(70), p.dotTemplate.SceneObject);
         return root;
     });
 
@@ -111,6 +111,7 @@ public class ShopCarouselPanel : ShopItemCellLayout
         leftArrow?.SceneObject.SetActive(several);
         rightArrow?.SceneObject.SetActive(several);
         dotLayout?.SceneObject.SetActive(several);
+        controls?.SetActive(several);
         RebuildDots();
         HighlightGridDot();
         if (numPositions != previous)

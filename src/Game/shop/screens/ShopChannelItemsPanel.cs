@@ -165,7 +165,7 @@ public class ShopChannelItemCell : BasePurchasableCell<ShopChannelItemCell.CellD
         m_onConsume = cellData?.onConsume;
         if (icon != null)
         {
-            SetSprite(icon, shopChannelItemConfig?.LoadIcon() ?? SpriteManager.instance.LoadSprite("ShopItemIcon_Default"), true);
+            SetSprite(icon, shopChannelItemConfig?.LoadIcon() ?? ShopSprites.ByKey("ShopItemIcon_Default"), true);
         }
         SetText(amountText, shopChannelItemConfig?.LocalizeName() ?? "", true);
         shopItemConfig = shopChannelItemConfig?.GetShopItemConfig();

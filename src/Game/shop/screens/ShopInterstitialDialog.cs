@@ -30,7 +30,7 @@ public class ShopInterstitialDialog : BaseCellLayoutDialog<ShopItemCellLayout, S
         {
             var cells = Column(Space.S).Named("Cells").With<ShopItemCellLayout>(out var layout);
             layout.layoutGroup = cells.GetComponent<LayoutGroup>();
-            layout.cellTemplate = ShopItemCell.Featured.Prototype.GetComponent<ShopItemCell>();
+            layout.cellTemplate = ShopItemCell.Boxed.Prototype.GetComponent<ShopItemCell>();
             d.cellLayout = layout;
             return Column(Space.M,
                 Icon("icon_gift", 140).SceneObject.Aligned(ChildAlignment.Center),

@@ -3,6 +3,7 @@ using Tallyhouse.Engine.Diagnostics;
 using Tallyhouse.Engine.Drawing;
 using Tallyhouse.Engine.Layout;
 using Tallyhouse.Engine.Primitives;
+using Vector2 = System.Numerics.Vector2;
 using Tallyhouse.Engine.Scene;
 using static Tallyhouse.UI.UIKit;
 using Button = Tallyhouse.Engine.Controls.Button;
@@ -54,44 +55,88 @@ public class ShopItemCell : BasePurchasableCell<ShopItemCell.CellData>
 
     private readonly Dictionary<string, string> m_limitReplacements = new();
 
-    public static readonly Template Definition = Template.Define(nameof(ShopItemCell), () => Build(220, 3));
+    public static readonly Template Definition = Template.Define(nameof(ShopItemCell), () => Build(230, 3));
 
     /// <summary>The cell of a wide featured offer: a larger picture and room for more rows.</summary>
     public static readonly Template Featured = Template.Define("ShopItemCell_Featured", () => Build(300, 4));
 
+    /// <summary>The cell inside a dialog's card: the buy button under the text, where the card is narrow.</summary>
+    public static readonly Template Boxed = Template.Define("ShopItemCell_Boxed", BuildBoxed);
+
+    private static SceneObject BuildBoxed()
+    {
+        var root = new SceneObject(nameof(ShopItemCell)).With<ShopItemCell>(out var c);
+        var sale = Tag("", Tone.Coral).Named("Sale");
+        c.saleImage = sale.SceneObject;
+        c.saleText = sale.label;
+        c.saleText!.FontSize = TextSize.Small;
+        var picture = Stack((c.backgroundImage = Picture()).SceneObject.Fill(), c.icon = Icon(null, 130)).Size(150, 150);
+        var infos = Row(Space.M).Named("Infos").Aligned(ChildAlignment.Left);
+        for (int i = 0; i < 3; i++)
+        {
+            infos.Add(InfoRow(out var cell).Hidden());
+            c.infoCells.Add(cell);
+        }
+        var timer = Tag("", Tone.Plum).Named("Timer");
+        c.timerPanel = timer.SceneObject;
+        c.timerText = timer.label;
+        c.timerText!.FontSize = TextSize.Small;
+        c.buyButton = Button(Tone.Go, c.OnBuyButtonClick, "", "icon_resource_points").Width(280).FlexibleWidth(0);
+        c.costText = LabelOf(c.buyButton);
+        c.costIcon = IconOf(c.buyButton);
+        c.saleCostLabel = c.costText;
+        c.originalCostLabel = Caption().Named("OriginalCost");
+        c.purchaseLimitText = Caption().Named("PurchaseLimit");
+        root.Add(Card(Surface.Paper, Space.S,
+            Row(Space.M, picture, Column(Space.XS, Row(Space.S, (c.titleLabel = Strong()).FlexibleWidth(), c.saleImage.Hidden()), c.descriptionLabel = Caption()).FlexibleWidth()),
+            infos,
+            Row(Space.M,
+                Column(Space.XS, c.purchaseLimitText.SceneObject.Hidden(), c.originalCostLabel.SceneObject.Hidden(), Row(Space.S, c.timerPanel.Hidden()).Aligned(ChildAlignment.Left)).FlexibleWidth(),
+                c.buyButton)).Fill().Padded(Space.S));
+        return root.Height(330);
+    }
+
     private static SceneObject Build(float height, int rows)
     {
         var root = new SceneObject(nameof(ShopItemCell)).With<ShopItemCell>(out var c);
+        float side = height - 50;
+        var sale = Tag("", Tone.Coral).Named("Sale");
+        c.saleImage = sale.SceneObject;
+        c.saleText = sale.label;
+        c.saleText!.FontSize = TextSize.Small;
+        sale.SceneObject.At(new Vector2(0, 1), new Vector2(0, 1), new Vector2(-Space.S, Space.S), new Vector2(side + Space.L, 50));
         var picture = Stack(
             (c.backgroundImage = Picture()).SceneObject.Fill(),
-            c.icon = Icon(null, height - 70)).Size(height - 40, height - 40);
-        var infos = Row(Space.M).Named("Infos");
+            c.icon = Icon(null, side - 20),
+            sale.SceneObject.Free().Hidden()).Size(side, side);
+        var infos = Row(Space.M).Named("Infos").Aligned(ChildAlignment.Left);
         for (int i = 0; i < rows; i++)
         {
             infos.Add(InfoRow(out var cell).Hidden());
             c.infoCells.Add(cell);
         }
-        var sale = Tag("", Tone.Coral).Named("Sale");
-        c.saleImage = sale.SceneObject;
-        c.saleText = sale.label;
         var timer = Tag("", Tone.Plum).Named("Timer");
         c.timerPanel = timer.SceneObject;
         c.timerText = timer.label;
+        c.timerText!.FontSize = TextSize.Small;
         c.buyButton = Button(Tone.Go, c.OnBuyButtonClick, "", "icon_resource_points").Width(250).FlexibleWidth(0);
         c.costText = LabelOf(c.buyButton);
         c.costIcon = IconOf(c.buyButton);
         c.saleCostLabel = c.costText;
         c.originalCostLabel = Caption().Named("OriginalCost");
         c.originalCostLabel.Alignment = TextAnchor.Center;
-        c.infoButton = IconButton("icon_info", Tone.Paper, c.OnInfoClick, 72);
+        c.purchaseLimitText = Caption().Named("PurchaseLimit");
+        c.purchaseLimitText.Alignment = TextAnchor.Center;
+        c.infoButton = IconButton("icon_info", Tone.Paper, c.OnInfoClick, 64);
         root.Add(Strip(Surface.Paper, Space.M,
             picture,
             Column(Space.XS,
-                Row(Space.S, (c.titleLabel = Strong()).FlexibleWidth(), c.saleImage.Hidden(), c.infoButton.SceneObject.Hidden()),
+                Row(Space.S, (c.titleLabel = Strong()).FlexibleWidth(), c.infoButton.SceneObject.Hidden()),
                 c.descriptionLabel = Caption(),
                 infos,
-                Row(Space.S, (c.purchaseLimitText = Caption()).FlexibleWidth(), c.timerPanel.Hidden())).FlexibleWidth(),
-            Column(Space.XS, c.originalCostLabel.SceneObject.Hidden(), c.buyButton).Width(250)).Fill().Padded(Space.S));
+                Row(Space.S, c.timerPanel.Hidden()).Aligned(ChildAlignment.Left)).FlexibleWidth(),
+            Column(Space.XS, c.originalCostLabel.SceneObject.Hidden(), c.buyButton, c.purchaseLimitText.SceneObject.Hidden())
+                .Aligned(ChildAlignment.Center).Width(250)).Fill().Padded(Space.S));
         return root.Height(height);
     }
 
@@ -132,7 +177,7 @@ public class ShopItemCell : BasePurchasableCell<ShopItemCell.CellData>
         }
         if (icon != null)
         {
-            var sprite = sprites.LoadPrefixedSprite("ShopItemIcon_", item.name, true) ?? sprites.LoadSprite("ShopItemIcon_Default", true);
+            var sprite = sprites.LoadPrefixedSprite("ShopItemIcon_", item.name, true) ?? sprites.LoadPrefixedSprite("ShopItemIcon_", "Default", true);
             SetSprite(icon, sprite, true);
             icon.Color = sprite is null ? Color.Clear : Color.White;
             if (resizeIcon && (item.iconRect.X != 0 || item.iconRect.Y != 0 || item.iconRect.Width != 0 || item.iconRect.Height != 0))
@@ -147,6 +192,8 @@ public class ShopItemCell : BasePurchasableCell<ShopItemCell.CellData>
         {
             infoButton.SceneObject.SetActive(item.HasInfo() || item.GetReward<SubscriptionReward>() is not null);
         }
+        // An item of type None is a notice: it is listed, but there is nothing to buy.
+        buyButton?.SceneObject.SetActive(item.purchaseType != ShopItemPurchaseType.None);
         PopulateSale(item);
         PopulateInfos();
         RefreshCostText();

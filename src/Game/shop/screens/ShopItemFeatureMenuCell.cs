@@ -21,7 +21,7 @@ public class ShopItemFeatureMenuCell : BaseFeatureMenuCell
         var root = Column(Space.S).Named(nameof(ShopItemFeatureMenuCell)).With<ShopItemFeatureMenuCell>(out var c);
         var cells = Column(Space.S).Named("Cell").With<ShopItemCellLayout>(out var layout);
         layout.layoutGroup = cells.GetComponent<LayoutGroup>();
-        layout.cellTemplate = ShopItemCell.Definition.Prototype.GetComponent<ShopItemCell>();
+        layout.cellTemplate = ShopItemCell.Boxed.Prototype.GetComponent<ShopItemCell>();
         c.shopItemCellLayout = layout;
         var header = Strip(Surface.Night, Space.M, Icon("icon_tab_shop", 56), (c.titleText = Strong()).Also(t => t.Color = Theme.Paper).FlexibleWidth());
         header.AddComponent<ShopItemFeatureMenuCellNotificationDot>();
@@ -61,7 +61,7 @@ public class ShopItemFeatureMenuCell : BaseFeatureMenuCell
                 shopItemCellLayout.PopulateCells([new ShopItemCell.CellData { shopItemConfig = item, resizeIcon = true, context = nameof(ShopItemFeatureMenuCell) }]);
                 shopItemCell = shopItemCellLayout.GetCell(0);
                 if (shopItemCell != null && shopItemCell.backgroundImage != null
-                    && SpriteManager.instance.LoadSprite("FeatureMenuBackground_" + item.name, true) is { } background)
+                    && SpriteManager.instance.LoadPrefixedSprite("FeatureMenuBackground_", item.name, true) is { } background)
                 {
                     SetSprite(shopItemCell.backgroundImage, background, true);
                     shopItemCell.backgroundImage.SceneObject.SetActive(true);

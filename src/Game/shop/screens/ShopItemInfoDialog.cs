@@ -14,7 +14,7 @@ public class ShopItemInfoDialog : BaseShopItemCellDialog
     public static readonly Template Definition = Template.Define(nameof(ShopItemInfoDialog), () =>
         Dialog<ShopItemInfoDialog>(d =>
         {
-            d.shopItemCell = ShopItemCell.Definition.Instantiate().GetComponent<ShopItemCell>();
+            d.shopItemCell = ShopItemCell.Boxed.Instantiate().GetComponent<ShopItemCell>();
             return Column(Space.M,
                 d.titleText = Title(),
                 d.closeButton = CloseButton(d.OnCloseButtonClick),

@@ -53,7 +53,7 @@ public class SubscriptionInventoryCell : BaseInventoryCell
         }
         var texts = LocalizationManager.instance;
         SetText(LabelOf(claimButton), texts.GetText("Claim"), true);
-        SetSprite(iconImage, SpriteManager.instance.LoadSprite("SubscriptionIcon_" + config.name), true);
+        SetSprite(iconImage, ShopSprites.ByKey("SubscriptionIcon_" + config.name), true);
         SetText(nameText, config.LocalizeName(), true);
         SetText(descriptionText, texts.GetText("InventoryDescription_" + config.name), true);
         infoButton?.SceneObject.SetActive(texts.HasText("SubscriptionInfo_" + config.name));

@@ -14,7 +14,7 @@ public class SubscriptionShopItemCellDialog : BaseShopItemCellDialog
     public static readonly Template Definition = Template.Define(nameof(SubscriptionShopItemCellDialog), () =>
         Dialog<SubscriptionShopItemCellDialog>(d =>
         {
-            d.shopItemCell = ShopItemCell.Definition.Instantiate().GetComponent<ShopItemCell>();
+            d.shopItemCell = ShopItemCell.Boxed.Instantiate().GetComponent<ShopItemCell>();
             return Column(Space.M,
                 d.titleText = Title(),
                 d.closeButton = CloseButton(d.OnCloseButtonClick),
@@ -55,7 +55,7 @@ public class SubscriptionShopItemCellDialog : BaseShopItemCellDialog
             }
         }
         cells.AddRange(SubscriptionNarratorDialog.ItemCells(config));
-        cells.Add((null, SpriteManager.instance.LoadSprite("SubscriptionIcon_" + config.name), LocalizationManager.instance.GetText("SubscriptionName_" + config.name)));
+        cells.Add((null, ShopSprites.ByKey("SubscriptionIcon_" + config.name), LocalizationManager.instance.GetText("SubscriptionName_" + config.name)));
         return cells;
     }
 
