@@ -91,6 +91,7 @@ public class ShopCarouselPanel : ShopItemCellLayout
 
     public override void RefreshCells()
     {
+        FitCellsToView();
         base.RefreshCells();
         int previous = numPositions;
         numPositions = CountVisible();
@@ -117,6 +118,16 @@ public class ShopCarouselPanel : ShopItemCellLayout
         if (numPositions != previous)
         {
             ScrollToPosition(0);
+        }
+    }
+
+    // One featured cell fills the view exactly, so that no edge of the next one shows.
+    private void FitCellsToView()
+    {
+        if (layoutGroup is GridLayout grid && scrollRectSnap?.scrollRect is { } view && view != null && view.Rect.Rect.Width > 1
+            && Math.Abs(grid.CellSize.X - view.Rect.Rect.Width) > 0.5f)
+        {
+            grid.CellSize = new Vector2(view.Rect.Rect.Width, CELL_HEIGHT);
         }
     }
 

@@ -143,12 +143,11 @@ public class ShopItemCell : BasePurchasableCell<ShopItemCell.CellData>
     // An icon beside a short text: one thing the item grants.
     private static SceneObject InfoRow(out IconizedListCell cell)
     {
-        var row = new SceneObject(nameof(IconizedListCell)).With(out cell);
         var amount = Amount(null);
+        amount.SceneObject.Named(nameof(IconizedListCell)).With(out cell);
         cell.iconImage = amount.icon;
         cell.nameText = amount.label;
-        row.Add(amount.SceneObject.Fill());
-        return row.Width(150).FlexibleWidth(0);
+        return amount.SceneObject;
     }
 
     public override void Populate(CellData? cellData)
