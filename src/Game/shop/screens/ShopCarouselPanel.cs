@@ -80,7 +80,7 @@ public class ShopCarouselPanel : ShopItemCellLayout
     public override IEnumerator Populate(string? shopCategory, string? context)
     {
         populated = false;
-        yield return StartTask(base.Populate(shopCategory, context));
+        yield return base.Populate(shopCategory, context);
         config = ShopManager.instance.GetShopCarouselConfig();
         autoScrollDelay = config?.scrollDelay ?? 0;
         interactionDelay = config?.interactionDelay ?? 0;

@@ -47,7 +47,7 @@ public class ShopCategoryCell : BaseCellLayoutCell<ShopCategoryCell.CellData, Sh
         context = cellData?.context;
         if (cellLayout != null)
         {
-            yield return StartTask(cellLayout.Populate(shopCategory, context));
+            yield return cellLayout.Populate(shopCategory, context);
         }
         var texts = LocalizationManager.instance;
         SetText(nameText, texts.GetText("ShopCategoryName_" + shopCategory), true);
@@ -98,7 +98,7 @@ public class ShopCategoryCellLayout : BaseCellLayout<ShopCategoryCell, ShopCateg
             {
                 if (AddCell(data) is { } cell && cell != null)
                 {
-                    yield return StartTask(cell.PopulateTask(data));
+                    yield return cell.PopulateTask(data);
                 }
             }
             SortCells();

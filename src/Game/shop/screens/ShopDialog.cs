@@ -67,14 +67,14 @@ public class ShopDialog : BaseGridDialog, IEnumeratorPopulate
         SetText(noChargeText, LocalizationManager.instance.GetText("ShopDialog_NoCharge"), true);
         if (carousel != null)
         {
-            yield return StartTask(carousel.Populate(ShopCategory.CAROUSEL, "ShopDialog - Carousel"));
+            yield return carousel.Populate(ShopCategory.CAROUSEL, "ShopDialog - Carousel");
         }
         if (shopCategoryCellLayout != null)
         {
             shopCategoryCellLayout.ClearCells();
             var categories = ShopManager.instance.GetConfig()?.categories ?? [];
             var cellDatas = categories.Select(c => new ShopCategoryCell.CellData { shopCategory = c, context = "ShopDialog - " + c }).ToList();
-            yield return StartTask(shopCategoryCellLayout.PopulateCellsTask(cellDatas));
+            yield return shopCategoryCellLayout.PopulateCellsTask(cellDatas);
         }
         yield return null;
     }

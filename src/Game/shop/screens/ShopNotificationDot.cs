@@ -12,14 +12,14 @@ public class ShopNotificationDot : BaseNotificationDot
             yield return null;
             yield break;
         }
-        yield return StartTask(ShouldShowRedDot(shop.carousel));
+        yield return ShouldShowRedDot(shop.carousel);
         if (!shouldShowRedDotResult && shop.shopCategoryCellLayout != null)
         {
             foreach (var section in shop.shopCategoryCellLayout.GetCells().ToList())
             {
                 if (section != null)
                 {
-                    yield return StartTask(ShouldShowRedDot(section.cellLayout));
+                    yield return ShouldShowRedDot(section.cellLayout);
                 }
                 if (shouldShowRedDotResult)
                 {
