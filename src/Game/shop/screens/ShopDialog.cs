@@ -146,6 +146,14 @@ public class ShopDialog : BaseGridDialog, IEnumeratorPopulate
             return;
         }
         UIUtil.ScrollToChild(scrollRect, section.SceneObject.Rect, false);
+        if (scrollRect?.Content is { } content)
+        {
+            // The child now sits on the view's pivot; lift it so that its top meets the view's top.
+            var view = scrollRect.Rect;
+            var child = section.SceneObject.Rect;
+            float lift = ((1 - view.Pivot.Y) * view.Rect.Height) - ((1 - child.Pivot.Y) * child.Rect.Height);
+            content.AnchoredPosition = new System.Numerics.Vector2(content.AnchoredPosition.X, content.AnchoredPosition.Y + lift);
+        }
     }
 
     public ShopCategoryCell? GetShopCategoryCell(string? shopCategory) =>
