@@ -36,8 +36,8 @@ public class ShopCarouselPanel : ShopItemCellLayout
     public int currPosition { get; private set; }
 
     private bool m_isInView;
-    private float m_lastAutoScrollTime;
-    private float m_lastInteractionTime;
+    private double m_lastAutoScrollTime;
+    private double m_lastInteractionTime;
     private readonly List<string> m_impressionTrackingCache = new();
     private readonly List<Box> m_dots = new();
 
@@ -67,7 +67,7 @@ public class ShopCarouselPanel : ShopItemCellLayout
         p.cellTemplate = ShopItemCell.Featured.Prototype.GetComponent<ShopItemCell>();
         p.leftArrow = IconButton("icon_back", Tone.Paper, p.OnLeftClick, 64);
         p.rightArrow = IconButton("icon_back", Tone.Paper, p.OnRightClick, 64);
-        p.rightArrow.SceneObject.Rect.LocalScale = new Vector3(-1, 1, 1);
+        IconOf(p.rightArrow)!.SceneObject.Rect.LocalScale = new Vector3(-1, 1, 1);
         var dots = Row(Space.S).Named("Dots").Aligned(ChildAlignment.Center);
         p.dotLayout = dots.GetComponent<LayoutGroup>();
         p.dotTemplate = Badge(26).Also(b => b.RaycastTarget = false);
@@ -232,9 +232,9 @@ public class ShopCarouselPanel : ShopItemCellLayout
 
     public void OnItemClicked() => SetLastInteractionTime();
 
-    public void SetLastInteractionTime() => m_lastInteractionTime = (float)Time.RealTime;
+    public void SetLastInteractionTime() => m_lastInteractionTime = Time.RealTime;
 
-    public void SetLastAutoScrollTime() => m_lastAutoScrollTime = (float)Time.RealTime;
+    public void SetLastAutoScrollTime() => m_lastAutoScrollTime = Time.RealTime;
 
     protected override void Update()
     {
@@ -242,7 +242,7 @@ public class ShopCarouselPanel : ShopItemCellLayout
         {
             return;
         }
-        float now = (float)Time.RealTime;
+        double now = Time.RealTime;
         if (autoScrollDelay <= 0 || now <= m_lastAutoScrollTime + autoScrollDelay)
         {
             return;

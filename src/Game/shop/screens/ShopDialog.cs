@@ -20,7 +20,7 @@ public class ShopDialog : BaseGridDialog, IEnumeratorPopulate
     public ShopCategoryCellLayout? shopCategoryCellLayout;
     public Label? noChargeText;
 
-    public float lastRefreshTime { get; private set; }
+    public double lastRefreshTime { get; private set; }
 
     public static ShopDialog? instance => SingleInstance<ShopDialog>.current;
 
@@ -93,7 +93,7 @@ public class ShopDialog : BaseGridDialog, IEnumeratorPopulate
 
     protected override void Update()
     {
-        float now = (float)Time.RealTime;
+        double now = Time.RealTime;
         if (GameManager.IsReady && now > lastRefreshTime + REFRESH_INTERVAL)
         {
             RefreshCells();
@@ -119,7 +119,7 @@ public class ShopDialog : BaseGridDialog, IEnumeratorPopulate
         if (DialogGrid.instance is { } grid && grid != null && grid.IsSelectedDialog(this))
         {
             RefreshCells();
-            lastRefreshTime = (float)Time.RealTime;
+            lastRefreshTime = Time.RealTime;
         }
         else if (carousel != null)
         {
@@ -145,15 +145,17 @@ public class ShopDialog : BaseGridDialog, IEnumeratorPopulate
             Log.Warning("Cannot scroll to category; category grid item not found.", this);
             return;
         }
-        UIUtil.ScrollToChild(scrollRect, section.SceneObject.Rect, false);
-        if (scrollRect?.Content is { } content)
+        if (scrollRect?.Content is not { } content)
         {
-            // The child now sits on the view's pivot; lift it so that its top meets the view's top.
-            var view = scrollRect.Rect;
-            var child = section.SceneObject.Rect;
-            float lift = ((1 - view.Pivot.Y) * view.Rect.Height) - ((1 - child.Pivot.Y) * child.Rect.Height);
-            content.AnchoredPosition = new System.Numerics.Vector2(content.AnchoredPosition.X, content.AnchoredPosition.Y + lift);
+            Log.Warning("Cannot scroll to category; scroll rect is null.", this);
+            return;
         }
+        // At once: the content moves so that the section's top edge meets the view's.
+        var view = scrollRect.Rect;
+        var child = section.SceneObject.Rect;
+        float viewTop = view.WorldPosition.Y + ((1 - view.Pivot.Y) * view.Rect.Height);
+        float childTop = child.WorldPosition.Y + ((1 - child.Pivot.Y) * child.Rect.Height);
+        content.AnchoredPosition = new System.Numerics.Vector2(content.AnchoredPosition.X, content.AnchoredPosition.Y + viewTop - childTop);
     }
 
     public ShopCategoryCell? GetShopCategoryCell(string? shopCategory) =>

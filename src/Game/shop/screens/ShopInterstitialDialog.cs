@@ -23,7 +23,7 @@ public class ShopInterstitialDialog : BaseCellLayoutDialog<ShopItemCellLayout, S
     public string? origin { get; private set; }
     public ShopItemConfig? shopItemConfig { get; private set; }
     public ShopItemCell? shopItemCell { get; private set; }
-    public float startTime { get; private set; }
+    public double startTime { get; private set; }
 
     public static readonly Template Definition = Template.Define(nameof(ShopInterstitialDialog), () =>
         Dialog<ShopInterstitialDialog>(d =>
@@ -78,7 +78,7 @@ public class ShopInterstitialDialog : BaseCellLayoutDialog<ShopItemCellLayout, S
     protected override void OnStarted()
     {
         base.OnStarted();
-        startTime = (float)Time.RealTime;
+        startTime = Time.RealTime;
         SetCloseButtonActive(false);
     }
 

@@ -3,10 +3,10 @@ using Tallyhouse.Engine.Diagnostics;
 using Tallyhouse.Engine.Drawing;
 using Tallyhouse.Engine.Layout;
 using Tallyhouse.Engine.Primitives;
-using Vector2 = System.Numerics.Vector2;
 using Tallyhouse.Engine.Scene;
 using static Tallyhouse.UI.UIKit;
 using Button = Tallyhouse.Engine.Controls.Button;
+using Vector2 = System.Numerics.Vector2;
 
 namespace Tallyhouse.Shop;
 

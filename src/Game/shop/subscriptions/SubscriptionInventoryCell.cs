@@ -25,7 +25,7 @@ public class SubscriptionInventoryCell : BaseInventoryCell
 
     public SubscriptionConfig? subscriptionConfig { get; private set; }
 
-    public float lastRefreshTime { get; private set; }
+    public double lastRefreshTime { get; private set; }
 
     public static readonly Template Definition = Template.Define(nameof(SubscriptionInventoryCell), () =>
     {
@@ -58,7 +58,7 @@ public class SubscriptionInventoryCell : BaseInventoryCell
         SetText(descriptionText, texts.GetText("InventoryDescription_" + config.name), true);
         infoButton?.SceneObject.SetActive(texts.HasText("SubscriptionInfo_" + config.name));
         Refresh();
-        lastRefreshTime = (float)Time.RealTime;
+        lastRefreshTime = Time.RealTime;
         var subscriptions = SubscriptionManager.instance;
         if (subscriptions.IsSubscriptionMarkedNew(config))
         {
@@ -73,7 +73,7 @@ public class SubscriptionInventoryCell : BaseInventoryCell
         {
             return;
         }
-        lastRefreshTime = (float)Time.RealTime;
+        lastRefreshTime = Time.RealTime;
         Refresh();
     }
 
