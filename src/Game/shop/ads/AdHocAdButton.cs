@@ -90,6 +90,11 @@ public class AdHocAdButton : BaseBehaviour
     /// <summary>A video that could not show ends the offer, so the next tap draws a new one.</summary>
     public void OnRewardVideoFailedToShow(AdType type)
     {
+        if (!ReferenceEquals(Runtime, Engine.Runtime.CurrentOrNull))
+        {
+            // Raised by a game on another thread.
+            return;
+        }
         if (type == AdType.AdHoc)
         {
             AdManager.instance.SetAdHocLastPresentedTimestamp(0);

@@ -134,6 +134,10 @@ public class ShopChannelButton : BaseBehaviour
     private void ShowItem(ShopChannelItemConfig item)
     {
         SetSprite(iconImage, item.LoadIcon(), true);
+        if (iconImage != null)
+        {
+            iconImage.Color = Engine.Primitives.Color.White;
+        }
         SetText(nameText, item.LocalizeName(), true);
     }
 
@@ -312,6 +316,11 @@ public class ShopChannelButton : BaseBehaviour
 
     public void OnDialogGridIndexChanged(int index)
     {
+        if (!ReferenceEquals(Runtime, Engine.Runtime.CurrentOrNull))
+        {
+            // Raised by a game on another thread.
+            return;
+        }
         if (shopChannelItemConfig is null)
         {
             return;

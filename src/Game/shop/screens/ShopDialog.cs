@@ -116,6 +116,11 @@ public class ShopDialog : BaseGridDialog, IEnumeratorPopulate
 
     public void OnDialogGridIndexChanged(int index)
     {
+        if (!ReferenceEquals(Runtime, Engine.Runtime.CurrentOrNull))
+        {
+            // Raised by a game on another thread.
+            return;
+        }
         if (DialogGrid.instance is { } grid && grid != null && grid.IsSelectedDialog(this))
         {
             RefreshCells();

@@ -104,7 +104,7 @@ public class ShopItemCell : BasePurchasableCell<ShopItemCell.CellData>
         c.saleImage = sale.SceneObject;
         c.saleText = sale.label;
         c.saleText!.FontSize = TextSize.Small;
-        sale.SceneObject.At(new Vector2(0, 1), new Vector2(0, 1), new Vector2(-Space.S, Space.S), new Vector2(side + Space.L, 50));
+        sale.SceneObject.At(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, Space.S), new Vector2(side, 46));
         var picture = Stack(
             (c.backgroundImage = Picture()).SceneObject.Fill(),
             c.icon = Icon(null, side - 20),
