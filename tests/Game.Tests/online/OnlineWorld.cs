@@ -157,6 +157,7 @@ internal sealed class OnlineWorld : IDisposable
         EnvironmentManager.Select(null);
         SessionManager.ForgetRun();
         global::Hollowmere.HollowmereAPI.ResetForTests();
+        ThreadEvents.ClearAll();
         Runtime = new Runtime(new RuntimeOptions { LiveClock = () => m_clock });
         Frame();
     }

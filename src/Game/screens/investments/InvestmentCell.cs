@@ -51,6 +51,7 @@ public partial class InvestmentCell : BaseCell<InvestmentCell.CellData>
     public delegate void InvestmentConfigDelegate(InvestmentConfig investmentConfig);
 
     /// <summary>Raised when the first unit of an investment has been bought.</summary>
+    [field: ThreadStatic]
     public static event InvestmentConfigDelegate? OnInvestmentFirstPurchase;
 
     public RectTransform? rectTransform;

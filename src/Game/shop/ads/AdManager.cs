@@ -30,9 +30,11 @@ public partial class AdManager : BaseManager<AdManager>
     /// <summary>End-of-frame waits for a reward that arrives after the close.</summary>
     public const int REWARD_CALLBACK_FRAMES = 20;
 
+    [field: ThreadStatic]
     public static event Action<AdType>? OnRewardVideoFailedToShow;
 
     /// <summary>Raised after a rewarded video was watched to its end, before its reward is granted.</summary>
+    [field: ThreadStatic]
     public static event Action<AdType>? OnAdViewSuccess;
 
     public bool initialized { get; private set; }
