@@ -213,6 +213,8 @@ public class FTUETutorial : BaseTutorial
             onCloseCallback = onClose,
             dismissDelay = true,
             tween = true,
+            // The investment steps speak about the ground floors, whose buy buttons sit at the bottom of the tower.
+            atTop = currentStep is FTUETutorialStep.FirstInvestment or FTUETutorialStep.SecondInvestment,
         }, true);
         if (m_dialog is null)
         {
