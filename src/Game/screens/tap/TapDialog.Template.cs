@@ -50,7 +50,7 @@ public partial class TapDialog
             t.announcementLabel = announcement.label;
 
             var bonus = BonusBar(t);
-            var abilities = new SceneObject("Abilities").With<AbilityCellLayout>(out var layout);
+            var abilities = new SceneObject("Abilities").With<AbilityCellLayout>(out var layout).Fill();
             var abilityRow = Row(Space.M).Named("AbilityButtons");
             abilityRow.At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, Space.L), new Vector2(700, 130));
             layout.layoutGroup = abilityRow.GetComponent<LayoutGroup>();
