@@ -61,6 +61,13 @@ public static class Shots
         resources.ModifyResource(ResourceManager.PREMIUM, new Fernwick.BigInteger(1250));
         InvestmentsDialog.instance?.RepopulateInvestments();
         game.Run(TimeSpan.FromSeconds(3));
+        // The welcome gift of the skipped tutorial, and the toasters of the trophies just earned.
+        while (game.Host.Find<NarratorAlertDialog>() is { acceptButton: { } ok } alert && alert.SceneObject.ActiveInHierarchy)
+        {
+            game.Host.Click(ok);
+            game.Run(TimeSpan.FromSeconds(1));
+        }
+        game.Run(TimeSpan.FromSeconds(12));
         foreach (var page in new[] { nameof(InvestmentsDialog), nameof(TapDialog) })
         {
             int index = grid.dialogs.FindIndex(d => d?.Name == page);
