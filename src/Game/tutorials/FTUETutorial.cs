@@ -309,6 +309,8 @@ public class FTUETutorial : BaseTutorial
         {
             ExitStep(currentStep);
         }
+        // Ended early, the tutorial leaves no floor locked behind it; a new run locks them again.
+        SetInvestmentsLocked(2, false);
         RemovePointer(ref m_firstInvestmentPointer);
         RemovePointer(ref m_secondInvestmentPointer);
         RemovePointer(ref m_navTapPointer);
