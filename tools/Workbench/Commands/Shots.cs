@@ -86,6 +86,12 @@ public static class Shots
                 }
             }
             Console.WriteLine(game.Host.Screenshot($"late-{page}"));
+            if (page == nameof(InvestmentsDialog) && InvestmentsDialog.instance is { scrollRect: { } scroll })
+            {
+                scroll.VerticalNormalizedPosition = 1f;
+                game.Run(TimeSpan.FromSeconds(1));
+                Console.WriteLine(game.Host.Screenshot($"late-{page}-top"));
+            }
         }
     }
 }
