@@ -22,22 +22,12 @@ public class LevelUpStoryTests
     {
         using var game = TestGame.Start();
         var host = game.Host;
-        TutorialManager.instance.SkipAllTutorials();
-        CloseAlerts(game);
         // Level 4 with a life maximum of 4: the level-up to 5 is new, and the offer is made from level 3 on.
-        new ProgressionLevelPrerequisite { level = 4, comparisonType = ComparisonType.EQ }.TryValidate();
-        game.Frames(3);
-        ResourceManager.instance.ModifyResource(ResourceManager.POINTS, new BigInteger("1" + new string('0', 12)));
-        host.Click(NavigationPanel.instance!.tapNav!);
-        game.Run(TimeSpan.FromSeconds(1));
-        var levelUp = TapDialog.instance!.progressionPanel!.levelUpButton!;
-        game.RunUntil(() => levelUp.SceneObject.ActiveInHierarchy && levelUp.Interactable, what: "the level-up button");
+        var levelUp = ReadyToLevelUp(game, 4);
         BigInteger reward = GameplayStatManager.instance.GetGameplayStatValue("progress_resource_reward_Points");
         BigInteger before = ResourceManager.instance.GetResource(ResourceManager.POINTS);
 
-        host.Click(levelUp);
-        game.RunUntil(() => host.Find<NarratorConfirmDialog>() is { } d && d.SceneObject.ActiveInHierarchy, what: "the video offer");
-        var offer = host.Find<NarratorConfirmDialog>()!;
+        var offer = PressLevelUp(game, levelUp);
         Assert.Contains("10", LabelOf(offer.acceptButton!));
         var ads = (LocalAds)HostServices.current!.Ads;
         switch (outcome)
@@ -62,6 +52,42 @@ public class LevelUpStoryTests
         BigInteger gained = ResourceManager.instance.GetResource(ResourceManager.POINTS) - before;
         BigInteger boost = outcome == Outcome.Watched ? reward / new BigInteger(10) : new BigInteger(0);
         Assert.Equal(reward + boost, gained);
+    }
+
+    [Fact]
+    public void The_level_that_opens_a_milestone_plays_the_curtain_and_swaps_the_scene()
+    {
+        using var game = TestGame.Start();
+        var levelUp = ReadyToLevelUp(game, 9);
+        Assert.Equal("Quay", TapDialog.instance!.currentTapScene!.SceneObject.Name);
+
+        game.Host.Click(PressLevelUp(game, levelUp).cancelButton!);
+        game.RunUntil(() => TapDialog.instance.sceneTransition, what: "the curtain");
+        game.RunUntil(() => ProgressionManager.instance.GetLevel() == 10, TimeSpan.FromSeconds(10), "the level-up");
+
+        Assert.Equal("Dawn", TapDialog.instance.currentTapScene!.SceneObject.Name);
+    }
+
+    /// <summary>A player past the tutorials at the given level, its life maximum, with the level's goal reached, on the tap page.</summary>
+    private static Tallyhouse.Engine.Controls.Button ReadyToLevelUp(TestGame game, int level)
+    {
+        TutorialManager.instance.SkipAllTutorials();
+        CloseAlerts(game);
+        new ProgressionLevelPrerequisite { level = level, comparisonType = ComparisonType.EQ }.TryValidate();
+        game.Frames(3);
+        ResourceManager.instance.ModifyResource(ResourceManager.POINTS, new BigInteger("1" + new string('0', 15)));
+        game.Host.Click(NavigationPanel.instance!.tapNav!);
+        game.Run(TimeSpan.FromSeconds(1));
+        var levelUp = TapDialog.instance!.progressionPanel!.levelUpButton!;
+        game.RunUntil(() => levelUp.SceneObject.ActiveInHierarchy && levelUp.Interactable, what: "the level-up button");
+        return levelUp;
+    }
+
+    private static NarratorConfirmDialog PressLevelUp(TestGame game, Tallyhouse.Engine.Controls.Button levelUp)
+    {
+        game.Host.Click(levelUp);
+        game.RunUntil(() => game.Host.Find<NarratorConfirmDialog>() is { } d && d.SceneObject.ActiveInHierarchy, what: "the video offer");
+        return game.Host.Find<NarratorConfirmDialog>()!;
     }
 
     private static string LabelOf(Tallyhouse.Engine.Controls.Button button) =>
