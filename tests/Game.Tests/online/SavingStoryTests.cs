@@ -1,0 +1,62 @@
+using Tallyhouse.Harness;
+using Tallyhouse.Services;
+using Tallyhouse.Services.Backend;
+
+namespace Tallyhouse.Tests.Online;
+
+/// <summary>Progress in the shipped game, across closing at once, a language change and failing writes.</summary>
+public class SavingStoryTests
+{
+    private const string TeaStall = "investment_default_1";
+
+    [Fact]
+    public void A_purchase_is_there_after_closing_at_once_and_after_a_language_change()
+    {
+        using var game = TestGame.Start();
+        var tutorials = TutorialManager.instance;
+        tutorials.FinishTutorial(tutorials.activeTutorials[TutorialName.FTUE]);
+        Buy(1);
+        game.Relaunch(after: TimeSpan.Zero);
+        Assert.Equal(1, Stalls);
+
+        Buy(1);
+        // What choosing another language does once the player confirms it.
+        PlayerPrefsHelper.SetString(Localization.LanguagePreference, "es", saveImmediately: true);
+        SessionManager.instance.RestartSession(forceHardRestart: true, forceDLCUpdate: false);
+        game.RunUntil(() => !GameManager.IsReady, what: "the restart to begin");
+        game.RunUntil(() => GameManager.IsReady, TestGame.StartTimeout, "the game to start again");
+        Assert.Equal(2, Stalls);
+    }
+
+    [Fact]
+    public void Writes_that_keep_failing_end_in_the_alert_and_closing_it_brings_back_the_last_good_save()
+    {
+        using var game = TestGame.Start();
+        Buy(1);
+        bool saved = false;
+        SessionManager.instance.SaveUserImmediately(() => saved = true);
+        game.RunUntil(() => saved, what: "the good save");
+
+        Buy(1);
+        ServiceFaults faults = HostServices.current!.Faults;
+        faults.FailAlways(BackendOperations.UpdateUserData, ServiceErrors.StorageBusy);
+        int before = faults.Calls(BackendOperations.UpdateUserData);
+        SessionManager.instance.SaveUserImmediately();
+        game.RunUntil(() => game.Host.Find<AlertDialog>() is { } a && a.SceneObject.ActiveInHierarchy, TimeSpan.FromSeconds(30), "the connection alert");
+        Assert.Equal(3, faults.Calls(BackendOperations.UpdateUserData) - before);
+        faults.Clear(BackendOperations.UpdateUserData);
+
+        game.Host.Click(game.Host.Find<AlertDialog>()!.closeButton!);
+        game.RunUntil(() => GameManager.IsReady, TestGame.StartTimeout, "the game to start again");
+        Assert.Equal(1, Stalls);
+    }
+
+    private static int Stalls => InvestmentManager.instance.GetInvestmentAmount(TeaStall);
+
+    private static void Buy(int count)
+    {
+        var investments = InvestmentManager.instance;
+        ResourceManager.instance.ModifyResource(ResourceManager.POINTS, investments.GetInvestmentPurchaseCost(TeaStall, count));
+        Assert.True(investments.PurchaseInvestment(TeaStall, count, true));
+    }
+}
