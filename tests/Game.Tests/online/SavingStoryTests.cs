@@ -1,6 +1,7 @@
 using Tallyhouse.Harness;
 using Tallyhouse.Services;
 using Tallyhouse.Services.Backend;
+using Tallyhouse.Services.Telemetry;
 
 namespace Tallyhouse.Tests.Online;
 
@@ -49,6 +50,36 @@ public class SavingStoryTests
         game.Host.Click(game.Host.Find<AlertDialog>()!.closeButton!);
         game.RunUntil(() => GameManager.IsReady, TestGame.StartTimeout, "the game to start again");
         Assert.Equal(1, Stalls);
+    }
+
+    [Fact]
+    public void The_guest_identifier_and_the_auth_token_reach_no_log_or_telemetry_file()
+    {
+        using var game = TestGame.Start();
+        string guid = PlayerPrefsHelper.GetString(SessionManager.GUID_KEY)!;
+        string player = BackendManager.instance.backendId!;
+        LocalServices services = HostServices.current!;
+        // A retried write leaves a remote log record of the failed attempt.
+        services.Faults.Fail(BackendOperations.UpdateUserData, ServiceErrors.StorageBusy);
+        Buy(1);
+        game.Run(TimeSpan.FromSeconds(5));
+        Assert.Null(services.Publisher.SignIn("ada"));
+        game.RunUntil(() => BackendManager.instance.authContext == AuthContext.Hollowmere || HollowmereManager.instance.authToken is { Length: > 0 }, what: "the sign-in");
+        string token = HollowmereManager.instance.authToken!;
+        game.Run(TimeSpan.FromSeconds(5));
+        string dataDirectory = game.Host.DataDirectory;
+        game.Host.Quit();
+
+        string remoteLog = File.ReadAllText(Path.Combine(dataDirectory, LocalRemoteLog.FileName));
+        Assert.Contains("BackendError", remoteLog, StringComparison.Ordinal);
+        var files = new[] { LocalAnalytics.FileName, LocalRemoteLog.FileName, LocalCrashReporter.FileName }
+            .Select(name => Path.Combine(dataDirectory, name)).Where(File.Exists).Select(File.ReadAllText)
+            .Append(string.Join("\n", BackendAdmin.ReadPlayerEvents(dataDirectory, player).Value.Select(e => e.Body.ToString())));
+        foreach (string text in files)
+        {
+            Assert.DoesNotContain(guid, text, StringComparison.Ordinal);
+            Assert.DoesNotContain(token, text, StringComparison.Ordinal);
+        }
     }
 
     private static int Stalls => InvestmentManager.instance.GetInvestmentAmount(TeaStall);
