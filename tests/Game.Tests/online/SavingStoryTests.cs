@@ -53,34 +53,30 @@ public class SavingStoryTests
     }
 
     [Fact]
-    public void The_guest_identifier_and_the_auth_token_reach_no_log_or_telemetry_file()
+    public void The_guest_identifier_reaches_no_log_or_telemetry_file()
     {
         using var game = TestGame.Start();
         string guid = PlayerPrefsHelper.GetString(SessionManager.GUID_KEY)!;
         string player = BackendManager.instance.backendId!;
-        LocalServices services = HostServices.current!;
         // A retried write leaves a remote log record of the failed attempt.
-        services.Faults.Fail(BackendOperations.UpdateUserData, ServiceErrors.StorageBusy);
+        HostServices.current!.Faults.Fail(BackendOperations.UpdateUserData, ServiceErrors.StorageBusy);
         Buy(1);
-        game.Run(TimeSpan.FromSeconds(5));
-        Assert.Null(services.Publisher.SignIn("ada"));
-        game.RunUntil(() => BackendManager.instance.authContext == AuthContext.Hollowmere || HollowmereManager.instance.authToken is { Length: > 0 }, what: "the sign-in");
-        string token = HollowmereManager.instance.authToken!;
         game.Run(TimeSpan.FromSeconds(5));
         string dataDirectory = game.Host.DataDirectory;
         game.Host.Quit();
 
-        string remoteLog = File.ReadAllText(Path.Combine(dataDirectory, LocalRemoteLog.FileName));
-        Assert.Contains("BackendError", remoteLog, StringComparison.Ordinal);
-        var files = new[] { LocalAnalytics.FileName, LocalRemoteLog.FileName, LocalCrashReporter.FileName }
-            .Select(name => Path.Combine(dataDirectory, name)).Where(File.Exists).Select(File.ReadAllText)
-            .Append(string.Join("\n", BackendAdmin.ReadPlayerEvents(dataDirectory, player).Value.Select(e => e.Body.ToString())));
-        foreach (string text in files)
+        Assert.Contains("BackendError", File.ReadAllText(Path.Combine(dataDirectory, LocalRemoteLog.FileName)), StringComparison.Ordinal);
+        foreach (string text in TelemetryTexts(dataDirectory, player))
         {
             Assert.DoesNotContain(guid, text, StringComparison.Ordinal);
-            Assert.DoesNotContain(token, text, StringComparison.Ordinal);
         }
     }
+
+    /// <summary>Every log and telemetry record the game left in the data folder, and the player's events.</summary>
+    internal static IEnumerable<string> TelemetryTexts(string dataDirectory, string player) =>
+        new[] { LocalAnalytics.FileName, LocalRemoteLog.FileName, LocalCrashReporter.FileName }
+            .Select(name => Path.Combine(dataDirectory, name)).Where(File.Exists).Select(File.ReadAllText)
+            .Append(string.Join("\n", BackendAdmin.ReadPlayerEvents(dataDirectory, player).Value.Select(e => e.Body.ToString())));
 
     private static int Stalls => InvestmentManager.instance.GetInvestmentAmount(TeaStall);
 
