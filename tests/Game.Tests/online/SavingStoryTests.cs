@@ -72,6 +72,31 @@ public class SavingStoryTests
         }
     }
 
+    [Fact]
+    public void An_ad_boost_that_ran_out_while_away_stays_in_force_until_the_return_has_been_credited()
+    {
+        using var world = new Tallyhouse.Tests.Game.GameWorld(new Dictionary<string, string?> { ["AdsConfig"] = """{ "stackableAdsDuration": 600 }""" });
+        TestGame game = world.Game;
+        AdManager ads = AdManager.instance;
+        ads.SetLastBonusPeriodStartTime(TimeManager.instance.GetServerTime());
+        ads.SetStackedAdsCount(1);
+        ads.isStackableBonusActive = true;
+        game.Frames(2);
+        Assert.True(ads.isStackableBonusActive);
+
+        game.Host.Pause();
+        game.Host.Clock.Advance(TimeSpan.FromSeconds(ads.GetStackableAdsDuration() + 60));
+        game.Host.Resume();
+        IdleManager idle = IdleManager.instance;
+        while (idle.paused || idle.processOfflineNextUpdate)
+        {
+            Assert.True(ads.isStackableBonusActive, "the boost was cleared before the time away was credited");
+            game.Frames(1);
+        }
+        game.Frames(2);
+        Assert.False(ads.isStackableBonusActive);
+    }
+
     /// <summary>Every log and telemetry record the game left in the data folder, and the player's events.</summary>
     internal static IEnumerable<string> TelemetryTexts(string dataDirectory, string player) =>
         new[] { LocalAnalytics.FileName, LocalRemoteLog.FileName, LocalCrashReporter.FileName }
