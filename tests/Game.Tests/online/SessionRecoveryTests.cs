@@ -1,5 +1,6 @@
 using Tallyhouse.Services;
 using Tallyhouse.Services.Backend;
+using Tallyhouse.Tests.Events;
 
 namespace Tallyhouse.Tests.Online;
 
@@ -159,5 +160,23 @@ public class SessionRecoveryTests
             Assert.DoesNotContain(secret, files, StringComparison.Ordinal);
             Assert.DoesNotContain(world.Log.Entries, e => e.Message.Contains(secret, StringComparison.Ordinal));
         }
+    }
+}
+
+public class SessionRestartTests
+{
+    [Fact]
+    public void A_session_restart_leaves_no_challenge_model_behind_for_the_next_account()
+    {
+        using var world = new EventsWorld(
+            EventsWorld.Config(0),
+            challengesConfigJson: EventsWorld.ChallengesConfig(0,
+                EventsWorld.Schedule("001;spring_challenge", -2, 24, template: "regatta")));
+        world.Challenges.ModifyChallengeScore(300);
+        Assert.NotNull(world.Challenges.GetChallengeUserModel("001;spring_challenge", false));
+
+        SessionManager.instance.RestartSession(false, false);
+        world.Online.RunUntil(() => !SessionManager.instance.initialized && UserManager.instance.PeekDefaultUser() is null);
+        Assert.Null(world.Challenges.GetChallengeUserModel("001;spring_challenge", false));
     }
 }
