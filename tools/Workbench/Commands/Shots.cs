@@ -42,6 +42,22 @@ public static class Shots
             Console.WriteLine(game.Host.Screenshot($"page-{page}-{grid.dialogs[page]?.Name}"));
         }
         TakeLate(game, grid);
+        // The dialogs a player opens from the "more" page or is offered by the game.
+        if (game.Host.Find<MoreDialog>() is { } more)
+        {
+            more.OnPlayerPrefsButtonClick();
+            game.Run(TimeSpan.FromSeconds(1));
+            Console.WriteLine(game.Host.Screenshot("dialog-PlayerPrefsDialog"));
+            DialogManager.instance.CloseAllActiveDialogs();
+            game.Run(TimeSpan.FromSeconds(1));
+        }
+        if (Online.RatingsManager.instance.config is { } ratings
+            && DialogManager.instance.StackDialog<Online.NarratorRatingsDialog>(false) is { } rating)
+        {
+            rating.Populate(ratings, nameof(Shots));
+            game.Run(TimeSpan.FromSeconds(2));
+            Console.WriteLine(game.Host.Screenshot("dialog-NarratorRatingsDialog"));
+        }
         return 0;
     }
 

@@ -169,6 +169,13 @@ public partial class AdManager : BaseManager<AdManager>
         {
             return;
         }
+        // A bonus that ran out while the game was away is credited by the offline pass first; clearing it here
+        // while the return waits for the server clock would lose the time it still covered.
+        if (IdleManager.instance.initialized && (IdleManager.instance.paused || IdleManager.instance.processOfflineNextUpdate))
+        {
+            UpdateOfferwall();
+            return;
+        }
         if (isStackableBonusActive && !IsBonusActive(AdType.Stackable))
         {
             isStackableBonusActive = false;
