@@ -33,6 +33,17 @@ public static class Shots
             game.Run(TimeSpan.FromSeconds(1));
             Console.WriteLine(game.Host.Screenshot($"page-{page}-{grid.dialogs[page]?.Name}"));
         }
+        // The research tab, with the counters of the currencies its research costs.
+        if (grid.GetIndex<Boosts.UpgradesDialog>() is var index and >= 0 && Boosts.UpgradesDialog.instance is { } upgrades)
+        {
+            // A new player has not opened the page yet; the picture shows it as it will be.
+            grid.UnblacklistIndex(index);
+            grid.ShowIndex(index, false);
+            game.Run(TimeSpan.FromSeconds(1));
+            upgrades.OnPermanentResearchTabClick();
+            game.Run(TimeSpan.FromSeconds(1));
+            Console.WriteLine(game.Host.Screenshot("upgrades-research"));
+        }
         return 0;
     }
 }
