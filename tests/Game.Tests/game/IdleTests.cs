@@ -43,11 +43,20 @@ public sealed class IdleTests : IDisposable
 
         GoAway(Hour);
         Assert.Equal(start + 18_000, GameWorld.Value(m_world.Points));
+        m_world.Game.Host.Click(WelcomeBack()!.cancelButton!);
+        m_world.Game.RunUntil(() => WelcomeBack() is null, what: "the welcome back to close");
 
         GoAway(TimeSpan.FromDays(10));
         Assert.Equal(start + 18_000 + 3_024_000, GameWorld.Value(m_world.Points));
         Assert.Equal(gameTime + 3_600 + 864_000, GameTime);
+        // The player is told of the whole absence and shown what seven days of it made, the Supply1 generator's among it.
+        var welcome = WelcomeBack()!;
+        Assert.Equal("Welcome back! While you were away for 10d, the tower kept busy.", welcome.messageText!.Text);
+        Assert.Equal(["3.024M", "181,440"], welcome.offlineResourcesCellLayout!.GetCells().Select(c => c.nameText!.Text));
     }
+
+    private ReturnFromOfflineNarratorDialog? WelcomeBack() =>
+        m_world.Game.Host.Find<ReturnFromOfflineNarratorDialog>() is { } dialog && dialog.SceneObject.ActiveInHierarchy ? dialog : null;
 
     [Fact]
     public void An_hour_of_machine_sleep_counts_as_away()
@@ -65,6 +74,7 @@ public sealed class IdleTests : IDisposable
         long start = OwnOneUnitAndSettle();
         m_world.Game.Run(Hour, frameSeconds: 1.0);
         Assert.InRange(GameWorld.Value(m_world.Points) - start, 36_000 - 10, 36_000);
+        Assert.Null(WelcomeBack());
     }
 
     [Fact]
