@@ -459,11 +459,17 @@ public class GameManager : BaseManager<GameManager>
         "TutorialManager:Reset:true", "UIManager:Reset",
     ];
 
-    // "Manager:Phase", or "Manager:Phase:true|false" for a phase with one boolean argument.
+    // Reset, then initialise again from the player model.
+    private static object?[] initializeResetParameters => [true];
+
+    // Reset, then load the configuration again.
+    private static object?[] preInitializeResetParameters => [false];
+
+    // "Manager:Phase", or "Manager:Phase:true|false" for a reset that initialises again or reloads its configuration.
     private static List<ManagerAction> ParseWithArguments(IEnumerable<string> entries) => entries.Select(entry =>
     {
         string[] parts = entry.Split(':');
-        object?[]? arguments = parts.Length > 2 ? [bool.Parse(parts[2])] : null;
+        object?[]? arguments = parts.Length > 2 ? (bool.Parse(parts[2]) ? initializeResetParameters : preInitializeResetParameters) : null;
         return new ManagerAction(parts[0], Enum.Parse<ManagerMethodName>(parts[1]), arguments);
     }).ToList();
 
