@@ -59,6 +59,22 @@ public sealed class IdleTests : IDisposable
         m_world.Game.Host.Find<ReturnFromOfflineNarratorDialog>() is { } dialog && dialog.SceneObject.ActiveInHierarchy ? dialog : null;
 
     [Fact]
+    public void The_save_after_time_away_holds_the_level_progress_it_made()
+    {
+        OwnOneUnitAndSettle();
+        var progression = ProgressionManager.instance;
+        progression.UpdateProgress(true);
+        long before = GameWorld.Value(progression.GetProgressForResource(ResourceManager.POINTS));
+        GoAway(Hour);
+        m_world.Game.Frames(3);
+        m_world.Game.RunUntil(() => !SessionManager.instance.savingUser, what: "the save after the offline pass");
+
+        // Killed before any other save, the game finds the hour's takings counted toward the level.
+        m_world.Game.Crash(after: TimeSpan.Zero);
+        Assert.InRange(GameWorld.Value(ProgressionManager.instance.GetProgressForResource(ResourceManager.POINTS)) - before, 18_000, 18_000 + 10);
+    }
+
+    [Fact]
     public void An_hour_of_machine_sleep_counts_as_away()
     {
         long start = OwnOneUnitAndSettle();
