@@ -34,16 +34,19 @@ public sealed class ResourceCellTests : IDisposable
     public void A_counter_follows_its_own_resource_only()
     {
         var layout = NewLayout();
-        ResourceManager.instance.SetResource("Premium", new BigInteger(7));
-        layout.PopulateCells(["Premium"], null);
+        var resources = ResourceManager.instance;
+        resources.SetResource(ResourceManager.PRESTIGE, new BigInteger(7));
+        layout.PopulateCells([ResourceManager.PRESTIGE], null);
         var amount = layout.GetCells()[0].iconAndAmount!;
         Assert.Equal(7, GameWorld.Value(amount.currentAmount));
         Assert.NotNull(amount.iconSprite);
 
-        ResourceManager.instance.ModifyResource(ResourceManager.POINTS, new BigInteger(500));
-        ResourceManager.instance.ModifyResource("Premium", new BigInteger(5));
-        m_world.Game.Run(TimeSpan.FromSeconds(2));
-        Assert.Equal(ResourceManager.instance.GetResource("Premium"), amount.currentAmount);
+        resources.ModifyResource(ResourceManager.POINTS, new BigInteger(500));
+        m_world.Game.Run(TimeSpan.FromSeconds(1));
+        Assert.Equal(7, GameWorld.Value(amount.currentAmount));
+
+        resources.ModifyResource(ResourceManager.PRESTIGE, new BigInteger(5));
+        m_world.Game.RunUntil(() => amount.currentAmount == new BigInteger(12), TimeSpan.FromSeconds(5), "the counter to count up to 12");
     }
 
     [Fact]
