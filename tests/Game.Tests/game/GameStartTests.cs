@@ -16,6 +16,20 @@ public class GameStartTests
     }
 
     [Fact]
+    public void A_first_start_reports_the_four_long_loading_steps_in_order()
+    {
+        using var game = TestGame.Start();
+        var analytics = (Tallyhouse.Services.Telemetry.LocalAnalytics)((GameHost)game.Host.App).services.Analytics;
+        var loads = analytics.Lines.Select(Newtonsoft.Json.Linq.JObject.Parse)
+            .Where(line => line.ToString().Contains("loading_type", StringComparison.Ordinal))
+            .Select(line => (string?)line.SelectToken("$..loading_type"))
+            .ToList();
+        Assert.Equal(["sessionmanager_initialize", "usermanager_initialize", "iapmanager_initialize", "uimanager_initialize"], loads);
+        Assert.Equal(87, game.Manager.totalSteps);
+        Assert.Equal(87, game.Manager.currentStep);
+    }
+
+    [Fact]
     public void A_new_player_buys_a_tea_stall_and_finds_an_hour_of_its_takings_on_return()
     {
         const string teaStall = "investment_default_1";
