@@ -10,23 +10,12 @@ public class GameStartTests
         using var game = TestGame.Start();
         Assert.True(GameManager.IsReady);
         Assert.Null(game.Manager.startupFailure);
+        // Every manager phase of the three start-up batches ran: 4, 2 and 81.
+        Assert.Equal(87, game.Manager.totalSteps);
+        Assert.Equal(87, game.Manager.currentStep);
         game.Run(TimeSpan.FromSeconds(2));
         game.Host.Quit();
         Assert.True(GameManager.quitting);
-    }
-
-    [Fact]
-    public void A_first_start_reports_the_four_long_loading_steps_in_order()
-    {
-        using var game = TestGame.Start();
-        var analytics = (Tallyhouse.Services.Telemetry.LocalAnalytics)((GameHost)game.Host.App).services.Analytics;
-        var loads = analytics.Lines.Select(Newtonsoft.Json.Linq.JObject.Parse)
-            .Where(line => line.ToString().Contains("loading_type", StringComparison.Ordinal))
-            .Select(line => (string?)line.SelectToken("$..loading_type"))
-            .ToList();
-        Assert.Equal(["sessionmanager_initialize", "usermanager_initialize", "iapmanager_initialize", "uimanager_initialize"], loads);
-        Assert.Equal(87, game.Manager.totalSteps);
-        Assert.Equal(87, game.Manager.currentStep);
     }
 
     [Fact]

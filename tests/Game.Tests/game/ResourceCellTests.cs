@@ -2,7 +2,13 @@ namespace Tallyhouse.Tests.Game;
 
 public sealed class ResourceCellTests : IDisposable
 {
-    private readonly GameWorld m_world = new();
+    // A currency of its own, which no other game in the process changes while the counters are watched.
+    private const string Tallies = "Tallies";
+
+    private readonly GameWorld m_world = new(new Dictionary<string, string?>
+    {
+        ["ResourcesConfig"] = GameWorld.Resources.Replace("\"resources\": [", "\"resources\": [ { \"name\": \"Tallies\", \"category\": \"Supply\" },", StringComparison.Ordinal),
+    });
 
     public void Dispose() => m_world.Dispose();
 
@@ -18,6 +24,7 @@ public sealed class ResourceCellTests : IDisposable
         layout.PopulateCells(["Premium", "Points", "Premium"], clicked.Add);
 
         Assert.Equal(["Premium", "Points", "Premium"], Names(layout));
+        Assert.All(layout.GetCells(), cell => Assert.NotNull(cell.iconAndAmount!.iconSprite));
         Assert.Same(layout.GetCells()[0], layout.GetCell("Premium"));
         layout.GetCells()[1].OnClick();
         Assert.Same(layout.GetCells()[1], Assert.Single(clicked));
@@ -35,17 +42,16 @@ public sealed class ResourceCellTests : IDisposable
     {
         var layout = NewLayout();
         var resources = ResourceManager.instance;
-        resources.SetResource(ResourceManager.PRESTIGE, new BigInteger(7));
-        layout.PopulateCells([ResourceManager.PRESTIGE], null);
+        resources.SetResource(Tallies, new BigInteger(7));
+        layout.PopulateCells([Tallies], null);
         var amount = layout.GetCells()[0].iconAndAmount!;
         Assert.Equal(7, GameWorld.Value(amount.currentAmount));
-        Assert.NotNull(amount.iconSprite);
 
         resources.ModifyResource(ResourceManager.POINTS, new BigInteger(500));
         m_world.Game.Run(TimeSpan.FromSeconds(1));
         Assert.Equal(7, GameWorld.Value(amount.currentAmount));
 
-        resources.ModifyResource(ResourceManager.PRESTIGE, new BigInteger(5));
+        resources.ModifyResource(Tallies, new BigInteger(5));
         m_world.Game.RunUntil(() => amount.currentAmount == new BigInteger(12), TimeSpan.FromSeconds(5), "the counter to count up to 12");
     }
 
