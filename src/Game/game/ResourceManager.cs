@@ -19,6 +19,7 @@ public class ResourceManager : BaseManager<ResourceManager>
     public const string CROSS_EVENT = "CrossEvent";
     public const string CATEGORY_POINTS = "Points";
     public const string CATEGORY_EVENT = "Event";
+    public const string CATEGORY_PLAN = "Plan";
 
     private static readonly HashSet<string> s_eventNames = ["Event", "EventUncommon", "EventRare"];
 
