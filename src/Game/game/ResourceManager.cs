@@ -25,10 +25,13 @@ public class ResourceManager : BaseManager<ResourceManager>
 
     private readonly OrderedDictionary<string, ResourceConfig> m_resourceConfigsByName = new();
 
+    [field: ThreadStatic]
     public static event ResourceNameAndValueDelegate? resourceChangedEvent;
 
+    [field: ThreadStatic]
     public static event ResourceNameAndValueDelegate? resourceModifiedEvent;
 
+    [field: ThreadStatic]
     public static event BigIntegerDelegate? eventResourceModifiedEvent;
 
     public bool initialized { get; private set; }
