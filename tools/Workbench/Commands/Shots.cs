@@ -13,7 +13,7 @@ namespace Tallyhouse.Workbench.Commands;
 /// Plays a new game with no window and draws each page of the main screen, as a player first sees it, then the
 /// tower and the tap page of a player far into the game.
 /// </summary>
-public static class Shots
+public static partial class Shots
 {
     public static Command Command()
     {
@@ -42,24 +42,6 @@ public static class Shots
             Console.WriteLine(game.Host.Screenshot($"page-{page}-{grid.dialogs[page]?.Name}"));
         }
         TakeLate(game, grid);
-        // The research tab, with the counters of the currencies its research costs.
-        if (grid.GetIndex<Boosts.UpgradesDialog>() is var index and >= 0 && Boosts.UpgradesDialog.instance is { } upgrades)
-        {
-            grid.ShowIndex(index, false);
-            game.Run(TimeSpan.FromSeconds(1));
-            upgrades.OnPermanentResearchTabClick();
-            game.Run(TimeSpan.FromSeconds(1));
-            Console.WriteLine(game.Host.Screenshot("upgrades-research"));
-        }
-        // The welcome back after a day and two hours away, with its ad offer.
-        if (DialogManager.instance.StackDialog<Game.ReturnFromOfflineNarratorDialog>(true) is { } welcome)
-        {
-            welcome.Populate(93_600, new() { ["Points"] = new(468_000), ["Supply1"] = new(24) }, true, new() { ["Points"] = new(234_000) });
-            game.Run(TimeSpan.FromSeconds(1));
-            Console.WriteLine(game.Host.Screenshot("dialog-welcome-back"));
-            welcome.OnCancelButtonClick();
-            game.Run(TimeSpan.FromSeconds(1));
-        }
         // The dialogs a player opens from the "more" page or is offered by the game.
         if (game.Host.Find<MoreDialog>() is { } more)
         {
