@@ -1,23 +1,75 @@
+using Tallyhouse.Engine.Drawing;
+using Tallyhouse.Engine.Layout;
+using Tallyhouse.Engine.Motion;
+using Tallyhouse.Engine.Scene;
+using static Tallyhouse.UI.UIKit;
+
 namespace Tallyhouse.Collections;
 
-/// <summary>Reveals what a pull gave, one row per box item with its copies.</summary>
-public partial class GachaBoxRewardsDialog : BasePanelDialog
+/// <summary>Reveals what a pull gave: one row per box item with its copies, rarest first.</summary>
+[TemplateSource]
+public class GachaBoxRewardsDialog : BaseCellLayoutDialog<GachaBoxItemRewardCellLayout, GachaBoxItemRewardCell, GachaBoxItemRewardCell.CellData>
 {
-    public readonly OrderedDictionary<GachaBoxItemConfig, int> rewards = new();
+    public const float DELAY_BETWEEN_GRID_ITEM_DISPLAY = 0.1f;
 
-    public void Populate(OrderedDictionary<GachaBoxItemConfig, int> copies)
-    {
-        rewards.Clear();
-        foreach (var (item, count) in copies)
+    public Animator? m_animator;
+    public Image? m_instantCamera;
+
+    /// <summary>The rarity of the reveal's camera; the template decides it.</summary>
+    public WorkerRarity rewardsRarity = WorkerRarity.None;
+
+    public OrderedDictionary<GachaBoxItemConfig, int> gachaBoxItemAmounts { get; private set; } = new();
+
+    public static readonly Template Definition = Template.Define(nameof(GachaBoxRewardsDialog), () =>
+        Dialog<GachaBoxRewardsDialog>(d =>
         {
-            rewards[item] = count;
+            var title = Title();
+            title.SceneObject.With<LocalizeText>(t => (t.textfield, t.localizationKey) = (title, "GachaBoxRewards_Title"));
+            d.titleText = title;
+            var list = ScrollList(Space.S);
+            list.SceneObject.Height(820);
+            list.Content!.SceneObject.With<GachaBoxItemRewardCellLayout>(out var layout);
+            layout.layoutGroup = list.Content.GetComponent<LayoutGroup>();
+            layout.cellTemplate = GachaBoxItemRewardCell.Definition.Prototype.GetComponent<GachaBoxItemRewardCell>();
+            d.cellLayout = layout;
+            d.closeButton = Button(Tone.Go, d.OnCloseButtonClick);
+            if (LabelOf(d.closeButton) is { } label)
+            {
+                label.SceneObject.With<LocalizeText>(t => (t.textfield, t.localizationKey) = (label, "GachaBoxRewards_Close"));
+            }
+            return Column(Space.M, title, list.SceneObject, d.closeButton);
+        }, 820));
+
+    public void Populate(OrderedDictionary<GachaBoxItemConfig, int>? amounts)
+    {
+        gachaBoxItemAmounts = amounts ?? new();
+        if (m_instantCamera != null)
+        {
+            SpriteDisplay.Show(m_instantCamera, SpriteManager.instance.LoadPrefixedSprite("Camera_", rewardsRarity.ToString(), true));
         }
-        Refresh();
+        PopulateCells(gachaBoxItemAmounts.Select(pair => new GachaBoxItemRewardCell.CellData { gachaBoxItemConfig = pair.Key, amount = pair.Value }).ToList());
     }
 
-    partial void Refresh();
+    /// <summary>A tap during the reveal hurries it to its end.</summary>
+    public void OnClick()
+    {
+        if (m_animator != null)
+        {
+            m_animator.Speed = 4;
+            m_animator.SetTrigger("Skip");
+        }
+        Tween.CancelAll(SceneObject);
+    }
 
     public void OnCompleteRevealAnimation()
+    {
+        if (m_animator != null)
+        {
+            m_animator.Speed = 1;
+        }
+    }
+
+    public void TweenNewAmount()
     {
     }
 }
