@@ -1,8 +1,32 @@
+using Tallyhouse.Engine.Scene;
+using static Tallyhouse.UI.UIKit;
+
 namespace Tallyhouse.Collections;
 
 /// <summary>The tap page's button of the daily trophies, with the time left until they start again.</summary>
+[TemplateSource]
 public class DailyTrophiesFeatureButton : BaseFeatureButton
 {
+    public static readonly Template Definition = Template.Define(nameof(DailyTrophiesFeatureButton), () =>
+    {
+        var root = Column(Space.XS).Named(nameof(DailyTrophiesFeatureButton)).With<DailyTrophiesFeatureButton>(out var b);
+        root.With<TrophiesButtonNotificationDot>(dot => dot.trophyType = TrophyManager.DAILY);
+        b.featureButton = IconButton("icon_calendar", Tone.Plum, b.OnFeatureButtonClick, 120);
+        b.icon = IconOf(b.featureButton);
+        b.lockButton = IconButton("icon_lock", Tone.Grey, b.OnLockButtonClick, 120).Free();
+        b.lockButton.Fill();
+        b.featureButton.SceneObject.Add(b.lockButton.SceneObject);
+        var label = Caption();
+        label.Alignment = Tallyhouse.Engine.Drawing.TextAnchor.Center;
+        label.Wrap = false;
+        label.OutlineWidth = 3;
+        label.OutlineColor = Theme.Ink;
+        label.Color = Theme.White;
+        b.label = label;
+        root.Add(b.featureButton.SceneObject, label.SceneObject);
+        return root.Size(130, 170);
+    });
+
     protected override void OnCreated()
     {
         base.OnCreated();
