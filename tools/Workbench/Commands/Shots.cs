@@ -33,6 +33,7 @@ public static class Shots
             game.Run(TimeSpan.FromSeconds(1));
             Console.WriteLine(game.Host.Screenshot($"page-{page}-{grid.dialogs[page]?.Name}"));
         }
+        CollectionShots.Take(game);
         return 0;
     }
 }
