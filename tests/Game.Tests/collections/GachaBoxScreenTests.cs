@@ -68,6 +68,19 @@ public class GachaBoxScreenTests
     }
 
     [Fact]
+    public void The_maximum_steps_down_when_the_copies_left_fall_below_the_cheaper_rows_amount()
+    {
+        using var world = new CollectionsWorld();
+        var box = Box(60, 9);
+        ((BudgetCost)box.pullCosts![1]!.singleCost!).unitPrice = 5;
+        var dialog = Open(world, box, 2);
+
+        Assert.Equal(6, dialog.pullCount);
+        Assert.Equal("6 for 60", dialog.pullCostLabel!.Text);
+        Assert.True(dialog.pullButton!.Interactable);
+    }
+
+    [Fact]
     public void The_video_pull_asks_about_the_one_draw_it_makes()
     {
         using var world = new CollectionsWorld();

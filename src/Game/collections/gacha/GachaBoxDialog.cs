@@ -169,6 +169,10 @@ public class GachaBoxDialog : BaseCellLayoutDialog<GachaBoxItemCellLayout, Gacha
             ? manager.GetSingleCostForPullAmount(box, GachaBoxManager.PULL_MAX)?.GetPurchasableCount() ?? 0
             : amount;
         m_pullCount = Math.Max(Math.Min(m_pullCount, pullsLeft), 1);
+        if (amount == GachaBoxManager.PULL_MAX)
+        {
+            m_pullCount = LargestAffordable(box, m_pullCount);
+        }
         m_isBoxCompleted = manager.IsGachaBoxCompleted(box.name);
 
         SetActive(pullAmountButton, !m_isBoxCompleted);
@@ -198,6 +202,21 @@ public class GachaBoxDialog : BaseCellLayoutDialog<GachaBoxItemCellLayout, Gacha
         }
         RefreshCells();
         RefreshButtonPanel(box, pullsLeft);
+    }
+
+    // Fewer pulls than a row's amount are priced at an earlier row, which may cost more each: the maximum steps down
+    // to what the player can pay for at the price that applies.
+    private static int LargestAffordable(GachaBoxConfig box, int count)
+    {
+        var manager = GachaBoxManager.instance;
+        for (int n = count; n > 1; n--)
+        {
+            if (manager.GetSingleCostForPullAmount(box, n) is { } cost && cost.Check(n))
+            {
+                return n;
+            }
+        }
+        return 1;
     }
 
     private void RefreshButtonPanel(GachaBoxConfig box, int pullsLeft)
