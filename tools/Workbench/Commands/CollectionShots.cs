@@ -68,6 +68,8 @@ public static class CollectionShots
         DialogManager.instance.CloseAllActiveDialogs();
         if (DialogGrid.instance is { } grid && grid.GetIndex<TapDialog>() is var tap and >= 0)
         {
+            // A player at this level has the tap page open.
+            grid.UnblacklistIndex(tap);
             grid.ShowIndex(tap, false);
             game.Run(TimeSpan.FromSeconds(2));
             Console.WriteLine(game.Host.Screenshot("tap-daily-trophies-button"));

@@ -12,8 +12,14 @@ public class GachaBoxRewardsDialog : BaseCellLayoutDialog<GachaBoxItemRewardCell
 {
     public const float DELAY_BETWEEN_GRID_ITEM_DISPLAY = 0.1f;
 
+    private const float ROW_HEIGHT = 150;
+    private const float MAX_LIST_HEIGHT = 5 * ROW_HEIGHT + 4 * Space.S + 2 * Space.S;
+
     public Animator? m_animator;
     public Image? m_instantCamera;
+
+    /// <summary>The scrolling list, as tall as its rows up to five of them.</summary>
+    public SceneObject? rewardsList;
 
     /// <summary>The rarity of the reveal's camera; the template decides it.</summary>
     public WorkerRarity rewardsRarity = WorkerRarity.None;
@@ -27,7 +33,8 @@ public class GachaBoxRewardsDialog : BaseCellLayoutDialog<GachaBoxItemRewardCell
             title.SceneObject.With<LocalizeText>(t => (t.textfield, t.localizationKey) = (title, "GachaBoxRewards_Title"));
             d.titleText = title;
             var list = ScrollList(Space.S);
-            list.SceneObject.Height(820);
+            list.SceneObject.Height(MAX_LIST_HEIGHT);
+            d.rewardsList = list.SceneObject;
             list.Content!.SceneObject.With<GachaBoxItemRewardCellLayout>(out var layout);
             layout.layoutGroup = list.Content.GetComponent<LayoutGroup>();
             layout.cellTemplate = GachaBoxItemRewardCell.Definition.Prototype.GetComponent<GachaBoxItemRewardCell>();
@@ -46,6 +53,11 @@ public class GachaBoxRewardsDialog : BaseCellLayoutDialog<GachaBoxItemRewardCell
         if (m_instantCamera != null)
         {
             SpriteDisplay.Show(m_instantCamera, SpriteManager.instance.LoadPrefixedSprite("Camera_", rewardsRarity.ToString(), true));
+        }
+        if (rewardsList != null)
+        {
+            int rows = Math.Clamp(gachaBoxItemAmounts.Count, 1, 5);
+            rewardsList.Height(rows * ROW_HEIGHT + (rows - 1) * Space.S + 2 * Space.S);
         }
         PopulateCells(gachaBoxItemAmounts.Select(pair => new GachaBoxItemRewardCell.CellData { gachaBoxItemConfig = pair.Key, amount = pair.Value }).ToList());
     }

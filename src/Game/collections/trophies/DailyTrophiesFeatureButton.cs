@@ -10,9 +10,10 @@ public class DailyTrophiesFeatureButton : BaseFeatureButton
     public static readonly Template Definition = Template.Define(nameof(DailyTrophiesFeatureButton), () =>
     {
         var root = Column(Space.XS).Named(nameof(DailyTrophiesFeatureButton)).With<DailyTrophiesFeatureButton>(out var b);
-        root.With<TrophiesButtonNotificationDot>(dot => dot.trophyType = TrophyManager.DAILY);
         b.featureButton = IconButton("icon_calendar", Tone.Plum, b.OnFeatureButtonClick, 120);
+        b.featureButton.SceneObject.With<TrophiesButtonNotificationDot>(dot => dot.trophyType = TrophyManager.DAILY);
         b.icon = IconOf(b.featureButton);
+        b.icon?.Size(84, 84);
         b.lockButton = IconButton("icon_lock", Tone.Grey, b.OnLockButtonClick, 120).Free();
         b.lockButton.Fill();
         b.featureButton.SceneObject.Add(b.lockButton.SceneObject);

@@ -253,6 +253,12 @@ public class TrophyCell : BaseCell<TrophyConfig>, IComparable<TrophyCell>, IComp
         {
             completedCheckmark.SetActive(showCheck);
         }
+        if (rewardCellLayout != null)
+        {
+            // The collect button already shows a lone reward; a finished trophy has nothing more to offer.
+            bool lone = rewardCellLayout.GetCellCount() <= 1;
+            rewardCellLayout.SceneObject.SetActive(!areAllRewardsClaimed && !(showAmount && lone));
+        }
         var first = showAmount ? TrophyManager.instance.GetTrophyRewards(trophy, activeTier)?.FirstOrDefault(r => r is not null) : null;
         SpriteDisplay.Show(collectImage, first?.GetIcon());
         SetText(collectAmount, first?.LocalizeAmount(1) ?? "");
