@@ -92,6 +92,30 @@ public class TrophyScreenTests
         Assert.Equal(expected, TrophyCell.Percent(current, required), 2);
 
     [Fact]
+    public void The_daily_red_dot_stays_off_while_the_daily_list_is_locked()
+    {
+        using var world = new CollectionsWorld();
+        var unlocked = new SwitchPrerequisite();
+        var taps = Trophy("Taps", new SwitchObjective());
+        taps.type = TrophyManager.DAILY;
+        var manager = TrophyManager.instance;
+        manager.config = new TrophiesConfig { dailyUnlockPrereqs = [unlocked], trophies = [taps] };
+        manager.AddTrophyConfigs(manager.config.trophies);
+        world.Run(manager, manager.Initialize());
+        manager.SetAchievedTier("Taps", 1);
+        new Tallyhouse.Engine.Scene.SceneObject("DailyButton").With<TrophiesButtonNotificationDot>(out var dot);
+        dot.trophyType = TrophyManager.DAILY;
+
+        world.Run(1);
+        Assert.False(dot.displayRedDot);
+
+        unlocked.passes = true;
+        dot.ForceRefreshOnNextUpdate();
+        world.Run(1);
+        Assert.True(dot.displayRedDot);
+    }
+
+    [Fact]
     public void The_daily_list_closes_itself_when_the_day_turns()
     {
         using var world = new CollectionsWorld();
