@@ -39,6 +39,16 @@ public static class CollectionShots
         Shoot(game, "trophies-secret", () => DialogManager.instance.StackDialog<TrophiesDialog>(true)?.Populate(TrophyManager.SECRET_UPGRADE));
         Shoot(game, "trophies-daily", () => DialogManager.instance.DisplayDialog<DailyTrophiesDialog>()?.Populate(TrophyManager.DAILY));
 
+        DialogManager.instance.CloseAllActiveDialogs();
+        if (DialogGrid.instance is { } pages && pages.GetIndex<MoreDialog>() is var more and >= 0)
+        {
+            // The trophies and letters buttons, with their red dots.
+            pages.UnblacklistIndex(more);
+            pages.ShowIndex(more, false);
+            game.Run(TimeSpan.FromSeconds(6));
+            Console.WriteLine(game.Host.Screenshot("more-collections"));
+        }
+
         var letters = InboxManager.instance;
         new InboxReward { reward = new ResourceReward { resourceName = ResourceManager.PREMIUM, amount = new Fernwick.BigInteger(25) }, tags = [InboxTag.CHALLENGE_REWARD] }.Apply(1, false, null, 0);
         new InboxReward { reward = new ItemReward { name = "captains_log", count = 1 } }.Apply(1, false, null, 0);
