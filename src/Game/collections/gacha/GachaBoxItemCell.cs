@@ -90,7 +90,8 @@ public class GachaBoxItemCell : BaseCell<GachaBoxItemCell.CellData>
         SpriteDisplay.Show(iconImage, reward.GetIcon());
         SetText(nameText, reward.LocalizeName());
         CollectDescriptions(reward);
-        ShowRarity(gachaBoxItemConfig!.rarity);
+        // A worker's experience wears the worker's own rarity; other rewards the item's.
+        ShowRarity(reward is WorkerXPReward worker ? WorkerManager.instance.GetWorkerRarity(worker.workerName).ToString() : gachaBoxItemConfig!.rarity.ToString());
         Refresh();
     }
 
@@ -111,14 +112,14 @@ public class GachaBoxItemCell : BaseCell<GachaBoxItemCell.CellData>
         m_descriptions.Add(LocalizationManager.instance.GetText("GachaBoxItemDescription_" + reward.GetLocalizationKey(), replacements));
     }
 
-    private void ShowRarity(GachaBoxItemRarity rarity)
+    private void ShowRarity(string rarity)
     {
-        var colour = UserManager.instance.GetRarityColor(rarity.ToString());
+        var colour = UserManager.instance.GetRarityColor(rarity);
         if (rarityBackgroundContainer != null)
         {
             rarityBackgroundContainer.Color = colour.A > 0 ? colour : Theme.Sand;
         }
-        SetText(rarityHeader, LocalizationManager.instance.GetPrefixedText("GachaBoxRarity_", rarity.ToString()));
+        SetText(rarityHeader, LocalizationManager.instance.GetPrefixedText("GachaBoxRarity_", rarity, null, true));
         if (rarityHeader != null)
         {
             rarityHeader.Color = colour.A > 0 ? Theme.Shade(colour, 0.45f) : Theme.Ink;
