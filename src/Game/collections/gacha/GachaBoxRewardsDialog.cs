@@ -12,6 +12,7 @@ public class GachaBoxRewardsDialog : BaseCellLayoutDialog<GachaBoxItemRewardCell
 {
     public const float DELAY_BETWEEN_GRID_ITEM_DISPLAY = 0.1f;
 
+    private const float REVEAL_TIME = 0.3f;
     private const float ROW_HEIGHT = 150;
     private const float MAX_LIST_HEIGHT = 5 * ROW_HEIGHT + 4 * Space.S + 2 * Space.S;
 
@@ -60,9 +61,23 @@ public class GachaBoxRewardsDialog : BaseCellLayoutDialog<GachaBoxItemRewardCell
             rewardsList.Height(rows * ROW_HEIGHT + (rows - 1) * Space.S + 2 * Space.S);
         }
         PopulateCells(gachaBoxItemAmounts.Select(pair => new GachaBoxItemRewardCell.CellData { gachaBoxItemConfig = pair.Key, amount = pair.Value }).ToList());
+        Reveal();
     }
 
-    /// <summary>A tap during the reveal hurries it to its end.</summary>
+    // The rows pop in one after another, rarest first, in real time so that a paused game still shows them.
+    private void Reveal()
+    {
+        var cells = GetCells() ?? [];
+        for (int i = 0; i < cells.Count; i++)
+        {
+            var rect = cells[i].Rect;
+            rect.LocalScale = new System.Numerics.Vector3(0.01f);
+            Tween.Float(SceneObject, 0.01f, 1f, REVEAL_TIME, v => rect.LocalScale = new System.Numerics.Vector3(v))
+                .Delay(i * DELAY_BETWEEN_GRID_ITEM_DISPLAY).Ease(Ease.OutBack).UnscaledTime();
+        }
+    }
+
+    /// <summary>A tap during the reveal ends it at once.</summary>
     public void OnClick()
     {
         if (m_animator != null)
@@ -71,6 +86,21 @@ public class GachaBoxRewardsDialog : BaseCellLayoutDialog<GachaBoxItemRewardCell
             m_animator.SetTrigger("Skip");
         }
         Tween.CancelAll(SceneObject);
+        foreach (var cell in GetCells() ?? [])
+        {
+            cell.Rect.LocalScale = System.Numerics.Vector3.One;
+        }
+    }
+
+    // A tap on the backdrop while rows are still popping in shows them all first.
+    public override void OnBackgroundPanelClick()
+    {
+        if (GetCells()?.Any(cell => cell.Rect.LocalScale.X < 1f) == true)
+        {
+            OnClick();
+            return;
+        }
+        base.OnBackgroundPanelClick();
     }
 
     public void OnCompleteRevealAnimation()
