@@ -5,6 +5,7 @@ public delegate void WorkerLeveledUpDelegate(string workerName, int numLevels);
 // PENDING(workers): the worker roster.
 public class WorkerManager : BaseManager<WorkerManager>
 {
+    [field: ThreadStatic]
     public static event WorkerLeveledUpDelegate? workerLeveledUpEvent;
 
     internal static void RaiseLeveledUp(string workerName, int numLevels) => workerLeveledUpEvent?.Invoke(workerName, numLevels);
