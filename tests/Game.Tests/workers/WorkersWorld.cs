@@ -57,6 +57,7 @@ internal sealed class WorkersWorld : IDisposable
         {
             m_game.WriteContent("config/WorkerAssignmentsConfig.json", assignmentsConfig);
         }
+        m_game.WriteContent("config/WorkerErrandsConfig.json", Tallyhouse.Tests.Missions.ErrandWorld.ConfigJson);
         UserManager.instance.SetUser(user ?? new UserModel());
         Start();
     }
@@ -74,9 +75,13 @@ internal sealed class WorkersWorld : IDisposable
     {
         m_game.Run(Workers, Workers.PreInitialize());
         m_game.Run(Assignments, Assignments.PreInitialize());
+        m_game.Run(Errands, Errands.PreInitialize());
         m_game.Run(Workers, Workers.Initialize());
         m_game.Run(Assignments, Assignments.Initialize());
+        m_game.Run(Errands, Errands.Initialize());
     }
+
+    public WorkerErrandManager Errands => WorkerErrandManager.instance;
 
     /// <summary>Quits and starts again on the saved form of the player model.</summary>
     public void Relaunch()
