@@ -98,4 +98,35 @@ public sealed class WorkerEffectTests : IDisposable
         Assignments.AssignWorker(Hire("Ed"), "a", 0);
         Assert.Equal(-95f, Assignments.effectApplicatorsByWorkerName["Ed"].GetValue<float>());
     }
+
+    // Handlers of the unassign event may refresh the effects mid-way, as the harvest rules do in events that allow
+    // only automating assignments; a worker unassigned after such a refresh must not keep its effect.
+    [Fact]
+    public void Bulk_unassigning_leaves_no_effect_of_a_worker_it_took_away()
+    {
+        m_world.Own("a", 1);
+        var before = Bonus("a");
+        Assignments.AssignWorker(Hire("Ada"), "a", 0);
+        Assignments.AssignWorker(Hire("Bo"), "a", 1);
+        bool refreshed = false;
+        WorkerAssignmentManager.WorkerAssignmentDelegate refreshOnce = (_, _, _) =>
+        {
+            if (!refreshed)
+            {
+                refreshed = true;
+                Assignments.RefreshAllWorkerEffects();
+            }
+        };
+        WorkerAssignmentManager.workerUnassignedEvent += refreshOnce;
+        try
+        {
+            Assignments.UnassignAllWorkers();
+        }
+        finally
+        {
+            WorkerAssignmentManager.workerUnassignedEvent -= refreshOnce;
+        }
+        Assert.Empty(Assignments.effectApplicatorsByWorkerName);
+        Assert.Equal(before, Bonus("a"));
+    }
 }
