@@ -91,10 +91,19 @@ public sealed class WorkerEffectTests : IDisposable
     {
         m_world.Own("a", 1);
         var effect = (BaseWorkerMultiplyInvestmentCostEffect)WorkerManager.instance.GetWorkerConfig("Ed")!.effect!;
-        GameplayStatManager.instance.GetConfig()!.investmentCostReductionLimit = 0.1f;
-        Assert.Equal("-90%", effect.GetFormattedValue(1));
-        GameplayStatManager.instance.GetConfig()!.investmentCostReductionLimit = 0f;
-        Assert.Equal("-95%", effect.GetFormattedValue(1));
+        var stats = GameplayStatManager.instance.GetConfig()!;
+        float shipped = stats.investmentCostReductionLimit;
+        try
+        {
+            stats.investmentCostReductionLimit = 0.1f;
+            Assert.Equal("-90%", effect.GetFormattedValue(1));
+            stats.investmentCostReductionLimit = 0f;
+            Assert.Equal("-95%", effect.GetFormattedValue(1));
+        }
+        finally
+        {
+            stats.investmentCostReductionLimit = shipped;
+        }
         Assignments.AssignWorker(Hire("Ed"), "a", 0);
         Assert.Equal(-95f, Assignments.effectApplicatorsByWorkerName["Ed"].GetValue<float>());
     }
