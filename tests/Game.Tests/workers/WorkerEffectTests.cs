@@ -138,4 +138,19 @@ public sealed class WorkerEffectTests : IDisposable
         Assert.Empty(Assignments.effectApplicatorsByWorkerName);
         Assert.Equal(before, Bonus("a"));
     }
+
+    [Fact]
+    public void The_layout_and_its_effects_come_back_after_a_relaunch()
+    {
+        m_world.Own("a", 1);
+        var before = Bonus("a");
+        Assignments.AssignWorker(Hire("Ada"), "a", 0, chained: true);
+        SessionManager.instance.SaveUserImmediately();
+        m_world.Game.Frames(5);
+
+        m_world.Game.Relaunch(TimeSpan.FromSeconds(5));
+        Assert.True(Assignments.IsWorkerAssignmentChained("Ada"));
+        Assert.Equal("Ada", Assignments.GetWorkerBySlot("a", 0)!.name);
+        Assert.Equal(Times(before, 50).Value, Bonus("a").Value);
+    }
 }
