@@ -43,4 +43,51 @@ public class WorkerAssignmentManager : BaseManager<WorkerAssignmentManager>
     public void RefreshAllWorkerEffects()
     {
     }
+
+    public delegate void WorkerAssignmentLimitDelegate(int limit);
+
+    public delegate void InvestmentSlotCountDelegate(string? investmentName, int slot);
+
+    public static event WorkerAssignmentLimitDelegate? workerAssignmentLimitChangedEvent;
+
+    public static event InvestmentSlotCountDelegate? investmentSlotCountChangedEvent;
+
+    internal static void RaiseLimitChanged(int limit) => workerAssignmentLimitChangedEvent?.Invoke(limit); // PENDING(workers)
+
+    internal static void RaiseSlotCountChanged(string? investmentName, int slot) => investmentSlotCountChangedEvent?.Invoke(investmentName, slot); // PENDING(workers)
+
+    public WorkerAssignmentsConfig? GetConfig() => null; // PENDING(workers)
+
+    public List<IWorkerRestriction?>? GetWorkerRestrictions() => GetConfig()?.workerRestrictions; // PENDING(workers)
+
+    public bool IsWithinAssignmentLimit(WorkerModel? worker, int delta) => true; // PENDING(workers)
+
+    public bool CanAssignAnyWorker() => false; // PENDING(workers)
+
+    public int GetWorkerAssignmentLimit() => 0; // PENDING(workers)
+
+    public int GetNumWorkersAssigned() => 0; // PENDING(workers)
+
+    public ResourceCost? currentInvestmentSlotPurchaseCost => null; // PENDING(workers)
+
+    public ResourceCost? currentLimitPurchaseCost => null; // PENDING(workers)
+
+    public bool TryPurchaseInvestmentSlot(string? investmentName) => false; // PENDING(workers)
+
+    public bool TryPurchaseWorkerAssignmentLimit() => false; // PENDING(workers)
+
+    public void SetWorkerAssignmentChained(WorkerModel? worker, bool chained) // PENDING(workers)
+    {
+    }
+
+    /// <summary>Worker id to the applicator of each applied bonus, cost or time effect that reaches the investment; null for none.</summary>
+    public Dictionary<string, IEffectApplicator?>? GetEffectApplicatorsByInvestmentName(string? investmentName) => null; // PENDING(workers)
+
+    public void AssignWorker(WorkerModel? worker, string? investmentName, int slot, bool refreshEffects, bool invokeEvent, bool chained) // PENDING(workers)
+    {
+    }
+
+    public void UnassignWorkersByInvestmentCategory(string? category, bool refreshEffects, bool invokeEvent) // PENDING(workers)
+    {
+    }
 }

@@ -46,4 +46,44 @@ public class WorkerManager : BaseManager<WorkerManager>
     public void SetWorkerTotalXP(string workerName, int totalXP) // PENDING(workers)
     {
     }
+
+    public List<WorkerCategoryConfig>? GetWorkerCategoryConfigs() => null; // PENDING(workers)
+
+    public List<WorkerConfig>? GetWorkerConfigsByCategory(string? category) => null; // PENDING(workers)
+
+    public Dictionary<string, List<WorkerConfig>>? workerConfigsByOccupation => null; // PENDING(workers)
+
+    public List<WorkerConfig>? GetWorkerConfigsByOccupation(string? occupation) => null; // PENDING(workers)
+
+    public List<WorkerConfig>? GetWorkerConfigsByRarity(WorkerRarity rarity) => null; // PENDING(workers)
+
+    public string GetCategoryFilter() => "All"; // PENDING(workers)
+
+    public void SetCategoryFilter(string? value) // PENDING(workers)
+    {
+    }
+
+    public string GetOccupationFilter() => "All"; // PENDING(workers)
+
+    public void SetOccupationFilter(string? value) // PENDING(workers)
+    {
+    }
+
+    public WorkerRarity GetRarityFilter() => WorkerRarity.None; // PENDING(workers)
+
+    public void SetRarityFilter(WorkerRarity value) // PENDING(workers)
+    {
+    }
+
+    /// <summary>The player's worker has a level or experience.</summary>
+    public bool HasWorkerXP(string? workerName) => false; // PENDING(workers)
+
+    public int GetMaxLevel() => maxLevel; // PENDING(workers)
+
+    public int GetRequiredXPForLevel(int level) => 0; // PENDING(workers)
+
+    public int GetWorkerSortIndex(string? workerName) => 0; // PENDING(workers)
+
+    /// <summary>Rolls the worker's harvest table and applies its reward; null when nothing was granted.</summary>
+    public IReward? HarvestWorker(WorkerConfig? workerConfig, Tallyhouse.Engine.Scene.RectTransform? dooberOrigin) => null; // PENDING(workers)
 }

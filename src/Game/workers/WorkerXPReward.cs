@@ -15,4 +15,7 @@ public class WorkerXPReward : BaseReward, ILimitedReward, IGachaBoxReward
     public int GetCurrentCount() => 0; // PENDING(workers)
 
     public bool IsWithinLimit(int applicationCount) => (long)GetCurrentCount() + (long)applicationCount * xp <= GetLimit();
+
+    /// <summary>A copy of the player's worker as it was before this reward was applied.</summary>
+    public WorkerModel? workerClone; // PENDING(workers)
 }
