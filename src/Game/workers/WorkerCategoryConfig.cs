@@ -15,3 +15,9 @@ public class WorkerCategoryConfig
 
     public Sprite? LoadIcon() => SpriteManager.instance.LoadPrefixedSprite("WorkerCategoryIcon_", name);
 }
+
+// PENDING(workers): the names of the fixed categories.
+public static class WorkerCategory
+{
+    public const string DEFAULT = "Default";
+}
