@@ -110,7 +110,7 @@ public partial class WorkerCell : BaseVisibleCell<WorkerCell.CellData>
 }
 
 /// <summary>The worker cell of a smaller template.</summary>
-public class WorkerIconCell : WorkerCell
+public partial class WorkerIconCell : WorkerCell
 {
 }
 
