@@ -86,4 +86,10 @@ public class WorkerManager : BaseManager<WorkerManager>
 
     /// <summary>Rolls the worker's harvest table and applies its reward; null when nothing was granted.</summary>
     public IReward? HarvestWorker(WorkerConfig? workerConfig, Tallyhouse.Engine.Scene.RectTransform? dooberOrigin) => null; // PENDING(workers)
+
+    public float GetDefaultHarvestChancePerSecond() => 0; // PENDING(workers)
+
+    public float GetDefaultMinHarvestPeriod() => 0; // PENDING(workers)
+
+    public float GetDefaultMaxHarvestPeriod() => 0; // PENDING(workers)
 }
