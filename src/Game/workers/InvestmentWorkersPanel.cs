@@ -197,7 +197,7 @@ public partial class InvestmentWorkersPanel : BaseBehaviour
     }
 
     /// <summary>The percentages of the bonus, cost and time effects, summed by kind; null when none is non-zero.</summary>
-    internal static OrderedDictionary<EffectSummaryType, float>? SumEffects(Dictionary<string, IEffectApplicator?>? applicators)
+    internal static OrderedDictionary<EffectSummaryType, float>? SumEffects(Dictionary<string, IEffectApplicator>? applicators)
     {
         OrderedDictionary<EffectSummaryType, float>? sums = null;
         foreach (var applicator in applicators?.Values.AsEnumerable() ?? [])

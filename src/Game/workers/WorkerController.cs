@@ -238,7 +238,7 @@ public partial class WorkerController : BaseBehaviour
         {
             return;
         }
-        float chance = workerConfig?.GetHarvestChancePerSecond() ?? WorkerManager.instance.GetDefaultHarvestChancePerSecond();
+        float chance = workerConfig?.GetHarvestChancePerSecond() ?? WorkerManager.instance.GetHarvestChancePerSecond();
         if (chance > 0 && chance >= Runtime.Current.Random.Value)
         {
             MakeHarvestable();
@@ -257,8 +257,8 @@ public partial class WorkerController : BaseBehaviour
 
     private IEnumerator HarvestablePeriod()
     {
-        float min = workerConfig?.GetMinHarvestPeriod() ?? WorkerManager.instance.GetDefaultMinHarvestPeriod();
-        float max = workerConfig?.GetMaxHarvestPeriod() ?? WorkerManager.instance.GetDefaultMaxHarvestPeriod();
+        float min = workerConfig?.GetMinHarvestPeriod() ?? WorkerManager.instance.GetMinHarvestPeriod();
+        float max = workerConfig?.GetMaxHarvestPeriod() ?? WorkerManager.instance.GetMaxHarvestPeriod();
         if (!(max > 0 && min > 0))
         {
             yield break;
