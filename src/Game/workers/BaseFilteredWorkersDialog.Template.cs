@@ -22,7 +22,7 @@ public partial class BaseFilteredWorkersDialog
         var caption = Strong();
         caption.Wrap = false;
         var arrow = Icon("icon_back", 36);
-        arrow.Rect.LocalRotation = -90;
+        arrow.Rect.LocalRotation = 90;
         var root = Strip(Surface.Sand, Space.XS, icon, caption.FlexibleWidth(), arrow).Named(name).Height(84).FlexibleWidth();
         var dropdown = root.AddComponent<Dropdown>();
         dropdown.CaptionText = caption;

@@ -74,7 +74,7 @@ public partial class WorkerAssignmentCell
         var root = new SceneObject(nameof(WorkerAssignmentCell)).With<WorkerAssignmentCell>(out var cell).Size(WIDTH, HEIGHT);
         root.Rect.SizeDelta = new Vector2(WIDTH, HEIGHT);
         var plate = Card(Surface.Paper, Space.None).Fill();
-        cell.button = Button(Tone.Paper, cell.OnClick).Fill();
+        cell.button = WorkerKit.TapArea(cell.OnClick);
         var plateView = WorkerPanel.Plate(out var panel).Fill(Space.S);
         cell.workerPanel = panel;
         cell.lockIcon = Icon("icon_lock", 72).Free();
@@ -139,11 +139,11 @@ public partial class WorkerAssignmentLimitPanel
 {
     public static WorkerAssignmentLimitPanel Build()
     {
-        var root = Strip(Surface.Night, Space.S).Named(nameof(WorkerAssignmentLimitPanel)).With<WorkerAssignmentLimitPanel>(out var panel);
+        var root = Strip(Surface.Night, Space.S).Padded(Space.S, Space.XS).Named(nameof(WorkerAssignmentLimitPanel)).With<WorkerAssignmentLimitPanel>(out var panel);
         var icon = Icon("icon_worker", Theme.IconSizeSmall);
-        panel.progressBar = Bar(Theme.Go, 52);
+        panel.progressBar = Bar(Theme.Go, 44);
         panel.progressBar.wholeNumbers = true;
-        var buy = Button(Tone.Brass, panel.OnBuyButtonClick, "0", "icon_resource_premium").Size(170, 72);
+        var buy = Button(Tone.Brass, panel.OnBuyButtonClick, "0", "icon_resource_premium").Size(170, 64);
         panel.buyButton = buy;
         panel.buyButtonLayoutElement = buy.SceneObject.GetComponent<LayoutElement>();
         panel.costIcon = IconOf(buy);

@@ -10,7 +10,7 @@ namespace Tallyhouse.Workers;
 [TemplateSource]
 public partial class WorkerCell
 {
-    public static readonly Template Definition = Template.Define(nameof(WorkerCell), () => Build<WorkerCell>(nameof(WorkerCell), 300));
+    public static readonly Template Definition = Template.Define(nameof(WorkerCell), () => Build<WorkerCell>(nameof(WorkerCell), 280));
 
     /// <summary>The template's cell, for a layout to take its cells from.</summary>
     public static WorkerCell prototype => Definition.Prototype.GetComponent<WorkerCell>()!;
@@ -20,15 +20,7 @@ public partial class WorkerCell
     {
         var root = new SceneObject(name).With<T>(out var cell);
         var card = Card(Surface.Paper, Space.None).Fill();
-        cell.button = Button(Tone.Paper, cell.OnClick).Fill();
-        cell.button.Named("Tap");
-        // The whole card is the tap target; the lipped face stays out of sight under the card.
-        cell.button.SceneObject.SetActive(true);
-        foreach (var box in cell.button.SceneObject.GetComponentsInChildren<Box>())
-        {
-            box.Color = Theme.Paper.WithAlpha(0);
-            box.OutlineWidth = 0;
-        }
+        cell.button = WorkerKit.TapArea(cell.OnClick);
         var panel = WorkerPanel.Tile(out var workerPanel, width).Fill();
         cell.workerPanel = workerPanel;
         cell.selectedImage = new SceneObject("Selected").AddComponent<Image>();
@@ -43,7 +35,7 @@ public partial class WorkerCell
         cell.lockIcon = Icon("icon_lock", 72).Free();
         cell.lockIcon.At(new Vector2(0.5f, 1), new Vector2(0.5f), new Vector2(0, -170), new Vector2(72, 72));
         cell.autoHarvesPanel = AutoHarvest(new Vector2(1, 1), new Vector2(-30, -30));
-        root.Add(card, cell.button.SceneObject, panel, cell.lockIcon.SceneObject, cell.selectedImage.SceneObject, cell.autoHarvesPanel.SceneObject);
+        root.Add(card, panel, cell.lockIcon.SceneObject, cell.selectedImage.SceneObject, cell.autoHarvesPanel.SceneObject, cell.button.SceneObject);
         return root.Size(width, 380);
     }
 

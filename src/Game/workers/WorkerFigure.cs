@@ -19,6 +19,67 @@ public static class WorkerFigure
     public const string TEMPLATE = "WorkerFigure";
     public const float HEIGHT = 236;
 
+    // The graphs come before the templates that use them: static fields start in order.
+    private static readonly AnimatorController BubbleGraph = new AnimatorController("WorkerThoughtBubble")
+        .Bool("Display")
+        .State("Hidden", new AnimationClip("bubble_hidden", 0.2f).Scale("Disc", new Keyframe(0, 0)))
+        .State("In", new AnimationClip("bubble_in", 0.25f).Scale("Disc", new Keyframe(0, 0), new Keyframe(0.18f, 1.15f, Ease.OutQuad), new Keyframe(0.25f, 1)))
+        .State("Shown", new AnimationClip("bubble_shown", 1.6f, loop: true).Scale("Disc", new Keyframe(0, 1), new Keyframe(0.8f, 1.06f, Ease.InOutQuad), new Keyframe(1.6f, 1, Ease.InOutQuad)))
+        .State("Out", new AnimationClip("bubble_out", 0.2f).Scale("Disc", new Keyframe(0, 1), new Keyframe(0.2f, 0, Ease.InQuad)))
+        .Transition("Hidden", "In", AnimatorCondition.If("Display"))
+        .Transition("In", "Shown", 1f)
+        .Transition("Shown", "Out", AnimatorCondition.IfNot("Display"))
+        .Transition("In", "Out", AnimatorCondition.IfNot("Display"))
+        .Transition("Out", "Hidden", 1f);
+
+    private const string Legs = "Figure/leg_left";
+    private const string OtherLeg = "Figure/leg_right";
+    private const string Upper = "Figure/Upper";
+    private const string LeftArm = "Figure/Upper/arm_left";
+    private const string RightArm = "Figure/Upper/arm_right";
+    private const string RightHand = "Figure/Upper/hand_right";
+
+    // The body's graph: idle, walking either way (legs swing about the hips, the body bobs, the arms swing against the
+    // legs), a hop when tapped for a harvest, a shrug when tapped without one, and five fidgets.
+    private static readonly AnimatorController Graph = BuildGraph();
+
+    private static AnimatorController BuildGraph()
+    {
+        var graph = new AnimatorController("WorkerFigure")
+            .Trigger(WorkerOnlyAnimationTrigger.WALK_LEFT).Trigger(WorkerOnlyAnimationTrigger.WALK_RIGHT).Trigger(WorkerOnlyAnimationTrigger.STOP_WALK)
+            .Trigger("ClickedHarvestable").Trigger("ClickedNotHarvestable").Int("RandomClickIndex")
+            .State(WorkerController.WORKER_ANIMATOR_STATE_IDLE, new AnimationClip(nameof(GameAnimation.idle_default), 2.4f, loop: true).Rotation(Upper, new Keyframe(0, 0)))
+            .State("WalkRight", Walk(nameof(GameAnimation.walk_right), 1))
+            .State("WalkLeft", Walk(nameof(GameAnimation.walk_left), -1))
+            .State("TappedNot", new AnimationClip(nameof(GameAnimation.idle_tapped_notharvestable), 0.45f)
+                .Rotation(Upper, new Keyframe(0, 0), new Keyframe(0.1f, 5), new Keyframe(0.25f, -5), new Keyframe(0.45f, 0)));
+        for (int i = 1; i <= 3; i++)
+        {
+            float height = 14 + 8 * i;
+            graph.State("Tapped" + i, new AnimationClip(((GameAnimation)((int)GameAnimation.idle_tapped_1 + i - 1)).ToString(), 0.5f)
+                .PositionY("Figure", new Keyframe(0, 0), new Keyframe(0.2f, height, Ease.OutQuad), new Keyframe(0.5f, 0, Ease.InQuad))
+                .Rotation(RightArm, new Keyframe(0, 0), new Keyframe(0.2f, -40), new Keyframe(0.5f, 0)))
+                .Transition(WorkerController.WORKER_ANIMATOR_STATE_IDLE, "Tapped" + i, AnimatorCondition.If("ClickedHarvestable"), AnimatorCondition.IsEqual("RandomClickIndex", i))
+                .Transition("Tapped" + i, WorkerController.WORKER_ANIMATOR_STATE_IDLE, 1f);
+        }
+        for (int i = 1; i <= 5; i++)
+        {
+            string trigger = "Fidget" + i;
+            graph.Trigger(trigger)
+                .State(trigger, Fidget(i))
+                .Transition(WorkerController.WORKER_ANIMATOR_STATE_IDLE, trigger, AnimatorCondition.If(trigger))
+                .Transition(trigger, WorkerController.WORKER_ANIMATOR_STATE_IDLE, 1f);
+        }
+        return graph
+            .AnyStateTransition("WalkRight", AnimatorCondition.If(WorkerOnlyAnimationTrigger.WALK_RIGHT))
+            .AnyStateTransition("WalkLeft", AnimatorCondition.If(WorkerOnlyAnimationTrigger.WALK_LEFT))
+            .Transition("WalkRight", WorkerController.WORKER_ANIMATOR_STATE_IDLE, AnimatorCondition.If(WorkerOnlyAnimationTrigger.STOP_WALK))
+            .Transition("WalkLeft", WorkerController.WORKER_ANIMATOR_STATE_IDLE, AnimatorCondition.If(WorkerOnlyAnimationTrigger.STOP_WALK))
+            .Transition(WorkerController.WORKER_ANIMATOR_STATE_IDLE, "TappedNot", AnimatorCondition.If("ClickedNotHarvestable"))
+            .Transition("TappedNot", WorkerController.WORKER_ANIMATOR_STATE_IDLE, 1f);
+    }
+
+
     /// <summary>A pooled figure for the asset name: the worker's own template when the art has one, else the shared figure.</summary>
     public static SceneObject? Load(string assetName)
     {
@@ -97,65 +158,6 @@ public static class WorkerFigure
         bubble.animator = animator;
         return root;
     });
-
-    private static readonly AnimatorController BubbleGraph = new AnimatorController("WorkerThoughtBubble")
-        .Bool("Display")
-        .State("Hidden", new AnimationClip("bubble_hidden", 0.2f).Scale("Disc", new Keyframe(0, 0)))
-        .State("In", new AnimationClip("bubble_in", 0.25f).Scale("Disc", new Keyframe(0, 0), new Keyframe(0.18f, 1.15f, Ease.OutQuad), new Keyframe(0.25f, 1)))
-        .State("Shown", new AnimationClip("bubble_shown", 1.6f, loop: true).Scale("Disc", new Keyframe(0, 1), new Keyframe(0.8f, 1.06f, Ease.InOutQuad), new Keyframe(1.6f, 1, Ease.InOutQuad)))
-        .State("Out", new AnimationClip("bubble_out", 0.2f).Scale("Disc", new Keyframe(0, 1), new Keyframe(0.2f, 0, Ease.InQuad)))
-        .Transition("Hidden", "In", AnimatorCondition.If("Display"))
-        .Transition("In", "Shown", 1f)
-        .Transition("Shown", "Out", AnimatorCondition.IfNot("Display"))
-        .Transition("In", "Out", AnimatorCondition.IfNot("Display"))
-        .Transition("Out", "Hidden", 1f);
-
-    private const string Legs = "Figure/leg_left";
-    private const string OtherLeg = "Figure/leg_right";
-    private const string Upper = "Figure/Upper";
-    private const string LeftArm = "Figure/Upper/arm_left";
-    private const string RightArm = "Figure/Upper/arm_right";
-    private const string RightHand = "Figure/Upper/hand_right";
-
-    // The body's graph: idle, walking either way (legs swing about the hips, the body bobs, the arms swing against the
-    // legs), a hop when tapped for a harvest, a shrug when tapped without one, and five fidgets.
-    private static readonly AnimatorController Graph = BuildGraph();
-
-    private static AnimatorController BuildGraph()
-    {
-        var graph = new AnimatorController("WorkerFigure")
-            .Trigger(WorkerOnlyAnimationTrigger.WALK_LEFT).Trigger(WorkerOnlyAnimationTrigger.WALK_RIGHT).Trigger(WorkerOnlyAnimationTrigger.STOP_WALK)
-            .Trigger("ClickedHarvestable").Trigger("ClickedNotHarvestable").Int("RandomClickIndex")
-            .State(WorkerController.WORKER_ANIMATOR_STATE_IDLE, new AnimationClip(nameof(GameAnimation.idle_default), 2.4f, loop: true).Rotation(Upper, new Keyframe(0, 0)))
-            .State("WalkRight", Walk(nameof(GameAnimation.walk_right), 1))
-            .State("WalkLeft", Walk(nameof(GameAnimation.walk_left), -1))
-            .State("TappedNot", new AnimationClip(nameof(GameAnimation.idle_tapped_notharvestable), 0.45f)
-                .Rotation(Upper, new Keyframe(0, 0), new Keyframe(0.1f, 5), new Keyframe(0.25f, -5), new Keyframe(0.45f, 0)));
-        for (int i = 1; i <= 3; i++)
-        {
-            float height = 14 + 8 * i;
-            graph.State("Tapped" + i, new AnimationClip(((GameAnimation)((int)GameAnimation.idle_tapped_1 + i - 1)).ToString(), 0.5f)
-                .PositionY("Figure", new Keyframe(0, 0), new Keyframe(0.2f, height, Ease.OutQuad), new Keyframe(0.5f, 0, Ease.InQuad))
-                .Rotation(RightArm, new Keyframe(0, 0), new Keyframe(0.2f, -40), new Keyframe(0.5f, 0)))
-                .Transition(WorkerController.WORKER_ANIMATOR_STATE_IDLE, "Tapped" + i, AnimatorCondition.If("ClickedHarvestable"), AnimatorCondition.IsEqual("RandomClickIndex", i))
-                .Transition("Tapped" + i, WorkerController.WORKER_ANIMATOR_STATE_IDLE, 1f);
-        }
-        for (int i = 1; i <= 5; i++)
-        {
-            string trigger = "Fidget" + i;
-            graph.Trigger(trigger)
-                .State(trigger, Fidget(i))
-                .Transition(WorkerController.WORKER_ANIMATOR_STATE_IDLE, trigger, AnimatorCondition.If(trigger))
-                .Transition(trigger, WorkerController.WORKER_ANIMATOR_STATE_IDLE, 1f);
-        }
-        return graph
-            .AnyStateTransition("WalkRight", AnimatorCondition.If(WorkerOnlyAnimationTrigger.WALK_RIGHT))
-            .AnyStateTransition("WalkLeft", AnimatorCondition.If(WorkerOnlyAnimationTrigger.WALK_LEFT))
-            .Transition("WalkRight", WorkerController.WORKER_ANIMATOR_STATE_IDLE, AnimatorCondition.If(WorkerOnlyAnimationTrigger.STOP_WALK))
-            .Transition("WalkLeft", WorkerController.WORKER_ANIMATOR_STATE_IDLE, AnimatorCondition.If(WorkerOnlyAnimationTrigger.STOP_WALK))
-            .Transition(WorkerController.WORKER_ANIMATOR_STATE_IDLE, "TappedNot", AnimatorCondition.If("ClickedNotHarvestable"))
-            .Transition("TappedNot", WorkerController.WORKER_ANIMATOR_STATE_IDLE, 1f);
-    }
 
     // A stride of 0.6 s: legs +-14 degrees in opposite phase, a 4-unit bob, arms +-8 degrees against the legs; facing by the sign.
     private static AnimationClip Walk(string name, float facing) => new AnimationClip(name, 0.6f, loop: true)

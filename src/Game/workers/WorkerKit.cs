@@ -1,5 +1,6 @@
 using Tallyhouse.Engine.Controls;
 using Tallyhouse.Engine.Drawing;
+using Tallyhouse.Engine.Scene;
 using static Tallyhouse.UI.UIKit;
 
 namespace Tallyhouse.Workers;
@@ -16,6 +17,18 @@ internal static class WorkerKit
             text.localizationKey = key;
         });
         return label;
+    }
+
+    /// <summary>An invisible tap target over the whole of its parent, out of the parent's layout.</summary>
+    public static Button TapArea(Action onClick)
+    {
+        var area = new SceneObject("Tap").AddComponent<Box>();
+        area.Color = Theme.Paper.WithAlpha(0);
+        area.OutlineWidth = 0;
+        var button = area.SceneObject.AddComponent<Button>();
+        button.OnClick.AddTemplateListener(onClick);
+        area.SceneObject.Free().Fill();
+        return button;
     }
 
     /// <summary>A kit button whose label shows the text of a fixed key.</summary>

@@ -28,7 +28,8 @@ public partial class WorkerPanel
     /// <summary>A wide card: the figure on the left, on the right the name, rarity, what the effect does, level and bar.</summary>
     public static SceneObject Wide(out WorkerPanel panel, float figureHeight = 260)
     {
-        var root = new SceneObject(nameof(WorkerPanel)).With(out panel);
+        // The row is the panel: it is as tall as the figure or the texts, whichever is taller.
+        var row = Row(Space.M).Named(nameof(WorkerPanel)).Aligned(ChildAlignment.Center).With(out panel);
         var p = panel;
         var portrait = Portrait(p, figureHeight).Width(figureHeight * 0.8f);
         p.nameText = Heading();
@@ -41,8 +42,8 @@ public partial class WorkerPanel
         p.descriptionText = Caption();
         p.damageText = Caption();
         var details = Column(Space.XS, p.nameText, tags, p.effectDescriptionText, p.descriptionText, p.damageText, LevelAndBar(p)).FlexibleWidth();
-        root.Add(Row(Space.M, portrait, details).Aligned(ChildAlignment.Center).Fill());
-        return root.Height(figureHeight + Space.M);
+        row.Add(portrait, details);
+        return row;
     }
 
     /// <summary>A slot plate: a small figure and the name and level under it.</summary>
@@ -74,6 +75,7 @@ public partial class WorkerPanel
         band.Color = Theme.Sand;
         band.CornerRadius = height / 2;
         band.OutlineWidth = 3;
+        p.rarityColorBox = band;
         p.rarityText = Text("", TextSize.Small, Theme.White, Theme.HeavyWeight, TextAnchor.Center).Fill(2);
         p.rarityText.Wrap = false;
         p.rarityText.OutlineWidth = 3;

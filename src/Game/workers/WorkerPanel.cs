@@ -15,6 +15,9 @@ public partial class WorkerPanel : BaseBehaviour
 
     public SceneObject? rarityBackgroundContainer;
     public Image? rarityColorImage;
+
+    /// <summary>The rounded band behind the rarity name, in the rarity's colour.</summary>
+    public Box? rarityColorBox;
     public Label? rarityText;
     public Image? iconImage;
 
@@ -70,7 +73,12 @@ public partial class WorkerPanel : BaseBehaviour
         }
         if (rarityColorImage != null)
         {
-            SetColor(rarityColorImage, UserManager.instance.GetRarityColor(config.rarity.ToString()));
+            var colour = UserManager.instance.GetRarityColor(config.rarity.ToString());
+            SetColor(rarityColorImage, colour);
+            if (rarityColorBox != null)
+            {
+                rarityColorBox.Color = colour;
+            }
             SetActive(rarityColorImage, true);
         }
         ShowText(rarityText, config.LocalizeRarity());

@@ -49,12 +49,7 @@ public partial class WorkerXPRewardsDialog
             var film = Film(d);
             d.m_instantCamera = Icon(null, 96).Free();
             d.m_instantCamera.At(new Vector2(1, 1), new Vector2(1, 1), Vector2.Zero, new Vector2(96, 96));
-            var tap = Button(Tone.Paper, d.OnClick).Named("Tap").Fill();
-            foreach (var box in tap.SceneObject.GetComponentsInChildren<Box>())
-            {
-                box.Color = Theme.Paper.WithAlpha(0);
-                box.OutlineWidth = 0;
-            }
+            var tap = WorkerKit.TapArea(d.OnClick);
             var stage = Card(Surface.Sand, Space.S, titles, hero, d.m_xpReceivedText.Height(90), d.m_effectsDescription).Named("Stage");
             stage.Add(film, d.m_instantCamera.SceneObject, tap.SceneObject);
 

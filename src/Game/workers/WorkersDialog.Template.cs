@@ -17,7 +17,7 @@ public partial class WorkersDialog
             var list = ScrollList(Space.S);
             list.SceneObject.Height(1180);
             d.scrollRect = list;
-            d.workerCellLayout = Grid("Workers", WorkerCell.prototype, new Vector2(300, 380), out var grid);
+            d.workerCellLayout = Grid("Workers", WorkerCell.prototype, new Vector2(280, 380), out var grid);
             list.Content!.SceneObject.Add(grid);
             var info = IconButton("icon_help", Tone.Paper, d.OnInfoButtonClick, 84);
             d.titleText = Title().Keyed("WorkersDialog_Title");

@@ -33,6 +33,7 @@ public static class Shots
             game.Run(TimeSpan.FromSeconds(1));
             Console.WriteLine(game.Host.Screenshot($"page-{page}-{grid.dialogs[page]?.Name}"));
         }
+        WorkerShots.Take(game, grid);
         return 0;
     }
 }

@@ -48,7 +48,7 @@ public partial class PointsPanel
         area.panel = panel;
         // In the worker summary the limit panel covers the buy-amount button and the apprentices.
         panel.workerAssignmentLimitPanel = Tallyhouse.Workers.WorkerAssignmentLimitPanel.Build();
-        panel.workerAssignmentLimitPanel.SceneObject.Anchored(new Vector2(1, 0), new Vector2(1, 0), new Vector2(-460, Space.M), new Vector2(-Space.M, Space.M + 92));
+        panel.workerAssignmentLimitPanel.SceneObject.Anchored(new Vector2(1, 0), new Vector2(1, 0), new Vector2(-460, Space.M), new Vector2(-Space.M, Space.M + 84));
         root.Add(background.SceneObject, click, edge.SceneObject, grid, right, panel.workerAssignmentLimitPanel.SceneObject);
         return root;
     }
