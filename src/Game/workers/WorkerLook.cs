@@ -3,8 +3,8 @@ using Newtonsoft.Json.Linq;
 namespace Tallyhouse.Workers;
 
 /// <summary>
-/// The parts a worker's figure is dressed in. A worker who is one of the narrators wears that narrator's parts; any
-/// other worker is made up from the palettes, steadily from the worker's id, so the same worker always looks the
+/// The parts a worker's figure is dressed in: the worker's own look when its definition gives one; else a worker who
+/// is one of the narrators wears that narrator's parts; any other worker is made up from the palettes, steadily from the worker's id, so the same worker always looks the
 /// same: the outfit and hat of the occupation, hair by gender, and skin, colours and beard from the id.
 /// </summary>
 public static class WorkerLook
@@ -21,6 +21,10 @@ public static class WorkerLook
         if (config?.name is not { Length: > 0 } name)
         {
             return new Dictionary<string, string>();
+        }
+        if (config.look is { Count: > 0 } look)
+        {
+            return look;
         }
         if (FigureCatalog.instance.narrators.TryGetValue(name, out var narrator))
         {

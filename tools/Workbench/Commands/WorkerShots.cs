@@ -24,6 +24,7 @@ public static class WorkerShots
         }
         // A player past the tutorials: nothing points or talks over the screens.
         TutorialManager.instance.SkipAllTutorials();
+        game.Run(TimeSpan.FromSeconds(1));
         DialogManager.instance.CloseAllActiveDialogs();
         for (int i = 1; i <= 5; i++)
         {
