@@ -31,6 +31,9 @@ public partial class WorkerAssignmentManager : BaseManager<WorkerAssignmentManag
 
     private WorkerAssignmentsConfig? m_config;
 
+    /// <summary>The assignment rules of the running mode; null when none could be loaded.</summary>
+    public WorkerAssignmentsConfig? config => m_config;
+
     public bool initialized { get; private set; }
 
     public readonly Dictionary<string, Dictionary<int, WorkerModel>> workersByInvestmentName = new();

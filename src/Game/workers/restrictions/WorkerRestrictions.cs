@@ -39,7 +39,7 @@ public class BaseWorkerRestriction : IWorkerRestriction
 
     // The first text stays, whatever changes later.
     public string Localize() =>
-        m_localization ??= LocalizationManager.instance.GetPrefixedText(DESCRIPTION_PREFIX, GetLocalizationKey(), GetLocalizationReplacements());
+        m_localization ??= RuleText.GetPrefixedText(DESCRIPTION_PREFIX, GetLocalizationKey(), GetLocalizationReplacements());
 
     protected virtual string? GetLocalizationKey() => string.IsNullOrEmpty(localizationKey) ? GetType().Name : localizationKey;
 
