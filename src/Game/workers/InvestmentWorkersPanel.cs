@@ -279,7 +279,7 @@ public partial class WorkerEffectCell : WorkerCell
     {
         base.RefreshInternal();
         var sprite = workerEffect?.LoadIcon();
-        SetSprite(effectIcon, sprite, true);
+        SpriteDisplay.Show(effectIcon, sprite);
         SetActive(effectIcon, sprite is not null, true);
     }
 }

@@ -111,7 +111,7 @@ public partial class WorkerAssignmentCell : BaseVisibleCell<WorkerAssignmentCell
         SetActive(buyButton, purchasable, true);
         if (purchasable && assignments.currentInvestmentSlotPurchaseCost is { } cost)
         {
-            SetSprite(costIcon, cost.GetIcon(), true);
+            SpriteDisplay.Show(costIcon, cost.GetIcon());
             SetText(costText, cost.LocalizeAmount(1), true);
         }
         SetActive(unassignButton, occupied && !chained, true);

@@ -66,7 +66,7 @@ public partial class WorkerAssignmentLimitPanel : BaseBehaviour
         }
         if (buyable && assignments.currentLimitPurchaseCost is { } cost)
         {
-            SetSprite(costIcon, cost.GetIcon(), true);
+            SpriteDisplay.Show(costIcon, cost.GetIcon());
             SetText(costText, cost.LocalizeAmount(1), true);
         }
         RefreshCurrentProgressValue();

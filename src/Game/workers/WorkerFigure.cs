@@ -117,11 +117,12 @@ public static class WorkerFigure
         var overlay = new SceneObject("Overlay").Fill();
         var level = Tag("0", Tone.Brass);
         level.label!.FontSize = TextSize.Small;
-        level.Free().At(new Vector2(0.5f, 1), new Vector2(0.5f, 0), new Vector2(0, -14), new Vector2(72, 44));
+        // Beside the feet: above the head it would stand out of the floor.
+        level.Free().At(new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(-12, 16), new Vector2(64, 44));
         controller.levelLabel = level.label;
         controller.uiOverlay = overlay.Rect;
         var bubble = new SceneObject("Bubble").Free();
-        bubble.At(new Vector2(1, 1), new Vector2(0.5f, 0), new Vector2(-6, -40), new Vector2(96, 96));
+        bubble.At(new Vector2(1, 1), new Vector2(0, 1), new Vector2(-20, -4), new Vector2(96, 96));
         controller.thoughtBubbleContainer = bubble;
         overlay.Add(level.SceneObject, bubble);
 
@@ -150,6 +151,8 @@ public static class WorkerFigure
         disc.RaycastTarget = false;
         disc.SceneObject.Fill();
         bubble.icon = Icon(null, 60);
+        // The bubble's picture is set when it shows, straight onto the image: it starts visible, not clear.
+        bubble.icon.Color = Theme.White;
         bubble.icon.At(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(60, 60));
         disc.SceneObject.Add(bubble.icon.SceneObject);
         root.Add(disc.SceneObject);

@@ -26,7 +26,7 @@ public class WorkerOccupationRequirementCell : BaseCell<WorkerOccupationRequirem
         occupation = cellData?.occupation;
         requiredCount = cellData?.requiredCount ?? 0;
         currentCount = cellData?.currentCount ?? 0;
-        SetSprite(iconImage, SpriteManager.instance.LoadPrefixedSprite("WorkerOccupationIcon_", occupation));
+        SpriteDisplay.Show(iconImage, SpriteManager.instance.LoadPrefixedSprite("WorkerOccupationIcon_", occupation));
         SetCurrentCount(currentCount);
     }
 

@@ -88,7 +88,7 @@ public partial class WorkerPanel : BaseBehaviour
             var sprite = config.category is { Length: > 0 } category && category != WorkerCategory.DEFAULT
                 ? SpriteManager.instance.LoadPrefixedSprite("WorkerCategoryIcon_", category, suppressDebugLog: true)
                 : null;
-            SetSprite(categoryIconImage, sprite, true);
+            SpriteDisplay.Show(categoryIconImage, sprite);
             SetActive(categoryIconImage, sprite is not null);
         }
         ShowText(nameText, config.LocalizeName());
@@ -108,7 +108,7 @@ public partial class WorkerPanel : BaseBehaviour
         }
         if (occupationIconImage != null)
         {
-            SetSprite(occupationIconImage, SpriteManager.instance.LoadPrefixedSprite("WorkerOccupationIcon_", config.occupation));
+            SpriteDisplay.Show(occupationIconImage, SpriteManager.instance.LoadPrefixedSprite("WorkerOccupationIcon_", config.occupation));
             SetActive(occupationIconImage, true);
         }
         RefreshDamage(config);
@@ -118,14 +118,16 @@ public partial class WorkerPanel : BaseBehaviour
     private void RefreshEmpty()
     {
         ShowText(rarityText, "");
-        if (iconImage != null)
-        {
-            SetSprite(iconImage, SpriteManager.instance.LoadSprite(EMPTY_ICON, suppressDebugLog: true));
-            SetActive(iconImage, true);
-        }
         if (figure != null)
         {
+            // An empty post: only the shadow where a worker would stand.
             figure.ShowParts(new Dictionary<string, string> { ["shadow"] = "figure_shadow" });
+            SetActive(iconImage, false, true);
+        }
+        else if (iconImage != null)
+        {
+            SpriteDisplay.Show(iconImage, SpriteManager.instance.LoadSprite(EMPTY_ICON, suppressDebugLog: true));
+            SetActive(iconImage, true);
         }
         SetActive(categoryIconImage, false, true);
         SetActive(occupationIconImage, false, true);
@@ -145,7 +147,7 @@ public partial class WorkerPanel : BaseBehaviour
         }
         if (iconImage != null)
         {
-            SetSprite(iconImage, config.LoadIcon());
+            SpriteDisplay.Show(iconImage, config.LoadIcon());
             SetActive(iconImage, true);
         }
     }

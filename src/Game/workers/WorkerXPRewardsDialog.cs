@@ -66,7 +66,7 @@ public partial class WorkerXPRewardsDialog : BaseCellLayoutDialog<WorkerXPReward
         rewardsRarity = (WorkerRarity)(int)rarity;
         if (m_instantCamera != null)
         {
-            SetSprite(m_instantCamera, SpriteManager.instance.LoadPrefixedSprite("Camera_", rewardsRarity.ToString(), suppressDebugLog: true), true);
+            SpriteDisplay.Show(m_instantCamera, SpriteManager.instance.LoadPrefixedSprite("Camera_", rewardsRarity.ToString(), suppressDebugLog: true));
         }
         PopulateCells(batch);
         if (batch.Count == 1 && cellLayout != null && cellLayout.layoutGroup != null)

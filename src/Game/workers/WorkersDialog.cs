@@ -143,7 +143,7 @@ public partial class WorkerCategoryCell : BaseBehaviour
         }
         SetText(nameText, config.LocalizeName());
         SetColor(nameText, config.textColor);
-        SetSprite(iconImage, config.LoadIcon());
+        SpriteDisplay.Show(iconImage, config.LoadIcon());
     }
 }
 
@@ -217,7 +217,7 @@ public partial class WorkerRestrictionCell : BaseCell<WorkerRestrictionCell.Data
         {
             return;
         }
-        SetSprite(iconImage, workerRestriction.GetIcon(), true);
+        SpriteDisplay.Show(iconImage, workerRestriction.GetIcon());
         SetActive(iconImage, workerRestriction.GetIcon() is not null, true);
         SetText(descriptionText, workerRestriction.Localize());
     }

@@ -26,9 +26,13 @@ public static class WorkerShots
         TutorialManager.instance.SkipAllTutorials();
         game.Run(TimeSpan.FromSeconds(1));
         DialogManager.instance.CloseAllActiveDialogs();
+        var investments = InvestmentManager.instance;
         for (int i = 1; i <= 5; i++)
         {
-            InvestmentManager.instance.SetInvestmentAmount("investment_default_" + i, 30 - 4 * i);
+            string investment = "investment_default_" + i;
+            int units = 30 - 4 * i;
+            ResourceManager.instance.ModifyResource(ResourceManager.POINTS, investments.GetInvestmentPurchaseCost(investment, units));
+            investments.PurchaseInvestment(investment, units, investments.GetInvestmentAmount(investment) == 0);
         }
         foreach (var (config, i) in configs.Take(14).Select((c, i) => (c, i)))
         {
@@ -44,7 +48,12 @@ public static class WorkerShots
         grid.ShowIndex(0, false);
         var tower = InvestmentsDialog.instance!;
         tower.SetWorkerAssignmentMode(InvestmentsDialog.AssignmentMode.None);
-        game.Run(TimeSpan.FromSeconds(6));
+        game.Run(TimeSpan.FromSeconds(8));
+        foreach (var figure in game.Host.Runtime.Scene.FindObjectsOfType<WorkerController>().Where(c => c.initialized).Take(1))
+        {
+            figure.MakeHarvestable();
+        }
+        game.Run(TimeSpan.FromSeconds(1));
         Console.WriteLine(game.Host.Screenshot("workers-tower"));
 
         tower.SetWorkerAssignmentMode(InvestmentsDialog.AssignmentMode.WorkerSummary);
