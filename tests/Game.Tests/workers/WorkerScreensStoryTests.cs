@@ -110,6 +110,57 @@ public class WorkerScreensStoryTests
         Assert.True(roster.GetWorkerCell(second)!.SceneObject.ActiveSelf);
     }
 
+    [Fact]
+    public void Posts_show_for_sale_locked_full_and_taken_and_a_worker_sent_home_frees_the_post()
+    {
+        using var game = StartPastTutorials();
+        var host = game.Host;
+        var workers = WorkerManager.instance;
+        var assignments = WorkerAssignmentManager.instance;
+        var owned = workers.GetWorkerConfigs()!.Take(4).Select(c => c.name!).ToList();
+        owned.ForEach(name => workers.SetWorkerLevel(name, 1, true));
+        var tower = InvestmentsDialog.instance!;
+        tower.SetWorkerAssignmentMode(InvestmentsDialog.AssignmentMode.WorkerSummary);
+        game.Frames(2);
+        WorkerAssignmentCell Post(int floor, int slot) =>
+            tower.GetInvestmentCell("investment_default_" + floor)!.investmentWorkersPanel!.GetWorkerAssignmentCell(slot)!;
+        static bool Shown(Tallyhouse.Engine.Scene.Component? part) => part != null && part.SceneObject.ActiveInHierarchy;
+
+        // One post open of two: the second is for sale, at the price of the next post.
+        Assert.Equal(1, assignments.GetInvestmentSlotCount(TeaStall));
+        Assert.True(Post(1, 0).button!.Interactable);
+        Assert.True(Shown(Post(1, 1).buyButton));
+        Assert.False(Post(1, 1).button!.Interactable);
+        Assert.Equal(assignments.currentInvestmentSlotPurchaseCost!.LocalizeAmount(1), Post(1, 1).costText!.Text);
+
+        // The limit reached: the open posts left lock, the taken ones stay in reach.
+        int limit = assignments.GetWorkerAssignmentLimit();
+        for (int i = 0; i < limit; i++)
+        {
+            assignments.AssignWorker(workers.GetWorker(owned[i]), "investment_default_" + (i + 1), 0);
+        }
+        game.Frames(2);
+        var taken = Post(1, 0);
+        Assert.Equal(owned[0], taken.workerConfig?.name);
+        Assert.True(taken.button!.Interactable);
+        Assert.True(Shown(taken.unassignButton));
+        Assert.True(Shown(taken.chainedToggle));
+        InvestmentManager.instance.SetInvestmentAmount("investment_default_4", 1);
+        tower.SetWorkerAssignmentMode(InvestmentsDialog.AssignmentMode.None);
+        tower.SetWorkerAssignmentMode(InvestmentsDialog.AssignmentMode.WorkerSummary);
+        game.Frames(2);
+        Assert.False(Post(4, 0).button!.Interactable);
+        Assert.True(Shown(Post(4, 0).lockIcon));
+        Assert.True(Shown(Post(1, 1).lockIcon) && Shown(Post(1, 1).buyButton));
+
+        host.Click(taken.unassignButton);
+        game.Frames(2);
+        Assert.Null(assignments.GetWorkerBySlot(TeaStall, 0));
+        Assert.Null(taken.workerConfig);
+        Assert.False(Shown(taken.unassignButton));
+        Assert.True(Post(4, 0).button!.Interactable);
+    }
+
     internal static TestGame StartPastTutorials()
     {
         var game = TestGame.Start();
