@@ -50,6 +50,8 @@ public partial class InvestmentWorkersPanel
         return panel;
     }
 
+    internal static Template SummaryCellTemplate => SummaryCell;
+
     private static readonly Template SummaryCell = Template.Define("WorkerEffectSummaryCell", () =>
     {
         var pill = Strip(Surface.Night, Space.XS).Named("WorkerEffectSummaryCell").With<IconAndLabelCell>(out var cell).Padded(Space.S, 2);
@@ -87,10 +89,24 @@ public partial class WorkerAssignmentCell
         cell.unassignButton = IconButton("icon_close", Tone.Coral, cell.OnUnassignButtonClick, 64).Free();
         cell.unassignButton.At(new Vector2(0, 1), new Vector2(0.5f), new Vector2(8, -8), new Vector2(64, 68));
         cell.chainedToggle = ChainToggle(cell);
-        cell.harvestRestrictionPanel = null;
-        root.Add(plate, cell.button.SceneObject, plateView, cell.lockIcon.SceneObject, buy.SceneObject, cell.unassignButton.SceneObject, cell.chainedToggle.SceneObject);
+        cell.harvestRestrictionPanel = HarvestRestrictions();
+        root.Add(plate, plateView, cell.lockIcon.SceneObject, buy.SceneObject, cell.harvestRestrictionPanel.SceneObject, cell.button.SceneObject,
+            cell.unassignButton.SceneObject, cell.chainedToggle.SceneObject);
         return root;
     });
+
+    // In the harvest summary, the conditions on this post in a strip over the plate's foot, green where met.
+    private static InvestmentSlotHarvestRestrictionsPanel HarvestRestrictions()
+    {
+        var strip = Row(Space.XS).Named("HarvestRestrictions").With<InvestmentSlotHarvestRestrictionsPanel>(out var panel)
+            .With<IconAndLabelCellLayout>(out var cells).Aligned(ChildAlignment.Center).Free();
+        strip.At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, Space.XS), new Vector2(WIDTH - Space.S, 56));
+        cells.layoutGroup = strip.GetComponent<LayoutGroup>();
+        cells.cellTemplate = InvestmentWorkersPanel.SummaryCellTemplate.Prototype.GetComponent<IconAndLabelCell>();
+        // The panel reads the layout of its slot; a post's panel shows only its own, whichever slot that is.
+        panel.harvestRestrictionsCellLayout = [cells, cells];
+        return panel;
+    }
 
     // The chain: a brass ring when the worker stays put, a pale one when the worker may be moved.
     private static Toggle ChainToggle(WorkerAssignmentCell cell)
