@@ -28,10 +28,13 @@ public partial class WorkerManager : BaseManager<WorkerManager>
     private const string WORKER_TOKEN_PREFIX = "WorkerToken";
     private const string NOT_INITIALIZED = "WorkerManager is not initialized yet.";
 
+    [field: ThreadStatic]
     public static event WorkerAppliedXPDelegate? workerAppliedXPEvent;
 
+    [field: ThreadStatic]
     public static event WorkerLeveledUpDelegate? workerLeveledUpEvent;
 
+    [field: ThreadStatic]
     public static event WorkerHarvestedDelegate? workerHarvestedEvent;
 
     public WorkersConfig? config { get; private set; }

@@ -182,4 +182,17 @@ public class WorkerAssignmentTests
         Assert.Equal(["Ada"], world.User.workerAssignments.Keys);
         Assert.Equal(0, world.Assignments.GetInvestmentSlotCount("A"));
     }
+
+    [Fact]
+    public void A_worker_waiting_for_an_errand_is_busy_and_a_free_one_moves_without_a_word()
+    {
+        using var world = new WorkersWorld();
+        var ada = world.Own("Ada");
+        var bo = world.Own("Bo");
+        world.Errands.AssignWorker(ada, "Supply1_1", false);
+        Assert.True(WorkerAssignmentHelper.IsWorkerAssigned("Ada"));
+        Assert.Equal("WorkerErrandAssignmentDialog_Reassign", WorkerAssignmentHelper.GetWorkerErrandAssignmentMessage(world.Errands.GetAssignedErrand("Ada")));
+        Assert.False(WorkerAssignmentHelper.IsWorkerAssigned("Bo"));
+        Assert.Null(WorkerAssignmentHelper.TryDisplayWorkerReassignmentConfirmationDialog(bo, () => { }));
+    }
 }

@@ -21,12 +21,16 @@ public partial class WorkerAssignmentManager : BaseManager<WorkerAssignmentManag
     public const int MAX_PRESETS = 3;
     public const string WORKER_ASSIGNMENT_LIMIT_PURCHASE_COUNTER = "WorkerAssignmentLimitPurchase";
 
+    [field: ThreadStatic]
     public static event WorkerAssignmentDelegate? workerAssignedEvent;
 
+    [field: ThreadStatic]
     public static event WorkerAssignmentDelegate? workerUnassignedEvent;
 
+    [field: ThreadStatic]
     public static event WorkerAssignmentLimitDelegate? workerAssignmentLimitChangedEvent;
 
+    [field: ThreadStatic]
     public static event InvestmentSlotDelegate? investmentSlotCountChangedEvent;
 
     private WorkerAssignmentsConfig? m_config;
