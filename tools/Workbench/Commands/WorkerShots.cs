@@ -49,6 +49,12 @@ public static class WorkerShots
         var tower = InvestmentsDialog.instance!;
         tower.SetWorkerAssignmentMode(InvestmentsDialog.AssignmentMode.None);
         game.Run(TimeSpan.FromSeconds(8));
+        // Whatever the game offered meanwhile is put away, and the tower shows its lower floors, where the workers are.
+        DialogManager.instance.CloseAllActiveDialogs();
+        if (tower.GetInvestmentCell("investment_default_2") is { } bakery)
+        {
+            tower.ScrollTo(bakery, 0);
+        }
         foreach (var figure in game.Host.Runtime.Scene.FindObjectsOfType<WorkerController>().Where(c => c.initialized).Take(1))
         {
             figure.MakeHarvestable();
@@ -58,6 +64,8 @@ public static class WorkerShots
 
         tower.SetWorkerAssignmentMode(InvestmentsDialog.AssignmentMode.WorkerSummary);
         game.Run(TimeSpan.FromSeconds(1));
+        DialogManager.instance.CloseAllActiveDialogs();
+        game.Run(TimeSpan.FromSeconds(0.5));
         Console.WriteLine(game.Host.Screenshot("workers-summary"));
 
         Shot(game, "workers-picker", () => DialogManager.instance.StackDialog<WorkerAssignmentDialog>(true)?.Populate(
