@@ -91,10 +91,19 @@ public sealed class WorkerEffectTests : IDisposable
     {
         m_world.Own("a", 1);
         var effect = (BaseWorkerMultiplyInvestmentCostEffect)WorkerManager.instance.GetWorkerConfig("Ed")!.effect!;
-        GameplayStatManager.instance.GetConfig()!.investmentCostReductionLimit = 0.1f;
-        Assert.Equal("-90%", effect.GetFormattedValue(1));
-        GameplayStatManager.instance.GetConfig()!.investmentCostReductionLimit = 0f;
-        Assert.Equal("-95%", effect.GetFormattedValue(1));
+        var stats = GameplayStatManager.instance.GetConfig()!;
+        float shipped = stats.investmentCostReductionLimit;
+        try
+        {
+            stats.investmentCostReductionLimit = 0.1f;
+            Assert.Equal("-90%", effect.GetFormattedValue(1));
+            stats.investmentCostReductionLimit = 0f;
+            Assert.Equal("-95%", effect.GetFormattedValue(1));
+        }
+        finally
+        {
+            stats.investmentCostReductionLimit = shipped;
+        }
         Assignments.AssignWorker(Hire("Ed"), "a", 0);
         Assert.Equal(-95f, Assignments.effectApplicatorsByWorkerName["Ed"].GetValue<float>());
     }
@@ -128,5 +137,20 @@ public sealed class WorkerEffectTests : IDisposable
         }
         Assert.Empty(Assignments.effectApplicatorsByWorkerName);
         Assert.Equal(before, Bonus("a"));
+    }
+
+    [Fact]
+    public void The_layout_and_its_effects_come_back_after_a_relaunch()
+    {
+        m_world.Own("a", 1);
+        var before = Bonus("a");
+        Assignments.AssignWorker(Hire("Ada"), "a", 0, chained: true);
+        SessionManager.instance.SaveUserImmediately();
+        m_world.Game.Frames(5);
+
+        m_world.Game.Relaunch(TimeSpan.FromSeconds(5));
+        Assert.True(Assignments.IsWorkerAssignmentChained("Ada"));
+        Assert.Equal("Ada", Assignments.GetWorkerBySlot("a", 0)!.name);
+        Assert.Equal(Times(before, 50).Value, Bonus("a").Value);
     }
 }
