@@ -79,6 +79,7 @@ public static partial class Shots
             game.Run(TimeSpan.FromSeconds(1));
         }
         CollectionShots.Take(game);
+        WorkerShots.Take(game, grid);
         return 0;
     }
 
