@@ -278,7 +278,7 @@ public class MoreDialog : BaseGridDialog
                     Pair(p.trophiesButton = Entry("More_Trophies", "icon_trophy", p.OnTrophiesButtonClick),
                         p.dailyRewardsButton = Entry("More_DailyRewards", "icon_calendar", p.OnDailyRewardsButtonClick)),
                     Pair(Entry("More_Inbox", "icon_inbox", p.OnInboxButtonClick),
-                        Entry("More_Inventory", "icon_item", p.OnInventoryButtonClick)),
+                        Entry("More_Inventory", "icon_item", p.OnInventoryButtonClick).Also(b => b.SceneObject.With<InventoryButtonNotificationDot>())),
                     Pair(Entry("More_InvestmentRanks", "icon_rank_shield_gold", p.OnInvestmentRankButtonClick),
                         Entry("More_GameNews", "icon_news", p.OnGameNewsButtonClick))),
                 Section("More_Game",
