@@ -1,5 +1,8 @@
 using System.Globalization;
+using Tallyhouse.Engine.Drawing;
+using Tallyhouse.Engine.Layout;
 using Tallyhouse.Engine.Scene;
+using static Tallyhouse.UI.UIKit;
 
 namespace Tallyhouse.Game;
 
@@ -7,7 +10,13 @@ namespace Tallyhouse.Game;
 [TemplateSource]
 public class TimeWarpCompleteNarratorDialog : NarratorConfirmDialog
 {
-    public new static readonly Template Definition = Template.Define(nameof(TimeWarpCompleteNarratorDialog), () => BuildNarrated<TimeWarpCompleteNarratorDialog>());
+    public new static readonly Template Definition = Template.Define(nameof(TimeWarpCompleteNarratorDialog), () =>
+        BuildNarrated<TimeWarpCompleteNarratorDialog>(d =>
+        {
+            d.iconizedListCellLayout = ResourceIconList.Layout(out var gained);
+            d.rebuyTimeWarpText = Caption().SceneObject.Named("RebuyText");
+            return Column(Space.S, gained, d.rebuyTimeWarpText).Aligned(ChildAlignment.Center);
+        }));
 
     public const string TRACKING_ORIGIN = "TimeWarpConfirmationDialog";
     public const string TRACKING_NAV_ELEMENT_NAME = "RebuyTimeWarpDiscountButton";
@@ -58,12 +67,20 @@ public class TimeWarpCompleteNarratorDialog : NarratorConfirmDialog
         ResourceIconList.Fill(iconizedListCellLayout, resourcesGained);
         if (rebuyTimeWarpText != null)
         {
+            if (rebuyTimeWarpText.GetComponent<Label>() is { } rebuyLabel)
+            {
+                rebuyLabel.Text = localization.GetText("TimeWarpCompleteDialog_Rebuy");
+            }
             rebuyTimeWarpText.SetActive(m_rebuyShopItem is not null);
         }
     }
 
     public override void OnAcceptButtonClick()
     {
+        if (isClosing)
+        {
+            return;
+        }
         base.OnAcceptButtonClick();
         if (m_rebuyShopItem is not null)
         {
@@ -74,7 +91,27 @@ public class TimeWarpCompleteNarratorDialog : NarratorConfirmDialog
 
     public override void OnCancelButtonClick()
     {
+        if (isClosing)
+        {
+            return;
+        }
         base.OnCancelButtonClick();
+        DropOffer();
+    }
+
+    // The cross and the back key decline the offer as the cancel button does, so the discount does not stand.
+    public override void OnCloseButtonClick()
+    {
+        if (isClosing)
+        {
+            return;
+        }
+        base.OnCloseButtonClick();
+        DropOffer();
+    }
+
+    private void DropOffer()
+    {
         if (m_rebuyShopItem is not null)
         {
             TrackRebuy(AnalyticsHelper.NAV_ACTION_DISMISSED);

@@ -17,24 +17,10 @@ public partial class ShopManager : BaseManager<ShopManager>
     public const string GLOBAL_SHOP_INTERSTITIAL_SEEN_KEY = "ShopInterstitialSeen";
     public const string SHOP_INTERSTITIAL_SEEN_PREFIX = "ShopInterstitialSeen_";
 
-    // Per thread, as the game is: games side by side on other threads hear none of this one's purchases.
-    [ThreadStatic]
-    private static ShopItemConfigDelegate? s_purchaseStartEvent;
-
-    [ThreadStatic]
-    private static ShopItemConfigDelegate? s_purchaseCompleteEvent;
-
-    public static event ShopItemConfigDelegate? purchaseStartEvent
-    {
-        add => s_purchaseStartEvent += value;
-        remove => s_purchaseStartEvent -= value;
-    }
-
-    public static event ShopItemConfigDelegate? purchaseCompleteEvent
-    {
-        add => s_purchaseCompleteEvent += value;
-        remove => s_purchaseCompleteEvent -= value;
-    }
+    [field: ThreadStatic]
+    public static event ShopItemConfigDelegate? purchaseStartEvent;
+    [field: ThreadStatic]
+    public static event ShopItemConfigDelegate? purchaseCompleteEvent;
 
     public bool initialized { get; private set; }
 
@@ -300,9 +286,9 @@ public partial class ShopManager : BaseManager<ShopManager>
         }
     }
 
-    public static void DispatchPurchaseStartEvent(ShopItemConfig item) => s_purchaseStartEvent?.Invoke(item);
+    public static void DispatchPurchaseStartEvent(ShopItemConfig item) => purchaseStartEvent?.Invoke(item);
 
-    public static void DispatchPurchaseCompleteEvent(ShopItemConfig item) => s_purchaseCompleteEvent?.Invoke(item);
+    public static void DispatchPurchaseCompleteEvent(ShopItemConfig item) => purchaseCompleteEvent?.Invoke(item);
 
     // The shop page.
 

@@ -50,7 +50,7 @@ public class UpgradesDialog : BaseGridDialog, IEnumeratorPopulate
             secret.Add(Strip(Surface.Sand, Space.M,
                 Icon("icon_trophy"),
                 (secrets.label = Strong()).FlexibleWidth(),
-                secrets.infoButton = IconButton("icon_info", Tone.Paper, secrets.OnInfoClick, 88)).Fill());
+                secrets.infoButton = IconButton("icon_info", Tone.Paper, secrets.OnInfoClick, 88).Also(b => b.SceneObject.With<SecretUpgradeButtonNotificationDot>())).Fill());
             d.secretUpgradesPanel = secrets;
             var upgradesTab = Column(Space.M,
                 secret.Height(110).Hidden(),
@@ -63,8 +63,8 @@ public class UpgradesDialog : BaseGridDialog, IEnumeratorPopulate
             d.permanentResearchCategoryPanel = ResearchList(out var permanentTab);
             d.tabBar = Row(Space.S,
                 Button(Tone.Paper, d.OnUpgradesTabClick).FlexibleWidth(),
-                Button(Tone.Paper, d.OnDefaultResearchTabClick).FlexibleWidth(),
-                Button(Tone.Paper, d.OnPermanentResearchTabClick).FlexibleWidth()).Named("Tabs");
+                Button(Tone.Paper, d.OnDefaultResearchTabClick).FlexibleWidth().Also(b => ResearchDot(b, ResearchCategory.DEFAULT)),
+                Button(Tone.Paper, d.OnPermanentResearchTabClick).FlexibleWidth().Also(b => ResearchDot(b, ResearchCategory.PERMANENT))).Named("Tabs");
             d.buyAmountButton = Button(Tone.Plum, d.OnBuyAmountButtonClick).Width(260);
             d.buyAmountText = LabelOf(d.buyAmountButton);
             return Stack(
@@ -74,13 +74,18 @@ public class UpgradesDialog : BaseGridDialog, IEnumeratorPopulate
                     Stack(upgradesTab, defaultTab.Named("DefaultResearchTab"), permanentTab.Named("PermanentResearchTab")).Flexible()).Padded(Space.M));
         }));
 
+    // A research tab's red dot watches the list of its own category.
+    private static void ResearchDot(Button tab, string category) =>
+        tab.SceneObject.With<ResearchesButtonNotificationDot>(dot => dot.researchCategory = category);
+
     private static ResearchCategoryPanel ResearchList(out SceneObject tab)
     {
         var list = ScrollList(Space.S);
         list.Content!.SceneObject.With<ResearchCategoryPanel>(out var panel);
         panel.layoutGroup = list.Content.GetComponent<LayoutGroup>();
         panel.cellTemplate = ResearchCell.Definition.Prototype.GetComponent<ResearchCell>();
-        tab = list.SceneObject;
+        panel.resourceCellLayout = ResourceCellLayout.Create();
+        tab = Column(Space.S, panel.resourceCellLayout.SceneObject, list.SceneObject.Flexible());
         return panel;
     }
 
@@ -150,7 +155,7 @@ public class UpgradesDialog : BaseGridDialog, IEnumeratorPopulate
             {
                 yield return StartTask(panel.Populate(name));
             }
-            tabs.Add((TabRoot(panel.SceneObject, null), "Tab_Research_" + name, present));
+            tabs.Add((TabRoot(panel.SceneObject, TabName(panel)), "Tab_Research_" + name, present));
         }
 
         for (int i = 0; i < tabs.Count; i++)
@@ -216,7 +221,7 @@ public class UpgradesDialog : BaseGridDialog, IEnumeratorPopulate
         {
             return;
         }
-        int index = m_tabPanels.IndexOf(TabRoot(panel.SceneObject, panel is UpgradeCategoryPanel ? "UpgradesTab" : null)!);
+        int index = m_tabPanels.IndexOf(TabRoot(panel.SceneObject, TabName(panel))!);
         if (index >= 0)
         {
             SelectTab(index);
@@ -225,12 +230,16 @@ public class UpgradesDialog : BaseGridDialog, IEnumeratorPopulate
 
     private Button? TabButton(int i) => tabBar != null && i < tabBar.ChildCount ? tabBar.GetChild(i).GetComponent<Button>() : null;
 
-    // The object that shows or hides a list: the named tab column, or the list's scroll view.
-    private static SceneObject? TabRoot(SceneObject list, string? name)
+    // The tab column that holds a list, with the counters above a research list.
+    private string TabName(Behaviour panel) =>
+        panel is UpgradeCategoryPanel ? "UpgradesTab" : panel == permanentResearchCategoryPanel ? "PermanentResearchTab" : "DefaultResearchTab";
+
+    // The object that shows or hides a list: the named tab column, or the list itself outside one.
+    private static SceneObject? TabRoot(SceneObject list, string name)
     {
         for (var node = list.Parent; node != null; node = node.Parent)
         {
-            if (name is not null ? node.Name == name : node.GetComponent<Tallyhouse.Engine.Controls.ScrollView>() != null)
+            if (node.Name == name)
             {
                 return node;
             }

@@ -21,7 +21,8 @@ public partial class InvestmentCell
 
     private static SceneObject Build()
     {
-        var root = new SceneObject(nameof(InvestmentCell)).With<InvestmentCell>(out var cell);
+        var root = new SceneObject(nameof(InvestmentCell)).With<InvestmentCell>(out var cell).With<Tallyhouse.Engine.Audio.AudioSource>(out var purchaseSound);
+        cell.purchaseAudioSource = purchaseSound;
         var frame = Backdrop(Theme.Wood);
         var scenery = new SceneObject("Scenery").With<Mask>();
         scenery.AddComponent<Box>().Color = Theme.Paper;
@@ -36,7 +37,8 @@ public partial class InvestmentCell
         cell.overlayContainer = overlay.Rect;
         var unlock = InvestmentMaxRankUnlockPanel.Build(cell);
         overlay.Add(unlock);
-        root.Add(frame.SceneObject, scenery, strip, overlay);
+        cell.investmentWorkersPanel = Tallyhouse.Workers.InvestmentWorkersPanel.Build(scenery.Rect);
+        root.Add(frame.SceneObject, scenery, cell.investmentWorkersPanel.SceneObject, strip, overlay);
         return root;
     }
 

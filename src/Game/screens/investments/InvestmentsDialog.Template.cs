@@ -45,7 +45,9 @@ public partial class InvestmentsDialog
             channel.Rect.Pivot = new Vector2(0.5f, 0);
             channel.Rect.AnchoredPosition = new Vector2(0, Space.S);
             channel.Rect.SizeDelta = new Vector2(1040, ShopChannelItemCell.HEIGHT);
-            return Stack(Backdrop(Theme.Sky), scroll, channel.Free(), veil, d.offscreenPanel);
+            var workerButtons = Tallyhouse.Workers.WorkerFeatureButtons.Bar(out var bar);
+            d.featureButtonsBar = bar;
+            return Stack(Backdrop(Theme.Sky), scroll, channel.Free(), veil, workerButtons, d.offscreenPanel);
         }));
 
     private static readonly Template Roof = Template.Define("TowerRoof", () =>

@@ -49,8 +49,22 @@ public partial class TapDialog
             t.announcementContainer = announcement.SceneObject;
             t.announcementLabel = announcement.label;
 
+            // Buttons of the features that live on this page, down its left side under the level strip.
+            var features = Column(Space.S).Named("FeatureButtons").With<FeatureButtonsBar>(out var featureBar);
+            features.At(new Vector2(0, 1), new Vector2(0, 1), new Vector2(Space.L, -ProgressionPanel.HEIGHT - 2 * Space.L), new Vector2(130, 560));
+            features.Add(DailyTrophiesFeatureButton.Definition.Instantiate());
+            t.featureButtonsBar = featureBar;
+
+            // Voices enough for four quick taps to ring over one another.
+            var tapSounds = new SceneObject("TapSounds");
+            t.tapAudioSources = [];
+            for (int voice = 0; voice < TAPS_PER_INTERVAL; voice++)
+            {
+                t.tapAudioSources.Add(tapSounds.AddComponent<Tallyhouse.Engine.Audio.AudioSource>());
+            }
+
             var bonus = BonusBar(t);
-            var abilities = new SceneObject("Abilities").With<AbilityCellLayout>(out var layout);
+            var abilities = new SceneObject("Abilities").With<AbilityCellLayout>(out var layout).Fill();
             var abilityRow = Row(Space.M).Named("AbilityButtons");
             abilityRow.At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, Space.L), new Vector2(700, 130));
             layout.layoutGroup = abilityRow.GetComponent<LayoutGroup>();
@@ -62,7 +76,7 @@ public partial class TapDialog
             t.adHocAdsButton = ads.GetComponentInChildren<AdHocAdButton>(true);
 
             root.Add(Backdrop(Theme.Sky).SceneObject, scene, area, curtain, t.tapperFlyUpAnchor.SceneObject, t.resourceCollectedFlyUpAnchor.SceneObject,
-                t.criticalFlyUpAnchor.SceneObject, bag.SceneObject, strip, bonus, abilities, ads, announcement.SceneObject);
+                t.criticalFlyUpAnchor.SceneObject, bag.SceneObject, strip, features, bonus, abilities, ads, announcement.SceneObject, tapSounds);
         }
         return root;
     });
