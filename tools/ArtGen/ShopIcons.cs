@@ -18,6 +18,8 @@ public static class ShopIcons
         Icon("icon_shop_guild_charter", GuildCharter);
         Icon("icon_shop_coffer", Coffer);
         Icon("icon_shop_worker_pack", WorkerPack);
+        Icon("icon_shop_harbour_chest", HarbourChest);
+        Icon("icon_shop_sailors_crate", SailorsCrate);
     }
 
     static void Pearl(SvgDoc s, double x, double y, double r)
@@ -104,5 +106,26 @@ public static class ShopIcons
         s.Circle(0, 12, 16, WoodLight);
         s.Path("M-26 46q0-22 26-22t26 22z", Go);
         s.Path("M-16-2h32l-4-12h-24z", Night, 4);
+    }
+
+    static void HarbourChest(SvgDoc s)
+    {
+        s.Path("M-52-6q0-34 52-34t52 34z", Sea);
+        s.Rect(-52, -8, 104, 58, 8, Night);
+        s.Rect(-52, -8, 104, 12, 4, Brass, 4);
+        s.Line("M-34-36v84M34-36v84", BrassDeep, 6);
+        s.Rect(-11, -6, 22, 24, 4, Brass, 4);
+        s.Circle(0, 6, 4, Ink, 0);
+        s.Path("M-22-50l6 8M22-50l-6 8M0-58v10", "none", 5);
+    }
+
+    static void SailorsCrate(SvgDoc s)
+    {
+        s.Rect(-46, -26, 92, 76, 6, WoodLight);
+        s.Line("M-46-2h92M-46 24h92", Wood, 6);
+        s.Rect(-46, -26, 92, 76, 6, "none");
+        s.Path("M-30-26q30-30 60 0", "none", 6);
+        s.Circle(0, 11, 11, Paper, 4);
+        s.Path("M0 3v16M-7 11h14", "none", 4);
     }
 }

@@ -92,4 +92,28 @@ public class ShopStoryTests
         Assert.False(NotificationDotUtil.HasVisibleNotificationDot(cell.SceneObject, NotificationDotUtil.RED_DOT));
         Assert.True(cell.timerPanel!.ActiveSelf);
     }
+
+    [Fact]
+    public void The_chests_have_a_section_whose_buy_opens_the_box_and_the_free_worker_pack_trains_a_worker()
+    {
+        using var game = ShopStory.Start();
+        foreach (string box in new[] { "harbour_chest", "sailors_crate" })
+        {
+            var cell = ShopStory.ShowItem(game, GachaBoxManager.SHOP_ITEM_NAME_PREFIX + box);
+            Assert.Equal("GachaBoxes", cell.shopItemConfig!.category);
+            Assert.True(cell.SceneObject.ActiveInHierarchy);
+            Assert.Equal(LocalizationManager.instance.GetText("ShopItemName_ShopItem_" + box), cell.titleLabel!.Text);
+            game.Host.Click(cell.buyButton!);
+            ShopStory.Open<GachaBoxDialog>(game);
+            DialogManager.instance.ClearDialogStack(null);
+            game.Run(TimeSpan.FromSeconds(1));
+        }
+
+        var workers = WorkerManager.instance;
+        int Trained() => workers.GetWorkerConfigs()!.Sum(w => workers.GetTotalWorkerXP(w.name!));
+        int before = Trained();
+        game.Host.Click(ShopStory.ShowItem(game, "WorkerLootFree").buyButton!);
+        ShopStory.Open<WorkerXPRewardsDialog>(game);
+        Assert.True(Trained() > before, "the free worker pack trained no worker");
+    }
 }
