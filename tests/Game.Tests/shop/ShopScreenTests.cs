@@ -88,4 +88,29 @@ public class ShopScreenTests
         game.Run(TimeSpan.FromSeconds(1));
         Assert.Null(DialogManager.instance.GetCurrentDialog());
     }
+
+    [Fact]
+    public void An_errand_board_promotion_shows_its_button_with_the_time_left_and_opens_the_board()
+    {
+        using var game = ShopStory.Start();
+        var tap = ShopStory.ShowTap(game);
+        var button = tap.GetFeatureButton<OfferWallPromoFeatureButton>()!;
+        Assert.False(button.SceneObject.ActiveSelf);
+
+        var ads = AdManager.instance.config!;
+        var end = DateTimeOffset.FromUnixTimeSeconds(TimeManager.instance.GetServerTime() + 7_200);
+        ads.offerWallPromoBonus = 25;
+        ads.offerWallPromoPrereqs = [new EndPrerequisite { date = end.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture) }];
+        game.Run(TimeSpan.FromSeconds(2));
+        Assert.True(button.SceneObject.ActiveInHierarchy);
+        Assert.Equal(LocalizationManager.instance.FormatTime(AdManager.instance.GetOfferWallPromoTimeLeft(), 1, true, true, false), button.labelText);
+        Assert.NotEqual("", button.labelText);
+
+        game.Host.Click(button.featureButton!);
+        var confirm = ShopStory.Open<NarratorConfirmDialog>(game);
+        Assert.Contains("25", confirm.messageText!.Text);
+        game.Host.Click(confirm.acceptButton!);
+        game.Run(TimeSpan.FromSeconds(1));
+        Assert.True(HostServices.current!.Ads.IsOfferwallOpen);
+    }
 }

@@ -51,6 +51,14 @@ internal static class ShopStory
         return shop.GetShopItemCell(itemName) ?? throw new InvalidOperationException("No cell for " + itemName);
     }
 
+    /// <summary>The tap page shown.</summary>
+    public static TapDialog ShowTap(TestGame game)
+    {
+        game.Host.Click(NavigationPanel.instance!.tapNav!.button!);
+        game.Run(TimeSpan.FromSeconds(1));
+        return TapDialog.instance!;
+    }
+
     public static BigInteger PearlsOf(string bundleName) =>
         IAPManager.instance.GetBundleConfig(bundleName)!.rewards!.OfType<ResourceReward>().Single(r => r.resourceName == ResourceManager.PREMIUM).amount!;
 }

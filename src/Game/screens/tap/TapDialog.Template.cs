@@ -52,7 +52,7 @@ public partial class TapDialog
             // Buttons of the features that live on this page, down its left side under the level strip.
             var features = Column(Space.S).Named("FeatureButtons").With<FeatureButtonsBar>(out var featureBar);
             features.At(new Vector2(0, 1), new Vector2(0, 1), new Vector2(Space.L, -ProgressionPanel.HEIGHT - 2 * Space.L), new Vector2(130, 560));
-            features.Add(DailyTrophiesFeatureButton.Definition.Instantiate());
+            features.Add(DailyTrophiesFeatureButton.Definition.Instantiate(), OfferWallPromoFeatureButton.Definition.Instantiate());
             t.featureButtonsBar = featureBar;
 
             // Voices enough for four quick taps to ring over one another.
