@@ -57,6 +57,27 @@ public class AdStoryTests
         Assert.Equal(3, Ads.GetStackedAdsCount());
     }
 
+    [Fact]
+    public void On_the_web_the_page_reports_a_watched_video_that_pays_once_and_an_abandoned_one_that_pays_nothing()
+    {
+        using var game = ShopStory.Start();
+        Ads.config = new AdsConfig { maxStackableAds = 3, stackableAdsDuration = 600 };
+        var heard = new List<bool>();
+
+        Ads.HollowmereAdsEventHandler("adsUnavailable");
+        Ads.PlayVideoAd(AdType.Stackable, heard.Add);
+        Ads.HollowmereAdsEventHandler("adOpened");
+        Ads.HollowmereAdsEventHandler("adCompleted");
+        Ads.HollowmereAdsEventHandler("adCompleted");
+        Ads.PlayVideoAd(AdType.Stackable, heard.Add);
+        Ads.HollowmereAdsEventHandler("adAbandoned");
+        game.Run(TimeSpan.FromSeconds(2));
+
+        Assert.Equal([true, false], heard);
+        Assert.Equal(1, Ads.GetStackedAdsCount());
+        Assert.True(Ads.IsBonusActive(AdType.Stackable));
+    }
+
     private static AdHocBonusConfig Offer(string name) => new() { name = name, rewards = [new TimeWarpReward { period = 60 }] };
 
     [Fact]
