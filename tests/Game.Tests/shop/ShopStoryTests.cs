@@ -73,6 +73,54 @@ public class ShopStoryTests
     }
 
     [Fact]
+    public void A_subscription_pays_at_purchase_again_a_day_later_and_its_boost_ends_with_it()
+    {
+        const string Log = "captains_log";
+        using var game = ShopStory.Start();
+        var charter = SubscriptionManager.instance.GetSubscriptionConfig("GuildCharter")!;
+        var daily = charter.periodicRewards!.OfType<ResourceReward>().Single().amount!;
+        // The log's boost counts once per log in force: the charter's and any the player owns.
+        int Boost() => ItemManager.instance.effectApplicatorsByItemName.GetValueOrDefault(Log)?.FirstOrDefault()?.applicationCount ?? 0;
+        int Owned() => ItemManager.instance.GetItemCount(Log, false);
+        var before = ShopStory.Pearls;
+        Assert.Equal(Owned(), Boost());
+
+        game.Host.Click(OpenSheet(game, "Sub_GuildCharter").buyButton!);
+        var purchased = ShopStory.Open<SubscriptionNarratorDialog>(game);
+        Assert.Equal(SubscriptionNarratorDialog.State.Purchased, purchased.state);
+        Assert.Equal(before + daily, ShopStory.Pearls);
+        Assert.Equal(Owned() + 1, Boost());
+        game.Host.Click(purchased.acceptButton!);
+        game.Run(TimeSpan.FromSeconds(1));
+
+        game.Relaunch(after: TimeSpan.FromDays(1));
+        ShopStory.DismissOffers(game, TimeSpan.FromSeconds(10));
+        ShopStory.Settle(game);
+        game.Host.Click(NavigationPanel.instance!.moreNav!.button!);
+        game.Run(TimeSpan.FromSeconds(1));
+        game.Host.Find<MoreDialog>()!.OnInventoryButtonClick();
+        game.Run(TimeSpan.FromSeconds(1));
+        game.Host.Click(game.Host.Find<SubscriptionInventoryCell>()!.claimButton!);
+        var claim = ShopStory.Open<SubscriptionNarratorDialog>(game);
+        Assert.Equal(SubscriptionNarratorDialog.State.Claim, claim.state);
+        var beforeClaim = ShopStory.Pearls;
+        game.Host.Click(claim.acceptButton!);
+        game.Run(TimeSpan.FromSeconds(2));
+        Assert.Equal(beforeClaim + daily, ShopStory.Pearls);
+
+        // Back a few minutes before the term ends, and still playing when it does.
+        int left = charter.duration - (TimeManager.instance.GetServerTime() - SubscriptionManager.instance.GetSubscription(charter, false)!.startTime);
+        game.Relaunch(after: TimeSpan.FromSeconds(left - 300));
+        ShopStory.DismissOffers(game, TimeSpan.FromSeconds(10));
+        Assert.True(SubscriptionManager.instance.IsSubscriptionActive(charter));
+        Assert.Equal(Owned() + 1, Boost());
+        game.RunUntil(() => !SubscriptionManager.instance.IsSubscriptionActive(charter), TimeSpan.FromMinutes(10), "the term to end");
+        game.Run(TimeSpan.FromSeconds(3));
+        Assert.Equal(Owned(), Boost());
+        Assert.Equal(Owned(), ItemManager.instance.GetItemCount(Log, true));
+    }
+
+    [Fact]
     public void A_periodic_item_is_collected_by_click_lights_no_dot_until_it_is_due_again()
     {
         using var game = ShopStory.Start();
