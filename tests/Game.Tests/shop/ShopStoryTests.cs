@@ -48,6 +48,29 @@ public class ShopStoryTests
         Assert.Equal(before + ShopStory.PearlsOf(Chest), ShopStory.Pearls);
     }
 
+    [Fact]
+    public void A_bundle_bought_leaves_its_receipt_and_signature_in_no_log_only_their_hashes()
+    {
+        using var game = ShopStory.Start();
+        string player = BackendManager.instance.backendId!;
+        var before = ShopStory.Pearls;
+        game.Host.Click(OpenSheet(game, Chest).buyButton!);
+        game.RunUntil(() => ShopStory.Pearls > before, TimeSpan.FromSeconds(20), "the pearls");
+        game.Run(TimeSpan.FromSeconds(3));
+        // A crash report carries the reporter's last log lines, the purchase event among them.
+        CrashReporterManager.instance.RecordCustomException("Check", "after a purchase", "");
+        string dataDirectory = game.Host.DataDirectory;
+        game.Host.Quit();
+
+        var texts = Online.SavingStoryTests.TelemetryTexts(dataDirectory, player).ToList();
+        Assert.Contains(texts, t => t.Contains("purchaseData", StringComparison.Ordinal));
+        foreach (string text in texts)
+        {
+            Assert.DoesNotContain("purchaseToken", text, StringComparison.Ordinal);
+            Assert.DoesNotContain("orderId", text, StringComparison.Ordinal);
+        }
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
