@@ -2,12 +2,26 @@ namespace Tallyhouse.Workers;
 
 public delegate void WorkerLeveledUpDelegate(string workerName, int numLevels);
 
+public delegate void WorkerAppliedXPDelegate(string workerName, int xp);
+
+public delegate void WorkerHarvestedDelegate(string workerName, IReward? reward);
+
 // PENDING(workers): the worker roster.
 public class WorkerManager : BaseManager<WorkerManager>
 {
     public static event WorkerLeveledUpDelegate? workerLeveledUpEvent;
 
     internal static void RaiseLeveledUp(string workerName, int numLevels) => workerLeveledUpEvent?.Invoke(workerName, numLevels);
+
+    /// <summary>Raised when a worker below the maximum level is offered experience, with the experience offered.</summary>
+    public static event WorkerAppliedXPDelegate? workerAppliedXPEvent;
+
+    internal static void RaiseAppliedXP(string workerName, int xp) => workerAppliedXPEvent?.Invoke(workerName, xp);
+
+    /// <summary>Raised after a worker's harvest reward was applied.</summary>
+    public static event WorkerHarvestedDelegate? workerHarvestedEvent;
+
+    internal static void RaiseHarvested(string workerName, IReward? reward) => workerHarvestedEvent?.Invoke(workerName, reward);
 
     /// <summary>Shows the worker experience that the rewards just gave; false when they gave none.</summary>
     public bool TryDisplayWorkerXPRewardsDialog(List<IReward?>? rewards, WorkerRarity rarity, bool hideCurrentDialog) => false; // PENDING(workers)

@@ -19,6 +19,12 @@ internal sealed class EventsWorld : IDisposable
           {"minPosition": 2, "maxPosition": 100000, "rewards": [{"$type": "ResourceReward", "resourceName": "CrossEvent", "amount": "50"}, null]}]}
         """;
 
+    /// <summary>The regatta scores 3 points a coin gained and 5 a level a rare worker gains.</summary>
+    public const string RegattaActionsJson = """
+        {"$type": "ResourceGainedChallengeAction", "pointsByResourceName": {"Coins": "3", "Gems": "0"}},
+        {"$type": "WorkerLevelUpChallengeAction", "pointsByRarity": {"Rare": 5, "Common": 0}}
+        """;
+
     public const string LeaderboardConfigJson = """{"getGlobalLeaderboardWaitPeriod": 60, "updateLeaderboardsWaitPeriod": 10, "getAfterUpdateWaitPeriod": 2}""";
 
     public EventsWorld(string eventsConfigJson, string leaderboardConfigJson = LeaderboardConfigJson, string? challengesConfigJson = null)
@@ -67,7 +73,7 @@ internal sealed class EventsWorld : IDisposable
     /// <summary>A challenges file of one template and the given schedules, written like event schedules.</summary>
     public static string ChallengesConfig(int prunePeriod, params string[] schedules) =>
         "{\"prunePeriod\": " + prunePeriod.ToString(CultureInfo.InvariantCulture)
-        + ", \"templates\": [{\"name\": \"regatta\"}], \"schedules\": [" + string.Join(", ", schedules) + "]}";
+        + ", \"templates\": [{\"name\": \"regatta\", \"actions\": [" + RegattaActionsJson + "]}], \"schedules\": [" + string.Join(", ", schedules) + "]}";
 
     public static string Config(int prunePeriod, params string[] schedules) =>
         "{\"prunePeriod\": " + prunePeriod.ToString(CultureInfo.InvariantCulture)
