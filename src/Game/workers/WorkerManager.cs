@@ -53,6 +53,9 @@ public class WorkerManager : BaseManager<WorkerManager>
     {
     }
 
+    /// <summary>The event shop exists: the workers configuration's event-shop prerequisites pass.</summary>
+    public bool IsUserEventShopEnabled() => false; // PENDING(workers)
+
     /// <summary>The workers configuration's unlock prerequisites pass.</summary>
     public bool IsUnlocked() => false; // PENDING(workers)
 

@@ -57,8 +57,11 @@ public partial class TapDialog
             abilities.Add(abilityRow);
             t.abilityCellLayout = layout;
 
+            var features = Tallyhouse.Events.EventFeatureButtons.Bar(ProgressionPanel.HEIGHT + 2 * Space.M);
+            t.featureButtonsBar = features.GetComponent<FeatureButtonsBar>();
+
             root.Add(Backdrop(Theme.Sky).SceneObject, scene, area, curtain, t.tapperFlyUpAnchor.SceneObject, t.resourceCollectedFlyUpAnchor.SceneObject,
-                t.criticalFlyUpAnchor.SceneObject, bag.SceneObject, strip, bonus, abilities, announcement.SceneObject);
+                t.criticalFlyUpAnchor.SceneObject, bag.SceneObject, strip, bonus, abilities, features, announcement.SceneObject);
         }
         return root;
     });
