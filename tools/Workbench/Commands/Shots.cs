@@ -33,6 +33,8 @@ public static class Shots
             game.Run(TimeSpan.FromSeconds(1));
             Console.WriteLine(game.Host.Screenshot($"page-{page}-{grid.dialogs[page]?.Name}"));
         }
+        game.Dispose();
+        EventShots.Take(folder);
         return 0;
     }
 }

@@ -72,7 +72,7 @@ public class UserEventFeatureMenuCell : BaseFeatureMenuCell
     public void OnLockButtonClick() => UserEventManager.instance.DisplayFeatureLockedDialog();
 
     public static readonly Template Definition = Template.Define(nameof(UserEventFeatureMenuCell), () =>
-        EventMenuCells.Build<UserEventFeatureMenuCell>("icon_event", c => c.OnFeatureMenuButtonClick(), c => c.OnLockButtonClick(), (c, timer, text, finished, button, locked) =>
+        EventMenuCells.Build<UserEventFeatureMenuCell>("icon_event", c => c.OnFeatureMenuButtonClick(), c => c.OnLockButtonClick(), (c, timer, text, finished, button, locked, subtitle) =>
         {
             c.timerPanel = timer;
             c.timerText = text;
@@ -156,11 +156,11 @@ public class ChallengeFeatureMenuCell : BaseFeatureMenuCell
     public void OnLockButtonClick() => ChallengeInfoDialog.DisplayLockedAlert();
 
     public static readonly Template Definition = Template.Define(nameof(ChallengeFeatureMenuCell), () =>
-        EventMenuCells.Build<ChallengeFeatureMenuCell>("icon_challenge", c => c.OnFeatureMenuButtonClick(), c => c.OnLockButtonClick(), (c, timer, text, finished, button, locked) =>
+        EventMenuCells.Build<ChallengeFeatureMenuCell>("icon_challenge", c => c.OnFeatureMenuButtonClick(), c => c.OnLockButtonClick(), (c, timer, text, finished, button, locked, subtitle) =>
         {
             c.timerPanel = timer;
             c.timerText = text;
-            c.nameText = Caption();
+            c.nameText = subtitle;
             c.featureButton = button;
             c.lockButton = locked;
             finished.SetActive(false);
@@ -170,7 +170,7 @@ public class ChallengeFeatureMenuCell : BaseFeatureMenuCell
 /// <summary>The look shared by the festival and challenge entries of the feature menu.</summary>
 internal static class EventMenuCells
 {
-    public delegate void Wire<T>(T cell, SceneObject timer, Label timerText, SceneObject finished, Button button, Button locked);
+    public delegate void Wire<T>(T cell, SceneObject timer, Label timerText, SceneObject finished, Button button, Button locked, Label subtitle);
 
     public static SceneObject Build<T>(string icon, Action<T> onClick, Action<T> onLocked, Wire<T> wire)
         where T : BaseFeatureMenuCell, new()
@@ -185,9 +185,10 @@ internal static class EventMenuCells
         var button = Button(Tone.Go, () => onClick(cell), EventScreenText.Text("FeatureMenuCell_Open"));
         var locked = Button(Tone.Quiet, () => onLocked(cell), "", "icon_lock");
         cell.titleText = Heading();
-        wire(cell, timer, timerText, finished, button, locked);
+        var subtitle = Body();
+        wire(cell, timer, timerText, finished, button, locked, subtitle);
         var body = Card(Surface.Paper, Space.S,
-            Row(Space.M, Icon(icon, Theme.IconSize).SceneObject, cell.titleText.SceneObject.FlexibleWidth()),
+            Row(Space.M, Icon(icon, Theme.IconSize).SceneObject, Column(Space.XS, cell.titleText.SceneObject, subtitle.SceneObject).FlexibleWidth()),
             Row(Space.M, timer, finished, Spacer(), Stack(button.SceneObject, locked.SceneObject.Fill()).Width(260).Height(Theme.ButtonHeight)));
         root.Add(Stack(picture.SceneObject, body.Padded(Space.M, Space.L)).Fill());
         return root.Height(360);

@@ -46,7 +46,7 @@ public class UserEventInfoDialog : BasePanelDialog
             {
                 continue;
             }
-            var name = Strong(LocalizationManager.instance.GetPrefixedText("TrophyName_", trophy.name));
+            var name = Strong(LocalizationManager.instance.GetPrefixedText("TrophyName_", trophy.name + "_1"));
             achievementsPanel.Add(Strip(Surface.Sand, Space.S, Icon("icon_trophy", Theme.IconSizeSmall).SceneObject, name.SceneObject.FlexibleWidth()).Height(76));
         }
     }
