@@ -14,6 +14,7 @@ public class UserEventFeatureMenuCell : BaseFeatureMenuCell
     public SceneObject? finishedImage;
     public Button? featureButton;
     public Button? lockedButton;
+    public Label? subtitleText;
 
     public UserEventScheduleConfig? scheduleConfig { get; private set; }
 
@@ -35,6 +36,10 @@ public class UserEventFeatureMenuCell : BaseFeatureMenuCell
                 if (titleText != null)
                 {
                     titleText.Text = EventScreenText.MenuTitle(schedule.templateName, "UserEvent");
+                }
+                if (subtitleText != null)
+                {
+                    subtitleText.Text = LocalizationManager.instance.GetPrefixedText("EventName_", schedule.templateName);
                 }
                 SpriteDisplay.Show(backgroundImage, EventScreenText.MenuBackground(schedule.templateName, "EventBanner_"));
             }
@@ -79,6 +84,7 @@ public class UserEventFeatureMenuCell : BaseFeatureMenuCell
             c.finishedImage = finished;
             c.featureButton = button;
             c.lockedButton = locked;
+            c.subtitleText = subtitle;
         }));
 }
 
@@ -176,7 +182,7 @@ internal static class EventMenuCells
         where T : BaseFeatureMenuCell, new()
     {
         var root = new SceneObject(typeof(T).Name).With<T>(out var cell);
-        var picture = Picture().Fill();
+        var picture = Picture();
         picture.PreserveAspect = false;
         cell.backgroundImage = picture;
         var timerText = Strong();
@@ -189,8 +195,9 @@ internal static class EventMenuCells
         wire(cell, timer, timerText, finished, button, locked, subtitle);
         var body = Card(Surface.Paper, Space.S,
             Row(Space.M, Icon(icon, Theme.IconSize).SceneObject, Column(Space.XS, cell.titleText.SceneObject, subtitle.SceneObject).FlexibleWidth()),
+            picture.SceneObject.Height(170),
             Row(Space.M, timer, finished, Spacer(), Stack(button.SceneObject, locked.SceneObject.Fill()).Width(260).Height(Theme.ButtonHeight)));
-        root.Add(Stack(picture.SceneObject, body.Padded(Space.M, Space.L)).Fill());
-        return root.Height(360);
+        root.Add(body.Fill());
+        return root.Height(440);
     }
 }
