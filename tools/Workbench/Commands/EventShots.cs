@@ -44,6 +44,7 @@ internal static class EventShots
             Shot(game, "events-promo", () => dialogs.StackDialog<UserEventPromoDialog>(true)?.Populate(schedule, "Shots"));
             Shot(game, "events-shop", () => dialogs.StackDialog<UserEventShopDialog>(true)?.Populate("Shots", schedule.name));
         }
+        Shot(game, "events-history", () => dialogs.StackDialog<UserEventHistoryDialog>(true)?.Populate("Shots"));
         if (ChallengeManager.instance.activeScheduleConfig is { } challenge)
         {
             Shot(game, "challenge-info", () => dialogs.StackDialog<ChallengeInfoDialog>(true)?.Populate(challenge, "Shots"));

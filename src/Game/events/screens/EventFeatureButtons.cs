@@ -16,12 +16,14 @@ public static class EventFeatureButtons
     public static SceneObject Bar(float top)
     {
         var bar = new SceneObject("EventFeatureButtons").With<FeatureButtonsBar>(out _);
-        bar.At(new Vector2(1, 1), new Vector2(1, 1), new Vector2(-Space.M, -top), new Vector2(ButtonSize + 2 * Space.S, 4 * (ButtonSize + 60)));
+        bar.At(new Vector2(1, 1), new Vector2(1, 1), new Vector2(-Space.M, -top), new Vector2(ButtonSize + 2 * Space.S, 7 * (ButtonSize + 60)));
         bar.Add(Column(Space.S,
             Build<UserEventInfoFeatureButton>("icon_event", b => b.SceneObject.With<UserEventInfoNotificationDot>()),
             Build<ChallengeInfoFeatureButton>("icon_challenge", b => b.SceneObject.With<ChallengeInfoNotificationDot>()),
             Build<UserEventProgressionLeaderboardFeatureButton>("icon_leaderboard", null),
             Build<UserEventCraftingFeatureButton>("icon_craft", null),
+            Build<UserEventGachaBoxFeatureButton>("icon_box", null),
+            Build<UserEventHistoryFeatureButton>("icon_calendar", null),
             Build<FeatureMenuFeatureButton>("icon_news", null)).Aligned(Tallyhouse.Engine.Layout.ChildAlignment.Top).Fill());
         return bar;
     }
