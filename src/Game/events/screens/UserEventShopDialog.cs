@@ -25,6 +25,10 @@ public class UserEventShopDialog : BasePanelDialog
                 currencyAmount.label.Text = BigIntegerUtil.Abbreviate(ResourceManager.instance.GetResource(CURRENCY, GameMode.Default), 3, true);
             }
         }
+        if (workerSlotsTimerText != null)
+        {
+            workerSlotsTimerText.Text = EventScreenText.Text("UserEventShopDialog_Closed");
+        }
         EventScreenText.Impression(origin, nameof(UserEventShopDialog), content);
     }
 
