@@ -136,7 +136,9 @@ public sealed class HarnessHost : IDisposable
         {
             if (Clock.Seconds >= deadline)
             {
-                throw new HarnessException(FormattableString.Invariant($"Waited {limit:G4} s for {what ?? "a condition"}, in vain."));
+                string warnings = string.Join(" | ", m_log.Warnings.TakeLast(5).Select(w => w.Message));
+                throw new HarnessException(FormattableString.Invariant($"Waited {limit:G4} s for {what ?? "a condition"}, in vain.")
+                    + (warnings.Length > 0 ? " Last warnings: " + warnings : ""));
             }
             Frame();
         }

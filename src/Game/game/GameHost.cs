@@ -38,6 +38,7 @@ public sealed class GameHost : RuntimeApp, IDisposable
         // The environment is read once the game manager wakes; the store's key reaches it only from here.
         EnvironmentManager.Select(options.Environment, new Dictionary<string, string> { [STORE_KEY_ENVIRONMENT_KEY] = m_services.ScrambledStoreKey });
         GameManager.ClearQuitting();
+        ThreadEvents.ClearAll();
         Runtime.Scene.Reloaded += BuildRoot;
         BuildRoot();
     }
@@ -75,6 +76,7 @@ public sealed class GameHost : RuntimeApp, IDisposable
         Runtime.MakeCurrent();
         m_services.Dispatcher.Flush();
         Runtime.Dispose();
+        ThreadEvents.ClearAll();
         HostServices.Connect(null);
         m_services.Dispose();
     }

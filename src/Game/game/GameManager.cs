@@ -61,6 +61,10 @@ public class GameManager : BaseManager<GameManager>
     private bool m_environmentReady;
     private bool m_isSceneRoot;
 
+    // Counts the restarts asked for, by the session's alerts among others; a phase that stops while one is asked
+    // was stopped for it.
+    private int m_restartRequests;
+
     public GameManager()
     {
         foreach (string name in new[] { "AssetBundleManager", "DialogManager", "GameManager", "InputManager", "LogManager", "ToasterManager", "ToolTipManager", "UIManager" })
@@ -301,14 +305,21 @@ public class GameManager : BaseManager<GameManager>
         }
         var phase = new PhaseWatch();
         object? result;
+        string? thrown = null;
         try
         {
             result = method.Invoke(manager, FillArguments(method, methodParameters));
         }
         catch (TargetInvocationException exception)
         {
+            result = null;
+            thrown = exception.InnerException?.Message ?? exception.Message;
+        }
+        if (thrown is not null)
+        {
             phase.Dispose();
-            FailStartup(instanceType.Name, methodName, exception.InnerException?.Message ?? exception.Message);
+            FailStartup(instanceType.Name, methodName, thrown);
+            yield return EndRun();
             yield break;
         }
         if (result is not IEnumerator routine)
@@ -317,6 +328,7 @@ public class GameManager : BaseManager<GameManager>
             yield break;
         }
         // Polled rather than awaited, so that a phase which stops itself does not silently end the caller as well.
+        int restartRequests = m_restartRequests;
         var handle = manager.StartTask(routine);
         while (handle.IsRunning)
         {
@@ -327,14 +339,32 @@ public class GameManager : BaseManager<GameManager>
         {
             yield break;
         }
-        if (restarting || instanceType == typeof(SessionManager))
+        if (handle.Exception is null && restartRequests != m_restartRequests)
         {
-            // The session stops its own phases for its alerts and restarts and reports them itself; the run ends here.
-            StopAllTasks();
+            // Stopped for a restart that the session or a feature asked for, which reports itself: this run ends here.
+            yield return EndRun();
             yield break;
         }
         string cause = handle.Exception?.Message ?? phase.lastError ?? "it stopped before its end";
         FailStartup(instanceType.Name, methodName, cause);
+        yield return EndRun();
+    }
+
+    // Ends the run that waits on this step (the start-up, a restart or a switch), and no other task of the root: a
+    // restart that the session has just begun goes on.
+    private IEnumerator EndRun()
+    {
+        var ended = StartTask(Forever());
+        ended.Stop();
+        yield return ended;
+    }
+
+    private static IEnumerator Forever()
+    {
+        while (true)
+        {
+            yield return null;
+        }
     }
 
     private static MethodInfo? FindPhase(Type type, string methodName, int argumentCount)
@@ -355,20 +385,23 @@ public class GameManager : BaseManager<GameManager>
         return arguments;
     }
 
-    // A phase that did not run to its end would hold the loading screen for ever: say which and why, and stop here.
+    // A phase that did not run to its end would hold the loading screen for ever: say which and why; nothing is saved.
+    // A restart or a mode switch that fails starts the game anew on closing, from the model saved before it.
     private void FailStartup(string managerName, string methodName, string cause)
     {
         startupFailure = managerName + "." + methodName + ": " + cause;
-        Log.Error("Start-up stopped in " + startupFailure, this);
+        Log.Error((restarting ? "Restart stopped in " : "Start-up stopped in ") + startupFailure, this);
+        Action? startAnew = restarting && m_isSceneRoot ? () => StartTask(HardRestart(false)) : null;
         DialogHelper.DisplayNarratorAlert(new NarratorAlertDialog.Options
         {
-            messageText = LocalizationManager.instance.GetText("StartupError", new Dictionary<string, string>
+            messageText = LocalizationManager.instance.GetText(restarting ? "RestartError" : "StartupError", new Dictionary<string, string>
             {
                 ["manager"] = managerName,
                 ["cause"] = cause,
             }),
+            acceptButtonCallback = startAnew,
+            closeButtonCallback = startAnew,
         }, false);
-        StopAllTasks();
     }
 
     /// <summary>The last error logged on this thread while a phase runs.</summary>
@@ -426,16 +459,23 @@ public class GameManager : BaseManager<GameManager>
         "TutorialManager:Reset:true", "UIManager:Reset",
     ];
 
-    // "Manager:Phase", or "Manager:Phase:true|false" for a phase with one boolean argument.
+    // Reset, then initialise again from the player model.
+    private static object?[] initializeResetParameters => [true];
+
+    // Reset, then load the configuration again.
+    private static object?[] preInitializeResetParameters => [false];
+
+    // "Manager:Phase", or "Manager:Phase:true|false" for a reset that initialises again or reloads its configuration.
     private static List<ManagerAction> ParseWithArguments(IEnumerable<string> entries) => entries.Select(entry =>
     {
         string[] parts = entry.Split(':');
-        object?[]? arguments = parts.Length > 2 ? [bool.Parse(parts[2])] : null;
+        object?[]? arguments = parts.Length > 2 ? (bool.Parse(parts[2]) ? initializeResetParameters : preInitializeResetParameters) : null;
         return new ManagerAction(parts[0], Enum.Parse<ManagerMethodName>(parts[1]), arguments);
     }).ToList();
 
     public IEnumerator PreRestart()
     {
+        m_restartRequests++;
         currentStep = 0;
         totalSteps = 0;
         if (restarting)
@@ -455,6 +495,7 @@ public class GameManager : BaseManager<GameManager>
     /// <summary>Resets every gameplay manager in place and initialises it again; the session too when asked.</summary>
     public IEnumerator SoftRestart(bool resetSession)
     {
+        m_restartRequests++;
         if (!m_isSceneRoot)
         {
             restarting = false;
@@ -477,6 +518,7 @@ public class GameManager : BaseManager<GameManager>
     /// <summary>Loads the scene again, after preparing a content update when asked; the whole start-up then runs anew.</summary>
     public IEnumerator HardRestart(bool updateDLC)
     {
+        m_restartRequests++;
         if (!m_isSceneRoot)
         {
             yield break;

@@ -25,8 +25,10 @@ public class IdleManager : BaseManager<IdleManager>
     private const string GAME_TIME_STAT = "game_time";
     private const string TAPPER_BONUS_STAT = "tapper_bonus";
 
+    [field: ThreadStatic]
     public static event BigIntegerDelegate? onTapperClickCallbacks;
 
+    [field: ThreadStatic]
     public static event ResourceNameAndValueDelegate? onResourceGeneratedCallbacks;
 
     private TaskHandle? m_tryDisplayInterstitialDialog;

@@ -19,25 +19,25 @@ public class InvestmentCostStat(InvestmentConfig investmentConfig, string statNa
 
     public InvestmentConfig config { get; } = investmentConfig;
 
-    /// <summary>The cost of unit number <paramref name="unit"/> (the first unit is 1).</summary>
-    public BigInteger CalculateInvestmentTierCost(int unit)
+    /// <summary>The cost of newAmountOwned number <paramref name="newAmountOwned"/> (the first newAmountOwned is 1).</summary>
+    public BigInteger CalculateInvestmentTierCost(int newAmountOwned)
     {
-        if (cachedTierCosts.TryGetValue(unit, out var cached))
+        if (cachedTierCosts.TryGetValue(newAmountOwned, out var cached))
         {
             return cached;
         }
         var investments = InvestmentManager.instance;
         BigInteger cost = baseValue.Clone();
-        if (unit >= MAX_FLOATING_POINT_COEFFICIENT_CALCULATION)
+        if (newAmountOwned >= MAX_FLOATING_POINT_COEFFICIENT_CALCULATION)
         {
-            cost = baseValue * investments.GetCostCoefficient(unit - 1);
+            cost = baseValue * investments.GetCostCoefficient(newAmountOwned - 1);
         }
-        else if (unit >= 2)
+        else if (newAmountOwned >= 2)
         {
-            cost = BigInteger.Multiply(baseValue, MathF.Pow(investments.investmentCostMultiplier, unit - 1));
+            cost = BigInteger.Multiply(baseValue, MathF.Pow(investments.investmentCostMultiplier, newAmountOwned - 1));
         }
         cost = ApplyModifiers(cost);
-        cachedTierCosts[unit] = cost;
+        cachedTierCosts[newAmountOwned] = cost;
         return cost;
     }
 

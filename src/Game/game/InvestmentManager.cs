@@ -22,10 +22,13 @@ public class InvestmentManager : BaseManager<InvestmentManager>
 
     public static readonly int[] buyAmounts = [1, 10, 25, 100, BUY_RANK, BUY_MAX];
 
+    [field: ThreadStatic]
     public static event InvestmentCategoryDelegate? investmentCategoryChangedEvent;
 
+    [field: ThreadStatic]
     public static event IntDelegate? buyAmountChangedEvent;
 
+    [field: ThreadStatic]
     public static event InvestmentMaxRankUnlockedDelegate? investmentMaxRankUnlockedEvent;
 
     public InvestmentsConfig? config { get; private set; }

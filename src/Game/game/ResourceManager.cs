@@ -19,15 +19,19 @@ public class ResourceManager : BaseManager<ResourceManager>
     public const string CROSS_EVENT = "CrossEvent";
     public const string CATEGORY_POINTS = "Points";
     public const string CATEGORY_EVENT = "Event";
+    public const string CATEGORY_PLAN = "Plan";
 
     private static readonly HashSet<string> s_eventNames = ["Event", "EventUncommon", "EventRare"];
 
     private readonly OrderedDictionary<string, ResourceConfig> m_resourceConfigsByName = new();
 
+    [field: ThreadStatic]
     public static event ResourceNameAndValueDelegate? resourceChangedEvent;
 
+    [field: ThreadStatic]
     public static event ResourceNameAndValueDelegate? resourceModifiedEvent;
 
+    [field: ThreadStatic]
     public static event BigIntegerDelegate? eventResourceModifiedEvent;
 
     public bool initialized { get; private set; }

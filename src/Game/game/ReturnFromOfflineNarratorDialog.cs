@@ -1,4 +1,6 @@
+using Tallyhouse.Engine.Layout;
 using Tallyhouse.Engine.Scene;
+using static Tallyhouse.UI.UIKit;
 
 namespace Tallyhouse.Game;
 
@@ -6,7 +8,15 @@ namespace Tallyhouse.Game;
 [TemplateSource]
 public class ReturnFromOfflineNarratorDialog : NarratorConfirmDialog
 {
-    public new static readonly Template Definition = Template.Define(nameof(ReturnFromOfflineNarratorDialog), () => BuildNarrated<ReturnFromOfflineNarratorDialog>());
+    public new static readonly Template Definition = Template.Define(nameof(ReturnFromOfflineNarratorDialog), () =>
+        BuildNarrated<ReturnFromOfflineNarratorDialog>(d =>
+        {
+            d.offlineResourcesCellLayout = ResourceIconList.Layout(out var gained);
+            d.arrowContainer = Icon("icon_upgrade_arrow", Theme.IconSize).SceneObject.Named("Arrow");
+            d.bonusResourcesCellLayout = ResourceIconList.Layout(out var bonus);
+            d.bonusResourcesContainer = Strip(Surface.Sand, Space.M, bonus.FlexibleWidth()).Named("Bonus");
+            return Column(Space.S, gained, d.arrowContainer, d.bonusResourcesContainer).Aligned(ChildAlignment.Center);
+        }));
 
     public IconizedListCellLayout? offlineResourcesCellLayout;
     public SceneObject? arrowContainer;

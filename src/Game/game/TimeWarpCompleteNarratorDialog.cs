@@ -1,5 +1,8 @@
 using System.Globalization;
+using Tallyhouse.Engine.Drawing;
+using Tallyhouse.Engine.Layout;
 using Tallyhouse.Engine.Scene;
+using static Tallyhouse.UI.UIKit;
 
 namespace Tallyhouse.Game;
 
@@ -7,7 +10,13 @@ namespace Tallyhouse.Game;
 [TemplateSource]
 public class TimeWarpCompleteNarratorDialog : NarratorConfirmDialog
 {
-    public new static readonly Template Definition = Template.Define(nameof(TimeWarpCompleteNarratorDialog), () => BuildNarrated<TimeWarpCompleteNarratorDialog>());
+    public new static readonly Template Definition = Template.Define(nameof(TimeWarpCompleteNarratorDialog), () =>
+        BuildNarrated<TimeWarpCompleteNarratorDialog>(d =>
+        {
+            d.iconizedListCellLayout = ResourceIconList.Layout(out var gained);
+            d.rebuyTimeWarpText = Caption().SceneObject.Named("RebuyText");
+            return Column(Space.S, gained, d.rebuyTimeWarpText).Aligned(ChildAlignment.Center);
+        }));
 
     public const string TRACKING_ORIGIN = "TimeWarpConfirmationDialog";
     public const string TRACKING_NAV_ELEMENT_NAME = "RebuyTimeWarpDiscountButton";
@@ -58,6 +67,10 @@ public class TimeWarpCompleteNarratorDialog : NarratorConfirmDialog
         ResourceIconList.Fill(iconizedListCellLayout, resourcesGained);
         if (rebuyTimeWarpText != null)
         {
+            if (rebuyTimeWarpText.GetComponent<Label>() is { } rebuyLabel)
+            {
+                rebuyLabel.Text = localization.GetText("TimeWarpCompleteDialog_Rebuy");
+            }
             rebuyTimeWarpText.SetActive(m_rebuyShopItem is not null);
         }
     }

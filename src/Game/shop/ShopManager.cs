@@ -17,7 +17,9 @@ public partial class ShopManager : BaseManager<ShopManager>
     public const string GLOBAL_SHOP_INTERSTITIAL_SEEN_KEY = "ShopInterstitialSeen";
     public const string SHOP_INTERSTITIAL_SEEN_PREFIX = "ShopInterstitialSeen_";
 
+    [field: ThreadStatic]
     public static event ShopItemConfigDelegate? purchaseStartEvent;
+    [field: ThreadStatic]
     public static event ShopItemConfigDelegate? purchaseCompleteEvent;
 
     public bool initialized { get; private set; }

@@ -213,6 +213,8 @@ public class FTUETutorial : BaseTutorial
             onCloseCallback = onClose,
             dismissDelay = true,
             tween = true,
+            // The investment steps speak about the ground floors, whose buy buttons sit at the bottom of the tower.
+            atTop = currentStep is FTUETutorialStep.FirstInvestment or FTUETutorialStep.SecondInvestment,
         }, true);
         if (m_dialog is null)
         {
@@ -307,6 +309,8 @@ public class FTUETutorial : BaseTutorial
         {
             ExitStep(currentStep);
         }
+        // Ended early, the tutorial leaves no floor locked behind it; a new run locks them again.
+        SetInvestmentsLocked(2, false);
         RemovePointer(ref m_firstInvestmentPointer);
         RemovePointer(ref m_secondInvestmentPointer);
         RemovePointer(ref m_navTapPointer);

@@ -5,8 +5,10 @@ public class WorkerAssignmentManager : BaseManager<WorkerAssignmentManager>
 {
     public delegate void WorkerAssignmentDelegate(WorkerModel? worker, string? investmentName, int slot);
 
+    [field: ThreadStatic]
     public static event WorkerAssignmentDelegate? workerAssignedEvent;
 
+    [field: ThreadStatic]
     public static event WorkerAssignmentDelegate? workerUnassignedEvent;
 
     public bool AreWorkerAssignmentsLimited() => false;

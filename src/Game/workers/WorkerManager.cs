@@ -9,6 +9,7 @@ public delegate void WorkerHarvestedDelegate(string workerName, IReward? reward)
 // PENDING(workers): the worker roster.
 public class WorkerManager : BaseManager<WorkerManager>
 {
+    [field: ThreadStatic]
     public static event WorkerLeveledUpDelegate? workerLeveledUpEvent;
 
     internal static void RaiseLeveledUp(string workerName, int numLevels) => workerLeveledUpEvent?.Invoke(workerName, numLevels);

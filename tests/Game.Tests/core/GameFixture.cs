@@ -24,6 +24,7 @@ internal sealed class GameFixture : IDisposable
         HostServices.Connect(null);
         // Analytics waiting for the publisher live as long as the thread; a new world starts with none of an earlier test's.
         Tallyhouse.Online.AnalyticsHelper.ClearQueuedEvents();
+        ThreadEvents.ClearAll();
         Log = new LogCapture();
         Runtime = new Runtime(new RuntimeOptions { LiveClock = () => m_clock });
     }
@@ -107,6 +108,7 @@ internal sealed class GameFixture : IDisposable
     public void Dispose()
     {
         Runtime.Dispose();
+        ThreadEvents.ClearAll();
         Log.Dispose();
         m_content.Dispose();
         HostServices.Connect(null);

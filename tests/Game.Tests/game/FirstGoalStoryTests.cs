@@ -18,12 +18,20 @@ public class FirstGoalStoryTests
         game.RunUntil(() => stall.productionProgressBarLabel!.Text.Length > 0, what: "the Tea Stall's production label");
         Assert.StartsWith(stall.investmentConfig!.LocalizeResourceName() + " ", stall.productionProgressBarLabel!.Text);
 
+        // The first pages speak about the Tea Stall and leave its buy button in view.
+        game.RunUntil(() => NarratorShown(game), what: "the first narrator page");
+        game.Run(TimeSpan.FromSeconds(1));
+        Assert.False(Narrator(game)!.messageBackground!.Rect.WorldBounds.Overlaps(stall.buyButton!.SceneObject.Rect.WorldBounds),
+            "the narrator's bubble covers the Tea Stall's buy button");
         ClickThroughNarrator(game);
         BuyByClicks(game, TeaStall, 10);
         ClickThroughNarrator(game);
         BuyByClicks(game, SecondInvestment, 5);
 
         host.Click(NavigationPanel.instance!.tapNav!);
+        game.RunUntil(() => NarratorShown(game), what: "the tap page's first narrator page");
+        // The first lessons speak alone: no other tutorial starts over them.
+        Assert.All(TutorialManager.instance.activeTutorials.Values, t => Assert.True(t is FTUETutorial || !t.initialized, t.GetType().Name));
         ClickThroughNarrator(game);
         for (int t = 0; t < 16; t++)
         {
@@ -35,10 +43,12 @@ public class FirstGoalStoryTests
 
         long levelBefore = ProgressionManager.instance.GetLevel();
         game.RunUntil(() => LevelUpButton(game) is { } b && b.SceneObject.ActiveInHierarchy, TimeSpan.FromMinutes(10), "the level-up offer");
-        // The welcome gift comes with the end of the tutorial.
+        // The welcome gift comes with the end of the tutorial; the level-up pages wait until it is closed.
         var gift = host.Runtime.Scene.FindObjectsOfType<NarratorAlertDialog>().Single();
+        Assert.False(NarratorShown(game), "the level-up pages wait for the gift");
         host.Click(gift.acceptButton!);
         game.RunUntil(() => host.Runtime.Scene.FindObjectsOfType<NarratorAlertDialog>().Count == 0, what: "the gift to close");
+        ClickThroughNarrator(game);
         host.Click(LevelUpButton(game)!);
         game.RunUntil(() => ProgressionManager.instance.GetLevel() > levelBefore, what: "the level-up");
 

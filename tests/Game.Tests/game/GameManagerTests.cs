@@ -1,3 +1,6 @@
+using System.Collections;
+using System.Reflection;
+using Tallyhouse.Engine.Scene;
 using Tallyhouse.Engine.Tasks;
 using Tallyhouse.Harness;
 
@@ -39,6 +42,100 @@ public class GameManagerTests
         Assert.Equal("InvestmentManager.PreInitialize: Unable to load investment config.", GameManager.instance.startupFailure);
         host.Frames(10);
         Assert.False(GameManager.IsReady);
+    }
+
+    // What a restart must rebuild from the saved model: the records and every statistic's value. Production goes on
+    // while the game saves and loads, so the fractions of cycles and the level's progress are left out.
+    private static string Snapshot()
+    {
+        var user = UserManager.instance.GetUser()!;
+        var investments = user.investments.OrderBy(i => i.Key, StringComparer.Ordinal).Select(i => (i.Key, i.Value.amount, i.Value.maxUnlockedRank, i.Value.workerSlotsPurchased));
+        var stats = GameplayStatManager.instance.gameplayStats.OrderBy(s => s.Key, StringComparer.Ordinal).Select(s => s.Key + "=" + s.Value.statValue);
+        return JsonUtil.SerializeObject(new object[] { investments.ToList(), user.progression.level, user.upgrades, user.researches, user.items, user.flags }) + string.Join(";", stats);
+    }
+
+    // Every static event of the game: none may still call a component that was destroyed.
+    private static void AssertNoListenerOfADestroyedComponent()
+    {
+        var runtime = GameManager.instance.Runtime;
+        var stale = new List<string>();
+        foreach (var type in typeof(GameManager).Assembly.GetTypes().Where(t => !t.IsGenericTypeDefinition))
+        {
+            foreach (var field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic).Where(f => typeof(Delegate).IsAssignableFrom(f.FieldType)))
+            {
+                foreach (var handler in (field.GetValue(null) as Delegate)?.GetInvocationList() ?? [])
+                {
+                    if (handler.Target is Tallyhouse.Engine.Scene.Component component && component.Runtime == runtime && !component.Exists())
+                    {
+                        stale.Add(type.Name + "." + field.Name + " -> " + component.GetType().Name + "." + handler.Method.Name);
+                    }
+                }
+            }
+        }
+        Assert.Empty(stale);
+    }
+
+    [Fact]
+    public void After_a_save_soft_and_hard_restarts_and_a_relaunch_rebuild_the_same_game()
+    {
+        using var world = new GameWorld();
+        world.Own("a", 12);
+        world.Own("b", 3);
+        world.Game.Frames(2);
+        bool saved = false;
+        SessionManager.instance.SaveUserImmediately(() => saved = true, true);
+        world.Game.RunUntil(() => saved, TimeSpan.FromSeconds(10), "the save");
+        string expected = Snapshot();
+
+        var manager = GameManager.instance;
+        manager.StartTask(manager.SoftRestart(false));
+        world.Game.RunUntil(() => GameManager.IsReady, TimeSpan.FromSeconds(10), "the soft restart to end");
+        Assert.Equal(expected, Snapshot());
+        AssertNoListenerOfADestroyedComponent();
+
+        manager.StartTask(manager.HardRestart(false));
+        world.Game.RunUntil(() => GameManager.instance != manager && GameManager.IsReady, TimeSpan.FromSeconds(30), "the hard restart to end");
+        Assert.Equal(expected, Snapshot());
+        AssertNoListenerOfADestroyedComponent();
+
+        world.Game.Relaunch(after: TimeSpan.Zero);
+        Assert.Equal(expected, Snapshot());
+        Assert.Equal(GameMode.Default, GameManager.instance.gameMode);
+        AssertNoListenerOfADestroyedComponent();
+    }
+
+    // An event template without an investments file: the switch stops at that manager.
+    private static IEnumerator SwitchIntoAnEventWithoutConfiguration(GameManager manager)
+    {
+        yield return manager.PreSwitchMode(false);
+        manager.gameMode = GameMode.UserEvent;
+        yield return manager.PostSwitchMode();
+    }
+
+    [Fact]
+    public void A_mode_switch_that_fails_says_which_manager_and_starts_the_game_anew_from_the_last_save()
+    {
+        using var world = new GameWorld();
+        world.Own("a", 12);
+        world.Game.Frames(2);
+        var manager = GameManager.instance;
+        var host = world.Game.Host;
+        using (host.ExpectError(e => e.Message.Contains("config", StringComparison.OrdinalIgnoreCase), "the event's missing configuration"))
+        {
+            manager.StartTask(SwitchIntoAnEventWithoutConfiguration(manager));
+            host.RunUntil(() => manager.startupFailure is not null, TimeSpan.FromSeconds(10), "the switch to fail");
+            host.Frames(10);
+        }
+        Assert.StartsWith("InvestmentManager.", manager.startupFailure, StringComparison.Ordinal);
+        // Nothing is saved from the half-built game while the error shows.
+        Assert.False(GameManager.IsReady);
+        var alert = host.Runtime.Scene.FindObjectsOfType<NarratorAlertDialog>().Single();
+        Assert.Contains("InvestmentManager", alert.messageText!.Text, StringComparison.Ordinal);
+
+        host.Click(alert.acceptButton!);
+        host.RunUntil(() => GameManager.instance != manager && GameManager.IsReady, TimeSpan.FromSeconds(30), "the game to start anew");
+        Assert.Equal(GameMode.Default, GameManager.instance.gameMode);
+        Assert.Equal(12, InvestmentManager.instance.GetInvestmentAmount("a"));
     }
 
     [Theory]

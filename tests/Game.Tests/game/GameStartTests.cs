@@ -10,6 +10,9 @@ public class GameStartTests
         using var game = TestGame.Start();
         Assert.True(GameManager.IsReady);
         Assert.Null(game.Manager.startupFailure);
+        // Every manager phase of the three start-up batches ran: 4, 2 and 81.
+        Assert.Equal(87, game.Manager.totalSteps);
+        Assert.Equal(87, game.Manager.currentStep);
         game.Run(TimeSpan.FromSeconds(2));
         game.Host.Quit();
         Assert.True(GameManager.quitting);

@@ -43,10 +43,35 @@ public sealed class IdleTests : IDisposable
 
         GoAway(Hour);
         Assert.Equal(start + 18_000, GameWorld.Value(m_world.Points));
+        m_world.Game.Host.Click(WelcomeBack()!.cancelButton!);
+        m_world.Game.RunUntil(() => WelcomeBack() is null, what: "the welcome back to close");
 
         GoAway(TimeSpan.FromDays(10));
         Assert.Equal(start + 18_000 + 3_024_000, GameWorld.Value(m_world.Points));
         Assert.Equal(gameTime + 3_600 + 864_000, GameTime);
+        // The player is told of the whole absence and shown what seven days of it made, the Supply1 generator's among it.
+        var welcome = WelcomeBack()!;
+        Assert.Equal("Welcome back! While you were away for 10d, the tower kept busy.", welcome.messageText!.Text);
+        Assert.Equal(["3.024M", "181,440"], welcome.offlineResourcesCellLayout!.GetCells().Select(c => c.nameText!.Text));
+    }
+
+    private ReturnFromOfflineNarratorDialog? WelcomeBack() =>
+        m_world.Game.Host.Find<ReturnFromOfflineNarratorDialog>() is { } dialog && dialog.SceneObject.ActiveInHierarchy ? dialog : null;
+
+    [Fact]
+    public void The_save_after_time_away_holds_the_level_progress_it_made()
+    {
+        OwnOneUnitAndSettle();
+        var progression = ProgressionManager.instance;
+        progression.UpdateProgress(true);
+        long before = GameWorld.Value(progression.GetProgressForResource(ResourceManager.POINTS));
+        GoAway(Hour);
+        m_world.Game.Frames(3);
+        m_world.Game.RunUntil(() => !SessionManager.instance.savingUser, what: "the save after the offline pass");
+
+        // Killed before any other save, the game finds the hour's takings counted toward the level.
+        m_world.Game.Crash(after: TimeSpan.Zero);
+        Assert.InRange(GameWorld.Value(ProgressionManager.instance.GetProgressForResource(ResourceManager.POINTS)) - before, 18_000, 18_000 + 10);
     }
 
     [Fact]
@@ -65,6 +90,7 @@ public sealed class IdleTests : IDisposable
         long start = OwnOneUnitAndSettle();
         m_world.Game.Run(Hour, frameSeconds: 1.0);
         Assert.InRange(GameWorld.Value(m_world.Points) - start, 36_000 - 10, 36_000);
+        Assert.Null(WelcomeBack());
     }
 
     [Fact]

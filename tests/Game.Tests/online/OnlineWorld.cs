@@ -22,12 +22,26 @@ internal sealed class OnlineWorld : IDisposable
 
     private readonly string m_dataDirectory = Directory.CreateTempSubdirectory("tallyhouse-online-").FullName;
     private readonly IDisposable m_content;
+    private readonly string m_servicesContent = BuiltInResources.DefaultRoot;
     private double m_clock;
     private DateTimeOffset m_now = new(2030, 5, 1, 9, 0, 0, TimeSpan.Zero);
 
-    public OnlineWorld(string? sessionConfig = null, string? backendConfig = null)
+    /// <param name="titleData">Replaces the backend's title data for this world.</param>
+    public OnlineWorld(string? sessionConfig = null, string? backendConfig = null, string? titleData = null)
     {
         ContentRoot = Directory.CreateTempSubdirectory("tallyhouse-online-content-").FullName;
+        if (titleData is not null)
+        {
+            foreach (string folder in new[] { "ads", "backend", "publisher", "store" })
+            {
+                foreach (string file in Directory.EnumerateFiles(Path.Combine(BuiltInResources.DefaultRoot, folder)))
+                {
+                    WriteContent(Path.Combine(folder, Path.GetFileName(file)), File.ReadAllText(file));
+                }
+            }
+            WriteContent("backend/title_data.json", titleData);
+            m_servicesContent = ContentRoot;
+        }
         m_content = BuiltInResources.UseRoot(ContentRoot);
         WriteContent("config/SessionConfig.json", sessionConfig ?? SessionConfigJson);
         WriteContent("config/BackendConfig.json", backendConfig ?? BackendConfigJson);
@@ -147,7 +161,7 @@ internal sealed class OnlineWorld : IDisposable
         Services = LocalServices.Create(new LocalServicesOptions
         {
             DataDirectory = m_dataDirectory,
-            ContentDirectory = BuiltInResources.DefaultRoot,
+            ContentDirectory = m_servicesContent,
             UtcNow = () => m_now,
             Faults = Faults,
             Launcher = (_, arguments) => OpenedPages.AddRange(arguments),
@@ -157,6 +171,7 @@ internal sealed class OnlineWorld : IDisposable
         EnvironmentManager.Select(null);
         SessionManager.ForgetRun();
         global::Hollowmere.HollowmereAPI.ResetForTests();
+        ThreadEvents.ClearAll();
         Runtime = new Runtime(new RuntimeOptions { LiveClock = () => m_clock });
         Frame();
     }

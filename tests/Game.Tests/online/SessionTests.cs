@@ -234,10 +234,20 @@ public class AccountTests
         UserManager.instance.SetCounter("bought", 5);
         world.RunToEnd(world.Session, world.Session.SaveUserImmediatelyInternal(null, false));
 
+        string guid = PlayerPrefsHelper.GetString(SessionManager.GUID_KEY)!;
+        string player = BackendManager.instance.backendId!;
         Assert.Null(world.Services.Publisher.SignIn("ada"));
         world.RunUntil(() => BackendManager.instance.authContext == AuthContext.Hollowmere && !BackendManager.instance.isUnlinkCustomIdRequestPending);
         Assert.Null(PlayerPrefsHelper.GetString(SessionManager.GUID_KEY));
+        string token = HollowmereManager.instance.authToken!;
+        world.Run(3);
         world.Relaunch();
+        foreach (string text in SavingStoryTests.TelemetryTexts(world.Services.Options.DataDirectory, player))
+        {
+            Assert.DoesNotContain(guid, text, StringComparison.Ordinal);
+            Assert.DoesNotContain(token, text, StringComparison.Ordinal);
+        }
+        Assert.DoesNotContain(world.Log.Entries, e => e.Message.Contains(token, StringComparison.Ordinal));
         world.Start();
         Assert.Equal(AuthContext.Hollowmere, BackendManager.instance.authContext);
         Assert.Equal(5, UserManager.instance.GetCounter("bought"));

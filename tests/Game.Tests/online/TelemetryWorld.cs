@@ -27,6 +27,7 @@ internal sealed class TelemetryWorld : IDisposable
         HostServices.Connect(Services);
         HollowmereAPI.ResetForTests();
         Log = new LogCapture();
+        ThreadEvents.ClearAll();
         Runtime = new Runtime(new RuntimeOptions { LiveClock = () => m_clock });
     }
 

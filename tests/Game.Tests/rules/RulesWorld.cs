@@ -14,6 +14,7 @@ internal sealed class RulesWorld : IDisposable
 
     public RulesWorld(int seed = 1)
     {
+        ThreadEvents.ClearAll();
         Runtime = new Runtime(new RuntimeOptions { Seed = seed });
         Stats.config = new GameplayStatsConfig { defaultDenominator = new BigInteger(10_000) };
         NextFrame();

@@ -18,7 +18,7 @@ public class PointsRulesTests
     }
 
     [Fact]
-    public void An_amount_of_300_digits_fits_the_top_bar_and_the_buy_button()
+    public void An_amount_of_300_digits_and_a_long_title_fit_the_top_bar_and_the_buy_button()
     {
         using var world = new ScreensWorld();
         var item = PointsGridItem.Definition.Instantiate().GetComponent<PointsGridItem>()!;
@@ -29,8 +29,10 @@ public class PointsRulesTests
         string text = Fernwick.BigIntegerUtil.Abbreviate(new Fernwick.BigInteger("9" + new string('0', 299)), 3, false);
         item.pointsLabel!.Text = text;
         cell.buyCostText!.Text = text;
+        item.levelText!.Text = "Lv 1234 Harbour Notable";
         world.Frame();
 
+        Assert.True(item.levelText.CurrentLayout.Fits, item.levelText.Text);
         Assert.True(cell.buyCostText.CurrentLayout.Fits, text);
         Assert.True(item.pointsLabel.CurrentLayout.Fits, text);
         Assert.Equal(1, item.pointsLabel.CurrentLayout.LineCount);

@@ -21,6 +21,7 @@ internal sealed class ScreensWorld : IDisposable
 
     public ScreensWorld(int seed = 1)
     {
+        ThreadEvents.ClearAll();
         Runtime = new Runtime(new RuntimeOptions { Seed = seed, LiveClock = () => m_time });
         GameplayStatManager.instance.config = new GameplayStatsConfig
         {

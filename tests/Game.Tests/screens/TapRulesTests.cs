@@ -53,15 +53,17 @@ public class TapRulesTests
     }
 
     [Fact]
-    public void One_tap_on_an_empty_bar_lifts_it_to_62_5_and_reads_4X()
+    public void One_tap_on_an_empty_bar_lifts_it_to_62_5_reads_4X_and_pays_fourfold()
     {
         using var world = new ScreensWorld();
+        UserManager.instance.SetUser(new UserModel());
         TapDialog tap = world.TapScreen(out BonusProgressBar bar);
 
         tap.SimulateClick(Vector2.Zero);
 
         Assert.Equal(62.5f, bar.currentValue);
         Assert.Equal("4X", bar.multiplierText!.Text);
+        Assert.Equal(new Fernwick.BigInteger(4 * 100), ResourceManager.instance.GetResource(ResourceManager.POINTS));
         Assert.Equal(2, tap.currentClickVelocityTier);
     }
 

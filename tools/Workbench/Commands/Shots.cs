@@ -1,11 +1,19 @@
 using System.CommandLine;
+using Tallyhouse.Core;
+using Tallyhouse.Game;
 using Tallyhouse.Harness;
+using Tallyhouse.Rules;
+using Tallyhouse.Screens;
+using Tallyhouse.Tutorials;
 using Tallyhouse.UI;
 
 namespace Tallyhouse.Workbench.Commands;
 
-/// <summary>Plays a new game with no window and draws each page of the main screen, as a player first sees it.</summary>
-public static class Shots
+/// <summary>
+/// Plays a new game with no window and draws each page of the main screen, as a player first sees it, then the
+/// tower and the tap page of a player far into the game.
+/// </summary>
+public static partial class Shots
 {
     public static Command Command()
     {
@@ -33,8 +41,95 @@ public static class Shots
             game.Run(TimeSpan.FromSeconds(1));
             Console.WriteLine(game.Host.Screenshot($"page-{page}-{grid.dialogs[page]?.Name}"));
         }
+        TakeLate(game, grid);
+        // The dialogs a player opens from the "more" page or is offered by the game.
+        if (game.Host.Find<MoreDialog>() is { } more)
+        {
+            more.OnPlayerPrefsButtonClick();
+            game.Run(TimeSpan.FromSeconds(1));
+            Console.WriteLine(game.Host.Screenshot("dialog-PlayerPrefsDialog"));
+            DialogManager.instance.CloseAllActiveDialogs();
+            game.Run(TimeSpan.FromSeconds(1));
+        }
+        if (Online.RatingsManager.instance.config is { } ratings
+            && DialogManager.instance.StackDialog<Online.NarratorRatingsDialog>(false) is { } rating)
+        {
+            rating.Populate(ratings, nameof(Shots));
+            game.Run(TimeSpan.FromSeconds(2));
+            Console.WriteLine(game.Host.Screenshot("dialog-NarratorRatingsDialog"));
+        }
+        // The research tab, with the counters of the currencies its research costs.
+        if (grid.GetIndex<Boosts.UpgradesDialog>() is var index and >= 0 && Boosts.UpgradesDialog.instance is { } upgrades)
+        {
+            // A new player has not opened the page yet; the picture shows it as it will be.
+            grid.UnblacklistIndex(index);
+            grid.ShowIndex(index, false);
+            game.Run(TimeSpan.FromSeconds(1));
+            upgrades.OnPermanentResearchTabClick();
+            game.Run(TimeSpan.FromSeconds(1));
+            Console.WriteLine(game.Host.Screenshot("upgrades-research"));
+        }
+        // The welcome back after a day and two hours away, with its ad offer.
+        if (DialogManager.instance.StackDialog<Game.ReturnFromOfflineNarratorDialog>(true) is { } welcome)
+        {
+            welcome.Populate(93_600, new() { ["Points"] = new(468_000), ["Supply1"] = new(24) }, true, new() { ["Points"] = new(234_000) });
+            game.Run(TimeSpan.FromSeconds(1));
+            Console.WriteLine(game.Host.Screenshot("dialog-welcome-back"));
+            welcome.OnCancelButtonClick();
+            game.Run(TimeSpan.FromSeconds(1));
+        }
         game.Dispose();
         EventShots.Take(folder);
         return 0;
+    }
+
+    /// <summary>A player past the tutorials, at level 40, with every floor bought and a fortune in the bank.</summary>
+    private static void TakeLate(TestGame game, DialogGrid grid)
+    {
+        TutorialManager.instance.SkipAllTutorials();
+        new ProgressionLevelPrerequisite { level = 40, comparisonType = ComparisonType.EQ }.TryValidate();
+        var investments = InvestmentManager.instance;
+        var resources = ResourceManager.instance;
+        resources.ModifyResource(ResourceManager.POINTS, new Fernwick.BigInteger("9" + new string('0', 41)));
+        int floor = 0;
+        foreach (var config in investments.enabledInvestmentConfigs.ToList())
+        {
+            investments.PurchaseInvestment(config.name, 10 + 37 * floor++, true);
+        }
+        resources.ModifyResource(ResourceManager.PREMIUM, new Fernwick.BigInteger(1250));
+        InvestmentsDialog.instance?.RepopulateInvestments();
+        game.Run(TimeSpan.FromSeconds(3));
+        // The welcome gift of the skipped tutorial, and the toasters of the trophies just earned.
+        while (game.Host.Find<NarratorAlertDialog>() is { acceptButton: { } ok } alert && alert.SceneObject.ActiveInHierarchy)
+        {
+            game.Host.Click(ok);
+            game.Run(TimeSpan.FromSeconds(1));
+        }
+        game.Run(TimeSpan.FromSeconds(12));
+        foreach (var page in new[] { nameof(InvestmentsDialog), nameof(TapDialog) })
+        {
+            int index = grid.dialogs.FindIndex(d => d?.Name == page);
+            if (index < 0)
+            {
+                continue;
+            }
+            grid.ShowIndex(index, false);
+            game.Run(TimeSpan.FromSeconds(1));
+            if (page == nameof(TapDialog) && TapDialog.instance is { } tap)
+            {
+                for (int t = 0; t < 3; t++)
+                {
+                    tap.SimulateClick(System.Numerics.Vector2.Zero);
+                    game.Frames(4);
+                }
+            }
+            Console.WriteLine(game.Host.Screenshot($"late-{page}"));
+            if (page == nameof(InvestmentsDialog) && InvestmentsDialog.instance is { scrollRect: { } scroll })
+            {
+                scroll.VerticalNormalizedPosition = 1f;
+                game.Run(TimeSpan.FromSeconds(1));
+                Console.WriteLine(game.Host.Screenshot($"late-{page}-top"));
+            }
+        }
     }
 }

@@ -20,8 +20,10 @@ public class AbilityManager : BaseManager<AbilityManager>
     public const string SOUND_ABILITY_NAME = "default_1";
     public const string ABILITY_COUNT_ALL_STAT = "ability_count_all";
 
+    [field: ThreadStatic]
     public static event AbilityActivatedDelegate? abilityActivatedCallbacks;
 
+    [field: ThreadStatic]
     public static event AbilityExpiredDelegate? abilityExpiredCallbacks;
 
     public AbilitiesConfig? config { get; private set; }

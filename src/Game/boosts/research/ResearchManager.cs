@@ -18,8 +18,10 @@ public class ResearchManager : BaseManager<ResearchManager>
     public const string BUY_AMOUNT_INDEX_COUNTER = "ResearchBuyAmountIndex";
     public const string RESEARCHES_PURCHASED_STAT = "researches_purchased";
 
+    [field: ThreadStatic]
     public static event IntDelegate? buyAmountChangedEvent;
 
+    [field: ThreadStatic]
     public static event ResearchConfigDelegate? researchPurchasedEvent;
 
     public ResearchesConfig? config { get; private set; }

@@ -26,6 +26,7 @@ public class RetirementManager : BaseManager<RetirementManager>
     public const float UPDATE_INTERVAL = 1.0f;
     public const float RETIRE_PAGE_ANIMATION_SECONDS = 3.0f;
 
+    [field: ThreadStatic]
     public static event BankedPrestigeAppliedDelegate? bankedPrestigeAppliedCallbacks;
 
     public RetirementConfig? config { get; private set; }

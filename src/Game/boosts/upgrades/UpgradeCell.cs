@@ -14,8 +14,10 @@ public class UpgradeCell : BaseCell<UpgradeConfig>, IComparable<UpgradeCell>
 {
     public const float UPDATE_INTERVAL = 0.2f;
 
+    [field: ThreadStatic]
     public static event PurchaseWithResourceDelegate? purchaseBecameAvailableCallbacks;
 
+    [field: ThreadStatic]
     public static event PurchaseWithResourceDelegate? purchaseNoLongerAvailableCallbacks;
 
     public Image? icon;

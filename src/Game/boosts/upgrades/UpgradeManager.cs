@@ -18,8 +18,10 @@ public class UpgradeManager : BaseManager<UpgradeManager>
 
     private const int FILES_PER_FRAME = 3;
 
+    [field: ThreadStatic]
     public static event UpgradeConfigDelegate? upgradePurchasedCallbacks;
 
+    [field: ThreadStatic]
     public static event UpgradeConfigDelegate? upgradePurchaseFailedCallbacks;
 
     public UpgradesConfig? config { get; private set; }

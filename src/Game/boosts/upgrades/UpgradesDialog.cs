@@ -80,7 +80,8 @@ public class UpgradesDialog : BaseGridDialog, IEnumeratorPopulate
         list.Content!.SceneObject.With<ResearchCategoryPanel>(out var panel);
         panel.layoutGroup = list.Content.GetComponent<LayoutGroup>();
         panel.cellTemplate = ResearchCell.Definition.Prototype.GetComponent<ResearchCell>();
-        tab = list.SceneObject;
+        panel.resourceCellLayout = ResourceCellLayout.Create();
+        tab = Column(Space.S, panel.resourceCellLayout.SceneObject, list.SceneObject.Flexible());
         return panel;
     }
 
@@ -150,7 +151,7 @@ public class UpgradesDialog : BaseGridDialog, IEnumeratorPopulate
             {
                 yield return StartTask(panel.Populate(name));
             }
-            tabs.Add((TabRoot(panel.SceneObject, null), "Tab_Research_" + name, present));
+            tabs.Add((TabRoot(panel.SceneObject, TabName(panel)), "Tab_Research_" + name, present));
         }
 
         for (int i = 0; i < tabs.Count; i++)
@@ -216,7 +217,7 @@ public class UpgradesDialog : BaseGridDialog, IEnumeratorPopulate
         {
             return;
         }
-        int index = m_tabPanels.IndexOf(TabRoot(panel.SceneObject, panel is UpgradeCategoryPanel ? "UpgradesTab" : null)!);
+        int index = m_tabPanels.IndexOf(TabRoot(panel.SceneObject, TabName(panel))!);
         if (index >= 0)
         {
             SelectTab(index);
@@ -225,12 +226,16 @@ public class UpgradesDialog : BaseGridDialog, IEnumeratorPopulate
 
     private Button? TabButton(int i) => tabBar != null && i < tabBar.ChildCount ? tabBar.GetChild(i).GetComponent<Button>() : null;
 
-    // The object that shows or hides a list: the named tab column, or the list's scroll view.
-    private static SceneObject? TabRoot(SceneObject list, string? name)
+    // The tab column that holds a list, with the counters above a research list.
+    private string TabName(Behaviour panel) =>
+        panel is UpgradeCategoryPanel ? "UpgradesTab" : panel == permanentResearchCategoryPanel ? "PermanentResearchTab" : "DefaultResearchTab";
+
+    // The object that shows or hides a list: the named tab column, or the list itself outside one.
+    private static SceneObject? TabRoot(SceneObject list, string name)
     {
         for (var node = list.Parent; node != null; node = node.Parent)
         {
-            if (name is not null ? node.Name == name : node.GetComponent<Tallyhouse.Engine.Controls.ScrollView>() != null)
+            if (node.Name == name)
             {
                 return node;
             }

@@ -17,7 +17,9 @@ public partial class GachaBoxManager : BaseManager<GachaBoxManager>
     private const string CONFIG_DIRECTORY = "config";
     private const string BOX_DIRECTORY = "config/gacha_boxes";
 
+    [field: ThreadStatic]
     public static event Action? pullAmountUpdatedCallbacks;
+    [field: ThreadStatic]
     public static event Action? gachaBoxPulledCallbacks;
 
     public readonly Dictionary<GameMode, GachaBoxesConfig> gachaBoxesConfigByGameMode = new();

@@ -18,8 +18,11 @@ public class InboxManager : BaseManager<InboxManager>
     public static readonly List<InboxType> defaultInboxTypes = [InboxType.Admin, InboxType.Default];
     public static readonly List<InboxType> userEventInboxTypes = [InboxType.Admin, InboxType.Default, InboxType.UserEvent];
 
+    [field: ThreadStatic]
     public static event InboxItemDelegate? inboxItemAddedEvent;
+    [field: ThreadStatic]
     public static event InboxItemDelegate? inboxItemRemovedEvent;
+    [field: ThreadStatic]
     public static event InboxItemDelegate? inboxItemClaimedEvent;
 
     private InboxModel? m_adminInbox;

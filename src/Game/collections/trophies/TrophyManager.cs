@@ -22,6 +22,7 @@ public partial class TrophyManager : BaseManager<TrophyManager>
     private const int SECONDS_PER_DAY = 86_400;
 
     /// <summary>Raised after each periodic update of the trophies and after a claim.</summary>
+    [field: ThreadStatic]
     public static event Action? trophiesUpdatedEvent;
 
     public TrophiesConfig? config;

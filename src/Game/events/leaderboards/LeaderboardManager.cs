@@ -20,8 +20,11 @@ public class LeaderboardManager : BaseManager<LeaderboardManager>
 
     private const string CONFIG_DIRECTORY = "config";
 
+    [field: ThreadStatic]
     public static event LeaderboardNameDelegate? getGlobalLeaderboardSuccessCallbacks;
+    [field: ThreadStatic]
     public static event LeaderboardNameDelegate? getAroundPlayerLeaderboardSuccessCallbacks;
+    [field: ThreadStatic]
     public static event LeaderboardNamesDelegate? updateLeaderboardsSuccessCallbacks;
 
     public LeaderboardConfig? config { get; private set; }

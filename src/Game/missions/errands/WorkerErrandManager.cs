@@ -25,8 +25,10 @@ public class WorkerErrandManager : BaseManager<WorkerErrandManager>
 
     private static readonly BigInteger s_precision = new(PRECISION);
 
+    [field: ThreadStatic]
     public static event WorkerAssignmentDelegate? workerAssignedEvent;
 
+    [field: ThreadStatic]
     public static event WorkerAssignmentDelegate? workerUnassignedEvent;
 
     public WorkerErrandsConfig? config { get; private set; }

@@ -27,8 +27,10 @@ public class WorkerMissionManager : BaseManager<WorkerMissionManager>
 
     private const int SECONDS_PER_DAY = 86_400;
 
+    [field: ThreadStatic]
     public static event WorkerAssignmentDelegate? workerAssignedEvent;
 
+    [field: ThreadStatic]
     public static event VoidDelegate? dailyLimitPurchaseEvent;
 
     public WorkerMissionsConfig? config { get; private set; }

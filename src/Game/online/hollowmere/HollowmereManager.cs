@@ -22,6 +22,7 @@ public class HollowmereManager : BaseManager<HollowmereManager>
     public event Action? PanelClosedListeners;
     public event Action? PanelOpeningListeners;
 
+    [field: ThreadStatic]
     public static event Action? ResourcesUpdatedEvent;
 
     public HollowmereConfig? config { get; private set; }

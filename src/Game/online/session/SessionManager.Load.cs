@@ -74,6 +74,7 @@ public partial class SessionManager
             {
                 context = LoadContext.Backend;
             }
+            yield return CopyAsideUnreadableScheduleRecords(backend);
         }
         if (user is null)
         {
@@ -165,6 +166,43 @@ public partial class SessionManager
         if (backend.updateUserDataError is { } error)
         {
             yield return HandleBackendError(error);
+        }
+    }
+
+    /// <summary>
+    /// Event and challenge records that cannot be read start their event again, and the next save writes over
+    /// them: a copy of each is kept first, under a key that pruning never matches, once per text.
+    /// </summary>
+    private IEnumerator CopyAsideUnreadableScheduleRecords(BackendManager backend)
+    {
+        if (backend.userData is not { } data)
+        {
+            yield break;
+        }
+        string stamp = TimeManager.instance.GetServerTime(true).ToString(CultureInfo.InvariantCulture);
+        var copies = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var (key, record) in data)
+        {
+            if (!IsScheduleKey(key) || string.IsNullOrEmpty(record.Value) || UserModel.TryDeserialize(record.Value, out _))
+            {
+                continue;
+            }
+            string prefix = UNREADABLE_KEY_PREFIX + key + "_";
+            if (data.Any(other => other.Key.StartsWith(prefix, StringComparison.Ordinal) && other.Value.Value == record.Value))
+            {
+                continue;
+            }
+            Log.Error("The saved record \"" + key + "\" cannot be read; a copy is kept aside.");
+            copies[prefix + stamp] = record.Value;
+        }
+        foreach (var batch in copies.Chunk(BackendManager.UPDATE_USER_DATA_KEY_LIMIT))
+        {
+            yield return Run(backend, backend.UpdateUserData(batch.ToDictionary(pair => pair.Key, pair => pair.Value, StringComparer.Ordinal)));
+            if (backend.updateUserDataError is { } error)
+            {
+                yield return HandleBackendError(error);
+                yield break;
+            }
         }
     }
 

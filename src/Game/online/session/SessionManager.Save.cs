@@ -319,7 +319,9 @@ public partial class SessionManager
         lastSaveQueuedTime = 0;
         m_writtenScheduleKeys.Clear();
         UnsubscribeFromAuthChanges();
-        yield return Run(HollowmereManager.instance, HollowmereManager.instance.Reset());
+        // Run inside this task: the publisher's reset stops its own tasks, and a task of its own would take
+        // this one down with it, leaving the game without a session after the restart alert.
+        yield return HollowmereManager.instance.Reset();
         BackendManager.instance.Reset();
         yield return null;
         yield return Initialize();

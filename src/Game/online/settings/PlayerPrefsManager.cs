@@ -9,6 +9,7 @@ public delegate void BoolDelegate(bool value);
 public class PlayerPrefsManager : BaseManager<PlayerPrefsManager>
 {
     /// <summary>Raised on every write of the number notation, also when the value is unchanged.</summary>
+    [field: ThreadStatic]
     public static event BoolDelegate? scientificNotationChanged;
 
     public bool muteMusic

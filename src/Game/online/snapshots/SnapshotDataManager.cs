@@ -14,6 +14,7 @@ public class SnapshotDataManager : BaseManager<SnapshotDataManager>
 
     private const int SECONDS_PER_DAY = 86_400;
 
+    [field: ThreadStatic]
     public static event Action? snapshotDataUpdatedEvent;
 
     /// <summary>Tells the listeners that a milestone snapshot was recorded.</summary>

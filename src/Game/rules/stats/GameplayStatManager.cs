@@ -14,6 +14,7 @@ public class GameplayStatManager : BaseManager<GameplayStatManager>
 {
     private const string CONFIG_DIRECTORY = "config";
 
+    [field: ThreadStatic]
     public static event StatNameDelegeate? statChangedCallbacks;
 
     public GameplayStatsConfig? config;

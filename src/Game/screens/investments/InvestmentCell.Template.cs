@@ -21,7 +21,8 @@ public partial class InvestmentCell
 
     private static SceneObject Build()
     {
-        var root = new SceneObject(nameof(InvestmentCell)).With<InvestmentCell>(out var cell);
+        var root = new SceneObject(nameof(InvestmentCell)).With<InvestmentCell>(out var cell).With<Tallyhouse.Engine.Audio.AudioSource>(out var purchaseSound);
+        cell.purchaseAudioSource = purchaseSound;
         var frame = Backdrop(Theme.Wood);
         var scenery = new SceneObject("Scenery").With<Mask>();
         scenery.AddComponent<Box>().Color = Theme.Paper;

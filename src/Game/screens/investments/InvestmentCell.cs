@@ -22,6 +22,12 @@ public partial class InvestmentCell : BaseCell<InvestmentCell.CellData>
     public const float IDLE_FIDGET_ROLL = 0.32f;
     public const float AD_EFFECT_INTERVAL = 1.0f;
 
+    /// <summary>The configured sound of a purchase.</summary>
+    internal const string PURCHASE_SOUND = "purchase_upgrade";
+
+    private const float BUY_BUMP_SCALE = 1.08f;
+    private const float BUY_BUMP_TIME = 0.07f;
+
     /// <summary>Cycles shorter than this show production per second and a full bar.</summary>
     private const float FAST_INTERVAL = 0.2f;
 
@@ -51,6 +57,7 @@ public partial class InvestmentCell : BaseCell<InvestmentCell.CellData>
     public delegate void InvestmentConfigDelegate(InvestmentConfig investmentConfig);
 
     /// <summary>Raised when the first unit of an investment has been bought.</summary>
+    [field: ThreadStatic]
     public static event InvestmentConfigDelegate? OnInvestmentFirstPurchase;
 
     public RectTransform? rectTransform;
@@ -498,11 +505,26 @@ public partial class InvestmentCell : BaseCell<InvestmentCell.CellData>
             investmentRankPanel.OnInvestmentRankUp(oldRank, newRank);
         }
         RestartPurchaseSound();
+        BumpBuyButton();
+    }
+
+    /// <summary>The buy button gives a little under the finger with each purchase; low-end devices skip the motion.</summary>
+    private void BumpBuyButton()
+    {
+        if (buyButton == null || QualitySettingsHelper.IsLowEndDevice())
+        {
+            return;
+        }
+        var rect = buyButton.SceneObject.Rect;
+        Tween.CancelAll(buyButton.SceneObject);
+        rect.LocalScale = System.Numerics.Vector3.One;
+        Tween.To(buyButton.SceneObject, () => rect.LocalScale, s => rect.LocalScale = s, new System.Numerics.Vector3(BUY_BUMP_SCALE), BUY_BUMP_TIME)
+            .Loops(2, LoopType.Yoyo).UnscaledTime();
     }
 
     private void RestartPurchaseSound()
     {
-        if (purchaseAudioSource != null)
+        if (purchaseAudioSource != null && (purchaseAudioSource.Clip != null || AudioManager.instance.TryPrepareSource(purchaseAudioSource, PURCHASE_SOUND)))
         {
             purchaseAudioSource.Stop();
             purchaseAudioSource.Play();

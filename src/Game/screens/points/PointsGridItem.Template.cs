@@ -25,6 +25,8 @@ public partial class PointsGridItem
         item.pointsLabel.Wrap = false;
         item.levelText = Text("", TextSize.Small, Theme.Sand, Theme.StrongWeight, TextAnchor.Right).FlexibleWidth(0).Width(240);
         item.levelText.Wrap = false;
+        item.levelText.ShrinkToFit = true;
+        item.levelText.MinFontSize = 18;
         var amountRow = Row(Space.S, item.leftResourceIcon, item.centerResourceIcon, item.pointsLabel, item.levelText, item.rightResourceIcon).Height(70);
 
         item.progressBar = Bar(Theme.Brass, 44);

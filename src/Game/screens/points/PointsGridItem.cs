@@ -128,6 +128,11 @@ public partial class PointsGridItem : Behaviour
         if (levelUpButton != null)
         {
             levelUpButton.SceneObject.SetActive(ready);
+            // The control stands where the level and its title are written.
+            if (levelText != null)
+            {
+                levelText.SceneObject.SetActive(!ready);
+            }
         }
         if (ready)
         {

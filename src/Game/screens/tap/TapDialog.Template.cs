@@ -49,8 +49,16 @@ public partial class TapDialog
             t.announcementContainer = announcement.SceneObject;
             t.announcementLabel = announcement.label;
 
+            // Voices enough for four quick taps to ring over one another.
+            var tapSounds = new SceneObject("TapSounds");
+            t.tapAudioSources = [];
+            for (int voice = 0; voice < TAPS_PER_INTERVAL; voice++)
+            {
+                t.tapAudioSources.Add(tapSounds.AddComponent<Tallyhouse.Engine.Audio.AudioSource>());
+            }
+
             var bonus = BonusBar(t);
-            var abilities = new SceneObject("Abilities").With<AbilityCellLayout>(out var layout);
+            var abilities = new SceneObject("Abilities").With<AbilityCellLayout>(out var layout).Fill();
             var abilityRow = Row(Space.M).Named("AbilityButtons");
             abilityRow.At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, Space.L), new Vector2(700, 130));
             layout.layoutGroup = abilityRow.GetComponent<LayoutGroup>();
@@ -61,7 +69,7 @@ public partial class TapDialog
             t.featureButtonsBar = features.GetComponent<FeatureButtonsBar>();
 
             root.Add(Backdrop(Theme.Sky).SceneObject, scene, area, curtain, t.tapperFlyUpAnchor.SceneObject, t.resourceCollectedFlyUpAnchor.SceneObject,
-                t.criticalFlyUpAnchor.SceneObject, bag.SceneObject, strip, bonus, abilities, features, announcement.SceneObject);
+                t.criticalFlyUpAnchor.SceneObject, bag.SceneObject, strip, bonus, abilities, features, announcement.SceneObject, tapSounds);
         }
         return root;
     });

@@ -32,6 +32,9 @@ public partial class TapDialog : BaseGridDialog
 
     private const string POINTS = "Points";
 
+    /// <summary>The configured sound that the tap voices play.</summary>
+    internal const string TAP_SOUND = "coin_tap";
+
     // One game runtime per thread, so one live view per thread.
     [ThreadStatic]
     private static TapDialog? s_instance;
@@ -282,7 +285,10 @@ public partial class TapDialog : BaseGridDialog
     private void AttemptPlayTapSound()
     {
         AudioSource? free = tapAudioSources?.FirstOrDefault(source => source != null && !source.IsPlaying);
-        free?.Play();
+        if (free != null && (free.Clip != null || AudioManager.instance.TryPrepareSource(free, TAP_SOUND)))
+        {
+            free.Play();
+        }
     }
 
     private void ResetIntervalTaps()

@@ -30,9 +30,11 @@ public partial class AdManager : BaseManager<AdManager>
     /// <summary>End-of-frame waits for a reward that arrives after the close.</summary>
     public const int REWARD_CALLBACK_FRAMES = 20;
 
+    [field: ThreadStatic]
     public static event Action<AdType>? OnRewardVideoFailedToShow;
 
     /// <summary>Raised after a rewarded video was watched to its end, before its reward is granted.</summary>
+    [field: ThreadStatic]
     public static event Action<AdType>? OnAdViewSuccess;
 
     public bool initialized { get; private set; }
@@ -165,6 +167,13 @@ public partial class AdManager : BaseManager<AdManager>
     {
         if (!initialized || !GameManager.IsReady)
         {
+            return;
+        }
+        // A bonus that ran out while the game was away is credited by the offline pass first; clearing it here
+        // while the return waits for the server clock would lose the time it still covered.
+        if (IdleManager.instance.initialized && (IdleManager.instance.paused || IdleManager.instance.processOfflineNextUpdate))
+        {
+            UpdateOfferwall();
             return;
         }
         if (isStackableBonusActive && !IsBonusActive(AdType.Stackable))

@@ -15,6 +15,7 @@ public class SubscriptionManager : BaseManager<SubscriptionManager>
     public const string SEEN_COUNTER_PREFIX = "subscription_seen_";
     public const float REFRESH_INTERVAL = 1.0f;
 
+    [field: ThreadStatic]
     public static event SubscriptionConfigDelegate? subscriptionModifiedEvent;
 
     public bool initialized { get; private set; }

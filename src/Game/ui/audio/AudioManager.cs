@@ -129,6 +129,22 @@ public class AudioManager : BaseManager<AudioManager>
         source.Play();
     }
 
+    /// <summary>
+    /// Gives a view's own audio source the clip, group and volume of a configured sound, so that the view can play
+    /// it itself; false, leaving the source as it was, while the sound is unknown or the manager not yet initialised.
+    /// </summary>
+    public bool TryPrepareSource(AudioSource? source, string clipName)
+    {
+        if (source == null || !initialized || GetAudioClipConfig(clipName) is not { } config || !m_audioClipsByName.TryGetValue(clipName, out var clip))
+        {
+            return false;
+        }
+        source.Clip = clip;
+        source.Group = GroupFor(config.type);
+        source.Volume = config.volume;
+        return true;
+    }
+
     public void MuteMusic(bool mute) => SetExposedVolume(MUSIC_VOLUME, m_bgmGroup, mute ? VOLUME_MUTE : VOLUME_UNMUTE);
 
     public void MuteEffects(bool mute) => SetExposedVolume(EFFECTS_VOLUME, m_sfxGroup, mute ? VOLUME_MUTE : VOLUME_UNMUTE);

@@ -23,6 +23,7 @@ public class BasePanelDialog : BaseDialog
 
     private static readonly Vector2 ShownPosition = new(0.5f, 0.5f);
 
+    [field: ThreadStatic]
     public static event BasePanelDialogDelegate? OnDialogClosed;
 
     public float maxWidth;

@@ -15,6 +15,7 @@ public class DialogManager : BaseManager<DialogManager>
     public const string SCREEN_MOBILE = "Mobile";
     public const string SCREEN_WEB = "Web";
 
+    [field: ThreadStatic]
     public static event DialogDelegate? dialogDisplayedEvent;
 
     public SceneObject? dialogPanel;

@@ -285,7 +285,7 @@ public class MoreDialog : BaseGridDialog
                     Pair(Entry("More_Settings", "icon_settings", p.OnPlayerPrefsButtonClick),
                         p.languageButton = Entry("More_Language", "icon_info", p.OnLanguageSelectButtonClick)),
                     Pair(Entry("More_Help", "icon_help", p.OnGameHelpButtonClick),
-                        p.hollowmereButton = Entry("More_Account", "icon_worker", p.OnHollowmereButtonClick))),
+                        p.hollowmereButton = Entry("More_Account", "icon_worker", p.OnHollowmereButtonClick).Also(b => b.SceneObject.With<HollowmereButtonNotificationDot>()))),
                 Section("More_CloudSave",
                     Row(Space.M,
                         p.cloudSaveButton = Entry("More_SaveNow", "icon_upgrade_arrow", p.OnCloudSaveButtonClick, Tone.Go).Width(420),

@@ -15,6 +15,12 @@ public class NarratorDialog : BasePanelDialog
     public const float DISMISS_DELAY = 1.0f;
     public const float DISPLAY_MESSAGE_DELAY = 0.3f;
 
+    /// <summary>Height of the bubble's bottom edge above the bottom of the screen.</summary>
+    public const float BOTTOM_BUBBLE_OFFSET = 360f;
+
+    /// <summary>Depth of the bubble's top edge below the top of the screen: room for the top bar and the narrator standing on the bubble.</summary>
+    public const float TOP_BUBBLE_OFFSET = 500f;
+
     public class Options
     {
         public string? message;
@@ -24,6 +30,9 @@ public class NarratorDialog : BasePanelDialog
         public bool dismissDelay = true;
         public bool tween = true;
         public Action? onCloseCallback;
+
+        /// <summary>The bubble hangs below the top bar instead of standing above the bottom, so that it leaves the controls at the bottom of the screen in view.</summary>
+        public bool atTop;
     }
 
     public NarratorPanel? narratorPanel;
@@ -51,7 +60,7 @@ public class NarratorDialog : BasePanelDialog
                     .Named("Bubble").Padded(Space.L).Also(card =>
                     {
                         card.AddComponent<Engine.Layout.ContentSizeFitter>().VerticalFit = Engine.Layout.FitMode.PreferredSize;
-                        card.At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 360), new Vector2(Theme.DialogWidth, 300));
+                        card.At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, BOTTOM_BUBBLE_OFFSET), new Vector2(Theme.DialogWidth, 300));
                         card.Add((d.narratorPanel = NarratorPanel.Build()).SceneObject);
                     }))));
 
@@ -83,6 +92,7 @@ public class NarratorDialog : BasePanelDialog
         {
             m_alignRight = !m_alignRight;
         }
+        PlaceBubble(value.atTop);
         if (narratorPanel != null)
         {
             narratorPanel.ShowNarrator(value.narratorOptions);
@@ -107,6 +117,20 @@ public class NarratorDialog : BasePanelDialog
         {
             StartWait();
         }
+    }
+
+    private void PlaceBubble(bool atTop)
+    {
+        if (messageBackground == null)
+        {
+            return;
+        }
+        var rect = messageBackground.Rect;
+        var anchor = new Vector2(0.5f, atTop ? 1 : 0);
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        rect.Pivot = anchor;
+        rect.AnchoredPosition = new Vector2(0, atTop ? -TOP_BUBBLE_OFFSET : BOTTOM_BUBBLE_OFFSET);
     }
 
     public void Queue(string? message, NarratorPanel.Options? narratorOptions)

@@ -24,6 +24,7 @@ public partial class LocalizationManager : BaseManager<LocalizationManager>
     public TextAsset? m_localizationCSV;
 
     /// <summary>Raised after a content update replaced the table.</summary>
+    [field: ThreadStatic]
     public static event Action? OnLocalizationUpdated;
 
     public bool initialized { get; private set; }

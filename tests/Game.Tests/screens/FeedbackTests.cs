@@ -1,0 +1,33 @@
+using Tallyhouse.Harness;
+
+namespace Tallyhouse.Tests.Screens;
+
+public class FeedbackTests
+{
+    [Fact]
+    public void A_purchase_and_a_tap_each_ring_their_sound()
+    {
+        using var game = TestGame.Start();
+        var host = game.Host;
+        TutorialManager.instance.SkipAllTutorials();
+        game.Run(TimeSpan.FromSeconds(1));
+        while (host.Find<NarratorAlertDialog>() is { acceptButton: { } ok } alert && alert.SceneObject.ActiveInHierarchy)
+        {
+            host.Click(ok);
+            game.Run(TimeSpan.FromSeconds(1));
+        }
+        ResourceManager.instance.ModifyResource(ResourceManager.POINTS, new BigInteger(1000));
+        var stall = InvestmentsDialog.instance!.GetInvestmentCell("investment_default_1")!;
+        game.RunUntil(() => stall.buyButton!.Interactable, what: "an affordable Tea Stall");
+
+        host.Click(stall.buyButton!);
+        game.Frames(1);
+        Assert.True(stall.purchaseAudioSource!.IsPlaying, "the purchase rings");
+
+        host.Click(NavigationPanel.instance!.tapNav!);
+        game.Run(TimeSpan.FromSeconds(1));
+        host.Click(TapDialog.instance!.SceneObject.GetComponentInChildren<TapArea>()!);
+        game.Frames(1);
+        Assert.Contains(TapDialog.instance.tapAudioSources!, source => source!.IsPlaying);
+    }
+}

@@ -1,0 +1,105 @@
+using Tallyhouse.Core;
+using Tallyhouse.Harness;
+using Tallyhouse.Services.Ads;
+
+namespace Tallyhouse.Tests.Screens;
+
+/// <summary>The level-up with its rewarded-video offer, played by clicks in the shipped game.</summary>
+public class LevelUpStoryTests
+{
+    public enum Outcome
+    {
+        Watched,
+        Declined,
+        Abandoned,
+    }
+
+    [Theory]
+    [InlineData(Outcome.Watched)]
+    [InlineData(Outcome.Declined)]
+    [InlineData(Outcome.Abandoned)]
+    public void The_level_rises_whether_the_offered_video_is_watched_declined_or_abandoned(Outcome outcome)
+    {
+        using var game = TestGame.Start();
+        var host = game.Host;
+        // Level 4 with a life maximum of 4: the level-up to 5 is new, and the offer is made from level 3 on.
+        var levelUp = ReadyToLevelUp(game, 4);
+        BigInteger reward = GameplayStatManager.instance.GetGameplayStatValue("progress_resource_reward_Points");
+        BigInteger before = ResourceManager.instance.GetResource(ResourceManager.POINTS);
+
+        var offer = PressLevelUp(game, levelUp);
+        Assert.Contains("10", LabelOf(offer.acceptButton!));
+        var ads = (LocalAds)HostServices.current!.Ads;
+        switch (outcome)
+        {
+            case Outcome.Declined:
+                host.Click(offer.cancelButton!);
+                break;
+            case Outcome.Abandoned:
+                host.Click(offer.acceptButton!);
+                game.RunUntil(() => ads.Playing is not null, what: "the video");
+                ads.Abandon();
+                break;
+            case Outcome.Watched:
+                host.Click(offer.acceptButton!);
+                game.RunUntil(() => host.Find<NarratorAlertDialog>() is { } a && a.SceneObject.ActiveInHierarchy, TimeSpan.FromSeconds(30), "the boost's alert");
+                Assert.Equal(4, ProgressionManager.instance.GetLevel());
+                host.Click(host.Find<NarratorAlertDialog>()!.acceptButton!);
+                break;
+        }
+        game.RunUntil(() => ProgressionManager.instance.GetLevel() == 5 && ProgressionManager.instance.state == ProgressionState.Active, TimeSpan.FromSeconds(30), "the level-up");
+
+        BigInteger gained = ResourceManager.instance.GetResource(ResourceManager.POINTS) - before;
+        BigInteger boost = outcome == Outcome.Watched ? reward / new BigInteger(10) : new BigInteger(0);
+        Assert.Equal(reward + boost, gained);
+    }
+
+    [Fact]
+    public void The_level_that_opens_a_milestone_plays_the_curtain_and_swaps_the_scene()
+    {
+        using var game = TestGame.Start();
+        var levelUp = ReadyToLevelUp(game, 9);
+        Assert.Equal("Quay", TapDialog.instance!.currentTapScene!.SceneObject.Name);
+
+        game.Host.Click(PressLevelUp(game, levelUp).cancelButton!);
+        game.RunUntil(() => TapDialog.instance.sceneTransition, what: "the curtain");
+        game.RunUntil(() => ProgressionManager.instance.GetLevel() == 10, TimeSpan.FromSeconds(10), "the level-up");
+
+        Assert.Equal("Dawn", TapDialog.instance.currentTapScene!.SceneObject.Name);
+    }
+
+    /// <summary>A player past the tutorials at the given level, its life maximum, with the level's goal reached, on the tap page.</summary>
+    private static Tallyhouse.Engine.Controls.Button ReadyToLevelUp(TestGame game, int level)
+    {
+        TutorialManager.instance.SkipAllTutorials();
+        CloseAlerts(game);
+        new ProgressionLevelPrerequisite { level = level, comparisonType = ComparisonType.EQ }.TryValidate();
+        game.Frames(3);
+        ResourceManager.instance.ModifyResource(ResourceManager.POINTS, new BigInteger("1" + new string('0', 15)));
+        game.Host.Click(NavigationPanel.instance!.tapNav!);
+        game.Run(TimeSpan.FromSeconds(1));
+        var levelUp = TapDialog.instance!.progressionPanel!.levelUpButton!;
+        game.RunUntil(() => levelUp.SceneObject.ActiveInHierarchy && levelUp.Interactable, what: "the level-up button");
+        return levelUp;
+    }
+
+    private static NarratorConfirmDialog PressLevelUp(TestGame game, Tallyhouse.Engine.Controls.Button levelUp)
+    {
+        game.Host.Click(levelUp);
+        game.RunUntil(() => game.Host.Find<NarratorConfirmDialog>() is { } d && d.SceneObject.ActiveInHierarchy, what: "the video offer");
+        return game.Host.Find<NarratorConfirmDialog>()!;
+    }
+
+    private static string LabelOf(Tallyhouse.Engine.Controls.Button button) =>
+        string.Concat(button.SceneObject.GetComponentsInChildren<Tallyhouse.Engine.Drawing.Label>().Select(l => l.Text));
+
+    private static void CloseAlerts(TestGame game)
+    {
+        game.Run(TimeSpan.FromSeconds(1));
+        while (game.Host.Find<NarratorAlertDialog>() is { acceptButton: { } ok } alert && alert.SceneObject.ActiveInHierarchy)
+        {
+            game.Host.Click(ok);
+            game.Run(TimeSpan.FromSeconds(1));
+        }
+    }
+}
