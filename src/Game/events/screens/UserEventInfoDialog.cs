@@ -23,7 +23,7 @@ public class UserEventInfoDialog : BasePanelDialog
         eventTemplateConfig = schedule is null ? null : UserEventManager.instance.GetTemplateConfig(schedule.templateName);
         if (schedule is not null && eventTemplateConfig is not null)
         {
-            SetTitleText(LocalizationManager.instance.GetPrefixedText("EventName_", eventTemplateConfig.name));
+            SetTitleText(EventScreenText.Text("UserEventInfoDialog_Title"));
             bannerPanel?.Populate(schedule, eventTemplateConfig, true);
             leaderboardPanel?.Populate(schedule);
             ShowAchievements(eventTemplateConfig);

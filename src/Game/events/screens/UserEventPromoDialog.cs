@@ -29,7 +29,7 @@ public class UserEventPromoDialog : BasePanelDialog
         bool eligible = events.IsEventEligible(schedule);
         if (schedule is not null && eventTemplateConfig is not null)
         {
-            SetTitleText(LocalizationManager.instance.GetPrefixedText("EventName_", eventTemplateConfig.name));
+            SetTitleText(EventScreenText.Text("UserEventPromoDialog_Title"));
             bannerPanel?.Populate(schedule, eventTemplateConfig, eligible);
             leaderboardPanel?.Populate(schedule);
             rewardsPanel?.Populate(schedule);
