@@ -94,7 +94,9 @@ public class UserEventRewardsManager : BaseManager<UserEventRewardsManager>
 
     private void OnGetAroundPlayerLeaderboardSuccess(string leaderboardName)
     {
-        if (pendingScheduleConfig is null || string.IsNullOrEmpty(pendingLeaderboardName) || leaderboardName != pendingLeaderboardName)
+        // The event is static: a manager of a closed game that still hears it must not grant into the open one.
+        if (!exists || !ReferenceEquals(instance, this)
+            || pendingScheduleConfig is null || string.IsNullOrEmpty(pendingLeaderboardName) || leaderboardName != pendingLeaderboardName)
         {
             return;
         }
