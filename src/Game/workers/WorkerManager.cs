@@ -57,6 +57,9 @@ public class WorkerManager : BaseManager<WorkerManager>
     /// <summary>The event shop exists: the workers configuration's event-shop prerequisites pass.</summary>
     public bool IsUserEventShopEnabled() => false; // PENDING(workers)
 
+    /// <summary>The event shop is open and an item of this week's category can be paid for now.</summary>
+    public bool CanMakeUserEventShopPurchase() => false; // PENDING(workers)
+
     /// <summary>The workers configuration's unlock prerequisites pass.</summary>
     public bool IsUnlocked() => false; // PENDING(workers)
 

@@ -95,3 +95,16 @@ public class ChallengeInfoNotificationDot : BaseNotificationDot
         yield return null;
     }
 }
+
+/// <summary>The festival shop button: an item of this week's category can be paid for.</summary>
+public class UserEventShopButtonNotificationDot : BaseNotificationDot
+{
+    protected override IEnumerator ShouldShowRedDot()
+    {
+        if (GameManager.IsReady)
+        {
+            shouldShowRedDotResult = WorkerManager.instance.CanMakeUserEventShopPurchase();
+        }
+        yield return null;
+    }
+}

@@ -73,6 +73,7 @@ public class UserEventInfoDialog : BasePanelDialog
             d.leaderboardPanel = boardPanel;
             d.achievementsPanel = Column(Space.S).Named("Achievements");
             d.shopButton = Button(Tone.Brass, d.OnShopButtonClick, EventScreenText.Text("UserEventDialog_Shop"), "icon_tab_shop");
+            d.shopButton.SceneObject.With<UserEventShopButtonNotificationDot>();
             var inbox = Button(Tone.Quiet, d.OnInboxButtonClick, EventScreenText.Text("UserEventDialog_Inbox"), "icon_inbox");
             inbox.SceneObject.With<UserEventInboxNotificationDot>();
             d.backToMainGameButton = Button(Tone.Quiet, d.OnBackToMainGameButtonClick, EventScreenText.Text("UserEventInfoDialog_BackToMainGame"), "icon_back");

@@ -68,6 +68,7 @@ public class UserEventPromoDialog : BasePanelDialog
             d.rewardsPanel = rewardsPanel;
             d.goToEventButton = Button(Tone.Go, d.OnGoToEventButtonClick, EventScreenText.Text("UserEventPromoDialog_GoToEvent"));
             d.shopButton = Button(Tone.Brass, d.OnShopButtonClick, EventScreenText.Text("UserEventDialog_Shop"), "icon_tab_shop");
+            d.shopButton.SceneObject.With<UserEventShopButtonNotificationDot>();
             d.inboxButton = Button(Tone.Quiet, d.OnInboxButtonClick, EventScreenText.Text("UserEventDialog_Inbox"), "icon_inbox");
             d.inboxButton.SceneObject.With<UserEventInboxNotificationDot>();
             return Column(Space.M,
