@@ -77,8 +77,8 @@ public class ChallengeScoreTests
         Assert.Equal(0, new ResourceGainedChallengeAction().GetPoints("Coins", 5));
     }
 
-    private sealed class NeverRestriction : IWorkerRestriction
+    private sealed class NeverRestriction : BaseWorkerRestriction
     {
-        public bool Check(WorkerModel worker) => false;
+        public override bool Check(WorkerModel? worker) => false;
     }
 }

@@ -78,6 +78,8 @@ public static partial class Shots
             welcome.OnCancelButtonClick();
             game.Run(TimeSpan.FromSeconds(1));
         }
+        CollectionShots.Take(game);
+        WorkerShots.Take(game, grid);
         game.Dispose();
         EventShots.Take(folder);
         return 0;

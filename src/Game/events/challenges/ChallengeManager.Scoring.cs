@@ -75,7 +75,7 @@ public partial class ChallengeManager
         }
     }
 
-    private void OnWorkerHarvested(string workerName, IReward? reward)
+    private void OnWorkerHarvested(string? workerName, IReward? reward)
     {
         if (ScoringSchedule() is not { } schedule)
         {

@@ -12,12 +12,12 @@ public static class EventFeatureButtons
 {
     public const float ButtonSize = 136;
 
-    /// <summary>The bar, to hang at the tap page's right edge under the level strip.</summary>
-    public static SceneObject Bar(float top)
+    /// <summary>The column, to hang at the tap page's right edge under the level strip, inside the page's feature bar.</summary>
+    public static SceneObject Column(float top)
     {
-        var bar = new SceneObject("EventFeatureButtons").With<FeatureButtonsBar>(out _);
+        var bar = new SceneObject("EventFeatureButtons");
         bar.At(new Vector2(1, 1), new Vector2(1, 1), new Vector2(-Space.M, -top), new Vector2(ButtonSize + 2 * Space.S, 7 * (ButtonSize + 60)));
-        bar.Add(Column(Space.S,
+        bar.Add(UIKit.Column(Space.S,
             Build<UserEventInfoFeatureButton>("icon_event", b => b.SceneObject.With<UserEventInfoNotificationDot>()),
             Build<ChallengeInfoFeatureButton>("icon_challenge", b => b.SceneObject.With<ChallengeInfoNotificationDot>()),
             Build<UserEventProgressionLeaderboardFeatureButton>("icon_leaderboard", null),
@@ -41,7 +41,7 @@ public static class EventFeatureButtons
         label.Alignment = Tallyhouse.Engine.Drawing.TextAnchor.Center;
         label.Color = Theme.Ink;
         button.label = label;
-        root.Add(Column(Space.XS,
+        root.Add(UIKit.Column(Space.XS,
             Stack(face.SceneObject, locked.SceneObject.Fill()).Size(ButtonSize, ButtonSize),
             Strip(Surface.Paper, 0, label.SceneObject.FlexibleWidth()).Height(48)).Fill());
         dress?.Invoke(button);

@@ -39,7 +39,9 @@ public partial class InvestmentsDialog
             veil.Add(Backdrop(Theme.Sky).SceneObject);
             d.transitionOverlay = fade;
             d.offscreenPanel = new SceneObject("Offscreen").Fill().Rect;
-            return Stack(Backdrop(Theme.Sky), scroll, veil, d.offscreenPanel);
+            var workerButtons = Tallyhouse.Workers.WorkerFeatureButtons.Bar(out var bar);
+            d.featureButtonsBar = bar;
+            return Stack(Backdrop(Theme.Sky), scroll, veil, workerButtons, d.offscreenPanel);
         }));
 
     private static readonly Template Roof = Template.Define("TowerRoof", () =>

@@ -49,6 +49,15 @@ public partial class TapDialog
             t.announcementContainer = announcement.SceneObject;
             t.announcementLabel = announcement.label;
 
+            // Buttons of the features that live on this page: the trophies down its left side under the level strip,
+            // festivals and challenges down its right side.
+            var features = new SceneObject("FeatureButtons").With<FeatureButtonsBar>(out var featureBar).Fill();
+            var trophyButtons = Column(Space.S).Named("TrophyButtons");
+            trophyButtons.At(new Vector2(0, 1), new Vector2(0, 1), new Vector2(Space.L, -ProgressionPanel.HEIGHT - 2 * Space.L), new Vector2(130, 560));
+            trophyButtons.Add(DailyTrophiesFeatureButton.Definition.Instantiate());
+            features.Add(trophyButtons, Tallyhouse.Events.EventFeatureButtons.Column(ProgressionPanel.HEIGHT + 2 * Space.M));
+            t.featureButtonsBar = featureBar;
+
             // Voices enough for four quick taps to ring over one another.
             var tapSounds = new SceneObject("TapSounds");
             t.tapAudioSources = [];
@@ -65,11 +74,8 @@ public partial class TapDialog
             abilities.Add(abilityRow);
             t.abilityCellLayout = layout;
 
-            var features = Tallyhouse.Events.EventFeatureButtons.Bar(ProgressionPanel.HEIGHT + 2 * Space.M);
-            t.featureButtonsBar = features.GetComponent<FeatureButtonsBar>();
-
             root.Add(Backdrop(Theme.Sky).SceneObject, scene, area, curtain, t.tapperFlyUpAnchor.SceneObject, t.resourceCollectedFlyUpAnchor.SceneObject,
-                t.criticalFlyUpAnchor.SceneObject, bag.SceneObject, strip, bonus, abilities, features, announcement.SceneObject, tapSounds);
+                t.criticalFlyUpAnchor.SceneObject, bag.SceneObject, strip, features, bonus, abilities, announcement.SceneObject, tapSounds);
         }
         return root;
     });
