@@ -59,7 +59,7 @@ public class UserEventRewardsManager : BaseManager<UserEventRewardsManager>
         if (pendingScheduleConfig is not null)
         {
             // A read that the backend client gave up on raises no success; without this the rewards would wait for good.
-            if (!IsPendingReadAlive())
+            if (!LeaderboardManager.instance.IsGetAroundPlayerLeaderboardAlive(pendingLeaderboardName))
             {
                 ClearPending();
             }
@@ -74,16 +74,6 @@ public class UserEventRewardsManager : BaseManager<UserEventRewardsManager>
         pendingLeaderboardName = leaderboardName;
         LeaderboardManager.instance.QueueGetAroundPlayerLeaderboard(leaderboardName, 1);
         return true;
-    }
-
-    private bool IsPendingReadAlive()
-    {
-        var leaderboards = LeaderboardManager.instance;
-        if (leaderboards.HasQueuedGetAroundPlayerLeaderboard(pendingLeaderboardName))
-        {
-            return true;
-        }
-        return BackendManager.exists && BackendManager.instance.getLeaderboardAroundPlayerPendingRequest is not null;
     }
 
     private void ClearPending()

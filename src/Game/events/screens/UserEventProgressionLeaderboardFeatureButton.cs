@@ -13,32 +13,31 @@ public class UserEventProgressionLeaderboardFeatureButton : BaseFeatureButton
         }
     }
 
-    protected override bool IsVisible() => GameManager.instance.gameMode == GameMode.UserEvent && UserEventManager.instance.HasActivatedEvent();
+    protected override bool IsVisible() => GameManager.instance.gameMode == GameMode.UserEvent && ProgressionLeaderboardManager.instance.IsEnabled();
 
-    protected override bool IsUnlocked() => ProgressionLeaderboardManager.instance.IsEnabledAndUnlocked();
+    protected override bool IsUnlocked() => ProgressionLeaderboardManager.instance.IsUnlocked();
 
     public override void Refresh()
     {
         base.Refresh();
-        labelText = state == FeatureButtonState.Active
-            ? "#" + EventScreenText.Grouped(ProgressionLeaderboardManager.instance.GetCurrentLeaderboardEntry()?.position ?? 0)
-            : "";
+        var manager = ProgressionLeaderboardManager.instance;
+        labelText = state != FeatureButtonState.Active ? ""
+            : manager.isWaitingForLatestPosition ? EventScreenText.Text("LeaderboardWaitingForUpdate")
+            : "#" + EventScreenText.Grouped(manager.GetCurrentPosition());
     }
 
     public override void OnFeatureButtonClick()
     {
-        if (UserEventManager.instance.activatedSchedule is { } schedule)
-        {
-            DialogManager.instance.StackDialog<UserEventInfoDialog>(true)?.Populate(schedule, nameof(UserEventProgressionLeaderboardFeatureButton));
-        }
+        DialogManager.instance.StackDialog<ProgressionLeaderboardProfileDialog>(true)?.Populate(nameof(UserEventProgressionLeaderboardFeatureButton));
         EventScreenText.Clicked(null, nameof(UserEventProgressionLeaderboardFeatureButton), null, "unlocked");
     }
 
     public override void OnLockButtonClick()
     {
         bool cheater = UserManager.instance.IsCheater();
-        string key = cheater ? "EventProgressionLeaderboardCheater" : "EventProgressionLeaderboardLocked";
-        int level = UserEventManager.instance.activatedSchedule?.GetProgressionLeaderboardConfig()?.unlockLevel ?? 0;
+        string prefix = GameManager.instance.gameMode == GameMode.UserEvent ? "Event" : "";
+        string key = prefix + (cheater ? "ProgressionLeaderboardCheater" : "ProgressionLeaderboardLocked");
+        int level = ProgressionLeaderboardManager.instance.GetUnlockLevel();
         DialogHelper.DisplayNarratorAlert(new NarratorAlertDialog.Options
         {
             narratorOptions = CommonNarrator.TORVALD_NEUTRAL,

@@ -52,7 +52,7 @@ public class UserEventRewardsPanel : UserEventProgressionLeaderboardPanel
             {
                 rewardMessageText.Text = EventScreenText.Text(isEventEligible ? "UserEventRewardsPanel_CurrentRewards" : "UserEventRewardsPanel_AwardedRewards");
             }
-            ShowRewards(tierConfig.rewards);
+            ShowRewards(rewardCellLayout, tierConfig.rewards);
         }
         bool expired = !isEventEligible && !hasTierRewards;
         if (expiredText != null)
@@ -62,7 +62,8 @@ public class UserEventRewardsPanel : UserEventProgressionLeaderboardPanel
         }
     }
 
-    private void ShowRewards(List<IReward?>? rewards)
+    /// <summary>One amount with its icon per reward, in list order.</summary>
+    internal static void ShowRewards(SceneObject? rewardCellLayout, List<IReward?>? rewards)
     {
         if (rewardCellLayout == null)
         {
