@@ -167,10 +167,7 @@ public partial class WorkerManager : BaseManager<WorkerManager>
         }
         if (config is not null)
         {
-            eventShopWorkerSlotsDailyResetTime = TimeHelper.GetDailyExpirationServerTime(config.eventShopSlotResetTime);
-            TryResetUserEventShopWorkerSlots();
-            eventShopWorkerCategoryWeeklyResetTime = TimeHelper.GetWeeklyExpirationServerTime(config.eventShopCategoryResetDay, config.eventShopCategoryResetTime);
-            TryResetUserEventShopWorkerCategory();
+            InitializeUserEventShopResets(config);
         }
         initialized = true;
         SetDirty();
@@ -314,12 +311,6 @@ public partial class WorkerManager : BaseManager<WorkerManager>
     }
 
     public List<IPrerequisite?>? GetUnlockPrerequisites() => config?.unlockPrereqs;
-
-    /// <summary>The event shop exists: the workers configuration's event-shop prerequisites pass.</summary>
-    public bool IsUserEventShopEnabled() => false; // PENDING(workers)
-
-    /// <summary>The event shop is open and an item of this week's category can be paid for now.</summary>
-    public bool CanMakeUserEventShopPurchase() => false; // PENDING(workers)
 
     /// <summary>The workers configuration's unlock prerequisites pass.</summary>
     public bool IsUnlocked() => config is null || PrerequisiteHelper.CheckPrerequisites(config.unlockPrereqs);
