@@ -81,6 +81,8 @@ public static partial class Shots
         CollectionShots.Take(game);
         WorkerShots.Take(game, grid);
         ShopShots.Take(game);
+        game.Dispose();
+        EventShots.Take(folder);
         return 0;
     }
 
