@@ -68,6 +68,14 @@ public static class WorkerShots
         game.Run(TimeSpan.FromSeconds(0.5));
         Console.WriteLine(game.Host.Screenshot("workers-summary"));
 
+        if (InvestmentHarvestManager.instance.IsEnabled())
+        {
+            tower.SetWorkerAssignmentMode(InvestmentsDialog.AssignmentMode.InvestmentHarvestSummary);
+            game.Run(TimeSpan.FromSeconds(1));
+            Console.WriteLine(game.Host.Screenshot("workers-harvest-summary"));
+            tower.SetWorkerAssignmentMode(InvestmentsDialog.AssignmentMode.WorkerSummary);
+        }
+
         Shot(game, "workers-picker", () => DialogManager.instance.StackDialog<WorkerAssignmentDialog>(true)?.Populate(
             InvestmentManager.instance.enabledInvestmentConfigs.First(c => c.name == "investment_default_1"), 0, "Workbench"));
         Shot(game, "workers-roster", () => DialogManager.instance.DisplayDialog<WorkersDialog>()?.Populate("Workbench"));
