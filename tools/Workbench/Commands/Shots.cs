@@ -78,6 +78,7 @@ public static partial class Shots
             welcome.OnCancelButtonClick();
             game.Run(TimeSpan.FromSeconds(1));
         }
+        CollectionShots.Take(game);
         WorkerShots.Take(game, grid);
         return 0;
     }
