@@ -76,6 +76,9 @@ public static class WorkerShots
             tower.SetWorkerAssignmentMode(InvestmentsDialog.AssignmentMode.WorkerSummary);
         }
 
+        assignments.SaveWorkerAssignmentPreset(0);
+        game.Run(TimeSpan.FromSeconds(3));
+        Shot(game, "workers-presets", () => DialogManager.instance.DisplayDialog<WorkerPresetsDialog>()?.Populate());
         Shot(game, "workers-picker", () => DialogManager.instance.StackDialog<WorkerAssignmentDialog>(true)?.Populate(
             InvestmentManager.instance.enabledInvestmentConfigs.First(c => c.name == "investment_default_1"), 0, "Workbench"));
         Shot(game, "workers-roster", () => DialogManager.instance.DisplayDialog<WorkersDialog>()?.Populate("Workbench"));
