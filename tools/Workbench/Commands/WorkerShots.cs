@@ -45,6 +45,9 @@ public static class WorkerShots
             assignments.AssignWorker(owned[0], "investment_default_1", 0, true, true, false);
             assignments.AssignWorker(owned[1], "investment_default_2", 0, true, true, false);
         }
+        // The medals won by those purchases are announced first, so that no toaster covers the top bar.
+        game.RunUntil(() => ToasterManager.instance.queuedCount == 0 && ToasterManager.instance.toasterWindow is { state: ToasterWindow.ToasterState.Ready },
+            TimeSpan.FromMinutes(5), "the medal toasters to pass");
         grid.ShowIndex(0, false);
         var tower = InvestmentsDialog.instance!;
         tower.SetWorkerAssignmentMode(InvestmentsDialog.AssignmentMode.None);
