@@ -1,4 +1,5 @@
 using Fernwick;
+using Tallyhouse.Harness;
 using Tallyhouse.Tests.Game;
 
 namespace Tallyhouse.Tests.Boosts;
@@ -99,5 +100,90 @@ public class AbilityGroupTests
         world.Game.Frames(2);
         Assert.Equal("Default", dialog.selectedFilter);
         Assert.Equal(["quick"], dialog.GetCells()!.Select(c => c.abilityConfig!.name));
+    }
+}
+
+/// <summary>The ability buttons of the tap page.</summary>
+public class AbilityButtonTests
+{
+    private static readonly Dictionary<string, string?> s_configs = new()
+    {
+        ["LeaderboardConfig"] = "{ }",
+        ["AbilitiesConfig"] = """
+            { "abilities": [
+              { "name": "bell", "type": "Default", "duration": 30, "cooldown": 60, "effects": [ { "$type": "AddTappers", "amount": 2 } ] },
+              { "name": "drum", "type": "Default", "duration": 30, "cooldown": 60, "prereqs": [ { "$type": "ProgressionLevelPrerequisite", "level": 1 } ] }
+            ] }
+            """,
+    };
+
+    private static AbilityCell Bell(TapDialog tap) => tap.abilityCellLayout!.GetCell("bell")!;
+
+    [Fact]
+    public void A_tapped_button_counts_the_run_down_in_brass_then_fills_its_cooldown_in_white_then_is_ready_again()
+    {
+        using var world = new GameWorld(s_configs);
+        var game = world.Game;
+        var bell = Bell(OpenTapPage(game));
+        Assert.True(bell.button!.Interactable);
+
+        game.Host.Click(bell.button);
+        game.Frames(2);
+        Assert.Equal(("0:30", Theme.Brass), (bell.timeText!.Text, bell.timeText.Color));
+        Assert.False(bell.button.Interactable);
+        Assert.True(bell.pfx!.ActiveSelf);
+        Assert.False(bell.progressBar!.SceneObject.ActiveSelf);
+
+        game.Run(TimeSpan.FromSeconds(40), 0.25);
+        Assert.Equal(("0:50", Theme.White), (bell.timeText.Text, bell.timeText.Color));
+        Assert.True(bell.progressBar.SceneObject.ActiveSelf);
+        Assert.Equal((60f, 10f), (bell.progressBar.maxValue, bell.progressBar.currentValue));
+        Assert.False(bell.pfx.ActiveSelf);
+        Assert.False(bell.button.Interactable);
+
+        game.Run(TimeSpan.FromSeconds(51), 0.25);
+        Assert.Equal("", bell.timeText.Text);
+        Assert.True(bell.button.Interactable);
+    }
+
+    [Fact]
+    public void A_level_up_that_unlocks_an_ability_rebuilds_the_buttons_and_one_that_unlocks_none_keeps_them()
+    {
+        using var world = new GameWorld(s_configs);
+        var tap = OpenTapPage(world.Game);
+        var before = Bell(tap);
+        Assert.Equal(["bell"], tap.abilityCellLayout!.GetCells().Select(c => c.abilityConfig!.name));
+
+        LevelUp(world);
+        Assert.Equal(["bell", "drum"], tap.abilityCellLayout.GetCells().Select(c => c.abilityConfig!.name));
+        var after = Bell(tap);
+        Assert.NotSame(before, after);
+
+        LevelUp(world);
+        Assert.Same(after, Bell(tap));
+    }
+
+    private static TapDialog OpenTapPage(TestGame game)
+    {
+        game.Run(TimeSpan.FromSeconds(1));
+        while (game.Host.Find<NarratorAlertDialog>() is { acceptButton: { } ok } alert && alert.SceneObject.ActiveInHierarchy)
+        {
+            game.Host.Click(ok);
+            game.Run(TimeSpan.FromSeconds(1));
+        }
+        game.Host.Click(NavigationPanel.instance!.tapNav!);
+        game.Run(TimeSpan.FromSeconds(1));
+        return TapDialog.instance!;
+    }
+
+    private static void LevelUp(GameWorld world)
+    {
+        var progression = ProgressionManager.instance;
+        int level = progression.GetLevel();
+        ResourceManager.instance.ModifyResource(ResourceManager.POINTS, progression.GetGoalForResourceAtLevel(ResourceManager.POINTS, level));
+        var levelUp = TapDialog.instance!.progressionPanel!.levelUpButton!;
+        world.Game.RunUntil(() => levelUp.SceneObject.ActiveInHierarchy && levelUp.Interactable, what: "the level-up button");
+        world.Game.Host.Click(levelUp);
+        world.Game.RunUntil(() => progression.GetLevel() == level + 1 && progression.state == ProgressionState.Active, TimeSpan.FromSeconds(30), "the level-up");
     }
 }
