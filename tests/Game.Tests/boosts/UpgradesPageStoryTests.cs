@@ -17,6 +17,7 @@ public class UpgradesPageStoryTests
         ["upgrades/story"] = """
             [
               { "name": "u1", "cost": { "resourceName": "Points", "amount": "5" }, "effect": { "$type": "AddTappers", "amount": 1 } },
+              { "name": "u3", "cost": { "resourceName": "Points", "amount": "12000000" }, "effect": { "$type": "AddTappers", "amount": 1 } },
               { "name": "u2", "investmentCategory": "Expansion1", "cost": { "resourceName": "Points", "amount": "5" }, "effect": { "$type": "AddTappers", "amount": 1 } }
             ]
             """,
@@ -85,5 +86,28 @@ public class UpgradesPageStoryTests
 
         Assert.Equal(4, ResearchManager.instance.GetResearchLevel("charts"));
         Assert.Equal(new BigInteger(6), ResourceManager.instance.GetResource(ResourceManager.PRESTIGE));
+    }
+
+    [Fact]
+    public void A_bought_upgrade_leaves_the_list_at_once_and_flies_up_before_it_goes_and_prices_follow_the_number_setting()
+    {
+        using var world = new GameWorld(s_configs);
+        var game = world.Game;
+        var page = OpenUpgradesPage(game);
+        var panel = page.upgradeCategoryPanel!;
+        var dear = panel.GetCell("u3")!;
+        Assert.Equal("12M", dear.costText!.Text);
+        PlayerPrefsManager.instance.scientificNotation = true;
+        Assert.Equal("1.2e7", dear.costText.Text);
+
+        world.SetPoints(5);
+        game.Run(TimeSpan.FromSeconds(0.5));
+        var cell = panel.GetCell("u1")!;
+        game.Host.Click(cell.buyButton!);
+        Assert.True(UpgradeManager.instance.HasCompletedUpgrade("u1"));
+        Assert.Null(panel.GetCell("u1"));
+        Assert.True(cell != null && cell.SceneObject.Parent!.GetComponent<Engine.Drawing.Mask>() != null);
+        game.Run(TimeSpan.FromSeconds(1));
+        Assert.True(cell == null);
     }
 }
