@@ -10,6 +10,8 @@ public class RetirePageTests
         world.WriteConfig("config/AscensionConfig.json", """{ "unlockPrereqs": [ { "$type": "DisabledPrerequisite", "disabled": true } ], "milestones": [] }""");
         world.WriteConfig("config/BanksConfig.json", "{ }");
         world.Run(BankManager.instance, BankManager.instance.PreInitialize());
+        // Without the shipped texts a text shows as its key.
+        world.Run(LocalizationManager.instance, LocalizationManager.instance.Initialize());
         var retirement = RetirementManager.instance;
         var ascension = AscensionManager.instance;
         world.Run(retirement, retirement.PreInitialize());
@@ -26,6 +28,7 @@ public class RetirePageTests
 
         var panel = page.retirementPanel;
         Assert.True(panel.firstRetirementInfoContainer!.ActiveSelf);
+        Assert.Equal("<PrestigeFirstRetirement>", panel.firstRetirementInfoText!.Text);
         Assert.False(panel.regularRetirementInfoContainer!.ActiveSelf);
         Assert.False(panel.retireButton!.Interactable);
         Assert.False(page.ascensionPanel.ascendInfoContainer!.ActiveSelf);
@@ -36,5 +39,6 @@ public class RetirePageTests
         panel.Refresh();
         Assert.True(panel.retireButton.Interactable);
         Assert.True(panel.regularRetirementInfoContainer.ActiveSelf);
+        Assert.Equal("<RetireBonus2>", panel.regularRetirementInfoText!.Text);
     }
 }
