@@ -22,7 +22,7 @@ public class UpgradesPageStoryTests
             ]
             """,
         ["ResearchesConfig"] = """
-            { "buyAmounts": [1, 10, -1], "researches": [
+            { "buyAmounts": [1, 10, -1], "sellPercent": 0.5, "researches": [
               { "name": "ledgers", "category": "Default", "maxLevel": 10, "levelsPerRank": 5,
                 "baseCost": { "$type": "ResourceCost", "resourceName": "Points", "amount": "10" }, "costMultiplier": 1.0 },
               { "name": "charts", "category": "Permanent", "permanent": true, "maxLevel": 50, "levelsPerRank": 10,
@@ -86,6 +86,15 @@ public class UpgradesPageStoryTests
 
         Assert.Equal(4, ResearchManager.instance.GetResearchLevel("charts"));
         Assert.Equal(new BigInteger(6), ResourceManager.instance.GetResource(ResourceManager.PRESTIGE));
+
+        // Sold back, the four levels return half their price, and the narrator says so.
+        game.Host.Click(cell.sellButton!);
+        game.Run(TimeSpan.FromSeconds(1));
+        game.Host.Click(game.Host.Find<NarratorConfirmDialog>()!.acceptButton!);
+        var sold = game.Host.WaitFor<RewardsNarratorDialog>();
+        Assert.Equal(0, ResearchManager.instance.GetResearchLevel("charts"));
+        Assert.Equal(new BigInteger(8), ResourceManager.instance.GetResource(ResourceManager.PRESTIGE));
+        Assert.NotNull(sold);
     }
 
     [Fact]
