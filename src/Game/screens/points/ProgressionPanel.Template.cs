@@ -37,6 +37,8 @@ public partial class ProgressionPanel
         panel.sceneProgressionCellTemplate = SceneProgressionCell.Definition.Prototype.GetComponent<SceneProgressionCell>();
         panel.levelUpButton = Button(Tone.Go, panel.OnLevelUpButtonClick, "Level up").Size(250, 120).FlexibleWidth(0);
         panel.levelUpButtonText = LabelOf(panel.levelUpButton);
+        // A large reward goes under the words, as the button is tall enough for two lines.
+        panel.levelUpButtonText!.Wrap = true;
         panel.postLevelUpText = Caption("").Hidden();
         var card = Strip(Surface.Paper, Space.M, Column(Space.XS, panel.nextLevelNameText, window).FlexibleWidth(), panel.levelUpButton).Fill();
         root.Add(card);
