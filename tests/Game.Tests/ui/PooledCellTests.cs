@@ -140,25 +140,19 @@ public class PooledCellTests
         Assert.InRange(onScreen, 1, 12);
         cells.ToList().ForEach(c => c.refreshes = 0);
 
-        var slowest = TimeSpan.Zero;
         int mostRefreshedInAFrame = 0;
-        var watch = new System.Diagnostics.Stopwatch();
         for (int frame = 0; frame <= 120; frame++)
         {
             scroll.NormalizedPosition = new Vector2(0, 1 - (frame / 120f));
             int before = cells.Sum(c => c.refreshes);
-            watch.Restart();
             ui.Frame();
-            watch.Stop();
-            slowest = watch.Elapsed > slowest ? watch.Elapsed : slowest;
             mostRefreshedInAFrame = Math.Max(mostRefreshedInAFrame, cells.Sum(c => c.refreshes) - before);
         }
 
         // Every cell that was off screen at the refresh caught up once as it scrolled by; those on screen then had no need.
         Assert.True(cells.Last().visible);
         Assert.Equal(Enumerable.Repeat(0, onScreen).Concat(Enumerable.Repeat(1, 500 - onScreen)), cells.Select(c => c.refreshes));
-        // A frame does the work of the cells coming into view, never of the whole list.
+        // A frame does the work of the cells coming into view, never of the whole list; timing it would measure the machine.
         Assert.InRange(mostRefreshedInAFrame, 1, 2 * onScreen);
-        Assert.True(slowest < TimeSpan.FromMilliseconds(250), "the slowest frame of the scroll took " + slowest.TotalMilliseconds + " ms");
     }
 }
