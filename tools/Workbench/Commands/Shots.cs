@@ -27,6 +27,12 @@ public static partial class Shots
     {
         Directory.CreateDirectory(folder);
         using var game = TestGame.Start(new HarnessOptions { ShotsDirectory = folder, ShotSize = new(1080, 1920) });
+        return Take(game);
+    }
+
+    /// <summary>Walks a new game through every screen, drawing each; 1 when the main screen never appeared.</summary>
+    public static int Take(TestGame game)
+    {
         game.Run(TimeSpan.FromSeconds(3));
         Console.WriteLine(game.Host.Screenshot("start"));
         var grid = DialogGrid.instance;

@@ -51,6 +51,8 @@ public partial class ProgressionPanel
         panel.sceneProgressionCellTemplate = SceneProgressionCell.Definition.Prototype.GetComponent<SceneProgressionCell>();
         panel.levelUpButton = Button(Tone.Go, panel.OnLevelUpButtonClick, "Level up").Size(250, 120).FlexibleWidth(0);
         panel.levelUpButtonText = LabelOf(panel.levelUpButton);
+        // A large reward goes under the words, as the button is tall enough for two lines.
+        panel.levelUpButtonText!.Wrap = true;
         var post = Tag("", Tone.Go).Named(POST_LEVEL_UP);
         post.At(new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(0, -Space.S), new Vector2(620, 80));
         post.SceneObject.SetActive(false);
