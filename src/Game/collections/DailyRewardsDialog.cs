@@ -1,5 +1,5 @@
-using System.Numerics;
 using System.Globalization;
+using System.Numerics;
 using Tallyhouse.Engine;
 using Tallyhouse.Engine.Controls;
 using Tallyhouse.Engine.Drawing;
@@ -140,7 +140,8 @@ public class DailyRewardsDialog : BaseCellLayoutDialog<DailyRewardCellLayout, Da
             var grid = new SceneObject("Days").With<GridLayout>(out var layout).With<ContentSizeFitter>(f => f.VerticalFit = FitMode.PreferredSize);
             layout.Constraint = GridConstraint.FixedColumns;
             layout.ConstraintCount = 4;
-            layout.CellSize = new Vector2(186, 236);
+            layout.CellSize = new Vector2(190, 236);
+            layout.ChildAlignment = ChildAlignment.Top;
             layout.Gap = new Vector2(Space.S, Space.S);
             list.Content!.SceneObject.Add(grid);
             grid.With<DailyRewardCellLayout>(out var cells);
@@ -167,7 +168,7 @@ public class DailyRewardsDialog : BaseCellLayoutDialog<DailyRewardCellLayout, Da
                 Row(Space.S, d.titleText = Title(), d.closeButton = CloseButton(d.OnCloseButtonClick)),
                 hint,
                 Row(Space.S, Icon("icon_calendar", Theme.IconSizeSmall), d.progressBar.FlexibleWidth()),
-                list.Height(780),
+                list.Height(520),
                 timer,
                 d.claimButton);
         }));

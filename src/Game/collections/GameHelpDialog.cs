@@ -36,7 +36,7 @@ public class GameHelpDialog : BasePanelDialog
         SetTitleText(help.GetHelpTitle(m_page));
         if (helpImage != null)
         {
-            helpImage.Sprite = SpriteManager.instance.LoadPrefixedSprite("GameHelpIcon_", m_page);
+            SpriteDisplay.Show(helpImage, SpriteManager.instance.LoadPrefixedSprite("GameHelpIcon_", m_page));
         }
         SetText(hintLabel, help.GetHelpHint(m_page), true);
         SetText(descLabel, help.GetHelpDesc(m_page), true);

@@ -1,5 +1,5 @@
-using System.Numerics;
 using System.Globalization;
+using System.Numerics;
 using Tallyhouse.Engine.Drawing;
 using Tallyhouse.Engine.Primitives;
 using Tallyhouse.Engine.Scene;
@@ -50,7 +50,7 @@ public class DailyRewardCell : BaseCell<DailyRewardCell.CellData>
             bool worker = reward is WorkerXPLootTableReward;
             if (reward is WorkerXPLootTableReward loot && rarityBackgroundContainer != null)
             {
-                SetSprite(iconImage, SpriteManager.instance.LoadSprite(BLANK_CHARACTER_ICON));
+                SpriteDisplay.Show(iconImage, SpriteManager.instance.LoadSprite(BLANK_CHARACTER_ICON));
                 SceneObjectUtil.DestroyChildren(rarityBackgroundContainer.SceneObject, true);
                 if (TemplateManager.AddChildTemplate(rarityBackgroundContainer.SceneObject, loot.rarity.ToString(), false, true) is null)
                 {
@@ -60,7 +60,7 @@ public class DailyRewardCell : BaseCell<DailyRewardCell.CellData>
             }
             else
             {
-                SetSprite(iconImage, reward.GetIcon());
+                SpriteDisplay.Show(iconImage, reward.GetIcon());
                 if (rarityBackgroundContainer != null)
                 {
                     SceneObjectUtil.DestroyChildren(rarityBackgroundContainer.SceneObject, true);

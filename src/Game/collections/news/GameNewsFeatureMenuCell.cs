@@ -30,7 +30,7 @@ public class GameNewsFeatureMenuCell : BaseFeatureMenuCell
         if (backgroundImage != null && sprites.LoadPrefixedSprite("FeatureMenuBackground_", FEATURE_NAME, true) is { } background
             && background != sprites.missingSprite)
         {
-            backgroundImage.Sprite = background;
+            SpriteDisplay.Show(backgroundImage, background);
         }
         if (messagePanel == null)
         {
@@ -46,7 +46,7 @@ public class GameNewsFeatureMenuCell : BaseFeatureMenuCell
         string message = found && texts.HasPrefixedText("FeatureMenuMessage_", FEATURE_NAME) ? texts.GetPrefixedText("FeatureMenuMessage_", FEATURE_NAME) : "";
         if (message.Length > 0)
         {
-            messageIcon.Sprite = icon;
+            SpriteDisplay.Show(messageIcon, icon);
             messageText.Text = message;
         }
         SetActive(messagePanel, message.Length > 0);

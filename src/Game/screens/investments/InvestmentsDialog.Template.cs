@@ -39,7 +39,8 @@ public partial class InvestmentsDialog
             veil.Add(Backdrop(Theme.Sky).SceneObject);
             d.transitionOverlay = fade;
             d.offscreenPanel = new SceneObject("Offscreen").Fill().Rect;
-            return Stack(Backdrop(Theme.Sky), scroll, veil, d.offscreenPanel);
+            d.featureButtonsBar = Collections.AscensionCraftingFeatureButton.BuildBar();
+            return Stack(Backdrop(Theme.Sky), scroll, d.featureButtonsBar.SceneObject, veil, d.offscreenPanel);
         }));
 
     private static readonly Template Roof = Template.Define("TowerRoof", () =>

@@ -50,6 +50,7 @@ public class FeatureMenuDialog : BaseCellLayoutDialog<FeatureMenuCellLayout, Bas
             list.SceneObject.Height(1100);
             var content = list.Content!.SceneObject.With<FeatureMenuCellLayout>(out var cells);
             cells.layoutGroup = content.GetComponent<LayoutGroup>();
+            cells.gameNewsFeatureCellTemplate = GameNewsFeatureMenuCell.Definition.Prototype.GetComponent<GameNewsFeatureMenuCell>();
             d.cellLayout = cells;
             return Column(Space.M, d.titleText = Title(), list, d.closeButton = CloseButton(d.OnCloseButtonClick).Free());
         }));
