@@ -39,6 +39,7 @@ public sealed class GameHost : RuntimeApp, IDisposable
         EnvironmentManager.Select(options.Environment, new Dictionary<string, string> { [STORE_KEY_ENVIRONMENT_KEY] = m_services.ScrambledStoreKey });
         GameManager.ClearQuitting();
         ThreadEvents.ClearAll();
+        Hollowmere.HollowmereAPI.Forget();
         Runtime.Scene.Reloaded += BuildRoot;
         BuildRoot();
     }

@@ -77,6 +77,10 @@ public class TimeWarpCompleteNarratorDialog : NarratorConfirmDialog
 
     public override void OnAcceptButtonClick()
     {
+        if (isClosing)
+        {
+            return;
+        }
         base.OnAcceptButtonClick();
         if (m_rebuyShopItem is not null)
         {
@@ -87,7 +91,27 @@ public class TimeWarpCompleteNarratorDialog : NarratorConfirmDialog
 
     public override void OnCancelButtonClick()
     {
+        if (isClosing)
+        {
+            return;
+        }
         base.OnCancelButtonClick();
+        DropOffer();
+    }
+
+    // The cross and the back key decline the offer as the cancel button does, so the discount does not stand.
+    public override void OnCloseButtonClick()
+    {
+        if (isClosing)
+        {
+            return;
+        }
+        base.OnCloseButtonClick();
+        DropOffer();
+    }
+
+    private void DropOffer()
+    {
         if (m_rebuyShopItem is not null)
         {
             TrackRebuy(AnalyticsHelper.NAV_ACTION_DISMISSED);

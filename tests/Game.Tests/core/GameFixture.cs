@@ -25,6 +25,9 @@ internal sealed class GameFixture : IDisposable
         // Analytics waiting for the publisher live as long as the thread; a new world starts with none of an earlier test's.
         Tallyhouse.Online.AnalyticsHelper.ClearQueuedEvents();
         ThreadEvents.ClearAll();
+        // The quitting flag is the thread's: a game that quit in an earlier test on this thread must not make this
+        // runtime's views skip their teardown (pooled lists would keep their cells instead of giving them back).
+        GameManager.ClearQuitting();
         Log = new LogCapture();
         Runtime = new Runtime(new RuntimeOptions { LiveClock = () => m_clock });
     }

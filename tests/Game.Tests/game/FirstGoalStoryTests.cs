@@ -29,6 +29,9 @@ public class FirstGoalStoryTests
         BuyByClicks(game, SecondInvestment, 5);
 
         host.Click(NavigationPanel.instance!.tapNav!);
+        game.RunUntil(() => NarratorShown(game), what: "the tap page's first narrator page");
+        // The first lessons speak alone: no other tutorial starts over them.
+        Assert.All(TutorialManager.instance.activeTutorials.Values, t => Assert.True(t is FTUETutorial || !t.initialized, t.GetType().Name));
         ClickThroughNarrator(game);
         for (int t = 0; t < 16; t++)
         {

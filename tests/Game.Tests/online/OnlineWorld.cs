@@ -170,7 +170,7 @@ internal sealed class OnlineWorld : IDisposable
         DeviceClock.utcNow = () => m_now.UtcDateTime;
         EnvironmentManager.Select(null);
         SessionManager.ForgetRun();
-        global::Hollowmere.HollowmereAPI.ResetForTests();
+        global::Hollowmere.HollowmereAPI.Forget();
         ThreadEvents.ClearAll();
         Runtime = new Runtime(new RuntimeOptions { LiveClock = () => m_clock });
         Frame();

@@ -25,7 +25,7 @@ internal sealed class TelemetryWorld : IDisposable
             ContentDirectory = Path.Combine(m_root, "content"),
         });
         HostServices.Connect(Services);
-        HollowmereAPI.ResetForTests();
+        HollowmereAPI.Forget();
         Log = new LogCapture();
         ThreadEvents.ClearAll();
         Runtime = new Runtime(new RuntimeOptions { LiveClock = () => m_clock });
@@ -65,7 +65,7 @@ internal sealed class TelemetryWorld : IDisposable
     {
         Runtime.Dispose();
         Log.Dispose();
-        HollowmereAPI.ResetForTests();
+        HollowmereAPI.Forget();
         HostServices.Connect(null);
         Services.Dispose();
         Directory.Delete(m_root, recursive: true);

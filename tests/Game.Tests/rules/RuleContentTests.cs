@@ -56,6 +56,11 @@ public class RuleContentTests
         var loots = Load<LootsConfig>();
         var grants = Load<GrantsConfig>();
         Assert.Equal("10000", stats.defaultDenominator!.Value);
+        // Worker experience entries are limited by the worker catalogue's top level.
+        var catalogue = WorkerManager.instance.PreInitialize();
+        while (catalogue.MoveNext())
+        {
+        }
         Assert.All(loots.lootTables!, table => Assert.True(LootHelper.IsLootTableValid(table)));
 
         var requested = new List<string>();
@@ -151,8 +156,10 @@ public class RuleContentTests
 
     private static HashSet<string> ShippedTexts()
     {
-        string path = Path.Combine(AppContext.BaseDirectory, "content", "texts", "rules.csv");
-        return File.ReadLines(path).Skip(1).Select(line => line[..line.IndexOf(',')]).ToHashSet(StringComparer.Ordinal);
+        // Rewards of the feature areas keep their texts with the area.
+        string[] files = ["rules.csv", "workers.csv"];
+        return files.SelectMany(file => File.ReadLines(Path.Combine(AppContext.BaseDirectory, "content", "texts", file)).Skip(1))
+            .Select(line => line[..line.IndexOf(',')]).ToHashSet(StringComparer.Ordinal);
     }
 
     public sealed class Holder<T>

@@ -114,4 +114,28 @@ public class NotificationDotTests
         Assert.Null(dot.redDot);
         Assert.Equal(3, dot.refreshCount);
     }
+
+    public static TheoryData<string, string, string?> ButtonDots => new()
+    {
+        { nameof(MoreDialog), nameof(InventoryButtonNotificationDot), null },
+        { nameof(MoreDialog), nameof(HollowmereButtonNotificationDot), null },
+        { nameof(RetireDialog), nameof(RetireButtonNotificationDot), null },
+        { nameof(RetireDialog), nameof(AscendButtonNotificationDot), null },
+        { nameof(UpgradesDialog), nameof(SecretUpgradeButtonNotificationDot), null },
+        { nameof(UpgradesDialog), nameof(ResearchesButtonNotificationDot), ResearchCategory.DEFAULT },
+        { nameof(UpgradesDialog), nameof(ResearchesButtonNotificationDot), ResearchCategory.PERMANENT },
+    };
+
+    [Theory]
+    [MemberData(nameof(ButtonDots))]
+    public void A_feature_dot_sits_on_the_button_it_marks(string page, string dotClass, string? category)
+    {
+        using var ui = new UiFixture();
+        var dots = Templates.Find(page)!.Prototype.GetComponentsInChildren<BaseNotificationDot>(includeInactive: true)
+            .Where(d => d.GetType().Name == dotClass && (d is not ResearchesButtonNotificationDot r || r.researchCategory == category))
+            .ToList();
+
+        var dot = Assert.Single(dots);
+        Assert.NotNull(dot.SceneObject.GetComponent<Tallyhouse.Engine.Controls.Button>());
+    }
 }

@@ -14,6 +14,7 @@ internal sealed class UIWorld : IDisposable
     public UIWorld(string? csv = null, string? language = null, Func<double>? liveClock = null)
     {
         ThreadEvents.ClearAll();
+        GameManager.ClearQuitting();
         Runtime = new Runtime(new RuntimeOptions { Seed = 1, LiveClock = liveClock });
         m_sink = Log.AddThreadSink(Logged.Add);
         PlayerPrefsHelper.store = new MemoryPreferences();

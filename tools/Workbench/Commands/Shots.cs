@@ -58,7 +58,7 @@ public static partial class Shots
             game.Run(TimeSpan.FromSeconds(2));
             Console.WriteLine(game.Host.Screenshot("dialog-NarratorRatingsDialog"));
         }
-        TakeRewards(game);
+        RewardShots.Take(game);
         // The research tab, with the counters of the currencies its research costs.
         if (grid.GetIndex<Boosts.UpgradesDialog>() is var index and >= 0 && Boosts.UpgradesDialog.instance is { } upgrades)
         {
@@ -79,6 +79,8 @@ public static partial class Shots
             welcome.OnCancelButtonClick();
             game.Run(TimeSpan.FromSeconds(1));
         }
+        CollectionShots.Take(game);
+        WorkerShots.Take(game, grid);
         return 0;
     }
 

@@ -29,7 +29,7 @@ public class AscensionPanel : BaseBehaviour
                 p.ascendProgressBar = Bar(Theme.Plum)),
             p.ascendPhoneAndButtonContainer = Row(Space.M,
                 Stack(Picture("tap_scene_skydocks").Size(220, 150), (p.ascendPhoneOutline = Badge(48).SceneObject).Hidden()).Size(220, 150),
-                (p.ascendButton = Button(Tone.Plum, p.OnAscendButtonClick, "", "icon_upgrade_arrow")).FlexibleWidth())));
+                (p.ascendButton = Button(Tone.Plum, p.OnAscendButtonClick, "", "icon_upgrade_arrow")).FlexibleWidth().Also(b => b.SceneObject.With<AscendButtonNotificationDot>()))));
         return p;
     }
 

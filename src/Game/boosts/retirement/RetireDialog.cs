@@ -49,7 +49,7 @@ public class RetireDialog : BaseGridDialog
             p.regularRetirementInfoContainer = Card(Surface.Sand, Body(" ")),
             Row(Space.M,
                 IconButton("icon_info", Tone.Paper, p.OnInfoButtonClick),
-                (p.retireButton = Button(Tone.Coral, p.OnRetireButtonClick, "", "icon_tab_retire")).FlexibleWidth())));
+                (p.retireButton = Button(Tone.Coral, p.OnRetireButtonClick, "", "icon_tab_retire")).FlexibleWidth().Also(b => b.SceneObject.With<RetireButtonNotificationDot>()))));
         p.currentPrestigeText = held.label;
         return p;
     }

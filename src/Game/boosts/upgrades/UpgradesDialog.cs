@@ -50,7 +50,7 @@ public class UpgradesDialog : BaseGridDialog, IEnumeratorPopulate
             secret.Add(Strip(Surface.Sand, Space.M,
                 Icon("icon_trophy"),
                 (secrets.label = Strong()).FlexibleWidth(),
-                secrets.infoButton = IconButton("icon_info", Tone.Paper, secrets.OnInfoClick, 88)).Fill());
+                secrets.infoButton = IconButton("icon_info", Tone.Paper, secrets.OnInfoClick, 88).Also(b => b.SceneObject.With<SecretUpgradeButtonNotificationDot>())).Fill());
             d.secretUpgradesPanel = secrets;
             var upgradesTab = Column(Space.M,
                 secret.Height(110).Hidden(),
@@ -63,8 +63,8 @@ public class UpgradesDialog : BaseGridDialog, IEnumeratorPopulate
             d.permanentResearchCategoryPanel = ResearchList(out var permanentTab);
             d.tabBar = Row(Space.S,
                 Button(Tone.Paper, d.OnUpgradesTabClick).FlexibleWidth(),
-                Button(Tone.Paper, d.OnDefaultResearchTabClick).FlexibleWidth(),
-                Button(Tone.Paper, d.OnPermanentResearchTabClick).FlexibleWidth()).Named("Tabs");
+                Button(Tone.Paper, d.OnDefaultResearchTabClick).FlexibleWidth().Also(b => ResearchDot(b, ResearchCategory.DEFAULT)),
+                Button(Tone.Paper, d.OnPermanentResearchTabClick).FlexibleWidth().Also(b => ResearchDot(b, ResearchCategory.PERMANENT))).Named("Tabs");
             d.buyAmountButton = Button(Tone.Plum, d.OnBuyAmountButtonClick).Width(260);
             d.buyAmountText = LabelOf(d.buyAmountButton);
             return Stack(
@@ -73,6 +73,10 @@ public class UpgradesDialog : BaseGridDialog, IEnumeratorPopulate
                     Row(Space.M, d.tabBar.FlexibleWidth(), d.buyAmountButton),
                     Stack(upgradesTab, defaultTab.Named("DefaultResearchTab"), permanentTab.Named("PermanentResearchTab")).Flexible()).Padded(Space.M));
         }));
+
+    // A research tab's red dot watches the list of its own category.
+    private static void ResearchDot(Button tab, string category) =>
+        tab.SceneObject.With<ResearchesButtonNotificationDot>(dot => dot.researchCategory = category);
 
     private static ResearchCategoryPanel ResearchList(out SceneObject tab)
     {

@@ -363,6 +363,11 @@ public partial class GachaBoxManager : BaseManager<GachaBoxManager>
         return SHOP_ITEM_NAME_PREFIX + gachaBoxConfig.name;
     }
 
+    /// <summary>The box is open, not completed, and one pull or the video pull can be had now.</summary>
+    public bool ShouldRedDot(GachaBoxConfig? gachaBoxConfig) =>
+        gachaBoxConfig is not null && gachaBoxConfig.IsEnabled() && !IsGachaBoxCompleted(gachaBoxConfig.name)
+        && ((GetSingleCostForPullAmount(gachaBoxConfig, 1) is { } cost && cost.Check(1)) || CanTriggerFreePullAd(gachaBoxConfig));
+
     public ShopItemConfig? GetShopItemFromGachaBox(GachaBoxConfig? gachaBoxConfig)
     {
         if (gachaBoxConfig is null)

@@ -1,23 +1,117 @@
+using Tallyhouse.Engine.Drawing;
+using Tallyhouse.Engine.Layout;
+using Tallyhouse.Engine.Motion;
+using Tallyhouse.Engine.Scene;
+using static Tallyhouse.UI.UIKit;
+
 namespace Tallyhouse.Collections;
 
-/// <summary>Reveals what a pull gave, one row per box item with its copies.</summary>
-public partial class GachaBoxRewardsDialog : BasePanelDialog
+/// <summary>Reveals what a pull gave: one row per box item with its copies, rarest first.</summary>
+[TemplateSource]
+public class GachaBoxRewardsDialog : BaseCellLayoutDialog<GachaBoxItemRewardCellLayout, GachaBoxItemRewardCell, GachaBoxItemRewardCell.CellData>
 {
-    public readonly OrderedDictionary<GachaBoxItemConfig, int> rewards = new();
+    public const float DELAY_BETWEEN_GRID_ITEM_DISPLAY = 0.1f;
 
-    public void Populate(OrderedDictionary<GachaBoxItemConfig, int> copies)
-    {
-        rewards.Clear();
-        foreach (var (item, count) in copies)
+    private const float REVEAL_TIME = 0.3f;
+    private const float ROW_HEIGHT = 150;
+    private const float MAX_LIST_HEIGHT = 5 * ROW_HEIGHT + 4 * Space.S + 2 * Space.S;
+
+    public Animator? m_animator;
+    public Image? m_instantCamera;
+
+    /// <summary>The scrolling list, as tall as its rows up to five of them.</summary>
+    public SceneObject? rewardsList;
+
+    /// <summary>The rarity of the reveal's camera; the template decides it.</summary>
+    public WorkerRarity rewardsRarity = WorkerRarity.None;
+
+    public OrderedDictionary<GachaBoxItemConfig, int> gachaBoxItemAmounts { get; private set; } = new();
+
+    public static readonly Template Definition = Template.Define(nameof(GachaBoxRewardsDialog), () =>
+        Dialog<GachaBoxRewardsDialog>(d =>
         {
-            rewards[item] = count;
+            var title = Title();
+            title.SceneObject.With<LocalizeText>(t => (t.textfield, t.localizationKey) = (title, "GachaBoxRewards_Title"));
+            d.titleText = title;
+            var list = ScrollList(Space.S);
+            list.SceneObject.Height(MAX_LIST_HEIGHT);
+            d.rewardsList = list.SceneObject;
+            list.Content!.SceneObject.With<GachaBoxItemRewardCellLayout>(out var layout);
+            layout.layoutGroup = list.Content.GetComponent<LayoutGroup>();
+            layout.cellTemplate = GachaBoxItemRewardCell.Definition.Prototype.GetComponent<GachaBoxItemRewardCell>();
+            d.cellLayout = layout;
+            d.closeButton = Button(Tone.Go, d.OnCloseButtonClick);
+            if (LabelOf(d.closeButton) is { } label)
+            {
+                label.SceneObject.With<LocalizeText>(t => (t.textfield, t.localizationKey) = (label, "GachaBoxRewards_Close"));
+            }
+            return Column(Space.M, title, list.SceneObject, d.closeButton);
+        }, 820));
+
+    public void Populate(OrderedDictionary<GachaBoxItemConfig, int>? amounts)
+    {
+        gachaBoxItemAmounts = amounts ?? new();
+        if (m_instantCamera != null)
+        {
+            SpriteDisplay.Show(m_instantCamera, SpriteManager.instance.LoadPrefixedSprite("Camera_", rewardsRarity.ToString(), true));
         }
-        Refresh();
+        if (rewardsList != null)
+        {
+            int rows = Math.Clamp(gachaBoxItemAmounts.Count, 1, 5);
+            rewardsList.Height(rows * ROW_HEIGHT + (rows - 1) * Space.S + 2 * Space.S);
+        }
+        PopulateCells(gachaBoxItemAmounts.Select(pair => new GachaBoxItemRewardCell.CellData { gachaBoxItemConfig = pair.Key, amount = pair.Value }).ToList());
+        Reveal();
     }
 
-    partial void Refresh();
+    // The rows pop in one after another, rarest first, in real time so that a paused game still shows them.
+    private void Reveal()
+    {
+        var cells = GetCells() ?? [];
+        for (int i = 0; i < cells.Count; i++)
+        {
+            var rect = cells[i].Rect;
+            rect.LocalScale = new System.Numerics.Vector3(0.01f);
+            Tween.Float(SceneObject, 0.01f, 1f, REVEAL_TIME, v => rect.LocalScale = new System.Numerics.Vector3(v))
+                .Delay(i * DELAY_BETWEEN_GRID_ITEM_DISPLAY).Ease(Ease.OutBack).UnscaledTime();
+        }
+    }
+
+    /// <summary>A tap during the reveal ends it at once.</summary>
+    public void OnClick()
+    {
+        if (m_animator != null)
+        {
+            m_animator.Speed = 4;
+            m_animator.SetTrigger("Skip");
+        }
+        Tween.CancelAll(SceneObject);
+        foreach (var cell in GetCells() ?? [])
+        {
+            cell.Rect.LocalScale = System.Numerics.Vector3.One;
+        }
+    }
+
+    // A tap on the backdrop while rows are still popping in shows them all first.
+    public override void OnBackgroundPanelClick()
+    {
+        if (GetCells()?.Any(cell => cell.Rect.LocalScale.X < 1f) == true)
+        {
+            OnClick();
+            return;
+        }
+        base.OnBackgroundPanelClick();
+    }
 
     public void OnCompleteRevealAnimation()
+    {
+        if (m_animator != null)
+        {
+            m_animator.Speed = 1;
+        }
+    }
+
+    public void TweenNewAmount()
     {
     }
 }

@@ -1,6 +1,78 @@
+using Tallyhouse.Engine.Scene;
+using static Tallyhouse.UI.UIKit;
+
 namespace Tallyhouse.Collections;
 
-// PENDING(collections): the tap page's button of the daily trophies.
+/// <summary>The tap page's button of the daily trophies, with the time left until they start again.</summary>
+[TemplateSource]
 public class DailyTrophiesFeatureButton : BaseFeatureButton
 {
+    public static readonly Template Definition = Template.Define(nameof(DailyTrophiesFeatureButton), () =>
+    {
+        var root = Column(Space.XS).Named(nameof(DailyTrophiesFeatureButton)).With<DailyTrophiesFeatureButton>(out var b);
+        b.featureButton = IconButton("icon_calendar", Tone.Plum, b.OnFeatureButtonClick, 120);
+        b.featureButton.SceneObject.With<TrophiesButtonNotificationDot>(dot => dot.trophyType = TrophyManager.DAILY);
+        b.icon = IconOf(b.featureButton);
+        b.icon?.Size(84, 84);
+        b.lockButton = IconButton("icon_lock", Tone.Grey, b.OnLockButtonClick, 120).Free();
+        b.lockButton.Fill();
+        b.featureButton.SceneObject.Add(b.lockButton.SceneObject);
+        var label = Caption();
+        label.Alignment = Tallyhouse.Engine.Drawing.TextAnchor.Center;
+        label.Wrap = false;
+        label.OutlineWidth = 3;
+        label.OutlineColor = Theme.Ink;
+        label.Color = Theme.White;
+        b.label = label;
+        root.Add(b.featureButton.SceneObject, label.SceneObject);
+        return root.Size(130, 170);
+    });
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        ProgressionManager.newMaxLevelEvent += OnNewMaxLevel;
+    }
+
+    protected override void OnDestroy()
+    {
+        ProgressionManager.newMaxLevelEvent -= OnNewMaxLevel;
+        base.OnDestroy();
+    }
+
+    private void OnNewMaxLevel(int level) => Refresh();
+
+    protected override bool IsVisible() =>
+        TrophyManager.instance.IsDailyEnabled() && InvestmentsDialog.instance is { } screen
+        && screen.assignmentMode == InvestmentsDialog.AssignmentMode.None;
+
+    protected override bool IsUnlocked() => TrophyManager.instance.IsDailyUnlocked();
+
+    public override void Refresh()
+    {
+        base.Refresh();
+        int seconds = state == FeatureButtonState.Active ? TrophyManager.instance.dailyResetTime - TimeManager.instance.GetServerTime() : 0;
+        labelText = seconds > 0 ? LocalizationManager.instance.FormatTime(seconds, 1, true, true, false) : "";
+    }
+
+    public override void OnFeatureButtonClick()
+    {
+        if (DialogManager.instance.DisplayDialog<DailyTrophiesDialog>() is { } dialog)
+        {
+            dialog.Populate(TrophyManager.DAILY);
+        }
+    }
+
+    public override void OnLockButtonClick()
+    {
+        if (IsUnlocked())
+        {
+            return;
+        }
+        DialogHelper.DisplayNarratorAlert(new NarratorAlertDialog.Options
+        {
+            messageText = LocalizationManager.instance.GetPrefixedText("AlertMessage_", "DailyTrophiesLocked"),
+            narratorOptions = CommonNarrator.RUFUS_NEUTRAL,
+        }, hideCurrentDialog: false);
+    }
 }

@@ -122,8 +122,8 @@ public sealed class HollowmereAPI
 
     public static void LogWarn(string message) => Log.Warning("HollowmereAPI: WARN: " + message);
 
-    /// <summary>Forgets the SDK object, as a new process would.</summary>
-    internal static void ResetForTests()
+    /// <summary>Forgets the SDK object and its settings, as a new process does: each game host starts with none.</summary>
+    internal static void Forget()
     {
         hollowmereAPI = null;
         Settings.Reset();

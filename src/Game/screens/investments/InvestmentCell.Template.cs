@@ -37,7 +37,8 @@ public partial class InvestmentCell
         cell.overlayContainer = overlay.Rect;
         var unlock = InvestmentMaxRankUnlockPanel.Build(cell);
         overlay.Add(unlock);
-        root.Add(frame.SceneObject, scenery, strip, overlay);
+        cell.investmentWorkersPanel = Tallyhouse.Workers.InvestmentWorkersPanel.Build(scenery.Rect);
+        root.Add(frame.SceneObject, scenery, cell.investmentWorkersPanel.SceneObject, strip, overlay);
         return root;
     }
 

@@ -39,8 +39,9 @@ public partial class InvestmentsDialog
             veil.Add(Backdrop(Theme.Sky).SceneObject);
             d.transitionOverlay = fade;
             d.offscreenPanel = new SceneObject("Offscreen").Fill().Rect;
-            d.featureButtonsBar = Collections.AscensionCraftingFeatureButton.BuildBar();
-            return Stack(Backdrop(Theme.Sky), scroll, d.featureButtonsBar.SceneObject, veil, d.offscreenPanel);
+            var workerButtons = Tallyhouse.Workers.WorkerFeatureButtons.Bar(out var bar);
+            d.featureButtonsBar = bar;
+            return Stack(Backdrop(Theme.Sky), scroll, veil, workerButtons, d.offscreenPanel);
         }));
 
     private static readonly Template Roof = Template.Define("TowerRoof", () =>

@@ -46,7 +46,10 @@ public partial class PointsPanel
 
         var click = new SceneObject("Click").With<PanelClickArea>(out var area).Fill();
         area.panel = panel;
-        root.Add(background.SceneObject, click, edge.SceneObject, grid, right);
+        // In the worker summary the limit panel covers the buy-amount button and the apprentices.
+        panel.workerAssignmentLimitPanel = Tallyhouse.Workers.WorkerAssignmentLimitPanel.Build();
+        panel.workerAssignmentLimitPanel.SceneObject.Anchored(new Vector2(1, 0), new Vector2(1, 0), new Vector2(-460, Space.M), new Vector2(-Space.M, Space.M + 84));
+        root.Add(background.SceneObject, click, edge.SceneObject, grid, right, panel.workerAssignmentLimitPanel.SceneObject);
         return root;
     }
 

@@ -49,6 +49,12 @@ public partial class TapDialog
             t.announcementContainer = announcement.SceneObject;
             t.announcementLabel = announcement.label;
 
+            // Buttons of the features that live on this page, down its left side under the level strip.
+            var features = Column(Space.S).Named("FeatureButtons").With<FeatureButtonsBar>(out var featureBar);
+            features.At(new Vector2(0, 1), new Vector2(0, 1), new Vector2(Space.L, -ProgressionPanel.HEIGHT - 2 * Space.L), new Vector2(130, 560));
+            features.Add(DailyTrophiesFeatureButton.Definition.Instantiate());
+            t.featureButtonsBar = featureBar;
+
             // Voices enough for four quick taps to ring over one another.
             var tapSounds = new SceneObject("TapSounds");
             t.tapAudioSources = [];
@@ -66,7 +72,7 @@ public partial class TapDialog
             t.abilityCellLayout = layout;
 
             root.Add(Backdrop(Theme.Sky).SceneObject, scene, area, curtain, t.tapperFlyUpAnchor.SceneObject, t.resourceCollectedFlyUpAnchor.SceneObject,
-                t.criticalFlyUpAnchor.SceneObject, bag.SceneObject, strip, bonus, abilities, announcement.SceneObject, tapSounds);
+                t.criticalFlyUpAnchor.SceneObject, bag.SceneObject, strip, features, bonus, abilities, announcement.SceneObject, tapSounds);
         }
         return root;
     });

@@ -5,7 +5,12 @@ namespace Tallyhouse.Tutorials;
 /// <summary>Points at the daily trophies button of the tap page until the daily trophies are opened.</summary>
 public class DailyTrophiesTutorial : PointerGuidedNarratorTutorial
 {
-    public override bool CheckCanInitialize() => TrophyManager.instance.IsDailyUnlocked();
+    /// <remarks>
+    /// It waits for the first-time tutorial to end, and for the tap page to carry the button it speaks about:
+    /// without either it would talk over the first lessons, or point at nothing.
+    /// </remarks>
+    public override bool CheckCanInitialize() =>
+        TutorialManager.instance.IsFTUEFinished() && TrophyManager.instance.IsDailyUnlocked() && GetButtonPointerTarget() != null;
 
     public override bool CheckIsFinished() => DialogManager.exists && DialogManager.instance.IsCurrentDialog(nameof(DailyTrophiesDialog));
 

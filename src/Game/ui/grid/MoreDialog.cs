@@ -275,17 +275,17 @@ public class MoreDialog : BaseGridDialog
             Backdrop(Theme.Sand),
             ScrollList(Space.M,
                 Section("More_Progress",
-                    Pair(p.trophiesButton = Entry("More_Trophies", "icon_trophy", p.OnTrophiesButtonClick),
-                        p.dailyRewardsButton = Entry("More_DailyRewards", "icon_calendar", p.OnDailyRewardsButtonClick).Also(b => b.SceneObject.With<DailyRewardsButtonNotificationDot>())),
-                    Pair(Entry("More_Inbox", "icon_inbox", p.OnInboxButtonClick),
-                        Entry("More_Inventory", "icon_item", p.OnInventoryButtonClick)),
+                    Pair(p.trophiesButton = Dotted<TrophiesButtonNotificationDot>(Entry("More_Trophies", "icon_trophy", p.OnTrophiesButtonClick)),
+                        p.dailyRewardsButton = Dotted<DailyRewardsButtonNotificationDot>(Entry("More_DailyRewards", "icon_calendar", p.OnDailyRewardsButtonClick))),
+                    Pair(Dotted<InboxButtonNotificationDot>(Entry("More_Inbox", "icon_inbox", p.OnInboxButtonClick)),
+                        Dotted<InventoryButtonNotificationDot>(Entry("More_Inventory", "icon_item", p.OnInventoryButtonClick))),
                     Pair(Entry("More_InvestmentRanks", "icon_rank_shield_gold", p.OnInvestmentRankButtonClick),
-                        Entry("More_GameNews", "icon_news", p.OnGameNewsButtonClick).Also(b => b.SceneObject.With<GameNewsButtonNotificationDot>()))),
+                        Dotted<GameNewsButtonNotificationDot>(Entry("More_GameNews", "icon_news", p.OnGameNewsButtonClick)))),
                 Section("More_Game",
                     Pair(Entry("More_Settings", "icon_settings", p.OnPlayerPrefsButtonClick),
                         p.languageButton = Entry("More_Language", "icon_info", p.OnLanguageSelectButtonClick)),
                     Pair(Entry("More_Help", "icon_help", p.OnGameHelpButtonClick),
-                        p.hollowmereButton = Entry("More_Account", "icon_worker", p.OnHollowmereButtonClick).Also(b => b.SceneObject.With<HollowmereButtonNotificationDot>()))),
+                        p.hollowmereButton = Dotted<HollowmereButtonNotificationDot>(Entry("More_Account", "icon_worker", p.OnHollowmereButtonClick)))),
                 Section("More_CloudSave",
                     Row(Space.M,
                         p.cloudSaveButton = Entry("More_SaveNow", "icon_upgrade_arrow", p.OnCloudSaveButtonClick, Tone.Go).Width(420),
@@ -325,6 +325,14 @@ public class MoreDialog : BaseGridDialog
         {
             Localized(label, textKey);
         }
+        return button;
+    }
+
+    // A red dot that watches what waits behind the button.
+    private static Button Dotted<T>(Button button)
+        where T : BaseNotificationDot, new()
+    {
+        button.SceneObject.With<T>();
         return button;
     }
 

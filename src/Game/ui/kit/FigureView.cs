@@ -40,6 +40,25 @@ public sealed class FigureView : Behaviour
 
     public string? mood { get; private set; }
 
+    /// <summary>The colour every part is multiplied by: white as drawn, grey for a worker not yet earned.</summary>
+    public Color tint
+    {
+        get => m_tint;
+        set
+        {
+            m_tint = value;
+            foreach (var image in layers)
+            {
+                if (image != null && image.Sprite is not null)
+                {
+                    image.Color = value;
+                }
+            }
+        }
+    }
+
+    private Color m_tint = Color.White;
+
     /// <summary>A view with an empty image for every layer.</summary>
     public static FigureView Create()
     {
@@ -189,7 +208,7 @@ public sealed class FigureView : Behaviour
             return;
         }
         image.Sprite = sprite;
-        image.Color = sprite is null ? Color.Clear : Color.White;
+        image.Color = sprite is null ? Color.Clear : m_tint;
     }
 
     private void Turn(FigureCatalog catalog, string layer, float degrees)

@@ -1,16 +1,28 @@
+using System.Globalization;
 using Tallyhouse.Engine.Scene;
 using static Tallyhouse.UI.UIKit;
 
 namespace Tallyhouse.UI;
 
-/// <summary>A narrator confirmation that lists the rewards just received, with a single OK.</summary>
+/// <summary>
+/// A narrator confirmation that lists the rewards just received. When they came from a shop item that may be bought
+/// again, it offers that item at its next discount; otherwise it has a single OK.
+/// </summary>
 [TemplateSource]
 public class RewardsNarratorDialog : NarratorConfirmDialog
 {
+    public const string TRACKING_ORIGIN = nameof(RewardsNarratorDialog);
+
     public SceneObject? rewardList;
+
+    private ShopItemConfig? m_rebuyShopItem;
+    private string? m_discountTier;
 
     public new static readonly Template Definition = Template.Define(nameof(RewardsNarratorDialog), () =>
         BuildNarrated<RewardsNarratorDialog>(d => d.rewardList = Strip(Surface.Sand, Space.L).Named("Rewards")));
+
+    /// <summary>The shop item offered again at a discount, or null when the dialog only shows the rewards.</summary>
+    public ShopItemConfig? rebuyShopItem => m_rebuyShopItem;
 
     public void Populate(NarratorConfirmDialog.Options? value, List<IReward?>? rewards)
     {
@@ -18,18 +30,89 @@ public class RewardsNarratorDialog : NarratorConfirmDialog
         {
             value.forceClose = true;
         }
-        if (acceptButton != null)
+        m_rebuyShopItem = null;
+        m_discountTier = null;
+        // Only rewards that are the registered item's own open the offer.
+        if (ShopManager.instance.shopItemToRebuy is { rewards: { Count: > 0 } itemRewards } item
+            && rewards is { Count: > 0 }
+            && itemRewards[0] is { } first
+            && ReferenceEquals(first, rewards[0]))
         {
-            acceptButton.SceneObject.SetActive(false);
+            item.IncrementRebuyDiscountTier();
+            m_rebuyShopItem = item;
+            m_discountTier = "DiscountTier " + item.GetCurrentRebuyDiscountTier().ToString(CultureInfo.InvariantCulture);
         }
-        if (value is not null)
+        if (m_rebuyShopItem is not null)
         {
-            value.cancelButtonText = LocalizationManager.instance.GetText("OK");
+            if (value is not null)
+            {
+                value.acceptButtonText = m_rebuyShopItem.LocalizeRebuyCostAmount();
+                value.cancelButtonText = LocalizationManager.instance.GetText("Cancel");
+            }
+            TrackRebuy(AnalyticsHelper.NAV_ACTION_IMPRESSION);
         }
-        SetTone(cancelButton, Tone.Go);
+        else
+        {
+            if (acceptButton != null)
+            {
+                acceptButton.SceneObject.SetActive(false);
+            }
+            if (value is not null)
+            {
+                value.cancelButtonText = LocalizationManager.instance.GetText("OK");
+            }
+            SetTone(cancelButton, Tone.Go);
+        }
         base.Populate(value as NarratorConfirmDialog.Options);
         PopulateRewards(rewards);
     }
+
+    public override void OnAcceptButtonClick()
+    {
+        if (isClosing)
+        {
+            return;
+        }
+        base.OnAcceptButtonClick();
+        if (m_rebuyShopItem is not null)
+        {
+            TrackRebuy(AnalyticsHelper.NAV_ACTION_CLICKED);
+            ShopManager.instance.TriggerRebuy(false, null, null);
+        }
+    }
+
+    public override void OnCancelButtonClick()
+    {
+        if (isClosing)
+        {
+            return;
+        }
+        base.OnCancelButtonClick();
+        DropOffer();
+    }
+
+    // The cross and the back key decline the offer as the cancel button does, so the discount does not stand.
+    public override void OnCloseButtonClick()
+    {
+        if (isClosing)
+        {
+            return;
+        }
+        base.OnCloseButtonClick();
+        DropOffer();
+    }
+
+    private void DropOffer()
+    {
+        if (m_rebuyShopItem is not null)
+        {
+            TrackRebuy(AnalyticsHelper.NAV_ACTION_DISMISSED);
+            ShopManager.instance.CancelRebuy();
+        }
+    }
+
+    private void TrackRebuy(string result) =>
+        AnalyticsHelper.TrackNavActionEvent(TRACKING_ORIGIN, m_rebuyShopItem?.name, m_discountTier, result, null);
 
     private void PopulateRewards(List<IReward?>? rewards)
     {

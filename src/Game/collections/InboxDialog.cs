@@ -1,9 +1,0 @@
-namespace Tallyhouse.Collections;
-
-// PENDING(collections): the inbox.
-public class InboxDialog : BasePanelDialog
-{
-    public void Populate(string? origin, string? content)
-    {
-    }
-}

@@ -1,0 +1,5 @@
+namespace Tallyhouse.Collections;
+
+public class TrophyCellLayout : BaseCellLayout<TrophyCell, TrophyConfig>
+{
+}

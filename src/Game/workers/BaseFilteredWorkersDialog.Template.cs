@@ -1,0 +1,50 @@
+using Tallyhouse.Engine.Controls;
+using Tallyhouse.Engine.Drawing;
+using Tallyhouse.Engine.Layout;
+using Tallyhouse.Engine.Scene;
+using static Tallyhouse.UI.UIKit;
+
+namespace Tallyhouse.Workers;
+
+// The parts every worker list shares: the row of the three filters and the scrolling grid of worker tiles.
+public partial class BaseFilteredWorkersDialog
+{
+    /// <summary>The category, occupation and rarity dropdowns side by side.</summary>
+    protected static SceneObject Filters(BaseFilteredWorkersDialog d) =>
+        Row(Space.S,
+            d.categoryDropdown = FilterDropdown(d, "Category"),
+            d.occupationDropdown = FilterDropdown(d, "Occupation"),
+            d.rarityDropdown = FilterDropdown(d, "Rarity"));
+
+    private static Dropdown FilterDropdown(BaseFilteredWorkersDialog d, string name)
+    {
+        var icon = Icon(null, Theme.IconSizeSmall);
+        var caption = Strong();
+        caption.Wrap = false;
+        var arrow = Icon("icon_back", 36);
+        arrow.Rect.LocalRotation = 90;
+        var root = Strip(Surface.Sand, Space.XS, icon, caption.FlexibleWidth(), arrow).Named(name).Height(84).FlexibleWidth();
+        var dropdown = root.AddComponent<Dropdown>();
+        dropdown.CaptionText = caption;
+        dropdown.CaptionImage = icon;
+        dropdown.ItemHeight = 96;
+        dropdown.ListBuilder = () => Card(Surface.Paper, Space.XS);
+        dropdown.ItemBuilder = option => Strip(Surface.Sand, Space.S, Icon(null, Theme.IconSizeSmall).Also(i =>
+        {
+            i.Sprite = option.Icon;
+            i.Enabled = option.Icon is not null;
+        }), Strong(option.Text)).Height(96);
+        dropdown.OnValueChanged.AddTemplateListener(_ => d.OnDropdownValueChanged());
+        return dropdown;
+    }
+
+    /// <summary>A worker grid of tiles under a layout of worker cells.</summary>
+    protected static WorkerCellLayout Grid(string name, WorkerCell template, System.Numerics.Vector2 cellSize, out SceneObject grid)
+    {
+        grid = new SceneObject(name).With<WorkerGridLayout>(out var layoutGroup).With<WorkerCellLayout>(out var layout);
+        layoutGroup.cellSize = cellSize;
+        layout.layoutGroup = layoutGroup;
+        layout.cellTemplate = template;
+        return layout;
+    }
+}

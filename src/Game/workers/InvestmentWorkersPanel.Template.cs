@@ -1,0 +1,171 @@
+using Tallyhouse.Engine.Controls;
+using Tallyhouse.Engine.Drawing;
+using Tallyhouse.Engine.Layout;
+using Tallyhouse.Engine.Scene;
+using static Tallyhouse.UI.UIKit;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Tallyhouse.Workers;
+
+// The floor's worker overlay in the assignment modes: a veil over the interior with a post plate on each worker spot
+// and, between them, the workers whose effects reach the floor and the summed effects.
+[TemplateSource]
+public partial class InvestmentWorkersPanel
+{
+    /// <summary>The overlay, built onto an investment cell over its interior.</summary>
+    public static InvestmentWorkersPanel Build(RectTransform? scenery)
+    {
+        var root = new SceneObject(nameof(InvestmentWorkersPanel)).With<InvestmentWorkersPanel>(out var panel);
+        if (scenery != null)
+        {
+            root.At(scenery.AnchorMin, scenery.Pivot, scenery.AnchoredPosition, scenery.SizeDelta);
+            root.Rect.AnchorMax = scenery.AnchorMax;
+        }
+        panel.backgroundImage = Backdrop(Theme.Ink.WithAlpha(0.45f));
+
+        var slots = new SceneObject("Slots").With<RowLayout>(out var slotRow).With<WorkerAssignmentCellLayout>(out var slotCells).Fill();
+        // Each post stands on its worker spot of the floor picture (centres at 230 and 700 of 972).
+        slotRow.Gap = 700 - 230 - WorkerAssignmentCell.WIDTH;
+        slotRow.ChildAlignment = ChildAlignment.Left;
+        slotRow.Padding = new Padding(230 - WorkerAssignmentCell.WIDTH / 2, 0, 0, 0);
+        slotRow.ControlChildWidth = false;
+        slotRow.ControlChildHeight = false;
+        slotCells.layoutGroup = slotRow;
+        slotCells.cellTemplate = WorkerAssignmentCell.Definition.Prototype.GetComponent<WorkerAssignmentCell>();
+        panel.workerAssignmentCellLayout = slotCells;
+
+        var effects = Row(Space.XS).Named("Effects").With<WorkerCellLayout>(out var effectCells).Height(110);
+        effectCells.layoutGroup = effects.GetComponent<LayoutGroup>();
+        effectCells.cellTemplate = WorkerEffectCell.Definition.Prototype.GetComponent<WorkerEffectCell>();
+        panel.workerEffectCellLayout = effectCells;
+        var summary = Row(Space.S).Named("Summary").With<IconAndLabelCellLayout>(out var summaryCells).Height(56);
+        summaryCells.layoutGroup = summary.GetComponent<LayoutGroup>();
+        summaryCells.cellTemplate = SummaryCell.Prototype.GetComponent<IconAndLabelCell>();
+        panel.workerEffectSummaryCellLayout = summaryCells;
+        var middle = Column(Space.XS, effects, summary).Named("Middle").Aligned(ChildAlignment.Center).Free();
+        middle.At(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(360, 200));
+
+        root.Add(panel.backgroundImage.SceneObject, slots, middle);
+        root.SetActive(false);
+        return panel;
+    }
+
+    internal static Template SummaryCellTemplate => SummaryCell;
+
+    private static readonly Template SummaryCell = Template.Define("WorkerEffectSummaryCell", () =>
+    {
+        var pill = Strip(Surface.Night, Space.XS).Named("WorkerEffectSummaryCell").With<IconAndLabelCell>(out var cell).Padded(Space.S, 2);
+        cell.icon = Icon(null, 40);
+        cell.label = Strong();
+        cell.label.Wrap = false;
+        cell.label.FlexibleWidth(0);
+        pill.Add(cell.icon.SceneObject, cell.label.SceneObject);
+        return pill.Height(56);
+    });
+}
+
+// One post: a paper plate with the worker's small figure, or an open post with a plus, or a padlock with the price.
+[TemplateSource]
+public partial class WorkerAssignmentCell
+{
+    public const float WIDTH = 210;
+    public const float HEIGHT = 236;
+
+    public static readonly Template Definition = Template.Define(nameof(WorkerAssignmentCell), () =>
+    {
+        var root = new SceneObject(nameof(WorkerAssignmentCell)).With<WorkerAssignmentCell>(out var cell).Size(WIDTH, HEIGHT);
+        root.Rect.SizeDelta = new Vector2(WIDTH, HEIGHT);
+        var plate = Card(Surface.Paper, Space.None).Fill();
+        cell.button = WorkerKit.TapArea(cell.OnClick);
+        var plateView = WorkerPanel.Plate(out var panel).Fill(Space.S);
+        cell.workerPanel = panel;
+        cell.lockIcon = Icon("icon_lock", 72).Free();
+        cell.lockIcon.At(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, 30), new Vector2(72, 72));
+        var buy = Button(Tone.Brass, cell.OnBuyButtonClick, "0", "icon_resource_points").Free();
+        buy.At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, Space.S), new Vector2(WIDTH - 2 * Space.S, 84));
+        cell.buyButton = buy;
+        cell.costIcon = IconOf(buy);
+        cell.costText = LabelOf(buy);
+        cell.unassignButton = IconButton("icon_close", Tone.Coral, cell.OnUnassignButtonClick, 64).Free();
+        cell.unassignButton.At(new Vector2(0, 1), new Vector2(0.5f), new Vector2(8, -8), new Vector2(64, 68));
+        cell.chainedToggle = ChainToggle(cell);
+        cell.harvestRestrictionPanel = HarvestRestrictions();
+        root.Add(plate, plateView, cell.lockIcon.SceneObject, buy.SceneObject, cell.harvestRestrictionPanel.SceneObject, cell.button.SceneObject,
+            cell.unassignButton.SceneObject, cell.chainedToggle.SceneObject);
+        return root;
+    });
+
+    // In the harvest summary, the conditions on this post in a strip over the plate's foot, green where met.
+    private static InvestmentSlotHarvestRestrictionsPanel HarvestRestrictions()
+    {
+        var strip = Row(Space.XS).Named("HarvestRestrictions").With<InvestmentSlotHarvestRestrictionsPanel>(out var panel)
+            .With<IconAndLabelCellLayout>(out var cells).Aligned(ChildAlignment.Center).Free();
+        strip.At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, Space.XS), new Vector2(WIDTH - Space.S, 56));
+        cells.layoutGroup = strip.GetComponent<LayoutGroup>();
+        cells.cellTemplate = InvestmentWorkersPanel.SummaryCellTemplate.Prototype.GetComponent<IconAndLabelCell>();
+        // The panel reads the layout of its slot; a post's panel shows only its own, whichever slot that is.
+        panel.harvestRestrictionsCellLayout = [cells, cells];
+        return panel;
+    }
+
+    // The chain: a brass ring when the worker stays put, a pale one when the worker may be moved.
+    private static Toggle ChainToggle(WorkerAssignmentCell cell)
+    {
+        var root = new SceneObject("Chained").Free();
+        root.At(Vector2.One, new Vector2(0.5f), new Vector2(-8, -8), new Vector2(64, 64));
+        var off = root.AddComponent<Box>();
+        off.Color = Theme.Sand;
+        off.CornerRadius = 32;
+        var on = new SceneObject("On").AddComponent<Box>();
+        on.Color = Theme.Brass;
+        on.CornerRadius = 32;
+        on.RaycastTarget = false;
+        on.SceneObject.Fill();
+        var link = Icon("icon_lock", 40);
+        link.At(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(40, 40));
+        root.Add(on.SceneObject, link.SceneObject);
+        var toggle = root.AddComponent<Toggle>();
+        toggle.Checkmark = on.SceneObject;
+        toggle.OnValueChanged.AddTemplateListener(_ => cell.OnChainedToggleClick());
+        return toggle;
+    }
+}
+
+// A worker whose effect reaches the floor: a small figure with the effect's icon at its foot.
+[TemplateSource]
+public partial class WorkerEffectCell
+{
+    public static new readonly Template Definition = Template.Define(nameof(WorkerEffectCell), () =>
+    {
+        var root = new SceneObject(nameof(WorkerEffectCell)).With<WorkerEffectCell>(out var cell).Size(84, 110);
+        var disc = Card(Surface.Sand, Space.None).Fill();
+        var panel = root.AddComponent<WorkerPanel>();
+        panel.figure = Figure(null, 100);
+        panel.figure.Free().At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(100 * FigureView.CanvasAspect, 100));
+        cell.workerPanel = panel;
+        cell.effectIcon = Icon(null, 40).Free();
+        cell.effectIcon.At(new Vector2(1, 0), new Vector2(0.5f), new Vector2(-10, 10), new Vector2(40, 40));
+        root.Add(disc, panel.figure.SceneObject, cell.effectIcon.SceneObject);
+        return root;
+    });
+}
+
+// The limit panel in the top bar: workers on duty over the limit, and the price of room for one more.
+public partial class WorkerAssignmentLimitPanel
+{
+    public static WorkerAssignmentLimitPanel Build()
+    {
+        var root = Strip(Surface.Night, Space.S).Padded(Space.S, Space.XS).Named(nameof(WorkerAssignmentLimitPanel)).With<WorkerAssignmentLimitPanel>(out var panel);
+        var icon = Icon("icon_worker", Theme.IconSizeSmall);
+        panel.progressBar = Bar(Theme.Go, 44);
+        panel.progressBar.wholeNumbers = true;
+        var buy = Button(Tone.Brass, panel.OnBuyButtonClick, "0", "icon_resource_premium").Size(170, 64);
+        panel.buyButton = buy;
+        panel.buyButtonLayoutElement = buy.SceneObject.GetComponent<LayoutElement>();
+        panel.costIcon = IconOf(buy);
+        panel.costText = LabelOf(buy);
+        root.Add(icon.SceneObject, panel.progressBar.SceneObject, buy.SceneObject);
+        root.SetActive(false);
+        return panel;
+    }
+}

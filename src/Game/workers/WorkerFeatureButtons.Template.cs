@@ -1,0 +1,53 @@
+using Tallyhouse.Engine.Drawing;
+using Tallyhouse.Engine.Layout;
+using Tallyhouse.Engine.Scene;
+using static Tallyhouse.UI.UIKit;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Tallyhouse.Workers;
+
+// The tower's column of feature buttons at its right edge: crafting, the roster and the worker summary in normal play;
+// in the summary the harvest conditions, the restrictions, sending everyone home and the way back.
+internal static partial class WorkerFeatureButtons
+{
+    public static SceneObject Bar(out FeatureButtonsBar bar)
+    {
+        var column = Column(Space.S,
+            Feature<Collections.AscensionCraftingFeatureButton>("icon_craft", Tone.Plum, "AscensionCraftingFeatureButton_Label"),
+            Feature<WorkersFeatureButton>("icon_worker", Tone.Quiet, "WorkersFeatureButton_Label"),
+            Feature<OpenWorkersAssignmentFeatureButton>("icon_bank", Tone.Go, "OpenWorkersAssignmentFeatureButton_Label", dot: true),
+            Feature<InvestmentHarvestRestrictionsFeatureButton>("icon_craft", Tone.Brass, "InvestmentHarvestRestrictionsFeatureButton_Label"),
+            Feature<WorkerRestrictionsFeatureButton>("icon_info", Tone.Plum, "WorkerRestrictionsFeatureButton_Label"),
+            Feature<UnassignWorkersFeatureButton>("icon_back", Tone.Coral, "UnassignWorkersFeatureButton_Label"),
+            Feature<CloseWorkersAssignmentFeatureButton>("icon_close", Tone.Paper, "CloseWorkersAssignmentFeatureButton_Label"))
+            .Named("WorkerButtons").With<FeatureButtonsBar>(out bar).Free();
+        column.GetComponent<LinearLayoutGroup>()!.ChildAlignment = ChildAlignment.Bottom;
+        column.At(new Vector2(1, 0), new Vector2(1, 0), new Vector2(-Space.S, 260), new Vector2(150, 900));
+        return column;
+    }
+
+    private static SceneObject Feature<T>(string icon, Tone tone, string labelKey, bool dot = false)
+        where T : BaseFeatureButton, new()
+    {
+        var root = new SceneObject(typeof(T).Name).With<T>(out var button);
+        var face = IconButton(icon, tone, button.OnFeatureButtonClick, 112);
+        button.featureButton = face;
+        button.icon = IconOf(face);
+        var padlock = IconButton("icon_lock", Tone.Grey, button.OnLockButtonClick, 112);
+        button.lockButton = padlock;
+        var label = Caption().Keyed(labelKey);
+        label.Alignment = TextAnchor.Center;
+        label.Color = Theme.White;
+        label.OutlineWidth = 4;
+        label.OutlineColor = Theme.Ink;
+        label.Wrap = false;
+        button.label = label;
+        var buttons = Stack(face, padlock).Size(112, 116);
+        root.Add(Column(Space.None, buttons, label).Aligned(ChildAlignment.Center).Fill());
+        if (dot)
+        {
+            root.AddComponent<WorkerAssignmentButtonNotificationDot>();
+        }
+        return root.Size(150, 156);
+    }
+}

@@ -1,0 +1,96 @@
+using Tallyhouse.Tests.Game;
+
+namespace Tallyhouse.Tests.Workers;
+
+/// <summary>The experience reveal, on the shipped workers with the experience table 10, 20, 30.</summary>
+public class WorkerRevealTests
+{
+    private static string ShortTable()
+    {
+        string shipped = File.ReadAllText(Path.Combine(BuiltInResources.DefaultRoot, "config", "WorkersConfig.json"));
+        var json = Newtonsoft.Json.Linq.JObject.Parse(shipped);
+        json["xpByLevel"] = new Newtonsoft.Json.Linq.JArray(10, 20, 30);
+        return json.ToString();
+    }
+
+    private static WorkerXPReward Applied(string worker, int xp)
+    {
+        var reward = new WorkerXPReward { workerName = worker, xp = xp };
+        reward.Apply(1, false, null, 0);
+        return reward;
+    }
+
+    [Fact]
+    public void A_grant_to_a_new_worker_counts_up_through_the_levels_and_ends_where_the_roster_stands_after_a_relaunch()
+    {
+        using var world = new GameWorld(new Dictionary<string, string?> { ["WorkersConfig"] = ShortTable() });
+        var game = world.Game;
+        var workers = WorkerManager.instance;
+        string name = workers.GetWorkerConfigs()!.First(c => workers.GetWorkerLevel(c.name!) == 0).name!;
+        var reward = Applied(name, 35);
+
+        Assert.True(workers.TryDisplayWorkerXPRewardsDialog([reward], WorkerRarity.Common, true));
+        var reveal = game.Host.Find<WorkerXPRewardsDialog>()!;
+        Assert.True(reveal.forceClose);
+        Assert.True(reveal.m_newText!.ActiveSelf, "a worker new to the player is marked new");
+        Assert.Equal("0", reveal.m_displayedWorkerLevel!.Text);
+        Assert.Equal("0/10", reveal.m_progressBarText!.Text);
+        var cell = reveal.GetCell(0)!;
+        Assert.Equal("0/10", cell.progressBarText!.Text);
+
+        game.RunUntil(() => reveal.numRevealsFinished == 1 && reveal.areRevealsFinished, TimeSpan.FromSeconds(20), "the reveal to end");
+        Assert.Equal("2", reveal.m_displayedWorkerLevel.Text);
+        Assert.Equal("5/30", reveal.m_progressBarText.Text);
+        Assert.Equal(30, reveal.m_progressBar!.maxValue);
+        Assert.Equal(5, reveal.m_progressBar.currentValue);
+        Assert.Equal("1/1", reveal.m_totalRewardsLeft!.Text);
+
+        SessionManager.instance.SaveUserImmediately();
+        game.Run(TimeSpan.FromSeconds(1));
+        game.Relaunch(after: TimeSpan.FromMinutes(1));
+        Assert.Equal((2, 5), (WorkerManager.instance.GetWorkerLevel(name), WorkerManager.instance.GetWorker(name)!.xp));
+    }
+
+    [Theory]
+    // Level and experience of the copy, reward, then the level and bar the count-up ends at.
+    [InlineData(0, 0, 35, "2", "5/30")]
+    [InlineData(1, 9, 1, "1", "10/20")]
+    [InlineData(2, 25, 40, "3", "WorkerProgress_Max")]
+    [InlineData(3, 0, 50, "3", "WorkerProgress_Max")]
+    public void The_count_up_levels_up_on_the_way_and_drops_what_is_beyond_the_top_level(int level, int xp, int gain, string endLevel, string endBar)
+    {
+        using var world = new GameWorld(new Dictionary<string, string?> { ["WorkersConfig"] = ShortTable() });
+        var game = world.Game;
+        var workers = WorkerManager.instance;
+        string name = workers.GetWorkerConfigs()![0].name!;
+        workers.SetWorkerLevel(name, level, true);
+        workers.GetWorker(name, true)!.xp = xp;
+        var reward = Applied(name, gain);
+        Assert.True(workers.TryDisplayWorkerXPRewardsDialog([reward], WorkerRarity.Rare, true));
+        var reveal = game.Host.Find<WorkerXPRewardsDialog>()!;
+
+        game.RunUntil(() => reveal.numRevealsFinished == 1, TimeSpan.FromSeconds(20), "the reveal to end");
+
+        string max = LocalizationManager.instance.GetText("WorkerProgress_Max");
+        Assert.Equal(endLevel, reveal.m_displayedWorkerLevel!.Text);
+        Assert.Equal(endBar == "WorkerProgress_Max" ? max : endBar, reveal.m_progressBarText!.Text);
+    }
+
+    [Fact]
+    public void A_refused_reward_is_left_out_and_the_others_are_revealed_in_turn()
+    {
+        using var world = new GameWorld(new Dictionary<string, string?> { ["WorkersConfig"] = ShortTable() });
+        var game = world.Game;
+        var configs = WorkerManager.instance.GetWorkerConfigs()!;
+        var refused = new WorkerXPReward { workerName = configs[1].name, xp = 5 };
+        var rewards = new List<WorkerXPReward> { Applied(configs[0].name!, 5), refused, Applied(configs[2].name!, 5) };
+
+        var reveal = DialogManager.instance.StackDialog<WorkerXPRewardsDialog>(true)!;
+        reveal.Populate(rewards, GachaBoxItemRarity.None);
+
+        Assert.Equal(2, reveal.workerXPRewards.Count);
+        Assert.Equal("1/2", reveal.m_totalRewardsLeft!.Text);
+        game.RunUntil(() => reveal.areRevealsFinished && reveal.numRevealsFinished == 2, TimeSpan.FromSeconds(30), "both reveals");
+        Assert.Equal("2/2", reveal.m_totalRewardsLeft.Text);
+    }
+}

@@ -1,0 +1,207 @@
+using Tallyhouse.Harness;
+
+namespace Tallyhouse.Tests.Workers;
+
+/// <summary>A player some way in: meets the roster, puts a worker to work by clicks, and taps the worker for a harvest.</summary>
+public class WorkerScreensStoryTests
+{
+    private const string TeaStall = "investment_default_1";
+
+    [Fact]
+    public void A_player_puts_a_worker_to_work_by_clicks_and_taps_it_once_for_a_harvest()
+    {
+        using var game = StartPastTutorials();
+        var host = game.Host;
+        var (first, second) = OwnTwoWorkers();
+        var tower = InvestmentsDialog.instance!;
+        tower.featureButtonsBar!.Refresh();
+
+        host.Click(tower.GetFeatureButton<WorkersFeatureButton>()!.featureButton);
+        var roster = WaitForPopulated<WorkersDialog>(game);
+        Assert.All(new[] { first, second }, name => Assert.True(roster.GetWorkerCell(name)!.SceneObject.ActiveInHierarchy, name + " is on the roster"));
+        host.Click(roster.closeButton);
+        game.Frames(2);
+
+        host.Click(tower.GetFeatureButton<OpenWorkersAssignmentFeatureButton>()!.featureButton);
+        Assert.Equal(InvestmentsDialog.AssignmentMode.WorkerSummary, tower.assignmentMode);
+        game.Frames(2);
+        var post = tower.GetInvestmentCell(TeaStall)!.investmentWorkersPanel!.GetWorkerAssignmentCell(0)!;
+        host.Click(post.button);
+        var picker = WaitForPopulated<WorkerAssignmentDialog>(game);
+        Assert.Equal(TeaStall, picker.GetSelectedInvestmentName());
+        host.Click(picker.GetWorkerCell(first)!.button);
+        game.Frames(2);
+
+        Assert.Equal(first, WorkerAssignmentManager.instance.GetWorkerBySlot(TeaStall, 0)?.name);
+        Assert.False(picker != null && picker.SceneObject.ActiveInHierarchy, "the picker closes on a choice");
+        Assert.Equal(first, post.workerConfig?.name);
+        Assert.True(post.unassignButton!.SceneObject.ActiveInHierarchy);
+
+        host.Click(tower.GetFeatureButton<CloseWorkersAssignmentFeatureButton>()!.featureButton);
+        Assert.Equal(InvestmentsDialog.AssignmentMode.None, tower.assignmentMode);
+        game.Run(TimeSpan.FromSeconds(8));
+        var figure = host.Runtime.Scene.FindObjectsOfType<WorkerController>().Single(c => c.initialized && c.workerModel?.name == first);
+
+        int harvests = 0;
+        WorkerHarvestedDelegate count = (_, _) => harvests++;
+        WorkerManager.workerHarvestedEvent += count;
+        try
+        {
+            figure.InvalidateHarvestable();
+            host.Click(figure);
+            Assert.Equal(0, harvests);
+            figure.MakeHarvestable();
+            Assert.True(figure.harvestable);
+            host.Click(figure);
+            host.Click(figure);
+        }
+        finally
+        {
+            WorkerManager.workerHarvestedEvent -= count;
+        }
+        Assert.Equal(1, harvests);
+        Assert.False(figure.harvestable);
+    }
+
+    [Fact]
+    public void A_remembered_filter_that_this_list_does_not_offer_filters_as_all()
+    {
+        using var game = StartPastTutorials();
+        var (first, second) = OwnTwoWorkers();
+        var workers = WorkerManager.instance;
+        // A crew none of the player's workers belongs to: the roster does not offer it.
+        string unseen = workers.GetWorkerCategoryConfigs()!.Select(c => c!.name!)
+            .First(category => workers.GetWorkerConfigsByCategory(category)!.All(c => !workers.HasWorkerXP(c.name) && !c.alwaysVisible));
+        workers.SetCategoryFilter(unseen);
+
+        DialogManager.instance.DisplayDialog<WorkersDialog>()!.Populate("test");
+        var roster = WaitForPopulated<WorkersDialog>(game);
+
+        Assert.Equal(0, roster.categoryDropdown!.Value);
+        Assert.True(roster.GetWorkerCell(first)!.SceneObject.ActiveSelf);
+        Assert.True(roster.GetWorkerCell(second)!.SceneObject.ActiveSelf);
+        Assert.Equal(unseen, workers.GetCategoryFilter());
+    }
+
+    [Fact]
+    public void Changing_one_filter_hides_the_others_and_their_empty_headers_and_a_reset_shows_all_again()
+    {
+        using var game = StartPastTutorials();
+        var (first, second) = OwnTwoWorkers();
+        var roster = Open(game);
+        var workers = WorkerManager.instance;
+        string? occupation = workers.GetWorkerConfig(first)!.occupation;
+        Assert.NotEqual(occupation, workers.GetWorkerConfig(second)!.occupation);
+
+        roster.occupationDropdown!.Value = roster.occupationDropdownValues.IndexOf(occupation!);
+
+        Assert.Equal(occupation, workers.GetOccupationFilter());
+        Assert.Equal(BaseFilteredWorkersDialog.ALL, workers.GetCategoryFilter());
+        Assert.True(roster.GetWorkerCell(first)!.SceneObject.ActiveSelf);
+        Assert.False(roster.GetWorkerCell(second)!.SceneObject.ActiveSelf);
+        foreach (var (category, header) in roster.workerCategoryCellsByName)
+        {
+            bool shown = roster.workerCellsByCategory[category].Any(c => c != null && c.SceneObject.ActiveSelf);
+            Assert.Equal(shown, header.SceneObject.ActiveSelf);
+        }
+
+        roster.ResetFilters();
+        Assert.Equal(BaseFilteredWorkersDialog.ALL, workers.GetOccupationFilter());
+        Assert.True(roster.GetWorkerCell(second)!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Posts_show_for_sale_locked_full_and_taken_and_a_worker_sent_home_frees_the_post()
+    {
+        using var game = StartPastTutorials();
+        var host = game.Host;
+        var workers = WorkerManager.instance;
+        var assignments = WorkerAssignmentManager.instance;
+        var owned = workers.GetWorkerConfigs()!.Take(4).Select(c => c.name!).ToList();
+        owned.ForEach(name => workers.SetWorkerLevel(name, 1, true));
+        var tower = InvestmentsDialog.instance!;
+        tower.SetWorkerAssignmentMode(InvestmentsDialog.AssignmentMode.WorkerSummary);
+        game.Frames(2);
+        WorkerAssignmentCell Post(int floor, int slot) =>
+            tower.GetInvestmentCell("investment_default_" + floor)!.investmentWorkersPanel!.GetWorkerAssignmentCell(slot)!;
+        static bool Shown(Tallyhouse.Engine.Scene.Component? part) => part != null && part.SceneObject.ActiveInHierarchy;
+
+        // One post open of two: the second is for sale, at the price of the next post.
+        Assert.Equal(1, assignments.GetInvestmentSlotCount(TeaStall));
+        Assert.True(Post(1, 0).button!.Interactable);
+        Assert.True(Shown(Post(1, 1).buyButton));
+        Assert.False(Post(1, 1).button!.Interactable);
+        Assert.Equal(assignments.currentInvestmentSlotPurchaseCost!.LocalizeAmount(1), Post(1, 1).costText!.Text);
+
+        // The limit reached: the open posts left lock, the taken ones stay in reach.
+        int limit = assignments.GetWorkerAssignmentLimit();
+        for (int i = 0; i < limit; i++)
+        {
+            assignments.AssignWorker(workers.GetWorker(owned[i]), "investment_default_" + (i + 1), 0);
+        }
+        game.Frames(2);
+        var taken = Post(1, 0);
+        Assert.Equal(owned[0], taken.workerConfig?.name);
+        Assert.True(taken.button!.Interactable);
+        Assert.True(Shown(taken.unassignButton));
+        Assert.True(Shown(taken.chainedToggle));
+        InvestmentManager.instance.SetInvestmentAmount("investment_default_4", 1);
+        tower.SetWorkerAssignmentMode(InvestmentsDialog.AssignmentMode.None);
+        tower.SetWorkerAssignmentMode(InvestmentsDialog.AssignmentMode.WorkerSummary);
+        game.Frames(2);
+        Assert.False(Post(4, 0).button!.Interactable);
+        Assert.True(Shown(Post(4, 0).lockIcon));
+        Assert.True(Shown(Post(1, 1).lockIcon) && Shown(Post(1, 1).buyButton));
+
+        host.Click(taken.unassignButton);
+        game.Frames(2);
+        Assert.Null(assignments.GetWorkerBySlot(TeaStall, 0));
+        Assert.Null(taken.workerConfig);
+        Assert.False(Shown(taken.unassignButton));
+        Assert.True(Post(4, 0).button!.Interactable);
+    }
+
+    internal static TestGame StartPastTutorials()
+    {
+        var game = TestGame.Start();
+        TutorialManager.instance.SkipAllTutorials();
+        game.Run(TimeSpan.FromSeconds(1));
+        DialogManager.instance.CloseAllActiveDialogs();
+        var investments = InvestmentManager.instance;
+        for (int i = 1; i <= 3; i++)
+        {
+            string investment = "investment_default_" + i;
+            ResourceManager.instance.ModifyResource(ResourceManager.POINTS, investments.GetInvestmentPurchaseCost(investment, 5));
+            Assert.True(investments.PurchaseInvestment(investment, 5, investments.GetInvestmentAmount(investment) == 0));
+        }
+        game.Frames(2);
+        return game;
+    }
+
+    /// <summary>Two workers of different trades, at level 1.</summary>
+    private static (string first, string second) OwnTwoWorkers()
+    {
+        var workers = WorkerManager.instance;
+        var configs = workers.GetWorkerConfigs()!;
+        var first = configs.First(c => c.category is not null && c.occupation is not null);
+        var second = configs.First(c => c.category is not null && c.occupation is not null && c.occupation != first.occupation);
+        foreach (var config in new[] { first, second })
+        {
+            workers.SetWorkerLevel(config.name!, 1, true);
+        }
+        return (first.name!, second.name!);
+    }
+
+    private static WorkersDialog Open(TestGame game)
+    {
+        DialogManager.instance.DisplayDialog<WorkersDialog>()!.Populate("test");
+        return WaitForPopulated<WorkersDialog>(game);
+    }
+
+    private static T WaitForPopulated<T>(TestGame game)
+        where T : BaseFilteredWorkersDialog
+    {
+        game.RunUntil(() => game.Host.Find<T>() is { populated: true }, what: typeof(T).Name + " to fill");
+        return game.Host.Find<T>()!;
+    }
+}
