@@ -64,6 +64,7 @@ public static partial class Shots
             game.Run(TimeSpan.FromSeconds(2));
             Console.WriteLine(game.Host.Screenshot("dialog-NarratorRatingsDialog"));
         }
+        RewardShots.Take(game);
         // The research tab, with the counters of the currencies its research costs.
         if (grid.GetIndex<Boosts.UpgradesDialog>() is var index and >= 0 && Boosts.UpgradesDialog.instance is { } upgrades)
         {

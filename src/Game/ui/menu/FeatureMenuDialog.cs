@@ -53,6 +53,7 @@ public class FeatureMenuDialog : BaseCellLayoutDialog<FeatureMenuCellLayout, Bas
             cells.shopItemFeatureMenuCellTemplate = ShopItemFeatureMenuCell.Definition.Prototype.GetComponent<ShopItemFeatureMenuCell>();
             cells.userEventFeatureMenuCellTemplate = UserEventFeatureMenuCell.Definition.Prototype.GetComponent<UserEventFeatureMenuCell>();
             cells.challengeFeatureMenuCellTemplate = ChallengeFeatureMenuCell.Definition.Prototype.GetComponent<ChallengeFeatureMenuCell>();
+            cells.gameNewsFeatureCellTemplate = GameNewsFeatureMenuCell.Definition.Prototype.GetComponent<GameNewsFeatureMenuCell>();
             d.cellLayout = cells;
             return Column(Space.M, d.titleText = Title(), list, d.closeButton = CloseButton(d.OnCloseButtonClick).Free());
         }));
