@@ -132,6 +132,15 @@ public class WorkerScreensStoryTests
         Assert.True(Shown(Post(1, 1).buyButton));
         Assert.False(Post(1, 1).button!.Interactable);
         Assert.Equal(assignments.currentInvestmentSlotPurchaseCost!.LocalizeAmount(1), Post(1, 1).costText!.Text);
+        // Buying asks first, with the price and its currency on the accept button.
+        host.Click(Post(1, 1).buyButton);
+        var confirm = host.WaitFor<NarratorConfirmDialog>();
+        Assert.Equal(assignments.currentInvestmentSlotPurchaseCost.LocalizeAmount(1), confirm.acceptButtonText!.Text);
+        Assert.Same(assignments.currentInvestmentSlotPurchaseCost.GetIcon(), confirm.acceptButtonIcon!.Sprite);
+        Assert.True(Shown(confirm.acceptButtonIcon) && confirm.acceptButtonIcon.Color.A > 0, "the currency shows on the accept button");
+        host.Click(confirm.cancelButton);
+        game.Frames(2);
+        Assert.Equal(1, assignments.GetInvestmentSlotCount(TeaStall));
 
         // The limit reached: the open posts left lock, the taken ones stay in reach.
         int limit = assignments.GetWorkerAssignmentLimit();
