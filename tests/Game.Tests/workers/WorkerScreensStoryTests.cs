@@ -170,6 +170,48 @@ public class WorkerScreensStoryTests
         Assert.True(Post(4, 0).button!.Interactable);
     }
 
+    [Fact]
+    public void A_chained_worker_stays_when_everyone_is_sent_home_and_a_ready_worker_out_of_view_is_found_by_its_marker()
+    {
+        using var game = StartPastTutorials();
+        var host = game.Host;
+        var (first, second) = OwnTwoWorkers();
+        var workers = WorkerManager.instance;
+        var assignments = WorkerAssignmentManager.instance;
+        assignments.AssignWorker(workers.GetWorker(first), TeaStall, 0);
+        assignments.AssignWorker(workers.GetWorker(second), "investment_default_2", 0);
+        var tower = InvestmentsDialog.instance!;
+        tower.featureButtonsBar!.Refresh();
+        host.Click(tower.GetFeatureButton<OpenWorkersAssignmentFeatureButton>()!.featureButton);
+        game.Frames(2);
+
+        var post = tower.GetInvestmentCell(TeaStall)!.investmentWorkersPanel!.GetWorkerAssignmentCell(0)!;
+        host.Click(post.chainedToggle);
+        game.Frames(2);
+        Assert.True(assignments.IsWorkerAssignmentChained(first));
+        Assert.False(post.unassignButton!.SceneObject.ActiveInHierarchy, "a chained worker cannot be sent home from the post");
+
+        host.Click(tower.GetFeatureButton<UnassignWorkersFeatureButton>()!.featureButton);
+        host.Click(host.WaitFor<NarratorConfirmDialog>().acceptButton);
+        game.Frames(2);
+        Assert.Equal(first, assignments.GetWorkerBySlot(TeaStall, 0)?.name);
+        Assert.False(assignments.IsWorkerAssigned(second));
+
+        host.Click(tower.GetFeatureButton<CloseWorkersAssignmentFeatureButton>()!.featureButton);
+        game.Run(TimeSpan.FromSeconds(InvestmentScenery.WALK_IN_LENGTH + 1));
+        var figure = host.Runtime.Scene.FindObjectsOfType<WorkerController>().Single(c => c.initialized && c.workerModel?.name == first);
+        figure.MakeHarvestable();
+        tower.ScrollTo(tower.GetInvestmentCell(InvestmentManager.instance.enabledInvestmentConfigs[^1].name)!, 0);
+        game.Frames(3);
+        var marker = figure.offscreenIndicator!;
+        Assert.True(marker.shown, "the ready worker below the view is marked");
+        host.Click(marker.uiContainer);
+        game.Run(TimeSpan.FromSeconds(1));
+        Assert.False(marker.shown, "the tower scrolled to the worker's floor");
+        host.Click(figure);
+        Assert.False(figure.harvestable);
+    }
+
     internal static TestGame StartPastTutorials()
     {
         var game = TestGame.Start();
