@@ -212,6 +212,60 @@ public class WorkerScreensStoryTests
         Assert.False(figure.harvestable);
     }
 
+    [Fact]
+    public void Workers_who_cannot_take_the_post_are_listed_apart_and_say_why_when_chosen()
+    {
+        using var game = StartPastTutorials();
+        var host = game.Host;
+        var workers = WorkerManager.instance;
+        var names = workers.GetWorkerConfigs()!.Take(3).Select(c => c.name!).ToArray();
+        foreach (string name in names)
+        {
+            workers.SetWorkerLevel(name, 1, true);
+        }
+        var (chained, away, free) = (workers.GetWorker(names[0])!, workers.GetWorker(names[1])!, names[2]);
+        WorkerAssignmentManager.instance.AssignWorker(chained, "investment_default_2", 0, chained: true);
+        var errands = WorkerErrandManager.instance;
+        var errand = errands.GetWorkerErrandConfigs()![0]!;
+        errands.AssignWorker(away, errand.name);
+        errands.StartErrand(errand);
+        Assert.True(errands.IsWorkerOnErrand(away));
+
+        var tower = InvestmentsDialog.instance!;
+        tower.SetWorkerAssignmentMode(InvestmentsDialog.AssignmentMode.WorkerSummary);
+        game.Frames(2);
+        host.Click(tower.GetInvestmentCell(TeaStall)!.investmentWorkersPanel!.GetWorkerAssignmentCell(0)!.button);
+        var picker = WaitForPopulated<WorkerAssignmentDialog>(game);
+        var restricted = picker.restrictedCellLayout!.GetCells().Select(c => c.workerConfig?.name).ToList();
+        Assert.Equal(new[] { chained.name, away.name }.Order(), restricted.Order());
+        Assert.Contains(free, picker.unassignedCellLayout!.GetCells().Select(c => c.workerConfig?.name));
+        Assert.True(picker.GetWorkerCell(away.name)!.lockIcon!.SceneObject.ActiveInHierarchy);
+
+        var texts = LocalizationManager.instance;
+        string Said(string? name)
+        {
+            host.Click(picker.GetWorkerCell(name)!.button);
+            var alert = host.WaitFor<NarratorAlertDialog>();
+            string text = alert.messageText!.Text;
+            host.Click(alert.acceptButton);
+            game.Frames(2);
+            return text;
+        }
+        Assert.Equal(texts.GetPrefixedText("AlertMessage_", "WorkerAssignmentDialog_ChainedWorker", new Dictionary<string, string>
+        {
+            ["investmentName"] = texts.GetPrefixedText("InvestmentName_", "investment_default_2"),
+            ["workerName"] = texts.GetPrefixedText("WorkerName_", chained.name),
+        }), Said(chained.name));
+        Assert.Equal(texts.GetPrefixedText("AlertMessage_", WorkerAssignmentHelper.GetWorkerErrandAssignmentMessage(errands.GetAssignedErrand(away.name)),
+            new Dictionary<string, string>
+            {
+                ["errandName"] = texts.GetPrefixedText("WorkerErrandName_", errand.name),
+                ["workerName"] = texts.GetPrefixedText("WorkerName_", away.name),
+            }), Said(away.name));
+        Assert.False(WorkerAssignmentManager.instance.IsWorkerAssigned(away.name));
+        Assert.Equal("investment_default_2", WorkerAssignmentManager.instance.GetInvestmentNameOfAssignedWorker(chained.name));
+    }
+
     internal static TestGame StartPastTutorials()
     {
         var game = TestGame.Start();
