@@ -7,7 +7,7 @@ using Vector2 = System.Numerics.Vector2;
 namespace Tallyhouse.Workers;
 
 // The tower's column of feature buttons at its right edge: crafting, the roster and the worker summary in normal play;
-// in the summary the harvest conditions, the restrictions, sending everyone home and the way back.
+// in the summary the harvest conditions, the saved layouts, the restrictions, sending everyone home and the way back.
 internal static partial class WorkerFeatureButtons
 {
     public static SceneObject Bar(out FeatureButtonsBar bar)
@@ -17,6 +17,7 @@ internal static partial class WorkerFeatureButtons
             Feature<WorkersFeatureButton>("icon_worker", Tone.Quiet, "WorkersFeatureButton_Label"),
             Feature<OpenWorkersAssignmentFeatureButton>("icon_bank", Tone.Go, "OpenWorkersAssignmentFeatureButton_Label", dot: true),
             Feature<InvestmentHarvestRestrictionsFeatureButton>("icon_craft", Tone.Brass, "InvestmentHarvestRestrictionsFeatureButton_Label"),
+            Feature<WorkerPresetsFeatureButton>("icon_preset", Tone.Paper, "WorkerPresetsFeatureButton_Label"),
             Feature<WorkerRestrictionsFeatureButton>("icon_info", Tone.Plum, "WorkerRestrictionsFeatureButton_Label"),
             Feature<UnassignWorkersFeatureButton>("icon_back", Tone.Coral, "UnassignWorkersFeatureButton_Label"),
             Feature<CloseWorkersAssignmentFeatureButton>("icon_close", Tone.Paper, "CloseWorkersAssignmentFeatureButton_Label"))
