@@ -23,4 +23,7 @@ public class ShopDialog : BaseGridDialog
     public void ScrollToCategory(string category)
     {
     }
+
+    /// <summary>The cell of a shop item, or none when the item is not on the page.</summary>
+    public ShopItemCell? GetShopItemCell(string? shopItemName) => null; // PENDING(shop)
 }
