@@ -111,6 +111,15 @@ internal static class TutorialStory
         }
     }
 
+    /// <summary>The tutorial step events the analytics service received, in order: type, description, step, final.</summary>
+    public static List<(string? type, string? description, int step, bool final)> TutorialEvents(TestGame game) =>
+        ((Tallyhouse.Services.Telemetry.LocalAnalytics)((GameHost)game.Host.App).services.Analytics).Lines
+            .Select(Newtonsoft.Json.Linq.JObject.Parse)
+            .Where(line => (string?)line["collection"] == "tutorialStepEnds")
+            .Select(line => line["fields"]!)
+            .Select(f => ((string?)f["tutorialType"], (string?)f["tutorialStepDescription"], (int)f["tutorialStepNumber"]!, (int)f["tutorialStepIsFinal"]! == 1))
+            .ToList();
+
     public static bool IsTabShown(Func<NavigationPanel, NavigationGridItem?> tab) =>
         tab(NavigationPanel.instance!) is { } item && item.IsButtonActive();
 

@@ -38,6 +38,10 @@ public class WorkersAssignmentTutorialTests
         ClickThroughNarrator(game);
 
         Assert.True(TutorialManager.instance.IsTutorialFinished(TutorialName.WORKERS_ASSIGNMENT));
+        Assert.Equal(
+            [("1. Open Workers Assignment Button", false), ("2. Worker Assignment Cell", false), ("3. Worker Select Cell", false),
+                ("4. Close Workers Assignment Button", false), ("5. Wrap Up", true)],
+            TutorialEvents(game).Where(e => e.type == TutorialName.WORKERS_ASSIGNMENT).Select(e => (e.description, e.final)));
         game.Frames(2);
         Assert.True(IsTabShown(n => n.moreNav) && IsTabShown(n => n.shopNav), "every tab is back");
         Assert.DoesNotContain(Pointers(game), p => p.SceneObject.Parent!.GetComponentInParent<InvestmentsDialog>() != null);
