@@ -36,6 +36,12 @@ public abstract class BaseTutorial : Behaviour
     /// <summary>While true the back key does nothing.</summary>
     public virtual bool IsInescapable() => initialized;
 
+    /// <summary>
+    /// True while the game quits or the whole scene goes with the tutorial (a hard restart): its destruction then
+    /// leaves everything as it is, for the next start works the steps out again.
+    /// </summary>
+    protected bool isLeavingWithScene => GameManager.quitting || SceneObject.IsTearingDown;
+
     /// <summary>Shows a pointer template under a target, or gives null when the template is missing.</summary>
     protected static SceneObject? CreatePointer(SceneObject target, string? templateName) =>
         TemplateManager.AddChildTemplate(target, templateName);

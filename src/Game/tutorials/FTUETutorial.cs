@@ -277,7 +277,7 @@ public class FTUETutorial : BaseTutorial
 
     protected override void OnDestroy()
     {
-        if (GameManager.quitting)
+        if (isLeavingWithScene)
         {
             return;
         }

@@ -98,7 +98,7 @@ public abstract class StepTutorial<TStep> : BaseTutorial
     /// <summary>Ended early, the step in force still runs its exit, so no control stays disabled and no pointer stays behind.</summary>
     protected override void OnDestroy()
     {
-        if (GameManager.quitting)
+        if (isLeavingWithScene)
         {
             return;
         }

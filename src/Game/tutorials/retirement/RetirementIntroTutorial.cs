@@ -30,7 +30,7 @@ public class RetirementIntroTutorial : PointerGuidedNarratorTutorial
     /// <summary>However it ends, the retire tab is left shown.</summary>
     public override void OnDestroyed()
     {
-        if (!GameManager.quitting)
+        if (!isLeavingWithScene)
         {
             ToggleNav(n => n.ToggleRetireNav(true));
         }

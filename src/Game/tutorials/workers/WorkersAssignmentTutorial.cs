@@ -231,7 +231,7 @@ public class WorkersAssignmentTutorial : StepTutorial<WorkersAssignmentTutorialS
     /// </summary>
     protected override void OnDestroy()
     {
-        if (GameManager.quitting)
+        if (isLeavingWithScene)
         {
             return;
         }

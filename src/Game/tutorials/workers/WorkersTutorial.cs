@@ -254,11 +254,12 @@ public class WorkersTutorial : StepTutorial<WorkersTutorialStep>
     /// <summary>Ended early, the tutorial gives the shop tab back, so that no other mode finds it hidden.</summary>
     protected override void OnDestroy()
     {
-        base.OnDestroy();
-        if (!GameManager.quitting)
+        if (isLeavingWithScene)
         {
-            ToggleNav(n => n.ToggleShopNav(true));
+            return;
         }
+        base.OnDestroy();
+        ToggleNav(n => n.ToggleShopNav(true));
     }
 
     private static SceneObject? WorkersButton() => ObjectOf(InvestmentsScreen()?.GetFeatureButton<WorkersFeatureButton>());
