@@ -46,7 +46,7 @@ public class RetireDialog : BaseGridDialog
                     p.bankedPrestigeBonusText = Caption(),
                     p.bonusPerPrestigeText = Caption()).FlexibleWidth()),
             p.firstRetirementInfoContainer = Card(Surface.Sand, p.firstRetirementInfoText = Body()),
-            p.regularRetirementInfoContainer = Card(Surface.Sand, Body(" ")),
+            p.regularRetirementInfoContainer = Card(Surface.Sand, p.regularRetirementInfoText = Body()),
             Row(Space.M,
                 IconButton("icon_info", Tone.Paper, p.OnInfoButtonClick),
                 (p.retireButton = Button(Tone.Coral, p.OnRetireButtonClick, "", "icon_tab_retire")).FlexibleWidth().Also(b => b.SceneObject.With<RetireButtonNotificationDot>()))));

@@ -171,6 +171,18 @@ public static class UIKit
     /// <summary>Small print: timers, hints, captions under icons.</summary>
     public static Label Caption(string text = "") => Text(text, TextSize.Small, Theme.Ink, Theme.TextWeight, TextAnchor.Left).Named("Caption");
 
+    /// <summary>A short white line with an ink outline, legible over any scene: the label under a floating button.</summary>
+    public static Label OutlinedCaption(string text = "")
+    {
+        var label = Caption(text);
+        label.Alignment = TextAnchor.Center;
+        label.Wrap = false;
+        label.OutlineWidth = 3;
+        label.OutlineColor = Theme.Ink;
+        label.Color = Theme.White;
+        return label;
+    }
+
     public static Label Text(string text, float size, Color color, FontWeight weight, TextAnchor alignment)
     {
         var label = new SceneObject("Text").AddComponent<Label>();
@@ -293,7 +305,8 @@ public static class UIKit
         {
             label.FlexibleWidth(0);
         }
-        face.SceneObject.Add(shine.SceneObject, content.Fill(Space.S));
+        // Padded at the sides only: the label is centred, and a low button's face leaves no height to spare.
+        face.SceneObject.Add(shine.SceneObject, content.Anchored(Vector2.Zero, Vector2.One, new Vector2(Space.S, 0), new Vector2(-Space.S, 0)));
 
         var outline = new SceneObject("Outline").AddComponent<Box>();
         outline.Color = Color.Clear;
