@@ -80,6 +80,7 @@ public static partial class Shots
         }
         CollectionShots.Take(game);
         WorkerShots.Take(game, grid);
+        BoostShots.Take(game, grid);
         return 0;
     }
 

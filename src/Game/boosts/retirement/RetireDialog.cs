@@ -10,7 +10,7 @@ namespace Tallyhouse.Boosts;
 
 /// <summary>The retire page of the main screen: the retirement panel above, the ascension panel below.</summary>
 [TemplateSource]
-public class RetireDialog : BaseGridDialog
+public class RetireDialog : BaseGridDialog, IEnumeratorPopulate
 {
     public const float REFRESH_INTERVAL = 1.0f;
 
