@@ -27,6 +27,7 @@ public static class BoostShots
         resources.ModifyResource(ResourceManager.PRESTIGE, new BigInteger(12));
         users.ModifySavedStat(RetirementManager.STAT_POINTS_GAINED, new BigInteger("4" + new string('0', 14)), GameMode.None);
 
+        UpgradesDialog.instance?.OnUpgradesTabClick();
         ShowPage<UpgradesDialog>(game, grid, "boosts-upgrades");
         if (UpgradesDialog.instance is { } upgrades)
         {

@@ -38,7 +38,7 @@ public class RetireDialog : BaseGridDialog, IEnumeratorPopulate
         IconText held;
         root.Add(Card(Surface.Paper, Space.M,
             Row(Space.M,
-                Stack(Picture("icon_tab_retire").Size(220, 220), (p.retirePhoneOutline = Badge(48).SceneObject).Hidden()).Size(220, 220),
+                Stack(Picture("icon_tab_retire").Size(220, 220), (p.retirePhoneOutline = Glow(Theme.Coral).SceneObject).Hidden()).Size(220, 220),
                 Column(Space.S,
                     held = Amount("icon_resource_prestige"),
                     p.currentPrestigeBonusText = Caption(),
