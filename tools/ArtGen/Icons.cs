@@ -93,6 +93,7 @@ public static class Icons
         Icon("icon_trophy", Trophy);
         Icon("icon_inbox", Letter);
         Icon("icon_calendar", Calendar);
+        Icon("icon_preset", Clipboard);
         Icon("icon_box", GachaCrate);
         Icon("icon_upgrade_arrow", s =>
         {
@@ -484,6 +485,21 @@ public static class Icons
         }
         s.Rect(-30, -54, 12, 26, 6, Steel, 4);
         s.Rect(18, -54, 12, 26, 6, Steel, 4);
+    }
+
+    // A clipboard listing three workers, one to a line: a saved layout of the staff.
+    static void Clipboard(SvgDoc s)
+    {
+        s.Rect(-44, -50, 88, 106, 10, Wood);
+        s.Rect(-34, -36, 68, 84, 6, Paper, 4);
+        var heads = new[] { Coral, Sea, Go };
+        for (var r = 0; r < 3; r++)
+        {
+            var y = -18 + (r * 24);
+            s.Circle(-18, y, 8, heads[r], 3.5);
+            s.Rect(-4, y - 5, 28, 10, 5, Sand, 3);
+        }
+        s.Rect(-18, -58, 36, 18, 6, Steel);
     }
 
     static void GachaCrate(SvgDoc s)

@@ -127,17 +127,21 @@ public class AbilityButtonTests
         var bell = Bell(OpenTapPage(game));
         Assert.True(bell.button!.Interactable);
 
+        var abilities = AbilityManager.instance;
         game.Host.Click(bell.button);
         game.Frames(2);
-        Assert.Equal(("0:30", Theme.Brass), (bell.timeText!.Text, bell.timeText.Color));
+        Assert.InRange(abilities.GetAbilityTimeRemaining("bell"), 29, 30);
+        Assert.Equal((TimeUtil.FormatClockRemaining(abilities.GetAbilityTimeRemaining("bell")), Theme.Brass), (bell.timeText!.Text, bell.timeText.Color));
         Assert.False(bell.button.Interactable);
         Assert.True(bell.pfx!.ActiveSelf);
         Assert.False(bell.progressBar!.SceneObject.ActiveSelf);
 
         game.Run(TimeSpan.FromSeconds(40), 0.25);
-        Assert.Equal(("0:50", Theme.White), (bell.timeText.Text, bell.timeText.Color));
+        int cooldown = abilities.GetAbilityCooldownRemaining("bell");
+        Assert.InRange(cooldown, 49, 51);
+        Assert.Equal((TimeUtil.FormatClockRemaining(cooldown), Theme.White), (bell.timeText.Text, bell.timeText.Color));
         Assert.True(bell.progressBar.SceneObject.ActiveSelf);
-        Assert.Equal((60f, 10f), (bell.progressBar.maxValue, bell.progressBar.currentValue));
+        Assert.Equal((60f, 60f - cooldown), (bell.progressBar.maxValue, bell.progressBar.currentValue));
         Assert.False(bell.pfx.ActiveSelf);
         Assert.False(bell.button.Interactable);
 

@@ -45,6 +45,9 @@ public static class WorkerShots
             assignments.AssignWorker(owned[0], "investment_default_1", 0, true, true, false);
             assignments.AssignWorker(owned[1], "investment_default_2", 0, true, true, false);
         }
+        // The medals won by those purchases are announced first, so that no toaster covers the top bar.
+        game.RunUntil(() => ToasterManager.instance.queuedCount == 0 && ToasterManager.instance.toasterWindow is { state: ToasterWindow.ToasterState.Ready },
+            TimeSpan.FromMinutes(5), "the medal toasters to pass");
         grid.ShowIndex(0, false);
         var tower = InvestmentsDialog.instance!;
         tower.SetWorkerAssignmentMode(InvestmentsDialog.AssignmentMode.None);
@@ -68,6 +71,17 @@ public static class WorkerShots
         game.Run(TimeSpan.FromSeconds(0.5));
         Console.WriteLine(game.Host.Screenshot("workers-summary"));
 
+        if (InvestmentHarvestManager.instance.IsEnabled())
+        {
+            tower.SetWorkerAssignmentMode(InvestmentsDialog.AssignmentMode.InvestmentHarvestSummary);
+            game.Run(TimeSpan.FromSeconds(1));
+            Console.WriteLine(game.Host.Screenshot("workers-harvest-summary"));
+            tower.SetWorkerAssignmentMode(InvestmentsDialog.AssignmentMode.WorkerSummary);
+        }
+
+        assignments.SaveWorkerAssignmentPreset(0);
+        game.Run(TimeSpan.FromSeconds(3));
+        Shot(game, "workers-presets", () => DialogManager.instance.DisplayDialog<WorkerPresetsDialog>()?.Populate());
         Shot(game, "workers-picker", () => DialogManager.instance.StackDialog<WorkerAssignmentDialog>(true)?.Populate(
             InvestmentManager.instance.enabledInvestmentConfigs.First(c => c.name == "investment_default_1"), 0, "Workbench"));
         Shot(game, "workers-roster", () => DialogManager.instance.DisplayDialog<WorkersDialog>()?.Populate("Workbench"));

@@ -32,7 +32,7 @@ public class AbilityCell : BaseCell<AbilityConfig>
         c.timeText = Text("", TextSize.Small, Theme.White, Theme.HeavyWeight, TextAnchor.Center);
         c.timeText.Wrap = false;
         var plate = Strip(Surface.Night, Space.None, c.timeText.FlexibleWidth()).Named("Clock");
-        plate.At(new System.Numerics.Vector2(0.5f, 0), new System.Numerics.Vector2(0.5f, 0), new System.Numerics.Vector2(0, 28), new System.Numerics.Vector2(104, 40));
+        plate.At(new System.Numerics.Vector2(0.5f, 0), new System.Numerics.Vector2(0.5f, 0), new System.Numerics.Vector2(0, 26), new System.Numerics.Vector2(112, 54));
         root.Add(c.button.SceneObject.Fill(), c.pfx, c.progressBar.SceneObject.Hidden(), plate.Hidden());
         return root;
     });

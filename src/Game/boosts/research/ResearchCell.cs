@@ -37,7 +37,7 @@ public class ResearchCell : BasePurchasableCell<ResearchConfig>
         var root = new SceneObject(nameof(ResearchCell)).With<ResearchCell>(out var c);
         var rank = Tag("", Tone.Brass);
         c.rankText = rank.label;
-        rank.SceneObject.Named("Rank").At(new System.Numerics.Vector2(1, 0), new System.Numerics.Vector2(1, 0), new System.Numerics.Vector2(10, -6), new System.Numerics.Vector2(60, 46));
+        rank.SceneObject.Named("Rank").At(new System.Numerics.Vector2(1, 0), new System.Numerics.Vector2(1, 0), new System.Numerics.Vector2(12, -8), new System.Numerics.Vector2(84, 56));
         root.Add(Strip(Surface.Paper, Space.M,
             Stack(c.iconImage = Icon("icon_research", 96), rank.SceneObject).Size(112, 112),
             Column(Space.XS,

@@ -72,7 +72,7 @@ public class UpgradeCategoryPanel : BaseCellLayout<UpgradeCell, UpgradeConfig>
 
     public void OnPurchaseAllClick() => PurchaseAllAvailableUpgrades();
 
-    public void OnUpgradesInfo() => DialogHelper.DisplayGameHelpDialog("upgrades", true);
+    public void OnUpgradesInfo() => DialogHelper.DisplayGameHelpDialog(Collections.GameHelpPage.UPGRADES, false);
 
     /// <summary>Buys, in the shown order, the Coins-priced upgrades that the Coins held pay for together.</summary>
     public void PurchaseAllAvailableUpgrades()

@@ -305,7 +305,8 @@ public static class UIKit
         {
             label.FlexibleWidth(0);
         }
-        face.SceneObject.Add(shine.SceneObject, content.Fill(Space.S));
+        // Padded at the sides only: the label is centred, and a low button's face leaves no height to spare.
+        face.SceneObject.Add(shine.SceneObject, content.Anchored(Vector2.Zero, Vector2.One, new Vector2(Space.S, 0), new Vector2(-Space.S, 0)));
 
         var outline = new SceneObject("Outline").AddComponent<Box>();
         outline.Color = Color.Clear;
