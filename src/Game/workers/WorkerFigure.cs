@@ -201,6 +201,10 @@ public partial class WorkerOffscreenIndicator
         var button = IconButton("icon_resource_points", Tone.Brass, marker.OnClick, 112);
         marker.icon = IconOf(button);
         marker.uiContainer = button.Rect;
+        marker.pointer = Icon("icon_back", 56);
+        marker.pointer.RaycastTarget = false;
+        marker.pointer.Free().At(new Vector2(0.5f, 0), new Vector2(0.5f), new Vector2(0, -30), new Vector2(56, 56));
+        button.SceneObject.Add(marker.pointer.SceneObject);
         button.SceneObject.Fill();
         button.SceneObject.SetActive(false);
         root.Add(button.SceneObject);

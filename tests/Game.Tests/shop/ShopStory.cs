@@ -51,6 +51,24 @@ internal static class ShopStory
         return shop.GetShopItemCell(itemName) ?? throw new InvalidOperationException("No cell for " + itemName);
     }
 
+    /// <summary>Closes, for a while, whatever the game offers after a start: the welcome back (keeping what was earned), offers, alerts.</summary>
+    public static void DismissOffers(TestGame game, TimeSpan span)
+    {
+        DateTimeOffset end = game.Host.Clock.UtcNow + span;
+        while (game.Host.Clock.UtcNow < end)
+        {
+            if (DialogManager.instance.GetCurrentDialog() is Tallyhouse.Game.ReturnFromOfflineNarratorDialog { cancelButton: { } keep } && keep.SceneObject.ActiveInHierarchy)
+            {
+                game.Host.Click(keep);
+            }
+            else if (DialogManager.instance.GetCurrentDialog() is not null)
+            {
+                DialogManager.instance.CloseActiveDialog();
+            }
+            game.Run(TimeSpan.FromSeconds(0.5));
+        }
+    }
+
     /// <summary>The tap page shown.</summary>
     public static TapDialog ShowTap(TestGame game)
     {

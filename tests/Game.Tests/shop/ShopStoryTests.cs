@@ -48,6 +48,29 @@ public class ShopStoryTests
         Assert.Equal(before + ShopStory.PearlsOf(Chest), ShopStory.Pearls);
     }
 
+    [Fact]
+    public void A_bundle_bought_leaves_its_receipt_and_signature_in_no_log_only_their_hashes()
+    {
+        using var game = ShopStory.Start();
+        string player = BackendManager.instance.backendId!;
+        var before = ShopStory.Pearls;
+        game.Host.Click(OpenSheet(game, Chest).buyButton!);
+        game.RunUntil(() => ShopStory.Pearls > before, TimeSpan.FromSeconds(20), "the pearls");
+        game.Run(TimeSpan.FromSeconds(3));
+        // A crash report carries the reporter's last log lines, the purchase event among them.
+        CrashReporterManager.instance.RecordCustomException("Check", "after a purchase", "");
+        string dataDirectory = game.Host.DataDirectory;
+        game.Host.Quit();
+
+        var texts = Online.SavingStoryTests.TelemetryTexts(dataDirectory, player).ToList();
+        Assert.Contains(texts, t => t.Contains("purchaseData", StringComparison.Ordinal));
+        foreach (string text in texts)
+        {
+            Assert.DoesNotContain("purchaseToken", text, StringComparison.Ordinal);
+            Assert.DoesNotContain("orderId", text, StringComparison.Ordinal);
+        }
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
@@ -70,6 +93,54 @@ public class ShopStoryTests
         game.Relaunch(after: TimeSpan.FromMinutes(1));
         game.Run(TimeSpan.FromSeconds(5));
         Assert.Equal(before + ShopStory.PearlsOf(Chest), ShopStory.Pearls);
+    }
+
+    [Fact]
+    public void A_subscription_pays_at_purchase_again_a_day_later_and_its_boost_ends_with_it()
+    {
+        const string Log = "captains_log";
+        using var game = ShopStory.Start();
+        var charter = SubscriptionManager.instance.GetSubscriptionConfig("GuildCharter")!;
+        var daily = charter.periodicRewards!.OfType<ResourceReward>().Single().amount!;
+        // The log's boost counts once per log in force: the charter's and any the player owns.
+        int Boost() => ItemManager.instance.effectApplicatorsByItemName.GetValueOrDefault(Log)?.FirstOrDefault()?.applicationCount ?? 0;
+        int Owned() => ItemManager.instance.GetItemCount(Log, false);
+        var before = ShopStory.Pearls;
+        Assert.Equal(Owned(), Boost());
+
+        game.Host.Click(OpenSheet(game, "Sub_GuildCharter").buyButton!);
+        var purchased = ShopStory.Open<SubscriptionNarratorDialog>(game);
+        Assert.Equal(SubscriptionNarratorDialog.State.Purchased, purchased.state);
+        Assert.Equal(before + daily, ShopStory.Pearls);
+        Assert.Equal(Owned() + 1, Boost());
+        game.Host.Click(purchased.acceptButton!);
+        game.Run(TimeSpan.FromSeconds(1));
+
+        game.Relaunch(after: TimeSpan.FromDays(1));
+        ShopStory.DismissOffers(game, TimeSpan.FromSeconds(10));
+        ShopStory.Settle(game);
+        game.Host.Click(NavigationPanel.instance!.moreNav!.button!);
+        game.Run(TimeSpan.FromSeconds(1));
+        game.Host.Find<MoreDialog>()!.OnInventoryButtonClick();
+        game.Run(TimeSpan.FromSeconds(1));
+        game.Host.Click(game.Host.Find<SubscriptionInventoryCell>()!.claimButton!);
+        var claim = ShopStory.Open<SubscriptionNarratorDialog>(game);
+        Assert.Equal(SubscriptionNarratorDialog.State.Claim, claim.state);
+        var beforeClaim = ShopStory.Pearls;
+        game.Host.Click(claim.acceptButton!);
+        game.Run(TimeSpan.FromSeconds(2));
+        Assert.Equal(beforeClaim + daily, ShopStory.Pearls);
+
+        // Back a few minutes before the term ends, and still playing when it does.
+        int left = charter.duration - (TimeManager.instance.GetServerTime() - SubscriptionManager.instance.GetSubscription(charter, false)!.startTime);
+        game.Relaunch(after: TimeSpan.FromSeconds(left - 300));
+        ShopStory.DismissOffers(game, TimeSpan.FromSeconds(10));
+        Assert.True(SubscriptionManager.instance.IsSubscriptionActive(charter));
+        Assert.Equal(Owned() + 1, Boost());
+        game.RunUntil(() => !SubscriptionManager.instance.IsSubscriptionActive(charter), TimeSpan.FromMinutes(10), "the term to end");
+        game.Run(TimeSpan.FromSeconds(3));
+        Assert.Equal(Owned(), Boost());
+        Assert.Equal(Owned(), ItemManager.instance.GetItemCount(Log, true));
     }
 
     [Fact]

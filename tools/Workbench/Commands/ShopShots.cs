@@ -3,6 +3,8 @@ using Tallyhouse.Boosts;
 using Tallyhouse.Core;
 using Tallyhouse.Game;
 using Tallyhouse.Harness;
+using Tallyhouse.Online;
+using Tallyhouse.Rules;
 using Tallyhouse.Screens;
 using Tallyhouse.Services.Store;
 using Tallyhouse.Shop;
@@ -27,14 +29,19 @@ public static class ShopShots
         navigation.ToggleMoreNav(true);
         var dialogs = DialogManager.instance;
         dialogs.ClearDialogStack(null);
-        game.Run(TimeSpan.FromSeconds(2));
+        // The toasters of the medals won by the earlier shots slide away first.
+        var toasters = ToasterManager.instance;
+        for (int wait = 0; wait < 180 && (toasters.queuedCount > 0 || toasters.toasterWindow is { SceneObject.ActiveInHierarchy: true }); wait++)
+        {
+            game.Run(TimeSpan.FromSeconds(1));
+        }
         dialogs.ClearDialogStack(null);
 
         var grid = DialogGrid.instance!;
         grid.ShowDialog<ShopDialog>(false);
         game.Run(TimeSpan.FromSeconds(2));
         Shot(game, "shop-page");
-        foreach (string category in new[] { ShopCategory.PREMIUM, ShopCategory.TIME_WARP, ShopCategory.WORKERS })
+        foreach (string category in new[] { ShopCategory.PREMIUM, "GachaBoxes", ShopCategory.TIME_WARP, ShopCategory.WORKERS })
         {
             ShopDialog.instance!.ScrollToCategory(category);
             game.Run(TimeSpan.FromSeconds(1));
@@ -75,6 +82,17 @@ public static class ShopShots
         grid.ShowDialog<TapDialog>(false);
         game.Run(TimeSpan.FromSeconds(2));
         Shot(game, "tap-ad-buttons");
+
+        // An errand-board promotion of a fifth more pearls, for a day.
+        if (AdManager.instance.config is { } ads)
+        {
+            var end = DateTimeOffset.FromUnixTimeSeconds(TimeManager.instance.GetServerTime() + 86_400);
+            ads.offerWallPromoBonus = 20;
+            ads.offerWallPromoPrereqs = [new EndPrerequisite { date = end.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture) }];
+            game.Run(TimeSpan.FromSeconds(2));
+            Shot(game, "tap-offerwall-promo");
+            Dialog(game, "offerwall-promo", () => TapDialog.instance?.GetFeatureButton<OfferWallPromoFeatureButton>()?.OnFeatureButtonClick());
+        }
     }
 
     private static void Dialog(TestGame game, string name, Action open)

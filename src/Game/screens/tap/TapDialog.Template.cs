@@ -76,7 +76,7 @@ public partial class TapDialog
             t.abilityCellLayout = layout;
 
             var ads = Column(Space.L, AdButton.Definition.Instantiate(), AdHocAdButton.Definition.Instantiate()).Named("AdButtons");
-            ads.At(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(Space.M, 40), new Vector2(150, 330));
+            ads.At(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-Space.M, 40), new Vector2(150, 330));
             t.adHocAdsButton = ads.GetComponentInChildren<AdHocAdButton>(true);
 
             root.Add(Backdrop(Theme.Sky).SceneObject, scene, area, curtain, t.tapperFlyUpAnchor.SceneObject, t.resourceCollectedFlyUpAnchor.SceneObject,

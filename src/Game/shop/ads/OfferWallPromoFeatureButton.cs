@@ -16,12 +16,7 @@ public class OfferWallPromoFeatureButton : BaseFeatureButton
         b.featureButton = IconButton("icon_news", Tone.Go, b.OnFeatureButtonClick, 120);
         b.icon = IconOf(b.featureButton);
         b.icon?.Size(84, 84);
-        var label = Caption();
-        label.Alignment = Tallyhouse.Engine.Drawing.TextAnchor.Center;
-        label.Wrap = false;
-        label.OutlineWidth = 3;
-        label.OutlineColor = Theme.Ink;
-        label.Color = Theme.White;
+        var label = OutlinedCaption();
         b.label = label;
         root.Add(b.featureButton.SceneObject, label.SceneObject);
         return root.Size(130, 170);

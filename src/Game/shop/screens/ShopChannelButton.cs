@@ -86,7 +86,10 @@ public class ShopChannelButton : BaseBehaviour
         b.timerText = timer.label;
         b.timerText!.Color = Theme.White;
         b.timerText.FontSize = TextSize.Small;
-        timer.SceneObject.At(new System.Numerics.Vector2(0.5f, 0), new System.Numerics.Vector2(0.5f), new System.Numerics.Vector2(0, 6), new System.Numerics.Vector2(150, 52));
+        b.timerText.Wrap = false;
+        b.timerText.ShrinkToFit = true;
+        b.timerText.MinFontSize = 18;
+        timer.SceneObject.At(new System.Numerics.Vector2(0.5f, 0), new System.Numerics.Vector2(0.5f), new System.Numerics.Vector2(0, 6), new System.Numerics.Vector2(176, 52));
         b.timerAnimator = timer.SceneObject.AddComponent<Animator>();
         b.timerAnimator.Controller = s_timer;
         b.nameText = Caption();

@@ -149,7 +149,7 @@ public class ShopChannelItemCell : BasePurchasableCell<ShopChannelItemCell.CellD
         c.buyButton = Button(Tone.Brass, c.OnBuyButtonClick, "", "icon_resource_premium");
         c.costText = LabelOf(c.buyButton);
         c.costIcon = IconOf(c.buyButton);
-        c.buyButton.Height(64);
+        c.buyButton.Height(64).Width(190).FlexibleWidth(0);
         root.Add(Card(Surface.Paper, Space.XS,
             Row(Space.XS, c.icon = Icon("icon_timewarp", 56), (c.amountText = Strong()).FlexibleWidth()).Height(60),
             c.buyButton).Fill().Padded(Space.XS));

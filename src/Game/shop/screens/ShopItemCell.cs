@@ -70,6 +70,9 @@ public class ShopItemCell : BasePurchasableCell<ShopItemCell.CellData>
         c.saleImage = sale.SceneObject;
         c.saleText = sale.label;
         c.saleText!.FontSize = TextSize.Small;
+        c.saleText.Wrap = false;
+        c.saleText.ShrinkToFit = true;
+        c.saleText.MinFontSize = 18;
         var picture = Stack((c.backgroundImage = Picture()).SceneObject.Fill(), c.icon = Icon(null, 130)).Size(150, 150);
         var infos = Row(Space.M).Named("Infos").Aligned(ChildAlignment.Left);
         for (int i = 0; i < 3; i++)
@@ -104,6 +107,9 @@ public class ShopItemCell : BasePurchasableCell<ShopItemCell.CellData>
         c.saleImage = sale.SceneObject;
         c.saleText = sale.label;
         c.saleText!.FontSize = TextSize.Small;
+        c.saleText.Wrap = false;
+        c.saleText.ShrinkToFit = true;
+        c.saleText.MinFontSize = 18;
         sale.SceneObject.At(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, Space.S), new Vector2(side, 46));
         var picture = Stack(
             (c.backgroundImage = Picture()).SceneObject.Fill(),

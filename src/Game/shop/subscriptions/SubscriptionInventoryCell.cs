@@ -40,7 +40,7 @@ public class SubscriptionInventoryCell : BaseInventoryCell
                 c.timerPanel = Row(Space.S, c.timerMessageText = Caption(), (c.timerText = Strong()).FlexibleWidth(0)).Named("Timer")).FlexibleWidth(),
             c.claimButton,
             c.infoButton = IconButton("icon_info", Tone.Paper, c.OnInfoClick, 88)).Fill().Padded(Space.S));
-        return root.Height(190);
+        return root.Height(220);
     });
 
     public override void Populate(ICellData? cellData)

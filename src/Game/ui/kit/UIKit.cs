@@ -171,6 +171,18 @@ public static class UIKit
     /// <summary>Small print: timers, hints, captions under icons.</summary>
     public static Label Caption(string text = "") => Text(text, TextSize.Small, Theme.Ink, Theme.TextWeight, TextAnchor.Left).Named("Caption");
 
+    /// <summary>A short white line with an ink outline, legible over any scene: the label under a floating button.</summary>
+    public static Label OutlinedCaption(string text = "")
+    {
+        var label = Caption(text);
+        label.Alignment = TextAnchor.Center;
+        label.Wrap = false;
+        label.OutlineWidth = 3;
+        label.OutlineColor = Theme.Ink;
+        label.Color = Theme.White;
+        return label;
+    }
+
     public static Label Text(string text, float size, Color color, FontWeight weight, TextAnchor alignment)
     {
         var label = new SceneObject("Text").AddComponent<Label>();
