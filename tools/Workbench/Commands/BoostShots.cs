@@ -3,7 +3,6 @@ using Tallyhouse.Core;
 using Tallyhouse.Game;
 using Tallyhouse.Harness;
 using Tallyhouse.Online;
-using Tallyhouse.Rules;
 using Tallyhouse.Screens;
 using Tallyhouse.Shop;
 using Tallyhouse.Tutorials;
@@ -44,15 +43,12 @@ public static class BoostShots
         abilities.ActivateAbility(AbilityManager.SOUND_ABILITY_NAME, 1, null);
         ShowPage<TapDialog>(game, grid, "boosts-abilities");
 
-        var tonics = new ShopItemConfig
-        {
-            name = "AbilityGroup_HarbourTonics",
-            purchaseType = ShopItemPurchaseType.AbilityGroup,
-            abilityGroupName = "harbour_tonics",
-            resourceCost = new ResourceCost { resourceName = ResourceManager.PREMIUM, amount = new BigInteger(25) },
-        };
+        var tonics = ShopManager.instance.GetShopItemConfig("AbilityGroup_HarbourTonics");
         abilities.ActivateAbility("tonic_tea_stall", 3, null);
-        Shoot(game, "boosts-ability-group", () => ShopManager.instance.PurchaseShopItem(tonics, null, null));
+        if (tonics is not null)
+        {
+            Shoot(game, "boosts-ability-group", () => ShopManager.instance.PurchaseShopItem(tonics, null, null));
+        }
         if (game.Host.Find<AbilityGroupPurchaseDialog>() is { } group)
         {
             group.OnChangeBuyAmountClick();
