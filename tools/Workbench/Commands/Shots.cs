@@ -96,6 +96,7 @@ public static partial class Shots
         WorkerShots.Take(game, grid);
         ShopShots.Take(game);
         RewardShots.Take(game);
+        BoostShots.Take(game, grid);
         return 0;
     }
 
