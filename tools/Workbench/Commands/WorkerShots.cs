@@ -65,11 +65,36 @@ public static class WorkerShots
         game.Run(TimeSpan.FromSeconds(1));
         Console.WriteLine(game.Host.Screenshot("workers-tower"));
 
+        // A ready worker scrolled out of view is marked at the screen's edge.
+        if (tower.GetInvestmentCell(InvestmentManager.instance.enabledInvestmentConfigs[^1].name) is { } top)
+        {
+            foreach (var figure in game.Host.Runtime.Scene.FindObjectsOfType<WorkerController>().Where(c => c.initialized))
+            {
+                figure.MakeHarvestable();
+            }
+            tower.ScrollTo(top, 0);
+            game.Run(TimeSpan.FromSeconds(1));
+            Console.WriteLine(game.Host.Screenshot("workers-offscreen"));
+            if (tower.GetInvestmentCell("investment_default_2") is { } back)
+            {
+                tower.ScrollTo(back, 0);
+            }
+        }
+
         tower.SetWorkerAssignmentMode(InvestmentsDialog.AssignmentMode.WorkerSummary);
         game.Run(TimeSpan.FromSeconds(1));
         DialogManager.instance.CloseAllActiveDialogs();
         game.Run(TimeSpan.FromSeconds(0.5));
         Console.WriteLine(game.Host.Screenshot("workers-summary"));
+
+        if (tower.GetInvestmentCell("investment_default_2")?.investmentWorkersPanel?.GetWorkerAssignmentCell(1) is { } forSale)
+        {
+            forSale.OnBuyButtonClick();
+            game.Run(TimeSpan.FromSeconds(1));
+            Console.WriteLine(game.Host.Screenshot("workers-buy-post"));
+            DialogManager.instance.CloseAllActiveDialogs();
+            game.Run(TimeSpan.FromSeconds(0.5));
+        }
 
         if (InvestmentHarvestManager.instance.IsEnabled())
         {
