@@ -89,7 +89,7 @@ public class AscensionLeaderboardScorePanel : Behaviour
         p.ascensionLevelLabel = large ? Heading() : Strong();
         p.progressionLevelLabel = large ? Heading() : Strong();
         p.completionTimeLabel = large ? Heading() : Caption();
-        float width = large ? 260 : 130;
+        float width = large ? 260 : 110;
         root.Add(Row(Space.S, p.ascensionLevelLabel.SceneObject.Width(width), p.progressionLevelLabel.SceneObject.Width(width), p.completionTimeLabel.SceneObject.Width(width)).Fill());
         panel = p;
         return root.Width(3 * width + 2 * Space.S);
