@@ -12,21 +12,8 @@ public class AscensionLeaderboardFeatureButton : BaseFeatureButton
 {
     public static readonly Template Definition = Template.Define(nameof(AscensionLeaderboardFeatureButton), () =>
     {
-        var root = Column(Space.XS).Named(nameof(AscensionLeaderboardFeatureButton)).With<AscensionLeaderboardFeatureButton>(out var b);
-        b.featureButton = IconButton("icon_leaderboard", Tone.Brass, b.OnFeatureButtonClick, 120);
-        b.icon = IconOf(b.featureButton);
-        b.icon?.Size(84, 84);
-        b.lockButton = IconButton("icon_lock", Tone.Grey, b.OnLockButtonClick, 120).Free();
-        b.lockButton.Fill();
-        b.featureButton.SceneObject.Add(b.lockButton.SceneObject);
-        var label = Caption();
-        label.Alignment = Tallyhouse.Engine.Drawing.TextAnchor.Center;
-        label.Wrap = false;
-        label.OutlineWidth = 3;
-        label.OutlineColor = Theme.Ink;
-        label.Color = Theme.White;
-        b.label = label;
-        root.Add(b.featureButton.SceneObject, label.SceneObject);
+        var root = new SceneObject(nameof(AscensionLeaderboardFeatureButton)).With<AscensionLeaderboardFeatureButton>(out var b);
+        root.Add(FeatureButtonKit.Round(b, "icon_leaderboard", Tone.Brass).Fill());
         return root.Size(130, 170);
     });
 
