@@ -762,7 +762,7 @@ public partial class WorkerManager : BaseManager<WorkerManager>
         {
             return false;
         }
-        dialog!.Populate(taken, (GachaBoxItemRarity)Math.Min((int)rewardsRarity, (int)GachaBoxItemRarity.Legendary));
+        dialog!.Populate(taken, rewardsRarity);
         return true;
     }
 
