@@ -41,6 +41,7 @@ public static class EventFeatureButtons
         button.featureButton = face;
         button.lockButton = locked;
         button.icon = IconOf(face);
+        button.icon?.Size(96, 96);
         var label = Caption();
         label.Alignment = Tallyhouse.Engine.Drawing.TextAnchor.Center;
         label.Color = Theme.Ink;
