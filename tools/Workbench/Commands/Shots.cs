@@ -65,6 +65,8 @@ public static partial class Shots
             rating.Populate(ratings, nameof(Shots));
             game.Run(TimeSpan.FromSeconds(2));
             Console.WriteLine(game.Host.Screenshot("dialog-NarratorRatingsDialog"));
+            DialogManager.instance.CloseAllActiveDialogs();
+            game.Run(TimeSpan.FromSeconds(1));
         }
         // The research tab, with the counters of the currencies its research costs.
         if (grid.GetIndex<Boosts.UpgradesDialog>() is var index and >= 0 && Boosts.UpgradesDialog.instance is { } upgrades)
