@@ -92,14 +92,17 @@ public class SpriteManagerTests
 
         Assert.Equal("icon_coin", sprites.GetResourceIcon("Points")!.Name);
         Assert.Same(sprites.LoadSprite("icon_coin"), sprites.LoadSprite("icon_coin"));
+        // A key asked for as a name gives the art it names.
+        Assert.Same(sprites.LoadSprite("icon_coin"), sprites.LoadSprite("ResourceIcon_Points"));
         Assert.Empty(game.Log.Warnings);
 
         Assert.Same(missing, sprites.LoadPrefixedSprite("ItemIcon_", "Map"));
         Assert.Same(missing, sprites.GetResourceIcon("Premium"));
         Assert.Null(sprites.LoadPrefixedSprite("ItemIcon_", "None"));
         Assert.Same(missing, sprites.LoadSprite(""));
+        Assert.Same(missing, sprites.LoadSprite("ItemIcon_Map"));
         Assert.Equal(
-            ["Missing sprite icon_gone", "Sprite key not found ResourceIcon_Premium", "Sprite value is empty for ItemIcon_None"],
+            ["Missing sprite icon_gone", "Sprite key not found ResourceIcon_Premium", "Sprite value is empty for ItemIcon_None", "Missing sprite ItemIcon_Map"],
             game.Log.Warnings);
     }
 

@@ -52,8 +52,6 @@ public partial class ScreenWalkTests
     // Faults of screens whose areas are still being built, each to go from here once mended.
     private static readonly (string Kind, string At)[] KnownFaults =
     [
-        // An unfinished secret trophy asks for its lock icon by the key's name rather than by the art it names.
-        ("missing art in", "/TrophyCell/Strip/Icon"),
         // The tag over a worker at work has no width for its number.
         ("overflow", "/worker_Jory/Overlay/Tag/Text"),
     ];
