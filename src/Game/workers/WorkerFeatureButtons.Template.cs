@@ -6,16 +6,18 @@ using Vector2 = System.Numerics.Vector2;
 
 namespace Tallyhouse.Workers;
 
-// The tower's column of worker buttons at its right edge: the roster and the worker summary in normal play; in the
-// summary the harvest conditions, the restrictions, sending everyone home and the way back.
+// The tower's column of feature buttons at its right edge: crafting, the roster and the worker summary in normal play;
+// in the summary the harvest conditions, the saved layouts, the restrictions, sending everyone home and the way back.
 internal static partial class WorkerFeatureButtons
 {
     public static SceneObject Bar(out FeatureButtonsBar bar)
     {
         var column = Column(Space.S,
+            Feature<Collections.AscensionCraftingFeatureButton>("icon_craft", Tone.Plum, "AscensionCraftingFeatureButton_Label"),
             Feature<WorkersFeatureButton>("icon_worker", Tone.Quiet, "WorkersFeatureButton_Label"),
             Feature<OpenWorkersAssignmentFeatureButton>("icon_bank", Tone.Go, "OpenWorkersAssignmentFeatureButton_Label", dot: true),
             Feature<InvestmentHarvestRestrictionsFeatureButton>("icon_craft", Tone.Brass, "InvestmentHarvestRestrictionsFeatureButton_Label"),
+            Feature<WorkerPresetsFeatureButton>("icon_preset", Tone.Paper, "WorkerPresetsFeatureButton_Label"),
             Feature<WorkerRestrictionsFeatureButton>("icon_info", Tone.Plum, "WorkerRestrictionsFeatureButton_Label"),
             Feature<UnassignWorkersFeatureButton>("icon_back", Tone.Coral, "UnassignWorkersFeatureButton_Label"),
             Feature<CloseWorkersAssignmentFeatureButton>("icon_close", Tone.Paper, "CloseWorkersAssignmentFeatureButton_Label"))

@@ -52,8 +52,6 @@ public partial class ScreenWalkTests
     // Faults of screens whose areas are still being built, each to go from here once mended.
     private static readonly (string Kind, string At)[] KnownFaults =
     [
-        // The tag over a worker at work has no width for its number.
-        ("overflow", "/worker_Jory/Overlay/Tag/Text"),
     ];
 
     private static IEnumerable<string> FaultsOnScreen(Scene scene)

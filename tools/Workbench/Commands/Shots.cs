@@ -26,8 +26,16 @@ public static partial class Shots
     public static int Take(string folder)
     {
         Directory.CreateDirectory(folder);
-        using var game = TestGame.Start(new HarnessOptions { ShotsDirectory = folder, ShotSize = new(1080, 1920) });
-        return Take(game);
+        using (var game = TestGame.Start(new HarnessOptions { ShotsDirectory = folder, ShotSize = new(1080, 1920) }))
+        {
+            if (Take(game) is var result and not 0)
+            {
+                return result;
+            }
+        }
+        // The festivals and challenges need a game of their own, started on a day of the event calendar.
+        EventShots.Take(folder);
+        return 0;
     }
 
     /// <summary>Walks a new game through every screen, drawing each; 1 when the main screen never appeared.</summary>
@@ -91,6 +99,9 @@ public static partial class Shots
         UIShots.Take(game, grid);
         CollectionShots.Take(game);
         WorkerShots.Take(game, grid);
+        ShopShots.Take(game);
+        RewardShots.Take(game);
+        BoostShots.Take(game, grid);
         return 0;
     }
 

@@ -114,8 +114,8 @@ public sealed partial class SpriteManager : BaseManager<SpriteManager>
         GetSpriteName(prefix + key, suppressDebugLog);
 
     /// <summary>
-    /// The sprite of that name, or else of the key of that name in the key table (views ask for "SecretIcon" or
-    /// "ItemIcon_Default" directly), or <see cref="missingSprite"/>.
+    /// The sprite of that name; a name that no art has but the sprite table has as a key ("AdIcon") gives the art that
+    /// key names. Otherwise <see cref="missingSprite"/>.
     /// </summary>
     public Sprite? LoadSprite(string? spriteName, bool suppressDebugLog = false)
     {

@@ -171,6 +171,18 @@ public static class UIKit
     /// <summary>Small print: timers, hints, captions under icons.</summary>
     public static Label Caption(string text = "") => Text(text, TextSize.Small, Theme.Ink, Theme.TextWeight, TextAnchor.Left).Named("Caption");
 
+    /// <summary>A short white line with an ink outline, legible over any scene: the label under a floating button.</summary>
+    public static Label OutlinedCaption(string text = "")
+    {
+        var label = Caption(text);
+        label.Alignment = TextAnchor.Center;
+        label.Wrap = false;
+        label.OutlineWidth = 3;
+        label.OutlineColor = Theme.Ink;
+        label.Color = Theme.White;
+        return label;
+    }
+
     public static Label Text(string text, float size, Color color, FontWeight weight, TextAnchor alignment)
     {
         var label = new SceneObject("Text").AddComponent<Label>();
@@ -245,6 +257,18 @@ public static class UIKit
         dot.OutlineWidth = 4;
         dot.RaycastTarget = false;
         return dot.Size(size, size);
+    }
+
+    /// <summary>A ring of light in the colour, laid over what it marks (fill its parent with it); it takes no hits.</summary>
+    public static Box Glow(Color color)
+    {
+        var glow = new SceneObject("Glow").AddComponent<Box>();
+        glow.Color = color.WithAlpha(0.3f);
+        glow.OutlineColor = color;
+        glow.OutlineWidth = 8;
+        glow.CornerRadius = Theme.CornerLarge;
+        glow.RaycastTarget = false;
+        return glow;
     }
 
     /// <summary>A worker or narrator assembled from the parts of the figure art.</summary>
