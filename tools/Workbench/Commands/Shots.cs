@@ -80,6 +80,7 @@ public static partial class Shots
         }
         CollectionShots.Take(game);
         WorkerShots.Take(game, grid);
+        MissionShots.Take(game);
         return 0;
     }
 

@@ -48,8 +48,13 @@ public partial class WorkerMissionLevelDialog
         d.sceneBackgroundImage = Picture();
         d.sceneBackgroundImage.PreserveAspect = false;
         var scene = new SceneObject("Scene").Height(340);
+        var sky = new SceneObject("Sky").AddComponent<Box>();
+        sky.Color = Theme.Sky;
+        sky.CornerRadius = Theme.Corner;
+        sky.OutlineWidth = 0;
+        sky.RaycastTarget = false;
         var frame = new SceneObject("Frame").AddComponent<Box>();
-        frame.Color = Theme.Sky;
+        frame.Color = Theme.Sky.WithAlpha(0);
         frame.CornerRadius = Theme.Corner;
         frame.OutlineWidth = Theme.Outline;
         frame.OutlineColor = Theme.Ink;
@@ -62,7 +67,7 @@ public partial class WorkerMissionLevelDialog
         var defeat = Banner("Defeat", "WorkerMissionLevelDialog_Defeat", Tone.Coral);
         d.progressBar = Bar(Theme.Coral);
         d.progressBar.Free().Anchored(new Vector2(0, 1), Vector2.One, new Vector2(Space.M, -Space.M - Theme.BarHeight), new Vector2(-Space.M, -Space.M));
-        scene.Add(d.sceneBackgroundImage.Fill(Theme.Outline).SceneObject, frame.SceneObject.Fill(), d.enemyImage.SceneObject, clash.SceneObject,
+        scene.Add(sky.SceneObject.Fill(), d.sceneBackgroundImage.Fill(Theme.Outline).SceneObject, frame.SceneObject.Fill(), d.enemyImage.SceneObject, clash.SceneObject,
             victory, defeat, d.progressBar.SceneObject);
         d.animator = scene.AddComponent<Animator>();
         d.animator.Controller = BattleGraph;
@@ -131,6 +136,8 @@ public partial class WorkerMissionSlotCell
         var plate = WorkerPanel.Plate(out var panel).Height(220);
         c.workerPanel = panel;
         c.progressBar = Bar(Theme.Coral, 34);
+        // The bar's length and colour tell the share; the totals fly up as numbers.
+        c.progressBar.textFormatter = _ => "";
         var card = Card(Surface.Paper, Space.XS, plate, c.progressBar).Padded(Space.S).Fill();
         c.unassignButton = IconButton("icon_close", Tone.Coral, c.OnUnassignButtonClick, 60).Free();
         c.unassignButton.At(Vector2.One, Vector2.One, new Vector2(4, 4), new Vector2(60, 64));

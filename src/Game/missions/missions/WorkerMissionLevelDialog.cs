@@ -113,6 +113,11 @@ public partial class WorkerMissionLevelDialog : BaseCellLayoutDialog<WorkerMissi
     protected override void Update()
     {
         base.Update();
+        // Hidden under the spoils and shown again, the battle scene starts afresh: it goes back to the outcome.
+        if (m_animationState is { } state && animator != null && animator.IsInitialized && animator.CurrentState != state)
+        {
+            animator.Play(state);
+        }
         if (GameManager.IsReady && Time.RealTime > lastRefreshTime + REFRESH_INTERVAL)
         {
             RefreshTimer();
@@ -233,7 +238,10 @@ public partial class WorkerMissionLevelDialog : BaseCellLayoutDialog<WorkerMissi
             return;
         }
         animator.Play(stateName);
+        m_animationState = stateName;
     }
+
+    private string? m_animationState;
 
     public void OnExecuteButtonClick()
     {
@@ -305,6 +313,7 @@ public partial class WorkerMissionLevelDialog : BaseCellLayoutDialog<WorkerMissi
             tickDamage += damage;
             totals[cell] = (totals.TryGetValue(cell, out long before) ? before : 0) + damage;
             UIFlyUp.CreateAndAttachBonus(cell.SceneObject, new UIFlyUp.Options { text = StringUtil.FormatInt(damage, false), delay = 0.4f }, "TextFlyUp");
+            cell.PlayStrike();
         }
         return tickDamage;
     }
@@ -415,6 +424,24 @@ public partial class WorkerMissionSlotCell : BaseCell<WorkerMissionSlotCell.Cell
     }
 
     public void OnClick() => clickListener?.Invoke(this);
+
+    /// <summary>The worker lunges: its figure swells and settles within one strike.</summary>
+    public void PlayStrike()
+    {
+        if (workerPanel == null || workerPanel.figure is not { } figure)
+        {
+            return;
+        }
+        var rect = figure.Rect;
+        m_strike?.Cancel();
+        rect.LocalScale = System.Numerics.Vector3.One;
+        m_strike = Tween.To(rect, () => rect.LocalScale, v => rect.LocalScale = v, new System.Numerics.Vector3(1.15f, 1.15f, 1f), 0.12f)
+            .Ease(Ease.OutQuad)
+            .Loops(2, LoopType.Yoyo)
+            .OnComplete(() => rect.LocalScale = System.Numerics.Vector3.One);
+    }
+
+    private Tween? m_strike;
 
     public void OnUnassignButtonClick() => WorkerMissionManager.instance.SetAssignedWorker(workerMissionConfig, level, slot, null, true);
 

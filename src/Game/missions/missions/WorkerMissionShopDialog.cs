@@ -83,7 +83,7 @@ public class WorkerMissionShopDialog : BaseCellLayoutDialog<WorkerMissionShopIte
 [TemplateSource]
 public class WorkerMissionShopItemCell : ShopItemCell
 {
-    public const float WIDTH = 310;
+    public const float WIDTH = 286;
     public const float HEIGHT = 560;
 
     public WorkerPanel? workerPanel;

@@ -121,7 +121,7 @@ public class WorkerMissionCell : BaseCell<WorkerMissionConfig>
     {
         var root = new SceneObject(nameof(WorkerMissionCell)).With<WorkerMissionCell>(out var c);
         c.backgroundImage = Picture();
-        var picture = Stack(c.backgroundImage).Width(300).FlexibleWidth(0);
+        var picture = Stack(c.backgroundImage).Size(300, 200).FlexibleWidth(0);
         c.workerMissionPanel = MissionPanel<WorkerMissionPanel>(out var panelObject);
         c.button = Button(Tone.Go, c.OnClick).Keyed("WorkerMissionCell_Open").Width(200).FlexibleWidth(0);
         c.lockIcon = Icon("icon_lock", 96);
