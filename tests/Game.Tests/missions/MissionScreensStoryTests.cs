@@ -143,6 +143,26 @@ public class MissionScreensStoryTests
         Assert.False(battle.executeButton!.Interactable, "two victories reach the daily limit");
         Assert.Equal(cove.LocalizeName(), ExpectedMission(battle));
 
+        host.Click(battle.closeButton);
+        game.Frames(2);
+        host.Click(levels.GetCell(0)!.button);
+        battle = host.WaitFor<WorkerMissionLevelDialog>();
+        game.Frames(2);
+        Assert.Equal(2, battle.workerMissionLevelPanel!.dailyProgressBar!.currentValue);
+        Assert.False(battle.executeButton!.Interactable);
+
+        // One more battle for pearls: the bar shows today's two victories against the new limit, and the button is on again.
+        ResourceManager.instance.ModifyResource(ResourceManager.PREMIUM, missions.GetDailyLimitIncrementCost()!.amount!);
+        host.Click(battle.workerMissionLevelPanel.dailyLimitPurchaseButton);
+        host.Click(host.WaitFor<NarratorConfirmDialog>().acceptButton);
+        var bought = host.WaitFor<NarratorAlertDialog>();
+        game.Run(TimeSpan.FromSeconds(0.5));
+        bought.Close();
+        game.Run(TimeSpan.FromSeconds(0.5));
+        Assert.Equal(3, battle.workerMissionLevelPanel.dailyProgressBar!.maxValue);
+        Assert.Equal(2, battle.workerMissionLevelPanel.dailyProgressBar.currentValue);
+        Assert.True(battle.executeButton.Interactable, "a bought battle opens the level again");
+
         for (int day = 0; day < 2; day++)
         {
             int reset = missions.dailyResetTime;
@@ -158,6 +178,49 @@ public class MissionScreensStoryTests
             Win(game, battle);
             Assert.False(battle.executeButton.Interactable);
         }
+    }
+
+    [Fact]
+    public void A_worker_who_cannot_fight_a_level_is_told_only_the_requirements_it_misses()
+    {
+        using var game = StartUnlocked();
+        var workers = WorkerManager.instance;
+        var missions = WorkerMissionManager.instance;
+        var cove = missions.GetWorkerMissionConfig("Mission1")!;
+        var level = cove.GetLevelConfig(1)!;
+        level.requiredWorkerLevel = 5;
+        level.requiredWorkerRarity = WorkerRarity.Epic;
+        level.requiredWorkerGender = WorkerGender.Female;
+        var configs = workers.GetWorkerConfigs()!;
+        string Own(WorkerRarity rarity, WorkerGender gender, int workerLevel)
+        {
+            var config = configs.First(c => c.rarity == rarity && c.gender == gender);
+            workers.SetWorkerLevel(config.name!, workerLevel, true);
+            return config.name!;
+        }
+        string lowLegend = Own(WorkerRarity.Legendary, WorkerGender.Female, 1);
+        string strongCommon = Own(WorkerRarity.Common, WorkerGender.Female, 6);
+        string wrongAll = Own(WorkerRarity.Rare, WorkerGender.Male, 2);
+        string fit = Own(WorkerRarity.Mythic, WorkerGender.Female, 5);
+
+        var picker = DialogManager.instance.StackDialog<WorkerMissionSlotDialog>(true)!;
+        picker.Populate(cove, 1, 0);
+        game.RunUntil(() => picker.populated, what: "the slot picker to list the workers");
+
+        string levelText = new WorkerLevelRestriction { level = 5 }.Localize();
+        string genderText = new WorkerGenderRestriction { gender = WorkerGender.Female }.Localize();
+        string rarityText = new WorkerRaritiesRestriction { rarities = [WorkerRarity.Epic], localizationKey = "WorkerRarityRestriction" }.Localize();
+        Assert.Equal([levelText], picker.GetWorkerRestrictionMessages(picker.GetWorkerCell(lowLegend)));
+        Assert.Equal([rarityText], picker.GetWorkerRestrictionMessages(picker.GetWorkerCell(strongCommon)));
+        Assert.Equal([levelText, genderText, rarityText], picker.GetWorkerRestrictionMessages(picker.GetWorkerCell(wrongAll)));
+        Assert.DoesNotContain("<", rarityText);
+        Assert.Same(picker.unassignedCellLayout, picker.GetWorkerCell(fit)!.SceneObject.Parent!.GetComponent<WorkerCellLayout>());
+        Assert.Same(picker.restrictedCellLayout, picker.GetWorkerCell(lowLegend)!.SceneObject.Parent!.GetComponent<WorkerCellLayout>());
+
+        game.Host.Click(picker.GetWorkerCell(wrongAll)!.button);
+        var alert = game.Host.WaitFor<NarratorAlertDialog>();
+        Assert.Contains(genderText, alert.messageText!.Text);
+        Assert.Null(missions.GetAssignedWorker(cove, 1, 0));
     }
 
     // Fights the level shown and puts away the spoils.
