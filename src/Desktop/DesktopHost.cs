@@ -19,6 +19,7 @@ public sealed unsafe class DesktopHost : IDisposable
     private const int PausedWaitMilliseconds = 100;
 
     private readonly SdlWindow m_window;
+    private bool? m_screenKeptAwake;
     private readonly IHostedApp m_app;
     private readonly AppLifeCycle m_life;
     private readonly InputCollector m_input;
@@ -46,12 +47,32 @@ public sealed unsafe class DesktopHost : IDisposable
         }
     }
 
+    // The device's screen saver follows what the app asks for, told once per change.
+    private void FollowScreenAwakeWish()
+    {
+        bool wanted = m_app.KeepsScreenAwake;
+        if (m_screenKeptAwake == wanted)
+        {
+            return;
+        }
+        m_screenKeptAwake = wanted;
+        if (wanted)
+        {
+            SDL_DisableScreenSaver();
+        }
+        else
+        {
+            SDL_EnableScreenSaver();
+        }
+    }
+
     /// <summary>Runs until the app has quit; returns the process's exit code.</summary>
     public int Run()
     {
         while (true)
         {
             PumpEvents(m_life.IsPaused ? PausedWaitMilliseconds : 0);
+            FollowScreenAwakeWish();
             if ((m_closeRequested || m_signalled || m_app.WantsToQuit) && m_life.RequestQuit(Now))
             {
                 m_window.Hide();

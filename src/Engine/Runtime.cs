@@ -86,6 +86,9 @@ public sealed class Runtime : IDisposable
 
     public void RequestQuit() => QuitRequested = true;
 
+    /// <summary>The app asks that the screen never dims or sleeps while it runs; the host tells the device.</summary>
+    public bool KeepScreenAwake { get; set; }
+
     /// <summary>True while the frame's stages run.</summary>
     public bool IsInFrame { get; private set; }
 

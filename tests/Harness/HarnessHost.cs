@@ -322,9 +322,13 @@ public sealed class HarnessHost : IDisposable
         return bitmap;
     }
 
+    /// <summary>Raised with the shot's name as a screenshot is about to be drawn, so that a test can look at each screen a walk shows.</summary>
+    public event Action<string>? Shooting;
+
     /// <summary>Writes a screenshot named <paramref name="name"/> (letters, digits, '-', '_' and '.'; others become '_') and returns its path.</summary>
     public string Screenshot(string name)
     {
+        Shooting?.Invoke(name);
         var folder = m_options.ShotsDirectory ?? Path.Combine(AppContext.BaseDirectory, "shots");
         var path = Path.Combine(folder, SafeFileName(name) + ".png");
         Runtime.MakeCurrent();

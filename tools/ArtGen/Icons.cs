@@ -57,6 +57,7 @@ public static class Icons
         Icon("icon_ability_default_4", s => Hourglass(s, 1));
         Icon("icon_ability_default_5", s => Star(s, 0, 2, 54, Brass));
         Icon("icon_ability_default_6", Anchor);
+        Icon("icon_ability_group_harbour_tonics", TonicCrate);
 
         // interface
         Icon("icon_close", s => s.Tube("M-30-30L30 30M30-30L-30 30", Paper, 16, 5));
@@ -92,6 +93,7 @@ public static class Icons
         Icon("icon_trophy", Trophy);
         Icon("icon_inbox", Letter);
         Icon("icon_calendar", Calendar);
+        Icon("icon_preset", Clipboard);
         Icon("icon_box", GachaCrate);
         Icon("icon_upgrade_arrow", s =>
         {
@@ -485,6 +487,21 @@ public static class Icons
         s.Rect(18, -54, 12, 26, 6, Steel, 4);
     }
 
+    // A clipboard listing three workers, one to a line: a saved layout of the staff.
+    static void Clipboard(SvgDoc s)
+    {
+        s.Rect(-44, -50, 88, 106, 10, Wood);
+        s.Rect(-34, -36, 68, 84, 6, Paper, 4);
+        var heads = new[] { Coral, Sea, Go };
+        for (var r = 0; r < 3; r++)
+        {
+            var y = -18 + (r * 24);
+            s.Circle(-18, y, 8, heads[r], 3.5);
+            s.Rect(-4, y - 5, 28, 10, 5, Sand, 3);
+        }
+        s.Rect(-18, -58, 36, 18, 6, Steel);
+    }
+
     static void GachaCrate(SvgDoc s)
     {
         s.Path("M-30-44l4-14M0-50v-12M30-44l-4-14", Brass, 0);
@@ -553,6 +570,24 @@ public static class Icons
         s.Rect(-12, -40, 24, 22, 4, Tint(Sky, .4), 5);
         s.Rect(-15, -56, 30, 18, 6, Wood);
         s.Line("M-22 0q4-12 14-16", White, 5, 0.6);
+    }
+
+    // Three stoppered bottles of different tonics standing in a wooden crate.
+    static void TonicCrate(SvgDoc s)
+    {
+        s.At(-30, -6, t => Tonic(t, Go), 0.62);
+        s.At(30, -6, t => Tonic(t, Coral), 0.62);
+        s.At(0, -14, t => Tonic(t, Sea), 0.7);
+        s.Rect(-52, 16, 104, 36, 8, Wood);
+        s.Line("M-40 34h80", Tint(Wood, .4), 5, 0.8);
+    }
+
+    static void Tonic(SvgDoc s, string liquid)
+    {
+        s.Path("M-16-30h32v18q22 10 22 34v26q0 10-10 10h-56q-10 0-10-10v-26q0-24 22-34z", Tint(Sky, .4));
+        s.Path("M-38 14h76v14q0 10-10 10h-56q-10 0-10-10z", liquid, 0);
+        s.Path("M-16-30h32v18q22 10 22 34v26q0 10-10 10h-56q-10 0-10-10v-26q0-24 22-34z", "none");
+        s.Rect(-19, -48, 38, 20, 6, Wood);
     }
 
     static void Vault(SvgDoc s)

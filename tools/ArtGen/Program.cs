@@ -21,6 +21,7 @@ public static class Program
         Tower.Build(art);
         Figures.Build(art);
         Icons.Build(art);
+        ShopIcons.Build(art);
         Scenes.Build(art);
         Frames.Build(art);
         Missions.Build(art);

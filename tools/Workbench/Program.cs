@@ -15,6 +15,8 @@ public static class Program
             ContentCommands.Publish(),
             KitSheet.Command(),
             Shots.Command(),
+            Bench.Command(),
+            CalendarCommand.Command(),
         };
         return root.Parse(args).Invoke();
     }

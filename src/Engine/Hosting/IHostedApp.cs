@@ -39,4 +39,7 @@ public interface IHostedApp
 
     /// <summary>True once the app itself asks to be closed.</summary>
     bool WantsToQuit => false;
+
+    /// <summary>True while the app wants the screen kept from dimming or sleeping.</summary>
+    bool KeepsScreenAwake => false;
 }

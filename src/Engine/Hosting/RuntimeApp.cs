@@ -21,6 +21,8 @@ public abstract class RuntimeApp(Runtime runtime) : IHostedApp
 
     public virtual bool WantsToQuit => Runtime.QuitRequested;
 
+    public virtual bool KeepsScreenAwake => Runtime.KeepScreenAwake;
+
     public virtual void Frame(double realTime, FrameInput input) => Runtime.RunFrame(realTime, input);
 
     public virtual void Draw(SKCanvas canvas) => Runtime.Draw(canvas);

@@ -63,6 +63,7 @@ public partial class UserEventManager : BaseManager<UserEventManager>
 
     public IEnumerator PreInitialize()
     {
+        ForgetEligible();
         m_loadEventUserModelsOnNextInit = true;
         config = null;
         templateConfigsByName.Clear();
@@ -87,6 +88,7 @@ public partial class UserEventManager : BaseManager<UserEventManager>
             m_loadEventUserModelsOnNextInit = false;
         }
         m_refreshRedDotStateOnNextUpdate = true;
+        ForgetEligible();
         initialized = true;
         yield return null;
     }
@@ -162,15 +164,30 @@ public partial class UserEventManager : BaseManager<UserEventManager>
         {
             return null;
         }
+        // Texts, icons and buttons ask many times a frame; the calendar holds years of schedules, so the answer is
+        // kept for the server second it was found in.
+        int now = TimeManager.instance.GetServerTime();
+        if (m_eligibleFoundAt == now)
+        {
+            return m_eligible;
+        }
+        m_eligible = null;
         foreach (var schedule in scheduleConfigsByName.Values)
         {
             if (IsEventEligible(schedule))
             {
-                return schedule;
+                m_eligible = schedule;
+                break;
             }
         }
-        return null;
+        m_eligibleFoundAt = now;
+        return m_eligible;
     }
+
+    private UserEventScheduleConfig? m_eligible;
+    private int m_eligibleFoundAt = -1;
+
+    private void ForgetEligible() => m_eligibleFoundAt = -1;
 
     public string? GetEligibleScheduleName() => GetEligibleScheduleConfig()?.name;
 

@@ -5,7 +5,7 @@ namespace Tallyhouse.Events;
 /// One scheduled run of an event. Its name is the event's identity: the key of its saved record, the suffix of its
 /// counters and its inbox tag. The prerequisites carry the start and end dates.
 /// </summary>
-public class UserEventScheduleConfig
+public class UserEventScheduleConfig : ICellData
 {
     public string? name;
     public string? templateName;

@@ -144,6 +144,7 @@ public class GameManager : BaseManager<GameManager>
         LogManager.instance.Initialize();
         LogManager.instance.AddBreadcrumb(nameof(GameManager) + ":Awake");
         QualitySettingsHelper.DetectQualitySettings();
+        Runtime.KeepScreenAwake = true;
         if (m_keyboardShortcuts == null)
         {
             m_keyboardShortcuts = SceneObject.AddComponent<KeyboardShortcuts>();

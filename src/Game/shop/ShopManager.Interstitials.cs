@@ -23,11 +23,36 @@ public partial class ShopManager
     public ShopInterstitialConfig? GetActiveShopInterstitialConfig() =>
         GetShopInterstitialConfigs()?.FirstOrDefault(i => i is not null && IsInterstitialConfigActive(i));
 
-    public void SetGlobalInterstitialSeenTimer(int value) => users.SetTimer(GLOBAL_SHOP_INTERSTITIAL_SEEN_KEY, value);
+    public void SetGlobalInterstitialSeenTimer(int value) => users.SetTimer(GLOBAL_SHOP_INTERSTITIAL_SEEN_KEY, value, GameMode.Default);
 
-    public int GetInterstitialSeenCounter(string? name) => users.GetCounter(SHOP_INTERSTITIAL_SEEN_PREFIX + name);
+    public int GetInterstitialSeenCounter(string? name) => users.GetCounter(SHOP_INTERSTITIAL_SEEN_PREFIX + name, GameMode.Default);
 
-    public void SetInterstitialSeenCounter(string? name, int value) => users.SetCounter(SHOP_INTERSTITIAL_SEEN_PREFIX + name, value);
+    public void SetInterstitialSeenCounter(string? name, int value) => users.SetCounter(SHOP_INTERSTITIAL_SEEN_PREFIX + name, value, GameMode.Default);
 
-    public void SetInterstitialSeenTimer(string? name, int value) => users.SetTimer(SHOP_INTERSTITIAL_SEEN_PREFIX + name, value);
+    public void SetInterstitialSeenTimer(string? name, int value) => users.SetTimer(SHOP_INTERSTITIAL_SEEN_PREFIX + name, value, GameMode.Default);
+
+    /// <summary>Shows the first active interstitial behind the global gate, and counts the showing; the dialog, or null.</summary>
+    public ShopInterstitialDialog? TryShowInterstitialDialog(string? origin)
+    {
+        if (config?.interstitials is null || !PrerequisiteHelper.CheckPrerequisites(config.globalInterstitialPrereqs))
+        {
+            return null;
+        }
+        if (GetActiveShopInterstitialConfig() is not { } interstitial)
+        {
+            return null;
+        }
+        var dialog = DialogManager.instance.StackDialog<ShopInterstitialDialog>(true);
+        if (dialog == null)
+        {
+            return null;
+        }
+        dialog.Populate(interstitial, origin);
+        var time = TimeManager.instance;
+        SetGlobalInterstitialSeenTimer(time.GetServerTime());
+        SetInterstitialSeenCounter(interstitial.name, GetInterstitialSeenCounter(interstitial.name) + 1);
+        SetInterstitialSeenTimer(interstitial.name, time.GetServerTime());
+        SessionManager.instance.SaveUser();
+        return dialog;
+    }
 }

@@ -290,8 +290,29 @@ public partial class ShopManager : BaseManager<ShopManager>
 
     public static void DispatchPurchaseCompleteEvent(ShopItemConfig item) => purchaseCompleteEvent?.Invoke(item);
 
-    // PENDING(shop): the interstitial offers shown after a retirement and on return to the game.
-    public Behaviour? TryShowInterstitialDialog(string? origin) => null;
+    // The shop page.
 
-    public bool TryDisplayChannelInterstitialDialog() => false;
+    public List<string>? GetShopCategories() => config?.categories;
+
+    public string? GetShopItemCategory(string? shopItemName) => GetShopItemConfig(shopItemName)?.category;
+
+    public ShopCarouselConfig? GetShopCarouselConfig()
+    {
+        if (shopCarouselConfig is null)
+        {
+            Log.Warning("Cannot get shop carousel config; shopCarouselConfig is null.", this);
+        }
+        return shopCarouselConfig;
+    }
+
+    /// <summary>The featured items the catalogue knows, in the configured order; null when there are none.</summary>
+    public List<ShopItemConfig>? GetCarouselShopItemConfigs()
+    {
+        if (GetShopCarouselConfig() is not { } carousel)
+        {
+            return null;
+        }
+        var items = (carousel.shopItemNames ?? []).Select(GetShopItemConfig).OfType<ShopItemConfig>().ToList();
+        return items.Count > 0 ? items : null;
+    }
 }

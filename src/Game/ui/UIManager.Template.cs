@@ -44,8 +44,9 @@ public partial class UIManager
         var grid = BuildGrid(PAGES.Select(Templates.Find), out var dialogGrid);
         ui.dialogGrid = dialogGrid;
         var channels = new SceneObject("ShopChannels").With<ShopChannelPanel>(out var channelPanel);
-        channels.Anchored(new Vector2(1, 0), Vector2.One, new Vector2(-180, NAVIGATION_BAR_HEIGHT + Space.M), new Vector2(-Space.M, -TOP_BAR_HEIGHT - Space.M));
+        channels.Anchored(Vector2.Zero, new Vector2(0, 1), new Vector2(Space.M, NAVIGATION_BAR_HEIGHT + Space.M), new Vector2(Space.M + 160, -TOP_BAR_HEIGHT - Space.M));
         ui.shopChannelPanel = channelPanel;
+        ShopChannelPanel.AddButtons(channelPanel);
         var navigation = NavigationPanel.Definition.Instantiate();
         var topBar = new SceneObject("TopBar").With<CanvasGroup>(out var hud).Fill();
         ui.hudPanelCanvasGroup = hud;

@@ -90,7 +90,8 @@ public partial class WorkerAssignmentCell
         cell.unassignButton.At(new Vector2(0, 1), new Vector2(0.5f), new Vector2(8, -8), new Vector2(64, 68));
         cell.chainedToggle = ChainToggle(cell);
         cell.harvestRestrictionPanel = HarvestRestrictions();
-        root.Add(plate, plateView, cell.lockIcon.SceneObject, buy.SceneObject, cell.harvestRestrictionPanel.SceneObject, cell.button.SceneObject,
+        // The plate's tap area lies under the buy, send-home and chain buttons, so that each of them takes its own taps.
+        root.Add(plate, plateView, cell.lockIcon.SceneObject, cell.harvestRestrictionPanel.SceneObject, cell.button.SceneObject, buy.SceneObject,
             cell.unassignButton.SceneObject, cell.chainedToggle.SceneObject);
         return root;
     });

@@ -6,8 +6,9 @@ using Vector2 = System.Numerics.Vector2;
 
 namespace Tallyhouse.Workers;
 
-// The tower's column of worker buttons at its right edge: the missions, the errands, the roster and the worker summary
-// in normal play; in the summary the harvest conditions, the restrictions, sending everyone home and the way back.
+// The tower's column of feature buttons at its right edge: the missions, the errands, crafting, the roster and the
+// worker summary in normal play; in the summary the harvest conditions, the saved layouts, the restrictions, sending
+// everyone home and the way back.
 internal static partial class WorkerFeatureButtons
 {
     public static SceneObject Bar(out FeatureButtonsBar bar)
@@ -15,9 +16,11 @@ internal static partial class WorkerFeatureButtons
         var column = Column(Space.S,
             Feature<WorkerMissionsFeatureButton>("icon_mission", Tone.Plum, "WorkerMissionsFeatureButton_Label").With<WorkerMissionsButtonNotificationDot>(),
             Feature<WorkerErrandsFeatureButton>("icon_errand", Tone.Brass, "WorkerErrandsFeatureButton_Label").With<WorkerErrandsButtonNotificationDot>(),
+            Feature<Collections.AscensionCraftingFeatureButton>("icon_craft", Tone.Plum, "AscensionCraftingFeatureButton_Label"),
             Feature<WorkersFeatureButton>("icon_worker", Tone.Quiet, "WorkersFeatureButton_Label"),
             Feature<OpenWorkersAssignmentFeatureButton>("icon_bank", Tone.Go, "OpenWorkersAssignmentFeatureButton_Label", dot: true),
             Feature<InvestmentHarvestRestrictionsFeatureButton>("icon_craft", Tone.Brass, "InvestmentHarvestRestrictionsFeatureButton_Label"),
+            Feature<WorkerPresetsFeatureButton>("icon_preset", Tone.Paper, "WorkerPresetsFeatureButton_Label"),
             Feature<WorkerRestrictionsFeatureButton>("icon_info", Tone.Plum, "WorkerRestrictionsFeatureButton_Label"),
             Feature<UnassignWorkersFeatureButton>("icon_back", Tone.Coral, "UnassignWorkersFeatureButton_Label"),
             Feature<CloseWorkersAssignmentFeatureButton>("icon_close", Tone.Paper, "CloseWorkersAssignmentFeatureButton_Label"))

@@ -58,23 +58,39 @@ public class CloseWorkersAssignmentFeatureButton : BaseFeatureButton
 /// <summary>Sends home every worker of the category on show, after asking; chained workers stay.</summary>
 public class UnassignWorkersFeatureButton : BaseFeatureButton
 {
-    private static Action? s_accept;
+    private static readonly Action s_accept = () =>
+    {
+        WorkerAssignmentManager.instance.UnassignWorkersByInvestmentCategory(InvestmentManager.instance.selectedInvestmentCategory, true, true);
+        SessionManager.instance.SaveUserImmediately();
+    };
 
     protected override bool IsVisible() => WorkerFeatureButtons.ScreenMode() is InvestmentsDialog.AssignmentMode.WorkerSummary or InvestmentsDialog.AssignmentMode.InvestmentHarvestSummary;
 
     public override void OnFeatureButtonClick()
     {
-        s_accept ??= () =>
-        {
-            WorkerAssignmentManager.instance.UnassignWorkersByInvestmentCategory(InvestmentManager.instance.selectedInvestmentCategory, true, true);
-            SessionManager.instance.SaveUserImmediately();
-        };
         DialogHelper.DisplayNarratorConfirmDialog(new NarratorConfirmDialog.Options
         {
             messageText = LocalizationManager.instance.GetPrefixedText("ConfirmMessage_", "WorkersBar_UnassignAll"),
             acceptButtonCallback = s_accept,
             narratorOptions = CommonNarrator.RUFUS_NEUTRAL,
         }, true);
+    }
+}
+
+/// <summary>Opens the saved layouts, in an assignment mode once presets are open and a floor is owned.</summary>
+public class WorkerPresetsFeatureButton : BaseFeatureButton
+{
+    protected override bool IsVisible() =>
+        WorkerAssignmentManager.instance.AreWorkerPresetsEnabled()
+        && WorkerFeatureButtons.ScreenMode() is InvestmentsDialog.AssignmentMode.WorkerSummary or InvestmentsDialog.AssignmentMode.InvestmentHarvestSummary
+        && InvestmentManager.instance.GetActiveInvestmentsCount() > 0;
+
+    public override void OnFeatureButtonClick()
+    {
+        if (DialogManager.instance.DisplayDialog<WorkerPresetsDialog>() is { } dialog)
+        {
+            dialog.Populate();
+        }
     }
 }
 

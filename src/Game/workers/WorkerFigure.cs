@@ -117,6 +117,8 @@ public static class WorkerFigure
         var overlay = new SceneObject("Overlay").Fill();
         var level = Tag("0", Tone.Brass);
         level.label!.FontSize = TextSize.Small;
+        // A narrow pill: the kit's padding would leave no room for two digits.
+        level.SceneObject.Padded(Space.XS, 0);
         // Beside the feet: above the head it would stand out of the floor.
         level.Free().At(new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(-12, 16), new Vector2(64, 44));
         controller.levelLabel = level.label;
@@ -201,6 +203,10 @@ public partial class WorkerOffscreenIndicator
         var button = IconButton("icon_resource_points", Tone.Brass, marker.OnClick, 112);
         marker.icon = IconOf(button);
         marker.uiContainer = button.Rect;
+        marker.pointer = Icon("icon_back", 56);
+        marker.pointer.RaycastTarget = false;
+        marker.pointer.Free().At(new Vector2(0.5f, 0), new Vector2(0.5f), new Vector2(0, -30), new Vector2(56, 56));
+        button.SceneObject.Add(marker.pointer.SceneObject);
         button.SceneObject.Fill();
         button.SceneObject.SetActive(false);
         root.Add(button.SceneObject);

@@ -167,10 +167,7 @@ public partial class WorkerManager : BaseManager<WorkerManager>
         }
         if (config is not null)
         {
-            eventShopWorkerSlotsDailyResetTime = TimeHelper.GetDailyExpirationServerTime(config.eventShopSlotResetTime);
-            TryResetUserEventShopWorkerSlots();
-            eventShopWorkerCategoryWeeklyResetTime = TimeHelper.GetWeeklyExpirationServerTime(config.eventShopCategoryResetDay, config.eventShopCategoryResetTime);
-            TryResetUserEventShopWorkerCategory();
+            InitializeUserEventShopResets(config);
         }
         initialized = true;
         SetDirty();
@@ -765,7 +762,7 @@ public partial class WorkerManager : BaseManager<WorkerManager>
         {
             return false;
         }
-        dialog!.Populate(taken, (GachaBoxItemRarity)Math.Min((int)rewardsRarity, (int)GachaBoxItemRarity.Legendary));
+        dialog!.Populate(taken, rewardsRarity);
         return true;
     }
 

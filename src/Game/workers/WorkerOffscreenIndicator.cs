@@ -13,6 +13,8 @@ public partial class WorkerOffscreenIndicator : BaseBehaviour, IAssetPoolable
 
     public Image? icon;
     public RectTransform? uiContainer;
+    // Points past the edge the marker stands at, towards the worker.
+    public Image? pointer;
     public Animator? animator;
 
     private bool m_displayCache;
@@ -60,12 +62,14 @@ public partial class WorkerOffscreenIndicator : BaseBehaviour, IAssetPoolable
             if (p.Y < MARGIN_BOTTOM)
             {
                 Rect.AnchoredPosition = new System.Numerics.Vector2(p.X, BOTTOM_Y);
+                PointTo(down: true);
                 show = true;
             }
             else if (p.Y >= height - MARGIN_TOP)
             {
                 float panel = InvestmentsDialog.instance is { offscreenPanel: { } offscreen } screen && screen != null ? offscreen.Size.Y : height;
                 Rect.AnchoredPosition = new System.Numerics.Vector2(p.X, panel - Rect.Size.Y);
+                PointTo(down: false);
                 show = true;
             }
         }
@@ -82,6 +86,18 @@ public partial class WorkerOffscreenIndicator : BaseBehaviour, IAssetPoolable
             animator.SetBool("Display", show);
         }
         m_displayCache = show;
+    }
+
+    private void PointTo(bool down)
+    {
+        if (pointer == null)
+        {
+            return;
+        }
+        var rect = pointer.Rect;
+        rect.AnchorMin = rect.AnchorMax = new System.Numerics.Vector2(0.5f, down ? 0 : 1);
+        rect.AnchoredPosition = new System.Numerics.Vector2(0, down ? -30 : 30);
+        rect.LocalRotation = down ? 90 : -90;
     }
 
     public void OnClick()

@@ -46,7 +46,7 @@ public partial class WorkerPanel
         return row;
     }
 
-    /// <summary>A slot plate: a small figure and the name and level under it.</summary>
+    /// <summary>A slot plate: a small figure with its level at its feet, and the name under it.</summary>
     public static SceneObject Plate(out WorkerPanel panel)
     {
         var root = new SceneObject(nameof(WorkerPanel)).With(out panel);
@@ -59,7 +59,8 @@ public partial class WorkerPanel
         p.levelText = Text("", TextSize.Small, Theme.Ink, Theme.HeavyWeight, TextAnchor.Center).Fill();
         p.levelText.Wrap = false;
         p.levelIcon.SceneObject.Add(p.levelText.SceneObject);
-        p.levelIcon.Free().At(new Vector2(1, 1), new Vector2(1, 1), new Vector2(-4, -4), new Vector2(44, 48));
+        // At the feet, clear of the post's chain and send-home buttons at the top corners.
+        p.levelIcon.Free().At(new Vector2(1, 0), new Vector2(1, 0), new Vector2(-4, 4), new Vector2(44, 48));
         portrait.Add(p.levelIcon.SceneObject);
         root.Add(Column(Space.None, portrait, p.nameText).Fill());
         return root;

@@ -56,14 +56,14 @@ public partial class WorkerXPRewardsDialog : BaseCellLayoutDialog<WorkerXPReward
 
     public WorkerXPReward? displayedWorkerXPReward => m_displayedWorkerXPReward;
 
-    public void Populate(List<WorkerXPReward>? rewards, GachaBoxItemRarity rarity)
+    public void Populate(List<WorkerXPReward>? rewards, WorkerRarity rarity)
     {
         forceClose = true;
         // A refused reward carries no copy of the worker, so there is nothing to reveal for it.
         var batch = (rewards ?? []).Where(r => r?.workerClone is not null).ToList();
         batch.AddRange(GachaBoxManager.instance.GetGachaBoxCompletedRewardsAfterSync(batch).Where(r => r?.workerClone is not null));
         workerXPRewards = batch;
-        rewardsRarity = (WorkerRarity)(int)rarity;
+        rewardsRarity = rarity;
         if (m_instantCamera != null)
         {
             SpriteDisplay.Show(m_instantCamera, SpriteManager.instance.LoadPrefixedSprite("Camera_", rewardsRarity.ToString(), suppressDebugLog: true));

@@ -24,7 +24,7 @@ public class ResearchCellTests
         var cell = ResearchCell.Definition.Instantiate(null)!.GetComponent<ResearchCell>()!;
         cell.Populate(research.GetResearchConfig("ledgers"));
         Assert.Equal(5, cell.quantity);
-        Assert.Equal(new BigInteger(5), cell.cost!.amount);
+        Assert.Equal(new BigInteger(5), cell.quotedCost!.amount);
         Assert.False(cell.checkmarkImage!.ActiveSelf);
         Assert.True(cell.sellButton!.Interactable);
 

@@ -29,6 +29,9 @@ public class RetireFlowTests
         };
         user.progression = new ProgressionModel { level = 12 };
         world.SetGameStat(RetirementManager.STAT_POINTS_GAINED, 600);
+        UserManager.instance.ModifySavedStat("clicks", 5, GameMode.None);
+        user.items = new() { ["brass_compass"] = 2 };
+        user.abilities = new() { ["default_4"] = new AbilityModel { endTimes = [2_000_000] } };
 
         RetirementManager.instance.Retire();
         RetirementManager.instance.Retire();
@@ -48,6 +51,9 @@ public class RetireFlowTests
         Assert.Equal(0, user.progression.level);
         Assert.Equal(new BigInteger(0), UserManager.instance.GetSavedStatGameValue(RetirementManager.STAT_POINTS_GAINED));
         Assert.Equal(new BigInteger(1), UserManager.instance.GetSavedStatAllValue(RetirementManager.RETIRE_STAT));
+        Assert.Equal((new BigInteger(0), new BigInteger(5)), (UserManager.instance.GetSavedStatGameValue("clicks"), UserManager.instance.GetSavedStatLifeValue("clicks")));
+        Assert.Equal(2, user.items["brass_compass"]);
+        Assert.Equal([2_000_000], user.abilities["default_4"].endTimes);
     }
 
     [Fact]

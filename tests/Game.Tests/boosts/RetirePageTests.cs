@@ -10,6 +10,8 @@ public class RetirePageTests
         world.WriteConfig("config/AscensionConfig.json", """{ "unlockPrereqs": [ { "$type": "DisabledPrerequisite", "disabled": true } ], "milestones": [] }""");
         world.WriteConfig("config/BanksConfig.json", "{ }");
         world.Run(BankManager.instance, BankManager.instance.PreInitialize());
+        var texts = LocalizationManager.instance;
+        world.Run(texts, texts.Initialize());
         var retirement = RetirementManager.instance;
         var ascension = AscensionManager.instance;
         world.Run(retirement, retirement.PreInitialize());
@@ -26,6 +28,7 @@ public class RetirePageTests
 
         var panel = page.retirementPanel;
         Assert.True(panel.firstRetirementInfoContainer!.ActiveSelf);
+        Assert.Equal(texts.GetText("PrestigeFirstRetirement", new() { ["progress"] = "1", ["required"] = "4" }), panel.firstRetirementInfoText!.Text);
         Assert.False(panel.regularRetirementInfoContainer!.ActiveSelf);
         Assert.False(panel.retireButton!.Interactable);
         Assert.False(page.ascensionPanel.ascendInfoContainer!.ActiveSelf);
@@ -36,5 +39,6 @@ public class RetirePageTests
         panel.Refresh();
         Assert.True(panel.retireButton.Interactable);
         Assert.True(panel.regularRetirementInfoContainer.ActiveSelf);
+        Assert.Equal(texts.GetText("RetireBonus2", new() { ["run"] = "1", ["days"] = "0", ["hours"] = "0", ["prestige"] = "5", ["bonus"] = "0" }), panel.regularRetirementInfoText!.Text);
     }
 }

@@ -16,6 +16,9 @@ internal sealed class CollectionsWorld : IDisposable
     public CollectionsWorld()
     {
         PlayerPrefsHelper.store = new MemoryPreferences();
+        // The device clock stands still, so that the server time a step records is the one the test reads after it.
+        var now = new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Utc);
+        DeviceClock.utcNow = () => now;
         var panel = new SceneObject("DialogPanel");
         var container = new SceneObject("DialogContainer");
         container.Rect.Stretch();
@@ -56,6 +59,7 @@ internal sealed class CollectionsWorld : IDisposable
     {
         AnalyticsHelper.ClearQueuedEvents();
         m_game.Dispose();
+        DeviceClock.utcNow = null!;
     }
 }
 

@@ -83,7 +83,7 @@ public class SpriteManagerTests
         using var game = new GameFixture();
         game.WriteContent("art/icon_missing.svg", Art);
         game.WriteContent("art/icon_coin.svg", Art);
-        game.WriteContent("texts/Sprites.csv", "ResourceIcon_Points,icon_coin\nItemIcon_Map,icon_gone\nItemIcon_None,\"\"\n");
+        game.WriteContent("texts/Sprites.csv", "ResourceIcon_Points,icon_coin\nItemIcon_Map,icon_gone\nItemIcon_None,\"\"\nCoinIcon,icon_coin\n");
         var sprites = SpriteManager.instance;
         game.Run(sprites, sprites.Initialize());
         Assert.True(sprites.initialized);
@@ -92,6 +92,8 @@ public class SpriteManagerTests
 
         Assert.Equal("icon_coin", sprites.GetResourceIcon("Points")!.Name);
         Assert.Same(sprites.LoadSprite("icon_coin"), sprites.LoadSprite("icon_coin"));
+        // A name the code asks for by its own word is drawn by the art its key names.
+        Assert.Same(sprites.LoadSprite("icon_coin"), sprites.LoadSprite("CoinIcon"));
         Assert.Empty(game.Log.Warnings);
 
         Assert.Same(missing, sprites.LoadPrefixedSprite("ItemIcon_", "Map"));

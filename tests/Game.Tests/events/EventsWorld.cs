@@ -12,6 +12,19 @@ internal sealed class EventsWorld : IDisposable
 {
     public static readonly DateTime Start0 = new(2030, 5, 1, 9, 0, 0, DateTimeKind.Unspecified);
 
+    /// <summary>The level board of the "rewarded" template: every rank pays, so a ranked player always meets a tier.</summary>
+    public const string TestBoardJson = """
+        {"leaderboardName": "EventTide", "scoreType": "EventProgressionLeaderboardScore", "hasTierRewards": true, "tiers": [
+          {"minPosition": 1, "maxPosition": 1, "rewards": [{"$type": "ResourceReward", "resourceName": "CrossEvent", "amount": "500"}]},
+          {"minPosition": 2, "maxPosition": 100000, "rewards": [{"$type": "ResourceReward", "resourceName": "CrossEvent", "amount": "50"}, null]}]}
+        """;
+
+    /// <summary>The regatta scores 3 points a coin gained and 5 a level a rare worker gains.</summary>
+    public const string RegattaActionsJson = """
+        {"$type": "ResourceGainedChallengeAction", "pointsByResourceName": {"Coins": "3", "Gems": "0"}},
+        {"$type": "WorkerLevelUpChallengeAction", "pointsByRarity": {"Rare": 5, "Common": 0}}
+        """;
+
     public const string LeaderboardConfigJson = """{"getGlobalLeaderboardWaitPeriod": 60, "updateLeaderboardsWaitPeriod": 10, "getAfterUpdateWaitPeriod": 2}""";
 
     public EventsWorld(string eventsConfigJson, string leaderboardConfigJson = LeaderboardConfigJson, string? challengesConfigJson = null)
@@ -25,6 +38,7 @@ internal sealed class EventsWorld : IDisposable
         Online.WriteContent("config/LeaderboardConfig.json", leaderboardConfigJson);
         Online.WriteContent("config/TutorialsConfig.json", """{"tutorials": [{"name": "ftue"}]}""");
         Online.WriteContent("config/user_events/TestProgression.json", """{"milestones": [{"level": 1}, {"level": 40}]}""");
+        Online.WriteContent("config/user_events/TestBoard.json", TestBoardJson);
         Launch();
     }
 
@@ -59,11 +73,12 @@ internal sealed class EventsWorld : IDisposable
     /// <summary>A challenges file of one template and the given schedules, written like event schedules.</summary>
     public static string ChallengesConfig(int prunePeriod, params string[] schedules) =>
         "{\"prunePeriod\": " + prunePeriod.ToString(CultureInfo.InvariantCulture)
-        + ", \"templates\": [{\"name\": \"regatta\"}], \"schedules\": [" + string.Join(", ", schedules) + "]}";
+        + ", \"templates\": [{\"name\": \"regatta\", \"actions\": [" + RegattaActionsJson + "]}], \"schedules\": [" + string.Join(", ", schedules) + "]}";
 
     public static string Config(int prunePeriod, params string[] schedules) =>
         "{\"prunePeriod\": " + prunePeriod.ToString(CultureInfo.InvariantCulture)
-        + ", \"templates\": [{\"name\": \"harbour\", \"progression\": \"TestProgression\"}, {\"name\": \"clockwork\"}], \"schedules\": ["
+        + ", \"templates\": [{\"name\": \"harbour\", \"progression\": \"TestProgression\"}, {\"name\": \"clockwork\"},"
+        + " {\"name\": \"rewarded\", \"progression\": \"TestProgression\", \"progressionLeaderboard\": \"TestBoard\"}], \"schedules\": ["
         + string.Join(", ", schedules) + "]}";
 
     public static string Date(double hours) => Start0.AddHours(hours).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);

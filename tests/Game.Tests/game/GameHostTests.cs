@@ -22,4 +22,13 @@ public class GameHostTests
         Assert.Equal(0, heardByFirst);
         Assert.Equal(1, heardBySecond);
     }
+
+    [Fact]
+    public void The_game_asks_its_host_to_keep_the_screen_awake_from_its_first_frame()
+    {
+        using var world = new GameWorld(start: false);
+        using var game = TestGame.Start();
+
+        Assert.True(game.Host.App.KeepsScreenAwake);
+    }
 }

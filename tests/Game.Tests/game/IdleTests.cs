@@ -28,6 +28,15 @@ public sealed class IdleTests : IDisposable
         WaitForTheOfflinePass();
     }
 
+    // Plays on until the server clock ticks, so that the frames of the return fall within the second the player left in
+    // and the time away is a whole number of seconds; returns the points then.
+    private long LeaveOnATick()
+    {
+        int second = TimeManager.instance.GetServerTime();
+        m_world.Game.RunUntil(() => TimeManager.instance.GetServerTime() != second, what: "the server clock to tick");
+        return GameWorld.Value(m_world.Points);
+    }
+
     // On return the session fetches the server time before the idle loop credits the time away.
     private void WaitForTheOfflinePass()
     {
@@ -38,17 +47,19 @@ public sealed class IdleTests : IDisposable
     [Fact]
     public void Time_away_is_credited_at_the_offline_rate_and_capped_at_seven_days()
     {
-        long start = OwnOneUnitAndSettle();
-        long gameTime = GameTime;
+        OwnOneUnitAndSettle();
+        long start = LeaveOnATick();
 
         GoAway(Hour);
         Assert.Equal(start + 18_000, GameWorld.Value(m_world.Points));
         m_world.Game.Host.Click(WelcomeBack()!.cancelButton!);
         m_world.Game.RunUntil(() => WelcomeBack() is null, what: "the welcome back to close");
 
+        long before = LeaveOnATick();
+        long gameTime = GameTime;
         GoAway(TimeSpan.FromDays(10));
-        Assert.Equal(start + 18_000 + 3_024_000, GameWorld.Value(m_world.Points));
-        Assert.Equal(gameTime + 3_600 + 864_000, GameTime);
+        Assert.Equal(before + 3_024_000, GameWorld.Value(m_world.Points));
+        Assert.Equal(gameTime + 864_000, GameTime);
         // The player is told of the whole absence and shown what seven days of it made, the Supply1 generator's among it.
         var welcome = WelcomeBack()!;
         Assert.Equal("Welcome back! While you were away for 10d, the tower kept busy.", welcome.messageText!.Text);

@@ -55,6 +55,23 @@ public class LevelUpStoryTests
     }
 
     [Fact]
+    public void A_level_up_press_pops_the_levels_left_to_the_next_sight_under_the_strip_for_a_moment()
+    {
+        using var game = TestGame.Start();
+        var levelUp = ReadyToLevelUp(game, 4);
+        var post = game.Host.Find<ProgressionPanel>()!.postLevelUpText!;
+
+        game.Host.Click(levelUp);
+        game.Run(TimeSpan.FromSeconds(0.3));
+        Assert.True(post.SceneObject.ActiveInHierarchy, "the count of levels left shows");
+        Assert.Matches("^[0-9]+ levels to the next sight$", post.Text);
+        Assert.False(game.Host.Log.Contains("no trigger parameter"), "the strip's animation knows its level-up trigger");
+
+        game.Run(TimeSpan.FromSeconds(2));
+        Assert.False(post.SceneObject.ActiveInHierarchy, "the count drifts away");
+    }
+
+    [Fact]
     public void The_level_that_opens_a_milestone_plays_the_curtain_and_swaps_the_scene()
     {
         using var game = TestGame.Start();

@@ -25,7 +25,7 @@ public class PooledCellTests
 
     private static readonly Template CellTemplate = Template.Define("PooledCellTestsRow", () =>
     {
-        var cell = new SceneObject("Row").With<Box>(out var background).With<RowCell>(out var rowCell);
+        var cell = new SceneObject("Row").With<Box>(out var background).With<RowCell>(out var rowCell).Height(100);
         cell.Rect.SetPlacement(Vector2.Zero, new Vector2(300, 100));
         rowCell.spriteRenderer = background;
         cell.Add(new SceneObject("Name").With<Box>(), new SceneObject("Price").With<Box>());
@@ -112,5 +112,47 @@ public class PooledCellTests
         cell.Refresh();
         cell.Refresh();
         Assert.Equal((2, true), (cell.refreshes, cell.visible));
+    }
+
+    [Fact]
+    public void A_list_of_500_pooled_cells_scrolls_end_to_end_without_a_stall()
+    {
+        using var ui = new UiFixture();
+        var scroll = UIKit.ScrollList(0);
+        var screen = UiFixture.Root("Screen");
+        screen.Rect.SetPlacement(Vector2.Zero, new Vector2(400, 800));
+        screen.Add(scroll.SceneObject.Fill());
+        var content = scroll.Content!.SceneObject;
+        var layout = content.AddComponent<RowLayout>();
+        layout.layoutGroup = content.GetComponent<LayoutGroup>();
+        layout.cellTemplate = CellTemplate.Prototype.GetComponent<RowCell>();
+        layout.StartPopulateCellsTask(Rows(500));
+        for (int i = 0; i < 2000 && layout.populating; i++)
+        {
+            ui.Frame();
+        }
+        Assert.Equal(500, layout.GetCellCount());
+        ui.Frame();
+
+        layout.RefreshCells();
+        var cells = layout.GetCells();
+        int onScreen = cells.Count(c => c.visible);
+        Assert.InRange(onScreen, 1, 12);
+        cells.ToList().ForEach(c => c.refreshes = 0);
+
+        int mostRefreshedInAFrame = 0;
+        for (int frame = 0; frame <= 120; frame++)
+        {
+            scroll.NormalizedPosition = new Vector2(0, 1 - (frame / 120f));
+            int before = cells.Sum(c => c.refreshes);
+            ui.Frame();
+            mostRefreshedInAFrame = Math.Max(mostRefreshedInAFrame, cells.Sum(c => c.refreshes) - before);
+        }
+
+        // Every cell that was off screen at the refresh caught up once as it scrolled by; those on screen then had no need.
+        Assert.True(cells.Last().visible);
+        Assert.Equal(Enumerable.Repeat(0, onScreen).Concat(Enumerable.Repeat(1, 500 - onScreen)), cells.Select(c => c.refreshes));
+        // A frame does the work of the cells coming into view, never of the whole list; timing it would measure the machine.
+        Assert.InRange(mostRefreshedInAFrame, 1, 2 * onScreen);
     }
 }

@@ -29,9 +29,10 @@ public class WorkerRevealTests
         string name = workers.GetWorkerConfigs()!.First(c => workers.GetWorkerLevel(c.name!) == 0).name!;
         var reward = Applied(name, 35);
 
-        Assert.True(workers.TryDisplayWorkerXPRewardsDialog([reward], WorkerRarity.Common, true));
+        Assert.True(workers.TryDisplayWorkerXPRewardsDialog([reward], WorkerRarity.Mythic, true));
         var reveal = game.Host.Find<WorkerXPRewardsDialog>()!;
         Assert.True(reveal.forceClose);
+        Assert.Equal(WorkerRarity.Mythic, reveal.rewardsRarity);
         Assert.True(reveal.m_newText!.ActiveSelf, "a worker new to the player is marked new");
         Assert.Equal("0", reveal.m_displayedWorkerLevel!.Text);
         Assert.Equal("0/10", reveal.m_progressBarText!.Text);
@@ -86,7 +87,7 @@ public class WorkerRevealTests
         var rewards = new List<WorkerXPReward> { Applied(configs[0].name!, 5), refused, Applied(configs[2].name!, 5) };
 
         var reveal = DialogManager.instance.StackDialog<WorkerXPRewardsDialog>(true)!;
-        reveal.Populate(rewards, GachaBoxItemRarity.None);
+        reveal.Populate(rewards, WorkerRarity.None);
 
         Assert.Equal(2, reveal.workerXPRewards.Count);
         Assert.Equal("1/2", reveal.m_totalRewardsLeft!.Text);

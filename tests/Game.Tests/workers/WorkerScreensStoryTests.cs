@@ -132,6 +132,15 @@ public class WorkerScreensStoryTests
         Assert.True(Shown(Post(1, 1).buyButton));
         Assert.False(Post(1, 1).button!.Interactable);
         Assert.Equal(assignments.currentInvestmentSlotPurchaseCost!.LocalizeAmount(1), Post(1, 1).costText!.Text);
+        // Buying asks first, with the price and its currency on the accept button.
+        host.Click(Post(1, 1).buyButton);
+        var confirm = host.WaitFor<NarratorConfirmDialog>();
+        Assert.Equal(assignments.currentInvestmentSlotPurchaseCost.LocalizeAmount(1), confirm.acceptButtonText!.Text);
+        Assert.Same(assignments.currentInvestmentSlotPurchaseCost.GetIcon(), confirm.acceptButtonIcon!.Sprite);
+        Assert.True(Shown(confirm.acceptButtonIcon) && confirm.acceptButtonIcon.Color.A > 0, "the currency shows on the accept button");
+        host.Click(confirm.cancelButton);
+        game.Frames(2);
+        Assert.Equal(1, assignments.GetInvestmentSlotCount(TeaStall));
 
         // The limit reached: the open posts left lock, the taken ones stay in reach.
         int limit = assignments.GetWorkerAssignmentLimit();
@@ -159,6 +168,102 @@ public class WorkerScreensStoryTests
         Assert.Null(taken.workerConfig);
         Assert.False(Shown(taken.unassignButton));
         Assert.True(Post(4, 0).button!.Interactable);
+    }
+
+    [Fact]
+    public void A_chained_worker_stays_when_everyone_is_sent_home_and_a_ready_worker_out_of_view_is_found_by_its_marker()
+    {
+        using var game = StartPastTutorials();
+        var host = game.Host;
+        var (first, second) = OwnTwoWorkers();
+        var workers = WorkerManager.instance;
+        var assignments = WorkerAssignmentManager.instance;
+        assignments.AssignWorker(workers.GetWorker(first), TeaStall, 0);
+        assignments.AssignWorker(workers.GetWorker(second), "investment_default_2", 0);
+        var tower = InvestmentsDialog.instance!;
+        tower.featureButtonsBar!.Refresh();
+        host.Click(tower.GetFeatureButton<OpenWorkersAssignmentFeatureButton>()!.featureButton);
+        game.Frames(2);
+
+        var post = tower.GetInvestmentCell(TeaStall)!.investmentWorkersPanel!.GetWorkerAssignmentCell(0)!;
+        host.Click(post.chainedToggle);
+        game.Frames(2);
+        Assert.True(assignments.IsWorkerAssignmentChained(first));
+        Assert.False(post.unassignButton!.SceneObject.ActiveInHierarchy, "a chained worker cannot be sent home from the post");
+
+        host.Click(tower.GetFeatureButton<UnassignWorkersFeatureButton>()!.featureButton);
+        host.Click(host.WaitFor<NarratorConfirmDialog>().acceptButton);
+        game.Frames(2);
+        Assert.Equal(first, assignments.GetWorkerBySlot(TeaStall, 0)?.name);
+        Assert.False(assignments.IsWorkerAssigned(second));
+
+        host.Click(tower.GetFeatureButton<CloseWorkersAssignmentFeatureButton>()!.featureButton);
+        game.Run(TimeSpan.FromSeconds(InvestmentScenery.WALK_IN_LENGTH + 1));
+        var figure = host.Runtime.Scene.FindObjectsOfType<WorkerController>().Single(c => c.initialized && c.workerModel?.name == first);
+        figure.MakeHarvestable();
+        tower.ScrollTo(tower.GetInvestmentCell(InvestmentManager.instance.enabledInvestmentConfigs[^1].name)!, 0);
+        game.Frames(3);
+        var marker = figure.offscreenIndicator!;
+        Assert.True(marker.shown, "the ready worker below the view is marked");
+        host.Click(marker.uiContainer);
+        game.Run(TimeSpan.FromSeconds(1));
+        Assert.False(marker.shown, "the tower scrolled to the worker's floor");
+        host.Click(figure);
+        Assert.False(figure.harvestable);
+    }
+
+    [Fact]
+    public void Workers_who_cannot_take_the_post_are_listed_apart_and_say_why_when_chosen()
+    {
+        using var game = StartPastTutorials();
+        var host = game.Host;
+        var workers = WorkerManager.instance;
+        var names = workers.GetWorkerConfigs()!.Take(3).Select(c => c.name!).ToArray();
+        foreach (string name in names)
+        {
+            workers.SetWorkerLevel(name, 1, true);
+        }
+        var (chained, away, free) = (workers.GetWorker(names[0])!, workers.GetWorker(names[1])!, names[2]);
+        WorkerAssignmentManager.instance.AssignWorker(chained, "investment_default_2", 0, chained: true);
+        var errands = WorkerErrandManager.instance;
+        var errand = errands.GetWorkerErrandConfigs()![0]!;
+        errands.AssignWorker(away, errand.name);
+        errands.StartErrand(errand);
+        Assert.True(errands.IsWorkerOnErrand(away));
+
+        var tower = InvestmentsDialog.instance!;
+        tower.SetWorkerAssignmentMode(InvestmentsDialog.AssignmentMode.WorkerSummary);
+        game.Frames(2);
+        host.Click(tower.GetInvestmentCell(TeaStall)!.investmentWorkersPanel!.GetWorkerAssignmentCell(0)!.button);
+        var picker = WaitForPopulated<WorkerAssignmentDialog>(game);
+        var restricted = picker.restrictedCellLayout!.GetCells().Select(c => c.workerConfig?.name).ToList();
+        Assert.Equal(new[] { chained.name, away.name }.Order(), restricted.Order());
+        Assert.Contains(free, picker.unassignedCellLayout!.GetCells().Select(c => c.workerConfig?.name));
+        Assert.True(picker.GetWorkerCell(away.name)!.lockIcon!.SceneObject.ActiveInHierarchy);
+
+        var texts = LocalizationManager.instance;
+        string Said(string? name)
+        {
+            host.Click(picker.GetWorkerCell(name)!.button);
+            var alert = host.WaitFor<NarratorAlertDialog>();
+            string text = alert.messageText!.Text;
+            host.Click(alert.acceptButton);
+            game.Frames(2);
+            return text;
+        }
+        Assert.Equal(texts.GetPrefixedText("AlertMessage_", "WorkerAssignmentDialog_ChainedWorker", new Dictionary<string, string>
+        {
+            ["investmentName"] = texts.GetPrefixedText("InvestmentName_", "investment_default_2"),
+            ["workerName"] = texts.GetPrefixedText("WorkerName_", chained.name),
+        }), Said(chained.name));
+        Assert.Equal(texts.GetPrefixedText("AlertMessage_", WorkerAssignmentHelper.GetWorkerErrandAssignmentMessage(errands.GetAssignedErrand(away.name)),
+            new Dictionary<string, string>
+            {
+                ["errandName"] = texts.GetPrefixedText("WorkerErrandName_", errand.name),
+                ["workerName"] = texts.GetPrefixedText("WorkerName_", away.name),
+            }), Said(away.name));
+        Assert.False(WorkerAssignmentManager.instance.IsWorkerAssigned(away.name));
+        Assert.Equal("investment_default_2", WorkerAssignmentManager.instance.GetInvestmentNameOfAssignedWorker(chained.name));
     }
 
     internal static TestGame StartPastTutorials()

@@ -39,8 +39,11 @@ public static class MissionShots
         ResourceManager.instance.ModifyResource("Mission1", new Fernwick.BigInteger(120));
         ResourceManager.instance.ModifyResource("Mission2", new Fernwick.BigInteger(35));
 
+        DialogManager.instance.CloseAllActiveDialogs();
+        DialogGrid.instance?.ShowIndex(0, false);
         if (InvestmentsDialog.instance is { } tower && tower.featureButtonsBar != null)
         {
+            tower.SetWorkerAssignmentMode(InvestmentsDialog.AssignmentMode.None);
             tower.featureButtonsBar.Refresh();
             game.Run(TimeSpan.FromSeconds(6));
             Console.WriteLine(game.Host.Screenshot("missions-tower-buttons"));

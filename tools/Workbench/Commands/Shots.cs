@@ -26,7 +26,21 @@ public static partial class Shots
     public static int Take(string folder)
     {
         Directory.CreateDirectory(folder);
-        using var game = TestGame.Start(new HarnessOptions { ShotsDirectory = folder, ShotSize = new(1080, 1920) });
+        using (var game = TestGame.Start(new HarnessOptions { ShotsDirectory = folder, ShotSize = new(1080, 1920) }))
+        {
+            if (Take(game) is var result and not 0)
+            {
+                return result;
+            }
+        }
+        // The festivals and challenges need a game of their own, started on a day of the event calendar.
+        EventShots.Take(folder);
+        return 0;
+    }
+
+    /// <summary>Walks a new game through every screen, drawing each; 1 when the main screen never appeared.</summary>
+    public static int Take(TestGame game)
+    {
         game.Run(TimeSpan.FromSeconds(3));
         Console.WriteLine(game.Host.Screenshot("start"));
         var grid = DialogGrid.instance;
@@ -80,6 +94,9 @@ public static partial class Shots
         }
         CollectionShots.Take(game);
         WorkerShots.Take(game, grid);
+        ShopShots.Take(game);
+        RewardShots.Take(game);
+        BoostShots.Take(game, grid);
         MissionShots.Take(game);
         return 0;
     }

@@ -45,6 +45,9 @@ public static class WorkerShots
             assignments.AssignWorker(owned[0], "investment_default_1", 0, true, true, false);
             assignments.AssignWorker(owned[1], "investment_default_2", 0, true, true, false);
         }
+        // The medals won by those purchases are announced first, so that no toaster covers the top bar.
+        game.RunUntil(() => ToasterManager.instance.queuedCount == 0 && ToasterManager.instance.toasterWindow is { state: ToasterWindow.ToasterState.Ready },
+            TimeSpan.FromMinutes(5), "the medal toasters to pass");
         grid.ShowIndex(0, false);
         var tower = InvestmentsDialog.instance!;
         tower.SetWorkerAssignmentMode(InvestmentsDialog.AssignmentMode.None);
@@ -62,12 +65,48 @@ public static class WorkerShots
         game.Run(TimeSpan.FromSeconds(1));
         Console.WriteLine(game.Host.Screenshot("workers-tower"));
 
+        // A ready worker scrolled out of view is marked at the screen's edge.
+        if (tower.GetInvestmentCell(InvestmentManager.instance.enabledInvestmentConfigs[^1].name) is { } top)
+        {
+            foreach (var figure in game.Host.Runtime.Scene.FindObjectsOfType<WorkerController>().Where(c => c.initialized))
+            {
+                figure.MakeHarvestable();
+            }
+            tower.ScrollTo(top, 0);
+            game.Run(TimeSpan.FromSeconds(1));
+            Console.WriteLine(game.Host.Screenshot("workers-offscreen"));
+            if (tower.GetInvestmentCell("investment_default_2") is { } back)
+            {
+                tower.ScrollTo(back, 0);
+            }
+        }
+
         tower.SetWorkerAssignmentMode(InvestmentsDialog.AssignmentMode.WorkerSummary);
         game.Run(TimeSpan.FromSeconds(1));
         DialogManager.instance.CloseAllActiveDialogs();
         game.Run(TimeSpan.FromSeconds(0.5));
         Console.WriteLine(game.Host.Screenshot("workers-summary"));
 
+        if (tower.GetInvestmentCell("investment_default_2")?.investmentWorkersPanel?.GetWorkerAssignmentCell(1) is { } forSale)
+        {
+            forSale.OnBuyButtonClick();
+            game.Run(TimeSpan.FromSeconds(1));
+            Console.WriteLine(game.Host.Screenshot("workers-buy-post"));
+            DialogManager.instance.CloseAllActiveDialogs();
+            game.Run(TimeSpan.FromSeconds(0.5));
+        }
+
+        if (InvestmentHarvestManager.instance.IsEnabled())
+        {
+            tower.SetWorkerAssignmentMode(InvestmentsDialog.AssignmentMode.InvestmentHarvestSummary);
+            game.Run(TimeSpan.FromSeconds(1));
+            Console.WriteLine(game.Host.Screenshot("workers-harvest-summary"));
+            tower.SetWorkerAssignmentMode(InvestmentsDialog.AssignmentMode.WorkerSummary);
+        }
+
+        assignments.SaveWorkerAssignmentPreset(0);
+        game.Run(TimeSpan.FromSeconds(3));
+        Shot(game, "workers-presets", () => DialogManager.instance.DisplayDialog<WorkerPresetsDialog>()?.Populate());
         Shot(game, "workers-picker", () => DialogManager.instance.StackDialog<WorkerAssignmentDialog>(true)?.Populate(
             InvestmentManager.instance.enabledInvestmentConfigs.First(c => c.name == "investment_default_1"), 0, "Workbench"));
         Shot(game, "workers-roster", () => DialogManager.instance.DisplayDialog<WorkersDialog>()?.Populate("Workbench"));

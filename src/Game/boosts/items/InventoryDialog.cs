@@ -18,6 +18,7 @@ public class InventoryDialog : BaseCellLayoutDialog<InventoryCellLayout, BaseInv
             list.Content!.SceneObject.With<InventoryCellLayout>(out var layout);
             layout.layoutGroup = list.Content.GetComponent<LayoutGroup>();
             layout.itemInventoryCellTemplate = ItemInventoryCell.Definition.Prototype.GetComponent<ItemInventoryCell>();
+            layout.subscriptionInventoryCellTemplate = SubscriptionInventoryCell.Definition.Prototype.GetComponent<SubscriptionInventoryCell>();
             d.cellLayout = layout;
             return Column(Space.M, d.titleText = Title(), list.Height(1100));
         }));

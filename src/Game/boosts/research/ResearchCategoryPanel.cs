@@ -43,16 +43,21 @@ public class ResearchCategoryPanel : BaseCellLayout<ResearchCell, ResearchConfig
         }
     }
 
-    /// <summary>Plans are made on the investments page, so a plan counter leads there.</summary>
+    /// <summary>Plans are crafted from the investments page, so a plan counter leads there, to the recipe making it.</summary>
     public void OnResourceCellClick(ResourceCell resourceCell)
     {
         if (resourceCell == null || ResourceManager.instance.GetResourceCategory(resourceCell.resourceName) != ResourceManager.CATEGORY_PLAN)
         {
             return;
         }
-        if (DialogGrid.instance is { } grid && grid != null)
+        if (DialogGrid.instance is not { } grid || grid == null)
         {
-            grid.ShowDialog<InvestmentsDialog>(true);
+            return;
+        }
+        grid.ShowDialog<InvestmentsDialog>(true);
+        if (InvestmentsDialog.instance?.GetFeatureButton<Collections.AscensionCraftingFeatureButton>()?.ShowCraftingDialog() is { } crafting)
+        {
+            crafting.ScrollToRecipeWithReward(resourceCell.resourceName);
         }
     }
 }

@@ -9,7 +9,7 @@ namespace Tallyhouse.Boosts;
 
 /// <summary>One research row: icon, name, the effect of the rank being filled, rank progress, buy and sell.</summary>
 [TemplateSource]
-public class ResearchCell : BaseCell<ResearchConfig>
+public class ResearchCell : BasePurchasableCell<ResearchConfig>
 {
     public const float BUY_MAX_REFRESH_INTERVAL = 1.0f;
 
@@ -20,14 +20,12 @@ public class ResearchCell : BaseCell<ResearchConfig>
     public ProgressBarBehaviour? progressBar;
     public Label? amountText;
     public SceneObject? checkmarkImage;
-    public Button? buyButton;
-    public Image? costIcon;
-    public Label? costText;
     public Button? sellButton;
 
     public ResearchConfig? researchConfig { get; private set; }
 
-    public ResourceCost? cost { get; private set; }
+    /// <summary>The price of the levels the buy button buys now; null at the maximum level.</summary>
+    public ResourceCost? quotedCost => cost as ResourceCost;
 
     /// <summary>The levels the buy button buys now.</summary>
     public int quantity { get; private set; }
@@ -37,30 +35,37 @@ public class ResearchCell : BaseCell<ResearchConfig>
     public static readonly Template Definition = Template.Define(nameof(ResearchCell), () =>
     {
         var root = new SceneObject(nameof(ResearchCell)).With<ResearchCell>(out var c);
+        var rank = Tag("", Tone.Brass);
+        c.rankText = rank.label;
+        rank.SceneObject.Named("Rank").At(new System.Numerics.Vector2(1, 0), new System.Numerics.Vector2(1, 0), new System.Numerics.Vector2(12, -8), new System.Numerics.Vector2(84, 56));
         root.Add(Strip(Surface.Paper, Space.M,
-            Stack(c.iconImage = Icon("icon_research", 96), (c.rankText = Strong()).Named("Rank")).Size(112, 112),
+            Stack(c.iconImage = Icon("icon_research", 96), rank.SceneObject).Size(112, 112),
             Column(Space.XS,
                 c.nameText = Strong(),
                 c.descriptionText = Caption(),
-                c.progressBar = Bar(Theme.Sea, 30)).FlexibleWidth(),
+                c.progressBar = Bar(Theme.Sea, 30),
+                c.amountText = Caption()).FlexibleWidth(),
             Column(Space.XS,
-                c.amountText = Caption(),
                 c.buyButton = Button(Tone.Go, c.OnBuyButtonClick, "", "icon_resource_points"),
                 (c.checkmarkImage = Icon("icon_check", 80).SceneObject).Hidden(),
-                c.sellButton = Button(Tone.Coral, c.OnSellButtonClick, "", "icon_close")).Width(280)).Fill().Padded(Space.S));
+                (c.sellButton = Button(Tone.Coral, c.OnSellButtonClick, "", "icon_close")).Height(80)).Width(280)).Fill().Padded(Space.S));
         c.costText = LabelOf(c.buyButton);
         c.costIcon = IconOf(c.buyButton);
-        return root.Height(190);
+        return root.Height(230);
     });
 
-    protected override void Awake()
+    private string m_titleLocalizedText = "";
+
+    protected override void OnCreated()
     {
+        base.OnCreated();
         ResearchManager.buyAmountChangedEvent += OnBuyAmountChanged;
         ResearchManager.researchPurchasedEvent += OnResearchPurchased;
     }
 
-    protected override void OnDestroy()
+    protected override void OnDestroyed()
     {
+        base.OnDestroyed();
         ResearchManager.buyAmountChangedEvent -= OnBuyAmountChanged;
         ResearchManager.researchPurchasedEvent -= OnResearchPurchased;
     }
@@ -73,8 +78,17 @@ public class ResearchCell : BaseCell<ResearchConfig>
         {
             return;
         }
-        SetSprite(iconImage, SpriteManager.instance.LoadPrefixedSprite("ResearchIcon_", config.name, true) ?? SpriteManager.instance.LoadSprite("ResearchIcon_Default"), true);
-        SetText(nameText, config.LocalizeName(), true);
+        var sprites = SpriteManager.instance;
+        var texts = LocalizationManager.instance;
+        // A running event may dress its research in its own pictures and names.
+        string? template = UserEventManager.instance.GetEligibleTemplateName();
+        string? eventKey = string.IsNullOrEmpty(template) ? null : config.name + "_" + template;
+        SetSprite(iconImage, (eventKey is null ? null : sprites.LoadPrefixedSprite("ResearchIcon_", eventKey, true))
+            ?? sprites.LoadPrefixedSprite("ResearchIcon_", config.name, true) ?? sprites.LoadSprite("ResearchIcon_Default"), true);
+        m_titleLocalizedText = eventKey is not null && texts.HasPrefixedText("ResearchName_", eventKey)
+            ? texts.GetPrefixedText("ResearchName_", eventKey)
+            : config.LocalizeName();
+        SetText(nameText, m_titleLocalizedText, true);
         if (progressBar != null)
         {
             progressBar.textFormatter = ProgressBarTextFormatter;
@@ -119,7 +133,7 @@ public class ResearchCell : BaseCell<ResearchConfig>
             return;
         }
         int level = ResearchManager.instance.GetResearchLevel(researchConfig.name);
-        cost = null;
+        ResourceCost? quoted = null;
         quantity = 0;
         if (level < researchConfig.maxLevel && researchConfig.GetCost(level + 1) is { amount: not null } first)
         {
@@ -141,16 +155,15 @@ public class ResearchCell : BaseCell<ResearchConfig>
                 total = extended;
                 quantity++;
             }
-            cost = total;
+            quoted = total;
         }
-        SetSprite(costIcon, cost?.GetIcon(), true);
-        SetText(costText, cost?.LocalizeAmount(1) ?? "", true);
+        PopulateCost(quoted);
         SetText(amountText, LocalizationManager.instance.GetText("investment_buy", new() { ["amount"] = quantity.ToString(CultureInfo.InvariantCulture) }), true);
         RefreshBuyButton();
     }
 
     /// <summary>The buy button shows below the maximum level, the check mark only at it.</summary>
-    public void RefreshBuyButton()
+    protected override void RefreshBuyButton()
     {
         bool maxed = cost is null;
         buyButton?.SceneObject.SetActive(!maxed);
@@ -177,9 +190,9 @@ public class ResearchCell : BaseCell<ResearchConfig>
         }
     }
 
-    public void OnBuyButtonClick()
+    public override void OnBuyButtonClick()
     {
-        if (cost is null || researchConfig is null)
+        if (quotedCost is not { } cost || researchConfig is null)
         {
             return;
         }
@@ -196,7 +209,7 @@ public class ResearchCell : BaseCell<ResearchConfig>
         {
             messageText = texts.GetText(key, new()
             {
-                ["upgradeName"] = researchConfig.LocalizeName(),
+                ["upgradeName"] = m_titleLocalizedText,
                 ["resourceName"] = texts.GetResourceName(cost.resourceName),
                 ["resourceCost"] = cost.LocalizeAmount(1),
             }),
@@ -220,16 +233,30 @@ public class ResearchCell : BaseCell<ResearchConfig>
         {
             messageText = texts.GetText("ConfirmMessage_PermanentResearch_SellAll", new()
             {
-                ["name"] = researchConfig.LocalizeName(),
+                ["name"] = m_titleLocalizedText,
                 ["reward"] = ResourceManager.instance.LocalizeResource(reward.resourceName ?? "", reward.amount ?? new BigInteger()),
             }),
             narratorOptions = CommonNarrator.RUFUS_NEUTRAL,
             acceptButtonCallback = () =>
             {
                 research.SellResearch(researchConfig, SceneObject.Rect);
+                DisplayResearchSellConfirmation(reward);
                 Refresh();
             },
         }, true);
+    }
+
+    public void DisplayResearchSellConfirmation(ResourceReward? reward)
+    {
+        if (reward is null || DialogManager.instance.StackDialog<RewardsNarratorDialog>(false) is not { } dialog)
+        {
+            return;
+        }
+        dialog.Populate(new NarratorConfirmDialog.Options
+        {
+            messageText = LocalizationManager.instance.GetPrefixedText("AlertMessage_", "PermanentResearch_SellAll", new() { ["name"] = nameText?.Text ?? "" }),
+            narratorOptions = CommonNarrator.RUFUS_HAPPY,
+        }, [reward]);
     }
 
     private void Purchase(int levels)

@@ -13,6 +13,9 @@ public class RetirementPanel : BaseBehaviour
     public SceneObject? firstRetirementInfoContainer;
     public Label? firstRetirementInfoText;
     public SceneObject? regularRetirementInfoContainer;
+
+    /// <summary>The run so far and what retiring now would bring, shown once retiring is allowed.</summary>
+    public Label? regularRetirementInfoText;
     public Label? currentPrestigeText;
     public Label? currentPrestigeBonusText;
     public Label? bankedPrestigeText;
@@ -43,7 +46,14 @@ public class RetirementPanel : BaseBehaviour
         }
         firstRetirementInfoContainer?.SetActive(!canRetire);
         regularRetirementInfoContainer?.SetActive(canRetire);
-        SetText(firstRetirementInfoText, canRetire ? RegularInfo(pending) : FirstInfo(retirement, pending), true);
+        if (canRetire)
+        {
+            SetText(regularRetirementInfoText, RegularInfo(pending), true);
+        }
+        else
+        {
+            SetText(firstRetirementInfoText, FirstInfo(retirement, pending), true);
+        }
         SetInteractable(retireButton, canRetire, true);
         if (LabelOf(retireButton) is { } retireLabel)
         {

@@ -21,6 +21,7 @@ public class UpgradeCategoryPanel : BaseCellLayout<UpgradeCell, UpgradeConfig>
 
     private float m_lastUpdateTime;
     private readonly Dictionary<string, BigInteger> m_purchaseAllCosts = new();
+    private bool m_flyUpRemovedCell;
 
     protected override void Awake() => UpgradeManager.upgradePurchasedCallbacks += OnUpgradePurchased;
 
@@ -71,7 +72,7 @@ public class UpgradeCategoryPanel : BaseCellLayout<UpgradeCell, UpgradeConfig>
 
     public void OnPurchaseAllClick() => PurchaseAllAvailableUpgrades();
 
-    public void OnUpgradesInfo() => DialogHelper.DisplayGameHelpDialog("upgrades", true);
+    public void OnUpgradesInfo() => DialogHelper.DisplayGameHelpDialog(Collections.GameHelpPage.UPGRADES, false);
 
     /// <summary>Buys, in the shown order, the Coins-priced upgrades that the Coins held pay for together.</summary>
     public void PurchaseAllAvailableUpgrades()
@@ -130,6 +131,23 @@ public class UpgradeCategoryPanel : BaseCellLayout<UpgradeCell, UpgradeConfig>
             RefreshUpgrades();
         }
         return added;
+    }
+
+    /// <summary>A bought cell flies up when asked, except on a low-end device, where it goes at once.</summary>
+    public override void RemoveCell(UpgradeCell? cell, bool animate)
+    {
+        m_flyUpRemovedCell = animate && !QualitySettingsHelper.IsLowEndDevice();
+        base.RemoveCell(cell, animate);
+        m_flyUpRemovedCell = false;
+    }
+
+    protected override void DestroyCell(UpgradeCell? cell)
+    {
+        if (cell != null && m_flyUpRemovedCell && cell.TryBeginDestroy())
+        {
+            return;
+        }
+        base.DestroyCell(cell);
     }
 
     private void OnUpgradePurchased(UpgradeConfig upgrade)

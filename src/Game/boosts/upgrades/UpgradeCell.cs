@@ -1,18 +1,24 @@
 using Tallyhouse.Engine;
+using Tallyhouse.Engine.Diagnostics;
 using Tallyhouse.Engine.Drawing;
+using Tallyhouse.Engine.Input;
+using Tallyhouse.Engine.Motion;
 using Tallyhouse.Engine.Scene;
 using static Tallyhouse.UI.UIKit;
 using Button = Tallyhouse.Engine.Controls.Button;
+using Vector2 = System.Numerics.Vector2;
 
 namespace Tallyhouse.Boosts;
 
 public delegate void PurchaseWithResourceDelegate(UpgradeConfig upgradeConfig);
 
-/// <summary>One offered upgrade: its picture, name, effect and a buy button with the price.</summary>
+/// <summary>One offered upgrade: its picture, name, effect and a buy button with the price; bought, it flies up and goes.</summary>
 [TemplateSource]
-public class UpgradeCell : BaseCell<UpgradeConfig>, IComparable<UpgradeCell>
+public class UpgradeCell : BasePurchasableCell<UpgradeConfig>, IComparable<UpgradeCell>
 {
     public const float UPDATE_INTERVAL = 0.2f;
+    public const float FLY_UP_DURATION = 0.45f;
+    public const float FLY_UP_DISTANCE = 220f;
 
     [field: ThreadStatic]
     public static event PurchaseWithResourceDelegate? purchaseBecameAvailableCallbacks;
@@ -25,9 +31,6 @@ public class UpgradeCell : BaseCell<UpgradeConfig>, IComparable<UpgradeCell>
     public Label? titleLabel;
     public Label? descriptionLabel;
     public SceneObject? secretUpgradeContainer;
-    public Button? buyButton;
-    public Image? costIcon;
-    public Label? costText;
 
     public UpgradeConfig? upgradeConfig { get; private set; }
 
@@ -64,8 +67,7 @@ public class UpgradeCell : BaseCell<UpgradeConfig>, IComparable<UpgradeCell>
         SetText(titleLabel, config.LocalizeName(), true);
         SetText(descriptionLabel, config.effect?.GetLocalizedDescription(1) ?? "", true);
         secretUpgradeContainer?.SetActive(config.secret);
-        SetSprite(costIcon, config.cost?.GetIcon(), true);
-        SetText(costText, config.cost?.LocalizeAmount(1) ?? "", true);
+        PopulateCost(config.cost);
         bool affordable = config.CheckCost();
         SetInteractable(buyButton, affordable, true);
         if (affordable)
@@ -84,7 +86,7 @@ public class UpgradeCell : BaseCell<UpgradeConfig>, IComparable<UpgradeCell>
         RefreshBuyButton();
     }
 
-    public void RefreshBuyButton()
+    protected override void RefreshBuyButton()
     {
         if (upgradeConfig is null || buyButton == null)
         {
@@ -99,7 +101,7 @@ public class UpgradeCell : BaseCell<UpgradeConfig>, IComparable<UpgradeCell>
         (affordable ? purchaseBecameAvailableCallbacks : purchaseNoLongerAvailableCallbacks)?.Invoke(upgradeConfig);
     }
 
-    public void OnBuyButtonClick()
+    public override void OnBuyButtonClick()
     {
         if (upgradeConfig?.cost is not { } cost)
         {
@@ -133,6 +135,31 @@ public class UpgradeCell : BaseCell<UpgradeConfig>, IComparable<UpgradeCell>
         {
             AudioManager.instance.Play("purchase_upgrade");
         }
+    }
+
+    /// <summary>
+    /// Lifts the bought cell out of its list into the nearest clipping ancestor, where it rises and fades, then is
+    /// destroyed; false when there is no such ancestor.
+    /// </summary>
+    public bool TryBeginDestroy()
+    {
+        var clip = ComponentUtil.GetComponentInAncestors<Mask>(SceneObject, true);
+        if (clip == null)
+        {
+            Log.Warning("Cannot begin destroy; ancestor not found.", this);
+            return false;
+        }
+        SceneObjectUtil.AttachChild(clip.SceneObject, SceneObject, true);
+        var group = ComponentUtil.GetOrCreateComponent<CanvasGroup>(SceneObject)!;
+        group.Interactable = false;
+        group.BlocksRaycasts = false;
+        var start = SceneObject.Rect.AnchoredPosition;
+        Tween.Float(this, 0f, 1f, FLY_UP_DURATION, t =>
+        {
+            SceneObject.Rect.AnchoredPosition = start + new Vector2(0, t * FLY_UP_DISTANCE);
+            group.Alpha = 1f - t;
+        }).Ease(Ease.OutQuad).OnComplete(() => Destroy(SceneObject));
+        return true;
     }
 
     public BigInteger GetCostAmount() => upgradeConfig?.cost?.amount ?? new BigInteger();

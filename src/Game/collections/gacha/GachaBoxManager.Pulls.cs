@@ -356,7 +356,7 @@ public partial class GachaBoxManager
         {
             return;
         }
-        DialogManager.instance.StackDialog<WorkerXPRewardsDialog>(true)?.Populate(workerRewards, GachaBoxItemRarity.None);
+        DialogManager.instance.StackDialog<WorkerXPRewardsDialog>(true)?.Populate(workerRewards, WorkerRarity.None);
     }
 
     // The video pull.

@@ -17,12 +17,7 @@ public class DailyTrophiesFeatureButton : BaseFeatureButton
         b.lockButton = IconButton("icon_lock", Tone.Grey, b.OnLockButtonClick, 120).Free();
         b.lockButton.Fill();
         b.featureButton.SceneObject.Add(b.lockButton.SceneObject);
-        var label = Caption();
-        label.Alignment = Tallyhouse.Engine.Drawing.TextAnchor.Center;
-        label.Wrap = false;
-        label.OutlineWidth = 3;
-        label.OutlineColor = Theme.Ink;
-        label.Color = Theme.White;
+        var label = OutlinedCaption();
         b.label = label;
         root.Add(b.featureButton.SceneObject, label.SceneObject);
         return root.Size(130, 170);

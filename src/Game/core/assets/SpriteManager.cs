@@ -113,7 +113,10 @@ public sealed partial class SpriteManager : BaseManager<SpriteManager>
     public string? GetPrefixedSpriteName(string prefix, string? key, bool suppressDebugLog = false) =>
         GetSpriteName(prefix + key, suppressDebugLog);
 
-    /// <summary>The sprite of that name, or <see cref="missingSprite"/>.</summary>
+    /// <summary>
+    /// The sprite of that name; a name that no art has but the sprite table has as a key ("AdIcon") gives the art that
+    /// key names. Otherwise <see cref="missingSprite"/>.
+    /// </summary>
     public Sprite? LoadSprite(string? spriteName, bool suppressDebugLog = false)
     {
         if (string.IsNullOrEmpty(spriteName))
@@ -124,6 +127,14 @@ public sealed partial class SpriteManager : BaseManager<SpriteManager>
         if (FindRegistered(spriteName) is { } sprite)
         {
             return sprite;
+        }
+        if (m_spriteNamesByKey.ContainsKey(spriteName) && GetSpriteName(spriteName, true) is { Length: > 0 } named && named != spriteName)
+        {
+            CheckForReplacement(named);
+            if (FindRegistered(named) is { } keyed)
+            {
+                return keyed;
+            }
         }
         ComponentUtil.Warn("Missing sprite " + spriteName, suppressDebugLog);
         return missingSprite;

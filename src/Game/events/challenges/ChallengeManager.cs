@@ -11,7 +11,7 @@ namespace Tallyhouse.Events;
 /// is open, ends it when the window closes, adds its trophies and shop items meanwhile, keeps one player model per
 /// schedule and lists the records of long-ended challenges for deletion.
 /// </summary>
-public class ChallengeManager : BaseManager<ChallengeManager>
+public partial class ChallengeManager : BaseManager<ChallengeManager>
 {
     public const string CHALLENGE_SCORE_STAT = "challenge_score";
     public const string CREATED_AT_TIMER_KEY = "createdAt";
@@ -263,6 +263,7 @@ public class ChallengeManager : BaseManager<ChallengeManager>
             return false;
         }
         activeScheduleConfig = schedule;
+        AddOrRemoveManagerEventListeners(schedule, true);
         if (template.GetTrophiesConfig() is { } trophies)
         {
             TrophyManager.instance.AddTrophyConfigs(trophies.trophies);
@@ -287,6 +288,7 @@ public class ChallengeManager : BaseManager<ChallengeManager>
         }
         if (GetTemplateConfig(activeScheduleConfig.templateName) is { } template)
         {
+            AddOrRemoveManagerEventListeners(activeScheduleConfig, false);
             if (template.GetTrophiesConfig() is { } trophies)
             {
                 TrophyManager.instance.RemoveTrophyConfigs(trophies.trophies);

@@ -14,6 +14,11 @@ public class ChallengeScheduleConfig
 
     public ChallengeTemplateConfig? GetTemplateConfig() => m_templateConfig ??= ChallengeManager.instance.GetTemplateConfig(templateName);
 
+    public List<IChallengeAction?>? GetActions() => GetTemplateConfig()?.actions;
+
+    public List<T>? GetActions<T>()
+        where T : class, IChallengeAction => GetTemplateConfig()?.GetActions<T>();
+
     public bool CheckPrerequisites(ICollection<Type>? optionalTypes = null) => PrerequisiteHelper.CheckPrerequisites(prereqs, optionalTypes);
 
     public T? GetPrerequisite<T>()

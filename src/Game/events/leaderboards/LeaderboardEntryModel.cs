@@ -3,7 +3,7 @@ using Tallyhouse.Services.Backend;
 namespace Tallyhouse.Events;
 
 /// <summary>One row of a leaderboard, and the data of a leaderboard list cell.</summary>
-public class LeaderboardEntryModel : BaseModel
+public class LeaderboardEntryModel : BaseModel, ICellData
 {
     public string? backendId;
     public string? displayName;
@@ -29,4 +29,7 @@ public class LeaderboardEntryModel : BaseModel
         score = entry.StatValue;
         position = score >= 1 ? entry.Position + 1 : 0;
     }
+
+    /// <summary>The row's account: one row per account on a board.</summary>
+    public string? GetId() => backendId;
 }

@@ -27,6 +27,10 @@ public class LeaderboardManager : BaseManager<LeaderboardManager>
     [field: ThreadStatic]
     public static event LeaderboardNamesDelegate? updateLeaderboardsSuccessCallbacks;
 
+    /// <summary>Raised when the backend client gave up on a batch of writes, with the boards it held; it is sent again later.</summary>
+    [field: ThreadStatic]
+    public static event LeaderboardNamesDelegate? updateLeaderboardsFailureCallbacks;
+
     public LeaderboardConfig? config { get; private set; }
 
     public Dictionary<string, LeaderboardModel> leaderboardModelsByName { get; } = new(StringComparer.Ordinal);
@@ -109,6 +113,14 @@ public class LeaderboardManager : BaseManager<LeaderboardManager>
     /// <summary>A read already sent does not count.</summary>
     public bool HasQueuedGetAroundPlayerLeaderboard(string? leaderboardName) =>
         getAroundPlayerQueue.Any(item => item.leaderboardName == leaderboardName);
+
+    /// <summary>
+    /// A read of the board's own rows is queued, or an around-player request is at the backend. False once a read
+    /// ended without a result: the backend client gave up on it.
+    /// </summary>
+    public bool IsGetAroundPlayerLeaderboardAlive(string? leaderboardName) =>
+        HasQueuedGetAroundPlayerLeaderboard(leaderboardName)
+        || (BackendManager.exists && BackendManager.instance.getLeaderboardAroundPlayerPendingRequest is not null);
 
     /// <summary>A queued write of the same board takes the new value, higher or lower.</summary>
     public void UpdateLeaderboard(string? leaderboardName, int updateValue)
@@ -271,6 +283,7 @@ public class LeaderboardManager : BaseManager<LeaderboardManager>
         if (!m_statisticUpdateSucceeded)
         {
             m_lastStatisticUpdateFailureTime = TimeManager.instance.GetServerTime();
+            updateLeaderboardsFailureCallbacks?.Invoke(pendingStatisticUpdates?.Select(update => update.StatisticName).ToList() ?? []);
         }
     }
 

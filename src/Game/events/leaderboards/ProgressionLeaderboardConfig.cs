@@ -51,6 +51,14 @@ public class ProgressionLeaderboardConfig
 
     public int GetMaxTier() => tiers?.Count ?? 0;
 
+    /// <summary>The tier's name; null without a name prefix or for tier 0.</summary>
+    public string? LocalizeTierName(int tier) =>
+        string.IsNullOrEmpty(tierNamePrefix) || tier < 1
+            ? null
+            : LocalizationManager.instance.GetPrefixedText(tierNamePrefix, tier.ToString(CultureInfo.InvariantCulture));
+
+    public Sprite? LoadTierIcon(int tier) => LoadTierSprite(tierIconPrefix, tier);
+
     public Sprite? LoadTierBackground(int tier) => LoadTierSprite(tierBackgroundPrefix, tier);
 
     internal static Sprite? LoadTierSprite(string? prefix, int tier) =>

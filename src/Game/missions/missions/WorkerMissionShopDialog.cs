@@ -93,7 +93,7 @@ public class WorkerMissionShopItemCell : ShopItemCell
 
     public WorkerConfig? workerConfig { get; private set; }
 
-    public static readonly Template Definition = Template.Define(nameof(WorkerMissionShopItemCell), () =>
+    public new static readonly Template Definition = Template.Define(nameof(WorkerMissionShopItemCell), () =>
     {
         var root = new SceneObject(nameof(WorkerMissionShopItemCell)).With<WorkerMissionShopItemCell>(out var c);
         var tile = WorkerPanel.Tile(out var panel, WIDTH - 2 * Space.S);
@@ -102,7 +102,7 @@ public class WorkerMissionShopItemCell : ShopItemCell
         c.xpText.Alignment = TextAnchor.Center;
         c.buyButton = Button(Tone.Brass, c.OnBuyButtonClick, "", "icon_resource_mission1");
         c.costText = LabelOf(c.buyButton);
-        c.costIconImage = IconOf(c.buyButton);
+        c.costIcon = IconOf(c.buyButton);
         root.Add(Card(Surface.Paper, Space.XS, tile, c.xpText, c.buyButton).Padded(Space.S).Fill());
         return root.Size(WIDTH, HEIGHT);
     });
@@ -116,7 +116,7 @@ public class WorkerMissionShopItemCell : ShopItemCell
         }
         var data = cellData as CellData;
         workerConfig = data?.workerConfig;
-        context = data?.context;
+        m_listenerData = data;
         base.Populate(null);
         if (workerConfig is null)
         {
@@ -126,7 +126,6 @@ public class WorkerMissionShopItemCell : ShopItemCell
         {
             workerPanel.Populate(workerConfig);
         }
-        m_listenerData = data;
         Refresh();
     }
 
@@ -172,7 +171,7 @@ public class WorkerMissionShopItemCell : ShopItemCell
             {
                 workerConfig = config,
                 shopItemConfig = item,
-                context = context,
+                context = m_listenerData?.context,
                 purchaseStartListener = m_listenerData?.purchaseStartListener,
                 purchaseCompleteListener = m_listenerData?.purchaseCompleteListener,
             });
@@ -185,7 +184,7 @@ public class WorkerMissionShopItemCell : ShopItemCell
     }
 
     /// <summary>Always on: a short purse is told by the purchase itself.</summary>
-    public override void RefreshBuyButton()
+    protected override void RefreshBuyButton()
     {
         if (buyButton != null)
         {

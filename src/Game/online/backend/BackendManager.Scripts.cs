@@ -186,13 +186,14 @@ public partial class BackendManager
                 if (result.Succeeded)
                 {
                     getLeaderboardSuccessCallback?.Invoke(request.statisticName, result.Value);
-                    GetLeaderboardComplete();
                 }
                 answered(result.Error);
             })));
         GetLeaderboardComplete();
     }
 
+    // The request of a kind stays marked until its retry loop has ended: a caller that saw it cleared inside the
+    // success callback could start the next request while the loop still runs, which stops every backend task.
     public IEnumerator GetLeaderboardAroundPlayer(string statisticName, int maxResults, Action<string, IReadOnlyList<LeaderboardEntry>>? success)
     {
         if (!CheckInitialized())
@@ -213,7 +214,6 @@ public partial class BackendManager
                 if (result.Succeeded)
                 {
                     getLeaderboardAroundPlayerSuccessCallback?.Invoke(request.statisticName, result.Value);
-                    GetLeaderboardAroundPlayerComplete();
                 }
                 answered(result.Error);
             })));
@@ -240,7 +240,6 @@ public partial class BackendManager
                 if (result.Succeeded)
                 {
                     updatePlayerStatisticsSuccessCallback?.Invoke(result.Value);
-                    UpdatePlayerStatisticsComplete();
                 }
                 answered(result.Error);
             })));

@@ -6,6 +6,8 @@ namespace Tallyhouse.Rules;
 /// <summary>Finds loot tables and rolls them: one entry by weight, leaving out used-up entries while others remain.</summary>
 public static class LootHelper
 {
+    // One game per thread, so that games side by side (tests) keep their own tables.
+    [ThreadStatic]
     private static LootsConfig? m_config;
 
     /// <summary>The loot configuration of the first successful load, kept for the rest of the run.</summary>

@@ -16,7 +16,9 @@ public class GameplayStat
     // Types whose value follows only the base and the modifiers, so that an unchanged input means an unchanged value.
     private static readonly ConcurrentDictionary<Type, bool> s_followsInputsOnly = new();
 
-    private static int m_cachedMultiplierFactor = -1;
+    // Per thread, as each game has its own denominator; 0 until worked out.
+    [ThreadStatic]
+    private static int m_cachedMultiplierFactor;
 
     public readonly string statName;
 

@@ -19,6 +19,8 @@ public partial class InvestmentScenery
     [
         .. Enumerable.Range(1, 10).Select(i => Floor("investment_default_" + i.ToString(CultureInfo.InvariantCulture))),
         .. Enumerable.Range(1, 5).Select(i => Floor("investment_expansion1_" + i.ToString(CultureInfo.InvariantCulture))),
+        .. Enumerable.Range(1, 5).Select(i => Floor("investment_lantern_" + i.ToString(CultureInfo.InvariantCulture))),
+        .. Enumerable.Range(1, 5).Select(i => Floor("investment_regatta_" + i.ToString(CultureInfo.InvariantCulture))),
     ];
 
     /// <summary>The template name of an investment's scenery.</summary>

@@ -39,9 +39,15 @@ public partial class InvestmentsDialog
             veil.Add(Backdrop(Theme.Sky).SceneObject);
             d.transitionOverlay = fade;
             d.offscreenPanel = new SceneObject("Offscreen").Fill().Rect;
+            var channel = ShopChannelItemsPanel.Definition.Instantiate();
+            d.shopChannelItemsPanel = channel.GetComponent<ShopChannelItemsPanel>();
+            channel.Rect.AnchorMin = channel.Rect.AnchorMax = new Vector2(0.5f, 0);
+            channel.Rect.Pivot = new Vector2(0.5f, 0);
+            channel.Rect.AnchoredPosition = new Vector2(0, Space.S);
+            channel.Rect.SizeDelta = new Vector2(1040, ShopChannelItemCell.HEIGHT);
             var workerButtons = Tallyhouse.Workers.WorkerFeatureButtons.Bar(out var bar);
             d.featureButtonsBar = bar;
-            return Stack(Backdrop(Theme.Sky), scroll, veil, workerButtons, d.offscreenPanel);
+            return Stack(Backdrop(Theme.Sky), scroll, channel.Free(), veil, workerButtons, d.offscreenPanel);
         }));
 
     private static readonly Template Roof = Template.Define("TowerRoof", () =>

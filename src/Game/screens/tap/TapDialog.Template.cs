@@ -49,10 +49,14 @@ public partial class TapDialog
             t.announcementContainer = announcement.SceneObject;
             t.announcementLabel = announcement.label;
 
-            // Buttons of the features that live on this page, down its left side under the level strip.
-            var features = Column(Space.S).Named("FeatureButtons").With<FeatureButtonsBar>(out var featureBar);
-            features.At(new Vector2(0, 1), new Vector2(0, 1), new Vector2(Space.L, -ProgressionPanel.HEIGHT - 2 * Space.L), new Vector2(130, 560));
-            features.Add(DailyTrophiesFeatureButton.Definition.Instantiate());
+            // Buttons of the features that live on this page: the trophies and the ascension board down its left side
+            // under the level strip, festivals and challenges down its right side.
+            var features = new SceneObject("FeatureButtons").With<FeatureButtonsBar>(out var featureBar).Fill();
+            var trophyButtons = Column(Space.S).Named("TrophyButtons");
+            trophyButtons.At(new Vector2(0, 1), new Vector2(0, 1), new Vector2(Space.L, -ProgressionPanel.HEIGHT - 2 * Space.L), new Vector2(130, 560));
+            trophyButtons.Add(DailyTrophiesFeatureButton.Definition.Instantiate(), Tallyhouse.Events.AscensionLeaderboardFeatureButton.Definition.Instantiate(),
+                OfferWallPromoFeatureButton.Definition.Instantiate());
+            features.Add(trophyButtons, Tallyhouse.Events.EventFeatureButtons.Column(ProgressionPanel.HEIGHT + 2 * Space.M));
             t.featureButtonsBar = featureBar;
 
             // Voices enough for four quick taps to ring over one another.
@@ -71,8 +75,12 @@ public partial class TapDialog
             abilities.Add(abilityRow);
             t.abilityCellLayout = layout;
 
+            var ads = Column(Space.L, AdButton.Definition.Instantiate(), AdHocAdButton.Definition.Instantiate()).Named("AdButtons");
+            ads.At(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-Space.M, 40), new Vector2(150, 330));
+            t.adHocAdsButton = ads.GetComponentInChildren<AdHocAdButton>(true);
+
             root.Add(Backdrop(Theme.Sky).SceneObject, scene, area, curtain, t.tapperFlyUpAnchor.SceneObject, t.resourceCollectedFlyUpAnchor.SceneObject,
-                t.criticalFlyUpAnchor.SceneObject, bag.SceneObject, strip, features, bonus, abilities, announcement.SceneObject, tapSounds);
+                t.criticalFlyUpAnchor.SceneObject, bag.SceneObject, strip, features, bonus, abilities, ads, announcement.SceneObject, tapSounds);
         }
         return root;
     });

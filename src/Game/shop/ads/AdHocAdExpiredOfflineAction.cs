@@ -1,13 +1,9 @@
 namespace Tallyhouse.Shop;
 
-// PENDING(shop): puts the ad-hoc ad bonus back in force, or takes it away, during an offline pass.
+/// <summary>At the end of an ad-hoc bonus within an offline pass: the bonus's effects, then their removal.</summary>
 public class AdHocAdExpiredOfflineAction : IOfflineAction
 {
-    public void ApplyBonus()
-    {
-    }
+    public void ApplyBonus() => AdManager.instance.ApplyAdHocBonuses();
 
-    public void RemoveBonus()
-    {
-    }
+    public void RemoveBonus() => AdManager.instance.RemoveAdHocBonuses();
 }

@@ -1,40 +1,336 @@
+using System.Globalization;
+using Newtonsoft.Json;
+using Tallyhouse.Engine.Diagnostics;
 using Tallyhouse.Services.Ads;
 
 namespace Tallyhouse.Shop;
 
-// PENDING(shop): ad-hoc offers, reward interstitials and the offerwall beyond their saved state.
+/// <summary>Ad-hoc offers, the narrator's video offer, reward interstitials and the offerwall.</summary>
 public partial class AdManager
 {
-    public bool CanDisplayAdHocAd() => false;
+    public const string AD_HOC_SUPER_INVESTMENT = "AdHocSuperInvestment";
+    public const string AD_HOC_SUPER_STACK = "AdHocSuperStack";
+    public const string AD_HOC_PREMIUM = "AdHocPremium";
+    public const string AD_HOC_EVENT_RESOURCE = "AdHocEventResource";
+
+    private AdHocBonusConfig? m_pendingAdHocBonus;
+    private RewardInterstitialAdConfig? m_pendingRewardInterstitialBonus;
+    private bool m_rewardInterstitialAdSuccessful;
+    private ShopItemConfig? m_offerWallShopConfig;
+    private int m_lastOfferwallPoll;
+    private bool m_offerInProgress;
+    private readonly Queue<IReadOnlyDictionary<string, object>> m_OfferCreditQueue = new();
+    private int m_failedAlertsDisplayed;
+
+    // ---- Ad-hoc offers
+
+    /// <summary>
+    /// An offer may show while no ad-hoc bonus runs and the player has the level: the open offer again while its period
+    /// runs, a new one once the cooldown since the last presentation and the last bonus has passed.
+    /// </summary>
+    public bool CanDisplayAdHocAd()
+    {
+        if (config is not { adHocAdsEnabled: true } ads || IsBonusActive(AdType.AdHoc))
+        {
+            return false;
+        }
+        if (ProgressionManager.instance.GetLevel() < ads.adHocMinimumLevel)
+        {
+            return false;
+        }
+        int presented = GetAdHocLastPresentedTimestamp();
+        if (TimeHelper.GetTimeRemainingUntilEvent(presented + ads.adHocAdOfferPeriod) < 1
+            && TimeHelper.GetTimeRemainingUntilEvent(presented + ads.adHocAdOfferCooldown) > 0)
+        {
+            return false;
+        }
+        return TimeHelper.GetTimeRemainingUntilEvent(GetAdHocBonusStartTime() + ads.adHocAdOfferCooldown) < 1;
+    }
 
     public bool IsActiveSuperInvestment(string? investmentName) =>
-        IsBonusActive(AdType.AdHoc) && investmentName is not null && users.GetTag(AD_HOC_SUPER_INVESTMENT_BONUS_TARGET_KEY) == investmentName;
+        IsBonusActive(AdType.AdHoc) && GetActiveAdHocBonusConfig()?.name == AD_HOC_SUPER_INVESTMENT
+        && GetAdHocSuperInvestmentBonusTarget() is { Length: > 0 } target && target == investmentName;
 
-    private bool IsAdHocBonusActive() => GetAdHocBonusExpirationTime() > now;
+    public int GetAdHocAdOfferPeriod() => config?.adHocAdOfferPeriod ?? 0;
 
-    private AdHocBonusConfig? GetActiveAdHocBonus()
+    public AdHocBonusConfig? GetAdHocBonusConfigWithName(string? bonusName) =>
+        string.IsNullOrEmpty(bonusName) ? null : config?.adHocAdBonuses?.FirstOrDefault(b => b?.name == bonusName);
+
+    public AdHocBonusConfig? GetActiveAdHocBonusConfig()
     {
-        string? name = users.GetTag(AD_HOC_ACTIVE_BONUS_KEY);
-        return string.IsNullOrEmpty(name) ? null : config?.adHocAdBonuses?.FirstOrDefault(b => b?.name == name);
+        var bonus = GetAdHocBonusConfigWithName(GetAdHocBonusName());
+        bonus?.SetUseUpsellConfig(GetAdHocUseUpsell());
+        return bonus;
     }
+
+    private bool IsAdHocBonusActive() =>
+        GetBonusTimeRemaining(AdType.AdHoc) > 0 && GetActiveAdHocBonusConfig() is { } bonus && bonus.HaveDurationEffects();
 
     private int GetAdHocBonusExpirationTime()
     {
-        int start = users.GetTimer(AD_HOC_BONUS_START_TIME_KEY);
-        if (start < 1 || GetActiveAdHocBonus() is not { } bonus)
+        int start = GetAdHocBonusStartTime();
+        if (start < 1 || GetActiveAdHocBonusConfig() is not { } bonus)
         {
             return 0;
         }
-        bonus.SetUseUpsellConfig(users.GetFlag(AD_HOC_USE_UPSELL_KEY));
         int duration = bonus.GetDuration();
         return duration > 0 ? start + duration : 0;
     }
 
+    /// <summary>The narrator presents the open offer, or draws a new one; the last offer of the list is only ever the premium pick.</summary>
+    public void PresentAdHocAd()
+    {
+        if (config?.adHocAdBonuses is not { } bonuses)
+        {
+            return;
+        }
+        var last = GetAdHocBonusConfigWithName(GetAdHocLastPresentedName());
+        if (TimeHelper.GetTimeRemainingUntilEvent(GetAdHocLastPresentedTimestamp() + GetAdHocAdOfferPeriod()) > 0 && last is not null)
+        {
+            m_pendingAdHocBonus = last;
+        }
+        else
+        {
+            if (bonuses.Count == 0)
+            {
+                return;
+            }
+            var random = Runtime.Random;
+            int position = random.Range(0, Math.Max(1, bonuses.Count - 1));
+            int premium = config.GetAdHocBonusIndexWithPremiumInstantRewards();
+            if (premium >= 0 && random.Range(0, 100) >= 90)
+            {
+                position = premium;
+            }
+            m_pendingAdHocBonus = bonuses[position];
+            if (m_pendingAdHocBonus is null)
+            {
+                return;
+            }
+            m_pendingAdHocBonus.SetUseUpsellConfig(false);
+            SetAdHocLastPresentedTimestamp(now);
+            SetAdHocLastPresentedName(m_pendingAdHocBonus.name);
+        }
+        var offer = m_pendingAdHocBonus;
+        AnalyticsHelper.TrackNavActionEvent(nameof(AdManager), "AdHoc Offer", offer.name, "impression", null);
+        var dialog = DialogManager.instance.StackDialog<NarratorConfirmDialog>(true);
+        if (dialog == null)
+        {
+            return;
+        }
+        var texts = LocalizationManager.instance;
+        var options = new NarratorConfirmDialog.Options
+        {
+            messageText = offer.LocalizePresentMessage(),
+            acceptButtonText = texts.GetText("WatchAd"),
+            acceptButtonIconSprite = ShopSprites.ByKey("AdIcon", true),
+            acceptButtonCallback = () =>
+            {
+                TrackAdHocAdNavAction(true, offer);
+                if (offer.CanUpsell(true))
+                {
+                    UpsellAdHocAd();
+                }
+                else
+                {
+                    PlayAdHocAd(offer);
+                }
+            },
+            cancelButtonText = texts.GetText("NotNow"),
+            cancelButtonCallback = () => DismissAdHocOffer(offer),
+            closeButtonCallback = () => DismissAdHocOffer(offer),
+            forceClose = true,
+            narratorOptions = CommonNarrator.TORVALD_NEUTRAL,
+        };
+        if (GetAdHocAdOfferPeriod() > 0)
+        {
+            options.updateInterval = 1;
+            options.updateCallback = OnConfirmDialogUpdate;
+        }
+        dialog.Populate(options);
+    }
+
+    private void DismissAdHocOffer(AdHocBonusConfig offer)
+    {
+        TrackAdHocAdNavAction(false, offer);
+        m_pendingAdHocBonus = null;
+    }
+
+    public void OnConfirmDialogUpdate(ConfirmDialog dialog)
+    {
+        if (m_pendingAdHocBonus is not { } offer)
+        {
+            return;
+        }
+        if (TimeHelper.GetTimeRemainingUntilEvent(GetAdHocLastPresentedTimestamp() + GetAdHocAdOfferPeriod()) < 1)
+        {
+            dialog.Close();
+            return;
+        }
+        dialog.SetMessage(offer.LocalizePresentMessage());
+    }
+
+    /// <summary>Offers the stronger version of the pending offer for a price before the video.</summary>
+    public void UpsellAdHocAd()
+    {
+        if (m_pendingAdHocBonus is not { } offer)
+        {
+            return;
+        }
+        var dialog = DialogManager.instance.StackDialog<NarratorConfirmDialog>(true);
+        if (dialog == null)
+        {
+            return;
+        }
+        AnalyticsHelper.TrackNavActionEvent(nameof(AdManager), "AdHoc Offer Upsell", offer.name, "impression", null);
+        var texts = LocalizationManager.instance;
+        var adIcon = ShopSprites.ByKey("AdIcon", true);
+        dialog.Populate(new NarratorConfirmDialog.Options
+        {
+            messageText = offer.LocalizeUpsellMessage(),
+            acceptButtonIconSprite = offer.GetUpsellCostIcon() ?? adIcon,
+            acceptButtonText = texts.GetText("WatchWithCost", new() { ["name"] = offer.LocalizeUpsellCostResource(), ["amount"] = offer.LocalizeUpsellCostAmount() }),
+            acceptButtonCallback = () =>
+            {
+                TrackAdHocAdUpsellNavAction(true, offer);
+                if (PurchaseAdHocAdUpsell(offer))
+                {
+                    PlayAdHocAd(offer);
+                }
+            },
+            cancelButtonIconSprite = adIcon,
+            cancelButtonText = texts.GetText("WatchOnly"),
+            cancelButtonCallback = () =>
+            {
+                TrackAdHocAdUpsellNavAction(false, offer);
+                PlayAdHocAd(offer);
+            },
+            closeButtonCallback = () => DismissAdHocOffer(offer),
+            forceClose = true,
+            narratorOptions = CommonNarrator.TORVALD_NEUTRAL,
+        });
+    }
+
+    public bool PurchaseAdHocAdUpsell(AdHocBonusConfig? offer)
+    {
+        if (offer?.upsellCost is not { } cost || offer.upsellConfig is null || !cost.Check(1))
+        {
+            return false;
+        }
+        var economy = new EconomyAnalyticsEvent { type = offer.name, context = "Ad Hoc Ad Upsell" };
+        cost.TryDeduct(1, false);
+        offer.SetUseUpsellConfig(true);
+        m_upsellPaidFor = offer;
+        AnalyticsHelper.TrackEvent(economy);
+        return true;
+    }
+
+    // The offer whose upsell was paid for the video about to start; refunded when that video cannot be shown.
+    private AdHocBonusConfig? m_upsellPaidFor;
+
+    public void PlayAdHocAd(AdHocBonusConfig? offer)
+    {
+        if (offer is null)
+        {
+            Log.Warning("Unable to play ad hoc ad, bonus config is null.", this);
+            return;
+        }
+        PlayVideoAd(AdType.AdHoc, watched =>
+        {
+            if (watched)
+            {
+                AdHocAdViewSuccess(offer);
+            }
+        });
+    }
+
+    // A paid upsell whose video did not pay is given back, and the offer reverts to its plain version.
+    internal void RefundAdHocUpsell()
+    {
+        if (m_upsellPaidFor is not { } offer)
+        {
+            return;
+        }
+        m_upsellPaidFor = null;
+        offer.SetUseUpsellConfig(false);
+        if (offer.upsellCost is { resourceName: { } resource, amount: { } amount })
+        {
+            new ResourceReward { resourceName = resource, amount = amount }.Apply(1, false, null, 0);
+        }
+        SessionManager.instance.SaveUserImmediately();
+    }
+
+    public void AdHocAdViewSuccess(AdHocBonusConfig offer)
+    {
+        if (offer.ShouldDisplayConfirmation())
+        {
+            DialogHelper.DisplayNarratorAlert(new NarratorAlertDialog.Options
+            {
+                messageText = offer.LocalizeConfirmationMessage(),
+                narratorOptions = CommonNarrator.TORVALD_NEUTRAL,
+            }, true);
+        }
+    }
+
+    // Grants the pending offer, before the video's callback runs; the tracking text is its name.
+    private string? GrantAdHocBonus()
+    {
+        if (m_pendingAdHocBonus is not { } offer)
+        {
+            Log.Warning("Unable to process ad hoc ad reward, pending ad hoc bonus is null", this);
+            return null;
+        }
+        EconomyAnalyticsEvent? economy = null;
+        switch (offer.name)
+        {
+            case AD_HOC_SUPER_INVESTMENT:
+                var names = InvestmentManager.instance.GetActiveInvestmentNames();
+                SetAdHocSuperInvestmentBonusTarget(names is { Count: > 0 } ? names[Runtime.Random.Range(0, names.Count)] : "investment_default_1");
+                break;
+            case AD_HOC_PREMIUM:
+                economy = new EconomyAnalyticsEvent { type = offer.name, summary = RewardHelper.SummarizeRewards(offer.GetRewards()), context = "Ad Hoc Ad" };
+                break;
+            case AD_HOC_EVENT_RESOURCE when GameManager.instance.gameMode == GameMode.UserEvent && UserEventManager.instance.HasActivatedEvent():
+                economy = new EconomyAnalyticsEvent
+                {
+                    type = offer.name,
+                    summary = RewardHelper.SummarizeRewards(offer.GetRewards()),
+                    context = UserEventManager.instance.activatedSchedule?.name,
+                };
+                break;
+        }
+        SetAdHocBonusStartTime(now);
+        if (offer.HaveDurationEffects())
+        {
+            SetAdHocBonusName(offer.name);
+            SetAdHocUseUpsell(offer.useUpsellConfig);
+            isAdHocBonusActive = true;
+            RemoveAdHocBonuses();
+            ApplyAdHocBonuses();
+        }
+        else
+        {
+            SetAdHocBonusName("");
+            SetAdHocUseUpsell(false);
+            if (offer.HaveInstantRewards())
+            {
+                RewardHelper.ApplyRewards(offer.GetRewards(), 1, true);
+            }
+        }
+        SetAdHocLastPresentedName("");
+        if (economy is not null)
+        {
+            AnalyticsHelper.TrackEvent(economy);
+        }
+        m_pendingAdHocBonus = null;
+        return offer.name;
+    }
+
     public void ApplyAdHocBonuses()
     {
-        if (GetActiveAdHocBonus()?.GetEffects() is { } effects)
+        if (GetActiveAdHocBonusConfig() is { } bonus && bonus.HaveDurationEffects())
         {
-            foreach (var effect in effects.OfType<IEffect>())
+            foreach (var effect in (bonus.GetEffects() ?? []).OfType<IEffect>())
             {
                 if (EffectManager.instance.ApplyEffect(effect, "Ads_AdHoc-" + effect.GetType().Name, 1) is { } applicator)
                 {
@@ -52,16 +348,185 @@ public partial class AdManager
         SetDirty();
     }
 
-    private void ClearAdHocBonus()
+    public void RefreshAdHocBonuses()
     {
-        users.SetTag(AD_HOC_ACTIVE_BONUS_KEY, "");
-        users.SetFlag(AD_HOC_USE_UPSELL_KEY, false);
-        users.SetTag(AD_HOC_SUPER_INVESTMENT_BONUS_TARGET_KEY, "");
+        RemoveAdHocBonuses();
+        ApplyAdHocBonuses();
     }
 
-    private string? GrantAdHocBonus() => null;
+    private void ClearAdHocBonus()
+    {
+        if (!string.IsNullOrEmpty(GetAdHocBonusName()))
+        {
+            SetAdHocBonusName("");
+            SetAdHocUseUpsell(false);
+        }
+        if (!string.IsNullOrEmpty(GetAdHocSuperInvestmentBonusTarget()))
+        {
+            SetAdHocSuperInvestmentBonusTarget("");
+        }
+    }
 
-    public bool TryDisplayRewardInterstitialAd() => false;
+    public void TrackAdHocAdNavAction(bool offerAccepted, AdHocBonusConfig offer)
+    {
+        AnalyticsHelper.TrackNavActionEvent(nameof(AdManager), "AdHoc Offer", offer.name, offerAccepted ? "clicked" : "dismissed", null);
+        BackendManager.instance.WritePlayerEvent("player_viewed_adhoc_ad", new()
+        {
+            ["bonusName"] = offer.name ?? "",
+            ["offerAccepted"] = offerAccepted,
+        });
+    }
+
+    public void TrackAdHocAdUpsellNavAction(bool purchased, AdHocBonusConfig offer) =>
+        AnalyticsHelper.TrackNavActionEvent(nameof(AdManager), "AdHoc Offer Upsell", offer.name, purchased ? "clicked" : "dismissed", null);
+
+    public int GetAdHocBonusStartTime() => users.GetTimer(AD_HOC_BONUS_START_TIME_KEY);
+
+    public void SetAdHocBonusStartTime(int value) => users.SetTimer(AD_HOC_BONUS_START_TIME_KEY, value);
+
+    public string GetAdHocBonusName() => users.GetTag(AD_HOC_ACTIVE_BONUS_KEY) ?? "";
+
+    public void SetAdHocBonusName(string? value) => users.SetTag(AD_HOC_ACTIVE_BONUS_KEY, value ?? "");
+
+    public bool GetAdHocUseUpsell() => users.GetFlag(AD_HOC_USE_UPSELL_KEY);
+
+    public void SetAdHocUseUpsell(bool value) => users.SetFlag(AD_HOC_USE_UPSELL_KEY, value);
+
+    public string GetAdHocSuperInvestmentBonusTarget() => users.GetTag(AD_HOC_SUPER_INVESTMENT_BONUS_TARGET_KEY) ?? "";
+
+    public void SetAdHocSuperInvestmentBonusTarget(string? value) => users.SetTag(AD_HOC_SUPER_INVESTMENT_BONUS_TARGET_KEY, value ?? "");
+
+    public string GetAdHocLastPresentedName() => users.GetTag(AD_HOC_LAST_PRESENTED_NAME) ?? "";
+
+    public void SetAdHocLastPresentedName(string? value) => users.SetTag(AD_HOC_LAST_PRESENTED_NAME, value ?? "");
+
+    public int GetAdHocLastPresentedTimestamp() => users.GetTimer(AD_HOC_LAST_PRESENTED_TIMESTAMP);
+
+    public void SetAdHocLastPresentedTimestamp(int value) => users.SetTimer(AD_HOC_LAST_PRESENTED_TIMESTAMP, value);
+
+    // ---- The narrator's video offer
+
+    public bool TryDisplayNarratorAdDialog()
+    {
+        if (IsVideoAdAvailable())
+        {
+            DisplayNarratorAdDialog(false);
+            return true;
+        }
+        DisplayAdsUnavailable();
+        return false;
+    }
+
+    internal static void DisplayAdsUnavailable() =>
+        DialogHelper.DisplayNarratorAlert(new NarratorAlertDialog.Options
+        {
+            messageText = LocalizationManager.instance.GetText("AlertMessage_AdsUnavailable"),
+            narratorOptions = CommonNarrator.TORVALD_NEUTRAL,
+        }, true);
+
+    /// <summary>The narrator offers a video that lengthens the boost, with how many are left in this period.</summary>
+    public void DisplayNarratorAdDialog(bool rewatchAdFlow)
+    {
+        var dialog = DialogManager.instance.StackDialog<NarratorAdDialog>(true);
+        if (dialog == null)
+        {
+            return;
+        }
+        int remaining = NumRemainingStackableAds();
+        if (remaining < 1 && WithinStackableAdsGracePeriod())
+        {
+            remaining = GetMaxStackableAds();
+        }
+        var texts = LocalizationManager.instance;
+        var tokens = new Dictionary<string, string>
+        {
+            ["multiplier"] = GetFormattedAdInvestmentBonusValue(),
+            ["duration"] = texts.FormatTime(GetStackableAdsDuration(), 2, false, false, false),
+            ["adsRemaining"] = remaining.ToString(CultureInfo.InvariantCulture),
+        };
+        string key = remaining < 1 ? "ConfirmMessage_NoAdViewsRemaining" : rewatchAdFlow ? "ConfirmMessage_ViewAdAgain" : "ConfirmMessage_ViewAd";
+        var options = new NarratorConfirmDialog.Options
+        {
+            messageText = texts.GetText(key, tokens),
+            acceptButtonText = texts.GetText("WatchAd"),
+            acceptButtonIconSprite = ShopSprites.ByKey("AdIcon", true),
+            acceptButtonCallback = () => PlayVideoAd(AdType.Stackable, watched =>
+            {
+                if (watched)
+                {
+                    DisplayNarratorAdDialog(true);
+                }
+            }),
+            cancelButtonText = texts.GetText("NotNow"),
+            forceClose = true,
+            narratorOptions = CommonNarrator.TORVALD_NEUTRAL,
+        };
+        if (initialized && IncentivizedEngagementEnabled() && GetEngagementReward() is ResourceReward engagement)
+        {
+            options.acceptButtonIconSprite = engagement.GetIcon();
+            options.acceptButtonText = texts.GetText("Free");
+            if (!rewatchAdFlow && GetBonusTimeRemaining(AdType.Stackable) < 1)
+            {
+                options.messageText = texts.GetText("ConfirmMessage_ViewPremiumAd", tokens);
+            }
+        }
+        dialog.Populate(options, remaining < 1);
+    }
+
+    // ---- Reward interstitials
+
+    /// <summary>Announces the first due reward interstitial when the network has one ready; otherwise asks it to load one.</summary>
+    public bool TryDisplayRewardInterstitialAd()
+    {
+        if (!initialized || !GameManager.IsReady || config is not { rewardInterstitialAdsEnabled: true } ads || ads.rewardInterstitialAdRewards is not { } offers)
+        {
+            return false;
+        }
+        var offer = offers.FirstOrDefault(o => o is not null && PrerequisiteHelper.CheckPrerequisites(o.prereqs) && o.rewards is { Count: > 0 });
+        if (offer is null)
+        {
+            return false;
+        }
+        if (m_network is { IsInterstitialReady: true })
+        {
+            m_pendingRewardInterstitialBonus = offer;
+            DisplayRewardInterstitialAd(offer);
+            return true;
+        }
+        StartTask(LoadIntersitialAd());
+        return false;
+    }
+
+    public void DisplayRewardInterstitialAd(RewardInterstitialAdConfig risConfig)
+    {
+        DialogHelper.DisplayNarratorAlert(new NarratorAlertDialog.Options
+        {
+            messageText = LocalizationManager.instance.GetText("RewardInterstitialAdMessage_" + risConfig.name,
+                new() { ["rewards"] = RewardHelper.LocalizeRewards(risConfig.rewards) }),
+            narratorOptions = risConfig.narrator ?? CommonNarrator.DEFAULT_HAPPY,
+            forceClose = true,
+            closeButtonCallback = () =>
+            {
+                m_pendingRewardInterstitialBonus = risConfig;
+                ShowRewardInterstitial();
+            },
+        }, true);
+        AnalyticsHelper.TrackNavActionEvent("RewardInterstitialAlertDialog", risConfig.name, null, "impression", null);
+    }
+
+    public void ShowRewardInterstitial()
+    {
+        if (m_network is { IsInterstitialReady: true } network)
+        {
+            network.ShowInterstitial("RewardInterstitial");
+        }
+    }
+
+    public System.Collections.IEnumerator LoadIntersitialAd()
+    {
+        m_network?.LoadInterstitial();
+        yield return null;
+    }
 
     private void CountRewardInterstitialEligibility()
     {
@@ -76,23 +541,224 @@ public partial class AdManager
 
     private void OnInterstitialMessage(AdEvent message)
     {
+        var offer = m_pendingRewardInterstitialBonus;
+        switch (message.Kind)
+        {
+            case AdEventKind.ShowSucceeded when offer is not null:
+                AnalyticsHelper.TrackEvent("ad_start", new OrderedDictionary<string, object?>
+                {
+                    ["ad_type"] = "rewardInterstitial",
+                    ["is_optional"] = false,
+                    ["context_of_offer"] = offer.name,
+                });
+                break;
+            case AdEventKind.Rewarded:
+                m_rewardInterstitialAdSuccessful = true;
+                break;
+            case AdEventKind.Closed when offer is not null && m_rewardInterstitialAdSuccessful:
+                m_rewardInterstitialAdSuccessful = false;
+                PayRewardInterstitial(offer);
+                break;
+            case AdEventKind.Closed when offer is not null:
+                users.SetTimer(REWARD_INTERSTITIAL_COOLDOWN_START, now);
+                SessionManager.instance.SaveUser();
+                m_pendingRewardInterstitialBonus = null;
+                break;
+            case AdEventKind.LoadFailed or AdEventKind.ShowFailed when message.Error is { } error:
+                LogManager.instance.SendLog("Reward interstitial failed", Environment.StackTrace, LogLevel.Error, new Dictionary<string, string>
+                {
+                    ["Event"] = message.Kind == AdEventKind.LoadFailed ? "InterstitialAdLoadFailedEvent" : "InterstitialAdShowFailedEvent",
+                    ["ErrorMessage"] = error.Message,
+                });
+                break;
+        }
     }
 
+    private void PayRewardInterstitial(RewardInterstitialAdConfig offer)
+    {
+        var tokens = new Dictionary<string, string> { ["rewards"] = RewardHelper.LocalizeRewards(offer.rewards) };
+        DialogHelper.DisplayNarratorAlert(new NarratorAlertDialog.Options
+        {
+            messageText = LocalizationManager.instance.GetText("RewardInterstitialAdConfirmMessage_" + offer.name, tokens),
+            narratorOptions = offer.narrator ?? CommonNarrator.DEFAULT_HAPPY,
+            forceClose = true,
+        }, true);
+        string summary = RewardHelper.SummarizeRewards(offer.rewards);
+        var economy = new EconomyAnalyticsEvent { type = offer.name, summary = summary, context = "RewardInterstitialsConfirmDialog" };
+        RewardHelper.ApplyRewards(offer.rewards, 1, true);
+        int periodStart = users.GetTimer(REWARD_INTERSTITIAL_COOLDOWN_PERIOD_START);
+        if (periodStart < 1 || now - periodStart > config!.rewardInterstitialAdsCooldownPeriod)
+        {
+            users.SetTimer(REWARD_INTERSTITIAL_COOLDOWN_PERIOD_START, now);
+            users.SetCounter(REWARD_INTERSTITIAL_PERIOD_COUNT, 0);
+        }
+        users.IncrementCounter(REWARD_INTERSTITIAL_PERIOD_COUNT);
+        users.SetTimer(REWARD_INTERSTITIAL_COOLDOWN_START, now);
+        SessionManager.instance.SaveUser();
+        AnalyticsHelper.TrackEvent(economy);
+        AnalyticsHelper.TrackEvent("ad_end", new OrderedDictionary<string, object?>
+        {
+            ["ad_type"] = "rewardInterstitial",
+            ["reward"] = summary,
+            ["context_of_offer"] = offer.name,
+        });
+        m_pendingRewardInterstitialBonus = null;
+    }
+
+    // ---- Offerwall
+
+    /// <summary>Opens the network's offerwall; the item that opened it pays the credits that follow.</summary>
     public void DisplayOfferWall(ShopItemConfig? shopItemConfig)
     {
+        if (shopItemConfig is { purchaseType: ShopItemPurchaseType.OfferWall })
+        {
+            m_offerWallShopConfig = shopItemConfig;
+        }
+        m_network?.ShowOfferwall();
     }
 
     public bool IsOfferWallAvailable() => m_offerwallAvailable && (m_network?.IsOfferwallAvailable ?? false);
 
-    public bool IsOfferWallPromoActive() => false;
+    public int GetOfferWallPollingInterval() => config?.offerWallPollingInterval ?? 0;
+
+    public int GetMaxFailedAlerts() => config?.maxFailedAlerts ?? 0;
+
+    public bool IsOfferWallPromoActive() =>
+        m_offerwallAvailable && config is { offerWallPromoBonus: > 0 } ads && PrerequisiteHelper.CheckPrerequisites(ads.offerWallPromoPrereqs);
+
+    public int GetOfferWallPromoBonus() => config?.offerWallPromoBonus ?? 0;
+
+    public int GetOfferWallPromoTimeLeft()
+    {
+        int end = PrerequisiteHelper.GetPrerequisite<EndPrerequisite>(config?.offerWallPromoPrereqs)?.GetTimestamp() ?? 0;
+        return end > 0 ? Math.Max(0, TimeHelper.GetTimeRemainingUntilEvent(end)) : 0;
+    }
 
     private void UpdateOfferwall()
     {
+        if (m_network is not { } network || network.IsOfferwallOpen)
+        {
+            return;
+        }
+        if (now - m_lastOfferwallPoll > GetOfferWallPollingInterval())
+        {
+            PollOfferwallForCredits();
+        }
+        if (!network.IsOfferwallOpen && m_OfferCreditQueue.Count > 0)
+        {
+            ProcessOfferwallCredit(m_OfferCreditQueue.Dequeue());
+        }
+    }
+
+    public void PollOfferwallForCredits()
+    {
+        m_lastOfferwallPoll = now;
+        int visited = users.GetTimer(LAST_OFFERWALL_ENGAGEMENT_TIMESTAMP);
+        if (visited >= 1 && now - visited < (config?.offerWallPollingEngagementInterval ?? 0))
+        {
+            m_network?.RequestOfferwallCredits();
+        }
     }
 
     private void OnOfferwallMessage(AdEvent message)
     {
+        switch (message.Kind)
+        {
+            case AdEventKind.Opened:
+                UIManager.instance?.SetCameraEnabled(false);
+                AnalyticsHelper.TrackEvent("ad_start", new OrderedDictionary<string, object?>
+                {
+                    ["ad_type"] = "offerwall",
+                    ["is_optional"] = true,
+                    ["context_of_offer"] = nameof(ShopDialog),
+                });
+                if (HollowmereManager.instance.attributionOfferwall is { Length: > 0 } token)
+                {
+                    HollowmereManager.instance.AddAnalyticsEvent(token, (IDictionary<string, object?>?)null);
+                }
+                users.SetTimer(LAST_OFFERWALL_ENGAGEMENT_TIMESTAMP, now);
+                m_offerInProgress = true;
+                break;
+            case AdEventKind.Credited when message.Credit is { } credit:
+                m_OfferCreditQueue.Enqueue(credit);
+                if (CrashReporterManager.exists)
+                {
+                    CrashReporterManager.instance.Log("OfferwallAdCredit " + JsonConvert.SerializeObject(credit));
+                }
+                break;
+            case AdEventKind.Closed:
+                UIManager.instance?.SetCameraEnabled(true);
+                if (m_offerInProgress && m_OfferCreditQueue.Count == 0)
+                {
+                    OfferwallAlert("AlertMessage_OfferWallCreditDelay", null);
+                }
+                m_offerInProgress = false;
+                break;
+            case AdEventKind.ShowFailed:
+                FailedOfferwallAlert("AlertMessage_OfferWallUnavailable", "OfferwallShowFailEvent", message.Error);
+                m_offerInProgress = false;
+                break;
+            case AdEventKind.CreditRequestFailed:
+                FailedOfferwallAlert("AlertMessage_OfferWallCreditFailed", "GetOfferwallCreditsFailEvent", message.Error);
+                break;
+        }
     }
 
-    public bool TryDisplayNarratorAdDialog() => false;
+    private void FailedOfferwallAlert(string key, string eventName, Services.ServiceError? error)
+    {
+        if (m_failedAlertsDisplayed < GetMaxFailedAlerts())
+        {
+            m_failedAlertsDisplayed++;
+            OfferwallAlert(key, null);
+        }
+        if (error is not null)
+        {
+            LogManager.instance.SendLog("Offerwall failed", Environment.StackTrace, LogLevel.Error, new Dictionary<string, string>
+            {
+                ["Event"] = eventName,
+                ["ErrorMessage"] = error.Message,
+            });
+        }
+    }
+
+    private static void OfferwallAlert(string key, Action? onClose, Dictionary<string, string>? tokens = null) =>
+        DialogHelper.DisplayNarratorAlert(new NarratorAlertDialog.Options
+        {
+            messageText = LocalizationManager.instance.GetText(key, tokens),
+            narratorOptions = CommonNarrator.TORVALD_NEUTRAL,
+            closeButtonCallback = onClose,
+        }, false);
+
+    /// <summary>Pays one credit of the offerwall in pearls once the player has read the narrator's note.</summary>
+    public void ProcessOfferwallCredit(IReadOnlyDictionary<string, object>? credit)
+    {
+        string? text = credit is not null && credit.TryGetValue("credits", out var value) ? value?.ToString() : null;
+        if (text is null || !long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out long credits) || credits <= 0)
+        {
+            return;
+        }
+        var amount = new BigInteger(credits);
+        // Credits can arrive in a later run than the visit that earned them: the shop's offerwall item pays them then.
+        var item = m_offerWallShopConfig ?? ShopManager.instance.GetShopItemConfigsByPurchaseType(ShopItemPurchaseType.OfferWall).FirstOrDefault();
+        if (item is null)
+        {
+            return;
+        }
+        OfferwallAlert("AlertMessage_OfferWallCreditComplete", () =>
+        {
+            item.rewards = [new ResourceReward { resourceName = ResourceManager.PREMIUM, amount = amount }];
+            var economy = new EconomyAnalyticsEvent { type = "ShopItem - OfferWall", summary = RewardHelper.SummarizeRewards(item.rewards), context = "ShopDialog_OfferWall" };
+            var body = new OrderedDictionary<string, object?>
+            {
+                ["ad_type"] = "offerwall",
+                ["reward"] = JsonConvert.SerializeObject(item.rewards),
+                ["context_of_offer"] = nameof(ShopDialog),
+            };
+            AnalyticsHelper.TrackEvent("ad_end", body);
+            RewardHelper.ApplyRewards(item.rewards, 1, true);
+            SessionManager.instance.SaveUserImmediately();
+            AnalyticsHelper.TrackEvent(economy);
+            BackendManager.instance.WritePlayerEvent("player_credited_offerwall", body.ToDictionary(e => e.Key, e => e.Value ?? ""));
+        }, new() { ["premiumCount"] = text });
+    }
 }

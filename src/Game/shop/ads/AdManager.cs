@@ -11,6 +11,8 @@ namespace Tallyhouse.Shop;
 /// </summary>
 public partial class AdManager : BaseManager<AdManager>
 {
+    public delegate void RewardVideoViewComplete(bool success);
+
     public const string BONUS_PERIOD_START_TIME_KEY = "BonusPeriodStartTime";
     public const string STACKABLE_ADS_PERIOD_COUNT_KEY = "StackableAdsPeriodCount";
     public const string AD_HOC_BONUS_START_TIME_KEY = "AdHocBonusStartTime";
@@ -30,6 +32,9 @@ public partial class AdManager : BaseManager<AdManager>
     /// <summary>End-of-frame waits for a reward that arrives after the close.</summary>
     public const int REWARD_CALLBACK_FRAMES = 20;
 
+    /// <summary>Brings the hosting page's window back to the front after a web ad.</summary>
+    public const string FOCUS_WINDOW_SCRIPT = "function () { window.focus(); }";
+
     [field: ThreadStatic]
     public static event Action<AdType>? OnRewardVideoFailedToShow;
 
@@ -45,7 +50,7 @@ public partial class AdManager : BaseManager<AdManager>
     public bool isStackableBonusActive;
     public bool isAdHocBonusActive;
 
-    private Action<bool>? m_callback;
+    private RewardVideoViewComplete? m_callback;
     private bool m_adAgentInitialized;
     private bool m_rewardVideoSuccessful;
     private bool m_adsAvailable;
@@ -205,7 +210,7 @@ public partial class AdManager : BaseManager<AdManager>
     public bool CanPlayVideoAd() => IsVideoAdAvailable() && NumRemainingStackableAds() > 0;
 
     /// <summary>Shows a rewarded video; callers ask <see cref="IsVideoAdAvailable"/> first.</summary>
-    public void PlayVideoAd(AdType adType, Action<bool>? callback)
+    public void PlayVideoAd(AdType adType, RewardVideoViewComplete? callback)
     {
         Subscribe();
         m_type = adType;
@@ -218,6 +223,10 @@ public partial class AdManager : BaseManager<AdManager>
         if (m_network is null)
         {
             // Without a network no video can play: the caller hears at once that none was watched.
+            if (adType == AdType.AdHoc)
+            {
+                RefundAdHocUpsell();
+            }
             m_callback = null;
             m_type = AdType.None;
             callback?.Invoke(false);
@@ -249,6 +258,11 @@ public partial class AdManager : BaseManager<AdManager>
             case AdEventKind.Opened:
                 LogManager.instance.AddBreadcrumb("AdManager:RewardedVideoAdOpenedEvent:" + m_type);
                 CaptureAdStartEvent();
+                if (m_type == AdType.AdHoc)
+                {
+                    // The video runs: a paid upsell is spent on it, watched to the end or not.
+                    m_upsellPaidFor = null;
+                }
                 if (HollowmereManager.instance.attributionRewardVideo is { Length: > 0 } token)
                 {
                     HollowmereManager.instance.AddAnalyticsEvent(token, (IDictionary<string, object?>?)null);
@@ -270,6 +284,10 @@ public partial class AdManager : BaseManager<AdManager>
                         ["Event"] = "RewardedVideoShowFailEvent",
                         ["ErrorMessage"] = error.Message,
                     });
+                }
+                if (m_type == AdType.AdHoc)
+                {
+                    RefundAdHocUpsell();
                 }
                 OnRewardVideoFailedToShow?.Invoke(m_type);
                 m_type = AdType.None;
@@ -304,6 +322,47 @@ public partial class AdManager : BaseManager<AdManager>
         }
         m_rewardVideoSuccessful = false;
         m_callback = null;
+    }
+
+    /// <summary>
+    /// The ad events that the page hosting the web build reports by name, in place of the network's callbacks.
+    /// </summary>
+    public void HollowmereAdsEventHandler(string? eventName)
+    {
+        Log.Info("HollowmereAdsEventHandler::" + eventName, this);
+        switch (eventName)
+        {
+            case "adsAvailable":
+                m_adsAvailable = true;
+                break;
+            case "adsUnavailable":
+                m_adsAvailable = false;
+                break;
+            case "adOpened":
+                CaptureAdStartEvent();
+                break;
+            case "adCompleted":
+                if (HollowmereTolksManager.exists && HollowmereTolksManager.instance.hostPage is { } page)
+                {
+                    page.RunScript(FOCUS_WINDOW_SCRIPT, new Newtonsoft.Json.Linq.JObject());
+                }
+                OnAdViewSuccess?.Invoke(m_type);
+                CaptureAdSuccessEvent(ProcessAdReward(m_type));
+                TakeCallback()?.Invoke(true);
+                break;
+            case "adAbandoned":
+                UnMuteSounds();
+                TakeCallback()?.Invoke(false);
+                m_type = AdType.None;
+                break;
+        }
+    }
+
+    private RewardVideoViewComplete? TakeCallback()
+    {
+        var callback = m_callback;
+        m_callback = null;
+        return callback;
     }
 
     /// <summary>Grants the reward of the purpose; gives the tracking text.</summary>
@@ -378,7 +437,7 @@ public partial class AdManager : BaseManager<AdManager>
     public BigInteger GetWelcomeBackAddBonusPercent() =>
         config is { welcomeBackAdDivisor: > 0 } ? new BigInteger(100 / config.welcomeBackAdDivisor) : new BigInteger(0);
 
-    public bool CanDisplayLevelUpAd(int level) => config is { levelUpAdsEnabled: true } && level >= config.levelUpAdMinimumLevel;
+    public bool CanDisplayLevelUpAd(int levelToConsider) => config is { levelUpAdsEnabled: true } && levelToConsider >= config.levelUpAdMinimumLevel;
 
     public void SimulateVideoAdReward(AdType adType)
     {

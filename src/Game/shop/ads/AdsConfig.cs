@@ -34,4 +34,7 @@ public class AdsConfig
     public int rewardInterstitialAdsEligibilityPeriod;
     public int rewardInterstitialAdsCooldownPeriod;
     public List<RewardInterstitialAdConfig?>? rewardInterstitialAdRewards;
+
+    /// <summary>The position of the first offer that grants pearls at once; -1 when none.</summary>
+    public int GetAdHocBonusIndexWithPremiumInstantRewards() => adHocAdBonuses?.FindIndex(b => b is not null && b.HavePremiumInstantRewards()) ?? -1;
 }

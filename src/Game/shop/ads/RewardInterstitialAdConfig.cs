@@ -6,4 +6,7 @@ public class RewardInterstitialAdConfig
     public string? name;
     public List<IPrerequisite?>? prereqs;
     public List<IReward?>? rewards;
+
+    /// <summary>Who announces the offer; absent: the default happy narrator.</summary>
+    public NarratorPanel.Options? narrator;
 }

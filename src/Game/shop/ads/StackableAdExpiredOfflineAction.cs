@@ -1,13 +1,9 @@
 namespace Tallyhouse.Shop;
 
-// PENDING(shop): puts the stackable ad bonus back in force, or takes it away, during an offline pass.
+/// <summary>At the end of the stackable ad boost within an offline pass: the boost's effects, then their removal.</summary>
 public class StackableAdExpiredOfflineAction : IOfflineAction
 {
-    public void ApplyBonus()
-    {
-    }
+    public void ApplyBonus() => AdManager.instance.ApplyStackableBonuses(true);
 
-    public void RemoveBonus()
-    {
-    }
+    public void RemoveBonus() => AdManager.instance.RemoveStackableBonuses();
 }

@@ -77,27 +77,16 @@ public class ShopItemConfig : IPurchasableItemConfig
                 return iap.GetPrerequisites();
         }
         prereqs ??= new List<IPrerequisite?>();
-        if (purchaseCountReset is null)
+        if (purchaseCountReset is not null)
         {
-            return prereqs;
-        }
-        if (purchaseCountReset.GetPurchaseLimitCounterPrerequisite(PurchasableItemConfigHelper.BuildPurchaseCounterLimitKey(this), GetPurchaseGameMode(), ComparisonType.LT) is { } limit)
-        {
-            if (prereqs.Any(limit.IsEquivalent))
-            {
-                Log.Warning("Could not add PurchaseItemLimitResetConfig.CounterPrerequisite; prerequisite already exists in " + GetType().Name + " : " + name);
-            }
-            else
-            {
-                prereqs.Add(limit);
-            }
-        }
-        if (purchaseCountReset.startEndPrereqs is { } windows)
-        {
-            prereqs.Add(windows);
+            PurchasableItemConfigHelper.AppendLimitPrerequisites(prereqs, purchaseCountReset, CreatePurchaseLimitPrerequisite(), GetType().Name + " : " + name);
         }
         return prereqs;
     }
+
+    /// <summary>The counter prerequisite that holds purchases below the limit; null without a limit.</summary>
+    public CounterPrerequisite? CreatePurchaseLimitPrerequisite() =>
+        purchaseCountReset?.GetPurchaseLimitCounterPrerequisite(PurchasableItemConfigHelper.BuildPurchaseCounterLimitKey(this), GetPurchaseGameMode(), ComparisonType.LT);
 
     /// <summary>The game mode whose player model holds the item's limit counters; None is the mode in force.</summary>
     public GameMode GetPurchaseGameMode() => gameMode;

@@ -65,27 +65,16 @@ public class IAPBundleConfig : IPurchasableItemConfig
             return prereqs;
         }
         m_prerequisitesCompleted = true;
-        if (purchaseCountReset is null)
+        if (purchaseCountReset is not null)
         {
-            return prereqs;
-        }
-        if (purchaseCountReset.GetPurchaseLimitCounterPrerequisite(PurchasableItemConfigHelper.BuildPurchaseCounterLimitKey(this), gameMode, ComparisonType.LT) is { } limit)
-        {
-            if (prereqs.Any(limit.IsEquivalent))
-            {
-                Log.Warning("Could not add PurchaseItemLimitResetConfig.CounterPrerequisite; prerequisite already exists in IAPBundleConfig : " + name);
-            }
-            else
-            {
-                prereqs.Add(limit);
-            }
-        }
-        if (purchaseCountReset.startEndPrereqs is { } windows)
-        {
-            prereqs.Add(windows);
+            PurchasableItemConfigHelper.AppendLimitPrerequisites(prereqs, purchaseCountReset, CreatePurchaseLimitPrerequisite(), nameof(IAPBundleConfig) + " : " + name);
         }
         return prereqs;
     }
+
+    /// <summary>The counter prerequisite that holds purchases below the limit; null without a limit.</summary>
+    public CounterPrerequisite? CreatePurchaseLimitPrerequisite() =>
+        purchaseCountReset?.GetPurchaseLimitCounterPrerequisite(PurchasableItemConfigHelper.BuildPurchaseCounterLimitKey(this), gameMode, ComparisonType.LT);
 
     public string? GetPurchaseItemName() => name;
 

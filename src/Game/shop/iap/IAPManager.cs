@@ -247,7 +247,48 @@ public class IAPManager : BaseManager<IAPManager>
         }
     }
 
-    public void RecordStartPurchaseAnalytics(IAPBundleConfig bundle, string? context) => AnalyticsHelper.TrackStartPurchase(bundle, context, 1);
+    public void RecordStartPurchaseAnalytics(IAPBundleConfig bundle, string? context)
+    {
+        decimal price = GetRealMoneyPrice(bundle.name);
+        ReportCommerce("AddToCart", new OrderedDictionary<string, object?>
+        {
+            ["price"] = price,
+            ["currency"] = REAL_MONEY_DEFAULT_CURRENCY_CODE,
+            ["itemName"] = bundle.name,
+            ["itemType"] = "IAP",
+            ["itemId"] = bundle.productId,
+        });
+        ReportCommerce("StartCheckout", new OrderedDictionary<string, object?>
+        {
+            ["price"] = price,
+            ["currency"] = REAL_MONEY_DEFAULT_CURRENCY_CODE,
+            ["itemCount"] = 1,
+        });
+        AnalyticsHelper.TrackStartPurchase(bundle, context, 1);
+    }
+
+    /// <summary>The crash reporter's purchase event; a receipt and its signature travel only as hashes.</summary>
+    private void ReportPurchase(IAPPurchase purchase, bool success, IDictionary<string, object?> attributes)
+    {
+        var bundle = GetBundleConfigByProductId(purchase.productId);
+        var fields = new OrderedDictionary<string, object?>
+        {
+            ["price"] = GetRealMoneyPrice(bundle?.name),
+            ["currency"] = REAL_MONEY_DEFAULT_CURRENCY_CODE,
+            ["success"] = success,
+            ["itemName"] = bundle?.name,
+            ["itemType"] = "IAP",
+            ["itemId"] = purchase.productId,
+        };
+        foreach (var (key, value) in attributes)
+        {
+            fields[key] = value;
+        }
+        ReportCommerce("Purchase", fields);
+    }
+
+    private static void ReportCommerce(string eventName, IDictionary<string, object?> fields) =>
+        CrashReporterManager.instance.Log(eventName + " " + Newtonsoft.Json.JsonConvert.SerializeObject(fields));
 
     public void OnPurchaseSuccess(string validationCode, string purchaseData)
     {
@@ -259,6 +300,12 @@ public class IAPManager : BaseManager<IAPManager>
         purchase.validationCode = validationCode;
         purchase.purchaseData = purchaseData;
         var bundle = GetBundleConfigByProductId(purchase.productId);
+        var hashed = purchase.ForTelemetry();
+        ReportPurchase(purchase, true, new Dictionary<string, object?>
+        {
+            ["validationCode"] = hashed.validationCode,
+            ["purchaseData"] = hashed.purchaseData,
+        });
         ProvisionRewards();
         PurchasableItemConfigHelper.TryIncrementPurchaseCounters(bundle);
         UpdateIAPPromotedVisibility();
@@ -269,6 +316,7 @@ public class IAPManager : BaseManager<IAPManager>
         AnalyticsHelper.TrackFailedPurchase(error);
         if (m_pendingPurchase is { } purchase)
         {
+            ReportPurchase(purchase, false, new Dictionary<string, object?> { ["error"] = error });
             LogManager.instance.SendLog("IAPPurchaseError", Environment.StackTrace, LogLevel.Error, new Dictionary<string, string>
             {
                 ["productId"] = purchase.productId ?? "",

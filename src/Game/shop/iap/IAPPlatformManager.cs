@@ -33,11 +33,22 @@ public class IAPPlatformManager : BaseManager<IAPPlatformManager>
 
     private static IStoreService? store => HostServices.current?.Store;
 
+    protected override void OnDestroy()
+    {
+        if (store is { } billing)
+        {
+            billing.PurchaseSheetRequested -= StorePurchaseSheetDialog.Display;
+        }
+        base.OnDestroy();
+    }
+
     public IEnumerator Initialize()
     {
         string publicKey = UnobfuscatePublicKey(ReadScrambledPublicKey());
         if (store is { } billing)
         {
+            billing.PurchaseSheetRequested -= StorePurchaseSheetDialog.Display;
+            billing.PurchaseSheetRequested += StorePurchaseSheetDialog.Display;
             billing.StartBilling(publicKey, result =>
             {
                 if (result.Succeeded)

@@ -1,3 +1,5 @@
+using Tallyhouse.Engine.Diagnostics;
+
 namespace Tallyhouse.Shop;
 
 /// <summary>
@@ -32,6 +34,26 @@ public static class PurchasableItemConfigHelper
     {
         string? name = item?.GetPurchaseItemName();
         return string.IsNullOrEmpty(name) ? name : name + PURCHASE_COUNTER;
+    }
+
+    /// <summary>Completes an item's prerequisites with its purchase limit, unless one just like it is there, then its valid windows.</summary>
+    public static void AppendLimitPrerequisites(List<IPrerequisite?> prereqs, PurchaseItemLimitResetConfig limits, CounterPrerequisite? limit, string owner)
+    {
+        if (limit is not null)
+        {
+            if (prereqs.Any(limit.IsEquivalent))
+            {
+                Log.Warning("Could not add PurchaseItemLimitResetConfig.CounterPrerequisite; prerequisite already exists in " + owner);
+            }
+            else
+            {
+                prereqs.Add(limit);
+            }
+        }
+        if (limits.startEndPrereqs is { } windows)
+        {
+            prereqs.Add(windows);
+        }
     }
 
     public static int GetPurchaseCounter(IPurchasableItemConfig? item) => item?.GetPurchaseLimitCount() ?? 0;

@@ -112,7 +112,7 @@ public class SubscriptionNarratorDialog : NarratorConfirmDialog
 
     /// <summary>One cell per item that the subscription adds while it runs.</summary>
     public static IEnumerable<(string? Sprite, Engine.Drawing.Sprite? Icon, string Text)> ItemCells(SubscriptionConfig config) =>
-        (config.items ?? []).Select(item => ((string?)null, SpriteManager.instance.LoadSprite("ItemIcon_" + item.Key),
+        (config.items ?? []).Select(item => ((string?)null, ShopSprites.ByKey("ItemIcon_" + item.Key),
             item.Value.ToString(CultureInfo.InvariantCulture) + " " + LocalizationManager.instance.GetItemName(item.Key)));
 
     /// <summary>Replaces the strip's children with icon-and-label cells.</summary>

@@ -24,7 +24,7 @@ public class SubscriptionReward : BaseReward
         subscriptions.StartSubscription(subscriptions.GetSubscriptionConfig(name));
     }
 
-    public override Sprite? GetIcon() => SpriteManager.instance.LoadSprite("SubscriptionIcon_" + name);
+    public override Sprite? GetIcon() => ShopSprites.ByKey("SubscriptionIcon_" + name);
 
     public override string LocalizeName() => LocalizationManager.instance.GetText("SubscriptionName_" + name);
 

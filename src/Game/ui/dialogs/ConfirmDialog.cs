@@ -151,7 +151,8 @@ public class ConfirmDialog : BasePanelDialog
         }
         if (icon != null)
         {
-            icon.Sprite = iconSprite;
+            // The template's icon starts see-through for want of a picture.
+            SpriteDisplay.Show(icon, iconSprite);
             icon.SceneObject.SetActive(iconSprite is not null);
         }
         if (label != null)

@@ -96,7 +96,10 @@ public class NavigationGridItem : Behaviour
 
     public void TryDisplayRewardInterstialAd()
     {
-        // PENDING(shop): AdManager.TryDisplayRewardInterstitialAd() offers a reward interstitial when one is due.
+        if (AdManager.exists)
+        {
+            AdManager.instance.TryDisplayRewardInterstitialAd();
+        }
     }
 
     public bool IsButtonActive() => button != null && button.ActiveSelf;

@@ -12,8 +12,11 @@ public sealed class FigureCatalog
 {
     public const string Path = "art/figures";
 
-    private static FigureCatalog? s_loaded;
-    private static string? s_loadedRoot;
+    // Per thread, with the content root it came from, as each game reads its own content.
+    [ThreadStatic]
+    private static FigureCatalog? t_loaded;
+    [ThreadStatic]
+    private static string? t_loadedRoot;
 
     private readonly Dictionary<string, Narrator> m_narrators = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> m_partPivots = new(StringComparer.Ordinal);
@@ -37,12 +40,12 @@ public sealed class FigureCatalog
     {
         get
         {
-            if (s_loaded is null || s_loadedRoot != BuiltInResources.root)
+            if (t_loaded is null || t_loadedRoot != BuiltInResources.root)
             {
-                s_loaded = Load(BuiltInResources.LoadText(Path)?.text);
-                s_loadedRoot = BuiltInResources.root;
+                t_loaded = Load(BuiltInResources.LoadText(Path)?.text);
+                t_loadedRoot = BuiltInResources.root;
             }
-            return s_loaded;
+            return t_loaded;
         }
     }
 

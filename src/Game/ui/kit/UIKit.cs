@@ -171,6 +171,18 @@ public static class UIKit
     /// <summary>Small print: timers, hints, captions under icons.</summary>
     public static Label Caption(string text = "") => Text(text, TextSize.Small, Theme.Ink, Theme.TextWeight, TextAnchor.Left).Named("Caption");
 
+    /// <summary>A short white line with an ink outline, legible over any scene: the label under a floating button.</summary>
+    public static Label OutlinedCaption(string text = "")
+    {
+        var label = Caption(text);
+        label.Alignment = TextAnchor.Center;
+        label.Wrap = false;
+        label.OutlineWidth = 3;
+        label.OutlineColor = Theme.Ink;
+        label.Color = Theme.White;
+        return label;
+    }
+
     public static Label Text(string text, float size, Color color, FontWeight weight, TextAnchor alignment)
     {
         var label = new SceneObject("Text").AddComponent<Label>();
@@ -247,6 +259,18 @@ public static class UIKit
         return dot.Size(size, size);
     }
 
+    /// <summary>A ring of light in the colour, laid over what it marks (fill its parent with it); it takes no hits.</summary>
+    public static Box Glow(Color color)
+    {
+        var glow = new SceneObject("Glow").AddComponent<Box>();
+        glow.Color = color.WithAlpha(0.3f);
+        glow.OutlineColor = color;
+        glow.OutlineWidth = 8;
+        glow.CornerRadius = Theme.CornerLarge;
+        glow.RaycastTarget = false;
+        return glow;
+    }
+
     /// <summary>A worker or narrator assembled from the parts of the figure art.</summary>
     public static FigureView Figure(string? narrator = null, float height = 300)
     {
@@ -293,7 +317,8 @@ public static class UIKit
         {
             label.FlexibleWidth(0);
         }
-        face.SceneObject.Add(shine.SceneObject, content.Fill(Space.S));
+        // Padded at the sides only: the label is centred, and a low button's face leaves no height to spare.
+        face.SceneObject.Add(shine.SceneObject, content.Anchored(Vector2.Zero, Vector2.One, new Vector2(Space.S, 0), new Vector2(-Space.S, 0)));
 
         var outline = new SceneObject("Outline").AddComponent<Box>();
         outline.Color = Color.Clear;

@@ -50,6 +50,10 @@ public class FeatureMenuDialog : BaseCellLayoutDialog<FeatureMenuCellLayout, Bas
             list.SceneObject.Height(1100);
             var content = list.Content!.SceneObject.With<FeatureMenuCellLayout>(out var cells);
             cells.layoutGroup = content.GetComponent<LayoutGroup>();
+            cells.shopItemFeatureMenuCellTemplate = ShopItemFeatureMenuCell.Definition.Prototype.GetComponent<ShopItemFeatureMenuCell>();
+            cells.userEventFeatureMenuCellTemplate = UserEventFeatureMenuCell.Definition.Prototype.GetComponent<UserEventFeatureMenuCell>();
+            cells.challengeFeatureMenuCellTemplate = ChallengeFeatureMenuCell.Definition.Prototype.GetComponent<ChallengeFeatureMenuCell>();
+            cells.gameNewsFeatureCellTemplate = GameNewsFeatureMenuCell.Definition.Prototype.GetComponent<GameNewsFeatureMenuCell>();
             d.cellLayout = cells;
             return Column(Space.M, d.titleText = Title(), list, d.closeButton = CloseButton(d.OnCloseButtonClick).Free());
         }));

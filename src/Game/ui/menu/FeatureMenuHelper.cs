@@ -5,7 +5,8 @@ public static class FeatureMenuHelper
 {
     public const string LAST_SEEN_TIMER = "FeatureMenuLastSeen";
 
-    /// <summary>Set once the menu has been opened in this process; kept across restarts of the game.</summary>
+    /// <summary>Set once the menu has been opened in this run of the game; kept across its restarts (one game per thread).</summary>
+    [field: ThreadStatic]
     public static bool hasBeenDisplayed { get; private set; }
 
     public static FeatureMenuConfig? GetConfig() => ConfigManager.instance.GetConfig<FeatureMenuConfig>(ConfigManager.DEFAULT_DIRECTORY);

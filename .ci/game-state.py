@@ -1,0 +1,59 @@
+#!/usr/bin/env python3
+"""Reads what a game's data folder says about the player, for the play check.
+
+    game-state.py DIR amount INVESTMENT   units owned, as last saved
+    game-state.py DIR level               the player's level, as last saved
+    game-state.py DIR points              the player's coins, as last saved
+    game-state.py DIR events COLLECTION [FIELD=VALUE...]
+                                          how many analytics events of that collection, with those fields, were recorded
+"""
+import json
+import os
+import sqlite3
+import sys
+
+
+def user(folder):
+    path = os.path.join(folder, "tallyhouse.db")
+    if not os.path.exists(path):
+        return {}
+    db = sqlite3.connect(f"file:{path}?mode=ro", uri=True, timeout=5)
+    try:
+        row = db.execute("select value from user_data where key = 'user' and read_only = 0 order by updated desc limit 1").fetchone()
+    except sqlite3.Error:
+        return {}
+    finally:
+        db.close()
+    return json.loads(row[0]) if row else {}
+
+
+def events(folder, collection, *conditions):
+    path = os.path.join(folder, "analytics.jsonl")
+    if not os.path.exists(path):
+        return 0
+    wanted = dict(condition.split("=", 1) for condition in conditions)
+
+    def matches(line):
+        if not line.strip():
+            return False
+        event = json.loads(line)
+        fields = event.get("fields") or {}
+        return event.get("collection") == collection and all(str(fields.get(k)) == v for k, v in wanted.items())
+
+    with open(path, encoding="utf-8") as f:
+        return sum(1 for line in f if matches(line))
+
+
+def main(folder, what, *args):
+    if what == "amount":
+        return user(folder).get("investments", {}).get(args[0], {}).get("amount", 0)
+    if what == "level":
+        return user(folder).get("progression", {}).get("level", 0)
+    if what == "points":
+        return int(user(folder).get("resources", {}).get("Points", "0"))
+    if what == "events":
+        return events(folder, *args)
+    raise SystemExit(f"game-state: unknown question {what}")
+
+
+print(main(*sys.argv[1:]))

@@ -1,9 +1,0 @@
-namespace Tallyhouse.Collections;
-
-// PENDING(collections): the daily rewards calendar.
-public class DailyRewardsDialog : BasePanelDialog
-{
-    public void Populate(string? origin, bool closeOnClaim)
-    {
-    }
-}

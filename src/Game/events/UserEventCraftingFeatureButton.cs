@@ -1,6 +1,0 @@
-namespace Tallyhouse.Events;
-
-// PENDING(events): a feature button of the tap page.
-public class UserEventCraftingFeatureButton : BaseFeatureButton
-{
-}

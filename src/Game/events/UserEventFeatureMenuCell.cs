@@ -1,6 +1,0 @@
-namespace Tallyhouse.Events;
-
-// PENDING(events): the feature menu's entry of this feature.
-public class UserEventFeatureMenuCell : BaseFeatureMenuCell
-{
-}

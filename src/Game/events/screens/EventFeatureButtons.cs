@@ -1,0 +1,50 @@
+using Tallyhouse.Engine.Scene;
+using static Tallyhouse.UI.UIKit;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Tallyhouse.Events;
+
+/// <summary>
+/// The tap page's column of feature buttons for festivals and challenges: each a square button with its sign, the
+/// time left beneath it, a padlock while locked and a red dot for news.
+/// </summary>
+public static class EventFeatureButtons
+{
+    public const float ButtonSize = 136;
+
+    /// <summary>The column, to hang at the tap page's right edge under the level strip, inside the page's feature bar.</summary>
+    public static SceneObject Column(float top)
+    {
+        var bar = new SceneObject("EventFeatureButtons");
+        bar.At(new Vector2(1, 1), new Vector2(1, 1), new Vector2(-Space.M, -top), new Vector2(ButtonSize + 2 * Space.S, 7 * (ButtonSize + 60)));
+        bar.Add(UIKit.Column(Space.S,
+            Build<UserEventInfoFeatureButton>("icon_event", b => b.SceneObject.With<UserEventInfoNotificationDot>()),
+            Build<ChallengeInfoFeatureButton>("icon_challenge", b => b.SceneObject.With<ChallengeInfoNotificationDot>()),
+            Build<UserEventProgressionLeaderboardFeatureButton>("icon_leaderboard", null),
+            Build<UserEventCraftingFeatureButton>("icon_craft", null),
+            Build<UserEventGachaBoxFeatureButton>("icon_box", null),
+            Build<UserEventHistoryFeatureButton>("icon_calendar", null),
+            Build<FeatureMenuFeatureButton>("icon_news", null)).Aligned(Tallyhouse.Engine.Layout.ChildAlignment.Top).Fill());
+        return bar;
+    }
+
+    private static SceneObject Build<T>(string icon, Action<T>? dress)
+        where T : BaseFeatureButton, new()
+    {
+        var root = new SceneObject(typeof(T).Name).With<T>(out var button);
+        var face = Button(Tone.Paper, button.OnFeatureButtonClick, "", icon);
+        var locked = Button(Tone.Quiet, button.OnLockButtonClick, "", "icon_lock");
+        button.featureButton = face;
+        button.lockButton = locked;
+        button.icon = IconOf(face);
+        var label = Caption();
+        label.Alignment = Tallyhouse.Engine.Drawing.TextAnchor.Center;
+        label.Color = Theme.Ink;
+        button.label = label;
+        root.Add(UIKit.Column(Space.XS,
+            Stack(face.SceneObject, locked.SceneObject.Fill()).Size(ButtonSize, ButtonSize),
+            Strip(Surface.Paper, 0, label.SceneObject.FlexibleWidth()).Height(48)).Fill());
+        dress?.Invoke(button);
+        return root.Size(ButtonSize, ButtonSize + 56);
+    }
+}

@@ -1,0 +1,113 @@
+using Tallyhouse.Engine.Drawing;
+using Tallyhouse.Engine.Layout;
+using Tallyhouse.Engine.Scene;
+using static Tallyhouse.UI.UIKit;
+
+namespace Tallyhouse.Events;
+
+/// <summary>In the main game: the festivals that have ended, with how far the player got in each.</summary>
+public class UserEventHistoryFeatureButton : BaseFeatureButton
+{
+    protected override bool IsVisible() =>
+        GameManager.instance.gameMode == GameMode.Default && UserEventManager.instance.IsReadyAndUnlocked()
+        && UserEventManager.instance.GetExpiredScheduleConfigs().Count > 0;
+
+    public override void Refresh()
+    {
+        base.Refresh();
+        labelText = "";
+    }
+
+    public override void OnFeatureButtonClick() => DialogManager.instance.StackDialog<UserEventHistoryDialog>(true)?.Populate(nameof(UserEventHistoryFeatureButton));
+}
+
+/// <summary>One ended festival: its banner and sign, and the best level reached out of the final one.</summary>
+[TemplateSource]
+public class UserEventHistoryCell : BaseCell<UserEventScheduleConfig>, IComparable
+{
+    public Image? eventBanner;
+    public Image? eventIcon;
+    public Label? nameText;
+    public ProgressBarBehaviour? eventProgressBar;
+
+    public UserEventScheduleConfig? scheduleConfig => data;
+
+    public override void Populate(UserEventScheduleConfig? schedule)
+    {
+        base.Populate(schedule);
+        if (schedule is null)
+        {
+            return;
+        }
+        var sprites = SpriteManager.instance;
+        SpriteDisplay.Show(eventBanner, sprites.LoadPrefixedSprite("EventBanner_", schedule.templateName));
+        SpriteDisplay.Show(eventIcon, sprites.LoadPrefixedSprite("EventIcon_", schedule.templateName));
+        if (nameText != null)
+        {
+            nameText.Text = LocalizationManager.instance.GetPrefixedText("EventName_", schedule.templateName);
+        }
+        if (eventProgressBar != null)
+        {
+            int best = UserEventManager.instance.GetMaxProgressionLevelReached(schedule.name);
+            int last = Math.Max(1, schedule.GetLastProgressionLevel());
+            eventProgressBar.maxValue = last;
+            eventProgressBar.currentValue = Math.Min(best, last);
+            if (eventProgressBar.label != null)
+            {
+                eventProgressBar.label.Text = EventScreenText.Text("UserEventBanner_Progress",
+                    new Dictionary<string, string> { ["level"] = EventScreenText.Plain(best), ["maxLevel"] = EventScreenText.Plain(last) });
+            }
+        }
+    }
+
+    /// <summary>The latest ended festival first.</summary>
+    public int CompareTo(object? other) =>
+        other is UserEventHistoryCell cell ? (cell.scheduleConfig?.GetEndTimestamp() ?? -1).CompareTo(scheduleConfig?.GetEndTimestamp() ?? -1) : 0;
+
+    public static readonly Template Definition = Template.Define(nameof(UserEventHistoryCell), () =>
+    {
+        var root = new SceneObject(nameof(UserEventHistoryCell)).With<UserEventHistoryCell>(out var cell);
+        var picture = Picture();
+        picture.PreserveAspect = false;
+        cell.eventBanner = picture;
+        cell.eventProgressBar = Bar(Theme.Brass);
+        root.Add(Card(Surface.Paper, Space.S,
+            Row(Space.M, (cell.eventIcon = Icon(null, Theme.IconSize)).SceneObject, (cell.nameText = Heading()).SceneObject.FlexibleWidth()),
+            picture.SceneObject.Height(150),
+            cell.eventProgressBar.SceneObject).Fill());
+        return root.Height(340);
+    });
+}
+
+public class UserEventHistoryCellLayout : BaseCellLayout<UserEventHistoryCell, UserEventScheduleConfig>
+{
+}
+
+/// <summary>The festivals that have ended, latest first.</summary>
+[TemplateSource]
+public class UserEventHistoryDialog : BaseCellLayoutDialog<UserEventHistoryCellLayout, UserEventHistoryCell, UserEventScheduleConfig>
+{
+    public string? origin { get; private set; }
+
+    public void Populate(string? from)
+    {
+        origin = from;
+        SetTitleText(EventScreenText.Text("UserEventHistoryDialog_Title"));
+        var ended = UserEventManager.instance.GetExpiredScheduleConfigs();
+        ended.Sort((a, b) => b.GetEndTimestamp().CompareTo(a.GetEndTimestamp()));
+        StartPopulateCellsTask(ended, false, true);
+        EventScreenText.Impression(from, nameof(UserEventHistoryDialog), null);
+    }
+
+    public static readonly Template Definition = Template.Define(nameof(UserEventHistoryDialog), () =>
+        Dialog<UserEventHistoryDialog>(d =>
+        {
+            var list = ScrollList(Space.S);
+            list.SceneObject.Height(1100);
+            var content = list.Content!.SceneObject.With<UserEventHistoryCellLayout>(out var cells);
+            cells.layoutGroup = content.GetComponent<LayoutGroup>();
+            cells.cellTemplate = UserEventHistoryCell.Definition.Prototype.GetComponent<UserEventHistoryCell>();
+            d.cellLayout = cells;
+            return Column(Space.M, d.titleText = Title(), list, d.closeButton = CloseButton(d.OnCloseButtonClick).Free());
+        }));
+}

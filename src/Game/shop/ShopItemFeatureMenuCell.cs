@@ -1,6 +1,0 @@
-namespace Tallyhouse.Shop;
-
-// PENDING(shop): the feature menu's entry of this feature.
-public class ShopItemFeatureMenuCell : BaseFeatureMenuCell
-{
-}

@@ -1,0 +1,122 @@
+using Fernwick;
+using Tallyhouse.Harness;
+using Tallyhouse.Tests.Game;
+
+namespace Tallyhouse.Tests.Boosts;
+
+/// <summary>The upgrades page and its research tabs, played by clicks.</summary>
+public class UpgradesPageStoryTests
+{
+    // The tower holds upgrades and both kinds of research; the Sky Docks hold one upgrade only.
+    private static readonly Dictionary<string, string?> s_configs = new()
+    {
+        ["LeaderboardConfig"] = "{ }",
+        ["InvestmentsConfig"] = GameWorld.Investments.Replace(
+            """{ "name": "c",""", """{ "name": "x", "category": "Expansion1", "bonus": "1", "cost": "1", "time": 1.0, "ranks": [] }, { "name": "c",""", StringComparison.Ordinal),
+        ["UpgradesConfig"] = """{ "upgradeFileNames": { "story": false } }""",
+        ["upgrades/story"] = """
+            [
+              { "name": "u1", "cost": { "resourceName": "Points", "amount": "5" }, "effect": { "$type": "AddTappers", "amount": 1 } },
+              { "name": "u3", "cost": { "resourceName": "Points", "amount": "12000000" }, "effect": { "$type": "AddTappers", "amount": 1 } },
+              { "name": "u2", "investmentCategory": "Expansion1", "cost": { "resourceName": "Points", "amount": "5" }, "effect": { "$type": "AddTappers", "amount": 1 } }
+            ]
+            """,
+        ["ResearchesConfig"] = """
+            { "buyAmounts": [1, 10, -1], "sellPercent": 0.5, "researches": [
+              { "name": "ledgers", "category": "Default", "maxLevel": 10, "levelsPerRank": 5,
+                "baseCost": { "$type": "ResourceCost", "resourceName": "Points", "amount": "10" }, "costMultiplier": 1.0 },
+              { "name": "charts", "category": "Permanent", "permanent": true, "maxLevel": 50, "levelsPerRank": 10,
+                "baseCost": { "$type": "ResourceCost", "resourceName": "Prestige", "amount": "1" }, "costMultiplier": 1.0,
+                "effect": { "$type": "AddTappers" }, "effectOptionName": "amount", "effectOptionValues": [1] } ] }
+            """,
+    };
+
+    private static UpgradesDialog OpenUpgradesPage(TestGame game)
+    {
+        game.Run(TimeSpan.FromSeconds(1));
+        while (game.Host.Find<NarratorAlertDialog>() is { acceptButton: { } ok } alert && alert.SceneObject.ActiveInHierarchy)
+        {
+            game.Host.Click(ok);
+            game.Run(TimeSpan.FromSeconds(1));
+        }
+        var grid = DialogGrid.instance!;
+        grid.UnblacklistIndex(grid.GetIndex<UpgradesDialog>());
+        game.Host.Click(NavigationPanel.instance!.upgradesNav!);
+        game.Run(TimeSpan.FromSeconds(1.5));
+        return UpgradesDialog.instance!;
+    }
+
+    [Fact]
+    public void Moving_to_a_category_with_fewer_lists_while_the_last_tab_is_open_shows_the_first_list()
+    {
+        using var world = new GameWorld(s_configs);
+        var page = OpenUpgradesPage(world.Game);
+        var upgradesList = page.SceneObject.Find("Stack/Column/Stack/UpgradesTab")!;
+        var permanentList = page.SceneObject.Find("Stack/Column/Stack/PermanentResearchTab")!;
+        page.OnPermanentResearchTabClick();
+        Assert.True(permanentList.ActiveSelf);
+
+        Assert.Equal("Expansion1", InvestmentManager.instance.SelectNextInvestmentCategory());
+        world.Game.RunUntil(() => page.populated, what: "the page filled for the Sky Docks");
+
+        Assert.True(upgradesList.ActiveSelf);
+        Assert.False(permanentList.ActiveSelf);
+        Assert.Equal(["u2"], page.upgradeCategoryPanel!.GetCells().Select(c => c.upgradeConfig!.name));
+    }
+
+    [Fact]
+    public void Buy_max_buys_the_levels_the_confirmation_quoted_even_when_the_purse_grows_while_it_is_open()
+    {
+        using var world = new GameWorld(s_configs);
+        var game = world.Game;
+        ResourceManager.instance.SetResource(ResourceManager.PRESTIGE, new BigInteger(4));
+        var page = OpenUpgradesPage(game);
+        page.OnPermanentResearchTabClick();
+        ResearchManager.instance.SetBuyAmountIndex(2, true);
+        game.Run(TimeSpan.FromSeconds(1.5));
+        var cell = page.permanentResearchCategoryPanel!.GetCell("charts")!;
+        Assert.Equal(4, cell.quantity);
+
+        game.Host.Click(cell.buyButton!);
+        var confirm = game.Host.WaitFor<NarratorConfirmDialog>();
+        ResourceManager.instance.ModifyResource(ResourceManager.PRESTIGE, new BigInteger(6));
+        game.Run(TimeSpan.FromSeconds(2));
+        game.Host.Click(confirm.acceptButton!);
+        game.Run(TimeSpan.FromSeconds(1));
+
+        Assert.Equal(4, ResearchManager.instance.GetResearchLevel("charts"));
+        Assert.Equal(new BigInteger(6), ResourceManager.instance.GetResource(ResourceManager.PRESTIGE));
+
+        // Sold back, the four levels return half their price, and the narrator says so.
+        game.Host.Click(cell.sellButton!);
+        game.Run(TimeSpan.FromSeconds(1));
+        game.Host.Click(game.Host.Find<NarratorConfirmDialog>()!.acceptButton!);
+        var sold = game.Host.WaitFor<RewardsNarratorDialog>();
+        Assert.Equal(0, ResearchManager.instance.GetResearchLevel("charts"));
+        Assert.Equal(new BigInteger(8), ResourceManager.instance.GetResource(ResourceManager.PRESTIGE));
+        Assert.NotNull(sold);
+    }
+
+    [Fact]
+    public void A_bought_upgrade_leaves_the_list_at_once_and_flies_up_before_it_goes_and_prices_follow_the_number_setting()
+    {
+        using var world = new GameWorld(s_configs);
+        var game = world.Game;
+        var page = OpenUpgradesPage(game);
+        var panel = page.upgradeCategoryPanel!;
+        var dear = panel.GetCell("u3")!;
+        Assert.Equal("12M", dear.costText!.Text);
+        PlayerPrefsManager.instance.scientificNotation = true;
+        Assert.Equal("1.2e7", dear.costText.Text);
+
+        world.SetPoints(5);
+        game.Run(TimeSpan.FromSeconds(0.5));
+        var cell = panel.GetCell("u1")!;
+        game.Host.Click(cell.buyButton!);
+        Assert.True(UpgradeManager.instance.HasCompletedUpgrade("u1"));
+        Assert.Null(panel.GetCell("u1"));
+        Assert.True(cell != null && cell.SceneObject.Parent!.GetComponent<Engine.Drawing.Mask>() != null);
+        game.Run(TimeSpan.FromSeconds(1));
+        Assert.True(cell == null);
+    }
+}

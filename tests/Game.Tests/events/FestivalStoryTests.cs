@@ -1,0 +1,87 @@
+using Tallyhouse.Harness;
+
+namespace Tallyhouse.Tests.Events;
+
+/// <summary>A player at level 12 goes to the shipped Regatta Week by clicks, climbs a level there and comes home.</summary>
+public class FestivalStoryTests
+{
+    private const string MainFloor = "investment_default_1";
+    private const string FestivalFloor = "investment_regatta_1";
+
+    // A Saturday afternoon of the calendar's second January: Regatta Week runs.
+    private static readonly DateTimeOffset s_saturday = new(2027, 1, 9, 15, 0, 0, TimeSpan.Zero);
+
+    [Fact]
+    public void A_festival_keeps_its_own_tower_and_level_and_finds_them_again_after_a_relaunch()
+    {
+        using var game = TestGame.Start(new HarnessOptions { StartUtc = s_saturday });
+        var host = game.Host;
+        FinishLessons(game);
+        ProgressionManager.instance.GetProgression(GameMode.Default)!.level = 12;
+        UserManager.instance.ModifySavedStat(ProgressionManager.LEVEL_UP, 12, GameMode.Default);
+        Assert.True(InvestmentManager.instance.PurchaseInvestment(MainFloor, 1, true));
+        ShowTapPage(game);
+
+        var festivalButton = TapDialog.instance!.GetFeatureButton<UserEventInfoFeatureButton>()!;
+        game.RunUntil(() => festivalButton.state == FeatureButtonState.Active && festivalButton.isEligible, what: "the festival button");
+        FinishLessons(game);
+        host.Click(festivalButton.featureButton!);
+        var promo = host.Find<UserEventPromoDialog>()!;
+        Assert.Equal("regatta_week", promo.eventTemplateConfig?.name);
+        host.Click(promo.goToEventButton!);
+        game.RunUntil(() => GameManager.IsReady && GameManager.instance.gameMode == GameMode.UserEvent, TimeSpan.FromMinutes(1), "the festival");
+        string schedule = UserEventManager.instance.GetActivatedScheduleName()!;
+
+        // The festival's own floors, from the first: the new player's purse buys the first stall.
+        Assert.Equal(0, InvestmentManager.instance.GetInvestmentAmount(MainFloor));
+        Assert.True(InvestmentManager.instance.PurchaseInvestment(FestivalFloor, 1, true));
+        var goal = ProgressionManager.instance.GetResourceProgressGoalAtLevel(ResourceManager.POINTS, 0)!;
+        ResourceManager.instance.ModifyResource(ResourceManager.POINTS, goal);
+        FinishLessons(game);
+        ShowTapPage(game);
+        var levelUp = host.Find<ProgressionPanel>()!.levelUpButton!;
+        game.RunUntil(() => levelUp.SceneObject.ActiveInHierarchy && levelUp.Interactable, what: "the festival's level-up");
+        host.Click(levelUp);
+        game.RunUntil(() => ProgressionManager.instance.GetLevel() == 1, what: "festival level 1");
+
+        FinishLessons(game);
+        host.Click(TapDialog.instance!.GetFeatureButton<UserEventInfoFeatureButton>()!.featureButton!);
+        host.Click(host.Find<UserEventInfoDialog>()!.backToMainGameButton!);
+        game.RunUntil(() => GameManager.IsReady && GameManager.instance.gameMode == GameMode.Default, TimeSpan.FromMinutes(1), "the main game");
+
+        Assert.Equal(12, ProgressionManager.instance.GetLevel());
+        Assert.Equal(1, InvestmentManager.instance.GetInvestmentAmount(MainFloor));
+        Assert.Equal(0, InvestmentManager.instance.GetInvestmentAmount(FestivalFloor));
+        Assert.Equal(1, UserEventManager.instance.GetMaxProgressionLevelReached(schedule));
+
+        game.Relaunch(TimeSpan.FromMinutes(5));
+        game.RunUntil(() => GameManager.IsReady, TimeSpan.FromMinutes(1), "the game");
+        game.Manager.StartTask(game.Manager.SwitchModeToUserEvent(schedule));
+        game.RunUntil(() => GameManager.IsReady && GameManager.instance.gameMode == GameMode.UserEvent, TimeSpan.FromMinutes(1), "the festival again");
+
+        Assert.Equal(1, ProgressionManager.instance.GetLevel());
+        Assert.Equal(1, InvestmentManager.instance.GetInvestmentAmount(FestivalFloor));
+    }
+
+    private static void FinishLessons(TestGame game)
+    {
+        for (int round = 0; round < 3; round++)
+        {
+            var tutorials = TutorialManager.instance;
+            foreach (var tutorial in tutorials.activeTutorials.Values.ToList())
+            {
+                tutorials.FinishTutorial(tutorial);
+            }
+            DialogManager.instance.CloseAllActiveDialogs();
+            game.Run(TimeSpan.FromSeconds(1));
+        }
+    }
+
+    private static void ShowTapPage(TestGame game)
+    {
+        var grid = DialogGrid.instance!;
+        grid.ShowIndex(grid.dialogs.FindIndex(page => page?.Name == nameof(TapDialog)), false);
+        game.Run(TimeSpan.FromSeconds(2));
+    }
+
+}

@@ -1,0 +1,123 @@
+using Tallyhouse.Harness;
+using Tallyhouse.Services;
+using Tallyhouse.Services.Ads;
+
+namespace Tallyhouse.Tests.Shop;
+
+/// <summary>Rewarded videos in the real game, on the town's house advertisements, with small fixtures of the ad offers.</summary>
+public class AdStoryTests
+{
+    private static AdManager Ads => AdManager.instance;
+
+    private static IAdService Network => HostServices.current!.Ads;
+
+    // Plays one video to its end, or leaves it once it shows; the answer the caller heard.
+    private static bool Watch(TestGame game, AdType type, bool abandon = false)
+    {
+        bool? watched = null;
+        Ads.PlayVideoAd(type, w => watched = w);
+        if (abandon)
+        {
+            game.RunUntil(() => Network.Playing is not null, what: "the video to show");
+            Network.Abandon();
+        }
+        game.RunUntil(() => watched is not null, TimeSpan.FromSeconds(30), "the video to end");
+        return watched!.Value;
+    }
+
+    [Fact]
+    public void Three_videos_of_ten_minutes_at_double_give_double_for_half_an_hour_and_an_abandoned_one_gives_nothing()
+    {
+        using var game = ShopStory.Start();
+        Ads.config = new AdsConfig
+        {
+            maxStackableAds = 3,
+            stackableAdsDuration = 600,
+            effectsToApply = [nameof(AdInvestmentBonusEffect)],
+            effects = [new AdInvestmentBonusEffect { percent = 100 }],
+        };
+
+        Assert.False(Watch(game, AdType.Stackable, abandon: true));
+        Assert.False(Ads.IsBonusActive(AdType.Stackable));
+        Assert.Equal(0, Ads.GetStackedAdsCount());
+
+        int start = TimeManager.instance.GetServerTime();
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.True(Watch(game, AdType.Stackable));
+        }
+
+        Assert.Equal(3, Ads.GetStackedAdsCount());
+        Assert.Equal(0, Ads.NumRemainingStackableAds());
+        Assert.InRange(Ads.GetBonusExpirationTime(AdType.Stackable) - start, 1800, 1800 + 30);
+        Assert.Equal("2X", Ads.GetFormattedAdInvestmentBonusValue());
+        Assert.Single(Ads.stackableEffectApplicators);
+
+        Assert.False(Watch(game, AdType.Stackable, abandon: true));
+        Assert.Equal(3, Ads.GetStackedAdsCount());
+    }
+
+    [Fact]
+    public void On_the_web_the_page_reports_a_watched_video_that_pays_once_and_an_abandoned_one_that_pays_nothing()
+    {
+        using var game = ShopStory.Start();
+        Ads.config = new AdsConfig { maxStackableAds = 3, stackableAdsDuration = 600 };
+        var heard = new List<bool>();
+
+        Ads.HollowmereAdsEventHandler("adsUnavailable");
+        Ads.PlayVideoAd(AdType.Stackable, heard.Add);
+        Ads.HollowmereAdsEventHandler("adOpened");
+        Ads.HollowmereAdsEventHandler("adCompleted");
+        Ads.HollowmereAdsEventHandler("adCompleted");
+        Ads.PlayVideoAd(AdType.Stackable, heard.Add);
+        Ads.HollowmereAdsEventHandler("adAbandoned");
+        game.Run(TimeSpan.FromSeconds(2));
+
+        Assert.Equal([true, false], heard);
+        Assert.Equal(1, Ads.GetStackedAdsCount());
+        Assert.True(Ads.IsBonusActive(AdType.Stackable));
+    }
+
+    private static AdHocBonusConfig Offer(string name) => new() { name = name, rewards = [new TimeWarpReward { period = 60 }] };
+
+    [Fact]
+    public void A_new_offer_is_never_the_last_of_the_list_unless_it_is_the_pearls_one()
+    {
+        using var game = ShopStory.Start();
+        Ads.config = new AdsConfig { adHocAdsEnabled = true, adHocAdBonuses = [Offer("first"), Offer("second"), Offer("third")] };
+        var drawn = new HashSet<string?>();
+        for (int i = 0; i < 40; i++)
+        {
+            Ads.SetAdHocLastPresentedTimestamp(0);
+            Ads.PresentAdHocAd();
+            drawn.Add(Ads.GetAdHocLastPresentedName());
+            DialogManager.instance.ClearDialogStack(null);
+            game.Frames(1);
+        }
+        Assert.Equal(["first", "second"], drawn.Order());
+    }
+
+    [Fact]
+    public void An_upsell_paid_for_a_video_that_cannot_show_is_given_back()
+    {
+        using var game = ShopStory.Start();
+        var offer = new AdHocBonusConfig
+        {
+            name = "warp",
+            rewards = [new TimeWarpReward { period = 60 }],
+            upsellCost = new ResourceCost { resourceName = ResourceManager.PREMIUM, amount = new BigInteger(10) },
+            upsellConfig = new AdHocBonusConfig { name = "warp", rewards = [new TimeWarpReward { period = 600 }] },
+        };
+        Ads.config = new AdsConfig { adHocAdsEnabled = true, adHocAdBonuses = [offer] };
+        ResourceManager.instance.SetResource(ResourceManager.PREMIUM, new BigInteger(50));
+        HostServices.current!.Faults.Fail(AdOperations.ShowRewardedVideo, ServiceErrors.InvalidParams);
+
+        Assert.True(Ads.PurchaseAdHocAdUpsell(offer));
+        Assert.Equal(new BigInteger(40), ShopStory.Pearls);
+        Ads.PlayAdHocAd(offer);
+        game.Run(TimeSpan.FromSeconds(2));
+
+        Assert.Equal(new BigInteger(50), ShopStory.Pearls);
+        Assert.False(offer.useUpsellConfig);
+    }
+}

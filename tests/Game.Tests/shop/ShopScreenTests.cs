@@ -1,0 +1,116 @@
+using Tallyhouse.Harness;
+
+namespace Tallyhouse.Tests.Shop;
+
+/// <summary>The shop's screens in the real game: interstitial offers, the featured carousel, the item info and the offerwall's credits.</summary>
+public class ShopScreenTests
+{
+    [Fact]
+    public void An_interstitial_is_shown_behind_its_gate_counted_once_and_holds_its_close_button_for_two_seconds()
+    {
+        using var game = ShopStory.Start();
+        var shop = ShopManager.instance;
+        shop.config!.globalInterstitialPrereqs = [new FlagPrerequisite { key = "test_gate", value = true }];
+        var active = shop.GetActiveShopInterstitialConfig()!;
+
+        Assert.Null(shop.TryShowInterstitialDialog("Test"));
+        Assert.Equal(0, shop.GetInterstitialSeenCounter(active.name));
+
+        UserManager.instance.SetFlag("test_gate", true);
+        var dialog = shop.TryShowInterstitialDialog("Test")!;
+        Assert.Same(active, dialog.interstitialConfig);
+        Assert.Equal(1, shop.GetInterstitialSeenCounter(active.name));
+        Assert.Equal(TimeManager.instance.GetServerTime(), UserManager.instance.GetTimer(ShopManager.GLOBAL_SHOP_INTERSTITIAL_SEEN_KEY, 0, GameMode.Default));
+
+        game.Run(TimeSpan.FromSeconds(1.5));
+        dialog.OnCloseButtonClick();
+        game.Run(TimeSpan.FromSeconds(0.2));
+        Assert.True(dialog != null && !dialog.isClosing);
+        game.Run(TimeSpan.FromSeconds(0.6));
+        game.Host.Click(dialog.closeButton!);
+        game.Run(TimeSpan.FromSeconds(1));
+        Assert.True(dialog == null || dialog.isClosing);
+        Assert.Equal(1, shop.GetInterstitialSeenCounter(active.name));
+    }
+
+    [Fact]
+    public void The_carousel_wraps_both_ways_and_a_touch_holds_its_own_sliding_for_the_interaction_delay()
+    {
+        using var game = ShopStory.Start();
+        game.Host.Click(NavigationPanel.instance!.shopNav!.button!);
+        game.Run(TimeSpan.FromSeconds(1));
+        var carousel = ShopDialog.instance!.carousel!;
+        Assert.True(carousel.numPositions > 2);
+        Assert.True(carousel.autoScrollDelay > 0 && carousel.interactionDelay > carousel.autoScrollDelay);
+
+        carousel.ScrollToPosition(carousel.numPositions - 1);
+        carousel.ScrollRight();
+        Assert.Equal(0, carousel.currPosition);
+        carousel.ScrollLeft();
+        Assert.Equal(carousel.numPositions - 1, carousel.currPosition);
+
+        game.Host.Click(carousel.rightArrow!);
+        game.Frames(10);
+        Assert.Equal(0, carousel.currPosition);
+        game.Run(TimeSpan.FromSeconds(carousel.interactionDelay - 0.5));
+        Assert.Equal(0, carousel.currPosition);
+        game.Run(TimeSpan.FromSeconds(1));
+        Assert.Equal(1, carousel.currPosition);
+    }
+
+    [Fact]
+    public void The_info_of_a_bundle_lists_what_the_bundle_grants()
+    {
+        using var game = ShopStory.Start();
+        var cell = ShopStory.ShowItem(game, "Bundle_HarbourStarter");
+        var bundleRewards = cell.shopItemConfig!.GetRewards()!;
+        Assert.True(bundleRewards.Count > 1);
+
+        game.Host.Click(cell.infoButton!);
+        var info = ShopStory.Open<ShopItemInfoDialog>(game);
+
+        Assert.Equal(bundleRewards.Count, info.rewardCellLayout!.ChildCount);
+    }
+
+    [Fact]
+    public void Offerwall_credits_that_arrive_in_a_later_run_are_still_paid()
+    {
+        using var game = ShopStory.Start();
+        var before = ShopStory.Pearls;
+
+        AdManager.instance.ProcessOfferwallCredit(new Dictionary<string, object> { ["credits"] = "12" });
+        var alert = ShopStory.Open<NarratorAlertDialog>(game);
+        game.Host.Click(alert.acceptButton!);
+        game.Run(TimeSpan.FromSeconds(1));
+
+        Assert.Equal(before + new BigInteger(12), ShopStory.Pearls);
+        AdManager.instance.ProcessOfferwallCredit(new Dictionary<string, object> { ["credits"] = "-4" });
+        game.Run(TimeSpan.FromSeconds(1));
+        Assert.Null(DialogManager.instance.GetCurrentDialog());
+    }
+
+    [Fact]
+    public void An_errand_board_promotion_shows_its_button_with_the_time_left_and_opens_the_board()
+    {
+        using var game = ShopStory.Start();
+        var tap = ShopStory.ShowTap(game);
+        var button = tap.GetFeatureButton<OfferWallPromoFeatureButton>()!;
+        Assert.False(button.SceneObject.ActiveSelf);
+
+        var ads = AdManager.instance.config!;
+        var end = DateTimeOffset.FromUnixTimeSeconds(TimeManager.instance.GetServerTime() + 7_200);
+        ads.offerWallPromoBonus = 25;
+        ads.offerWallPromoPrereqs = [new EndPrerequisite { date = end.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture) }];
+        game.Run(TimeSpan.FromSeconds(2));
+        Assert.True(button.SceneObject.ActiveInHierarchy);
+        Assert.Equal(LocalizationManager.instance.FormatTime(AdManager.instance.GetOfferWallPromoTimeLeft(), 1, true, true, false), button.labelText);
+        Assert.NotEqual("", button.labelText);
+
+        game.Host.Click(button.featureButton!);
+        var confirm = ShopStory.Open<NarratorConfirmDialog>(game);
+        Assert.Contains("25", confirm.messageText!.Text);
+        game.Host.Click(confirm.acceptButton!);
+        game.Run(TimeSpan.FromSeconds(1));
+        Assert.True(HostServices.current!.Ads.IsOfferwallOpen);
+    }
+}

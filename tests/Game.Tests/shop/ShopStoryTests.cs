@@ -1,0 +1,190 @@
+using Tallyhouse.Harness;
+
+namespace Tallyhouse.Tests.Shop;
+
+/// <summary>A player buys in the shop by clicks: real-money bundles through the store's sheet, free and periodic items.</summary>
+public class ShopStoryTests
+{
+    private const string Chest = "Pearls_Chest";
+
+    // Buy on the cell, accept the narrator's confirmation: the store's sheet opens.
+    private static StorePurchaseSheetDialog OpenSheet(TestGame game, string item)
+    {
+        game.Host.Click(ShopStory.ShowItem(game, item).buyButton!);
+        game.Host.Click(ShopStory.Open<ShopPurchaseConfirmNarratorDialog>(game).acceptButton!);
+        return ShopStory.Open<StorePurchaseSheetDialog>(game);
+    }
+
+    [Fact]
+    public void The_sheet_says_nothing_is_charged_a_cancel_changes_nothing_and_a_purchase_pays_once()
+    {
+        using var game = ShopStory.Start();
+        var before = ShopStory.Pearls;
+        var completed = new List<string?>();
+        ShopManager.ShopItemConfigDelegate onComplete = item => completed.Add(item.name);
+        ShopManager.purchaseCompleteEvent += onComplete;
+        try
+        {
+            var sheet = OpenSheet(game, Chest);
+            Assert.Equal(LocalizationManager.instance.GetText("StorePurchaseSheet_NoCharge"), sheet.noChargeText!.Text);
+            game.Host.Click(sheet.cancelButton!);
+            game.Run(TimeSpan.FromSeconds(3));
+            Assert.Equal(before, ShopStory.Pearls);
+            Assert.Empty(completed);
+            Assert.False(IAPManager.instance.HasPendingPurchase());
+
+            game.Host.Click(OpenSheet(game, Chest).buyButton!);
+            game.RunUntil(() => ShopStory.Pearls > before, TimeSpan.FromSeconds(20), "the pearls");
+            game.Run(TimeSpan.FromSeconds(3));
+            Assert.Equal(before + ShopStory.PearlsOf(Chest), ShopStory.Pearls);
+            Assert.Equal([Chest], completed);
+        }
+        finally
+        {
+            ShopManager.purchaseCompleteEvent -= onComplete;
+        }
+        game.Relaunch(after: TimeSpan.FromMinutes(1));
+        game.Run(TimeSpan.FromSeconds(5));
+        Assert.Equal(before + ShopStory.PearlsOf(Chest), ShopStory.Pearls);
+    }
+
+    [Fact]
+    public void A_bundle_bought_leaves_its_receipt_and_signature_in_no_log_only_their_hashes()
+    {
+        using var game = ShopStory.Start();
+        string player = BackendManager.instance.backendId!;
+        var before = ShopStory.Pearls;
+        game.Host.Click(OpenSheet(game, Chest).buyButton!);
+        game.RunUntil(() => ShopStory.Pearls > before, TimeSpan.FromSeconds(20), "the pearls");
+        game.Run(TimeSpan.FromSeconds(3));
+        // A crash report carries the reporter's last log lines, the purchase event among them.
+        CrashReporterManager.instance.RecordCustomException("Check", "after a purchase", "");
+        string dataDirectory = game.Host.DataDirectory;
+        game.Host.Quit();
+
+        var texts = Online.SavingStoryTests.TelemetryTexts(dataDirectory, player).ToList();
+        Assert.Contains(texts, t => t.Contains("purchaseData", StringComparison.Ordinal));
+        foreach (string text in texts)
+        {
+            Assert.DoesNotContain("purchaseToken", text, StringComparison.Ordinal);
+            Assert.DoesNotContain("orderId", text, StringComparison.Ordinal);
+        }
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(8)]
+    [InlineData(30)]
+    [InlineData(120)]
+    public void A_bundle_killed_anywhere_after_the_sheet_is_granted_exactly_once(int framesBeforeTheKill)
+    {
+        using var game = ShopStory.Start();
+        var before = ShopStory.Pearls;
+        game.Host.Click(OpenSheet(game, Chest).buyButton!);
+        game.Frames(framesBeforeTheKill);
+
+        game.Crash(after: TimeSpan.FromMinutes(1));
+        game.RunUntil(() => !IAPManager.instance.HasPendingPurchase(), TimeSpan.FromSeconds(30), "the owned purchase to be settled");
+        game.Run(TimeSpan.FromSeconds(5));
+        Assert.Equal(before + ShopStory.PearlsOf(Chest), ShopStory.Pearls);
+
+        game.Relaunch(after: TimeSpan.FromMinutes(1));
+        game.Run(TimeSpan.FromSeconds(5));
+        Assert.Equal(before + ShopStory.PearlsOf(Chest), ShopStory.Pearls);
+    }
+
+    [Fact]
+    public void A_subscription_pays_at_purchase_again_a_day_later_and_its_boost_ends_with_it()
+    {
+        const string Log = "captains_log";
+        using var game = ShopStory.Start();
+        var charter = SubscriptionManager.instance.GetSubscriptionConfig("GuildCharter")!;
+        var daily = charter.periodicRewards!.OfType<ResourceReward>().Single().amount!;
+        // The log's boost counts once per log in force: the charter's and any the player owns.
+        int Boost() => ItemManager.instance.effectApplicatorsByItemName.GetValueOrDefault(Log)?.FirstOrDefault()?.applicationCount ?? 0;
+        int Owned() => ItemManager.instance.GetItemCount(Log, false);
+        var before = ShopStory.Pearls;
+        Assert.Equal(Owned(), Boost());
+
+        game.Host.Click(OpenSheet(game, "Sub_GuildCharter").buyButton!);
+        var purchased = ShopStory.Open<SubscriptionNarratorDialog>(game);
+        Assert.Equal(SubscriptionNarratorDialog.State.Purchased, purchased.state);
+        Assert.Equal(before + daily, ShopStory.Pearls);
+        Assert.Equal(Owned() + 1, Boost());
+        game.Host.Click(purchased.acceptButton!);
+        game.Run(TimeSpan.FromSeconds(1));
+
+        game.Relaunch(after: TimeSpan.FromDays(1));
+        ShopStory.DismissOffers(game, TimeSpan.FromSeconds(10));
+        ShopStory.Settle(game);
+        game.Host.Click(NavigationPanel.instance!.moreNav!.button!);
+        game.Run(TimeSpan.FromSeconds(1));
+        game.Host.Find<MoreDialog>()!.OnInventoryButtonClick();
+        game.Run(TimeSpan.FromSeconds(1));
+        game.Host.Click(game.Host.Find<SubscriptionInventoryCell>()!.claimButton!);
+        var claim = ShopStory.Open<SubscriptionNarratorDialog>(game);
+        Assert.Equal(SubscriptionNarratorDialog.State.Claim, claim.state);
+        var beforeClaim = ShopStory.Pearls;
+        game.Host.Click(claim.acceptButton!);
+        game.Run(TimeSpan.FromSeconds(2));
+        Assert.Equal(beforeClaim + daily, ShopStory.Pearls);
+
+        // Back a few minutes before the term ends, and still playing when it does.
+        int left = charter.duration - (TimeManager.instance.GetServerTime() - SubscriptionManager.instance.GetSubscription(charter, false)!.startTime);
+        game.Relaunch(after: TimeSpan.FromSeconds(left - 300));
+        ShopStory.DismissOffers(game, TimeSpan.FromSeconds(10));
+        Assert.True(SubscriptionManager.instance.IsSubscriptionActive(charter));
+        Assert.Equal(Owned() + 1, Boost());
+        game.RunUntil(() => !SubscriptionManager.instance.IsSubscriptionActive(charter), TimeSpan.FromMinutes(10), "the term to end");
+        game.Run(TimeSpan.FromSeconds(3));
+        Assert.Equal(Owned(), Boost());
+        Assert.Equal(Owned(), ItemManager.instance.GetItemCount(Log, true));
+    }
+
+    [Fact]
+    public void A_periodic_item_is_collected_by_click_lights_no_dot_until_it_is_due_again()
+    {
+        using var game = ShopStory.Start();
+        var cell = ShopStory.ShowItem(game, "DailyCoffer");
+        var item = cell.shopItemConfig!;
+        var before = ShopStory.Pearls;
+        Assert.True(NotificationDotUtil.HasVisibleNotificationDot(cell.SceneObject, NotificationDotUtil.RED_DOT));
+
+        game.Host.Click(cell.buyButton!);
+        game.Run(TimeSpan.FromSeconds(2));
+        DialogManager.instance.ClearDialogStack(null);
+        game.Run(TimeSpan.FromSeconds(2));
+
+        var reward = item.rewards!.OfType<ResourceReward>().Single();
+        Assert.Equal(before + reward.amount!, ShopStory.Pearls);
+        Assert.False(cell.buyButton!.Interactable);
+        Assert.False(NotificationDotUtil.HasVisibleNotificationDot(cell.SceneObject, NotificationDotUtil.RED_DOT));
+        Assert.True(cell.timerPanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_chests_have_a_section_whose_buy_opens_the_box_and_the_free_worker_pack_trains_a_worker()
+    {
+        using var game = ShopStory.Start();
+        foreach (string box in new[] { "harbour_chest", "sailors_crate" })
+        {
+            var cell = ShopStory.ShowItem(game, GachaBoxManager.SHOP_ITEM_NAME_PREFIX + box);
+            Assert.Equal("GachaBoxes", cell.shopItemConfig!.category);
+            Assert.True(cell.SceneObject.ActiveInHierarchy);
+            Assert.Equal(LocalizationManager.instance.GetText("ShopItemName_ShopItem_" + box), cell.titleLabel!.Text);
+            game.Host.Click(cell.buyButton!);
+            ShopStory.Open<GachaBoxDialog>(game);
+            DialogManager.instance.ClearDialogStack(null);
+            game.Run(TimeSpan.FromSeconds(1));
+        }
+
+        var workers = WorkerManager.instance;
+        int Trained() => workers.GetWorkerConfigs()!.Sum(w => workers.GetTotalWorkerXP(w.name!));
+        int before = Trained();
+        game.Host.Click(ShopStory.ShowItem(game, "WorkerLootFree").buyButton!);
+        ShopStory.Open<WorkerXPRewardsDialog>(game);
+        Assert.True(Trained() > before, "the free worker pack trained no worker");
+    }
+}

@@ -1,0 +1,138 @@
+using System.Text.RegularExpressions;
+using Tallyhouse.Engine.Drawing;
+using Tallyhouse.Engine.Drawing.Text;
+using Tallyhouse.Engine.Scene;
+using Tallyhouse.Harness;
+using Tallyhouse.Workbench.Commands;
+
+namespace Tallyhouse.Tests.UI;
+
+/// <summary>
+/// Walks every screen the Workbench draws, with the same game and saves, and reads each as a player would: words
+/// rather than keys, every blank filled in, the real art and text that fits its box. An error logged on the way fails too.
+/// </summary>
+public partial class ScreenWalkTests
+{
+    [Fact]
+    public void Every_screen_shows_filled_in_words_and_real_art_that_fit_their_boxes()
+    {
+        var folder = Directory.CreateTempSubdirectory("tallyhouse-walk-").FullName;
+        try
+        {
+            using var game = TestGame.Start(new HarnessOptions { ShotsDirectory = folder, ShotSize = new(108, 192) });
+            // A fault seen on several screens is reported once, with the first screen that showed it.
+            var faults = new Dictionary<string, string>();
+            game.Host.Shooting += shot =>
+            {
+                foreach (var fault in FaultsOnScreen(game.Host.Runtime.Scene).Where(f => !KnownFaults.Any(known => f.StartsWith(known.Kind, StringComparison.Ordinal) && f.EndsWith(known.At, StringComparison.Ordinal))))
+                {
+                    faults.TryAdd(fault, shot);
+                }
+            };
+
+            Assert.Equal(0, Shots.Take(game));
+
+            Assert.True(faults.Count == 0, string.Join("\n", faults.Select(f => f.Value + ": " + f.Key)));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    // Faults of screens whose areas are still being built, each to go from here once mended.
+    private static readonly (string Kind, string At)[] KnownFaults =
+    [
+        // An unfinished secret trophy asks for its lock icon by the key's name rather than by the art it names.
+        ("missing art in", "/TrophyCell/Strip/Icon"),
+    ];
+
+    private static IEnumerable<string> FaultsOnScreen(Scene scene)
+    {
+        var missingArt = SpriteManager.instance.missingSprite;
+        foreach (var image in scene.FindObjectsOfType<Image>())
+        {
+            if (Shown(image) && image.Sprite is { } sprite && ReferenceEquals(sprite, missingArt))
+            {
+                yield return "missing art in " + HarnessHost.Describe(image.SceneObject);
+            }
+        }
+        foreach (var label in scene.FindObjectsOfType<Label>())
+        {
+            string text = label.PlainText;
+            if (!Shown(label) || string.IsNullOrWhiteSpace(text))
+            {
+                continue;
+            }
+            string where = " in " + HarnessHost.Describe(label.SceneObject);
+            if (RawKey().Match(text) is { Success: true } key)
+            {
+                yield return "raw text key \"" + key.Value + "\"" + where;
+            }
+            if (Placeholder().Match(text) is { Success: true } token)
+            {
+                yield return "unfilled \"" + token.Value + "\"" + where;
+            }
+            foreach (var icon in RichTextParser.Parse(label.Text).Where(r => r.Kind == RichRunKind.Icon && Sprite.Find(r.Text) is null))
+            {
+                yield return "missing inline art \"" + icon.Text + "\"" + where;
+            }
+            if (Overflows(label) is { } spill)
+            {
+                yield return "overflow by " + spill + " of \"" + text.ReplaceLineEndings(" ") + "\"" + where;
+            }
+        }
+    }
+
+    /// <summary>
+    /// How far the letters reach past the label's box, when they do by more than a unit: the width of the widest
+    /// line, and the height from the top of the first line to the foot of the last one's letters (the spacing
+    /// below a line's letters may spill, as it draws nothing).
+    /// </summary>
+    private static string? Overflows(Label label)
+    {
+        var layout = label.CurrentLayout;
+        if (layout.Fits || layout.LineCount == 0)
+        {
+            return null;
+        }
+        var box = label.Rect.Rect.Size;
+        float letters = label.FontSize * layout.Scale;
+        float inked = layout.Size.Y - (layout.Size.Y / layout.LineCount) + letters;
+        float wide = layout.Size.X - box.X;
+        float high = inked - box.Y;
+        return wide > 1 || high > 1 ? $"{Math.Max(wide, 0):0.#} x {Math.Max(high, 0):0.#} units" : null;
+    }
+
+    /// <summary>On screen (inside the canvas and its masks) and not faded out.</summary>
+    private static bool Shown(Graphic graphic)
+    {
+        if (!graphic.IsActiveAndEnabled || !graphic.IsVisible)
+        {
+            return false;
+        }
+        float alpha = graphic.Color.A;
+        for (var obj = graphic.SceneObject; obj is not null && alpha > 0; obj = obj.Parent)
+        {
+            foreach (var group in obj.Components.OfType<IGroupAlpha>())
+            {
+                if (group is Behaviour { IsActiveAndEnabled: true })
+                {
+                    alpha *= group.Alpha;
+                    if (group.IgnoreParentGroups)
+                    {
+                        return alpha > 0.05f;
+                    }
+                }
+            }
+        }
+        return alpha > 0.05f;
+    }
+
+    // The marker of a key missing from the table, a name_with_underscores, or a joinedUpName, as no sentence has them.
+    [GeneratedRegex(@"<[A-Za-z][\w.]*>|\b[A-Za-z]\w*_\w+\b|\b[a-z]+[A-Z]\w*\b|\b[A-Z][a-z]+[A-Z][a-z]\w*\b")]
+    private static partial Regex RawKey();
+
+    [GeneratedRegex(@"\{\{[^}]*\}\}|\{\d+(:[^}]*)?\}|\[\[[^\]]*\]\]")]
+    private static partial Regex Placeholder();
+}

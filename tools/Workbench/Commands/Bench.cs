@@ -1,0 +1,349 @@
+using System.CommandLine;
+using System.Diagnostics;
+using SkiaSharp;
+using Tallyhouse.Core;
+using Tallyhouse.Game;
+using Tallyhouse.Harness;
+using Tallyhouse.Online;
+using Tallyhouse.Rules;
+using Tallyhouse.Screens;
+using Tallyhouse.Tutorials;
+using Tallyhouse.UI;
+using Tallyhouse.Workers;
+using BigInteger = Fernwick.BigInteger;
+using Numerics = System.Numerics;
+
+namespace Tallyhouse.Workbench.Commands;
+
+/// <summary>
+/// Measures the game's costs on a late-game player with no window: frames with and without drawing, allocation, start-up,
+/// the offline pass, buying, big numbers and memory. Prints one "name value" line per figure; the details go to stderr.
+/// </summary>
+public static class Bench
+{
+    private const int FRAMES = 600;
+    private const float FRAME_SECONDS = 1f / 60f;
+    private static readonly SKSizeI DrawSize = new(540, 960);
+
+    public static Command Command()
+    {
+        var hours = new Option<double>("--day-hours") { Description = "Hours of play for the memory-growth run", DefaultValueFactory = _ => 24 };
+        var restarts = new Option<int>("--restarts") { Description = "Restarts in the memory-growth run", DefaultValueFactory = _ => 50 };
+        var command = new Command("bench", "Measures frames, start-up, the offline pass, buying, big numbers and memory on a late-game player") { hours, restarts };
+        command.SetAction(parsed => Run(parsed.GetValue(hours), parsed.GetValue(restarts)));
+        return command;
+    }
+
+    public static int Run(double dayHours, int restarts)
+    {
+        Print("bigint_ratio", BigIntegerRatio());
+        string folder = Path.Combine(Path.GetTempPath(), "tallyhouse-bench-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var options = new HarnessOptions { DataDirectory = folder };
+            using (var game = TestGame.Start(options))
+            {
+                Print("buy_max_ms", BuyMax(game));
+                MakeLate(game);
+                MeasureFrames(game);
+                MeasureOffline();
+                Print("memory_mb", VisitEveryScreen(game));
+                SessionManager.instance.SaveUserImmediately(forceSave: true);
+                game.Run(TimeSpan.FromSeconds(3));
+            }
+            Print("start_ms", StartWithSave(options));
+            Note("start_ms is the game's own start on a saved folder, without the process start and the window");
+            Print("memory_growth_mb", MemoryGrowth(options, dayHours, restarts));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        return 0;
+    }
+
+    private static void Print(string name, double value) =>
+        Console.WriteLine(name + " " + value.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture));
+
+    private static void Note(string text) => Console.Error.WriteLine("bench: " + text);
+
+    /// <summary>The median time of pricing and buying as many units as 3,000 allow, once on each floor from none owned.</summary>
+    private static double BuyMax(TestGame game)
+    {
+        TutorialManager.instance.SkipAllTutorials();
+        var investments = InvestmentManager.instance;
+        var resources = ResourceManager.instance;
+        resources.ModifyResource(ResourceManager.POINTS, new BigInteger("1" + new string('0', 299)));
+        var times = new List<double>();
+        foreach (var config in investments.enabledInvestmentConfigs.ToList())
+        {
+            long start = Stopwatch.GetTimestamp();
+            int amount = investments.GetMaxPurchasableInvestmentAmount(config.name);
+            investments.PurchaseInvestment(config.name, amount, investments.GetInvestmentAmount(config.name) == 0);
+            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+        game.Run(TimeSpan.FromSeconds(1));
+        return Median(times);
+    }
+
+    /// <summary>Level 40, every floor near its top, every upgrade bought, every worker hired and posted, amounts near 300 digits.</summary>
+    private static void MakeLate(TestGame game)
+    {
+        new ProgressionLevelPrerequisite { level = 40, comparisonType = ComparisonType.EQ }.TryValidate();
+        var resources = ResourceManager.instance;
+        resources.ModifyResource(ResourceManager.POINTS, new BigInteger("9" + new string('0', 298)));
+        resources.ModifyResource(ResourceManager.PREMIUM, new BigInteger(100_000));
+        foreach (var upgrade in Boosts.UpgradeManager.instance.upgradeConfigs.ToList())
+        {
+            Boosts.UpgradeManager.instance.TryPurchaseUpgrade(upgrade.name!, false);
+        }
+        var workers = WorkerManager.instance;
+        var assignments = WorkerAssignmentManager.instance;
+        var floors = InvestmentManager.instance.enabledInvestmentConfigs.Select(c => c.name!).ToList();
+        int posted = 0;
+        foreach (var config in workers.GetWorkerConfigs() ?? [])
+        {
+            workers.SetWorkerTotalXP(config.name!, 5_000);
+            if (workers.GetWorker(config.name!) is { level: > 0 } worker && posted < floors.Count * 2)
+            {
+                assignments.AssignWorker(worker, floors[posted % floors.Count], posted / floors.Count, true, true, false);
+                posted++;
+            }
+        }
+        InvestmentsDialog.instance?.RepopulateInvestments();
+        game.Run(TimeSpan.FromSeconds(3));
+        // The gifts, toasters and pages the jump brings are closed, as a player would have closed them long ago.
+        for (int round = 0; round < 5; round++)
+        {
+            DialogManager.instance.CloseAllActiveDialogs();
+            game.Run(TimeSpan.FromSeconds(3));
+        }
+        Note($"late player: {posted} workers posted, {Boosts.UpgradeManager.instance.appliedUpgrades.Count} upgrades, coins of {ResourceManager.instance.GetResource(ResourceManager.POINTS).ToString().Length} digits");
+    }
+
+    private static void MeasureFrames(TestGame game)
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(DrawSize.Width, DrawSize.Height));
+        var grid = DialogGrid.instance!;
+        double busiest = 0;
+        double busiestLogic = 0;
+        string busiestPage = "";
+        foreach (var page in new[] { nameof(InvestmentsDialog), nameof(TapDialog) })
+        {
+            Show(game, grid, page);
+            var (whole, logic, _) = Frames(game, surface, FRAMES, _ => { });
+            Note($"{page}: whole frame {whole.Median():0.###} ms, logic {logic.Median():0.###} ms");
+            if (whole.Median() > busiest)
+            {
+                (busiest, busiestLogic, busiestPage) = (whole.Median(), logic.Median(), page);
+            }
+        }
+        Print("frame_ms", busiest);
+        Print("logic_ms", busiestLogic);
+        Note("busiest page: " + busiestPage);
+
+        // Busy play: scrolling the tower, then tapping, with a save asked every second.
+        Show(game, grid, nameof(InvestmentsDialog));
+        var centre = new Numerics.Vector2(540, 960);
+        var (scrolling, _, _) = Frames(game, surface, FRAMES / 2, frame =>
+        {
+            if (frame % 4 == 0)
+            {
+                game.Host.Wheel(centre, frame % 120 < 60 ? -1f : 1f);
+            }
+            if (frame % 60 == 0)
+            {
+                SessionManager.instance.SaveUser();
+            }
+        });
+        Show(game, grid, nameof(TapDialog));
+        var (tapping, _, _) = Frames(game, surface, FRAMES / 2, frame =>
+        {
+            if (frame % 3 == 0 && TapDialog.instance is { } tap)
+            {
+                tap.SimulateClick(Numerics.Vector2.Zero);
+            }
+            if (frame % 60 == 0)
+            {
+                SessionManager.instance.SaveUser();
+            }
+        });
+        Print("frame_p99_ms", Percentile([.. scrolling, .. tapping], 0.99));
+
+        Show(game, grid, nameof(InvestmentsDialog));
+        var (_, _, allocated) = Frames(game, surface, FRAMES, _ => { });
+        Print("frame_alloc_kb", allocated / FRAMES / 1024.0);
+    }
+
+    private static void Show(TestGame game, DialogGrid grid, string page)
+    {
+        int index = grid.dialogs.FindIndex(d => d?.Name == page);
+        if (index >= 0)
+        {
+            grid.ShowIndex(index, false);
+        }
+        game.Run(TimeSpan.FromSeconds(2));
+    }
+
+    /// <summary>Runs frames of a 60th of a second, each drawn at the benchmark's size; gives whole and logic times and the bytes allocated.</summary>
+    private static (List<double> Whole, List<double> Logic, long Allocated) Frames(TestGame game, SKSurface surface, int count, Action<int> before)
+    {
+        var whole = new List<double>(count);
+        var logic = new List<double>(count);
+        var canvas = surface.Canvas;
+        float scale = DrawSize.Width / 1080f;
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < count; frame++)
+        {
+            before(frame);
+            long start = Stopwatch.GetTimestamp();
+            game.Host.Frame(FRAME_SECONDS);
+            long logicEnd = Stopwatch.GetTimestamp();
+            canvas.Save();
+            canvas.Scale(scale);
+            game.Host.App.Draw(canvas);
+            canvas.Restore();
+            surface.Flush();
+            long end = Stopwatch.GetTimestamp();
+            logic.Add(Stopwatch.GetElapsedTime(start, logicEnd).TotalMilliseconds);
+            whole.Add(Stopwatch.GetElapsedTime(start, end).TotalMilliseconds);
+        }
+        return (whole, logic, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+    }
+
+    /// <summary>The offline pass for a week and, for the ratio, for a minute; the median of several runs of each.</summary>
+    private static void MeasureOffline()
+    {
+        var idle = IdleManager.instance;
+        double Time(int seconds)
+        {
+            var times = new List<double>();
+            for (int run = 0; run < 21; run++)
+            {
+                long start = Stopwatch.GetTimestamp();
+                idle.ProcessOfflineChunk(seconds);
+                times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            }
+            return Median(times);
+        }
+        Time(60);
+        double week = Time(7 * 24 * 3600);
+        double minute = Time(60);
+        Print("offline_week_ms", week);
+        Print("offline_ratio", minute > 0 ? week / minute : 0);
+    }
+
+    /// <summary>Resident memory once every page has been shown and drawn.</summary>
+    private static double VisitEveryScreen(TestGame game)
+    {
+        var grid = DialogGrid.instance!;
+        using var surface = SKSurface.Create(new SKImageInfo(DrawSize.Width, DrawSize.Height));
+        for (int page = 0; page < grid.dialogs.Count; page++)
+        {
+            grid.UnblacklistIndex(page);
+            grid.ShowIndex(page, false);
+            Frames(game, surface, 60, _ => { });
+        }
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        using var process = Process.GetCurrentProcess();
+        return process.WorkingSet64 / (1024.0 * 1024.0);
+    }
+
+    /// <summary>Wall time from creating the game on a folder with a save until it is ready for play.</summary>
+    private static double StartWithSave(HarnessOptions options)
+    {
+        long start = Stopwatch.GetTimestamp();
+        using var game = TestGame.Start(options);
+        game.RunUntil(() => GameManager.IsReady, TimeSpan.FromMinutes(1), "the game to be ready");
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    /// <summary>Managed heap growth over hours of play in frames of a quarter second, then the given number of restarts.</summary>
+    private static double MemoryGrowth(HarnessOptions options, double hours, int restarts)
+    {
+        using var game = TestGame.Start(options);
+        game.Run(TimeSpan.FromSeconds(5));
+        long before = Settled();
+        var watch = Stopwatch.StartNew();
+        game.Run(TimeSpan.FromHours(hours), 0.25);
+        Note($"{hours} h of play took {watch.Elapsed.TotalSeconds:0} s; heap {(Settled() - before) / (1024.0 * 1024.0):0.##} MB larger");
+        for (int restart = 0; restart < restarts; restart++)
+        {
+            GameManager.instance.SoftRestart(false);
+            game.RunUntil(() => GameManager.IsReady, TimeSpan.FromMinutes(1), "the restart to end");
+        }
+        return (Settled() - before) / (1024.0 * 1024.0);
+    }
+
+    private static long Settled()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return GC.GetTotalMemory(true);
+    }
+
+    /// <summary>The worst, over add, multiply, divide and print at 30 and 300 digits, of the game's number over the standard one.</summary>
+    private static double BigIntegerRatio()
+    {
+        double worst = 0;
+        foreach (int digits in new[] { 30, 300 })
+        {
+            string a = Digits(digits, 7);
+            string b = Digits(digits / 2, 3);
+            var ours = (x: new BigInteger(a), y: new BigInteger(b));
+            var theirs = (x: Numerics.BigInteger.Parse(a, System.Globalization.CultureInfo.InvariantCulture), y: Numerics.BigInteger.Parse(b, System.Globalization.CultureInfo.InvariantCulture));
+            var pairs = new (string Name, Func<object> Ours, Func<object> Standard)[]
+            {
+                ("add", () => ours.x + ours.y, () => theirs.x + theirs.y),
+                ("multiply", () => ours.x * ours.y, () => theirs.x * theirs.y),
+                ("divide", () => ours.x / ours.y, () => theirs.x / theirs.y),
+                ("print", () => ours.x.ToString(), () => theirs.x.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            };
+            foreach (var (name, mine, standard) in pairs)
+            {
+                double ratio = TimeOf(mine) / TimeOf(standard);
+                Note($"{name} at {digits} digits: {ratio:0.##} times the standard number's time");
+                worst = Math.Max(worst, ratio);
+            }
+        }
+        return worst;
+    }
+
+    private static string Digits(int count, int seed) =>
+        string.Concat(Enumerable.Range(0, count).Select(i => (char)('1' + (i * seed + 5) % 9)));
+
+    private static double TimeOf(Func<object> operation)
+    {
+        const int REPEATS = 20_000;
+        for (int i = 0; i < 1_000; i++)
+        {
+            operation();
+        }
+        var times = new List<double>();
+        for (int round = 0; round < 5; round++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            for (int i = 0; i < REPEATS; i++)
+            {
+                operation();
+            }
+            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+        return Median(times);
+    }
+
+    private static double Median(this List<double> values) => Percentile(values, 0.5);
+
+    private static double Percentile(List<double> values, double fraction)
+    {
+        if (values.Count == 0)
+        {
+            return 0;
+        }
+        var sorted = values.Order().ToList();
+        return sorted[(int)Math.Min(sorted.Count - 1, Math.Floor(fraction * sorted.Count))];
+    }
+}
