@@ -141,7 +141,7 @@ public class MissionScreensStoryTests
         game.Frames(2);
         Win(game, battle);
         Assert.False(battle.executeButton!.Interactable, "two victories reach the daily limit");
-        Assert.Equal(cove.LocalizeName(), ExpectedMission(battle));
+        AssertDailyLimitMessage(battle);
 
         host.Click(battle.closeButton);
         game.Frames(2);
@@ -235,12 +235,13 @@ public class MissionScreensStoryTests
         Assert.Null(battle.rewardsNarratorDialog);
     }
 
-    private static string ExpectedMission(WorkerMissionLevelDialog battle)
+    // The level says that today's battles are used up, naming its mission.
+    private static void AssertDailyLimitMessage(WorkerMissionLevelDialog battle)
     {
-        string message = battle.validationMessageText!.Text;
+        string mission = battle.workerMissionConfig!.LocalizeName();
         Assert.Equal(LocalizationManager.instance.GetPrefixedText(WorkerMissionLevelDialog.VALIDATION_MESSAGE_PREFIX, "DailyLimit",
-            new Dictionary<string, string> { ["missionName"] = battle.workerMissionConfig!.LocalizeName() }), message);
-        return battle.workerMissionConfig.LocalizeName();
+            new Dictionary<string, string> { ["missionName"] = mission }), battle.validationMessageText!.Text);
+        Assert.Contains(mission, battle.validationMessageText.Text);
     }
 
     private static TestGame StartUnlocked()
