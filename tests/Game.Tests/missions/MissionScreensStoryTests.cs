@@ -7,7 +7,7 @@ namespace Tallyhouse.Tests.Missions;
 public class MissionScreensStoryTests
 {
     [Fact]
-    public void An_errand_takes_less_time_for_a_higher_level_runs_while_the_game_sleeps_and_keeps_its_worker_after_the_claim()
+    public void An_errand_takes_less_time_for_a_higher_level_runs_while_the_game_is_closed_and_keeps_its_worker_after_the_claim()
     {
         using var game = StartUnlocked();
         var host = game.Host;
@@ -32,14 +32,12 @@ public class MissionScreensStoryTests
         Assert.False(cell.assignWorkerButton!.Interactable, "a running errand's worker cannot be swapped");
         Assert.True(cell.finishButton!.SceneObject.ActiveSelf);
 
-        // The device sleeps through the errand: the game is paused and nothing of it runs meanwhile.
-        host.Clock.Advance(TimeSpan.FromSeconds(2880));
-        game.Run(TimeSpan.FromSeconds(2));
-        DialogManager.instance.CloseAllActiveDialogs();
+        game.Relaunch(TimeSpan.FromSeconds(2880));
+        host = game.Host;
         board = OpenErrands(game);
         cell = ShowCell(game, board, "Supply1_4");
         Assert.Same(cell, board.GetCell(0));
-        Assert.True(cell.claimButton!.SceneObject.ActiveSelf, "the errand came back while the game was away");
+        Assert.True(cell.claimButton!.SceneObject.ActiveSelf, "the errand came back while the game was closed");
         var crates = ResourceManager.instance.GetResource("Supply1");
         host.Click(cell.claimButton);
 
@@ -270,7 +268,7 @@ public class MissionScreensStoryTests
         tower.featureButtonsBar!.Refresh();
         game.Host.Click(tower.GetFeatureButton<WorkerErrandsFeatureButton>()!.featureButton);
         var board = game.Host.WaitFor<WorkerErrandsDialog>();
-        game.Run(TimeSpan.FromSeconds(0.5));
+        game.Run(TimeSpan.FromSeconds(1));
         return board;
     }
 
