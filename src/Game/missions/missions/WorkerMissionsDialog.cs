@@ -136,6 +136,7 @@ public class WorkerMissionCell : BaseCell<WorkerMissionConfig>
     {
         root = Column(Space.XS).Named(typeof(T).Name).With<T>(out var p);
         p.nameText = Heading();
+        p.nameText.FontSize = TextSize.Title;
         p.nameText.Alignment = TextAnchor.Left;
         p.descriptionText = Caption();
         p.dailyProgressBar = Bar(Theme.Go);
