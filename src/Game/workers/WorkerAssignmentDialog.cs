@@ -69,21 +69,9 @@ public partial class WorkerAssignmentDialog : BaseFilteredWorkersDialog
 
     protected override IEnumerator PopulateWorkerCells()
     {
-        foreach (var header in (ReadOnlySpan<SceneObject?>)[assignedHeader, unassignedHeader, restrictedHeader])
-        {
-            if (header != null)
-            {
-                header.SetActive(false);
-            }
-        }
-        foreach (var layout in (ReadOnlySpan<WorkerCellLayout?>)[assignedCellLayout, unassignedCellLayout, restrictedCellLayout])
-        {
-            if (layout != null)
-            {
-                layout.SceneObject.SetActive(false);
-                layout.ClearCells();
-            }
-        }
+        ClearSection(assignedHeader, assignedCellLayout);
+        ClearSection(unassignedHeader, unassignedCellLayout);
+        ClearSection(restrictedHeader, restrictedCellLayout);
         yield return base.PopulateWorkerCells();
         workerCellComparer.ResetWorkerSlot();
     }
@@ -135,22 +123,9 @@ public partial class WorkerAssignmentDialog : BaseFilteredWorkersDialog
     protected override void FilterWorkerCells()
     {
         base.FilterWorkerCells();
-        ShowGroup(assignedHeader, assignedCellLayout);
-        ShowGroup(unassignedHeader, unassignedCellLayout);
-        ShowGroup(restrictedHeader, restrictedCellLayout);
-    }
-
-    private static void ShowGroup(SceneObject? header, WorkerCellLayout? layout)
-    {
-        bool any = layout != null && layout.GetCells().Any(c => c != null && c.SceneObject.ActiveSelf);
-        if (header != null)
-        {
-            header.SetActive(any);
-        }
-        if (layout != null)
-        {
-            layout.SceneObject.SetActive(any);
-        }
+        ShowSection(assignedHeader, assignedCellLayout);
+        ShowSection(unassignedHeader, unassignedCellLayout);
+        ShowSection(restrictedHeader, restrictedCellLayout);
     }
 
     public void OnWorkerCellClick(WorkerCell? cell)
