@@ -11,7 +11,11 @@ namespace Tallyhouse.Workers;
 /// </summary>
 public partial class WorkerAssignmentDialog : BaseFilteredWorkersDialog
 {
-    public static readonly InvestmentDialogWorkerCellComparer workerCellComparer = new();
+    // One per game thread: it carries the slot of the picker being filled.
+    [ThreadStatic]
+    private static InvestmentDialogWorkerCellComparer? t_workerCellComparer;
+
+    public static InvestmentDialogWorkerCellComparer workerCellComparer => t_workerCellComparer ??= new();
 
     public Label? messageText;
     public WorkerPanel? workerPanel;
