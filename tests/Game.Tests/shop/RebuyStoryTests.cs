@@ -42,6 +42,34 @@ public class RebuyStoryTests
         Assert.Equal(new BigInteger(100).ToString(), item.LocalizeResourceCostAmount());
     }
 
+    [Fact]
+    public void The_shipwrights_chest_bought_by_clicks_costs_100_then_90_then_80_and_is_then_sold_out()
+    {
+        using var game = ShopStory.Start();
+        ResourceManager.instance.SetResource(ResourceManager.PREMIUM, new BigInteger(1000));
+        var cell = ShopStory.ShowItem(game, "ShipwrightsChest");
+        var paid = new List<BigInteger>();
+        var before = ShopStory.Pearls;
+        game.Host.Click(cell.buyButton!);
+        game.Host.Click(ShopStory.Open<ShopPurchaseConfirmNarratorDialog>(game).acceptButton!);
+        for (int offer = 0; offer < 3; offer++)
+        {
+            var dialog = ShopStory.Open<TimeWarpCompleteNarratorDialog>(game);
+            paid.Add(before - ShopStory.Pearls);
+            before = ShopStory.Pearls;
+            if (dialog.acceptButton is not { } rebuy || !rebuy.SceneObject.ActiveInHierarchy)
+            {
+                break;
+            }
+            game.Host.Click(rebuy);
+        }
+
+        Assert.Equal([new BigInteger(100), new BigInteger(90), new BigInteger(80)], paid);
+        DialogManager.instance.ClearDialogStack(null);
+        game.Run(TimeSpan.FromSeconds(2));
+        Assert.False(cell.buyButton!.Interactable);
+    }
+
     // The challenge seals: no production changes them while the test runs.
     private const string Seals = "Challenge";
 
