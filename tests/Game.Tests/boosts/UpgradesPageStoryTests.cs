@@ -120,3 +120,40 @@ public class UpgradesPageStoryTests
         Assert.True(cell == null);
     }
 }
+
+/// <summary>The upgrades page during a festival.</summary>
+public class FestivalUpgradesPageStoryTests
+{
+    [Fact]
+    public void During_a_festival_the_upgrades_page_shows_its_currencies_and_one_leads_to_its_workshop()
+    {
+        // A Saturday afternoon of the calendar's second January, when a festival runs.
+        using var game = TestGame.Start(new HarnessOptions { StartUtc = new DateTimeOffset(2027, 1, 9, 15, 0, 0, TimeSpan.Zero) });
+        TutorialManager.instance.SkipAllTutorials();
+        // Festivals are open from level 12.
+        ProgressionManager.instance.GetProgression(GameMode.Default)!.level = 12;
+        UserManager.instance.ModifySavedStat(ProgressionManager.LEVEL_UP, 12, GameMode.Default);
+        game.Run(TimeSpan.FromSeconds(1));
+        var panel = UpgradesDialog.instance!.upgradeCategoryPanel!;
+        Assert.False(panel.resourceCellLayout!.SceneObject.ActiveSelf);
+
+        string schedule = UserEventManager.instance.GetEligibleScheduleName()!;
+        game.Manager.StartTask(game.Manager.SwitchModeToUserEvent(schedule));
+        game.RunUntil(() => GameManager.IsReady && GameManager.instance.gameMode == GameMode.UserEvent, TimeSpan.FromMinutes(1), "the festival");
+        TutorialManager.instance.SkipAllTutorials();
+        DialogManager.instance.CloseAllActiveDialogs();
+        var grid = DialogGrid.instance!;
+        grid.UnblacklistIndex(grid.GetIndex<UpgradesDialog>());
+        grid.ShowIndex(grid.GetIndex<UpgradesDialog>(), false);
+        game.Run(TimeSpan.FromSeconds(2));
+        DialogManager.instance.CloseAllActiveDialogs();
+        game.Run(TimeSpan.FromSeconds(0.5));
+
+        panel = UpgradesDialog.instance!.upgradeCategoryPanel!;
+        var currencies = panel.resourceCellLayout!;
+        Assert.True(currencies.SceneObject.ActiveInHierarchy);
+        Assert.Equal(ResourceManager.instance.GetResourceNamesByCategory(ResourceManager.CATEGORY_EVENT), currencies.GetCells().Select(c => c.resourceName));
+        game.Host.Click(currencies.GetCells()[0]);
+        game.RunUntil(() => DialogManager.instance.GetCurrentDialog() is CraftingDialog, what: "the festival's workshop");
+    }
+}

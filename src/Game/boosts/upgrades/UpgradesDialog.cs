@@ -53,7 +53,9 @@ public class UpgradesDialog : BaseGridDialog, IEnumeratorPopulate
                 (secrets.label = Strong()).FlexibleWidth(),
                 secrets.infoButton = IconButton("icon_info", Tone.Paper, secrets.OnInfoClick, 88).Also(b => b.SceneObject.With<SecretUpgradeButtonNotificationDot>())).Fill());
             d.secretUpgradesPanel = secrets;
+            cells.resourceCellLayout = ResourceCellLayout.Create();
             var upgradesTab = Column(Space.M,
+                cells.resourceCellLayout.SceneObject.Hidden(),
                 secret.Height(110).Hidden(),
                 Strip(Surface.Night, Space.M,
                     (cells.upgradesHeaderText = Heading()).FlexibleWidth().Also(h => h.Color = Theme.Paper),
