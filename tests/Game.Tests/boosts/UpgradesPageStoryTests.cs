@@ -56,8 +56,12 @@ public class UpgradesPageStoryTests
         page.OnPermanentResearchTabClick();
         Assert.True(permanentList.ActiveSelf);
 
-        Assert.Equal("Expansion1", InvestmentManager.instance.SelectNextInvestmentCategory());
+        // Both categories hold an open floor, so the page offers the way from one to the other.
+        Assert.True(page.investmentCategorySelectPanel!.SceneObject.ActiveInHierarchy);
+        world.Game.Host.Click(page.investmentCategorySelectPanel.nextButton!);
+        Assert.Equal("Expansion1", InvestmentManager.instance.selectedInvestmentCategory);
         world.Game.RunUntil(() => page.populated, what: "the page filled for the Sky Docks");
+        Assert.Equal(InvestmentManager.instance.GetLocalizedCategory("Expansion1"), page.investmentCategoryText!.Text);
 
         Assert.True(upgradesList.ActiveSelf);
         Assert.False(permanentList.ActiveSelf);
