@@ -130,6 +130,7 @@ public class AbilityButtonTests
         var abilities = AbilityManager.instance;
         game.Host.Click(bell.button);
         game.Frames(2);
+        Assert.NotNull(game.Host.Find<ToolTipWindow>());
         Assert.InRange(abilities.GetAbilityTimeRemaining("bell"), 29, 30);
         Assert.Equal((TimeUtil.FormatClockRemaining(abilities.GetAbilityTimeRemaining("bell")), Theme.Brass), (bell.timeText!.Text, bell.timeText.Color));
         Assert.False(bell.button.Interactable);
