@@ -82,7 +82,7 @@ public class UpgradesPageStoryTests
         Assert.Equal(4, cell.quantity);
 
         game.Host.Click(cell.buyButton!);
-        var confirm = game.Host.WaitFor<NarratorConfirmDialog>();
+        var confirm = Tallyhouse.Tests.Shop.ShopStory.Open<NarratorConfirmDialog>(game);
         ResourceManager.instance.ModifyResource(ResourceManager.PRESTIGE, new BigInteger(6));
         game.Run(TimeSpan.FromSeconds(2));
         game.Host.Click(confirm.acceptButton!);
@@ -93,9 +93,8 @@ public class UpgradesPageStoryTests
 
         // Sold back, the four levels return half their price, and the narrator says so.
         game.Host.Click(cell.sellButton!);
-        game.Run(TimeSpan.FromSeconds(1));
-        game.Host.Click(game.Host.Find<NarratorConfirmDialog>()!.acceptButton!);
-        var sold = game.Host.WaitFor<RewardsNarratorDialog>();
+        game.Host.Click(Tallyhouse.Tests.Shop.ShopStory.Open<NarratorConfirmDialog>(game).acceptButton!);
+        var sold = Tallyhouse.Tests.Shop.ShopStory.Open<RewardsNarratorDialog>(game);
         Assert.Equal(0, ResearchManager.instance.GetResearchLevel("charts"));
         Assert.Equal(new BigInteger(8), ResourceManager.instance.GetResource(ResourceManager.PRESTIGE));
         Assert.NotNull(sold);
