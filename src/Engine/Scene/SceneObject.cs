@@ -21,7 +21,8 @@ public sealed class SceneObject : EngineObject
     /// <summary>The scene this object lives in; null for a dormant object (a template's prototype).</summary>
     internal Scene? OwnerScene;
     internal bool DeferRecorded;
-    internal bool IsTearingDown;
+    /// <summary>True while the object itself is being destroyed, so its components know they go with it.</summary>
+    public bool IsTearingDown { get; private set; }
 
     /// <summary>Creates an active object at the top level of the current scene.</summary>
     public SceneObject(string name)

@@ -39,6 +39,8 @@ public sealed class GameHost : RuntimeApp, IDisposable
         EnvironmentManager.Select(options.Environment, new Dictionary<string, string> { [STORE_KEY_ENVIRONMENT_KEY] = m_services.ScrambledStoreKey });
         GameManager.ClearQuitting();
         ThreadEvents.ClearAll();
+        // Analytics still waiting for an earlier game's publisher on this thread are that game's, not this one's.
+        AnalyticsHelper.ClearQueuedEvents();
         Hollowmere.HollowmereAPI.Forget();
         Runtime.Scene.Reloaded += BuildRoot;
         BuildRoot();

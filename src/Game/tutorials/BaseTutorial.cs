@@ -36,9 +36,65 @@ public abstract class BaseTutorial : Behaviour
     /// <summary>While true the back key does nothing.</summary>
     public virtual bool IsInescapable() => initialized;
 
+    /// <summary>
+    /// True while the game quits or the whole scene goes with the tutorial (a hard restart): its destruction then
+    /// leaves everything as it is, for the next start works the steps out again.
+    /// </summary>
+    protected bool isLeavingWithScene => GameManager.quitting || SceneObject.IsTearingDown;
+
     /// <summary>Shows a pointer template under a target, or gives null when the template is missing.</summary>
     protected static SceneObject? CreatePointer(SceneObject target, string? templateName) =>
         TemplateManager.AddChildTemplate(target, templateName);
+
+    /// <summary>
+    /// Keeps a pointer under its target while there is one: created when missing, made again when the target has
+    /// changed, and removed when there is no target.
+    /// </summary>
+    protected static void RefreshPointer(ref SceneObject? pointer, SceneObject? target, string? templateName, Action<SceneObject>? place = null)
+    {
+        if (target == null)
+        {
+            RemovePointer(ref pointer);
+            return;
+        }
+        if (pointer != null && pointer.Parent != target)
+        {
+            RemovePointer(ref pointer);
+        }
+        if (pointer == null)
+        {
+            pointer = CreatePointer(target, templateName);
+            if (pointer == null)
+            {
+                return;
+            }
+            place?.Invoke(pointer);
+        }
+        pointer.SetActive(true);
+    }
+
+    /// <summary>The tappable part of a navigation tab, or none while the bar or the tab is missing.</summary>
+    protected static SceneObject? TabButton(Func<NavigationPanel, NavigationGridItem?> tab)
+    {
+        var navigation = NavigationPanel.instance;
+        var item = navigation != null ? tab(navigation) : null;
+        return item != null && item.button != null ? item.button : null;
+    }
+
+    /// <summary>The object of a control, or none when it is missing or destroyed.</summary>
+    protected static SceneObject? ObjectOf(Component? control) => control != null ? control.SceneObject : null;
+
+    protected static bool IsSelectedDialog(string? dialogName) =>
+        DialogGrid.instance is { } grid && grid != null && grid.IsSelectedDialog(dialogName);
+
+    /// <summary>Switches a navigation tab on or off (off hides it and bars its page), when the bar exists.</summary>
+    protected static void ToggleNav(Action<NavigationPanel> toggle)
+    {
+        if (NavigationPanel.instance is { } navigation && navigation != null)
+        {
+            toggle(navigation);
+        }
+    }
 
     /// <summary>Hides and destroys a pointer; the field is cleared.</summary>
     protected static void RemovePointer(ref SceneObject? pointer)

@@ -245,30 +245,6 @@ public class FTUETutorial : BaseTutorial
             TutorialManager.POINTER_BOTTOM_RIGHT_TEMPLATE_NAME, PlaceTapPointer);
     }
 
-    /// <summary>A pointer is created under its target while there is one, moved when the target changes, and removed otherwise.</summary>
-    private static void RefreshPointer(ref SceneObject? pointer, SceneObject? target, string templateName, Action<SceneObject>? place)
-    {
-        if (target == null)
-        {
-            RemovePointer(ref pointer);
-            return;
-        }
-        if (pointer != null && pointer.Parent != target)
-        {
-            RemovePointer(ref pointer);
-        }
-        if (pointer == null)
-        {
-            pointer = CreatePointer(target, templateName);
-            if (pointer == null)
-            {
-                return;
-            }
-            place?.Invoke(pointer);
-        }
-        pointer.SetActive(true);
-    }
-
     private static void PlaceInvestmentPointer(SceneObject pointer) => TutorialPointer.SetLocalPosition(pointer, s_investmentPointerPosition);
 
     private static void PlaceTapPointer(SceneObject pointer)
@@ -301,7 +277,7 @@ public class FTUETutorial : BaseTutorial
 
     protected override void OnDestroy()
     {
-        if (GameManager.quitting)
+        if (isLeavingWithScene)
         {
             return;
         }

@@ -78,7 +78,4 @@ public class NarratorTutorial : BaseTutorial
 
     /// <summary>Runs when the last page is tapped, before the dialog closes.</summary>
     public virtual void OnNarratorDialogClose() => OnFinished(true);
-
-    protected static bool IsSelectedDialog(string? dialogName) =>
-        DialogGrid.instance is { } grid && grid != null && grid.IsSelectedDialog(dialogName);
 }

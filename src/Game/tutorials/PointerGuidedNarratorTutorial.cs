@@ -78,17 +78,6 @@ public class PointerGuidedNarratorTutorial : NarratorTutorial
 
     public virtual SceneObject? GetButtonPointerTarget() => null;
 
-    /// <summary>The tappable part of a navigation tab, or none while the bar or the tab is missing.</summary>
-    protected static SceneObject? TabButton(Func<NavigationPanel, NavigationGridItem?> tab)
-    {
-        var navigation = NavigationPanel.instance;
-        var item = navigation != null ? tab(navigation) : null;
-        return item != null && item.button != null ? item.button : null;
-    }
-
-    /// <summary>The object of a control, or none when it is missing or destroyed.</summary>
-    protected static SceneObject? ObjectOf(Component? control) => control != null ? control.SceneObject : null;
-
     protected static TapDialog? TapScreen() => TapDialog.instance is { } tap && tap != null ? tap : null;
 
     private void RefreshNavPointer()

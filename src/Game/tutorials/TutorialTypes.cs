@@ -27,6 +27,14 @@ public static class TutorialTypes
         typeof(InvestmentHarvestRestrictonStep3Tutorial),
         typeof(InvestmentHarvestRestrictonStep4Tutorial),
         typeof(InvestmentHarvestRestrictonStep5Tutorial),
+        typeof(RetirementIntroTutorial),
+        typeof(RetirementTutorial),
+        typeof(WorkersTutorial),
+        typeof(WorkersAssignmentTutorial),
+        typeof(WorkersRestrictionsTutorial),
+        typeof(AscensionTeaserTutorial),
+        typeof(AscensionIntroTutorial),
+        typeof(AscensionProgressionTutorial),
     }.ToDictionary(type => type.Name, StringComparer.Ordinal);
 
     public static bool IsTutorialType(string? typeName) => typeName is not null && s_types.ContainsKey(typeName);
