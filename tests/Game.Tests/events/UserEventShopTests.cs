@@ -67,4 +67,20 @@ public class UserEventShopTests
         Assert.Equal("A", workers.GetUserEventShopWorkerCategory());
         Assert.True(workers.CanMakeUserEventShopPurchase());
     }
+
+    [Fact]
+    public void Buying_the_last_levels_offer_completes_the_worker_and_no_offer_follows()
+    {
+        using var world = new WorkersWorld(workersConfig: s_shopConfig);
+        world.Own("Bo", 2);
+        ResourceManager.instance.ModifyResource("CrossEvent", new BigInteger(100), gameMode: GameMode.Default);
+        var offer = world.Workers.GetUserEventShopItemConfig(world.Workers.GetWorkerConfig("Bo"))!;
+
+        // As the confirmation's accept button does.
+        ShopManager.instance.PurchaseNoConfirmation(offer);
+
+        Assert.Equal(3, world.Workers.GetWorker("Bo")!.level);
+        Assert.Equal(new BigInteger(100) - offer.resourceCost!.amount!, ResourceManager.instance.GetResource("CrossEvent", GameMode.Default));
+        Assert.Null(world.Workers.GetUserEventShopItemConfig(world.Workers.GetWorkerConfig("Bo")));
+    }
 }
