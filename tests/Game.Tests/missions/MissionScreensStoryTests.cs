@@ -31,6 +31,12 @@ public class MissionScreensStoryTests
         host.Click(cell.startButton);
         Assert.False(cell.assignWorkerButton!.Interactable, "a running errand's worker cannot be swapped");
         Assert.True(cell.finishButton!.SceneObject.ActiveSelf);
+        host.Click(cell.finishButton);
+        var finish = host.WaitFor<NarratorConfirmDialog>();
+        Assert.Equal(Tone.Brass, finish.acceptButton!.SceneObject.GetComponent<ButtonLook>()!.tone);
+        Assert.Equal(cell.finishCostText!.Text, finish.acceptButtonText!.Text);
+        host.Click(finish.cancelButton);
+        Assert.True(cell.finishButton.SceneObject.ActiveSelf, "turning the offer down leaves the errand running");
 
         game.Relaunch(TimeSpan.FromSeconds(2880));
         host = game.Host;

@@ -49,6 +49,10 @@ public static class MissionShots
             Console.WriteLine(game.Host.Screenshot("missions-tower-buttons"));
         }
         Shot(game, "errands", () => DialogManager.instance.DisplayDialog<WorkerErrandsDialog>()?.Populate("Workbench"), keep: true);
+        if (DialogManager.instance.GetCurrentDialog() is WorkerErrandsDialog board && board.GetCell("Supply1_3") is { } running)
+        {
+            Shot(game, "errands-finish", running.OnFinishButtonClick);
+        }
         Shot(game, "errands-picker", () => DialogManager.instance.StackDialog<WorkerErrandAssignmentDialog>(true)?.Populate(
             errands.GetWorkerErrandConfig("Supply1_2"), "Workbench"));
 

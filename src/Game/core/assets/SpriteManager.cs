@@ -136,6 +136,10 @@ public sealed partial class SpriteManager : BaseManager<SpriteManager>
                 return keyed;
             }
         }
+        if (UI.ButtonBackgrounds.Find(spriteName) is { } background)
+        {
+            return background;
+        }
         ComponentUtil.Warn("Missing sprite " + spriteName, suppressDebugLog);
         return missingSprite;
     }

@@ -85,6 +85,8 @@ public class ConfirmDialog : BasePanelDialog
             SetTitleText(value.titleText);
         }
         SetMessage(value.messageText);
+        ButtonBackgrounds.Apply(acceptButton, value.acceptButtonBackgroundSprite);
+        ButtonBackgrounds.Apply(cancelButton, value.cancelButtonBackgroundSprite);
         PopulateButton(acceptButtonBackground, value.acceptButtonBackgroundSprite, acceptButtonIcon, value.acceptButtonIconSprite, acceptButtonText, value.acceptButtonText, "Accept");
         PopulateButton(cancelButtonBackground, value.cancelButtonBackgroundSprite, cancelButtonIcon, value.cancelButtonIconSprite, cancelButtonText, value.cancelButtonText, "Cancel");
     }
@@ -145,7 +147,7 @@ public class ConfirmDialog : BasePanelDialog
 
     private static void PopulateButton(Image? background, Sprite? backgroundSprite, Image? icon, Sprite? iconSprite, Label? label, string? text, string defaultKey)
     {
-        if (background != null && backgroundSprite is not null)
+        if (background != null && backgroundSprite is not null && ButtonBackgrounds.ToneOf(backgroundSprite) is null)
         {
             background.Sprite = backgroundSprite;
         }

@@ -76,7 +76,8 @@ public class NarratorAlertDialog : BasePanelDialog
         {
             messageText.Text = value.messageText ?? "";
         }
-        if (acceptButtonBackground != null && value.acceptButtonBackgroundSprite is not null)
+        ButtonBackgrounds.Apply(acceptButton, value.acceptButtonBackgroundSprite);
+        if (acceptButtonBackground != null && value.acceptButtonBackgroundSprite is not null && ButtonBackgrounds.ToneOf(value.acceptButtonBackgroundSprite) is null)
         {
             acceptButtonBackground.Sprite = value.acceptButtonBackgroundSprite;
         }
