@@ -102,6 +102,7 @@ public static partial class Shots
         ShopShots.Take(game);
         RewardShots.Take(game);
         BoostShots.Take(game, grid);
+        MissionShots.Take(game);
         return 0;
     }
 
