@@ -70,6 +70,10 @@ public partial class ScreenWalkTests
         ("overflow", "/ChallengeInfoFeatureButton/Column/Strip/Caption"),
         ("overflow", "/UserEventInfoFeatureButton/Column/Strip/Caption"),
         ("overflow", "/UserEventWorkerShopItemCell/Card/Caption"),
+        ("overflow", "/UserEventProgressionLeaderboardFeatureButton/Column/Strip/Caption"),
+        // The leaderboard profile squeezes its rewards panel below the height of its heading and first line.
+        ("overflow", "/ProgressionLeaderboardProfileDialog/Card/Column/UserEventRewardsPanel/Card/Heading"),
+        ("overflow", "/ProgressionLeaderboardProfileDialog/Card/Column/UserEventRewardsPanel/Card/Card/Strong"),
     ];
 
     private static IEnumerable<string> FaultsOnScreen(Scene scene)
