@@ -19,27 +19,19 @@ public partial class ScreenWalkTests
     public void Every_screen_shows_filled_in_words_and_real_art_that_fit_their_boxes(string language)
     {
         var folder = Directory.CreateTempSubdirectory("tallyhouse-walk-").FullName;
+        // A fault seen on several screens is reported once, with the first screen that showed it.
+        var faults = new Dictionary<string, string>();
         try
         {
-            using var game = TestGame.Start(new HarnessOptions { ShotsDirectory = folder, ShotSize = new(108, 192) });
-            if (language != Localization.language)
+            using (var game = Start(folder, language, null, faults))
             {
-                // As the language chooser leaves it: the choice stored, and the game started again.
-                PlayerPrefsHelper.SetString(Localization.LanguagePreference, language, saveImmediately: true);
-                game.Relaunch(TimeSpan.FromSeconds(1));
-                Assert.Equal(language, Localization.language);
+                Assert.Equal(0, Shots.Take(game));
             }
-            // A fault seen on several screens is reported once, with the first screen that showed it.
-            var faults = new Dictionary<string, string>();
-            game.Host.Shooting += shot =>
+            // The festivals and challenges are drawn in a game of their own, on a day of the event calendar.
+            using (var game = Start(folder, language, EventShots.Day, faults))
             {
-                foreach (var fault in FaultsOnScreen(game.Host.Runtime.Scene).Where(f => !KnownFaults.Any(known => f.StartsWith(known.Kind, StringComparison.Ordinal) && f.EndsWith(known.At, StringComparison.Ordinal))))
-                {
-                    faults.TryAdd(fault, shot);
-                }
-            };
-
-            Assert.Equal(0, Shots.Take(game));
+                EventShots.Take(game);
+            }
 
             Assert.True(faults.Count == 0, string.Join("\n", faults.Select(f => f.Value + ": " + f.Key)));
         }
@@ -49,9 +41,39 @@ public partial class ScreenWalkTests
         }
     }
 
+    private static TestGame Start(string folder, string language, DateTimeOffset? day, Dictionary<string, string> faults)
+    {
+        var options = new HarnessOptions { ShotsDirectory = folder, ShotSize = new(108, 192) };
+        var game = TestGame.Start(day is { } start ? options with { StartUtc = start } : options);
+        if (language != Localization.language)
+        {
+            // As the language chooser leaves it: the choice stored, and the game started again.
+            PlayerPrefsHelper.SetString(Localization.LanguagePreference, language, saveImmediately: true);
+            game.Relaunch(TimeSpan.FromSeconds(1));
+            Assert.Equal(language, Localization.language);
+        }
+        game.Host.Shooting += shot =>
+        {
+            foreach (var fault in FaultsOnScreen(game.Host.Runtime.Scene).Where(f => !KnownFaults.Any(known => f.StartsWith(known.Kind, StringComparison.Ordinal) && f.EndsWith(known.At, StringComparison.Ordinal))))
+            {
+                faults.TryAdd(fault, shot);
+            }
+        };
+        return game;
+    }
+
     // Faults of screens whose areas are still being built, each to go from here once mended.
     private static readonly (string Kind, string At)[] KnownFaults =
     [
+        // The countdowns under the festival and challenge buttons, and the worker offers' captions in the festival
+        // shop, reach a unit or two below their boxes.
+        ("overflow", "/ChallengeInfoFeatureButton/Column/Strip/Caption"),
+        ("overflow", "/UserEventInfoFeatureButton/Column/Strip/Caption"),
+        ("overflow", "/UserEventWorkerShopItemCell/Card/Caption"),
+        ("overflow", "/UserEventProgressionLeaderboardFeatureButton/Column/Strip/Caption"),
+        // The leaderboard profile squeezes its rewards panel below the height of its heading and first line.
+        ("overflow", "/ProgressionLeaderboardProfileDialog/Card/Column/UserEventRewardsPanel/Card/Heading"),
+        ("overflow", "/ProgressionLeaderboardProfileDialog/Card/Column/UserEventRewardsPanel/Card/Card/Strong"),
     ];
 
     private static IEnumerable<string> FaultsOnScreen(Scene scene)

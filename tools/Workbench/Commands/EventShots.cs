@@ -14,16 +14,19 @@ namespace Tallyhouse.Workbench.Commands;
 /// Draws the festival and challenge screens: a player past the first lessons at level 12, on a January day when the
 /// Lantern Fair and a challenge both run.
 /// </summary>
-internal static class EventShots
+public static class EventShots
 {
+    /// <summary>The day the pictures are taken on: the Lantern Fair and a challenge both run.</summary>
+    public static readonly DateTimeOffset Day = new(2027, 1, 9, 15, 0, 0, TimeSpan.Zero);
+
     public static void Take(string folder)
     {
-        using var game = TestGame.Start(new HarnessOptions
-        {
-            ShotsDirectory = folder,
-            ShotSize = new(1080, 1920),
-            StartUtc = new DateTimeOffset(2027, 1, 9, 15, 0, 0, TimeSpan.Zero),
-        });
+        using var game = TestGame.Start(new HarnessOptions { ShotsDirectory = folder, ShotSize = new(1080, 1920), StartUtc = Day });
+        Take(game);
+    }
+
+    public static void Take(TestGame game)
+    {
         Quiet(game);
         ProgressionManager.instance.GetProgression(GameMode.Default)!.level = 12;
         UserManager.instance.ModifySavedStat(ProgressionManager.LEVEL_UP, 12, GameMode.Default);
