@@ -42,6 +42,15 @@ public class CraftingStoryTests
         Assert.Equal(new BigInteger(70), Balance("Supply1"));
         Assert.Equal(new BigInteger(1), Balance("Plan1"));
 
+        // One blueprint opens the first expansion stall.
+        var investments = InvestmentManager.instance;
+        var stall = investments.GetInvestmentConfig("investment_expansion1_1")!;
+        Assert.Equal(0, investments.GetMaxInvestmentAmount(stall));
+        investments.UnlockNextInvestmentMaxRank(stall, false);
+        Assert.Equal(1, investments.GetInvestmentMaxUnlockedRank(stall.name));
+        Assert.Equal(new BigInteger(0), Balance("Plan1"));
+        Assert.True(investments.GetMaxInvestmentAmount(stall) > 0);
+
         // A blueprint counter on the research tab leads back to the workshop, over the tower page.
         var planCounter = workshop.resourceCellLayout.GetCells().Single(c => c.resourceName == "Plan1");
         grid.ShowDialog<Tallyhouse.Boosts.UpgradesDialog>(false);

@@ -187,6 +187,22 @@ public class GachaBoxTests
     }
 
     [Fact]
+    public void A_restart_lists_a_sold_box_in_its_shop_category_once()
+    {
+        using var world = new CollectionsWorld();
+        var box = Box("Starter", Item("Tea", GachaBoxItemRarity.Common, 1));
+        box.shopCategory = "Boxes";
+        var manager = Load(world, box);
+
+        world.Run(manager, manager.Reset(true));
+
+        var sold = Assert.Single(ShopManager.instance.GetShopItemConfigsByCategory("Boxes")!);
+        Assert.Same(box, sold.gachaBoxConfig);
+        Assert.Single(ShopManager.instance.GetShopItemConfigs(), item => item?.name == "ShopItem_Starter");
+        Assert.DoesNotContain(world.Warnings, w => w.StartsWith("Duplicate shop item", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_box_reward_claimed_elsewhere_counts_as_a_drawn_copy_and_can_complete_the_box()
     {
         using var world = new CollectionsWorld();

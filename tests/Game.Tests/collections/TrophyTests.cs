@@ -12,6 +12,8 @@ public class TrophyTests
         rewards = [.. Enumerable.Range(0, rewardCount).Select(i => (IReward?)new CountingReward { id = name + i })],
     };
 
+    // Tests run side by side on several threads; each counts the toasters of its own.
+    [ThreadStatic]
     private static int s_toastersShown;
 
     private static TrophyManager Start(CollectionsWorld world, TrophiesConfig config)
@@ -34,10 +36,21 @@ public class TrophyTests
         using var world = new CollectionsWorld();
         var trophy = Trophy("Ledger", TrophyManager.TROPHY, 3, rewardCount: 3);
         trophy.autoClaim = true;
-        var trophies = Start(world, new TrophiesConfig { trophies = [trophy] });
+        var claimedAtEachUpdate = new List<int>();
+        void Record() => claimedAtEachUpdate.Add(TrophyManager.instance.GetClaimedTier("Ledger"));
+        TrophyManager.trophiesUpdatedEvent += Record;
+        TrophyManager trophies;
+        try
+        {
+            trophies = Start(world, new TrophiesConfig { trophies = [trophy] });
+            world.Frame();
+        }
+        finally
+        {
+            TrophyManager.trophiesUpdatedEvent -= Record;
+        }
 
-        world.Frame();
-
+        Assert.Equal([1, 2, 3, 3], claimedAtEachUpdate);
         Assert.Equal(3, trophies.GetAchievedTier("Ledger"));
         Assert.Equal(3, trophies.GetClaimedTier("Ledger"));
         Assert.Equal(3, s_toastersShown + ToasterManager.instance.queuedCount);

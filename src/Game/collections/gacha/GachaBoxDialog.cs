@@ -97,14 +97,14 @@ public class GachaBoxDialog : BaseCellLayoutDialog<GachaBoxItemCellLayout, Gacha
         base.OnDestroy();
     }
 
-    /// <param name="context">What opened the box, for the navigation events.</param>
-    /// <param name="callback">Told, with the box's shop item, after each regular pull.</param>
-    public void Populate(GachaBoxConfig? box, string? context, Action<ShopItemConfig>? callback)
+    /// <param name="origin">What opened the box, for the navigation events.</param>
+    /// <param name="onPullClick">Told, with the box's shop item, after each regular pull.</param>
+    public void Populate(GachaBoxConfig? gachaBoxConfig, string? origin, Action<ShopItemConfig>? onPullClick)
     {
-        m_onPullClickCallback = callback;
-        gachaBoxConfig = box;
-        origin = context;
-        if (box is not null)
+        m_onPullClickCallback = onPullClick;
+        this.gachaBoxConfig = gachaBoxConfig;
+        this.origin = origin;
+        if (gachaBoxConfig is { } box)
         {
             m_trackingContent = "GachaBox " + box.analyticName + " - " + Place(box);
             SetTitleText(LocalizationManager.instance.GetPrefixedText("GachaBoxName_", box.name));

@@ -34,10 +34,10 @@ public class GachaBoxItemCell : BaseCell<GachaBoxItemCell.CellData>
 
     public GachaBoxItemConfig? gachaBoxItemConfig { get; private set; }
 
-    public bool isCompletionItem { get; private set; }
-
+    private bool m_isCompletionItem;
     private IReward? m_rewardToDisplay;
     private readonly List<string> m_descriptions = new();
+    private readonly Dictionary<string, string> m_descriptionReplacements = new();
 
     public static readonly Template Definition = Template.Define(nameof(GachaBoxItemCell), () =>
     {
@@ -76,9 +76,10 @@ public class GachaBoxItemCell : BaseCell<GachaBoxItemCell.CellData>
         gachaBoxItemConfig = data?.gachaBoxItemConfig;
         m_descriptions.Clear();
         m_rewardToDisplay = null;
+        m_isCompletionItem = false;
         if (gachaBoxConfig is { } box && gachaBoxItemConfig is { } item)
         {
-            isCompletionItem = GachaBoxManager.instance.IsCompletionItem(item, box.name);
+            m_isCompletionItem = GachaBoxManager.instance.IsCompletionItem(item, box.name);
             m_rewardToDisplay = item.reward as IReward;
         }
         if (m_rewardToDisplay is not { } reward)
@@ -108,8 +109,8 @@ public class GachaBoxItemCell : BaseCell<GachaBoxItemCell.CellData>
             }
             return;
         }
-        var replacements = new Dictionary<string, string> { ["rewards"] = reward.Localize(1) };
-        m_descriptions.Add(LocalizationManager.instance.GetText("GachaBoxItemDescription_" + reward.GetLocalizationKey(), replacements));
+        m_descriptionReplacements["rewards"] = reward.Localize(1);
+        m_descriptions.Add(LocalizationManager.instance.GetText("GachaBoxItemDescription_" + reward.GetLocalizationKey(), m_descriptionReplacements));
     }
 
     private void ShowRarity(string rarity)
@@ -131,7 +132,7 @@ public class GachaBoxItemCell : BaseCell<GachaBoxItemCell.CellData>
         if (gachaBoxConfig is { } box && gachaBoxItemConfig is { } item)
         {
             var manager = GachaBoxManager.instance;
-            int have = isCompletionItem
+            int have = m_isCompletionItem
                 ? manager.IsGachaBoxCompleted(box.name) ? item.count : 0
                 : item.count - manager.GetPullsLeftForBoxItem(item, box.name);
             bool done = have >= item.count;
@@ -146,7 +147,7 @@ public class GachaBoxItemCell : BaseCell<GachaBoxItemCell.CellData>
             return;
         }
         string description = Describe();
-        SetText(descriptionText, isCompletionItem
+        SetText(descriptionText, m_isCompletionItem
             ? LocalizationManager.instance.GetText("GachaBox_CompletionReward", new Dictionary<string, string> { ["completionReward"] = description })
             : description);
     }

@@ -272,15 +272,8 @@ public partial class GachaBoxManager
         {
             return;
         }
-        if (gachaBoxConfig.GetPurchaseLimitPrerequisite() is { } limit)
-        {
-            if (limit.GetCounter() < limit.value)
-            {
-                OnGachaBoxConfigReset(gachaBoxConfig);
-            }
-            return;
-        }
-        if (PurchasableItemConfigHelper.GetPurchaseRefillCounter(gachaBoxConfig) < gachaBoxConfig.completionRefillLimit)
+        bool belowCompletionLimit = gachaBoxConfig.GetPurchaseLimitPrerequisite() is { } limit && limit.GetCounter() < limit.value;
+        if (belowCompletionLimit || PurchasableItemConfigHelper.GetPurchaseRefillCounter(gachaBoxConfig) < gachaBoxConfig.completionRefillLimit)
         {
             OnGachaBoxConfigReset(gachaBoxConfig);
         }

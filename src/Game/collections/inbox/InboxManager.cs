@@ -268,12 +268,10 @@ public class InboxManager : BaseManager<InboxManager>
         }
         if (inboxItem.reward is TimeWarpReward timeWarp)
         {
-            var resources = timeWarp.GetPotentialResources()
-                .Select(pair => ResourceManager.instance.LocalizeResource(pair.Key, pair.Value) + " " + LocalizationManager.instance.GetResourceName(pair.Key));
             var replacements = new Dictionary<string, string>
             {
                 ["reward"] = timeWarp.Localize(1),
-                ["resources"] = string.Join(", ", resources),
+                ["resources"] = ResourceManager.instance.LocalizeResources(timeWarp.GetPotentialResources(), ", "),
             };
             DialogHelper.DisplayNarratorConfirmDialog(new NarratorConfirmDialog.Options
             {

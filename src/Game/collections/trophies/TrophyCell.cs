@@ -152,9 +152,7 @@ public class TrophyCell : BaseCell<TrophyConfig>, IComparable<TrophyCell>, IComp
         var trophy = trophyConfig!;
         m_shownAsSecret = isIncompleteSecret;
         var sprites = SpriteManager.instance;
-        var icon = isIncompleteSecret
-            ? sprites.LoadSprite(SECRET_ICON)
-            : sprites.LoadPrefixedSprite("TrophyIcon_", trophy.name, true) ?? sprites.LoadPrefixedSprite("TrophyIcon_", trophy.type, true);
+        var icon = isIncompleteSecret ? sprites.LoadSprite(SECRET_ICON) : TrophyManager.LoadIcon(trophy);
         SpriteDisplay.Show(trophyIcon, icon);
         SetText(trophyName, trophy.LocalizeName(activeTier));
         SetText(trophyDesc, isIncompleteSecret ? LocalizationManager.instance.GetText(SECRET_DESCRIPTION) : activeObjective?.Localize() ?? "");

@@ -247,8 +247,15 @@ public partial class TrophyManager : BaseManager<TrophyManager>
         {
             title = texts.GetPrefixedText("ToasterTitle_", titleKey),
             description = description,
-            sprite = SpriteManager.instance.LoadPrefixedSprite("TrophyIcon_", trophy.name),
+            sprite = LoadIcon(trophy),
         });
+    }
+
+    /// <summary>The trophy's own picture, else its type's.</summary>
+    internal static Tallyhouse.Engine.Drawing.Sprite? LoadIcon(TrophyConfig trophy)
+    {
+        var sprites = SpriteManager.instance;
+        return sprites.LoadPrefixedSprite("TrophyIcon_", trophy.name, true) ?? sprites.LoadPrefixedSprite("TrophyIcon_", trophy.type, true);
     }
 
     // Claims.

@@ -1,0 +1,53 @@
+using Tallyhouse.Harness;
+using Tallyhouse.Services.Backend;
+using Tallyhouse.Workbench.Commands;
+
+namespace Tallyhouse.Tests.Collections;
+
+/// <summary>An operator puts a gift into a player's letters with the Workbench while the game is closed.</summary>
+public class InboxGrantStoryTests
+{
+    private const string Gift = """{"reward":{"$type":"ResourceReward","resourceName":"Premium","amount":"50"},"tags":["AdminGrant"],"customName":"A gift"}""";
+
+    [Fact]
+    public void A_granted_letter_appears_after_a_relaunch_pays_once_and_stays_claimed()
+    {
+        string folder = Directory.CreateTempSubdirectory("tallyhouse-grant-").FullName;
+        try
+        {
+            var options = new HarnessOptions { DataDirectory = folder };
+            using (var first = TestGame.Start(options))
+            {
+                first.Run(TimeSpan.FromSeconds(1));
+                first.Host.Quit();
+            }
+            string player = Assert.Single(BackendAdmin.ListPlayers(folder).Value).PlayerId;
+            Assert.Equal(0, BackendCommands.Grant().Parse(["--data-dir", folder, "--player", player, "--item", Gift]).Invoke());
+
+            using (var game = TestGame.Start(options with { StartUtc = options.StartUtc.AddHours(1) }))
+            {
+                game.Run(TimeSpan.FromSeconds(1));
+                var inbox = InboxManager.instance;
+                var letter = Assert.Single(inbox.GetUnclaimedInboxItems()!, item => item.customName == "A gift");
+                var pearls = ResourceManager.instance.GetResource(ResourceManager.PREMIUM);
+
+                inbox.ClaimInboxItem(letter, null, null);
+                inbox.ClaimInboxItem(letter, null, null);
+
+                Assert.Equal(pearls + 50, ResourceManager.instance.GetResource(ResourceManager.PREMIUM));
+                bool saved = false;
+                SessionManager.instance.SaveUserImmediately(() => saved = true);
+                game.RunUntil(() => saved, what: "the save after the claim");
+                game.Relaunch(TimeSpan.FromHours(1));
+                game.Run(TimeSpan.FromSeconds(1));
+
+                Assert.DoesNotContain(InboxManager.instance.GetUnclaimedInboxItems() ?? [], item => item.customName == "A gift");
+                Assert.Equal(pearls + 50, ResourceManager.instance.GetResource(ResourceManager.PREMIUM));
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}
