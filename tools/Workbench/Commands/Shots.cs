@@ -35,6 +35,8 @@ public static partial class Shots
         }
         // The festivals and challenges need a game of their own, started on a day of the event calendar.
         EventShots.Take(folder);
+        // The towers opened by ascending need a game started after the ascension.
+        ScreenShots.Take(folder);
         return 0;
     }
 

@@ -47,8 +47,57 @@ public partial class InvestmentsDialog
             channel.Rect.SizeDelta = new Vector2(1040, ShopChannelItemCell.HEIGHT);
             var workerButtons = Tallyhouse.Workers.WorkerFeatureButtons.Bar(out var bar);
             d.featureButtonsBar = bar;
-            return Stack(Backdrop(Theme.Sky), scroll, channel.Free(), veil, workerButtons, d.offscreenPanel);
+            var locked = LockedCover(d);
+            var header = CategoryHeader(d);
+            return Stack(Backdrop(Theme.Sky), scroll, channel.Free(), veil, locked, header, workerButtons, d.offscreenPanel);
         }));
+
+    /// <summary>Height of the band across the top of the page that switches between the towers.</summary>
+    private const float HEADER_HEIGHT = 132;
+
+    // Previous and next tower at either end of a band over the sky, the tower's logo between them; shown once a
+    // second tower is open. Band and logo fade as the roof comes into view, whose sign names the tower.
+    private static SceneObject CategoryHeader(InvestmentsDialog d)
+    {
+        var root = new SceneObject(nameof(InvestmentCategorySelectPanel)).With<InvestmentCategorySelectPanel>(out var select);
+        root.At(new Vector2(0.5f, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(1080, HEADER_HEIGHT));
+        var band = new SceneObject("Background").AddComponent<Image>();
+        band.Color = Theme.Night.WithAlpha(HIDE_LOGO_MAX_BACKGROUND_ALPHA);
+        band.RaycastTarget = false;
+        select.backgroundImage = band;
+        var logo = Picture();
+        // Tinted white from the start: the fade keeps the colour and changes only its alpha.
+        logo.Color = Theme.White;
+        logo.At(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(300, HEADER_HEIGHT - 2 * Space.S));
+        select.logoImage = logo;
+        select.logoRectTransform = logo.Rect;
+        select.allowHideLogo = true;
+        select.previousButton = IconButton("icon_back", Tone.Paper, select.OnPreviousButtonClick, 100).Free();
+        select.previousButton.At(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(Space.L, 0), new Vector2(100, 100));
+        select.nextButton = IconButton("icon_back", Tone.Paper, select.OnNextButtonClick, 100).Free();
+        select.nextButton.At(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-Space.L, 0), new Vector2(100, 100));
+        IconOf(select.nextButton)!.SceneObject.Rect.LocalScale = new System.Numerics.Vector3(-1, 1, 1);
+        root.Add(band.Fill().SceneObject, logo.SceneObject, select.previousButton.SceneObject, select.nextButton.SceneObject);
+        d.investmentCategorySelectPanel = select;
+        return root.Hidden();
+    }
+
+    // Over a tower not open yet: its floors dimmed behind, and a card with its logo, the ascensions still missing and
+    // how far the player has come. The cover takes the taps meant for the floors under it.
+    private static SceneObject LockedCover(InvestmentsDialog d)
+    {
+        var root = new SceneObject(nameof(InvestmentCategoryLockedPanel)).With<InvestmentCategoryLockedPanel>(out var panel).Fill();
+        var dim = Backdrop(Theme.Backdrop);
+        panel.icon = Icon(null, 220);
+        panel.label = Heading();
+        var progress = Bar(Theme.Plum).Height(Theme.BarHeight);
+        panel.progressBar = progress;
+        var card = Card(Surface.Paper, Space.L, panel.icon.SceneObject, panel.label.SceneObject, progress.SceneObject).Aligned(ChildAlignment.Center);
+        card.At(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, Space.L), new Vector2(760, 520));
+        root.Add(dim.SceneObject, card);
+        d.investmentCategoryLockedPanel = panel;
+        return root.Hidden();
+    }
 
     private static readonly Template Roof = Template.Define("TowerRoof", () =>
     {

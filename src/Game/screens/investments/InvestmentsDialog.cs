@@ -405,9 +405,16 @@ public partial class InvestmentsDialog : BaseGridDialog, IEnumeratorPopulate
 
     private void RefreshInvestmentCategorySelectPanel()
     {
-        if (investmentCategorySelectPanel != null)
+        if (investmentCategorySelectPanel == null)
         {
-            investmentCategorySelectPanel.SceneObject.SetActive(InvestmentManager.instance.enabledInvestmentCategories.Count > 1);
+            return;
+        }
+        bool shown = InvestmentManager.instance.enabledInvestmentCategories.Count > 1;
+        investmentCategorySelectPanel.SceneObject.SetActive(shown);
+        if (shown)
+        {
+            // The first build has no switch before it to set the logo.
+            investmentCategorySelectPanel.UpdateLogoImage();
         }
     }
 

@@ -15,6 +15,10 @@ public partial class TapDialog
     // Room for three feature buttons down the page's left side.
     private const float TROPHY_COLUMN_HEIGHT = 560;
 
+    private const float ABILITY_ROW_HEIGHT = 130;
+
+    private const float BONUS_BAR_BOTTOM = Space.L + ABILITY_ROW_HEIGHT + Space.M;
+
     public Label? announcementLabel;
 
     public static readonly Template Definition = Template.Define(nameof(TapDialog), () =>
@@ -73,7 +77,7 @@ public partial class TapDialog
             var bonus = BonusBar(t);
             var abilities = new SceneObject("Abilities").With<AbilityCellLayout>(out var layout).Fill();
             var abilityRow = Row(Space.M).Named("AbilityButtons");
-            abilityRow.At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, Space.L), new Vector2(700, 130));
+            abilityRow.At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, Space.L), new Vector2(700, ABILITY_ROW_HEIGHT));
             layout.layoutGroup = abilityRow.GetComponent<LayoutGroup>();
             abilities.Add(abilityRow);
             t.abilityCellLayout = layout;
@@ -111,7 +115,8 @@ public partial class TapDialog
         caption.OutlineColor = Theme.Ink;
         bonus.multiplierText = caption;
         root.Add(bar.SceneObject, caption.SceneObject);
-        root.At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 200), new Vector2(760, 60));
+        // Between the ability row and the foot of the counter, clear of both.
+        root.At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, BONUS_BAR_BOTTOM), new Vector2(760, 60));
         tap.clickVelocityBonusProgressBar = bonus;
         return root;
     }

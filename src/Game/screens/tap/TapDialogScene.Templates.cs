@@ -13,7 +13,7 @@ public partial class TapDialogScene
 {
     /// <summary>Where the quay's front edge lies on the page, and where feet stand on it, in page units from the bottom.</summary>
     private const float QUAY_BOTTOM = 220f;
-    private const float FEET = 270f;
+    private const float FEET = 300f;
     private const float FIGURE_HEIGHT = 290f;
 
     /// <summary>The scenes by the names the milestones give, each with its backdrop; the first has the trinket game.</summary>
