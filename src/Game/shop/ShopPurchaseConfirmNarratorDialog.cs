@@ -49,9 +49,11 @@ public class ShopPurchaseConfirmNarratorDialog : NarratorConfirmDialog
         {
             return;
         }
-        var rewards = item.GetRewards() ?? [];
-        SubscriptionNarratorDialog.FillStrip(iconizedListCellLayout,
-            rewards.OfType<IReward>().Select(r => ((string?)null, r.GetIcon(), r.LocalizeAmount(1) is { Length: > 0 } amount ? amount : r.Localize(1))));
+        // The item's own rows when it has them; else what it grants, a retirement claim or a time warp by the resources it would yield.
+        var rows = item.confirmInfos is { Count: > 0 } infos
+            ? IconizedListHelper.GetCellDatas(infos)
+            : IconizedListHelper.GetCellDatas(item.GetRewards());
+        SubscriptionNarratorDialog.FillStrip(iconizedListCellLayout, (rows ?? []).Select(r => ((string?)null, r.icon, r.name ?? "")));
     }
 
     private void PopulateSale(ShopItemConfig item)

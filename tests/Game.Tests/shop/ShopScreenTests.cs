@@ -73,6 +73,28 @@ public class ShopScreenTests
     }
 
     [Fact]
+    public void A_purchase_confirmation_lists_the_items_own_rows_or_else_what_a_time_warp_would_yield()
+    {
+        using var game = ShopStory.Start();
+        var shop = ShopManager.instance;
+        List<string> Rows(string itemName)
+        {
+            DialogManager.instance.ClearDialogStack(null);
+            game.Run(TimeSpan.FromSeconds(1));
+            shop.PurchaseShopItem(shop.GetShopItemConfig(itemName), null, "Test");
+            var rows = ShopStory.Open<ShopPurchaseConfirmNarratorDialog>(game).iconizedListCellLayout!;
+            return rows.Children.Select(c => c.GetComponent<IconText>()!.text).ToList();
+        }
+
+        Assert.Equal([LocalizationManager.instance.GetText("ShopConfirmInfo_Deal_TimeWarp2h")], Rows("Deal_TimeWarp2h"));
+
+        var warp = shop.GetShopItemConfig("ChallengeSupplyCrate")!.GetReward<TimeWarpReward>()!;
+        var yields = Rows("ChallengeSupplyCrate");
+        Assert.Equal(warp.GetPotentialResources()!.Count, yields.Count);
+        Assert.DoesNotContain(warp.Localize(1), yields);
+    }
+
+    [Fact]
     public void Offerwall_credits_that_arrive_in_a_later_run_are_still_paid()
     {
         using var game = ShopStory.Start();

@@ -172,6 +172,29 @@ public class ShopStoryTests
     }
 
     [Fact]
+    public void A_bundle_whose_mark_is_gone_from_the_model_being_saved_is_left_owned_at_the_store()
+    {
+        using var game = ShopStory.Start();
+        var before = ShopStory.Pearls;
+        game.Host.Click(OpenSheet(game, Chest).buyButton!);
+        game.RunUntil(() => ShopStory.Pearls > before, TimeSpan.FromSeconds(20), "the pearls");
+        // The model in hand loses the receipt's mark, as when the last good save is taken back meanwhile.
+        var tags = UserManager.instance.GetTags(GameMode.Default)!;
+        foreach (string key in tags.Keys.Where(k => k.StartsWith(IAPManager.RECEIPT_MARK_PREFIX, StringComparison.Ordinal)).ToList())
+        {
+            tags.Remove(key);
+        }
+        game.RunUntil(() => !IAPManager.instance.HasPendingPurchase(), TimeSpan.FromSeconds(20), "the transaction to end");
+        game.Run(TimeSpan.FromSeconds(2));
+
+        string product = IAPManager.instance.GetBundleConfig(Chest)!.productId!;
+        List<string>? owned = null;
+        HostServices.current!.Store!.QueryInventory([product], r => owned = r.Value!.Owned.Select(p => p.ProductId).ToList());
+        game.RunUntil(() => owned is not null, TimeSpan.FromSeconds(5), "the inventory");
+        Assert.Contains(product, owned!);
+    }
+
+    [Fact]
     public void A_periodic_item_is_collected_by_click_lights_no_dot_until_it_is_due_again()
     {
         using var game = ShopStory.Start();

@@ -445,7 +445,8 @@ public class IAPManager : BaseManager<IAPManager>
                 yield return null;
             }
         }
-        if (!saved)
+        // A model replaced while the save waited (the last good save taken back) holds neither the rewards nor the mark.
+        if (!saved || !IsReceiptMarked(purchase))
         {
             // The product stays owned; its mark decides at the next start whether it is granted again.
             OnPurchaseComplete();
