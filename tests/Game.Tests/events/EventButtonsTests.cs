@@ -67,4 +67,22 @@ public class EventButtonsTests
         var promo = Assert.IsType<UserEventPromoDialog>(DialogManager.instance.GetCurrentDialog());
         Assert.False(promo.goToEventButton!.SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void Only_buttons_with_a_caption_show_the_caption_strip()
+    {
+        using var world = new EventsWorld(Config(0, Schedule("001;tide_event", -1, 48)));
+        var column = EventFeatureButtons.Column(0);
+        column.SetActive(true);
+        foreach (var feature in column.GetComponentsInChildren<BaseFeatureButton>())
+        {
+            feature.Refresh();
+        }
+        world.Run(0.5);
+
+        var strips = column.GetComponentsInChildren<CaptionStrip>().ToDictionary(strip => strip.SceneObject.Name);
+        Assert.NotEqual("", strips[nameof(UserEventInfoFeatureButton)].label!.Text);
+        Assert.True(strips[nameof(UserEventInfoFeatureButton)].strip!.ActiveSelf);
+        Assert.False(strips[nameof(UserEventHistoryFeatureButton)].strip!.ActiveSelf);
+    }
 }

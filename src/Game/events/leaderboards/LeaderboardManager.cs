@@ -304,24 +304,33 @@ public class LeaderboardManager : BaseManager<LeaderboardManager>
 
     // Results.
 
+    // A result without rows still counts as an answer: the pacing moves on and the waiting screens hear of it.
     private void OnGetGlobalLeaderboardSuccess(string leaderboardName, IReadOnlyList<LeaderboardEntry>? entries)
     {
-        if (string.IsNullOrEmpty(leaderboardName) || entries is null)
+        if (string.IsNullOrEmpty(leaderboardName))
         {
             return;
         }
-        GetLeaderboardModel(leaderboardName, true)!.SetGlobalEntries(entries.Select(entry => new LeaderboardEntryModel(entry)).ToList());
+        var model = GetLeaderboardModel(leaderboardName, true)!;
+        if (entries is not null)
+        {
+            model.SetGlobalEntries(entries.Select(entry => new LeaderboardEntryModel(entry)).ToList());
+        }
         lastGetGlobalTime = TimeManager.instance.GetServerTime();
         getGlobalLeaderboardSuccessCallbacks?.Invoke(leaderboardName);
     }
 
     private void OnGetAroundPlayerLeaderboardSuccess(string leaderboardName, IReadOnlyList<LeaderboardEntry>? entries)
     {
-        if (string.IsNullOrEmpty(leaderboardName) || entries is null)
+        if (string.IsNullOrEmpty(leaderboardName))
         {
             return;
         }
-        GetLeaderboardModel(leaderboardName, true)!.SetAroundPlayerEntries(entries.Select(entry => new LeaderboardEntryModel(entry)).ToList());
+        var model = GetLeaderboardModel(leaderboardName, true)!;
+        if (entries is not null)
+        {
+            model.SetAroundPlayerEntries(entries.Select(entry => new LeaderboardEntryModel(entry)).ToList());
+        }
         lastGetAroundPlayerTime = TimeManager.instance.GetServerTime();
         getAroundPlayerLeaderboardSuccessCallbacks?.Invoke(leaderboardName);
     }

@@ -1,3 +1,4 @@
+using Tallyhouse.Engine.Drawing;
 using Tallyhouse.Engine.Scene;
 using static Tallyhouse.UI.UIKit;
 using Vector2 = System.Numerics.Vector2;
@@ -46,10 +47,30 @@ public static class EventFeatureButtons
         label.Alignment = Tallyhouse.Engine.Drawing.TextAnchor.Center;
         label.Color = Theme.Ink;
         button.label = label;
+        var caption = Strip(Surface.Paper, 0, label.SceneObject.FlexibleWidth()).Height(48);
         root.Add(UIKit.Column(Space.XS,
             Stack(face.SceneObject, locked.SceneObject.Fill()).Size(ButtonSize, ButtonSize),
-            Strip(Surface.Paper, 0, label.SceneObject.FlexibleWidth()).Height(48)).Fill());
+            caption).Fill());
+        root.With<CaptionStrip>(out var strip);
+        strip.label = label;
+        strip.strip = caption;
         dress?.Invoke(button);
         return root.Size(ButtonSize, ButtonSize + 56);
+    }
+}
+
+/// <summary>Shows a feature button's caption strip only while it has a caption, so buttons without a clock show no empty bar.</summary>
+public class CaptionStrip : Behaviour
+{
+    public Label? label;
+    public SceneObject? strip;
+
+    protected override void Update()
+    {
+        bool shown = label != null && !string.IsNullOrEmpty(label.Text);
+        if (strip != null && strip.ActiveSelf != shown)
+        {
+            strip.SetActive(shown);
+        }
     }
 }

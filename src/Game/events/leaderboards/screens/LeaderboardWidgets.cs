@@ -66,6 +66,8 @@ public abstract class BaseLeaderboardEntryCell : BaseCell<LeaderboardEntryModel>
         cell.positionLabel = Strong();
         cell.positionLabel.Alignment = TextAnchor.Center;
         cell.nameLabel = Body();
+        // A long house name shrinks to its line rather than wrapping the row onto two.
+        cell.nameLabel.Wrap = false;
         var row = Strip(Surface.Sand, Space.S,
             Row(Space.XS, medal.SceneObject, cell.positionLabel.SceneObject.FlexibleWidth()).Width(160),
             cell.nameLabel.SceneObject.FlexibleWidth(),
