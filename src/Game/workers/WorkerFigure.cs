@@ -117,6 +117,8 @@ public static class WorkerFigure
         var overlay = new SceneObject("Overlay").Fill();
         var level = Tag("0", Tone.Brass);
         level.label!.FontSize = TextSize.Small;
+        // A narrow pill: the kit's padding would leave no room for two digits.
+        level.SceneObject.Padded(Space.XS, 0);
         // Beside the feet: above the head it would stand out of the floor.
         level.Free().At(new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(-12, 16), new Vector2(64, 44));
         controller.levelLabel = level.label;

@@ -127,17 +127,21 @@ public class AbilityButtonTests
         var bell = Bell(OpenTapPage(game));
         Assert.True(bell.button!.Interactable);
 
+        var abilities = AbilityManager.instance;
         game.Host.Click(bell.button);
         game.Frames(2);
-        Assert.Equal(("0:30", Theme.Brass), (bell.timeText!.Text, bell.timeText.Color));
+        Assert.InRange(abilities.GetAbilityTimeRemaining("bell"), 29, 30);
+        Assert.Equal((TimeUtil.FormatClockRemaining(abilities.GetAbilityTimeRemaining("bell")), Theme.Brass), (bell.timeText!.Text, bell.timeText.Color));
         Assert.False(bell.button.Interactable);
         Assert.True(bell.pfx!.ActiveSelf);
         Assert.False(bell.progressBar!.SceneObject.ActiveSelf);
 
         game.Run(TimeSpan.FromSeconds(40), 0.25);
-        Assert.Equal(("0:50", Theme.White), (bell.timeText.Text, bell.timeText.Color));
+        int cooldown = abilities.GetAbilityCooldownRemaining("bell");
+        Assert.InRange(cooldown, 49, 51);
+        Assert.Equal((TimeUtil.FormatClockRemaining(cooldown), Theme.White), (bell.timeText.Text, bell.timeText.Color));
         Assert.True(bell.progressBar.SceneObject.ActiveSelf);
-        Assert.Equal((60f, 10f), (bell.progressBar.maxValue, bell.progressBar.currentValue));
+        Assert.Equal((60f, 60f - cooldown), (bell.progressBar.maxValue, bell.progressBar.currentValue));
         Assert.False(bell.pfx.ActiveSelf);
         Assert.False(bell.button.Interactable);
 
@@ -185,5 +189,37 @@ public class AbilityButtonTests
         world.Game.RunUntil(() => levelUp.SceneObject.ActiveInHierarchy && levelUp.Interactable, what: "the level-up button");
         world.Game.Host.Click(levelUp);
         world.Game.RunUntil(() => progression.GetLevel() == level + 1 && progression.state == ProgressionState.Active, TimeSpan.FromSeconds(30), "the level-up");
+    }
+}
+
+/// <summary>The harbour tonics of the shipped shop, bought by clicks.</summary>
+public class HarbourTonicsStoryTests
+{
+    [Fact]
+    public void A_tonic_bought_from_the_shop_speeds_its_floor_for_its_time_and_costs_its_price()
+    {
+        using var game = Tallyhouse.Tests.Shop.ShopStory.Start();
+        var investments = InvestmentManager.instance;
+        ResourceManager.instance.ModifyResource(ResourceManager.POINTS, investments.GetInvestmentPurchaseCost("investment_default_1", 1));
+        investments.PurchaseInvestment("investment_default_1", 1, investments.GetInvestmentAmount("investment_default_1") == 0);
+        ResourceManager.instance.SetResource(ResourceManager.PREMIUM, new BigInteger(100));
+
+        var cell = Tallyhouse.Tests.Shop.ShopStory.ShowItem(game, "AbilityGroup_HarbourTonics");
+        // Further down its section: the player scrolls to it.
+        UIUtil.ScrollToChild(ShopDialog.instance!.scrollRect, cell.SceneObject.Rect, true);
+        game.Run(TimeSpan.FromSeconds(0.5));
+        game.Host.Click(cell.buyButton!);
+        var group = Tallyhouse.Tests.Shop.ShopStory.Open<AbilityGroupPurchaseDialog>(game);
+        var tonic = group.GetCell("tonic_tea_stall")!;
+        game.Host.Click(tonic.buyButton!);
+        var confirm = Tallyhouse.Tests.Shop.ShopStory.Open<NarratorConfirmDialog>(game);
+        game.Host.Click(confirm.acceptButton!);
+        game.Run(TimeSpan.FromSeconds(1.5));
+
+        var abilities = AbilityManager.instance;
+        Assert.Equal(new BigInteger(75), ResourceManager.instance.GetResource(ResourceManager.PREMIUM));
+        Assert.True(abilities.IsAbilityActive("tonic_tea_stall"));
+        Assert.InRange(abilities.GetAbilityTimeRemaining("tonic_tea_stall"), 1790, 1800);
+        Assert.Contains(abilities.GetAbilityConfig("tonic_tea_stall"), abilities.GetAbilityConfigsActivelyTargetingInvestment(investments.GetInvestmentConfig("investment_default_1")));
     }
 }

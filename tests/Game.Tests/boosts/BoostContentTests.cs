@@ -40,6 +40,10 @@ public class BoostContentTests
         var ascension = Load<AscensionConfig>();
         Assert.Contains(ResourceManager.PRESTIGE, ascension.resourceNamesToReset!);
         Assert.Equal(1, ascension.milestones![0]!.level);
+        // The first milestone opens the Sky Docks: their floors are enabled from ascension level 1.
+        var skyDocks = Load<InvestmentsConfig>().investments!.Where(i => i!.category == "Expansion1").ToList();
+        Assert.Equal(5, skyDocks.Count);
+        Assert.All(skyDocks, i => Assert.Equal(1, i!.GetEnablePrereqAscensionLevel()));
 
         var bank = Load<BanksConfig>();
         Assert.Equal(["banked_prestige", "banked_premium"], bank.accounts!.Select(a => a!.name));
@@ -49,5 +53,8 @@ public class BoostContentTests
         Assert.True(abilities.Count >= 4);
         Assert.Equal(AbilityType.Default, abilities.Single(a => a!.name == "default_1")!.type);
         Assert.NotEmpty(Load<ItemsConfig>().items!);
+        // Every tonic of a group names the floor its effect boosts, so the group dialog can file it by category.
+        Assert.All(abilities.Where(a => a!.type == AbilityType.Purchasable && a.prereqs is { Count: > 0 }), a =>
+            Assert.Equal(a!.GetTargetInvestment(), PrerequisiteHelper.GetPrerequisite<InvestmentActivePrerequisite>(a.prereqs)!.name));
     }
 }

@@ -41,5 +41,14 @@ public class CraftingStoryTests
 
         Assert.Equal(new BigInteger(70), Balance("Supply1"));
         Assert.Equal(new BigInteger(1), Balance("Plan1"));
+
+        // A blueprint counter on the research tab leads back to the workshop, over the tower page.
+        var planCounter = workshop.resourceCellLayout.GetCells().Single(c => c.resourceName == "Plan1");
+        grid.ShowDialog<Tallyhouse.Boosts.UpgradesDialog>(false);
+        game.Run(TimeSpan.FromSeconds(1));
+        Tallyhouse.Boosts.UpgradesDialog.instance!.permanentResearchCategoryPanel!.OnResourceCellClick(planCounter);
+        game.Run(TimeSpan.FromSeconds(1));
+        Assert.True(grid.IsSelectedDialog(nameof(InvestmentsDialog)));
+        Assert.IsType<AscensionCraftingDialog>(DialogManager.instance.GetCurrentDialog());
     }
 }

@@ -273,3 +273,57 @@ public class CraftingTests
         Assert.Equal(5, crafting.craftAmount);
     }
 }
+
+public class CraftingScrollTests
+{
+    private static AscensionCraftingDialog Open(CollectionsWorld world, int recipes)
+    {
+        var crafting = CraftingManager.instance;
+        world.Run(crafting, crafting.PreInitialize());
+        crafting.craftingRecipeConfigsByName.Clear();
+        for (int i = 0; i < recipes; i++)
+        {
+            var recipe = new CraftingRecipeConfig { name = "Recipe" + i, rewards = [new ResourceReward { resourceName = "Plan" + i, amount = new BigInteger(1) }] };
+            crafting.craftingRecipeConfigsByName[recipe.name] = recipe;
+        }
+        var dialog = DialogManager.instance.StackDialog<AscensionCraftingDialog>(false)!;
+        dialog.Populate("Tests");
+        world.Run(0.2);
+        return dialog;
+    }
+
+    private static float ListY(AscensionCraftingDialog dialog) => dialog.cellLayout!.layoutGroup!.Rect.AnchoredPosition.Y;
+
+    [Fact]
+    public void The_list_glides_from_the_top_to_the_recipe_making_a_plan_short_of_its_offset()
+    {
+        using var world = new CollectionsWorld();
+        var dialog = Open(world, 12);
+        var cells = dialog.cellLayout!.GetCells();
+        float gap = ((Tallyhouse.Engine.Layout.ColumnLayout)dialog.cellLayout.layoutGroup!).Gap;
+        float before = cells.Take(5).Sum(c => c.Rect.Size.Y + gap);
+
+        dialog.ScrollToRecipeWithReward("Plan5");
+        world.Run(0.1);
+        Assert.InRange(ListY(dialog), 1, before - 61);
+        world.Run(0.5);
+        Assert.Equal(before - 60, ListY(dialog), 1);
+
+        dialog.ScrollToRecipeWithReward("Plan99");
+        world.Run(0.5);
+        Assert.Equal(before - 60, ListY(dialog), 1);
+        dialog.ScrollToRecipeWithReward("Plan0");
+        world.Run(0.5);
+        Assert.Equal(0, ListY(dialog), 1);
+    }
+
+    [Fact]
+    public void A_list_shorter_than_its_view_stays_at_the_top()
+    {
+        using var world = new CollectionsWorld();
+        var dialog = Open(world, 3);
+        dialog.ScrollToRecipeWithReward("Plan2");
+        world.Run(0.5);
+        Assert.Equal(0, ListY(dialog), 1);
+    }
+}

@@ -15,7 +15,8 @@ public class CategorySwitchTests
         int defaultFloors = tower.GetInvestmentCellCount();
         // A second category of one floor, so that the tower tells the two apart by its height.
         investments.investmentConfigsByCategory["Harbour"] = [investments.GetInvestmentConfigsByCategory(investments.selectedInvestmentCategory)![0]];
-        investments.allInvestmentCategories.Add("Harbour");
+        // Right after the tower's own category, whatever other categories the content holds.
+        investments.allInvestmentCategories.Insert(investments.allInvestmentCategories.IndexOf(investments.selectedInvestmentCategory) + 1, "Harbour");
 
         investments.SelectNextInvestmentCategory();
         game.Run(TimeSpan.FromSeconds(InvestmentsDialog.SWITCH_FADE_OUT_DURATION + 0.1));

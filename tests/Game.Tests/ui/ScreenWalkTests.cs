@@ -45,8 +45,6 @@ public partial class ScreenWalkTests
     [
         // An unfinished secret trophy asks for its lock icon by the key's name rather than by the art it names.
         ("missing art in", "/TrophyCell/Strip/Icon"),
-        // The tag over a worker at work has no width for its number.
-        ("overflow", "/worker_Jory/Overlay/Tag/Text"),
     ];
 
     private static IEnumerable<string> FaultsOnScreen(Scene scene)

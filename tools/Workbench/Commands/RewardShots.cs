@@ -2,7 +2,9 @@ using Tallyhouse.Collections;
 using Tallyhouse.Core;
 using Tallyhouse.Game;
 using Tallyhouse.Harness;
+using Tallyhouse.Online;
 using Tallyhouse.Rules;
+using Tallyhouse.Screens;
 using Tallyhouse.UI;
 
 namespace Tallyhouse.Workbench.Commands;
@@ -52,13 +54,43 @@ public static class RewardShots
             }
             CloseAll();
         }
-        // The workshop of a player who has ascended once, with crates from errands.
+        // The feature menu with the news entry.
+        FeatureMenuHelper.DisplayFeatureMenu(null);
+        Shot("dialog-FeatureMenuDialog");
+        CloseAll();
+        // The gacha box's help button opens the crates' page.
+        DialogManager.instance.StackDialog<GameHelpDialog>(true)?.Populate(GameHelpPage.GACHA_BOXES, false);
+        Shot("dialog-GameHelpDialog-gacha_boxes");
+        CloseAll();
+
+        // The workshop of a player who has retired and ascended once, with crates from errands, reached from the tower.
+        UserManager.instance.ModifySavedStat("retire", 1, GameMode.None);
         new Boosts.AscensionLevelPrerequisite { level = 1, comparisonType = ComparisonType.GE }.TryValidate();
         ResourceManager.instance.ModifyResource("Supply1", new Fernwick.BigInteger(180));
-        if (DialogManager.instance.StackDialog<AscensionCraftingDialog>(true) is { } workshop)
+        CloseAll();
+        if (DialogGrid.instance is not { } grid)
         {
-            workshop.Populate(nameof(RewardShots));
-            Shot("dialog-AscensionCraftingDialog");
+            return;
+        }
+        grid.ShowDialog<InvestmentsDialog>(false);
+        game.Run(TimeSpan.FromSeconds(2));
+        Shot("tower-workshop-button");
+        if (InvestmentsDialog.instance?.GetFeatureButton<AscensionCraftingFeatureButton>() is not { featureButton: { } open })
+        {
+            return;
+        }
+        game.Host.Click(open);
+        Shot("dialog-AscensionCraftingDialog");
+        if (game.Host.Find<AscensionCraftingDialog>() is { } workshop)
+        {
+            while (CraftingManager.instance.craftAmount != CraftingManager.CRAFT_MAX)
+            {
+                workshop.OnChangeCraftAmountClick();
+            }
+            Shot("dialog-AscensionCraftingDialog-max");
+            workshop.GetCell("Recipe1")?.OnCraftClick();
+            Shot("dialog-AscensionCraftingDialog-confirm-max");
+            CraftingManager.instance.IncrementCraftAmount();
         }
         CloseAll();
     }

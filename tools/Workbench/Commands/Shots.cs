@@ -72,7 +72,6 @@ public static partial class Shots
             game.Run(TimeSpan.FromSeconds(2));
             Console.WriteLine(game.Host.Screenshot("dialog-NarratorRatingsDialog"));
         }
-        RewardShots.Take(game);
         // The research tab, with the counters of the currencies its research costs.
         if (grid.GetIndex<Boosts.UpgradesDialog>() is var index and >= 0 && Boosts.UpgradesDialog.instance is { } upgrades)
         {
@@ -96,6 +95,8 @@ public static partial class Shots
         CollectionShots.Take(game);
         WorkerShots.Take(game, grid);
         ShopShots.Take(game);
+        RewardShots.Take(game);
+        BoostShots.Take(game, grid);
         return 0;
     }
 

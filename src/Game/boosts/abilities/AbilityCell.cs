@@ -24,12 +24,16 @@ public class AbilityCell : BaseCell<AbilityConfig>
         var root = new SceneObject(nameof(AbilityCell)).With<AbilityCell>(out var c).Size(130, 130);
         c.button = IconButton("icon_ability_default_1", Tone.Plum, c.OnClick, 120);
         c.iconImage = IconOf(c.button);
-        c.pfx = Badge(30).SceneObject.Hidden();
+        // While the ability runs, a brass glow rings the button.
+        c.pfx = Glow(Theme.Brass).SceneObject.Fill(-6).Hidden();
         c.progressBar = Bar(Theme.Brass, 18);
-        c.progressBar.At(new System.Numerics.Vector2(0.5f, 0), new System.Numerics.Vector2(0.5f, 0), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(110, 18));
-        c.timeText = Strong();
-        c.timeText.At(new System.Numerics.Vector2(0.5f, 1), new System.Numerics.Vector2(0.5f, 0), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(130, 36));
-        root.Add(c.button.SceneObject.Fill(), c.pfx, c.progressBar.SceneObject.Hidden(), c.timeText.SceneObject);
+        c.progressBar.At(new System.Numerics.Vector2(0.5f, 0), new System.Numerics.Vector2(0.5f, 0), new System.Numerics.Vector2(0, 8), new System.Numerics.Vector2(104, 18));
+        // The clock sits on a dark plate over the lower part of the button, where the tap page has room for it.
+        c.timeText = Text("", TextSize.Small, Theme.White, Theme.HeavyWeight, TextAnchor.Center);
+        c.timeText.Wrap = false;
+        var plate = Strip(Surface.Night, Space.None, c.timeText.FlexibleWidth()).Named("Clock");
+        plate.At(new System.Numerics.Vector2(0.5f, 0), new System.Numerics.Vector2(0.5f, 0), new System.Numerics.Vector2(0, 26), new System.Numerics.Vector2(112, 54));
+        root.Add(c.button.SceneObject.Fill(), c.pfx, c.progressBar.SceneObject.Hidden(), plate.Hidden());
         return root;
     });
 
@@ -66,6 +70,7 @@ public class AbilityCell : BaseCell<AbilityConfig>
         bool ready = !running && cooldown < 1;
         SetInteractable(button, running ? abilities.GetAvailableStacks(abilityConfig) > 0 : ready, true);
         SetText(timeText, running ? TimeUtil.FormatClockRemaining(time) : ready ? "" : TimeUtil.FormatClockRemaining(cooldown), true);
+        timeText?.SceneObject.Parent?.SetActive(!ready);
         SetColor(timeText, running ? Theme.Brass : Theme.White, true);
         if (progressBar != null)
         {

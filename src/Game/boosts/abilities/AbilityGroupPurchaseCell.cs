@@ -48,7 +48,7 @@ public class AbilityGroupPurchaseCell : BaseCell<AbilityGroupPurchaseCell.CellDa
         }).SceneObject;
         c.timerPanel = Tag("", Tone.Brass).Also(t => c.timerText = t.label).SceneObject;
         root.Add(Strip(Surface.Paper, Space.M,
-            c.iconImage = Icon("icon_ability_default_4", 112),
+            (c.iconImage = Picture("icon_ability_group_harbour_tonics")).Size(180, 112),
             Column(Space.XS,
                 Row(Space.S, (c.nameText = Strong()).FlexibleWidth(), c.timerPanel),
                 c.descriptionText = Caption()).FlexibleWidth(),

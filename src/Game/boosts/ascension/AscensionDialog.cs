@@ -23,7 +23,8 @@ public class AscensionDialog : BasePanelDialog
                 Picture("tap_scene_skydocks").Height(260),
                 Card(Surface.Sand, Space.S, d.currentBonusTitle = Strong(), d.currentBonusDescription = Body()),
                 Card(Surface.Sand, Space.S, d.nextBonusTitle = Strong(), d.nextBonusDescription = Body()),
-                d.ascendButton = Button(Tone.Plum, d.OnAscendClick, "", "icon_upgrade_arrow"))));
+                d.ascendButton = Button(Tone.Plum, d.OnAscendClick, "", "icon_upgrade_arrow"),
+                d.closeButton = CloseButton(d.OnCloseButtonClick).Free())));
 
     public void Populate(string? trackingOrigin)
     {

@@ -20,15 +20,18 @@ public class AscensionPanel : BaseBehaviour
 
     private string? m_trackingOrigin;
 
+    // The panel's card, shown only with the ascension open to the player.
+    private SceneObject? m_card;
+
     public static AscensionPanel Build()
     {
         var root = Column(Space.None).Named(nameof(AscensionPanel)).With<AscensionPanel>(out var p);
-        root.Add(Card(Surface.Paper, Space.M,
+        root.Add(p.m_card = Card(Surface.Paper, Space.M,
             p.ascendInfoContainer = Column(Space.S,
                 p.ascendInfoText = Body(),
                 p.ascendProgressBar = Bar(Theme.Plum)),
             p.ascendPhoneAndButtonContainer = Row(Space.M,
-                Stack(Picture("tap_scene_skydocks").Size(220, 150), (p.ascendPhoneOutline = Badge(48).SceneObject).Hidden()).Size(220, 150),
+                Stack(Picture("tap_scene_skydocks").Size(220, 150), (p.ascendPhoneOutline = Glow(Theme.Plum).SceneObject).Hidden()).Size(220, 150),
                 (p.ascendButton = Button(Tone.Plum, p.OnAscendButtonClick, "", "icon_upgrade_arrow")).FlexibleWidth().Also(b => b.SceneObject.With<AscendButtonNotificationDot>()))));
         return p;
     }
@@ -38,6 +41,7 @@ public class AscensionPanel : BaseBehaviour
         m_trackingOrigin = trackingOrigin;
         ascendInfoContainer?.SetActive(false);
         ascendPhoneAndButtonContainer?.SetActive(false);
+        m_card?.SetActive(false);
         SetEnabled(ascendPhoneAnimator, false, true);
     }
 
@@ -47,6 +51,7 @@ public class AscensionPanel : BaseBehaviour
         bool available = ascension.IsEnabledAndUnlocked();
         ascendInfoContainer?.SetActive(available);
         ascendPhoneAndButtonContainer?.SetActive(available);
+        m_card?.SetActive(available);
         if (!available)
         {
             return;

@@ -35,20 +35,23 @@ public class ResearchCell : BasePurchasableCell<ResearchConfig>
     public static readonly Template Definition = Template.Define(nameof(ResearchCell), () =>
     {
         var root = new SceneObject(nameof(ResearchCell)).With<ResearchCell>(out var c);
+        var rank = Tag("", Tone.Brass);
+        c.rankText = rank.label;
+        rank.SceneObject.Named("Rank").At(new System.Numerics.Vector2(1, 0), new System.Numerics.Vector2(1, 0), new System.Numerics.Vector2(12, -8), new System.Numerics.Vector2(84, 56));
         root.Add(Strip(Surface.Paper, Space.M,
-            Stack(c.iconImage = Icon("icon_research", 96), (c.rankText = Strong()).Named("Rank")).Size(112, 112),
+            Stack(c.iconImage = Icon("icon_research", 96), rank.SceneObject).Size(112, 112),
             Column(Space.XS,
                 c.nameText = Strong(),
                 c.descriptionText = Caption(),
-                c.progressBar = Bar(Theme.Sea, 30)).FlexibleWidth(),
+                c.progressBar = Bar(Theme.Sea, 30),
+                c.amountText = Caption()).FlexibleWidth(),
             Column(Space.XS,
-                c.amountText = Caption(),
                 c.buyButton = Button(Tone.Go, c.OnBuyButtonClick, "", "icon_resource_points"),
                 (c.checkmarkImage = Icon("icon_check", 80).SceneObject).Hidden(),
-                c.sellButton = Button(Tone.Coral, c.OnSellButtonClick, "", "icon_close")).Width(280)).Fill().Padded(Space.S));
+                (c.sellButton = Button(Tone.Coral, c.OnSellButtonClick, "", "icon_close")).Height(80)).Width(280)).Fill().Padded(Space.S));
         c.costText = LabelOf(c.buyButton);
         c.costIcon = IconOf(c.buyButton);
-        return root.Height(190);
+        return root.Height(230);
     });
 
     private string m_titleLocalizedText = "";

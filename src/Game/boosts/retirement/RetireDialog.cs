@@ -10,7 +10,7 @@ namespace Tallyhouse.Boosts;
 
 /// <summary>The retire page of the main screen: the retirement panel above, the ascension panel below.</summary>
 [TemplateSource]
-public class RetireDialog : BaseGridDialog
+public class RetireDialog : BaseGridDialog, IEnumeratorPopulate
 {
     public const float REFRESH_INTERVAL = 1.0f;
 
@@ -38,7 +38,7 @@ public class RetireDialog : BaseGridDialog
         IconText held;
         root.Add(Card(Surface.Paper, Space.M,
             Row(Space.M,
-                Stack(Picture("icon_tab_retire").Size(220, 220), (p.retirePhoneOutline = Badge(48).SceneObject).Hidden()).Size(220, 220),
+                Stack(Picture("icon_tab_retire").Size(220, 220), (p.retirePhoneOutline = Glow(Theme.Coral).SceneObject).Hidden()).Size(220, 220),
                 Column(Space.S,
                     held = Amount("icon_resource_prestige"),
                     p.currentPrestigeBonusText = Caption(),

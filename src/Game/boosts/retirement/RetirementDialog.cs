@@ -37,7 +37,8 @@ public class RetirementDialog : BasePanelDialog
                 Card(Surface.Sand, d.bonusText = Strong()),
                 Row(Space.M,
                     d.claimButton = Button(Tone.Brass, d.OnClaimClick, "", "icon_resource_prestige"),
-                    d.resetButton = Button(Tone.Coral, d.OnResetClick, "", "icon_tab_retire")))));
+                    d.resetButton = Button(Tone.Coral, d.OnResetClick, "", "icon_tab_retire")),
+                d.closeButton = CloseButton(d.OnCloseButtonClick).Free())));
 
     protected override void Start()
     {

@@ -37,6 +37,7 @@ public class UpgradesDialog : BaseGridDialog, IEnumeratorPopulate
     private bool m_repopulateOnImpression;
     private int m_tabIndex;
     private readonly List<SceneObject> m_tabPanels = new();
+    private readonly List<Button?> m_tabButtons = new();
 
     public static readonly Template Definition = Template.Define(nameof(UpgradesDialog), () =>
         Page<UpgradesDialog>(d =>
@@ -133,6 +134,7 @@ public class UpgradesDialog : BaseGridDialog, IEnumeratorPopulate
         // Tabs appear when at least two of the three lists have content.
         bool tabsActive = upgradesEnabled ? hasDefault || hasPermanent : hasDefault && hasPermanent;
         m_tabPanels.Clear();
+        m_tabButtons.Clear();
         var tabs = new List<(SceneObject? panel, string label, bool present)>();
 
         if (upgradeCategoryPanel != null)
@@ -173,6 +175,7 @@ public class UpgradesDialog : BaseGridDialog, IEnumeratorPopulate
             if (present && panel is not null)
             {
                 m_tabPanels.Add(panel);
+                m_tabButtons.Add(TabButton(i));
             }
         }
         tabBar?.SetActive(tabsActive);
@@ -209,6 +212,7 @@ public class UpgradesDialog : BaseGridDialog, IEnumeratorPopulate
         for (int i = 0; i < m_tabPanels.Count; i++)
         {
             m_tabPanels[i].SetActive(i == index);
+            SetTone(m_tabButtons[i], i == index ? Tone.Brass : Tone.Paper);
         }
         bool researchShown = index < m_tabPanels.Count && upgradeCategoryPanel != null
             && m_tabPanels[index] != TabRoot(upgradeCategoryPanel.SceneObject, "UpgradesTab");

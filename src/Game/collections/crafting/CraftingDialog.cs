@@ -207,15 +207,8 @@ public class AscensionCraftingDialog : CraftingDialog
                 }
             }
         }
-        float target = before + SCROLL_TO_RECIPE_OFFSET_Y;
-        if (target < 0)
-        {
-            target = 0;
-        }
-        else if (target > total - recipeScrollRectTransform.Size.Y)
-        {
-            target = total - recipeScrollRectTransform.Size.Y;
-        }
+        // Never past the end of the list, and never above its top, also when the list is shorter than its viewport.
+        float target = Math.Clamp(before + SCROLL_TO_RECIPE_OFFSET_Y, 0, Math.Max(0, total - recipeScrollRectTransform.Size.Y));
         var list = group.Rect;
         Tween.CancelAll(SceneObject);
         Tween.Float(SceneObject, 0, target, SCROLL_TO_RECIPE_DURATION, value => list.AnchoredPosition = new Vector2(0, value)).UnscaledTime();

@@ -14,8 +14,10 @@ public partial class ExperimentManager : BaseManager<ExperimentManager>
     public const string HOLLOWMERE_ATTRIBUTE_ID = "variant";
     public const string ACTIVE_EXPERIMENTS_TAG_KEY = "ActiveExperiments";
 
+    public delegate void ExperimentDelegate(string experimentName, string? value);
+
     [field: ThreadStatic]
-    public static event Action<string, string?>? experimentModifiedEvent;
+    public static event ExperimentDelegate? experimentModifiedEvent;
 
     public ExperimentsConfig? config { get; private set; }
 
@@ -26,8 +28,9 @@ public partial class ExperimentManager : BaseManager<ExperimentManager>
 
     public Dictionary<string, string?>? activeExperiments { get; private set; }
 
+    // The characters dropped from the tag text.
     [GeneratedRegex("[{}\"_]")]
-    private static partial Regex TagReplacements();
+    private static partial Regex m_tagReplacementsRegex { get; }
 
     public IEnumerator PreInitialize()
     {
@@ -213,7 +216,7 @@ public partial class ExperimentManager : BaseManager<ExperimentManager>
             SetActiveExperimentsTag(null);
             return;
         }
-        SetActiveExperimentsTag(TagReplacements().Replace(JsonUtil.SerializeObject(activeExperiments), ""));
+        SetActiveExperimentsTag(m_tagReplacementsRegex.Replace(JsonUtil.SerializeObject(activeExperiments), ""));
     }
 
     /// <summary>The Default-mode player's tag "ActiveExperiments".</summary>

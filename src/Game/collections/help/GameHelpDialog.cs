@@ -77,10 +77,16 @@ public class GameHelpDialog : BasePanelDialog
             var scroll = ScrollList(Space.S, d.descLabel);
             d.descScrollView = scroll;
             d.pageLabel = Heading();
+            var next = IconButton("icon_back", Tone.Quiet, d.OnNextPage, 96).Named("Next");
+            if (IconOf(next) is { } arrow)
+            {
+                // The back arrow turned round.
+                arrow.Rect.LocalScale = new System.Numerics.Vector3(-1, 1, 1);
+            }
             var pager = Row(Space.M,
                 IconButton("icon_back", Tone.Quiet, d.OnPrevPage, 96).Named("Previous"),
                 d.pageLabel,
-                IconButton("icon_upgrade_arrow", Tone.Quiet, d.OnNextPage, 96).Named("Next")).Named("Pager");
+                next).Named("Pager");
             d.pagePanel = pager;
             return Column(Space.M,
                 Row(Space.S, d.titleText = Title(), d.closeButton = CloseButton(d.OnCloseButtonClick)),

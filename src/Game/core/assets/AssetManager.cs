@@ -186,13 +186,13 @@ public sealed class AssetManager : BaseManager<AssetManager>
         }
     }
 
+    /// <summary>The path an active experiment variant puts in place of the asset's file, or null; none before experiments are ready.</summary>
+    public string? GetExperimentAssetPath(string assetPath) =>
+        ExperimentManager.instance.initialized ? ExperimentManager.instance.GetActiveAssetPath(Path.GetFileName(assetPath)) : null;
+
     private object? LoadVariant(string assetPath, Type? assetType)
     {
-        if (!ExperimentManager.instance.initialized)
-        {
-            return null;
-        }
-        string? variantPath = ExperimentManager.instance.GetActiveAssetPath(Path.GetFileName(assetPath));
+        string? variantPath = GetExperimentAssetPath(assetPath);
         if (string.IsNullOrEmpty(variantPath) || !m_variantsInLookup.Add(variantPath))
         {
             return null;

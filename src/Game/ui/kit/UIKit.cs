@@ -259,6 +259,18 @@ public static class UIKit
         return dot.Size(size, size);
     }
 
+    /// <summary>A ring of light in the colour, laid over what it marks (fill its parent with it); it takes no hits.</summary>
+    public static Box Glow(Color color)
+    {
+        var glow = new SceneObject("Glow").AddComponent<Box>();
+        glow.Color = color.WithAlpha(0.3f);
+        glow.OutlineColor = color;
+        glow.OutlineWidth = 8;
+        glow.CornerRadius = Theme.CornerLarge;
+        glow.RaycastTarget = false;
+        return glow;
+    }
+
     /// <summary>A worker or narrator assembled from the parts of the figure art.</summary>
     public static FigureView Figure(string? narrator = null, float height = 300)
     {
