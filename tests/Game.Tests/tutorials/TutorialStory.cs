@@ -149,6 +149,12 @@ internal static class TutorialStory
             ClickThroughNarrator(game);
             return true;
         }
+        if (host.Runtime.Scene.FindObjectsOfType<NarratorDialog>().Any(d => d.SceneObject.ActiveInHierarchy))
+        {
+            // A page on its way out still covers the screen.
+            game.Run(TimeSpan.FromSeconds(0.5));
+            return true;
+        }
         var current = DialogManager.instance.GetCurrentDialog();
         if (controls().FirstOrDefault(c => c != null && IsPointedAt(game, PointerTarget(c)) && IsClickable(c)
             && (current == null || c.SceneObject.GetComponentInParent<BasePanelDialog>() == current)) is { } pointed)

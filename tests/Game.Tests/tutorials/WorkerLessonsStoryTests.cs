@@ -16,8 +16,15 @@ public class WorkerLessonsStoryTests
         Assert.False(IsTabShown(n => n.shopNav) || IsTabShown(n => n.moreNav), "the shop and More wait for the workers");
 
         // The closing word said to keep buying floors: the third one brings the workers.
-        game.Host.Click(NavigationPanel.instance!.investmentsNav!);
-        game.Run(TimeSpan.FromSeconds(1));
+        for (int tries = 0; tries < 10 && DialogGrid.instance!.GetSelectedDialog() is not InvestmentsDialog; tries++)
+        {
+            if (!FollowOneMove(game, () => []) && DialogManager.instance.GetCurrentDialog() is null)
+            {
+                game.Host.Click(NavigationPanel.instance!.investmentsNav!);
+                game.Run(TimeSpan.FromSeconds(1.5));
+            }
+        }
+        FollowLessons(game, () => !NarratorShown(game) && DialogManager.instance.GetCurrentDialog() is null, () => []);
         BuyByClicks(game, "investment_default_3", 1);
         FollowLessons(game, () => TutorialManager.instance.IsTutorialFinished(TutorialName.WORKERS), WorkerLessonControls);
         Assert.True(IsTabShown(n => n.shopNav));

@@ -1,6 +1,7 @@
 using Tallyhouse.Engine.Controls;
 using Tallyhouse.Engine.Drawing;
 using Tallyhouse.Engine.Scene;
+using static Tallyhouse.UI.UIKit;
 using Vector2 = System.Numerics.Vector2;
 
 namespace Tallyhouse.Screens;
@@ -14,6 +15,24 @@ public class InvestmentCategorySelectPanel : Behaviour
     public Image? backgroundImage;
     public RectTransform? logoRectTransform;
     public bool allowHideLogo;
+
+    /// <summary>The bar across the top of the tower: an arrow each way and the logo of the category shown; hidden until a second category opens.</summary>
+    public static SceneObject Build(out InvestmentCategorySelectPanel select)
+    {
+        var root = new SceneObject(nameof(InvestmentCategorySelectPanel)).With<InvestmentCategorySelectPanel>(out select);
+        select.previousButton = IconButton("icon_back", Tone.Paper, select.OnPreviousButtonClick, 88);
+        select.nextButton = IconButton("icon_back", Tone.Paper, select.OnNextButtonClick, 88);
+        IconOf(select.nextButton)!.SceneObject.Rect.LocalScale = new System.Numerics.Vector3(-1, 1, 1);
+        select.logoImage = Picture();
+        select.logoImage.PreserveAspect = true;
+        root.Add(Strip(Surface.Night, Space.M,
+            select.previousButton,
+            Row(Space.None, select.logoImage.Size(220, 88)).Aligned(Tallyhouse.Engine.Layout.ChildAlignment.Center).FlexibleWidth(),
+            select.nextButton).Fill());
+        root.At(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -Space.S), new Vector2(-2 * Space.M, 112));
+        root.Rect.Pivot = new Vector2(0.5f, 1);
+        return root.Hidden();
+    }
 
     public void OnPreviousButtonClick() => InvestmentManager.instance.SelectPreviousInvestmentCategory();
 

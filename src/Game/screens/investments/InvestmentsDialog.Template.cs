@@ -47,7 +47,8 @@ public partial class InvestmentsDialog
             channel.Rect.SizeDelta = new Vector2(1040, ShopChannelItemCell.HEIGHT);
             var workerButtons = Tallyhouse.Workers.WorkerFeatureButtons.Bar(out var bar);
             d.featureButtonsBar = bar;
-            return Stack(Backdrop(Theme.Sky), scroll, channel.Free(), veil, workerButtons, d.offscreenPanel);
+            var categories = InvestmentCategorySelectPanel.Build(out d.investmentCategorySelectPanel);
+            return Stack(Backdrop(Theme.Sky), scroll, channel.Free(), veil, workerButtons, categories.Free(), d.offscreenPanel);
         }));
 
     private static readonly Template Roof = Template.Define("TowerRoof", () =>
