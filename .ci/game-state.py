@@ -2,6 +2,7 @@
 """Reads what a game's data folder says about the player, for the play check.
 
     game-state.py DIR amount INVESTMENT   units owned, as last saved
+    game-state.py DIR units               units owned over every floor, as last saved
     game-state.py DIR level               the player's level, as last saved
     game-state.py DIR points              the player's coins, as last saved
     game-state.py DIR events COLLECTION [FIELD=VALUE...]
@@ -47,6 +48,8 @@ def events(folder, collection, *conditions):
 def main(folder, what, *args):
     if what == "amount":
         return user(folder).get("investments", {}).get(args[0], {}).get("amount", 0)
+    if what == "units":
+        return sum(i.get("amount", 0) for i in user(folder).get("investments", {}).values())
     if what == "level":
         return user(folder).get("progression", {}).get("level", 0)
     if what == "points":

@@ -35,7 +35,7 @@ public sealed class HarnessHost : IDisposable
     {
         m_options = options;
         Clock = new ManualClock(options.StartUtc);
-        m_log = new HarnessLog();
+        m_log = new HarnessLog(options.TolerateErrors);
         if (options.DataDirectory is { } given)
         {
             DataDirectory = Path.GetFullPath(given);

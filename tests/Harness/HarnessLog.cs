@@ -13,9 +13,11 @@ public sealed class HarnessLog : IDisposable
     private readonly List<LogEntry> m_unexpected = new();
     private readonly List<Expectation> m_expectations = new();
     private readonly IDisposable m_sink;
+    private readonly bool m_tolerateErrors;
 
-    internal HarnessLog()
+    internal HarnessLog(bool tolerateErrors = false)
     {
+        m_tolerateErrors = tolerateErrors;
         m_sink = Log.AddThreadSink(Write);
     }
 
@@ -69,7 +71,7 @@ public sealed class HarnessLog : IDisposable
     private void Write(LogEntry entry)
     {
         m_entries.Add(entry);
-        if (entry.Level is not (LogLevel.Error or LogLevel.Exception))
+        if (entry.Level is not (LogLevel.Error or LogLevel.Exception) || (m_tolerateErrors && entry.Level == LogLevel.Error))
         {
             return;
         }

@@ -27,4 +27,10 @@ public sealed record HarnessOptions
 
     /// <summary>The longest the harness runs frames waiting for a pause or a quit to finish, in seconds of its clock.</summary>
     public double SettleTimeout { get; init; } = 10;
+
+    /// <summary>
+    /// True lets logged errors through without failing, for runs that feed the game damaged input on purpose;
+    /// exceptions still fail.
+    /// </summary>
+    public bool TolerateErrors { get; init; }
 }

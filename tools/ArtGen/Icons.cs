@@ -71,6 +71,20 @@ public static class Icons
         });
         Icon("icon_lock", Lock);
         Icon("icon_check", s => s.Tube("M-34 2l22 24 44-50", Go, 16, 5));
+        // the language chooser's flags: a red cross on white, and red, brass, red bands
+        Icon("icon_flag_english", s =>
+        {
+            s.Rect(-54, -38, 108, 76, 10, White, 0);
+            s.Rect(-54, -10, 108, 20, 0, Coral, 0);
+            s.Rect(-10, -38, 20, 76, 0, Coral, 0);
+            s.Rect(-54, -38, 108, 76, 10, "none");
+        });
+        Icon("icon_flag_spanish", s =>
+        {
+            s.Rect(-54, -38, 108, 76, 10, Coral, 0);
+            s.Rect(-54, -19, 108, 38, 0, Brass, 0);
+            s.Rect(-54, -38, 108, 76, 10, "none");
+        });
         Icon("icon_settings", s => { Floorless.Gear(s, 38, 9, Steel, Paper); });
         Icon("icon_music_on", s => Notes(s, Plum));
         Icon("icon_music_off", s => Struck(s, Notes));

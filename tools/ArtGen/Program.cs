@@ -24,6 +24,7 @@ public static class Program
         ShopIcons.Build(art);
         Scenes.Build(art);
         Frames.Build(art);
+        Missions.Build(art);
 
         Directory.CreateDirectory(outDir);
         foreach (var stale in Directory.GetFiles(outDir, "*.svg"))

@@ -30,11 +30,22 @@ public static class LayoutUtility
         component switch
         {
             ILayoutSource source => (source.GetLayoutSizes(axis), source.LayoutPriority),
-            // Text: its width unbroken, and the height it needs at the width it was given.
-            Label label => (new AxisSizes(0, axis == Axis.Horizontal ? label.PreferredSize.X : PreferredHeight(label), -1), 0),
+            // Text: its width unbroken, and the height it needs at the width it was given. A line that does not wrap
+            // needs at least its width at the smallest size it may shrink to.
+            Label label => (new AxisSizes(axis == Axis.Horizontal ? MinWidth(label) : 0, axis == Axis.Horizontal ? label.PreferredSize.X : PreferredHeight(label), -1), 0),
             Image image => (new AxisSizes(0, Get(image.PreferredSize, (int)axis), -1), 0),
             _ => null,
         };
+
+    private static float MinWidth(Label label)
+    {
+        if (label.Wrap)
+        {
+            return 0;
+        }
+        var width = label.PreferredSize.X;
+        return label.ShrinkToFit && label.FontSize > 0 ? width * MathF.Min(1, label.MinFontSize / label.FontSize) : width;
+    }
 
     private static float PreferredHeight(Label label) => label.Wrap ? label.GetPreferredHeight(label.Rect.Size.X) : label.PreferredSize.Y;
 

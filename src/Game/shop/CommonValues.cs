@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using Newtonsoft.Json;
 
@@ -10,7 +11,8 @@ namespace Tallyhouse.Shop;
 /// </summary>
 public static class CommonValues
 {
-    private static readonly Dictionary<Type, FieldInfo[]> s_fields = new();
+    // Shared by every game in the process, which may run on several threads at once.
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_fields = new();
 
     /// <summary>True when anything was applied; <paramref name="addPrerequisites"/> receives the template's prerequisites.</summary>
     public static bool Apply<T>(T template, T item, Action<List<IPrerequisite?>> addPrerequisites)
@@ -44,15 +46,8 @@ public static class CommonValues
         return applied;
     }
 
-    private static FieldInfo[] Fields(Type type)
-    {
-        if (!s_fields.TryGetValue(type, out var fields))
-        {
-            fields = type.GetFields(BindingFlags.Public | BindingFlags.Instance).Where(f => !f.IsInitOnly).OrderBy(f => f.MetadataToken).ToArray();
-            s_fields[type] = fields;
-        }
-        return fields;
-    }
+    private static FieldInfo[] Fields(Type type) =>
+        s_fields.GetOrAdd(type, t => t.GetFields(BindingFlags.Public | BindingFlags.Instance).Where(f => !f.IsInitOnly).OrderBy(f => f.MetadataToken).ToArray());
 
     private static bool IsDefault(object? value, Type type) =>
         value is null || (type.IsValueType && value.Equals(Activator.CreateInstance(type)));

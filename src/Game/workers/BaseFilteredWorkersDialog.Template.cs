@@ -16,7 +16,10 @@ public partial class BaseFilteredWorkersDialog
             d.occupationDropdown = FilterDropdown(d, "Occupation"),
             d.rarityDropdown = FilterDropdown(d, "Rarity"));
 
-    private static Dropdown FilterDropdown(BaseFilteredWorkersDialog d, string name)
+    private static Dropdown FilterDropdown(BaseFilteredWorkersDialog d, string name) => FilterDropdown(name, d.OnDropdownValueChanged);
+
+    /// <summary>A filter dropdown in the look of the worker lists: icon, caption and arrow on a sand strip.</summary>
+    internal static Dropdown FilterDropdown(string name, Action onValueChanged)
     {
         var icon = Icon(null, Theme.IconSizeSmall);
         var caption = Strong();
@@ -34,7 +37,7 @@ public partial class BaseFilteredWorkersDialog
             i.Sprite = option.Icon;
             i.Enabled = option.Icon is not null;
         }), Strong(option.Text)).Height(96);
-        dropdown.OnValueChanged.AddTemplateListener(_ => d.OnDropdownValueChanged());
+        dropdown.OnValueChanged.AddTemplateListener(_ => onValueChanged());
         return dropdown;
     }
 
@@ -46,5 +49,16 @@ public partial class BaseFilteredWorkersDialog
         layout.layoutGroup = layoutGroup;
         layout.cellTemplate = template;
         return layout;
+    }
+
+    /// <summary>A section of a sectioned picker: its heading and its grid of worker tiles, added to the list.</summary>
+    protected static SceneObject Section(SceneObject content, string headingKey, out WorkerCellLayout layout)
+    {
+        var heading = Heading().Keyed(headingKey);
+        heading.Alignment = TextAnchor.Left;
+        var header = Row(Space.S, heading).Named(headingKey).Height(64).Padded(Space.S, 0);
+        layout = Grid("Workers", WorkerIconCell.Definition.Prototype.GetComponent<WorkerIconCell>()!, new System.Numerics.Vector2(240, 380), out var grid);
+        content.Add(header, grid);
+        return header;
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Tallyhouse.Engine.Controls;
+using Tallyhouse.Engine.Scene;
 
 namespace Tallyhouse.Workers;
 
@@ -84,6 +85,34 @@ public partial class BaseFilteredWorkersDialog : BasePanelDialog
                 && (occupation == ALL || occupation == config.occupation)
                 && (rarity == WorkerRarity.None || rarity == config.rarity);
             cell.SceneObject.SetActive(shown);
+        }
+    }
+
+    /// <summary>Hides a section of a sectioned picker and empties its layout, before the cells are built again.</summary>
+    protected static void ClearSection(SceneObject? header, WorkerCellLayout? layout)
+    {
+        if (header != null)
+        {
+            header.SetActive(false);
+        }
+        if (layout != null)
+        {
+            layout.SceneObject.SetActive(false);
+            layout.ClearCells();
+        }
+    }
+
+    /// <summary>Shows a section and its header exactly while the filters leave one of its cells visible.</summary>
+    protected static void ShowSection(SceneObject? header, WorkerCellLayout? layout)
+    {
+        bool any = layout != null && layout.GetCells().Any(c => c != null && c.SceneObject.ActiveSelf);
+        if (header != null)
+        {
+            header.SetActive(any);
+        }
+        if (layout != null)
+        {
+            layout.SceneObject.SetActive(any);
         }
     }
 

@@ -21,11 +21,11 @@ public partial class WorkerAssignmentDialog
             var list = ScrollList(Space.S);
             list.SceneObject.Height(1000);
             var content = list.Content!.SceneObject;
-            d.assignedHeader = Group(content, "WorkerAssignmentDialog_Assigned", out var assigned);
+            d.assignedHeader = Section(content, "WorkerAssignmentDialog_Assigned", out var assigned);
             d.assignedCellLayout = assigned;
-            d.unassignedHeader = Group(content, "WorkerAssignmentDialog_Unassigned", out var unassigned);
+            d.unassignedHeader = Section(content, "WorkerAssignmentDialog_Unassigned", out var unassigned);
             d.unassignedCellLayout = unassigned;
-            d.restrictedHeader = Group(content, "WorkerAssignmentDialog_Restricted", out var restricted);
+            d.restrictedHeader = Section(content, "WorkerAssignmentDialog_Restricted", out var restricted);
             d.restrictedCellLayout = restricted;
             return Column(Space.M,
                 d.messageText,
@@ -34,15 +34,4 @@ public partial class WorkerAssignmentDialog
                 Card(Surface.Sand, Space.None, list),
                 d.closeButton = CloseButton(d.OnCloseButtonClick));
         }, 1020));
-
-    // A group heading and its grid, added to the list.
-    private static SceneObject Group(SceneObject content, string headingKey, out WorkerCellLayout layout)
-    {
-        var heading = Heading().Keyed(headingKey);
-        heading.Alignment = TextAnchor.Left;
-        var header = Row(Space.S, heading).Named(headingKey).Height(64).Padded(Space.S, 0);
-        layout = Grid("Workers", WorkerIconCell.Definition.Prototype.GetComponent<WorkerIconCell>()!, new Vector2(240, 380), out var grid);
-        content.Add(header, grid);
-        return header;
-    }
 }

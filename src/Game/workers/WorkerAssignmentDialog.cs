@@ -11,7 +11,11 @@ namespace Tallyhouse.Workers;
 /// </summary>
 public partial class WorkerAssignmentDialog : BaseFilteredWorkersDialog
 {
-    public static readonly InvestmentDialogWorkerCellComparer workerCellComparer = new();
+    // One per game thread: it carries the slot of the picker being filled.
+    [ThreadStatic]
+    private static InvestmentDialogWorkerCellComparer? t_workerCellComparer;
+
+    public static InvestmentDialogWorkerCellComparer workerCellComparer => t_workerCellComparer ??= new();
 
     public Label? messageText;
     public WorkerPanel? workerPanel;
@@ -69,21 +73,9 @@ public partial class WorkerAssignmentDialog : BaseFilteredWorkersDialog
 
     protected override IEnumerator PopulateWorkerCells()
     {
-        foreach (var header in (ReadOnlySpan<SceneObject?>)[assignedHeader, unassignedHeader, restrictedHeader])
-        {
-            if (header != null)
-            {
-                header.SetActive(false);
-            }
-        }
-        foreach (var layout in (ReadOnlySpan<WorkerCellLayout?>)[assignedCellLayout, unassignedCellLayout, restrictedCellLayout])
-        {
-            if (layout != null)
-            {
-                layout.SceneObject.SetActive(false);
-                layout.ClearCells();
-            }
-        }
+        ClearSection(assignedHeader, assignedCellLayout);
+        ClearSection(unassignedHeader, unassignedCellLayout);
+        ClearSection(restrictedHeader, restrictedCellLayout);
         yield return base.PopulateWorkerCells();
         workerCellComparer.ResetWorkerSlot();
     }
@@ -135,22 +127,9 @@ public partial class WorkerAssignmentDialog : BaseFilteredWorkersDialog
     protected override void FilterWorkerCells()
     {
         base.FilterWorkerCells();
-        ShowGroup(assignedHeader, assignedCellLayout);
-        ShowGroup(unassignedHeader, unassignedCellLayout);
-        ShowGroup(restrictedHeader, restrictedCellLayout);
-    }
-
-    private static void ShowGroup(SceneObject? header, WorkerCellLayout? layout)
-    {
-        bool any = layout != null && layout.GetCells().Any(c => c != null && c.SceneObject.ActiveSelf);
-        if (header != null)
-        {
-            header.SetActive(any);
-        }
-        if (layout != null)
-        {
-            layout.SceneObject.SetActive(any);
-        }
+        ShowSection(assignedHeader, assignedCellLayout);
+        ShowSection(unassignedHeader, unassignedCellLayout);
+        ShowSection(restrictedHeader, restrictedCellLayout);
     }
 
     public void OnWorkerCellClick(WorkerCell? cell)

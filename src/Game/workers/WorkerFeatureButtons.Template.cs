@@ -6,13 +6,16 @@ using Vector2 = System.Numerics.Vector2;
 
 namespace Tallyhouse.Workers;
 
-// The tower's column of feature buttons at its right edge: crafting, the roster and the worker summary in normal play;
-// in the summary the harvest conditions, the saved layouts, the restrictions, sending everyone home and the way back.
+// The tower's column of feature buttons at its right edge: the missions, the errands, crafting, the roster and the
+// worker summary in normal play; in the summary the harvest conditions, the saved layouts, the restrictions, sending
+// everyone home and the way back.
 internal static partial class WorkerFeatureButtons
 {
     public static SceneObject Bar(out FeatureButtonsBar bar)
     {
         var column = Column(Space.S,
+            Feature<WorkerMissionsFeatureButton>("icon_mission", Tone.Plum, "WorkerMissionsFeatureButton_Label").With<WorkerMissionsButtonNotificationDot>(),
+            Feature<WorkerErrandsFeatureButton>("icon_errand", Tone.Brass, "WorkerErrandsFeatureButton_Label").With<WorkerErrandsButtonNotificationDot>(),
             Feature<Collections.AscensionCraftingFeatureButton>("icon_craft", Tone.Plum, "AscensionCraftingFeatureButton_Label"),
             Feature<WorkersFeatureButton>("icon_worker", Tone.Quiet, "WorkersFeatureButton_Label"),
             Feature<OpenWorkersAssignmentFeatureButton>("icon_bank", Tone.Go, "OpenWorkersAssignmentFeatureButton_Label", dot: true),
@@ -23,7 +26,7 @@ internal static partial class WorkerFeatureButtons
             Feature<CloseWorkersAssignmentFeatureButton>("icon_close", Tone.Paper, "CloseWorkersAssignmentFeatureButton_Label"))
             .Named("WorkerButtons").With<FeatureButtonsBar>(out bar).Free();
         column.GetComponent<LinearLayoutGroup>()!.ChildAlignment = ChildAlignment.Bottom;
-        column.At(new Vector2(1, 0), new Vector2(1, 0), new Vector2(-Space.S, 260), new Vector2(150, 900));
+        column.At(new Vector2(1, 0), new Vector2(1, 0), new Vector2(-Space.S, 260), new Vector2(150, 1300));
         return column;
     }
 

@@ -12,8 +12,11 @@ public static class WorkerLook
     private static readonly string[] s_femaleStyles = ["bun", "long", "ponytail", "bob", "braids", "curly"];
     private static readonly string[] s_maleStyles = ["short", "parted", "spiky", "balding", "curly"];
 
-    private static Palettes? s_palettes;
-    private static string? s_palettesRoot;
+    // Read once per content root and per game thread: games on other threads may run on other content.
+    [ThreadStatic]
+    private static Palettes? t_palettes;
+    [ThreadStatic]
+    private static string? t_palettesRoot;
 
     /// <summary>Layer to sprite name; empty for a missing config.</summary>
     public static IReadOnlyDictionary<string, string> PartsFor(WorkerConfig? config)
@@ -97,12 +100,12 @@ public static class WorkerLook
     {
         get
         {
-            if (s_palettes is null || s_palettesRoot != BuiltInResources.root)
+            if (t_palettes is null || t_palettesRoot != BuiltInResources.root)
             {
-                s_palettes = Palettes.Load(BuiltInResources.LoadText(FigureCatalog.Path)?.text);
-                s_palettesRoot = BuiltInResources.root;
+                t_palettes = Palettes.Load(BuiltInResources.LoadText(FigureCatalog.Path)?.text);
+                t_palettesRoot = BuiltInResources.root;
             }
-            return s_palettes;
+            return t_palettes;
         }
     }
 

@@ -120,13 +120,14 @@ public partial class WorkerPanel : BaseBehaviour
         ShowText(rarityText, "");
         if (figure != null)
         {
-            // An empty post: only the shadow where a worker would stand.
+            // An empty post: the shadow where a worker would stand, under the blank worker's picture.
             figure.ShowParts(new Dictionary<string, string> { ["shadow"] = "figure_shadow" });
-            SetActive(iconImage, false, true);
         }
-        else if (iconImage != null)
+        if (iconImage != null)
         {
             SpriteDisplay.Show(iconImage, SpriteManager.instance.LoadSprite(EMPTY_ICON, suppressDebugLog: true));
+            // Faded, so that nobody takes the blank worker for someone at work.
+            SetColor(iconImage, Color.White.WithAlpha(0.35f), true);
             SetActive(iconImage, true);
         }
         SetActive(categoryIconImage, false, true);

@@ -73,6 +73,25 @@ public class LayoutGroupTests
         Assert.Equal((200, 0, 400, 100), Placement(b));
     }
 
+    [Theory]
+    [InlineData(true, 26f / 32f)]
+    [InlineData(false, 1f)]
+    public void A_squeezed_row_keeps_a_line_that_does_not_wrap_at_least_as_wide_as_its_smallest_size(bool shrink, float smallest)
+    {
+        using var ui = new UiScene();
+        var row = UiScene.Box("row", 0, 0, 200, 100, hit: false).With<RowLayout>();
+        var name = new SceneObject("name").With<Tallyhouse.Engine.Drawing.Label>(l => (l.Text, l.FontSize) = ("A name long enough to need the whole row and more", 32));
+        var tag = new SceneObject("tag").With<Tallyhouse.Engine.Drawing.Label>(out var tagLabel);
+        (tagLabel.Text, tagLabel.FontSize, tagLabel.MinFontSize, tagLabel.Wrap, tagLabel.ShrinkToFit) = ("12/30", 32, 26, false, shrink);
+        row.Add(name, tag);
+
+        ui.Frame();
+
+        Assert.True(tag.Rect.Size.X >= tagLabel.PreferredSize.X * smallest - 0.01f, "the tag got " + tag.Rect.Size.X);
+        Assert.True(tagLabel.CurrentLayout.Fits);
+        Assert.InRange(name.Rect.Size.X, 1, 200 - tag.Rect.Size.X);
+    }
+
     [Fact]
     public void Uncontrolled_children_keep_their_size_and_are_aligned()
     {

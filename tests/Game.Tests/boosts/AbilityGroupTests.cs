@@ -66,6 +66,8 @@ public class AbilityGroupTests
         game.Host.Click(quick.buyButton!);
         var confirm = game.Host.WaitFor<NarratorConfirmDialog>();
         game.Run(TimeSpan.FromSeconds(1));
+        // The question names the ability and the time it adds, not only the group.
+        Assert.Contains(LocalizationManager.instance.GetText("AbilityGroupPurchase_Stacks", new() { ["name"] = "<AbilityName_quick>", ["duration"] = "30m" }), confirm.messageText!.Text);
         game.Host.Click(confirm.acceptButton!);
         game.Run(TimeSpan.FromSeconds(1.5));
 
@@ -130,6 +132,7 @@ public class AbilityButtonTests
         var abilities = AbilityManager.instance;
         game.Host.Click(bell.button);
         game.Frames(2);
+        Assert.NotNull(game.Host.Find<ToolTipWindow>());
         Assert.InRange(abilities.GetAbilityTimeRemaining("bell"), 29, 30);
         Assert.Equal((TimeUtil.FormatClockRemaining(abilities.GetAbilityTimeRemaining("bell")), Theme.Brass), (bell.timeText!.Text, bell.timeText.Color));
         Assert.False(bell.button.Interactable);

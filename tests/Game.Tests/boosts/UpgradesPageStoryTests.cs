@@ -56,8 +56,12 @@ public class UpgradesPageStoryTests
         page.OnPermanentResearchTabClick();
         Assert.True(permanentList.ActiveSelf);
 
-        Assert.Equal("Expansion1", InvestmentManager.instance.SelectNextInvestmentCategory());
+        // Both categories hold an open floor, so the page offers the way from one to the other.
+        Assert.True(page.investmentCategorySelectPanel!.SceneObject.ActiveInHierarchy);
+        world.Game.Host.Click(page.investmentCategorySelectPanel.nextButton!);
+        Assert.Equal("Expansion1", InvestmentManager.instance.selectedInvestmentCategory);
         world.Game.RunUntil(() => page.populated, what: "the page filled for the Sky Docks");
+        Assert.Equal(InvestmentManager.instance.GetLocalizedCategory("Expansion1"), page.investmentCategoryText!.Text);
 
         Assert.True(upgradesList.ActiveSelf);
         Assert.False(permanentList.ActiveSelf);
@@ -78,7 +82,7 @@ public class UpgradesPageStoryTests
         Assert.Equal(4, cell.quantity);
 
         game.Host.Click(cell.buyButton!);
-        var confirm = game.Host.WaitFor<NarratorConfirmDialog>();
+        var confirm = Tallyhouse.Tests.Shop.ShopStory.Open<NarratorConfirmDialog>(game);
         ResourceManager.instance.ModifyResource(ResourceManager.PRESTIGE, new BigInteger(6));
         game.Run(TimeSpan.FromSeconds(2));
         game.Host.Click(confirm.acceptButton!);
@@ -89,9 +93,8 @@ public class UpgradesPageStoryTests
 
         // Sold back, the four levels return half their price, and the narrator says so.
         game.Host.Click(cell.sellButton!);
-        game.Run(TimeSpan.FromSeconds(1));
-        game.Host.Click(game.Host.Find<NarratorConfirmDialog>()!.acceptButton!);
-        var sold = game.Host.WaitFor<RewardsNarratorDialog>();
+        game.Host.Click(Tallyhouse.Tests.Shop.ShopStory.Open<NarratorConfirmDialog>(game).acceptButton!);
+        var sold = Tallyhouse.Tests.Shop.ShopStory.Open<RewardsNarratorDialog>(game);
         Assert.Equal(0, ResearchManager.instance.GetResearchLevel("charts"));
         Assert.Equal(new BigInteger(8), ResourceManager.instance.GetResource(ResourceManager.PRESTIGE));
         Assert.NotNull(sold);
@@ -118,5 +121,42 @@ public class UpgradesPageStoryTests
         Assert.True(cell != null && cell.SceneObject.Parent!.GetComponent<Engine.Drawing.Mask>() != null);
         game.Run(TimeSpan.FromSeconds(1));
         Assert.True(cell == null);
+    }
+}
+
+/// <summary>The upgrades page during a festival.</summary>
+public class FestivalUpgradesPageStoryTests
+{
+    [Fact]
+    public void During_a_festival_the_upgrades_page_shows_its_currencies_and_one_leads_to_its_workshop()
+    {
+        // A Saturday afternoon of the calendar's second January, when a festival runs.
+        using var game = TestGame.Start(new HarnessOptions { StartUtc = new DateTimeOffset(2027, 1, 9, 15, 0, 0, TimeSpan.Zero) });
+        TutorialManager.instance.SkipAllTutorials();
+        // Festivals are open from level 12.
+        ProgressionManager.instance.GetProgression(GameMode.Default)!.level = 12;
+        UserManager.instance.ModifySavedStat(ProgressionManager.LEVEL_UP, 12, GameMode.Default);
+        game.Run(TimeSpan.FromSeconds(1));
+        var panel = UpgradesDialog.instance!.upgradeCategoryPanel!;
+        Assert.False(panel.resourceCellLayout!.SceneObject.ActiveSelf);
+
+        string schedule = UserEventManager.instance.GetEligibleScheduleName()!;
+        game.Manager.StartTask(game.Manager.SwitchModeToUserEvent(schedule));
+        game.RunUntil(() => GameManager.IsReady && GameManager.instance.gameMode == GameMode.UserEvent, TimeSpan.FromMinutes(1), "the festival");
+        TutorialManager.instance.SkipAllTutorials();
+        DialogManager.instance.CloseAllActiveDialogs();
+        var grid = DialogGrid.instance!;
+        grid.UnblacklistIndex(grid.GetIndex<UpgradesDialog>());
+        grid.ShowIndex(grid.GetIndex<UpgradesDialog>(), false);
+        game.Run(TimeSpan.FromSeconds(2));
+        DialogManager.instance.CloseAllActiveDialogs();
+        game.Run(TimeSpan.FromSeconds(0.5));
+
+        panel = UpgradesDialog.instance!.upgradeCategoryPanel!;
+        var currencies = panel.resourceCellLayout!;
+        Assert.True(currencies.SceneObject.ActiveInHierarchy);
+        Assert.Equal(ResourceManager.instance.GetResourceNamesByCategory(ResourceManager.CATEGORY_EVENT), currencies.GetCells().Select(c => c.resourceName));
+        game.Host.Click(currencies.GetCells()[0]);
+        game.RunUntil(() => DialogManager.instance.GetCurrentDialog() is CraftingDialog, what: "the festival's workshop");
     }
 }

@@ -100,8 +100,9 @@ public class SpriteManagerTests
         Assert.Same(missing, sprites.GetResourceIcon("Premium"));
         Assert.Null(sprites.LoadPrefixedSprite("ItemIcon_", "None"));
         Assert.Same(missing, sprites.LoadSprite(""));
+        Assert.Same(missing, sprites.LoadSprite("ItemIcon_Map"));
         Assert.Equal(
-            ["Missing sprite icon_gone", "Sprite key not found ResourceIcon_Premium", "Sprite value is empty for ItemIcon_None"],
+            ["Missing sprite icon_gone", "Sprite key not found ResourceIcon_Premium", "Sprite value is empty for ItemIcon_None", "Missing sprite ItemIcon_Map"],
             game.Log.Warnings);
     }
 

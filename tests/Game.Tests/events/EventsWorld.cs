@@ -14,7 +14,7 @@ internal sealed class EventsWorld : IDisposable
 
     /// <summary>The level board of the "rewarded" template: every rank pays, so a ranked player always meets a tier.</summary>
     public const string TestBoardJson = """
-        {"leaderboardName": "EventTide", "scoreType": "EventProgressionLeaderboardScore", "hasTierRewards": true, "tiers": [
+        {"leaderboardName": "EventTide", "scoreType": "EventProgressionLeaderboardScore", "aroundPlayerResultsCount": 3, "hasTierRewards": true, "tiers": [
           {"minPosition": 1, "maxPosition": 1, "rewards": [{"$type": "ResourceReward", "resourceName": "CrossEvent", "amount": "500"}]},
           {"minPosition": 2, "maxPosition": 100000, "rewards": [{"$type": "ResourceReward", "resourceName": "CrossEvent", "amount": "50"}, null]}]}
         """;
@@ -27,9 +27,14 @@ internal sealed class EventsWorld : IDisposable
 
     public const string LeaderboardConfigJson = """{"getGlobalLeaderboardWaitPeriod": 60, "updateLeaderboardsWaitPeriod": 10, "getAfterUpdateWaitPeriod": 2}""";
 
-    public EventsWorld(string eventsConfigJson, string leaderboardConfigJson = LeaderboardConfigJson, string? challengesConfigJson = null)
+    public EventsWorld(string eventsConfigJson, string leaderboardConfigJson = LeaderboardConfigJson, string? challengesConfigJson = null,
+        IReadOnlyDictionary<string, string>? content = null)
     {
         Online = new OnlineWorld();
+        foreach (var (path, text) in content ?? new Dictionary<string, string>())
+        {
+            Online.WriteContent(path, text);
+        }
         if (challengesConfigJson is not null)
         {
             Online.WriteContent("config/ChallengesConfig.json", challengesConfigJson);

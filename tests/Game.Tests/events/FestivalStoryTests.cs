@@ -16,20 +16,7 @@ public class FestivalStoryTests
     {
         using var game = TestGame.Start(new HarnessOptions { StartUtc = s_saturday });
         var host = game.Host;
-        FinishLessons(game);
-        ProgressionManager.instance.GetProgression(GameMode.Default)!.level = 12;
-        UserManager.instance.ModifySavedStat(ProgressionManager.LEVEL_UP, 12, GameMode.Default);
-        Assert.True(InvestmentManager.instance.PurchaseInvestment(MainFloor, 1, true));
-        ShowTapPage(game);
-
-        var festivalButton = TapDialog.instance!.GetFeatureButton<UserEventInfoFeatureButton>()!;
-        game.RunUntil(() => festivalButton.state == FeatureButtonState.Active && festivalButton.isEligible, what: "the festival button");
-        FinishLessons(game);
-        host.Click(festivalButton.featureButton!);
-        var promo = host.Find<UserEventPromoDialog>()!;
-        Assert.Equal("regatta_week", promo.eventTemplateConfig?.name);
-        host.Click(promo.goToEventButton!);
-        game.RunUntil(() => GameManager.IsReady && GameManager.instance.gameMode == GameMode.UserEvent, TimeSpan.FromMinutes(1), "the festival");
+        GoToTheFestivalByClicks(game);
         string schedule = UserEventManager.instance.GetActivatedScheduleName()!;
 
         // The festival's own floors, from the first: the new player's purse buys the first stall.
@@ -61,6 +48,52 @@ public class FestivalStoryTests
 
         Assert.Equal(1, ProgressionManager.instance.GetLevel());
         Assert.Equal(1, InvestmentManager.instance.GetInvestmentAmount(FestivalFloor));
+    }
+
+    [Fact]
+    public void The_festival_board_button_leads_by_clicks_to_the_players_place_and_the_pennants()
+    {
+        using var game = TestGame.Start(new HarnessOptions { StartUtc = s_saturday });
+        var host = game.Host;
+        GoToTheFestivalByClicks(game);
+        var board = ProgressionLeaderboardManager.instance;
+        new ProgressionLevelPrerequisite { level = 9, comparisonType = ComparisonType.EQ }.TryValidate();
+        board.UpdateProgressionLeaderboard(9);
+        FinishLessons(game);
+        ShowTapPage(game);
+
+        var boardButton = TapDialog.instance!.GetFeatureButton<UserEventProgressionLeaderboardFeatureButton>()!;
+        game.RunUntil(() => boardButton.state == FeatureButtonState.Active, what: "the festival board button");
+        host.Click(boardButton.featureButton!);
+        var profile = host.Find<ProgressionLeaderboardProfileDialog>()!;
+        game.RunUntil(() => profile.profilePanel!.ActiveSelf && board.GetCurrentScore() == 9, TimeSpan.FromMinutes(2), "the player's place");
+        boardButton.Refresh();
+        Assert.StartsWith("#", boardButton.labelText);
+        Assert.NotEqual("#0", boardButton.labelText);
+
+        host.Click(profile.viewTiersButton!);
+        var tiers = host.Find<ProgressionLeaderboardTierDialog>()!;
+        Assert.Equal(board.config!.GetMaxTier(), tiers.GetCellCount());
+        Assert.Equal(board.GetCurrentTier(), Assert.Single(tiers.GetCells()!, cell => cell.highlightTier).tier);
+    }
+
+    private static void GoToTheFestivalByClicks(TestGame game)
+    {
+        var host = game.Host;
+        FinishLessons(game);
+        ProgressionManager.instance.GetProgression(GameMode.Default)!.level = 12;
+        UserManager.instance.ModifySavedStat(ProgressionManager.LEVEL_UP, 12, GameMode.Default);
+        Assert.True(InvestmentManager.instance.PurchaseInvestment(MainFloor, 1, true));
+        ShowTapPage(game);
+
+        var festivalButton = TapDialog.instance!.GetFeatureButton<UserEventInfoFeatureButton>()!;
+        game.RunUntil(() => festivalButton.state == FeatureButtonState.Active && festivalButton.isEligible, what: "the festival button");
+        FinishLessons(game);
+        host.Click(festivalButton.featureButton!);
+        var promo = host.Find<UserEventPromoDialog>()!;
+        Assert.Equal("regatta_week", promo.eventTemplateConfig?.name);
+        host.Click(promo.goToEventButton!);
+        game.RunUntil(() => GameManager.IsReady && GameManager.instance.gameMode == GameMode.UserEvent, TimeSpan.FromMinutes(1), "the festival");
     }
 
     private static void FinishLessons(TestGame game)

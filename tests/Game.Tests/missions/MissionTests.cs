@@ -148,4 +148,20 @@ public class MissionTests
         world.Missions.SetDailyLimitCounter("Mission2", 1);
         Assert.True(world.Missions.HasAvailableMissions());
     }
+
+    [Fact]
+    public void Buying_a_step_of_the_daily_limit_reports_the_pearls_it_cost_and_the_new_limit()
+    {
+        using var world = new MissionWorld();
+        var mission = world.Mission("Mission1");
+        world.StartPearls();
+        world.User.resources["Premium"] = new BigInteger(25);
+        world.Missions.PurchaseDailyLimitIncrement(mission);
+
+        Assert.Equal(3, world.Missions.GetDailyLimit(mission));
+        Assert.Equal("15", world.User.resources["Premium"].Value);
+        var economy = AnalyticsHelper.queuedEvents.OfType<EconomyAnalyticsEvent>().Single(e => e.type == "WorkerMissionDailyLimit Mission1");
+        Assert.Equal("Mission1 3", economy.context);
+        Assert.Equal("-10", economy.data!["hard_currency_change"]);
+    }
 }

@@ -45,6 +45,7 @@ internal sealed class MissionWorld : IDisposable
     {
         DeviceClock.utcNow = () => m_now;
         m_game.WriteContent("config/TimeConfig.json", """{ "studioTimeOffset": "00:00:00" }""");
+        m_game.WriteContent("config/ResourcesConfig.json", """{ "resources": [ { "name": "Premium", "category": "Premium", "gameMode": "Default" } ] }""");
         if (configJson is not null)
         {
             m_game.WriteContent("config/WorkerMissionsConfig.json", configJson);
@@ -81,6 +82,13 @@ internal sealed class MissionWorld : IDisposable
     {
         m_now = m_now.AddSeconds(afterSeconds);
         m_game.Run(Missions, Missions.Reset(true));
+    }
+
+    /// <summary>Starts the resources with pearls only, for the transactions that report what they spent.</summary>
+    public void StartPearls()
+    {
+        var resources = ResourceManager.instance;
+        m_game.Run(resources, resources.PreInitialize());
     }
 
     public void Dispose()

@@ -98,6 +98,25 @@ public class AdStoryTests
     }
 
     [Fact]
+    public void A_dismissed_offer_is_reported_with_the_whole_offer()
+    {
+        using var game = ShopStory.Start();
+        string player = BackendManager.instance.backendId!;
+        Ads.config = new AdsConfig { adHocAdsEnabled = true, adHocAdBonuses = [Offer("first"), Offer("second")] };
+        Ads.PresentAdHocAd();
+        var offer = ShopStory.Open<NarratorConfirmDialog>(game);
+        game.Host.Click(offer.cancelButton!);
+        game.Run(TimeSpan.FromSeconds(2));
+        string dataDirectory = game.Host.DataDirectory;
+        game.Host.Quit();
+
+        var body = Services.Backend.BackendAdmin.ReadPlayerEvents(dataDirectory, player).Value.Single(e => e.Name == "player_viewed_adhoc_ad").Body;
+        Assert.False(body.Value<bool>("offerAccepted"));
+        Assert.Equal("first", body["adHocBonusConfig"]!.Value<string>("name"));
+        Assert.NotNull(body["adHocBonusConfig"]!["rewards"]);
+    }
+
+    [Fact]
     public void An_upsell_paid_for_a_video_that_cannot_show_is_given_back()
     {
         using var game = ShopStory.Start();

@@ -36,5 +36,58 @@ public class RebuyStoryTests
         Assert.Equal([new BigInteger(100), new BigInteger(90), new BigInteger(80), new BigInteger(0)], paid);
         Assert.False(item.CheckPrerequisites());
         Assert.Equal(3, item.GetPurchaseLimitCount());
+        // The last purchase could not be followed by another: its discount went with the registration.
+        Assert.Null(shop.shopItemToRebuy);
+        Assert.Equal(0, item.GetCurrentRebuyDiscountTier());
+        Assert.Equal(new BigInteger(100).ToString(), item.LocalizeResourceCostAmount());
+    }
+
+    // The challenge seals: no production changes them while the test runs.
+    private const string Seals = "Challenge";
+
+    [Theory]
+    [InlineData(ShopItemPurchaseType.Free)]
+    [InlineData(ShopItemPurchaseType.CollectPeriodically)]
+    [InlineData(ShopItemPurchaseType.Resource)]
+    public void A_sold_out_item_is_refused_before_anything_is_paid_or_granted(ShopItemPurchaseType type)
+    {
+        using var game = ShopStory.Start();
+        var shop = ShopManager.instance;
+        var item = new ShopItemConfig
+        {
+            name = "LimitedCrate" + type,
+            category = ShopCategory.SPECIALS,
+            purchaseType = type,
+            period = 1,
+            resourceCost = new ResourceCost { resourceName = ResourceManager.PREMIUM, amount = new BigInteger(10) },
+            purchaseCountReset = new PurchaseItemLimitResetConfig { purchaseCountLimit = 1 },
+            rewards = [new ResourceReward { resourceName = Seals, amount = new BigInteger(5) }],
+        };
+        shop.AddShopItemConfig(item);
+        var completed = new List<string?>();
+        void Buy()
+        {
+            if (type == ShopItemPurchaseType.Resource)
+            {
+                shop.OnPurchaseWithResourceConfirm(item, i => completed.Add(i.name), "test");
+            }
+            else
+            {
+                shop.PurchaseShopItem(item, i => completed.Add(i.name), "test");
+            }
+            game.Run(TimeSpan.FromSeconds(2));
+            DialogManager.instance.ClearDialogStack(null);
+        }
+
+        var resources = ResourceManager.instance;
+        var seals = resources.GetResource(Seals);
+        Buy();
+        Assert.Equal(seals + new BigInteger(5), resources.GetResource(Seals));
+        var pearls = ShopStory.Pearls;
+        Buy();
+
+        Assert.Equal(seals + new BigInteger(5), resources.GetResource(Seals));
+        Assert.Equal(pearls, ShopStory.Pearls);
+        Assert.Equal([item.name], completed);
     }
 }

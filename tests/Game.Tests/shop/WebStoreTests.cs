@@ -64,8 +64,10 @@ public class WebStoreTests
             Assert.False(answers[1].success);
             Assert.False(string.IsNullOrEmpty(answers[1].message));
 
-            // A guest sends the game's id alone; the caller's entries follow it.
-            Assert.Equal(["gameId", "identifier"], store.GetCloudScriptParameters(new() { ["identifier"] = "x" }).Keys);
+            // A guest sends the game's id alone; the caller's entries follow it and cannot replace it.
+            var parameters = store.GetCloudScriptParameters(new() { ["identifier"] = "x", ["gameId"] = 1 });
+            Assert.Equal(["gameId", "identifier"], parameters.Keys);
+            Assert.Equal(HollowmereManager.instance.gameId, parameters["gameId"]);
 
             var outcomes = new List<string>();
             HollowmereTolksManager.purchaseSuccessfulEvent += _ => outcomes.Add("bought");

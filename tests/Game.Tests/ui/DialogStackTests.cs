@@ -48,6 +48,26 @@ public class DialogStackTests
     }
 
     [Fact]
+    public void A_dialog_brought_back_while_it_slides_away_stays_on_screen()
+    {
+        using var world = new UIWorld(Texts);
+        var beneath = DialogHelper.DisplayConfirm(new ConfirmDialog.Options { messageText = "Beneath" })!;
+        // Animated, as a template may make it, so that the hide takes time.
+        beneath.tweenDisabled = false;
+        world.Frames(30);
+        var top = world.Dialogs.StackDialog<ConfirmDialog>(true)!;
+        top.Populate(new ConfirmDialog.Options { messageText = "Top" });
+        world.Frames(3);
+
+        top.OnCancelButtonClick();
+        world.Frames(60);
+
+        Assert.Equal(beneath, world.Dialogs.GetCurrentDialog());
+        Assert.True(beneath.SceneObject.ActiveInHierarchy);
+        Assert.Equal(1f, beneath.root.GetComponent<Tallyhouse.Engine.Input.CanvasGroup>()!.Alpha);
+    }
+
+    [Fact]
     public void Closing_all_stops_at_a_dialog_that_stays()
     {
         using var world = new UIWorld(Texts);

@@ -13,13 +13,22 @@ namespace Tallyhouse.Tests.UI;
 /// </summary>
 public partial class ScreenWalkTests
 {
-    [Fact]
-    public void Every_screen_shows_filled_in_words_and_real_art_that_fit_their_boxes()
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Spanish")]
+    public void Every_screen_shows_filled_in_words_and_real_art_that_fit_their_boxes(string language)
     {
         var folder = Directory.CreateTempSubdirectory("tallyhouse-walk-").FullName;
         try
         {
             using var game = TestGame.Start(new HarnessOptions { ShotsDirectory = folder, ShotSize = new(108, 192) });
+            if (language != Localization.language)
+            {
+                // As the language chooser leaves it: the choice stored, and the game started again.
+                PlayerPrefsHelper.SetString(Localization.LanguagePreference, language, saveImmediately: true);
+                game.Relaunch(TimeSpan.FromSeconds(1));
+                Assert.Equal(language, Localization.language);
+            }
             // A fault seen on several screens is reported once, with the first screen that showed it.
             var faults = new Dictionary<string, string>();
             game.Host.Shooting += shot =>
@@ -43,8 +52,6 @@ public partial class ScreenWalkTests
     // Faults of screens whose areas are still being built, each to go from here once mended.
     private static readonly (string Kind, string At)[] KnownFaults =
     [
-        // An unfinished secret trophy asks for its lock icon by the key's name rather than by the art it names.
-        ("missing art in", "/TrophyCell/Strip/Icon"),
     ];
 
     private static IEnumerable<string> FaultsOnScreen(Scene scene)

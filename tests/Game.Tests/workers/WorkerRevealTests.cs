@@ -50,6 +50,13 @@ public class WorkerRevealTests
         game.Run(TimeSpan.FromSeconds(1));
         game.Relaunch(after: TimeSpan.FromMinutes(1));
         Assert.Equal((2, 5), (WorkerManager.instance.GetWorkerLevel(name), WorkerManager.instance.GetWorker(name)!.xp));
+        game.Host.WaitFor<ReturnFromOfflineNarratorDialog>();
+        DialogManager.instance.CloseAllActiveDialogs();
+        DialogManager.instance.DisplayDialog<WorkersDialog>()!.Populate("test");
+        game.RunUntil(() => game.Host.Find<WorkersDialog>() is { populated: true }, what: "the roster to fill");
+        var panel = game.Host.Find<WorkersDialog>()!.GetWorkerCell(name)!.workerPanel!;
+        game.Frames(2);
+        Assert.Equal(("2", "5/30"), (panel.levelText!.Text, panel.progressBarText!.Text));
     }
 
     [Theory]

@@ -42,6 +42,12 @@ public static class BoostShots
         var abilities = AbilityManager.instance;
         abilities.ActivateAbility(AbilityManager.SOUND_ABILITY_NAME, 1, null);
         ShowPage<TapDialog>(game, grid, "boosts-abilities");
+        if (TapDialog.instance?.abilityCellLayout?.GetCell(AbilityManager.SOUND_ABILITY_NAME) is { } busyHands)
+        {
+            busyHands.ShowToolTip();
+            game.Run(TimeSpan.FromSeconds(0.5));
+            Console.WriteLine(game.Host.Screenshot("boosts-ability-tooltip"));
+        }
 
         var tonics = ShopManager.instance.GetShopItemConfig("AbilityGroup_HarbourTonics");
         abilities.ActivateAbility("tonic_tea_stall", 3, null);

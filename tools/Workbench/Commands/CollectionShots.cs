@@ -86,12 +86,5 @@ public static class CollectionShots
         }
     }
 
-    private static void Shoot(TestGame game, string name, Action open)
-    {
-        DialogManager.instance.CloseAllActiveDialogs();
-        game.Run(TimeSpan.FromSeconds(1));
-        open();
-        game.Run(TimeSpan.FromSeconds(1.5));
-        Console.WriteLine(game.Host.Screenshot(name));
-    }
+    private static void Shoot(TestGame game, string name, Action open) => Shots.Shoot(game, name, open);
 }

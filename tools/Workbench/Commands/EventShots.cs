@@ -1,7 +1,9 @@
+using Tallyhouse.Core;
 using Tallyhouse.Events;
 using Tallyhouse.Game;
 using Tallyhouse.Harness;
 using Tallyhouse.Online;
+using Tallyhouse.Rules;
 using Tallyhouse.Screens;
 using Tallyhouse.Tutorials;
 using Tallyhouse.UI;
@@ -50,6 +52,7 @@ internal static class EventShots
             Shot(game, "challenge-info", () => dialogs.StackDialog<ChallengeInfoDialog>(true)?.Populate(challenge, "Shots"));
             Shot(game, "challenge-shop", () => dialogs.StackDialog<ChallengeShopDialog>(true)?.Populate(challenge, "Shots"));
         }
+        TakeAscensionBoard(game, grid, tap);
         if (events.GetEligibleScheduleName() is { } name)
         {
             game.Manager.StartTask(game.Manager.SwitchModeToUserEvent(name));
@@ -68,7 +71,43 @@ internal static class EventShots
                 Console.WriteLine(game.Host.Screenshot("events-festival-tap"));
             }
             Shot(game, "events-info", () => dialogs.StackDialog<UserEventInfoDialog>(true)?.Populate(events.activatedSchedule, "Shots"));
+            TakeFestivalBoard(game);
         }
+    }
+
+    /// <summary>The festival board after the player's level 9 was written and ranked: the player's place, the pennants, the top houses.</summary>
+    private static void TakeFestivalBoard(TestGame game)
+    {
+        var board = ProgressionLeaderboardManager.instance;
+        // Level 9 on the festival's own floors, and its record written.
+        new ProgressionLevelPrerequisite { level = 9, comparisonType = ComparisonType.EQ }.TryValidate();
+        board.UpdateProgressionLeaderboard(9);
+        game.RunUntil(() => board.GetCurrentScore() == 9 && !board.isWaitingForLatestPosition, TimeSpan.FromSeconds(120), "the festival rank");
+        var dialogs = DialogManager.instance;
+        Shot(game, "events-board-profile", () => dialogs.StackDialog<ProgressionLeaderboardProfileDialog>(true)?.Populate("Shots"), 4);
+        Shot(game, "events-board-tiers", () => dialogs.StackDialog<ProgressionLeaderboardTierDialog>(true)?.Populate("Shots"));
+        Shot(game, "events-board-top", () => dialogs.StackDialog<ProgressionLeaderboardGlobalDialog>(true)?.Populate("Shots"), 4);
+    }
+
+    /// <summary>A player who ascended once, two hours ago, and climbed to level 12 since: the tap page's button and the board.</summary>
+    private static void TakeAscensionBoard(TestGame game, DialogGrid grid, int tap)
+    {
+        var users = UserManager.instance;
+        users.ModifySavedStat("retire", 1, GameMode.Default);
+        users.SetTimer(Boosts.AscensionManager.LAST_ASCENDED_TIMER_KEY, TimeManager.instance.GetServerTime() - 7_200, GameMode.Default);
+        var board = AscensionLeaderboardManager.instance;
+        board.UpdateAscensionLeaderboard(1, 12, null);
+        game.RunUntil(() => board.GetCurrentPosition() >= 1 && !board.isWaitingForLatestPosition, TimeSpan.FromSeconds(120), "the ascension rank");
+        if (tap >= 0)
+        {
+            Quiet(game);
+            grid.ShowIndex(tap, false);
+            game.Run(TimeSpan.FromSeconds(2));
+            Console.WriteLine(game.Host.Screenshot("ascension-tap-button"));
+        }
+        var dialogs = DialogManager.instance;
+        Shot(game, "ascension-board-profile", () => dialogs.StackDialog<AscensionLeaderboardProfileDialog>(true)?.Populate("Shots"), 4);
+        Shot(game, "ascension-board-top", () => dialogs.StackDialog<AscensionLeaderboardGlobalDialog>(true)?.Populate("Shots"), 4);
     }
 
     /// <summary>Finishes the lessons and closes the greetings, so that the shots show the screens themselves.</summary>
@@ -86,11 +125,11 @@ internal static class EventShots
         }
     }
 
-    private static void Shot(TestGame game, string name, Action open)
+    private static void Shot(TestGame game, string name, Action open, double seconds = 2)
     {
         Quiet(game);
         open();
-        game.Run(TimeSpan.FromSeconds(2));
+        game.Run(TimeSpan.FromSeconds(seconds));
         Console.WriteLine(game.Host.Screenshot(name));
         DialogManager.instance.CloseAllActiveDialogs();
         game.Run(TimeSpan.FromSeconds(1));

@@ -51,6 +51,8 @@ public static partial class Shots
         }
         for (int page = 0; page < grid.dialogs.Count; page++)
         {
+            // A new player has not reached every page yet; the picture shows each as it will be.
+            grid.UnblacklistIndex(page);
             grid.ShowIndex(page, false);
             game.Run(TimeSpan.FromSeconds(1));
             Console.WriteLine(game.Host.Screenshot($"page-{page}-{grid.dialogs[page]?.Name}"));
@@ -71,6 +73,8 @@ public static partial class Shots
             rating.Populate(ratings, nameof(Shots));
             game.Run(TimeSpan.FromSeconds(2));
             Console.WriteLine(game.Host.Screenshot("dialog-NarratorRatingsDialog"));
+            DialogManager.instance.CloseAllActiveDialogs();
+            game.Run(TimeSpan.FromSeconds(1));
         }
         // The research tab, with the counters of the currencies its research costs.
         if (grid.GetIndex<Boosts.UpgradesDialog>() is var index and >= 0 && Boosts.UpgradesDialog.instance is { } upgrades)
@@ -92,12 +96,24 @@ public static partial class Shots
             welcome.OnCancelButtonClick();
             game.Run(TimeSpan.FromSeconds(1));
         }
+        UIShots.Take(game, grid);
         CollectionShots.Take(game);
         WorkerShots.Take(game, grid);
         ShopShots.Take(game);
         RewardShots.Take(game);
         BoostShots.Take(game, grid);
+        MissionShots.Take(game);
         return 0;
+    }
+
+    /// <summary>Draws a dialog that <paramref name="open"/> opens, with every other dialog put away first.</summary>
+    public static void Shoot(TestGame game, string name, Action open)
+    {
+        DialogManager.instance.CloseAllActiveDialogs();
+        game.Run(TimeSpan.FromSeconds(1));
+        open();
+        game.Run(TimeSpan.FromSeconds(1.5));
+        Console.WriteLine(game.Host.Screenshot(name));
     }
 
     /// <summary>A player past the tutorials, at level 40, with every floor bought and a fortune in the bank.</summary>

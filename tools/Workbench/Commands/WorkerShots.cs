@@ -110,7 +110,18 @@ public static class WorkerShots
         Shot(game, "workers-picker", () => DialogManager.instance.StackDialog<WorkerAssignmentDialog>(true)?.Populate(
             InvestmentManager.instance.enabledInvestmentConfigs.First(c => c.name == "investment_default_1"), 0, "Workbench"));
         Shot(game, "workers-roster", () => DialogManager.instance.DisplayDialog<WorkersDialog>()?.Populate("Workbench"));
-        Shot(game, "workers-restrictions", () => DialogManager.instance.StackDialog<WorkerRestrictionsDialog>(true)?.Populate("Workbench"));
+        // The main game sets no rules on who may work; the rules of an event are shown as they would be there.
+        Shot(game, "workers-restrictions", () =>
+        {
+            var dialog = DialogManager.instance.StackDialog<WorkerRestrictionsDialog>(true);
+            dialog?.Populate("Workbench");
+            dialog?.PopulateCells(new IWorkerRestriction[]
+            {
+                new WorkerRarityRestriction { rarity = WorkerRarity.Rare },
+                new WorkerLevelRestriction { level = 3 },
+                new WorkerOccupationsRestriction { occupations = ["sailor", "cook"] },
+            }.Select(r => new WorkerRestrictionCell.Data(r)).ToList());
+        });
 
         var rewards = configs.Skip(2).Take(3).Select((c, i) => new WorkerXPReward { workerName = c.name, xp = 25 + 40 * i }).ToList();
         foreach (var reward in rewards)

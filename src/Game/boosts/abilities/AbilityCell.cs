@@ -24,6 +24,8 @@ public class AbilityCell : BaseCell<AbilityConfig>
         var root = new SceneObject(nameof(AbilityCell)).With<AbilityCell>(out var c).Size(130, 130);
         c.button = IconButton("icon_ability_default_1", Tone.Plum, c.OnClick, 120);
         c.iconImage = IconOf(c.button);
+        // A press also tells what the ability does, even while it cools down.
+        c.button.SceneObject.With<PressEventTrigger>(trigger => trigger.onPress.AddTemplateListener(_ => c.ShowToolTip()));
         // While the ability runs, a brass glow rings the button.
         c.pfx = Glow(Theme.Brass).SceneObject.Fill(-6).Hidden();
         c.progressBar = Bar(Theme.Brass, 18);

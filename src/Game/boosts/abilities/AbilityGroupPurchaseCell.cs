@@ -132,7 +132,7 @@ public class AbilityGroupPurchaseCell : BaseCell<AbilityGroupPurchaseCell.CellDa
         {
             return;
         }
-        if (shopItemConfig.Clone() is not { } item || AbilityManager.instance.GetPurchasableAbilityRewardForAbility(abilityConfig.name) is not { } reward)
+        if (AbilityStacksShopItemConfig.From(shopItemConfig) is not { } item || AbilityManager.instance.GetPurchasableAbilityRewardForAbility(abilityConfig.name) is not { } reward)
         {
             return;
         }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tallyhouse.Engine;
 using Tallyhouse.Engine.Drawing;
+using Tallyhouse.Engine.Motion;
 using Tallyhouse.Engine.Scene;
 using static Tallyhouse.UI.UIKit;
 using Button = Tallyhouse.Engine.Controls.Button;
@@ -12,6 +13,8 @@ namespace Tallyhouse.Boosts;
 public class ResearchCell : BasePurchasableCell<ResearchConfig>
 {
     public const float BUY_MAX_REFRESH_INTERVAL = 1.0f;
+    public const float PUNCH_DURATION = 0.3f;
+    public const float PUNCH_SCALE = 0.2f;
 
     public Image? iconImage;
     public Label? nameText;
@@ -261,10 +264,32 @@ public class ResearchCell : BasePurchasableCell<ResearchConfig>
 
     private void Purchase(int levels)
     {
-        if (researchConfig is not null && ResearchManager.instance.TryPurchaseResearch(researchConfig, levels, true) > 0)
+        if (researchConfig is null)
+        {
+            return;
+        }
+        var research = ResearchManager.instance;
+        int rankBefore = research.GetResearchRank(researchConfig.name);
+        if (research.TryPurchaseResearch(researchConfig, levels, true) > 0)
         {
             Refresh();
+            // A new rank makes its tag jump; another level nudges the bar.
+            Punch(research.GetResearchRank(researchConfig.name) > rankBefore ? rankText?.SceneObject.Parent : progressBar?.SceneObject);
         }
+    }
+
+    private void Punch(SceneObject? target)
+    {
+        if (target == null)
+        {
+            return;
+        }
+        var rect = target.Rect;
+        Tween.Float(this, 0f, 1f, PUNCH_DURATION, t =>
+        {
+            float scale = 1f + PUNCH_SCALE * MathF.Sin(MathF.PI * t);
+            rect.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
+        }).OnComplete(() => rect.LocalScale = System.Numerics.Vector3.One);
     }
 
     private void OnBuyAmountChanged(int amount) => RefreshCost();

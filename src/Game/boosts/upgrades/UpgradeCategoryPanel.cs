@@ -12,6 +12,9 @@ public class UpgradeCategoryPanel : BaseCellLayout<UpgradeCell, UpgradeConfig>
 {
     public const float UPDATE_INTERVAL = 1.0f;
 
+    /// <summary>The event's own currencies, shown during a user event; a click opens the event's workshop.</summary>
+    public ResourceCellLayout? resourceCellLayout;
+
     public Label? upgradesHeaderText;
     public Button? buyAllUpgradesButton;
 
@@ -37,6 +40,7 @@ public class UpgradeCategoryPanel : BaseCellLayout<UpgradeCell, UpgradeConfig>
 
     public IEnumerator Populate()
     {
+        PopulateEventResources();
         buyAllUpgradesButton?.SceneObject.SetActive(UpgradeManager.instance.AllowBuyAllUpgrades());
         PopulateCells(UpgradeManager.instance.GetPurchasableUpgradeItemConfigs(InvestmentManager.instance.selectedInvestmentCategory));
         yield return null;
@@ -71,6 +75,23 @@ public class UpgradeCategoryPanel : BaseCellLayout<UpgradeCell, UpgradeConfig>
     }
 
     public void OnPurchaseAllClick() => PurchaseAllAvailableUpgrades();
+
+    public void OnResourceCellClick(ResourceCell resourceCell) =>
+        DialogManager.instance.StackDialog<CraftingDialog>(true)?.Populate(nameof(UpgradeCategoryPanel));
+
+    private void PopulateEventResources()
+    {
+        if (resourceCellLayout == null)
+        {
+            return;
+        }
+        bool eventMode = GameManager.instance.gameMode == GameMode.UserEvent;
+        resourceCellLayout.SceneObject.SetActive(eventMode);
+        if (eventMode)
+        {
+            resourceCellLayout.PopulateCells(ResourceManager.instance.GetResourceNamesByCategory(ResourceManager.CATEGORY_EVENT), OnResourceCellClick);
+        }
+    }
 
     public void OnUpgradesInfo() => DialogHelper.DisplayGameHelpDialog(Collections.GameHelpPage.UPGRADES, false);
 

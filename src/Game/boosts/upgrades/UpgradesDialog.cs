@@ -15,6 +15,8 @@ public class UpgradesDialog : BaseGridDialog, IEnumeratorPopulate
 {
     public const float UPDATE_INTERVAL = 1.0f;
 
+    public InvestmentCategorySelectPanel? investmentCategorySelectPanel;
+    public Label? investmentCategoryText;
     public UpgradeCategoryPanel? upgradeCategoryPanel;
     public SecretUpgradesPanel? secretUpgradesPanel;
     public ResearchCategoryPanel? defaultResearchCategoryPanel;
@@ -53,7 +55,9 @@ public class UpgradesDialog : BaseGridDialog, IEnumeratorPopulate
                 (secrets.label = Strong()).FlexibleWidth(),
                 secrets.infoButton = IconButton("icon_info", Tone.Paper, secrets.OnInfoClick, 88).Also(b => b.SceneObject.With<SecretUpgradeButtonNotificationDot>())).Fill());
             d.secretUpgradesPanel = secrets;
+            cells.resourceCellLayout = ResourceCellLayout.Create();
             var upgradesTab = Column(Space.M,
+                cells.resourceCellLayout.SceneObject.Hidden(),
                 secret.Height(110).Hidden(),
                 Strip(Surface.Night, Space.M,
                     (cells.upgradesHeaderText = Heading()).FlexibleWidth().Also(h => h.Color = Theme.Paper),
@@ -71,9 +75,26 @@ public class UpgradesDialog : BaseGridDialog, IEnumeratorPopulate
             return Stack(
                 Backdrop(Theme.Sky),
                 Column(Space.M,
+                    CategorySelect(d),
                     Row(Space.M, d.tabBar.FlexibleWidth(), d.buyAmountButton),
                     Stack(upgradesTab, defaultTab.Named("DefaultResearchTab"), permanentTab.Named("PermanentResearchTab")).Flexible()).Padded(Space.M));
         }));
+
+    // Previous and next category, with the category's picture and name; shown once a second category is open.
+    private static SceneObject CategorySelect(UpgradesDialog d)
+    {
+        var root = new SceneObject(nameof(InvestmentCategorySelectPanel)).With<InvestmentCategorySelectPanel>(out var select);
+        select.previousButton = IconButton("icon_back", Tone.Paper, select.OnPreviousButtonClick, 88);
+        select.nextButton = IconButton("icon_back", Tone.Paper, select.OnNextButtonClick, 88);
+        IconOf(select.nextButton)!.SceneObject.Rect.LocalScale = new System.Numerics.Vector3(-1, 1, 1);
+        root.Add(Strip(Surface.Night, Space.M,
+            select.previousButton,
+            (select.logoImage = Picture()).Size(220, 80),
+            (d.investmentCategoryText = Heading()).FlexibleWidth().Also(h => h.Color = Theme.Paper),
+            select.nextButton).Fill());
+        d.investmentCategorySelectPanel = select;
+        return root.Height(110).Hidden();
+    }
 
     // A research tab's red dot watches the list of its own category.
     private static void ResearchDot(Button tab, string category) =>
@@ -126,6 +147,7 @@ public class UpgradesDialog : BaseGridDialog, IEnumeratorPopulate
             buyAll.Text = texts.GetText("BuyAllUpgrades");
         }
         string category = InvestmentManager.instance.selectedInvestmentCategory;
+        RefreshCategorySelect(category);
         var research = ResearchManager.instance;
         bool upgradesEnabled = UpgradeManager.instance.IsEnabled();
         bool researchEnabled = research.IsEnabled();
@@ -185,6 +207,18 @@ public class UpgradesDialog : BaseGridDialog, IEnumeratorPopulate
         populating = false;
         populated = true;
         m_repopulateOnImpression = false;
+    }
+
+    private void RefreshCategorySelect(string category)
+    {
+        if (investmentCategorySelectPanel == null)
+        {
+            return;
+        }
+        var investments = InvestmentManager.instance;
+        investmentCategorySelectPanel.SceneObject.SetActive(investments.enabledInvestmentCategories.Count > 1);
+        investmentCategorySelectPanel.UpdateLogoImage();
+        SetText(investmentCategoryText, investments.GetLocalizedCategory(category), true);
     }
 
     public void OnUpgradesTabClick() => SelectTabOf(upgradeCategoryPanel);

@@ -9,17 +9,9 @@ public class DailyTrophiesFeatureButton : BaseFeatureButton
 {
     public static readonly Template Definition = Template.Define(nameof(DailyTrophiesFeatureButton), () =>
     {
-        var root = Column(Space.XS).Named(nameof(DailyTrophiesFeatureButton)).With<DailyTrophiesFeatureButton>(out var b);
-        b.featureButton = IconButton("icon_calendar", Tone.Plum, b.OnFeatureButtonClick, 120);
-        b.featureButton.SceneObject.With<TrophiesButtonNotificationDot>(dot => dot.trophyType = TrophyManager.DAILY);
-        b.icon = IconOf(b.featureButton);
-        b.icon?.Size(84, 84);
-        b.lockButton = IconButton("icon_lock", Tone.Grey, b.OnLockButtonClick, 120).Free();
-        b.lockButton.Fill();
-        b.featureButton.SceneObject.Add(b.lockButton.SceneObject);
-        var label = OutlinedCaption();
-        b.label = label;
-        root.Add(b.featureButton.SceneObject, label.SceneObject);
+        var root = new SceneObject(nameof(DailyTrophiesFeatureButton)).With<DailyTrophiesFeatureButton>(out var b);
+        root.Add(FeatureButtonKit.Round(b, "icon_calendar", Tone.Plum).Fill());
+        b.featureButton!.SceneObject.With<TrophiesButtonNotificationDot>(dot => dot.trophyType = TrophyManager.DAILY);
         return root.Size(130, 170);
     });
 

@@ -53,6 +53,7 @@ public class LeaderboardManager : BaseManager<LeaderboardManager>
     // A failed batch is sent again on its own, but no sooner than the write wait after the failure.
     private int m_lastStatisticUpdateFailureTime;
     private TaskHandle? m_statisticUpdateTask;
+    private TaskHandle? m_getAroundPlayerTask;
     private bool m_statisticUpdateSucceeded;
 
     // The account the waiting writes belong to: another account's scores are never sent.
@@ -70,6 +71,7 @@ public class LeaderboardManager : BaseManager<LeaderboardManager>
         statisticUpdateQueue = null;
         pendingStatisticUpdates = null;
         m_statisticUpdateTask = null;
+        m_getAroundPlayerTask = null;
         config = ConfigManager.instance.GetConfig<LeaderboardConfig>(CONFIG_DIRECTORY);
         if (config is null)
         {
@@ -119,7 +121,7 @@ public class LeaderboardManager : BaseManager<LeaderboardManager>
     /// ended without a result: the backend client gave up on it.
     /// </summary>
     public bool IsGetAroundPlayerLeaderboardAlive(string? leaderboardName) =>
-        HasQueuedGetAroundPlayerLeaderboard(leaderboardName)
+        HasQueuedGetAroundPlayerLeaderboard(leaderboardName) || m_getAroundPlayerTask is { IsRunning: true }
         || (BackendManager.exists && BackendManager.instance.getLeaderboardAroundPlayerPendingRequest is not null);
 
     /// <summary>A queued write of the same board takes the new value, higher or lower.</summary>
@@ -244,7 +246,7 @@ public class LeaderboardManager : BaseManager<LeaderboardManager>
         if (getAroundPlayerQueue.Count > 0 && CanGetAroundPlayerLeaderboard())
         {
             var item = Dequeue(getAroundPlayerQueue);
-            backend.StartTask(backend.GetLeaderboardAroundPlayer(item.leaderboardName, item.maxResults, OnGetAroundPlayerLeaderboardSuccess));
+            m_getAroundPlayerTask = backend.StartTask(backend.GetLeaderboardAroundPlayer(item.leaderboardName, item.maxResults, OnGetAroundPlayerLeaderboardSuccess));
         }
         DropWritesOfAnotherAccount();
         if ((statisticUpdateQueue is { Count: > 0 } || pendingStatisticUpdates is { Count: > 0 }) && CanUpdateLeaderboards())

@@ -58,7 +58,9 @@ public class ChallengeShopDialog : BasePanelDialog
             var buy = Button(Tone.Go, () => ShopManager.instance.PurchaseShopItem(item, _ => Populate(scheduleConfig, nameof(ChallengeShopDialog)), nameof(ChallengeShopDialog)),
                 item.resourceCost is { } cost ? BigIntegerUtil.Abbreviate(cost.amount, 3, true) : "");
             buy.Interactable = ShopManager.instance.CanPurchaseShopItem(item);
-            itemsLayout.Add(Strip(Surface.Sand, Space.S, Strong(item.LocalizeName()).SceneObject.FlexibleWidth(), buy.SceneObject.Width(260)).Height(120));
+            var rewards = Row(Space.M).Named("Rewards");
+            UserEventRewardsPanel.ShowRewards(rewards, item.GetRewards());
+            itemsLayout.Add(Strip(Surface.Sand, Space.S, Strong(item.LocalizeName()).SceneObject.FlexibleWidth(), rewards.Width(200), buy.SceneObject.Width(240)).Height(120));
         }
     }
 

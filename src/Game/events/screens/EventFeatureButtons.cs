@@ -22,7 +22,11 @@ public static class EventFeatureButtons
             Build<ChallengeInfoFeatureButton>("icon_challenge", b => b.SceneObject.With<ChallengeInfoNotificationDot>()),
             Build<UserEventProgressionLeaderboardFeatureButton>("icon_leaderboard", null),
             Build<UserEventCraftingFeatureButton>("icon_craft", null),
-            Build<UserEventGachaBoxFeatureButton>("icon_box", null),
+            Build<UserEventGachaBoxFeatureButton>("icon_box", b =>
+            {
+                b.SceneObject.With<GachaBoxNotificationDot>(out var dot);
+                b.notifDot = dot;
+            }),
             Build<UserEventHistoryFeatureButton>("icon_calendar", null),
             Build<FeatureMenuFeatureButton>("icon_news", null)).Aligned(Tallyhouse.Engine.Layout.ChildAlignment.Top).Fill());
         return bar;
@@ -37,6 +41,7 @@ public static class EventFeatureButtons
         button.featureButton = face;
         button.lockButton = locked;
         button.icon = IconOf(face);
+        button.icon?.Size(96, 96);
         var label = Caption();
         label.Alignment = Tallyhouse.Engine.Drawing.TextAnchor.Center;
         label.Color = Theme.Ink;

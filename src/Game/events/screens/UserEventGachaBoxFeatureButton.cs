@@ -3,6 +3,8 @@ namespace Tallyhouse.Events;
 /// <summary>During a festival: one of the festival's prize boxes, by its place in the festival's list.</summary>
 public class UserEventGachaBoxFeatureButton : BaseFeatureButton
 {
+    /// <summary>The box's red dot; it learns the box once the button found it.</summary>
+    public GachaBoxNotificationDot? notifDot;
     public int gachaBoxIndex;
 
     public GachaBoxConfig? gachaBoxConfig { get; private set; }
@@ -16,11 +18,19 @@ public class UserEventGachaBoxFeatureButton : BaseFeatureButton
     public override void Refresh()
     {
         base.Refresh();
-        gachaBoxConfig ??= FindBox(gachaBoxIndex);
+        if (gachaBoxConfig is null)
+        {
+            gachaBoxConfig = FindBox(gachaBoxIndex);
+            if (notifDot != null)
+            {
+                notifDot.gachaBoxConfig = gachaBoxConfig;
+            }
+        }
         labelText = "";
     }
 
-    protected override bool IsVisible() => gachaBoxConfig is not null;
+    protected override bool IsVisible() =>
+        GameManager.instance.gameMode == GameMode.UserEvent && GachaBoxManager.instance.IsEnabled(GameMode.UserEvent) && gachaBoxConfig is { } box && box.IsEnabled();
 
     public override void OnFeatureButtonClick()
     {
@@ -31,15 +41,6 @@ public class UserEventGachaBoxFeatureButton : BaseFeatureButton
     }
 
     /// <summary>Box number <paramref name="index"/> of the festival in play; none outside a festival or past the list.</summary>
-    internal static GachaBoxConfig? FindBox(int index)
-    {
-        var events = UserEventManager.instance;
-        if (GameManager.instance.gameMode != GameMode.UserEvent || events.activatedTemplate is not { } template
-            || template.GetGachaBoxesConfig() is not { } boxes || !PrerequisiteHelper.CheckPrerequisites(boxes.prereqs))
-        {
-            return null;
-        }
-        var files = boxes.gachaBoxFiles ?? [];
-        return index >= 0 && index < files.Count && template.GetGachaBoxConfig(files[index]) is { } box && PrerequisiteHelper.CheckPrerequisites(box.prereqs) ? box : null;
-    }
+    internal static GachaBoxConfig? FindBox(int index) =>
+        GameManager.instance.gameMode == GameMode.UserEvent ? GachaBoxManager.instance.GetGachaBoxConfig(index, GameMode.UserEvent) : null;
 }

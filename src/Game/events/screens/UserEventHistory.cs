@@ -10,7 +10,7 @@ public class UserEventHistoryFeatureButton : BaseFeatureButton
 {
     protected override bool IsVisible() =>
         GameManager.instance.gameMode == GameMode.Default && UserEventManager.instance.IsReadyAndUnlocked()
-        && UserEventManager.instance.GetExpiredScheduleConfigs().Count > 0;
+        && TutorialManager.instance.IsTutorialFinished("user_events");
 
     public override void Refresh()
     {

@@ -36,7 +36,9 @@ public class UserEventGachaBoxDialogNavigator : DialogGridNavigator
 
     public UserEventGachaBoxDialogNavigator() => dialogType = nameof(TapDialog);
 
-    public override bool CanNavigate() => base.CanNavigate() && UserEventGachaBoxFeatureButton.FindBox(gachaBoxIndex) is not null;
+    public override bool CanNavigate() =>
+        base.CanNavigate() && GameManager.instance.gameMode == GameMode.UserEvent && GachaBoxManager.instance.IsEnabled(GameMode.UserEvent)
+        && UserEventGachaBoxFeatureButton.FindBox(gachaBoxIndex) is { } box && box.IsEnabled();
 
     protected override void NavigateInternal()
     {

@@ -21,6 +21,9 @@ public static class AnalyticsHelper
     /// <summary>Drops the events waiting for the publisher, so that a later game on this thread does not send them.</summary>
     internal static void ClearQueuedEvents() => t_queuedEvents?.Clear();
 
+    /// <summary>The events waiting for the publisher, oldest first.</summary>
+    internal static IReadOnlyCollection<AnalyticsEvent?> queuedEvents => m_queuedEvents;
+
     private static readonly Dictionary<string, string> s_statKeysByResourceName = new(StringComparer.Ordinal)
     {
         ["Points"] = "soft_currency",

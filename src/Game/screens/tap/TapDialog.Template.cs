@@ -12,6 +12,9 @@ namespace Tallyhouse.Screens;
 // The tap page: the milestone's scene to tap on, the level strip above it, the bonus bar and the abilities below.
 public partial class TapDialog
 {
+    // Room for three feature buttons down the page's left side.
+    private const float TROPHY_COLUMN_HEIGHT = 560;
+
     public Label? announcementLabel;
 
     public static readonly Template Definition = Template.Define(nameof(TapDialog), () =>
@@ -53,7 +56,7 @@ public partial class TapDialog
             // under the level strip, festivals and challenges down its right side.
             var features = new SceneObject("FeatureButtons").With<FeatureButtonsBar>(out var featureBar).Fill();
             var trophyButtons = Column(Space.S).Named("TrophyButtons");
-            trophyButtons.At(new Vector2(0, 1), new Vector2(0, 1), new Vector2(Space.L, -ProgressionPanel.HEIGHT - 2 * Space.L), new Vector2(130, 560));
+            trophyButtons.At(new Vector2(0, 1), new Vector2(0, 1), new Vector2(Space.L, -ProgressionPanel.HEIGHT - 2 * Space.L), new Vector2(130, TROPHY_COLUMN_HEIGHT));
             trophyButtons.Add(DailyTrophiesFeatureButton.Definition.Instantiate(), Tallyhouse.Events.AscensionLeaderboardFeatureButton.Definition.Instantiate(),
                 OfferWallPromoFeatureButton.Definition.Instantiate());
             features.Add(trophyButtons, Tallyhouse.Events.EventFeatureButtons.Column(ProgressionPanel.HEIGHT + 2 * Space.M));
@@ -76,7 +79,8 @@ public partial class TapDialog
             t.abilityCellLayout = layout;
 
             var ads = Column(Space.L, AdButton.Definition.Instantiate(), AdHocAdButton.Definition.Instantiate()).Named("AdButtons");
-            ads.At(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-Space.M, 40), new Vector2(150, 330));
+            // Under the trophy buttons, clear of the festival buttons on the right and of the figures on the quay.
+            ads.At(new Vector2(0, 1), new Vector2(0, 1), new Vector2(Space.S, -ProgressionPanel.HEIGHT - 2 * Space.L - TROPHY_COLUMN_HEIGHT - Space.S), new Vector2(150, 330));
             t.adHocAdsButton = ads.GetComponentInChildren<AdHocAdButton>(true);
 
             root.Add(Backdrop(Theme.Sky).SceneObject, scene, area, curtain, t.tapperFlyUpAnchor.SceneObject, t.resourceCollectedFlyUpAnchor.SceneObject,

@@ -372,8 +372,8 @@ public partial class AdManager
         AnalyticsHelper.TrackNavActionEvent(nameof(AdManager), "AdHoc Offer", offer.name, offerAccepted ? "clicked" : "dismissed", null);
         BackendManager.instance.WritePlayerEvent("player_viewed_adhoc_ad", new()
         {
-            ["bonusName"] = offer.name ?? "",
             ["offerAccepted"] = offerAccepted,
+            ["adHocBonusConfig"] = offer,
         });
     }
 

@@ -210,7 +210,11 @@ public class HollowmereTolksManager : BaseManager<HollowmereTolksManager>
         }
         foreach (var (key, value) in parameters ?? [])
         {
-            result[key] = value;
+            // The game's and the player's identity are this manager's to give.
+            if (!result.TryAdd(key, value))
+            {
+                Log.Warning("Cannot pass cloud script parameter \"" + key + "\"; it is set by the store.", this);
+            }
         }
         return result;
     }

@@ -429,9 +429,22 @@ public class IAPManager : BaseManager<IAPManager>
         {
             yield return null;
         }
-        yield return session.StartTask(session.WaitForSaveComplete());
         bool saved = false;
-        yield return session.StartTask(session.SaveUserImmediatelyInternal(() => saved = true, false));
+        // The session's tasks are watched, not awaited: a session that stops them on a failed write (and offers a
+        // restart) would otherwise stop this task too, and leave the transaction in flight for the run.
+        var waiting = session.StartTask(session.WaitForSaveComplete());
+        while (waiting.IsRunning)
+        {
+            yield return null;
+        }
+        if (waiting.IsCompleted)
+        {
+            var save = session.StartTask(session.SaveUserImmediatelyInternal(() => saved = true, false));
+            while (save.IsRunning)
+            {
+                yield return null;
+            }
+        }
         if (!saved)
         {
             // The product stays owned; its mark decides at the next start whether it is granted again.

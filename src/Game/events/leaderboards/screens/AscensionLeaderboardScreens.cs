@@ -12,21 +12,8 @@ public class AscensionLeaderboardFeatureButton : BaseFeatureButton
 {
     public static readonly Template Definition = Template.Define(nameof(AscensionLeaderboardFeatureButton), () =>
     {
-        var root = Column(Space.XS).Named(nameof(AscensionLeaderboardFeatureButton)).With<AscensionLeaderboardFeatureButton>(out var b);
-        b.featureButton = IconButton("icon_leaderboard", Tone.Brass, b.OnFeatureButtonClick, 120);
-        b.icon = IconOf(b.featureButton);
-        b.icon?.Size(84, 84);
-        b.lockButton = IconButton("icon_lock", Tone.Grey, b.OnLockButtonClick, 120).Free();
-        b.lockButton.Fill();
-        b.featureButton.SceneObject.Add(b.lockButton.SceneObject);
-        var label = Caption();
-        label.Alignment = Tallyhouse.Engine.Drawing.TextAnchor.Center;
-        label.Wrap = false;
-        label.OutlineWidth = 3;
-        label.OutlineColor = Theme.Ink;
-        label.Color = Theme.White;
-        b.label = label;
-        root.Add(b.featureButton.SceneObject, label.SceneObject);
+        var root = new SceneObject(nameof(AscensionLeaderboardFeatureButton)).With<AscensionLeaderboardFeatureButton>(out var b);
+        root.Add(FeatureButtonKit.Round(b, "icon_leaderboard", Tone.Brass).Fill());
         return root.Size(130, 170);
     });
 
@@ -89,7 +76,7 @@ public class AscensionLeaderboardScorePanel : Behaviour
         p.ascensionLevelLabel = large ? Heading() : Strong();
         p.progressionLevelLabel = large ? Heading() : Strong();
         p.completionTimeLabel = large ? Heading() : Caption();
-        float width = large ? 260 : 130;
+        float width = large ? 260 : 110;
         root.Add(Row(Space.S, p.ascensionLevelLabel.SceneObject.Width(width), p.progressionLevelLabel.SceneObject.Width(width), p.completionTimeLabel.SceneObject.Width(width)).Fill());
         panel = p;
         return root.Width(3 * width + 2 * Space.S);

@@ -64,9 +64,10 @@ public abstract class BaseLeaderboardEntryCell : BaseCell<LeaderboardEntryModel>
         var medal = Icon("icon_rank_shield_gold", Theme.IconSizeSmall);
         cell.positionIcon = medal;
         cell.positionLabel = Strong();
+        cell.positionLabel.Alignment = TextAnchor.Center;
         cell.nameLabel = Body();
         var row = Strip(Surface.Sand, Space.S,
-            Stack(medal.SceneObject, cell.positionLabel.SceneObject).Width(150),
+            Row(Space.XS, medal.SceneObject, cell.positionLabel.SceneObject.FlexibleWidth()).Width(160),
             cell.nameLabel.SceneObject.FlexibleWidth(),
             score);
         cell.background = row.GetComponent<Box>();

@@ -62,6 +62,8 @@ public class ProgressionLeaderboardProfileDialog : BaseLeaderboardProfileDialog<
     public UserEventRewardsPanel? rewardsPanel;
     public Label? levelLabel;
     public Label? completionTimeLabel;
+    public Button? viewTiersButton;
+    public Button? globalLeaderboardButton;
 
     public void Populate(string? trackingOrigin)
     {
@@ -124,12 +126,12 @@ public class ProgressionLeaderboardProfileDialog : BaseLeaderboardProfileDialog<
             var rewards = UserEventRewardsPanel.Build(out var rewardsPanel);
             d.rewardsPanel = rewardsPanel;
             var list = ScrollList(Space.S);
-            list.SceneObject.Height(560);
+            list.SceneObject.Height(430);
             LeaderboardLists.Wire(d, list, ProgressionLeaderboardEntryCell.Definition);
-            var buttons = Row(Space.M,
-                Button(Tone.Plum, d.OnViewTiersClick, EventScreenText.Text("ProgressionLeaderboardProfileDialog_Tiers")).SceneObject.FlexibleWidth(),
-                Button(Tone.Go, d.OnGlobalLeaderboardClick, EventScreenText.Text("ProgressionLeaderboardProfileDialog_Global")).SceneObject.FlexibleWidth());
-            return Column(Space.M, d.titleText = Title(), d.profilePanel, list, rewards, buttons, d.closeButton = CloseButton(d.OnCloseButtonClick).Free());
+            d.viewTiersButton = Button(Tone.Plum, d.OnViewTiersClick, EventScreenText.Text("ProgressionLeaderboardProfileDialog_Tiers"));
+            d.globalLeaderboardButton = Button(Tone.Go, d.OnGlobalLeaderboardClick, EventScreenText.Text("ProgressionLeaderboardProfileDialog_Global"));
+            var buttons = Row(Space.M, d.viewTiersButton.SceneObject.FlexibleWidth(), d.globalLeaderboardButton.SceneObject.FlexibleWidth());
+            return Column(Space.M, d.titleText = Title(), d.profilePanel, list, rewards.Height(260), buttons, d.closeButton = CloseButton(d.OnCloseButtonClick).Free());
         }));
 }
 

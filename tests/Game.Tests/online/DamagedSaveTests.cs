@@ -1,0 +1,131 @@
+using Microsoft.Data.Sqlite;
+using Newtonsoft.Json.Linq;
+using Tallyhouse.Harness;
+using Tallyhouse.Online;
+
+namespace Tallyhouse.Tests.Online;
+
+/// <summary>
+/// Seeded runs of a player's saved record damaged on disk: cut short, values of the wrong type, huge or negative numbers,
+/// hostile "$type" names. The game either plays on with sound amounts or says that it cannot read the save, never hangs,
+/// and never writes over a record that it could not read. Set TALLYHOUSE_DAMAGE_RUNS for a longer run.
+/// </summary>
+public class DamagedSaveTests
+{
+    private static readonly int Runs = int.TryParse(Environment.GetEnvironmentVariable("TALLYHOUSE_DAMAGE_RUNS"), out int runs) ? runs : 16;
+
+    public static TheoryData<int> Seeds()
+    {
+        var seeds = new TheoryData<int>();
+        for (int seed = 1; seed <= Runs; seed++)
+        {
+            seeds.Add(seed);
+        }
+        return seeds;
+    }
+
+    [Theory]
+    [MemberData(nameof(Seeds))]
+    public void A_damaged_save_is_played_soundly_or_kept_untouched_with_a_word_to_the_player(int seed)
+    {
+        var folder = Directory.CreateTempSubdirectory("tallyhouse-damaged-").FullName;
+        try
+        {
+            PlayAndQuit(folder);
+            var random = new Random(seed);
+            string damaged = Damage(ReadUserRecord(folder), random, out string how);
+            WriteUserRecord(folder, damaged);
+
+            using var host = HarnessHost.Start(o => new GameHost(o), new HarnessOptions { DataDirectory = folder, Seed = seed, TolerateErrors = true, StartUtc = Later });
+            host.RunUntil(() => GameManager.IsReady || SessionManager.instance.pendingUnreadableSaveChoice is not null, TimeSpan.FromMinutes(1), "a start or a word about the save (" + how + ")");
+
+            if (GameManager.IsReady)
+            {
+                host.Run(TimeSpan.FromSeconds(3));
+                foreach (var (name, amount) in ResourceManager.instance.CloneResources())
+                {
+                    Assert.False(amount.IsNegative, $"{how}: {name} is {amount}");
+                }
+                host.Quit();
+            }
+            else
+            {
+                host.Quit();
+                Assert.Equal(damaged, ReadUserRecord(folder));
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static readonly DateTimeOffset Later = new(2026, 3, 2, 10, 0, 0, TimeSpan.Zero);
+
+    private static void PlayAndQuit(string folder)
+    {
+        using var game = TestGame.Start(new HarnessOptions { DataDirectory = folder });
+        var investments = InvestmentManager.instance;
+        ResourceManager.instance.ModifyResource(ResourceManager.POINTS, investments.GetInvestmentPurchaseCost("investment_default_1", 12));
+        investments.PurchaseInvestment("investment_default_1", 12, true);
+        game.Run(TimeSpan.FromSeconds(3));
+        game.Host.Quit();
+    }
+
+    private static string Damage(string text, Random random, out string how)
+    {
+        var root = JObject.Parse(text);
+        var values = root.Descendants().OfType<JValue>().Where(v => v.Parent is JProperty).ToList();
+        var objects = root.Descendants().OfType<JObject>().ToList();
+        switch (random.Next(4))
+        {
+            case 0:
+                int at = random.Next(1, text.Length - 1);
+                how = "cut at " + at;
+                return text[..at];
+            case 1:
+                var typed = values[random.Next(values.Count)];
+                how = "wrong type at " + typed.Path;
+                typed.Replace(typed.Type == JTokenType.String ? new JObject { ["x"] = 1 } : new JValue("banana"));
+                return root.ToString(Newtonsoft.Json.Formatting.None);
+            case 2:
+                var number = values[random.Next(values.Count)];
+                string[] extremes = [new string('9', 4000), "-5", "1e308", "-99999999999999999999", "NaN"];
+                string extreme = extremes[random.Next(extremes.Length)];
+                how = "number " + extreme[..Math.Min(extreme.Length, 12)] + " at " + number.Path;
+                number.Replace(new JValue(extreme));
+                return root.ToString(Newtonsoft.Json.Formatting.None);
+            default:
+                var target = objects.Count > 0 ? objects[random.Next(objects.Count)] : root;
+                how = "hostile type at " + target.Path;
+                target.AddFirst(new JProperty("$type", "System.Diagnostics.Process, System.Diagnostics.Process"));
+                return root.ToString(Newtonsoft.Json.Formatting.None);
+        }
+    }
+
+    private static SqliteConnection Open(string folder)
+    {
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = Path.Combine(folder, "tallyhouse.db"), Pooling = false }.ToString());
+        connection.Open();
+        return connection;
+    }
+
+    private static string ReadUserRecord(string folder)
+    {
+        using var connection = Open(folder);
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT value FROM user_data WHERE key = $key AND read_only = 0";
+        command.Parameters.AddWithValue("$key", SessionManager.USER_KEY);
+        return (string)command.ExecuteScalar()!;
+    }
+
+    private static void WriteUserRecord(string folder, string value)
+    {
+        using var connection = Open(folder);
+        using var command = connection.CreateCommand();
+        command.CommandText = "UPDATE user_data SET value = $value WHERE key = $key AND read_only = 0";
+        command.Parameters.AddWithValue("$key", SessionManager.USER_KEY);
+        command.Parameters.AddWithValue("$value", value);
+        Assert.Equal(1, command.ExecuteNonQuery());
+    }
+}

@@ -1,0 +1,69 @@
+using Tallyhouse.Engine.Audio;
+using Tallyhouse.Harness;
+
+namespace Tallyhouse.Tests.UI;
+
+/// <summary>A player past the first tutorials uses the More page by clicks.</summary>
+public class MorePageStoryTests
+{
+    [Fact]
+    public void A_player_mutes_the_music_saves_to_the_cloud_and_asks_for_the_account_and_the_achievements()
+    {
+        using var game = TestGame.Start();
+        var host = game.Host;
+        var services = ((GameHost)host.App).services;
+        game.Run(TimeSpan.FromSeconds(2));
+        TutorialManager.instance.SkipAllTutorials();
+        game.Run(TimeSpan.FromSeconds(1));
+        // The welcome gift of the skipped tutorials.
+        while (host.Find<NarratorAlertDialog>() is { acceptButton: { } ok } alert && alert.SceneObject.ActiveInHierarchy)
+        {
+            host.Click(ok);
+            game.Run(TimeSpan.FromSeconds(1));
+        }
+        // The workers' tutorial opens the More page; this player is past it.
+        NavigationPanel.instance!.ToggleMoreNav(true);
+        game.Run(TimeSpan.FromSeconds(1));
+        host.Click(NavigationPanel.instance!.moreNav!);
+        game.Run(TimeSpan.FromSeconds(1));
+        var more = host.Find<MoreDialog>()!;
+
+        Tallyhouse.Engine.Controls.Button Named(string name) =>
+            more.SceneObject.GetComponentsInChildren<Tallyhouse.Engine.Controls.Button>().Single(b => b.SceneObject.Name == name);
+
+        // Settings: the music goes quiet and stays so.
+        host.Click(Named("More_Settings"));
+        var settings = host.WaitFor<PlayerPrefsDialog>(TimeSpan.FromSeconds(2))!;
+        game.Run(TimeSpan.FromSeconds(1));
+        host.Click(settings.m_bgmIcon!.SceneObject.GetComponentInParent<Tallyhouse.Engine.Controls.Button>()!);
+        game.Run(TimeSpan.FromSeconds(0.5));
+        Assert.True(PlayerPrefsManager.instance.muteMusic);
+        Assert.Equal(0f, host.Runtime.Audio.GetVolume(AudioGroup.Music));
+        Assert.Equal(1f, host.Runtime.Audio.GetVolume(AudioGroup.Effects));
+        host.Click(settings.closeButton!);
+        game.Run(TimeSpan.FromSeconds(1));
+
+        // Cloud save: offered once the last save is ten seconds old, then sent at once.
+        game.RunUntil(() => more.cloudSaveButton!.Interactable, TimeSpan.FromSeconds(60), "the cloud save to be offered");
+        Assert.StartsWith("Last saved ", more.cloudSaveText!.Text);
+        host.Click(more.cloudSaveButton!);
+        Assert.Equal("Sending the ledger...", more.cloudSaveText.Text);
+        Assert.False(more.cloudSaveButton!.Interactable);
+        game.RunUntil(() => !more.saving, TimeSpan.FromSeconds(10), "the save to reach the server");
+        game.Run(TimeSpan.FromSeconds(1.5));
+        Assert.InRange(SessionManager.instance.GetTimeSinceLastSave(), 0, 2);
+        Assert.Matches("^Last saved [012]s ago$", more.cloudSaveText.Text);
+
+        // Account and achievements: the publisher's window and the game service's list are asked for.
+        int windows = 0;
+        int lists = 0;
+        services.Publisher.WindowRequested += () => windows++;
+        services.GameServices.AchievementsRequested += () => lists++;
+        host.Click(more.hollowmereButton!);
+        game.Run(TimeSpan.FromSeconds(0.5));
+        Assert.Equal(1, windows);
+        host.Click(more.gameServiceAchievementsButton!);
+        game.Run(TimeSpan.FromSeconds(0.5));
+        Assert.Equal(1, lists);
+    }
+}
