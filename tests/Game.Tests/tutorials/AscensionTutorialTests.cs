@@ -50,11 +50,40 @@ public class AscensionTutorialTests
         ClickPointed(game, crafting.GetCell(AscensionTutorial.CRAFTING_RECIPE_NAME)!.craftButton!, "the craft button");
         Assert.Equal(new BigInteger(1), ResourceManager.instance.GetResource(Plans));
 
-        FollowLessons(game, () => TutorialManager.instance.IsTutorialFinished(TutorialName.ASCENSION), () => AscensionLessonControls(crafting));
+        FollowLessons(game, () => TutorialManager.instance.IsTutorialFinished(TutorialName.ASCENSION), AscensionLessonControls);
         Assert.True(InvestmentManager.instance.GetInvestmentMaxUnlockedRank(AscensionTutorial.INVESTMENT_NAME) > 0);
         Assert.Equal(
             ["7. Ascension Crafting Button", "8. Craft Recipe", "9. Unlock Investment", "10. Wrap Up"],
             TutorialEvents(game).Where(e => e.type == TutorialName.ASCENSION).Select(e => e.description));
+        AssertNothingLeftBarred(game);
+    }
+
+    [Fact]
+    public void After_the_first_ascension_a_player_is_led_through_an_errand_and_a_plan_to_the_first_floor_of_the_Sky_Docks()
+    {
+        using var game = StartWithUnfinished(() =>
+        {
+            Own(3, 5);
+            UserManager.instance.ModifySavedStat(RetirementManager.RETIRE_STAT, 1);
+            UserManager.instance.ModifySavedStat(ProgressionManager.LEVEL_UP, 60);
+            var workers = WorkerManager.instance;
+            workers.SetWorkerLevel(workers.GetWorkerConfigs()!.First(c => c.category is not null && c.occupation is not null).name!, 1, true);
+        }, TutorialName.ASCENSION, TutorialName.ASCENSION_PROGRESSION);
+        var host = game.Host;
+        host.Click(NavigationPanel.instance!.retireNav!);
+        game.Run(TimeSpan.FromSeconds(1.5));
+        host.Click(RetireDialog.instance!.ascensionPanel!.ascendButton!);
+        host.Click(host.WaitFor<AscensionDialog>().ascendButton!);
+        var confirm = host.WaitFor<AscensionConfirmDialog>();
+        game.Run(TimeSpan.FromSeconds(1));
+        host.Click(confirm.SceneObject.GetComponentsInChildren<Tallyhouse.Engine.Controls.Button>().First(b => b.SceneObject.Name == "Accept"));
+        game.RunUntil(() => AscensionManager.instance.GetAscensionLevel() == 1 && GameManager.IsReady
+            && TutorialManager.instance.GetActiveTutorial(TutorialName.ASCENSION) is { initialized: true }, TimeSpan.FromMinutes(1), "the ascension");
+
+        FollowLessons(game, () => TutorialManager.instance.IsTutorialFinished(TutorialName.ASCENSION), AscensionLessonControls, maxMoves: 80);
+
+        Assert.True(InvestmentManager.instance.GetInvestmentMaxUnlockedRank(AscensionTutorial.INVESTMENT_NAME) > 0);
+        Assert.Equal(Enumerable.Range(1, 10), TutorialEvents(game).Where(e => e.type == TutorialName.ASCENSION).Select(e => e.step));
         AssertNothingLeftBarred(game);
     }
 
@@ -71,11 +100,36 @@ public class AscensionTutorialTests
         Assert.Equal(new BigInteger(80), ResourceManager.instance.GetResource(Supplies));
     }
 
-    private static IEnumerable<Tallyhouse.Engine.Scene.Component?> AscensionLessonControls(AscensionCraftingDialog crafting)
+    /// <summary>The controls of the Sky Docks lesson, in the order it asks for them.</summary>
+    private static IEnumerable<Tallyhouse.Engine.Scene.Component?> AscensionLessonControls()
     {
-        yield return crafting.frame?.closeButton ?? crafting.closeButton;
-        var cell = InvestmentsDialog.instance!.GetInvestmentCell(AscensionTutorial.INVESTMENT_NAME);
-        yield return cell?.investmentMaxRankUnlockPanel?.unlockButton;
+        var tower = InvestmentsDialog.instance!;
+        yield return NavigationPanel.instance!.investmentsNav;
+        yield return tower.investmentCategorySelectPanel?.nextButton;
+        yield return tower.GetFeatureButton<WorkerErrandsFeatureButton>()?.featureButton;
+        yield return tower.GetFeatureButton<AscensionCraftingFeatureButton>()?.featureButton;
+        switch (DialogManager.instance.GetCurrentDialog())
+        {
+            case WorkerErrandsDialog errands when errands.GetCell(AscensionTutorial.WORKER_ERRAND_NAME) is { } cell:
+                // The lesson may take a button from the cell while it shows it: every button of the cell is a candidate.
+                foreach (var button in cell.SceneObject.GetComponentsInChildren<Tallyhouse.Engine.Controls.Button>())
+                {
+                    yield return button;
+                }
+                yield return errands.frame?.closeButton ?? errands.closeButton;
+                break;
+            case WorkerErrandAssignmentDialog picker:
+                foreach (var worker in (picker.unassignedCellLayout?.GetCells() ?? []).Concat(picker.assignedCellLayout?.GetCells() ?? []))
+                {
+                    yield return worker.button;
+                }
+                break;
+            case AscensionCraftingDialog crafting:
+                yield return crafting.GetCell(AscensionTutorial.CRAFTING_RECIPE_NAME)?.craftButton;
+                yield return crafting.frame?.closeButton ?? crafting.closeButton;
+                break;
+        }
+        yield return tower.GetInvestmentCell(AscensionTutorial.INVESTMENT_NAME)?.investmentMaxRankUnlockPanel?.unlockButton;
     }
 
     /// <summary>A player just ascended for the first time, back in the game with the lesson running.</summary>

@@ -173,8 +173,10 @@ internal static class TutorialStory
                 host.Click(keep);
                 game.Run(TimeSpan.FromSeconds(1));
                 return true;
-            case NarratorConfirmDialog { acceptButton: { } accept } confirm when !confirm.isClosing:
-                host.Click(accept);
+            case NarratorConfirmDialog confirm when !confirm.isClosing:
+                // Yes where it asks, else whatever closes it.
+                host.Click(new Component?[] { confirm.acceptButton, confirm.cancelButton, confirm.closeButton }
+                    .First(b => b != null && b.SceneObject.ActiveInHierarchy)!);
                 game.Run(TimeSpan.FromSeconds(1));
                 return true;
         }
@@ -223,9 +225,13 @@ internal static class TutorialStory
 
     /// <summary>Where a pointer shows a control: on it, or on the cell or feature button it belongs to.</summary>
     private static SceneObject PointerTarget(Component control) =>
-        control.SceneObject.GetComponentInParent<ShopItemCell>() is { } cell && cell != null ? cell.SceneObject
-        : control.SceneObject.GetComponentInParent<BaseFeatureButton>() is { } feature && feature != null ? feature.SceneObject
-        : control.SceneObject;
+        ObjectOf(control.SceneObject.GetComponentInParent<ShopItemCell>())
+        ?? ObjectOf(control.SceneObject.GetComponentInParent<WorkerErrandCell>())
+        ?? ObjectOf(control.SceneObject.GetComponentInParent<CraftingRecipeCell>())
+        ?? ObjectOf(control.SceneObject.GetComponentInParent<BaseFeatureButton>())
+        ?? control.SceneObject;
+
+    private static SceneObject? ObjectOf(Component? component) => component != null ? component.SceneObject : null;
 
     private static bool IsClickable(Component control) =>
         control.SceneObject.ActiveInHierarchy && (control is not Tallyhouse.Engine.Controls.Selectable selectable || selectable.Interactable);
