@@ -197,14 +197,8 @@ public abstract class StepTutorial<TStep> : BaseTutorial
         m_narratorDialog = null;
     }
 
-    /// <summary>Frames until no offline pass is pending and no dialog is open.</summary>
-    protected static IEnumerator WaitForQuietScreen()
-    {
-        while (IdleManager.instance.processOfflineNextUpdate || CurrentDialog() != null)
-        {
-            yield return null;
-        }
-    }
+    /// <summary>No offline pass is pending and no dialog is open.</summary>
+    protected static bool IsQuietScreen() => !IdleManager.instance.processOfflineNextUpdate && CurrentDialog() == null;
 
     protected static BasePanelDialog? CurrentDialog() =>
         DialogManager.exists && DialogManager.instance.GetCurrentDialog() is { } dialog && dialog != null ? dialog : null;

@@ -32,6 +32,7 @@ public static class TutorialTypes
         typeof(WorkersTutorial),
         typeof(WorkersAssignmentTutorial),
         typeof(WorkersRestrictionsTutorial),
+        typeof(AscensionTutorial),
         typeof(AscensionTeaserTutorial),
         typeof(AscensionIntroTutorial),
         typeof(AscensionProgressionTutorial),

@@ -26,6 +26,8 @@ internal sealed class TelemetryWorld : IDisposable
         });
         HostServices.Connect(Services);
         HollowmereAPI.Forget();
+        // Analytics an earlier test on this thread left waiting for its publisher are not this world's.
+        AnalyticsHelper.ClearQueuedEvents();
         Log = new LogCapture();
         ThreadEvents.ClearAll();
         Runtime = new Runtime(new RuntimeOptions { LiveClock = () => m_clock });

@@ -120,6 +120,139 @@ internal static class TutorialStory
             .Select(f => ((string?)f["tutorialType"], (string?)f["tutorialStepDescription"], (int)f["tutorialStepNumber"]!, (int)f["tutorialStepIsFinal"]! == 1))
             .ToList();
 
+    /// <summary>
+    /// Plays the lessons as a player who does only what they are told: taps the narrator's pages away, takes a gift,
+    /// closes a revealed pack and confirms a purchase, and otherwise clicks the first of the controls a pointer shows,
+    /// until <paramref name="done"/> holds.
+    /// </summary>
+    public static void FollowLessons(TestGame game, Func<bool> done, Func<IEnumerable<Component?>> controls, int maxMoves = 60)
+    {
+        for (int move = 0; move < maxMoves && !done(); move++)
+        {
+            FollowOneMove(game, controls);
+        }
+        Assert.True(done(), "the lessons did not reach their end by their pointers and talks");
+    }
+
+    /// <summary>One thing a player told what to do would do now; false when there is nothing to do but wait.</summary>
+    public static bool FollowOneMove(TestGame game, Func<IEnumerable<Component?>> controls)
+    {
+        var host = game.Host;
+        if (host.Runtime.Scene.FindObjectsOfType<NarratorAlertDialog>().FirstOrDefault(d => d.SceneObject.ActiveInHierarchy && !d.isClosing) is { } alert)
+        {
+            host.Click(alert.acceptButton!);
+            game.Run(TimeSpan.FromSeconds(1));
+            return true;
+        }
+        if (NarratorShown(game))
+        {
+            ClickThroughNarrator(game);
+            return true;
+        }
+        if (host.Runtime.Scene.FindObjectsOfType<NarratorDialog>().Any(d => d.SceneObject.ActiveInHierarchy))
+        {
+            // A page on its way out still covers the screen.
+            game.Run(TimeSpan.FromSeconds(0.5));
+            return true;
+        }
+        var current = DialogManager.instance.GetCurrentDialog();
+        if (controls().FirstOrDefault(c => c != null && IsPointedAt(game, PointerTarget(c)) && IsClickable(c)
+            && (current == null || c.SceneObject.GetComponentInParent<BasePanelDialog>() == current)) is { } pointed)
+        {
+            host.Click(pointed);
+            game.Run(TimeSpan.FromSeconds(1));
+            return true;
+        }
+        switch (current)
+        {
+            case WorkerXPRewardsDialog { areRevealsFinished: true } pack when !pack.isClosing:
+                host.Click(LabelledButton(pack, "WorkerXPRewardsDialog_Close"));
+                game.Run(TimeSpan.FromSeconds(1));
+                return true;
+            case ReturnFromOfflineNarratorDialog { cancelButton: { } keep } welcome when !welcome.isClosing:
+                host.Click(keep);
+                game.Run(TimeSpan.FromSeconds(1));
+                return true;
+            case NarratorConfirmDialog confirm when !confirm.isClosing:
+                // Yes where it asks, else whatever closes it.
+                host.Click(new Component?[] { confirm.acceptButton, confirm.cancelButton, confirm.closeButton }
+                    .First(b => b != null && b.SceneObject.ActiveInHierarchy)!);
+                game.Run(TimeSpan.FromSeconds(1));
+                return true;
+        }
+        game.Run(TimeSpan.FromSeconds(1));
+        return false;
+    }
+
+    /// <summary>The controls of the worker lessons, in the order they are asked for; the buy buttons stand for their shop cells.</summary>
+    public static IEnumerable<Component?> WorkerLessonControls()
+    {
+        var tower = InvestmentsDialog.instance;
+        var navigation = NavigationPanel.instance!;
+        yield return navigation.investmentsNav;
+        yield return navigation.shopNav;
+        yield return tower?.GetFeatureButton<WorkersFeatureButton>()?.featureButton;
+        if (DialogManager.instance.GetCurrentDialog() is WorkersDialog roster)
+        {
+            yield return roster.shopButton;
+        }
+        if (ShopDialog.instance is { } shop && shop != null)
+        {
+            yield return shop.GetShopItemCell(WorkersTutorial.FREE_XP_SHOP_ITEM_NAME)?.buyButton;
+            yield return shop.GetShopItemCell(WorkersTutorial.PAID_XP_SHOP_ITEM_NAME)?.buyButton;
+        }
+        yield return tower?.GetFeatureButton<OpenWorkersAssignmentFeatureButton>()?.featureButton;
+        foreach (var cell in tower?.GetInvestmentCells() ?? [])
+        {
+            var panel = cell.investmentWorkersPanel;
+            for (int slot = 0; panel != null && slot < 3; slot++)
+            {
+                yield return panel.GetWorkerAssignmentCell(slot)?.button;
+            }
+        }
+        if (DialogManager.instance.GetCurrentDialog() is WorkerAssignmentDialog picker)
+        {
+            foreach (var layout in new[] { picker.unassignedCellLayout, picker.assignedCellLayout })
+            {
+                foreach (var cell in layout?.GetCells() ?? [])
+                {
+                    yield return cell.button;
+                }
+            }
+        }
+        yield return tower?.GetFeatureButton<CloseWorkersAssignmentFeatureButton>()?.featureButton;
+    }
+
+    /// <summary>Where a pointer shows a control: on it, or on the cell or feature button it belongs to.</summary>
+    private static SceneObject PointerTarget(Component control) =>
+        ObjectOf(control.SceneObject.GetComponentInParent<ShopItemCell>())
+        ?? ObjectOf(control.SceneObject.GetComponentInParent<WorkerErrandCell>())
+        ?? ObjectOf(control.SceneObject.GetComponentInParent<CraftingRecipeCell>())
+        ?? ObjectOf(control.SceneObject.GetComponentInParent<BaseFeatureButton>())
+        ?? control.SceneObject;
+
+    private static SceneObject? ObjectOf(Component? component) => component != null ? component.SceneObject : null;
+
+    private static bool IsClickable(Component control) =>
+        control.SceneObject.ActiveInHierarchy && (control is not Tallyhouse.Engine.Controls.Selectable selectable || selectable.Interactable);
+
+    private static Button LabelledButton(BasePanelDialog dialog, string textKey)
+    {
+        string text = LocalizationManager.instance.GetText(textKey);
+        return dialog.SceneObject.GetComponentsInChildren<Button>().First(b => b.SceneObject.GetComponentInChildren<Tallyhouse.Engine.Drawing.Label>()?.Text == text);
+    }
+
+    /// <summary>Every tab but the retire tab (which waits for the first renown) shown, and no dialog left with its controls switched off.</summary>
+    public static void AssertNothingLeftBarred(TestGame game)
+    {
+        var navigation = NavigationPanel.instance!;
+        foreach (var (name, tab) in new[] { ("Tower", navigation.investmentsNav), ("Upgrades", navigation.upgradesNav), ("Tap", navigation.tapNav), ("Shop", navigation.shopNav), ("More", navigation.moreNav) })
+        {
+            Assert.True(tab!.IsButtonActive(), "the " + name + " tab is hidden");
+        }
+        Assert.DoesNotContain(game.Host.Runtime.Scene.FindObjectsOfType<BasePanelDialog>(), d => d.areSelectableComponentsDisabled);
+    }
+
     public static bool IsTabShown(Func<NavigationPanel, NavigationGridItem?> tab) =>
         tab(NavigationPanel.instance!) is { } item && item.IsButtonActive();
 

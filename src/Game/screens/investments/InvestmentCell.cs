@@ -629,7 +629,24 @@ public partial class InvestmentCell : BaseCell<InvestmentCell.CellData>
         if (overlayContainer != null && parent != null)
         {
             overlayContainer.SceneObject.SetParent(parent, worldPositionStays: true);
+            FollowWithOverlay();
         }
+    }
+
+    // Away from the cell, the overlay keeps its size and place however the tower is laid out again (another category, fewer floors).
+    protected override void LateUpdate() => FollowWithOverlay();
+
+    private void FollowWithOverlay()
+    {
+        if (overlayContainer == null || overlayContainer.SceneObject.Parent == SceneObject)
+        {
+            return;
+        }
+        var rect = SceneObject.Rect;
+        overlayContainer.AnchorMin = overlayContainer.AnchorMax = new System.Numerics.Vector2(0.5f, 0.5f);
+        overlayContainer.Pivot = rect.Pivot;
+        overlayContainer.SizeDelta = rect.Rect.Size;
+        overlayContainer.WorldPosition = rect.WorldPosition;
     }
 
     /// <summary>Takes the overlay back and returns the scenery to the pool.</summary>

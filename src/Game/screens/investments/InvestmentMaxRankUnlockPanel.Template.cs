@@ -40,6 +40,7 @@ public partial class InvestmentMaxRankUnlockPanel
         panel.lockedButton = lockedButton;
         panel.tutorialPointerTarget = unlock.Rect;
         root.Add(veil.SceneObject, unlock.SceneObject);
+        cell.investmentMaxRankUnlockPanel = panel;
         return root;
     }
 }

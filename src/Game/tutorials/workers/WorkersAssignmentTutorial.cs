@@ -58,7 +58,7 @@ public class WorkersAssignmentTutorial : StepTutorial<WorkersAssignmentTutorialS
     }
 
     private static bool CanStart() =>
-        GameManager.IsReady && CurrentDialog() == null && !IdleManager.instance.processOfflineNextUpdate
+        GameManager.IsReady && IsQuietScreen()
         && TutorialManager.instance.IsTutorialFinished(TutorialName.WORKERS)
         && InvestmentManager.instance.GetInvestmentAmount(TARGET_INVESTMENT_NAME) >= 1
         && InvestmentManager.instance.GetInvestmentAmount(SECOND_INVESTMENT_NAME) >= 1;
