@@ -1,4 +1,6 @@
+using Tallyhouse.Boosts;
 using Tallyhouse.Core;
+using Tallyhouse.Game;
 using Tallyhouse.Harness;
 using Tallyhouse.Screens;
 using Tallyhouse.Tutorials;
