@@ -41,7 +41,7 @@ internal sealed class EventsWorld : IDisposable
         }
         Online.WriteContent("config/UserEventsConfig.json", eventsConfigJson);
         Online.WriteContent("config/LeaderboardConfig.json", leaderboardConfigJson);
-        Online.WriteContent("config/TutorialsConfig.json", """{"tutorials": [{"name": "ftue"}]}""");
+        Online.WriteContent("config/TutorialsConfig.json", """{"tutorials": [{"name": "ftue"}, {"name": "user_events"}]}""");
         Online.WriteContent("config/user_events/TestProgression.json", """{"milestones": [{"level": 1}, {"level": 40}]}""");
         Online.WriteContent("config/user_events/TestBoard.json", TestBoardJson);
         Launch();
@@ -56,6 +56,9 @@ internal sealed class EventsWorld : IDisposable
     public LeaderboardManager Leaderboards => LeaderboardManager.instance;
 
     public UserModel? MainUser => UserManager.instance.GetUser(GameMode.Default);
+
+    /// <summary>Marks the main game's festivals lesson as done, as for a player who has had it.</summary>
+    public void FinishFestivalsLesson() => UserManager.instance.SetFlag(TutorialManager.FLAG_PREFIX + TutorialName.USER_EVENTS, true, GameMode.Default);
 
     public NarratorAlertDialog? Alert => DialogManager.instance.GetCurrentDialog() as NarratorAlertDialog;
 
