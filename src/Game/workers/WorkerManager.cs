@@ -93,6 +93,7 @@ public partial class WorkerManager : BaseManager<WorkerManager>
             StopAllTasks();
             yield break;
         }
+        yield return null;
         foreach (var category in config.categories ?? [])
         {
             if (category?.name is null)
@@ -118,6 +119,8 @@ public partial class WorkerManager : BaseManager<WorkerManager>
                 continue;
             }
             AddWorkerConfigs(list);
+            // One file a frame.
+            yield return null;
         }
         if (config.xpByLevel is { } xpByLevel)
         {
@@ -129,8 +132,11 @@ public partial class WorkerManager : BaseManager<WorkerManager>
                 totalXPByLevel.Add(total);
             }
         }
+        yield return null;
         LootHelper.GetConfig();
+        yield return null;
         SetDirty();
+        yield return null;
     }
 
     public IEnumerator Initialize()
@@ -148,6 +154,7 @@ public partial class WorkerManager : BaseManager<WorkerManager>
             }
         }
         PruneDuplicateWorkers();
+        yield return null;
         workersByName.Clear();
         foreach (var worker in GetWorkers() ?? [])
         {
@@ -160,10 +167,12 @@ public partial class WorkerManager : BaseManager<WorkerManager>
                 Log.Warning("Duplicate worker " + worker.name, this);
             }
         }
+        yield return null;
         if (GetWorkersVersion() <= 1)
         {
             MigrateWorkerTokens();
             WorkerAssignmentManager.instance.UnassignAllWorkers(false, false, false);
+            yield return null;
         }
         if (config is not null)
         {
@@ -171,6 +180,7 @@ public partial class WorkerManager : BaseManager<WorkerManager>
         }
         initialized = true;
         SetDirty();
+        yield return null;
     }
 
     public IEnumerator Reset(bool initialize = true)

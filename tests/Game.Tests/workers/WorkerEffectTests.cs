@@ -110,8 +110,11 @@ public sealed class WorkerEffectTests : IDisposable
 
     // Handlers of the unassign event may refresh the effects mid-way, as the harvest rules do in events that allow
     // only automating assignments; a worker unassigned after such a refresh must not keep its effect.
-    [Fact]
-    public void Bulk_unassigning_leaves_no_effect_of_a_worker_it_took_away()
+    [Theory]
+    [InlineData("all")]
+    [InlineData("category")]
+    [InlineData("empty preset")]
+    public void Bulk_unassigning_leaves_no_effect_of_a_worker_it_took_away(string operation)
     {
         m_world.Own("a", 1);
         var before = Bonus("a");
@@ -129,7 +132,18 @@ public sealed class WorkerEffectTests : IDisposable
         WorkerAssignmentManager.workerUnassignedEvent += refreshOnce;
         try
         {
-            Assignments.UnassignAllWorkers();
+            switch (operation)
+            {
+                case "all":
+                    Assignments.UnassignAllWorkers();
+                    break;
+                case "category":
+                    Assignments.UnassignWorkersByInvestmentCategory(InvestmentManager.instance.GetInvestmentCategory("a"));
+                    break;
+                default:
+                    Assignments.LoadWorkerAssignmentPreset(0);
+                    break;
+            }
         }
         finally
         {

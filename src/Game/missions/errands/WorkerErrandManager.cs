@@ -238,6 +238,11 @@ public class WorkerErrandManager : BaseManager<WorkerErrandManager>
             Log.Warning("Invalid errand name", this);
             return null;
         }
+        if (config is null)
+        {
+            Log.Warning("Worker errand configs are null.", this);
+            return null;
+        }
         if (workerErrandConfigsByName.TryGetValue(errandName, out var errand))
         {
             return errand;
@@ -249,8 +254,15 @@ public class WorkerErrandManager : BaseManager<WorkerErrandManager>
         return null;
     }
 
-    public List<WorkerErrandConfig>? GetWorkerErrandConfigsByResourceName(string? resourceName) =>
-        resourceName is not null ? workerErrandConfigsByResourceName.GetValueOrDefault(resourceName) : null;
+    public List<WorkerErrandConfig>? GetWorkerErrandConfigsByResourceName(string? resourceName)
+    {
+        if (config is null)
+        {
+            Log.Warning("Worker configs by resource name is null.", this);
+            return null;
+        }
+        return resourceName is not null ? workerErrandConfigsByResourceName.GetValueOrDefault(resourceName) : null;
+    }
 
     /// <summary>The errand's position in the configuration; 0 when absent.</summary>
     public int GetWorkerErrandSortIndex(string? errandName)

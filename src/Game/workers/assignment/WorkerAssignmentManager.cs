@@ -82,7 +82,7 @@ public partial class WorkerAssignmentManager : BaseManager<WorkerAssignmentManag
             Log.Warning("Unable to load worker assignments config; unsupported game mode: " + mode, this);
         }
         LootHelper.GetConfig();
-        yield break;
+        yield return null;
     }
 
     public IEnumerator Initialize()
@@ -95,14 +95,18 @@ public partial class WorkerAssignmentManager : BaseManager<WorkerAssignmentManag
         PruneDuplicateWorkerAssignments();
         PruneExcessiveWorkerAssignments();
         PruneRestrictedWorkerAssignments();
+        yield return null;
         TryRefreshCurrentLimitPurchaseCost();
         TryRefreshCurrentInvestmentSlotPurchaseCost();
         ApplyAllWorkerEffects();
+        yield return null;
         foreach (string workerName in GetWorkerAssignments()?.Keys.ToList() ?? [])
         {
             AssetPoolManager.instance.PrewarmAsset("worker_" + workerName);
         }
+        yield return null;
         initialized = true;
+        yield return null;
     }
 
     public IEnumerator Reset(bool initialize = true)

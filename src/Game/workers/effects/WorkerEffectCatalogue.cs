@@ -145,16 +145,23 @@ public abstract class BaseWorkerMultiplyBonusByWorkersAssignedEffect : BaseWorke
 
     protected override List<string>? GetInvestmentNamesToAffect() => AssignedInvestment();
 
-    public override float GetPercentValue(int applicationCount) => base.GetPercentValue(applicationCount) * CountWorkers();
+    public override float GetPercentValue(int applicationCount) =>
+        base.GetPercentValue(applicationCount) * (above ? GetNumWorkersAssignedAbove() : GetNumWorkersAssignedBelow());
 
-    protected int CountWorkers()
+    /// <summary>Workers in the slots of every investment after the worker's in its category.</summary>
+    public int GetNumWorkersAssignedAbove() => CountWorkers(true);
+
+    /// <summary>Workers in the slots of every investment before the worker's in its category.</summary>
+    public int GetNumWorkersAssignedBelow() => CountWorkers(false);
+
+    private int CountWorkers(bool after)
     {
         if (!HasWorkerName())
         {
             return 0;
         }
         var assignments = WorkerAssignmentManager.instance;
-        var investments = above ? assignments.GetInvestmentNamesAboveAssignedWorker(workerName) : assignments.GetInvestmentNamesBelowAssignedWorker(workerName);
+        var investments = after ? assignments.GetInvestmentNamesAboveAssignedWorker(workerName) : assignments.GetInvestmentNamesBelowAssignedWorker(workerName);
         string? occupation = occupationToCount;
         int count = 0;
         foreach (string investmentName in investments)
