@@ -188,7 +188,8 @@ public partial class AdManager
         dialog.Populate(new NarratorConfirmDialog.Options
         {
             messageText = offer.LocalizeUpsellMessage(),
-            acceptButtonIconSprite = offer.GetUpsellCostIcon() ?? adIcon,
+            acceptButtonBackgroundSprite = SpriteManager.instance.LoadSprite("ButtonOrange", true),
+            acceptButtonIconSprite = adIcon,
             acceptButtonText = texts.GetText("WatchWithCost", new() { ["name"] = offer.LocalizeUpsellCostResource(), ["amount"] = offer.LocalizeUpsellCostAmount() }),
             acceptButtonCallback = () =>
             {
@@ -198,6 +199,7 @@ public partial class AdManager
                     PlayAdHocAd(offer);
                 }
             },
+            cancelButtonBackgroundSprite = SpriteManager.instance.LoadSprite("ButtonGreen", true),
             cancelButtonIconSprite = adIcon,
             cancelButtonText = texts.GetText("WatchOnly"),
             cancelButtonCallback = () =>
