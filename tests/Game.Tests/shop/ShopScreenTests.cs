@@ -34,6 +34,18 @@ public class ShopScreenTests
     }
 
     [Fact]
+    public void An_interstitial_without_a_title_of_its_own_is_titled_by_the_item_it_offers()
+    {
+        using var game = ShopStory.Start();
+        var shop = ShopManager.instance;
+        var offered = shop.GetShopInterstitialConfigs()!.First()!;
+        var untitled = new ShopInterstitialConfig { name = "Untitled", shopItemName = offered.shopItemName };
+
+        Assert.Equal(offered.GetShopItemConfig()!.LocalizeName(), untitled.LocalizeName());
+        Assert.NotEqual(offered.GetShopItemConfig()!.LocalizeName(), offered.LocalizeName());
+    }
+
+    [Fact]
     public void The_carousel_wraps_both_ways_and_a_touch_holds_its_own_sliding_for_the_interaction_delay()
     {
         using var game = ShopStory.Start();
