@@ -68,6 +68,14 @@ public class ShopScreenTests
         Assert.Equal(0, carousel.currPosition);
         game.Run(TimeSpan.FromSeconds(1));
         Assert.Equal(1, carousel.currPosition);
+
+        // A touch on the offer itself, away from its buttons, holds the strip just as the arrows do.
+        var shown = carousel.GetCells().Where(c => c.SceneObject.ActiveSelf).ElementAt(carousel.currPosition);
+        game.Host.Click(shown.descriptionLabel!.SceneObject.Parent!.Parent);
+        game.Run(TimeSpan.FromSeconds(carousel.interactionDelay - 0.5));
+        Assert.Equal(1, carousel.currPosition);
+        game.Run(TimeSpan.FromSeconds(1));
+        Assert.Equal(2, carousel.currPosition);
     }
 
     [Fact]

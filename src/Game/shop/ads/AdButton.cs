@@ -32,11 +32,15 @@ public class AdButton : BaseBehaviour
         var timer = Tag("", Tone.Plum);
         b.timerText = timer.label;
         timer.SceneObject.At(new System.Numerics.Vector2(0.5f, 0), new System.Numerics.Vector2(0.5f), Vector2Zero, new System.Numerics.Vector2(150, 50));
-        var engagement = Amount("icon_resource_premium", "");
+        // The free video's pearls on a green pill across the button's top edge.
+        var engagement = Tag("", Tone.Go);
         b.engagementText = engagement.label;
-        b.engagementIcon = engagement.icon;
-        engagement.SceneObject.At(new System.Numerics.Vector2(0.5f, 1), new System.Numerics.Vector2(0.5f), Vector2Zero, new System.Numerics.Vector2(150, 50));
-        root.Add(button.SceneObject.Fill(), timer.SceneObject.Free(), engagement.SceneObject.Free());
+        b.engagementText!.FontSize = TextSize.Small;
+        b.engagementIcon = Icon("icon_resource_premium", 36);
+        engagement.SceneObject.Add(b.engagementIcon.SceneObject);
+        b.engagementIcon.SceneObject.SetAsFirstSibling();
+        engagement.SceneObject.At(new System.Numerics.Vector2(0.5f, 1), new System.Numerics.Vector2(0.5f), Vector2Zero, new System.Numerics.Vector2(170, 52));
+        root.Add(button.SceneObject.Fill(), timer.SceneObject.Free(), engagement.SceneObject.Free().Hidden());
         b.animator = root.AddComponent<Animator>();
         b.animator.Controller = Activity;
         return root.Size(130, 130);
@@ -68,12 +72,14 @@ public class AdButton : BaseBehaviour
         {
             SetActive(engagementText, false, true);
             SetActive(engagementIcon, false, true);
+            engagementText?.SceneObject.Parent?.SetActive(false);
         }
         else if (ads.GetEngagementReward() is not null)
         {
             SetText(engagementText, LocalizationManager.instance.GetText("Free_Emphasized"), true);
             SetActive(engagementText, true, true);
             SetActive(engagementIcon, true, true);
+            engagementText?.SceneObject.Parent?.SetActive(true);
         }
         if (animator != null)
         {
