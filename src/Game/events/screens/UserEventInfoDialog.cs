@@ -62,7 +62,8 @@ public class UserEventInfoDialog : BasePanelDialog
                 d.titleText = Title(),
                 banner,
                 board.Height(420),
-                Card(Surface.Paper, Space.S, Heading(EventScreenText.Text("UserEventInfoDialog_Achievements")).SceneObject, d.achievementsPanel.SceneObject),
+                Heading(EventScreenText.Text("UserEventInfoDialog_Achievements")).SceneObject,
+                d.achievementsPanel.SceneObject,
                 Row(Space.M, d.shopButton.SceneObject.FlexibleWidth(), inbox.SceneObject.FlexibleWidth()),
                 d.backToMainGameButton.SceneObject,
                 d.closeButton = CloseButton(d.OnCloseButtonClick).Free());
