@@ -34,6 +34,10 @@ public class AdButton : BaseBehaviour
         timer.SceneObject.At(new System.Numerics.Vector2(0.5f, 0), new System.Numerics.Vector2(0.5f), Vector2Zero, new System.Numerics.Vector2(150, 50));
         var engagement = Amount("icon_resource_premium", "");
         b.engagementText = engagement.label;
+        // Over the sky and the button's edge alike, like the captions of the page's other buttons.
+        engagement.label!.Color = Theme.White;
+        engagement.label.OutlineWidth = 4;
+        engagement.label.OutlineColor = Theme.Ink;
         b.engagementIcon = engagement.icon;
         engagement.SceneObject.At(new System.Numerics.Vector2(0.5f, 1), new System.Numerics.Vector2(0.5f), Vector2Zero, new System.Numerics.Vector2(150, 50));
         root.Add(button.SceneObject.Fill(), timer.SceneObject.Free(), engagement.SceneObject.Free());
