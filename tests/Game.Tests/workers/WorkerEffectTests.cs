@@ -153,6 +153,35 @@ public sealed class WorkerEffectTests : IDisposable
         Assert.Equal(before, Bonus("a"));
     }
 
+    // Only Points are scaled, and only once the harvest statistic has moved off its configured base.
+    [Theory]
+    [InlineData("WorkerHarvest", 0, "Points", "100")]
+    [InlineData("WorkerHarvest", 50, "Points", "150")]
+    [InlineData("Supplies", 50, "Supply1", "100")]
+    public void A_harvest_pays_points_scaled_by_the_harvest_statistic(string table, int boostPercent, string resource, string amount)
+    {
+        static LootTableConfig Table(string name, string resourceName) => new()
+        {
+            name = name,
+            lootOdds = [new LootOddsConfig { odds = 1, loot = new ResourceLoot { resourceName = resourceName, amount = new BigInteger(100) } }],
+        };
+        LootHelper.SetConfig(new LootsConfig { lootTables = [Table("WorkerHarvest", "Points"), Table("Supplies", "Supply1")] });
+        try
+        {
+            if (boostPercent != 0)
+            {
+                GameplayStatManager.instance.AddGameplayStatMultiplier("worker_harvest_points",
+                    new GameplayStatModifier("boost", EffectUtil.GetPercentModifierValue(boostPercent)));
+            }
+            var reward = Assert.IsType<ResourceReward>(WorkerManager.instance.RollForHarvestReward(new WorkerConfig { name = "Ada", harvestLootTableName = table }));
+            Assert.Equal((resource, amount), (reward.resourceName, reward.amount!.Value));
+        }
+        finally
+        {
+            LootHelper.SetConfig(null);
+        }
+    }
+
     [Fact]
     public void The_layout_and_its_effects_come_back_after_a_relaunch()
     {
