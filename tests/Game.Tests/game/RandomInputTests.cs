@@ -90,6 +90,28 @@ public class RandomInputTests
         }
     }
 
+    // Found by seeds 31 and 32: the machine slept while the title data poll waited for its answer, and the poll asked
+    // again at wake-up, which stopped every backend task, the saves among them.
+    [Fact]
+    public void A_title_data_poll_still_waiting_when_the_machine_wakes_is_not_asked_twice()
+    {
+        var faults = new ServiceFaults();
+        using var host = HarnessHost.Start(o => new GameHost(o, faults));
+        host.RunUntil(() => GameManager.IsReady, TestGame.StartTimeout, "the game to start");
+        float period = SessionManager.instance.GetConfig()!.pollTitleDataPeriod;
+
+        faults.Delay(BackendOperations.GetTitleData, frames: 2, seconds: 120);
+        host.Run(TimeSpan.FromSeconds(period + 60), frameSeconds: 2);
+        Assert.True(BackendManager.instance.isGetTitleDataRequestPending);
+        host.Clock.Advance(TimeSpan.FromSeconds(period + 1));
+        host.Run(TimeSpan.FromSeconds(10));
+        faults.Clear();
+
+        int saves = faults.Calls(BackendOperations.UpdateUserData);
+        SessionManager.instance.SaveUserImmediately(forceSave: true);
+        host.RunUntil(() => faults.Calls(BackendOperations.UpdateUserData) > saves && !SessionManager.instance.savingUser, what: "a save after the wake-up");
+    }
+
     private static void Prepare(SaveKind save, string folder)
     {
         switch (save)

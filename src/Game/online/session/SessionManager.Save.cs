@@ -99,7 +99,10 @@ public partial class SessionManager
             lastAutoSaveTime = time;
             SaveUserImmediately();
         }
-        if (BackendManager.instance.IsEnabled() && config is { pollTitleDataPeriod: > 0 } && time > lastTitleDataPollTime + config.pollTitleDataPeriod)
+        // A poll still waiting for its answer (the machine slept meanwhile) is not asked again: a second request would stop
+        // every backend task, the saves among them.
+        BackendManager backend = BackendManager.instance;
+        if (backend.IsEnabled() && !backend.isGetTitleDataRequestPending && config is { pollTitleDataPeriod: > 0 } && time > lastTitleDataPollTime + config.pollTitleDataPeriod)
         {
             lastTitleDataPollTime = time;
             StartTask(RefreshTitleData(true));
