@@ -112,6 +112,29 @@ public class RandomInputTests
         host.RunUntil(() => faults.Calls(BackendOperations.UpdateUserData) > saves && !SessionManager.instance.savingUser, what: "a save after the wake-up");
     }
 
+    // Found by seeds 20, 21 and 30: a save that failed on the way to the background or out stopped the session's tasks,
+    // the pause's or the quit's among them, so that the pause never settled and the quit was never done.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_pause_or_a_quit_whose_save_fails_still_comes_to_its_end(bool quit)
+    {
+        var faults = new ServiceFaults();
+        using var host = HarnessHost.Start(o => new GameHost(o, faults));
+        host.RunUntil(() => GameManager.IsReady, TestGame.StartTimeout, "the game to start");
+        host.Run(TimeSpan.FromSeconds(3));
+
+        faults.FailAlways(BackendOperations.UpdateUserData, ServiceErrors.StorageBusy);
+        if (quit)
+        {
+            host.Quit();
+            return;
+        }
+        host.Pause();
+        host.Resume();
+        host.WaitFor<AlertDialog>();
+    }
+
     private static void Prepare(SaveKind save, string folder)
     {
         switch (save)
