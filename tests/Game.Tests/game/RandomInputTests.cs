@@ -434,10 +434,12 @@ public class RandomInputTests
         {
             m_host = HarnessHost.Start(
                 o => new GameHost(o, m_faults, launcher: (program, arguments) => Note("would open " + string.Join(" ", arguments))),
-                new HarnessOptions { DataDirectory = folder, Seed = seed, StartUtc = m_now });
+                // A slowed save may still be in flight at a pause or a quit, and the game waits for it.
+                new HarnessOptions { DataDirectory = folder, Seed = seed, StartUtc = m_now, SettleTimeout = 60 });
             var host = m_host;
             DeviceClock.utcNow = () => (host.Clock.UtcNow + m_deviceClockOffset).UtcDateTime;
-            m_host.RunUntil(() => GameManager.IsReady, TestGame.StartTimeout, "the game to start");
+            // A service failing at the start asks the player to start again; the random input answers it, or not.
+            m_host.RunUntil(() => GameManager.IsReady || m_host.Find<AlertDialog>() is not null, TestGame.StartTimeout, "the game to start");
         }
 
         private void Relaunch(TimeSpan after)
