@@ -36,7 +36,9 @@ public class DamagedConfigTests : IDisposable
     {
         string content = Path.Combine(m_work, "content");
         string data = Path.Combine(m_work, "data");
-        CopyFolder(BuiltInResources.DefaultRoot, content);
+        CopyFolder(BuiltInResources.DefaultRoot, content, except: "art");
+        // The art's names are known process-wide: linked, they lead to the shipped art once this folder is gone.
+        Directory.CreateSymbolicLink(Path.Combine(content, "art"), Path.Combine(BuiltInResources.DefaultRoot, "art"));
         CopyFolder(Fixture, data);
         string savedRecord = ReadUserRecord(data);
 
@@ -81,11 +83,16 @@ public class DamagedConfigTests : IDisposable
     private static bool StartupErrorShown(HarnessHost host) =>
         host.Find<NarratorAlertDialog>() is { } alert && !string.IsNullOrEmpty(GameManager.instance.startupFailure) && alert.SceneObject.ActiveInHierarchy;
 
-    private static void CopyFolder(string from, string to)
+    private static void CopyFolder(string from, string to, string? except = null)
     {
         foreach (string file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
         {
-            string target = Path.Combine(to, Path.GetRelativePath(from, file));
+            string relative = Path.GetRelativePath(from, file);
+            if (except is not null && relative.StartsWith(except + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            {
+                continue;
+            }
+            string target = Path.Combine(to, relative);
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(file, target, overwrite: true);
         }
