@@ -122,6 +122,41 @@ public class UpgradesPageStoryTests
         game.Run(TimeSpan.FromSeconds(1));
         Assert.True(cell == null);
     }
+
+    [Theory]
+    [InlineData(false, "ConfirmMessage_PurchaseUpgrade")]
+    [InlineData(true, "ConfirmMessage_PurchasePermanentUpgrade")]
+    public void An_upgrade_priced_in_renown_asks_on_a_brass_button_before_it_is_bought(bool permanent, string messageKey)
+    {
+        var configs = new Dictionary<string, string?>(s_configs)
+        {
+            ["upgrades/story"] = $$"""
+                [ { "name": "u9", "permanent": {{(permanent ? "true" : "false")}}, "cost": { "resourceName": "Prestige", "amount": "2" },
+                    "effect": { "$type": "AddTappers", "amount": 1 } } ]
+                """,
+        };
+        using var world = new GameWorld(configs);
+        var game = world.Game;
+        ResourceManager.instance.ModifyResource(ResourceManager.PRESTIGE, new BigInteger(3));
+        var page = OpenUpgradesPage(game);
+        var cell = page.upgradeCategoryPanel!.GetCell("u9")!;
+
+        game.Host.Click(cell.buyButton!);
+        var confirm = Tallyhouse.Tests.Shop.ShopStory.Open<NarratorConfirmDialog>(game);
+        Assert.False(UpgradeManager.instance.HasCompletedUpgrade("u9"));
+        var texts = LocalizationManager.instance;
+        Assert.Equal(texts.GetText(messageKey, new()
+        {
+            ["upgradeName"] = texts.GetText("UpgradeName_u9"),
+            ["resourceName"] = texts.GetResourceName(ResourceManager.PRESTIGE),
+            ["resourceCost"] = "2",
+        }), confirm.messageText!.Text);
+        Assert.Equal(Tone.Brass, confirm.acceptButton!.SceneObject.GetComponent<ButtonLook>()!.tone);
+
+        game.Host.Click(confirm.acceptButton);
+        Assert.True(UpgradeManager.instance.HasCompletedUpgrade("u9"));
+        Assert.Equal(1, GameWorld.Value(ResourceManager.instance.GetResource(ResourceManager.PRESTIGE)));
+    }
 }
 
 /// <summary>The upgrades page during a festival.</summary>
