@@ -83,6 +83,7 @@ public class UpgradesPageStoryTests
 
         game.Host.Click(cell.buyButton!);
         var confirm = Tallyhouse.Tests.Shop.ShopStory.Open<NarratorConfirmDialog>(game);
+        Assert.Equal(Tone.Brass, confirm.acceptButton!.SceneObject.GetComponent<ButtonLook>()!.tone);
         ResourceManager.instance.ModifyResource(ResourceManager.PRESTIGE, new BigInteger(6));
         game.Run(TimeSpan.FromSeconds(2));
         game.Host.Click(confirm.acceptButton!);
