@@ -15,6 +15,8 @@ public class UpgradesDialog : BaseGridDialog, IEnumeratorPopulate
 {
     public const float UPDATE_INTERVAL = 1.0f;
 
+    private const float TAB_MIN_WIDTH = 200f;
+
     public InvestmentCategorySelectPanel? investmentCategorySelectPanel;
     public Label? investmentCategoryText;
     public UpgradeCategoryPanel? upgradeCategoryPanel;
@@ -66,11 +68,12 @@ public class UpgradesDialog : BaseGridDialog, IEnumeratorPopulate
                 upgradesList.Flexible()).Named("UpgradesTab");
             d.defaultResearchCategoryPanel = ResearchList(out var defaultTab);
             d.permanentResearchCategoryPanel = ResearchList(out var permanentTab);
+            // Narrower than a kit button at their least, so that three tabs and the buy amount share one row.
             d.tabBar = Row(Space.S,
-                Button(Tone.Paper, d.OnUpgradesTabClick).FlexibleWidth(),
-                Button(Tone.Paper, d.OnDefaultResearchTabClick).FlexibleWidth().Also(b => ResearchDot(b, ResearchCategory.DEFAULT)),
-                Button(Tone.Paper, d.OnPermanentResearchTabClick).FlexibleWidth().Also(b => ResearchDot(b, ResearchCategory.PERMANENT))).Named("Tabs");
-            d.buyAmountButton = Button(Tone.Plum, d.OnBuyAmountButtonClick).Width(260);
+                Button(Tone.Paper, d.OnUpgradesTabClick).Width(TAB_MIN_WIDTH).FlexibleWidth(),
+                Button(Tone.Paper, d.OnDefaultResearchTabClick).Width(TAB_MIN_WIDTH).FlexibleWidth().Also(b => ResearchDot(b, ResearchCategory.DEFAULT)),
+                Button(Tone.Paper, d.OnPermanentResearchTabClick).Width(TAB_MIN_WIDTH).FlexibleWidth().Also(b => ResearchDot(b, ResearchCategory.PERMANENT))).Named("Tabs");
+            d.buyAmountButton = Button(Tone.Plum, d.OnBuyAmountButtonClick).Width(240);
             d.buyAmountText = LabelOf(d.buyAmountButton);
             return Stack(
                 Backdrop(Theme.Sky),
