@@ -47,6 +47,8 @@ public static class BoostShots
             busyHands.ShowToolTip();
             game.Run(TimeSpan.FromSeconds(0.5));
             Console.WriteLine(game.Host.Screenshot("boosts-ability-tooltip"));
+            // A tap anywhere else dismisses the tip before the shop is reached.
+            ToolTipManager.instance.HideToolTip();
         }
 
         var tonics = ShopManager.instance.GetShopItemConfig("AbilityGroup_HarbourTonics");
