@@ -124,6 +124,32 @@ public class UpgradesPageStoryTests
         Assert.True(cell == null);
     }
 
+    [Fact]
+    public void A_secret_upgrade_found_shows_its_count_above_the_upgrades()
+    {
+        var configs = new Dictionary<string, string?>(s_configs)
+        {
+            ["TrophiesConfig"] = """
+                { "trophies": [
+                  { "name": "s1", "type": "SecretUpgrade", "autoClaim": true, "secret": true,
+                    "objectives": [ { "$type": "StatObjective", "statType": "saved_all", "name": "secret_one", "value": "1" } ] },
+                  { "name": "s2", "type": "SecretUpgrade", "autoClaim": true, "secret": true,
+                    "objectives": [ { "$type": "StatObjective", "statType": "saved_all", "name": "secret_two", "value": "1" } ] } ] }
+                """,
+        };
+        using var world = new GameWorld(configs);
+        var game = world.Game;
+        var page = OpenUpgradesPage(game);
+        var panel = page.secretUpgradesPanel!;
+        Assert.False(panel.SceneObject.ActiveInHierarchy);
+
+        UserManager.instance.ModifySavedStat("secret_one", new BigInteger(1), GameMode.None);
+        game.Run(TimeSpan.FromSeconds(13));
+
+        Assert.True(panel.SceneObject.ActiveInHierarchy);
+        Assert.Equal(LocalizationManager.instance.GetText("secret_upgrades_header", new() { ["amount"] = "1", ["max"] = "2" }), panel.labelText);
+    }
+
     [Theory]
     [InlineData(false, "ConfirmMessage_PurchaseUpgrade")]
     [InlineData(true, "ConfirmMessage_PurchasePermanentUpgrade")]

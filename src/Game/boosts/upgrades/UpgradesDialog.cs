@@ -60,7 +60,8 @@ public class UpgradesDialog : BaseGridDialog, IEnumeratorPopulate
             cells.resourceCellLayout = ResourceCellLayout.Create();
             var upgradesTab = Column(Space.M,
                 cells.resourceCellLayout.SceneObject.Hidden(),
-                secret.Height(110).Hidden(),
+                // Not hidden here: a hidden panel never wakes, so it would never hear of a trophy.
+                secret.Height(110),
                 Strip(Surface.Night, Space.M,
                     (cells.upgradesHeaderText = Heading()).FlexibleWidth().Also(h => h.Color = Theme.Paper),
                     IconButton("icon_info", Tone.Paper, cells.OnUpgradesInfo, 88),
