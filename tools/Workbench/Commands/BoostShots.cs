@@ -144,6 +144,9 @@ public static class BoostShots
     {
         // The secret of the top floor: a board room bought once. The trophies are counted every 6 seconds.
         UserManager.instance.ModifySavedStat("investment_count_investment_default_10", new BigInteger(1), GameMode.None);
+        // Ten levels more, and buy-all is offered.
+        UserManager.instance.ModifySavedStat(ProgressionManager.LEVEL_UP, new BigInteger(10), GameMode.None);
+        upgrades.Repopulate();
         game.Run(TimeSpan.FromSeconds(13));
         Console.WriteLine(game.Host.Screenshot("boosts-upgrades-secret"));
         var cell = upgrades.upgradeCategoryPanel?.GetCells()
