@@ -69,18 +69,19 @@ public class UpgradesDialog : BaseGridDialog, IEnumeratorPopulate
                 upgradesList.Flexible()).Named("UpgradesTab");
             d.defaultResearchCategoryPanel = ResearchList(out var defaultTab);
             d.permanentResearchCategoryPanel = ResearchList(out var permanentTab);
-            // Narrower than a kit button at their least, so that three tabs and the buy amount share one row.
+            // Narrower than a kit button at their least, so that three tabs and the buy amount share one row; the
+            // lasting research tab, with the longest name, takes a larger share of the room left.
             d.tabBar = Row(Space.S,
                 Button(Tone.Paper, d.OnUpgradesTabClick).Width(TAB_MIN_WIDTH).FlexibleWidth(),
                 Button(Tone.Paper, d.OnDefaultResearchTabClick).Width(TAB_MIN_WIDTH).FlexibleWidth().Also(b => ResearchDot(b, ResearchCategory.DEFAULT)),
-                Button(Tone.Paper, d.OnPermanentResearchTabClick).Width(TAB_MIN_WIDTH).FlexibleWidth().Also(b => ResearchDot(b, ResearchCategory.PERMANENT))).Named("Tabs");
+                Button(Tone.Paper, d.OnPermanentResearchTabClick).Width(TAB_MIN_WIDTH).FlexibleWidth(1.5f).Also(b => ResearchDot(b, ResearchCategory.PERMANENT))).Named("Tabs");
             d.buyAmountButton = Button(Tone.Plum, d.OnBuyAmountButtonClick).Width(240);
             d.buyAmountText = LabelOf(d.buyAmountButton);
             return Stack(
                 Backdrop(Theme.Sky),
                 Column(Space.M,
                     CategorySelect(d),
-                    Row(Space.M, d.tabBar.FlexibleWidth(), d.buyAmountButton),
+                    Row(Space.S, d.tabBar.FlexibleWidth(), d.buyAmountButton),
                     Stack(upgradesTab, defaultTab.Named("DefaultResearchTab"), permanentTab.Named("PermanentResearchTab")).Flexible()).Padded(Space.M));
         }));
 
