@@ -25,8 +25,8 @@ public class GameplayStat
     protected BigInteger m_statValue;
     protected long m_lastFrameCalculation = -1;
 
-    private long m_lastFrameUpdate = -1;
-    private long m_lastFrameLateUpdate = -1;
+    private FrameStepGate m_updateGate = new();
+    private FrameStepGate m_lateUpdateGate = new();
     private BigInteger m_baseValue;
     private long m_baseVersion;
     private long m_inputStamp = -1;
@@ -89,32 +89,20 @@ public class GameplayStat
 
     public void FrameUpdate()
     {
-        if (!GameManager.IsReady)
+        if (m_updateGate.IsDue)
         {
-            return;
+            DoUpdate();
+            m_updateGate.MarkDone();
         }
-        long frame = Time.FrameCount;
-        if (m_lastFrameUpdate == frame)
-        {
-            return;
-        }
-        DoUpdate();
-        m_lastFrameUpdate = frame;
     }
 
     public void LateFrameUpdate()
     {
-        if (!GameManager.IsReady)
+        if (m_lateUpdateGate.IsDue)
         {
-            return;
+            DoLateUpdate();
+            m_lateUpdateGate.MarkDone();
         }
-        long frame = Time.FrameCount;
-        if (m_lastFrameLateUpdate == frame)
-        {
-            return;
-        }
-        DoLateUpdate();
-        m_lastFrameLateUpdate = frame;
     }
 
     protected virtual void DoUpdate()

@@ -16,8 +16,8 @@ public class GameplayStatModifier
     private BigInteger? m_modValue;
     private long m_version;
     private long m_lastFrameCalculation = -1;
-    private long m_lastFrameUpdate = -1;
-    private long m_lastFrameLateUpdate = -1;
+    private FrameStepGate m_updateGate = new();
+    private FrameStepGate m_lateUpdateGate = new();
 
     public GameplayStatModifier(string? id, BigInteger? value)
     {
@@ -60,32 +60,20 @@ public class GameplayStatModifier
 
     public void FrameUpdate()
     {
-        if (!GameManager.IsReady)
+        if (m_updateGate.IsDue)
         {
-            return;
+            DoUpdate();
+            m_updateGate.MarkDone();
         }
-        long frame = Time.FrameCount;
-        if (m_lastFrameUpdate == frame)
-        {
-            return;
-        }
-        DoUpdate();
-        m_lastFrameUpdate = frame;
     }
 
     public void LateFrameUpdate()
     {
-        if (!GameManager.IsReady)
+        if (m_lateUpdateGate.IsDue)
         {
-            return;
+            DoLateUpdate();
+            m_lateUpdateGate.MarkDone();
         }
-        long frame = Time.FrameCount;
-        if (m_lastFrameLateUpdate == frame)
-        {
-            return;
-        }
-        DoLateUpdate();
-        m_lastFrameLateUpdate = frame;
     }
 
     protected virtual void DoUpdate()
