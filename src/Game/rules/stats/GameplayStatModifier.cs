@@ -49,9 +49,6 @@ public class GameplayStatModifier
     /// <summary>Grows whenever the value changes, so that statistics can tell a changed input from an unchanged one.</summary>
     internal long version => m_version;
 
-    /// <summary>The stored value without a recalculation; null when none was given yet.</summary>
-    protected BigInteger? currentModValue => m_modValue;
-
     protected void SetModValue(BigInteger? value)
     {
         m_modValue = value;
