@@ -15,7 +15,14 @@ internal struct FrameStepGate
         m_lastFrame = -1;
     }
 
-    public readonly bool IsDue => GameManager.IsReady && m_lastFrame != Time.FrameCount;
-
-    public void MarkDone() => m_lastFrame = Time.FrameCount;
+    /// <summary>Runs the step on its owner unless it already ran this frame; a static lambda keeps the call free of allocations.</summary>
+    public void Run<T>(T owner, Action<T> step)
+    {
+        if (!GameManager.IsReady || m_lastFrame == Time.FrameCount)
+        {
+            return;
+        }
+        step(owner);
+        m_lastFrame = Time.FrameCount;
+    }
 }

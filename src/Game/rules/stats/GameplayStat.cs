@@ -87,23 +87,9 @@ public class GameplayStat
     /// </summary>
     protected virtual bool reusesValueAcrossFrames => m_followsInputsOnly;
 
-    public void FrameUpdate()
-    {
-        if (m_updateGate.IsDue)
-        {
-            DoUpdate();
-            m_updateGate.MarkDone();
-        }
-    }
+    public void FrameUpdate() => m_updateGate.Run(this, static stat => stat.DoUpdate());
 
-    public void LateFrameUpdate()
-    {
-        if (m_lateUpdateGate.IsDue)
-        {
-            DoLateUpdate();
-            m_lateUpdateGate.MarkDone();
-        }
-    }
+    public void LateFrameUpdate() => m_lateUpdateGate.Run(this, static stat => stat.DoLateUpdate());
 
     protected virtual void DoUpdate()
     {

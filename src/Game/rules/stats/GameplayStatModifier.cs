@@ -55,23 +55,9 @@ public class GameplayStatModifier
         m_version++;
     }
 
-    public void FrameUpdate()
-    {
-        if (m_updateGate.IsDue)
-        {
-            DoUpdate();
-            m_updateGate.MarkDone();
-        }
-    }
+    public void FrameUpdate() => m_updateGate.Run(this, static modifier => modifier.DoUpdate());
 
-    public void LateFrameUpdate()
-    {
-        if (m_lateUpdateGate.IsDue)
-        {
-            DoLateUpdate();
-            m_lateUpdateGate.MarkDone();
-        }
-    }
+    public void LateFrameUpdate() => m_lateUpdateGate.Run(this, static modifier => modifier.DoLateUpdate());
 
     protected virtual void DoUpdate()
     {
