@@ -35,7 +35,7 @@ public class UserEventRewardsManager : BaseManager<UserEventRewardsManager>
     {
         if (initialized)
         {
-            Log.Warning(nameof(UserEventRewardsManager) + " is already initialized.");
+            LogAlreadyInitialized();
             yield break;
         }
         TryApplyLastExpiredEventRewards();

@@ -41,7 +41,7 @@ public class GameplayStatManager : BaseManager<GameplayStatManager>
     {
         if (initialized)
         {
-            Log.Warning(GetType().Name + " is already initialized.", this);
+            LogAlreadyInitialized();
             yield break;
         }
         RegisterCatalogue();

@@ -33,7 +33,7 @@ public partial class LocalizationManager : BaseManager<LocalizationManager>
     {
         if (initialized)
         {
-            Log.Warning(nameof(LocalizationManager) + " is already initialized.");
+            LogAlreadyInitialized();
             yield break;
         }
         string stored = PlayerPrefsHelper.GetString(Localization.LanguagePreference, "") ?? "";
