@@ -1,5 +1,4 @@
 using System.Collections;
-using Tallyhouse.Engine.Diagnostics;
 
 namespace Tallyhouse.Events;
 
