@@ -228,6 +228,8 @@ internal static class TutorialStory
         ObjectOf(control.SceneObject.GetComponentInParent<ShopItemCell>())
         ?? ObjectOf(control.SceneObject.GetComponentInParent<WorkerErrandCell>())
         ?? ObjectOf(control.SceneObject.GetComponentInParent<CraftingRecipeCell>())
+        ?? ObjectOf(control.SceneObject.GetComponentInParent<WorkerAssignmentCell>())
+        ?? ObjectOf(control.SceneObject.GetComponentInParent<WorkerIconCell>())
         ?? ObjectOf(control.SceneObject.GetComponentInParent<BaseFeatureButton>())
         ?? control.SceneObject;
 
