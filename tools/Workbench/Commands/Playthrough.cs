@@ -54,7 +54,9 @@ public static class Playthrough
             int visit = 0;
             while (true)
             {
+                var watch = System.Diagnostics.Stopwatch.StartNew();
                 player.Play(until: visitEnd, onMove: () => milestones.Check(game.Host.Clock.UtcNow));
+                Note(verbose, $"visit {visit} played in {watch.Elapsed.TotalSeconds:0.0} s");
                 milestones.Check(game.Host.Clock.UtcNow);
                 visit++;
                 if (milestones.AllReached || visitEnd >= end)
@@ -67,7 +69,9 @@ public static class Playthrough
                     break;
                 }
                 SessionManager.instance.SaveUserImmediately(forceSave: true);
+                watch.Restart();
                 game.Relaunch(after: next - game.Host.Clock.UtcNow);
+                Note(verbose, $"relaunched in {watch.Elapsed.TotalSeconds:0.0} s");
                 player.Relaunched();
                 visitEnd = next + s_visit;
             }

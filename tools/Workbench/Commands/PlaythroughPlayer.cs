@@ -21,7 +21,7 @@ namespace Tallyhouse.Workbench.Commands;
 public sealed partial class PlaythroughPlayer(TestGame game, bool verbose)
 {
     /// <summary>Game seconds between two moves when there is nothing to click.</summary>
-    private const double IDLE_SECONDS = 1;
+    private const double IDLE_SECONDS = 3;
 
     /// <summary>A dialog still on top after this many tries to leave it is a screen the player cannot leave.</summary>
     private const int MAX_LEAVE_TRIES = 8;
@@ -47,6 +47,10 @@ public sealed partial class PlaythroughPlayer(TestGame game, bool verbose)
     private int m_movesInDialog;
     private BasePanelDialog? m_leaving;
     private int m_leaveTries;
+    private string? m_lastForward;
+    private TutorialPointer? m_waitedPointer;
+    private double m_waitedSince;
+    private double m_lastPointedAt = double.NegativeInfinity;
     private NarratorDialog? m_page;
     private string? m_pageText;
     private double m_pageSince;
@@ -94,7 +98,33 @@ public sealed partial class PlaythroughPlayer(TestGame game, bool verbose)
         Narrator()
         ?? Pointed()
         ?? InDialog()
+        ?? WaitForLesson()
         ?? OnMainScreen();
+
+    /// <summary>A lesson that shows a pointer the player cannot follow yet is given a moment before the player goes its own way.</summary>
+    private string? WaitForLesson()
+    {
+        var pointer = Host.Runtime.Scene.FindObjectsOfType<TutorialPointer>().FirstOrDefault(p => p.SceneObject.ActiveInHierarchy);
+        if (Now - m_lastPointedAt < 1)
+        {
+            return Wait("lesson's next step");
+        }
+        if (pointer is null)
+        {
+            return null;
+        }
+        if (pointer != m_waitedPointer)
+        {
+            (m_waitedPointer, m_waitedSince) = (pointer, Now);
+        }
+        return Now - m_waitedSince < LESSON_PATIENCE_SECONDS ? Wait("lesson's pointer") : null;
+    }
+
+    /// <summary>Clicks on the same pointed control before the player stops following that pointer for a while.</summary>
+    private const int MAX_POINTER_REPEATS = 6;
+
+    /// <summary>Game seconds the player waits on a pointer it cannot follow.</summary>
+    private const double LESSON_PATIENCE_SECONDS = 20;
 
     // ---- The lessons and the narrator
 
@@ -143,10 +173,18 @@ public sealed partial class PlaythroughPlayer(TestGame game, bool verbose)
             }
             var button = target.GetComponent<Button>() ?? target.GetComponentInParent<Button>()
                 ?? target.GetComponentsInChildren<Button>().FirstOrDefault(b => b.SceneObject != pointer.SceneObject && IsClickable(b) && !IsForbidden(b, pointed: true));
-            if (button is not null && !IsForbidden(button, pointed: true) && TryClick(button, "pointer"))
+            string key = "pointer@" + PathKey(target);
+            if (m_clickCounts.GetValueOrDefault(key) >= MAX_POINTER_REPEATS && Recently(key, RETRY_SECONDS * 10))
             {
+                // A lesson that keeps pointing at what was clicked already waits for something else.
+                continue;
+            }
+            if (button is not null && !IsForbidden(button, pointed: true) && TryClick(button, key))
+            {
+                m_lastPointedAt = Now;
                 return "pointer: " + HarnessHost.Describe(button.SceneObject);
             }
+            Playthrough.Note(verbose, "  a pointer on " + HarnessHost.Describe(target) + " that cannot be followed: " + WhyNot(button?.SceneObject ?? target));
         }
         return null;
     }
@@ -239,6 +277,15 @@ public sealed partial class PlaythroughPlayer(TestGame game, bool verbose)
                 return null;
             }
         }
+        if (dialog is NarratorConfirmDialog { acceptButton: { } yes } confirm && ShouldConfirm(confirm) && TryClick(yes, null))
+        {
+            m_lastForward = null;
+            return "yes";
+        }
+        if (OpenCell(dialog) is { } opened)
+        {
+            return opened;
+        }
         foreach (var (field, button) in ForwardButtons(dialog))
         {
             string key = dialog.GetType().Name + "." + field + "@" + PathKey(button.SceneObject);
@@ -248,10 +295,28 @@ public sealed partial class PlaythroughPlayer(TestGame game, bool verbose)
             }
             if (TryClick(button, key))
             {
+                m_lastForward = field;
                 return field;
             }
         }
         return null;
+    }
+
+    /// <summary>
+    /// Whether to say yes to a question on its own tone, which may be the Pearls' one: what a lesson just asked for, a
+    /// pull of a box, and a shop item paid in coins or Renown.
+    /// </summary>
+    private bool ShouldConfirm(NarratorConfirmDialog confirm)
+    {
+        if (confirm is ShopPurchaseConfirmNarratorDialog { shopItemConfig: { } item })
+        {
+            if (item.purchaseType is ShopItemPurchaseType.IAP or ShopItemPurchaseType.OfferWall)
+            {
+                return false;
+            }
+            return Now - m_lastPointedAt < 10 || item.resourceCost?.resourceName != ResourceManager.PREMIUM;
+        }
+        return Now - m_lastPointedAt < 10 || m_lastForward == "GachaBoxDialog.pullButton";
     }
 
     /// <summary>
@@ -279,14 +344,14 @@ public sealed partial class PlaythroughPlayer(TestGame game, bool verbose)
         }
     }
 
-    private static readonly Regex s_forwardName = new("^(claim|collect|accept|confirm|ok|yes|continue|start|send|go|open|pull|craft|ascend|retire|join|play|unlock|reset|level|upgrade|buy|purchase|assign|hire|reward|take|done|next)", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant);
+    private static readonly Regex s_forwardName = new("^(claim|collect|accept|confirm|ok|yes|continue|start|send|go|open|pull|craft|ascend|retire|join|play|unlock|reset|level|upgrade|buy|purchase|assign|autoAssign|execute|hire|reward|take|done|next)", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant);
 
     private static readonly Regex s_closeKey = new("(^|_)(Close|Cancel|Later|NotNow|Back|Done|Dismiss)$", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant);
 
     private static readonly Regex s_closeName = new("^(close|cancel|back|exit|dismiss|no)", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant);
 
     /// <summary>Buttons that spend Pearls to save time, watch ads or go outside the game.</summary>
-    private static readonly Regex s_neverName = new("(finish|skip|rush|speed|premium|ad(s)?Button|video|offer|rate|store|link|web|share|restore|reroll|refresh)", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant);
+    private static readonly Regex s_neverName = new("(finish|skip|rush|speed|premium|amount|ad(s)?Button|video|offer|rate|store|link|web|share|restore|reroll|refresh)", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant);
 
     private static readonly Dictionary<Type, FieldInfo[]> s_buttonFields = new();
 
@@ -302,6 +367,37 @@ public sealed partial class PlaythroughPlayer(TestGame game, bool verbose)
         {
             yield return (field.Name, field.GetValue(owner) as Button);
         }
+    }
+
+    /// <summary>The dialogs whose cells the player opens in turn, with the field of the cells' button.</summary>
+    private static readonly HashSet<string> s_browsed = new(StringComparer.Ordinal)
+    {
+        "WorkerMissionsDialog", "WorkerMissionDialog", "WorkerMissionSlotDialog", "WorkerErrandAssignmentDialog",
+    };
+
+    /// <summary>The first cell of a browsed dialog not opened a moment ago.</summary>
+    private string? OpenCell(BaseDialog dialog)
+    {
+        if (!s_browsed.Contains(dialog.GetType().Name))
+        {
+            return null;
+        }
+        foreach (var cell in dialog.SceneObject.GetComponentsInChildren<Tallyhouse.Engine.Scene.Behaviour>().Where(b => b.GetType().Name.EndsWith("Cell", StringComparison.Ordinal)))
+        {
+            foreach (var (name, button) in ButtonFields(cell))
+            {
+                if (name != "button" || button is null || IsForbidden(button))
+                {
+                    continue;
+                }
+                string key = dialog.GetType().Name + ".cell@" + PathKey(cell.SceneObject) + "#" + SiblingIndex(cell.SceneObject);
+                if (!Recently(key, RETRY_SECONDS) && TryClick(button, key))
+                {
+                    return "opens " + cell.GetType().Name;
+                }
+            }
+        }
+        return null;
     }
 
     /// <summary>A button for real money, an ad or the offerwall, or one in the premium tone.</summary>
@@ -324,7 +420,7 @@ public sealed partial class PlaythroughPlayer(TestGame game, bool verbose)
 
     private string? OnMainScreen()
     {
-        return LevelUp() ?? RedDot() ?? OnPage() ?? BuyFloor() ?? Tap();
+        return LevelUp() ?? RedDot() ?? OnPage() ?? FeatureTour() ?? BuyFloor() ?? Tap();
     }
 
     /// <summary>The forward buttons of the page shown, but the tower's, whose floors are bought by their own rule.</summary>
@@ -337,13 +433,46 @@ public sealed partial class PlaythroughPlayer(TestGame game, bool verbose)
         return Act(page) is { } acted ? page.GetType().Name + ": " + acted : null;
     }
 
+    /// <summary>Feature buttons that only change how the page shows or lead out of the game.</summary>
+    private static readonly HashSet<string> s_notToured = new(StringComparer.Ordinal)
+    {
+        nameof(OfferWallPromoFeatureButton), "OpenWorkersAssignmentFeatureButton", "CloseWorkersAssignmentFeatureButton",
+        "UnassignWorkersFeatureButton", "WorkerPresetsFeatureButton", "WorkerRestrictionsFeatureButton",
+        "InvestmentHarvestRestrictionsFeatureButton", nameof(FeatureMenuFeatureButton),
+    };
+
+    /// <summary>Looks behind a feature button of the page shown now and then: errands, missions, the workshop, the festival.</summary>
+    private string? FeatureTour()
+    {
+        if (DialogGrid.instance?.GetSelectedDialog() is not { } page || page == null)
+        {
+            return null;
+        }
+        foreach (var feature in page.SceneObject.GetComponentsInChildren<BaseFeatureButton>())
+        {
+            if (s_notToured.Contains(feature.GetType().Name) || feature.featureButton is not { } button || IsForbidden(button))
+            {
+                continue;
+            }
+            string key = "feature:" + feature.GetType().Name;
+            if (!Recently(key, TOUR_SECONDS) && TryClick(button, key))
+            {
+                return "looks at " + feature.GetType().Name;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>How often, in game seconds, the player looks behind the same feature button.</summary>
+    private const double TOUR_SECONDS = 300;
+
     private string? LevelUp()
     {
         if (Host.Find<ProgressionPanel>() is { levelUpButton: { } button } && TryClick(button, "level up"))
         {
             return "level up";
         }
-        if (Host.Find<PointsGridItem>() is { levelUpButton: { } top } && TryClick(top, "level up (top bar)"))
+        if (Host.Find<PointsGridItem>() is { levelUpButton: { } top } && !Recently("level up (top bar)", 10) && TryClick(top, "level up (top bar)"))
         {
             return "level up: to the tap page";
         }
@@ -506,13 +635,39 @@ public sealed partial class PlaythroughPlayer(TestGame game, bool verbose)
 
     private static string Wait(string what) => "waits for the " + what;
 
+    private string WhyNot(SceneObject obj)
+    {
+        try
+        {
+            Host.ClickablePoint(obj);
+            return "clickable";
+        }
+        catch (HarnessException e)
+        {
+            return e.Message;
+        }
+    }
+
+    private static int SiblingIndex(SceneObject obj)
+    {
+        var siblings = obj.Parent?.Children ?? [];
+        for (int i = 0; i < siblings.Count; i++)
+        {
+            if (siblings[i] == obj)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    /// <summary>Where an object sits: its names and places among its siblings, from the top of the scene.</summary>
     private static string PathKey(SceneObject obj)
     {
-        var path = obj.Name;
-        int depth = 0;
-        for (var o = obj.Parent; o is not null && depth < 4; o = o.Parent, depth++)
+        var path = obj.Name + "#" + SiblingIndex(obj);
+        for (var o = obj.Parent; o is not null; o = o.Parent)
         {
-            path = o.Name + "/" + path;
+            path = o.Name + "#" + SiblingIndex(o) + "/" + path;
         }
         return path;
     }
