@@ -30,14 +30,21 @@ public static class Playthrough
     {
         var seed = new Option<int>("--seed") { Description = "The seed of the game's randomness", DefaultValueFactory = _ => 1 };
         var days = new Option<double>("--days") { Description = "Days to play at most", DefaultValueFactory = _ => 30 };
+        var expect = new Option<string?>("--expect") { Description = "The milestones that must be reached, separated by commas; all by default" };
         var verbose = new Option<bool>("--verbose") { Description = "Writes every move to stderr" };
-        var command = new Command("playthrough", "Plays a new game by clicks, visit by visit, and prints when each milestone is reached") { seed, days, verbose };
-        command.SetAction(parsed => Run(parsed.GetValue(seed), parsed.GetValue(days), parsed.GetValue(verbose)));
+        var command = new Command("playthrough", "Plays a new game by clicks, visit by visit, and prints when each milestone is reached") { seed, days, expect, verbose };
+        command.SetAction(parsed => Run(parsed.GetValue(seed), parsed.GetValue(days), parsed.GetValue(expect), parsed.GetValue(verbose)));
         return command;
     }
 
-    public static int Run(int seed, double days, bool verbose)
+    public static int Run(int seed, double days, string? expect, bool verbose)
     {
+        var expected = expect?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).ToHashSet(StringComparer.Ordinal);
+        if (expected?.FirstOrDefault(name => !Milestones.Names.Contains(name)) is { } unknown)
+        {
+            Console.Error.WriteLine("playthrough: no milestone is called " + unknown + "; they are " + string.Join(", ", Milestones.Names));
+            return 2;
+        }
         string folder = Path.Combine(Path.GetTempPath(), "tallyhouse-playthrough-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
         Directory.CreateDirectory(folder);
         var milestones = new Milestones(StartDay);
@@ -56,10 +63,11 @@ public static class Playthrough
             {
                 var watch = System.Diagnostics.Stopwatch.StartNew();
                 player.Play(until: visitEnd, onMove: () => milestones.Check(game.Host.Clock.UtcNow));
-                Note(verbose, $"visit {visit} played in {watch.Elapsed.TotalSeconds:0.0} s");
+                Note(verbose, $"visit {visit} played in {watch.Elapsed.TotalSeconds:0.0} s; day {(game.Host.Clock.UtcNow - StartDay).TotalDays:0.00}, level {ProgressionManager.instance.GetLevel()}, "
+                    + $"retired {UserManager.instance.GetSavedStatAllValue(Boosts.RetirementManager.RETIRE_STAT, GameMode.Default)}, renown {ResourceManager.instance.GetResource(ResourceManager.PRESTIGE, GameMode.Default)}");
                 milestones.Check(game.Host.Clock.UtcNow);
                 visit++;
-                if (milestones.AllReached || visitEnd >= end)
+                if (milestones.AllReached || (expected is not null && expected.All(milestones.IsReached)) || visitEnd >= end)
                 {
                     break;
                 }
@@ -90,9 +98,9 @@ public static class Playthrough
         var missed = milestones.Missed().ToList();
         foreach (string name in missed)
         {
-            Console.Error.WriteLine("playthrough: not reached: " + name);
+            Console.Error.WriteLine("playthrough: not reached: " + name + (expected is null || expected.Contains(name) ? "" : " (not expected)"));
         }
-        return missed.Count == 0 ? 0 : 1;
+        return missed.Any(name => expected is null || expected.Contains(name)) ? 1 : 0;
     }
 
     /// <summary>The start of the first visit hour after <paramref name="now"/>.</summary>
@@ -166,7 +174,11 @@ public sealed class Milestones(DateTimeOffset start)
         ("second_ascension", () => AtLeast(Boosts.AscensionManager.ASCEND_STAT, 2)),
     ];
 
+    public static IReadOnlyList<string> Names { get; } = s_checks.Select(c => c.Name).ToList();
+
     public bool AllReached => m_reached.Count == s_checks.Length;
+
+    public bool IsReached(string name) => m_reached.ContainsKey(name);
 
     public IEnumerable<string> Missed() => s_checks.Select(c => c.Name).Where(name => !m_reached.ContainsKey(name));
 

@@ -48,6 +48,7 @@ public sealed partial class PlaythroughPlayer(TestGame game, bool verbose)
     private BasePanelDialog? m_leaving;
     private int m_leaveTries;
     private string? m_lastForward;
+    private double m_visitStart;
     private TutorialPointer? m_waitedPointer;
     private double m_waitedSince;
     private double m_lastPointedAt = double.NegativeInfinity;
@@ -66,6 +67,7 @@ public sealed partial class PlaythroughPlayer(TestGame game, bool verbose)
     /// <summary>Plays until the wall clock reaches <paramref name="until"/>, calling <paramref name="onMove"/> after each move.</summary>
     public void Play(DateTimeOffset until, Action onMove)
     {
+        m_visitStart = Now;
         while (Host.Clock.UtcNow < until)
         {
             if (!GameManager.IsReady)
@@ -97,9 +99,41 @@ public sealed partial class PlaythroughPlayer(TestGame game, bool verbose)
     private string? Move() =>
         Narrator()
         ?? Pointed()
+        ?? LeaveFestival()
         ?? InDialog()
         ?? WaitForLesson()
         ?? OnMainScreen();
+
+    /// <summary>Game seconds at the start of each visit spent in a running festival; the rest goes to the harbour tower.</summary>
+    private const double FESTIVAL_SECONDS = 150;
+
+    private bool InFestival => GameManager.instance.gameMode == GameMode.UserEvent;
+
+    private bool WantsFestival => Now - m_visitStart < FESTIVAL_SECONDS;
+
+    /// <summary>Back from the festival to the harbour tower once its share of the visit is over, by its info page.</summary>
+    private string? LeaveFestival()
+    {
+        if (!InFestival || WantsFestival)
+        {
+            return null;
+        }
+        if (DialogManager.instance.GetCurrentDialog() is Events.UserEventInfoDialog { backToMainGameButton: { } back } && TryClick(back, null))
+        {
+            return "back to the harbour";
+        }
+        if (DialogManager.instance.GetCurrentDialog() is null
+            && Host.Runtime.Scene.FindObjectsOfType<Events.UserEventInfoFeatureButton>().FirstOrDefault(f => f.SceneObject.ActiveInHierarchy) is { featureButton: { } info }
+            && TryClick(info, null))
+        {
+            return "to the festival's page";
+        }
+        if (DialogManager.instance.GetCurrentDialog() is null && NavigationPanel.instance is { tapNav.button: { } tab } && TryClickObject(tab))
+        {
+            return "to the tap page, for the festival's page";
+        }
+        return null;
+    }
 
     /// <summary>A lesson that shows a pointer the player cannot follow yet is given a moment before the player goes its own way.</summary>
     private string? WaitForLesson()
@@ -293,9 +327,18 @@ public sealed partial class PlaythroughPlayer(TestGame game, bool verbose)
             {
                 continue;
             }
+            var tags = button.SceneObject.GetComponentInParent<InboxCell>()?.inboxItem?.tags;
             if (TryClick(button, key))
             {
                 m_lastForward = field;
+                if (tags?.Contains(InboxTag.EVENT_REWARD) == true)
+                {
+                    reached?.Invoke(Milestones.EVENT_REWARD);
+                }
+                if (tags?.Contains(InboxTag.CHALLENGE_REWARD) == true)
+                {
+                    reached?.Invoke(Milestones.CHALLENGE_REWARD);
+                }
                 return field;
             }
         }
@@ -335,7 +378,7 @@ public sealed partial class PlaythroughPlayer(TestGame game, bool verbose)
                 {
                     continue;
                 }
-                if (IsForbidden(button) || !IsClickable(button))
+                if (IsForbidden(button) || !IsClickable(button) || (name == "goToEventButton" && !WantsFestival))
                 {
                     continue;
                 }
