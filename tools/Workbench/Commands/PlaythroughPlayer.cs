@@ -378,7 +378,7 @@ public sealed partial class PlaythroughPlayer(TestGame game, bool verbose)
                 {
                     continue;
                 }
-                if (IsForbidden(button) || !IsClickable(button) || (name == "goToEventButton" && !WantsFestival))
+                if (IsForbidden(button) || !IsClickable(button) || (name == "goToEventButton" && !WantsFestival) || (owner is RetirementPanel && !RetirementPays))
                 {
                     continue;
                 }
@@ -386,6 +386,9 @@ public sealed partial class PlaythroughPlayer(TestGame game, bool verbose)
             }
         }
     }
+
+    /// <summary>Whether the retire page says that retiring now pays: the Renown waiting is worth the fresh start.</summary>
+    private static bool RetirementPays => RetirementManager.instance.CanShowRetireRedDot();
 
     private static readonly Regex s_forwardName = new("^(claim|collect|accept|confirm|ok|yes|continue|start|send|go|open|pull|craft|ascend|retire|join|play|unlock|reset|level|upgrade|buy|purchase|assign|autoAssign|execute|hire|reward|take|done|next)", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant);
 
