@@ -16,6 +16,7 @@ public static class Program
             KitSheet.Command(),
             Shots.Command(),
             Bench.Command(),
+            Playthrough.Command(),
             CalendarCommand.Command(),
         };
         return root.Parse(args).Invoke();

@@ -1,0 +1,214 @@
+using System.CommandLine;
+using System.Globalization;
+using Tallyhouse.Game;
+using Tallyhouse.Harness;
+using Tallyhouse.Online;
+
+namespace Tallyhouse.Workbench.Commands;
+
+/// <summary>
+/// Plays the shipped content as a new player would, through clicks only and with no purchases: half an hour at first,
+/// then four visits of ten minutes a day, the game quit and started again between visits. Prints "name seconds" for
+/// each milestone as it is reached (seconds on the game's clock since the start, absences included), and fails on an
+/// error, an exception, a screen the player cannot leave or a milestone not reached.
+/// </summary>
+public static class Playthrough
+{
+    /// <summary>A Friday morning of the calendar: the festival opens at noon and a challenge runs from Monday.</summary>
+    public static readonly DateTimeOffset StartDay = new(2027, 1, 8, 9, 0, 0, TimeSpan.Zero);
+
+    /// <summary>The longest frame; longer spans are cut into frames of this length.</summary>
+    public const double FRAME_SECONDS = 0.25;
+
+    private static readonly TimeSpan s_firstVisit = TimeSpan.FromMinutes(30);
+    private static readonly TimeSpan s_visit = TimeSpan.FromMinutes(10);
+
+    /// <summary>Hours of the day, on the game's clock, at which the later visits begin.</summary>
+    private static readonly double[] s_visitHours = [8, 12.5, 17, 21.5];
+
+    public static Command Command()
+    {
+        var seed = new Option<int>("--seed") { Description = "The seed of the game's randomness", DefaultValueFactory = _ => 1 };
+        var days = new Option<double>("--days") { Description = "Days to play at most", DefaultValueFactory = _ => 30 };
+        var expect = new Option<string?>("--expect") { Description = "The milestones that must be reached, separated by commas; all by default" };
+        var verbose = new Option<bool>("--verbose") { Description = "Writes every move to stderr" };
+        var command = new Command("playthrough", "Plays a new game by clicks, visit by visit, and prints when each milestone is reached") { seed, days, expect, verbose };
+        command.SetAction(parsed => Run(parsed.GetValue(seed), parsed.GetValue(days), parsed.GetValue(expect), parsed.GetValue(verbose)));
+        return command;
+    }
+
+    public static int Run(int seed, double days, string? expect, bool verbose)
+    {
+        var expected = expect?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).ToHashSet(StringComparer.Ordinal);
+        if (expected?.FirstOrDefault(name => !Milestones.Names.Contains(name)) is { } unknown)
+        {
+            Console.Error.WriteLine("playthrough: no milestone is called " + unknown + "; they are " + string.Join(", ", Milestones.Names));
+            return 2;
+        }
+        string folder = Path.Combine(Path.GetTempPath(), "tallyhouse-playthrough-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+        Directory.CreateDirectory(folder);
+        var milestones = new Milestones(StartDay);
+        Collections.CraftingManager.RecipeNameDelegate? crafted = null;
+        try
+        {
+            var options = new HarnessOptions { DataDirectory = folder, Seed = seed, StartUtc = StartDay };
+            using var game = TestGame.Start(options);
+            var player = new PlaythroughPlayer(game, verbose) { reached = name => milestones.Reach(name, game.Host.Clock.UtcNow) };
+            crafted = _ => milestones.Reach("first_craft", game.Host.Clock.UtcNow);
+            Collections.CraftingManager.recipeCraftedCallbacks += crafted;
+            var end = StartDay + TimeSpan.FromDays(days);
+            var visitEnd = StartDay + s_firstVisit;
+            int visit = 0;
+            while (true)
+            {
+                var watch = System.Diagnostics.Stopwatch.StartNew();
+                player.Play(until: visitEnd, onMove: () => milestones.Check(game.Host.Clock.UtcNow));
+                Note(verbose, $"visit {visit} played in {watch.Elapsed.TotalSeconds:0.0} s; day {(game.Host.Clock.UtcNow - StartDay).TotalDays:0.00}, level {ProgressionManager.instance.GetLevel()}, "
+                    + $"retired {UserManager.instance.GetSavedStatAllValue(Boosts.RetirementManager.RETIRE_STAT, GameMode.Default)}, renown {ResourceManager.instance.GetResource(ResourceManager.PRESTIGE, GameMode.Default)}");
+                milestones.Check(game.Host.Clock.UtcNow);
+                visit++;
+                if (milestones.AllReached || (expected is not null && expected.All(milestones.IsReached)) || visitEnd >= end)
+                {
+                    break;
+                }
+                var next = NextVisit(game.Host.Clock.UtcNow);
+                if (next >= end)
+                {
+                    break;
+                }
+                SessionManager.instance.SaveUserImmediately(forceSave: true);
+                watch.Restart();
+                game.Relaunch(after: next - game.Host.Clock.UtcNow);
+                Note(verbose, $"relaunched in {watch.Elapsed.TotalSeconds:0.0} s");
+                player.Relaunched();
+                visitEnd = next + s_visit;
+            }
+            Note(verbose, $"{visit} visits, {(game.Host.Clock.UtcNow - StartDay).TotalDays:0.##} days");
+        }
+        catch (Exception e) when (e is HarnessException or PlaythroughException)
+        {
+            Console.Error.WriteLine("playthrough: " + e.Message);
+            return 1;
+        }
+        finally
+        {
+            Collections.CraftingManager.recipeCraftedCallbacks -= crafted;
+            TryDelete(folder);
+        }
+        var missed = milestones.Missed().ToList();
+        foreach (string name in missed)
+        {
+            Console.Error.WriteLine("playthrough: not reached: " + name + (expected is null || expected.Contains(name) ? "" : " (not expected)"));
+        }
+        return missed.Any(name => expected is null || expected.Contains(name)) ? 1 : 0;
+    }
+
+    /// <summary>The start of the first visit hour after <paramref name="now"/>.</summary>
+    private static DateTimeOffset NextVisit(DateTimeOffset now)
+    {
+        var day = new DateTimeOffset(now.UtcDateTime.Date, TimeSpan.Zero);
+        for (int d = 0; d < 2; d++, day = day.AddDays(1))
+        {
+            foreach (double hour in s_visitHours)
+            {
+                var at = day.AddHours(hour);
+                if (at > now + TimeSpan.FromMinutes(30))
+                {
+                    return at;
+                }
+            }
+        }
+        return day.AddHours(s_visitHours[0]);
+    }
+
+    internal static void Note(bool verbose, string text)
+    {
+        if (verbose)
+        {
+            Console.Error.WriteLine(text);
+        }
+    }
+
+    private static void TryDelete(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A file still held; the temporary folder is cleaned eventually.
+        }
+    }
+}
+
+/// <summary>A failure of the player: a screen it cannot leave.</summary>
+public sealed class PlaythroughException(string message) : Exception(message);
+
+/// <summary>
+/// The milestones of a new player's first weeks, each read from the saved state and printed once, the first time it holds.
+/// Rewards of festivals and challenges are counted when the player claims them from the inbox.
+/// </summary>
+public sealed class Milestones(DateTimeOffset start)
+{
+    public const string EVENT_REWARD = "first_event_reward";
+    public const string CHALLENGE_REWARD = "first_challenge_reward";
+
+    private readonly Dictionary<string, double> m_reached = new(StringComparer.Ordinal);
+
+    private static readonly (string Name, Func<bool> Holds)[] s_checks =
+    [
+        ("first_tutorial", () => Tutorials.TutorialManager.instance.IsFTUEFinished()),
+        ("first_worker", () => Workers.WorkerManager.instance.GetWorkers()?.Any(w => w.level > 0) == true),
+        ("first_retirement", () => AtLeast(Boosts.RetirementManager.RETIRE_STAT, 1)),
+        ("first_mission", () => Missions.WorkerMissionManager.instance.GetWorkerMissions()?.Any(m => m.level > 0) == true),
+        ("first_gacha_pull", () => AtLeast(SavedStatName.GACHA_PULL, 1)),
+        ("first_daily_reward", () => Collections.DailyRewardManager.instance.GetLastClaimDay() >= 0),
+        ("first_trophy", () => new[] { Collections.TrophyManager.TROPHY, Collections.TrophyManager.DAILY }.Any(t => Collections.TrophyManager.instance.GetClaimedTrophyCount(t) >= 1)),
+        (EVENT_REWARD, () => false),
+        (CHALLENGE_REWARD, () => false),
+        ("first_ascension", () => AtLeast(Boosts.AscensionManager.ASCEND_STAT, 1)),
+        ("first_errand", () => AtLeast(SavedStatName.ERRANDS_COMPLETED, 1)),
+        ("first_craft", () => false),
+        ("first_expansion_floor", () => InvestmentManager.instance.GetInvestmentConfigsByCategory("Expansion1")?.Any(c => InvestmentManager.instance.GetInvestmentAmount(c.name) > 0) == true),
+        ("second_ascension", () => AtLeast(Boosts.AscensionManager.ASCEND_STAT, 2)),
+    ];
+
+    public static IReadOnlyList<string> Names { get; } = s_checks.Select(c => c.Name).ToList();
+
+    public bool AllReached => m_reached.Count == s_checks.Length;
+
+    public bool IsReached(string name) => m_reached.ContainsKey(name);
+
+    public IEnumerable<string> Missed() => s_checks.Select(c => c.Name).Where(name => !m_reached.ContainsKey(name));
+
+    /// <summary>Prints the milestones that hold now for the first time.</summary>
+    public void Check(DateTimeOffset now)
+    {
+        if (!GameManager.IsReady)
+        {
+            return;
+        }
+        foreach (var (name, holds) in s_checks)
+        {
+            if (!m_reached.ContainsKey(name) && holds())
+            {
+                Reach(name, now);
+            }
+        }
+    }
+
+    /// <summary>Records a milestone that the state does not keep (a reward claimed, a recipe crafted).</summary>
+    public void Reach(string name, DateTimeOffset now)
+    {
+        if (m_reached.ContainsKey(name))
+        {
+            return;
+        }
+        double seconds = (now - start).TotalSeconds;
+        m_reached[name] = seconds;
+        Console.WriteLine(name + " " + seconds.ToString("0", CultureInfo.InvariantCulture));
+    }
+
+    private static bool AtLeast(string stat, int count) => UserManager.instance.GetSavedStatAllValue(stat, GameMode.Default) >= count;
+}
