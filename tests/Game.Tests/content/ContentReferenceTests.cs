@@ -1,11 +1,30 @@
+using System.Reflection.Metadata;
+using System.Reflection.Metadata.Ecma335;
+using System.Reflection.PortableExecutable;
+using System.Text.RegularExpressions;
+using Newtonsoft.Json.Linq;
+using Tallyhouse.Engine.Scene;
+using static Tallyhouse.Tests.Content.ContentNames;
+
 namespace Tallyhouse.Tests.Content;
 
 /// <summary>
 /// The shipped content, read as the game reads it, holds nothing the game does not know and names nothing that is not
 /// there. Each test lists every fault it finds, each with its file.
 /// </summary>
-public class ContentReferenceTests
+public partial class ContentReferenceTests
 {
+    private static string Root => ShippedContent.Root;
+
+    /// <summary>
+    /// Findings that are meant, each with its reason; nowhere else does the check let anything through. An entry is
+    /// the start of the fault it excuses.
+    /// </summary>
+    private static readonly (string Fault, string Reason)[] s_intended =
+    [
+        // None so far.
+    ];
+
     [Fact]
     public void Every_configuration_file_is_read_by_the_game_and_holds_only_keys_and_classes_its_class_knows()
     {
@@ -20,7 +39,7 @@ public class ContentReferenceTests
         {
             faults.Add($"{file}: nothing reads this file");
         }
-        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        AssertNone(faults);
     }
 
     [Fact]
@@ -45,4 +64,248 @@ public class ContentReferenceTests
         Assert.Equal(5, config!.buyAllUnlockLevel);
         Assert.Equal(4, Assert.IsType<ProgressionLevelPrerequisite>(config.prereqs![^1]).level);
     }
+
+    [Fact]
+    public void Every_name_in_the_configuration_refers_to_something_shipped()
+    {
+        var content = ShippedContent.Instance;
+        var known = KnownNames(content);
+        var faults = new List<string>();
+        foreach (var (path, file) in content.FilesByPath)
+        {
+            foreach (object value in ShippedContent.Graph(file))
+            {
+                foreach (var (member, name) in Strings(value))
+                {
+                    if (name.Length == 0 || KindOf(value.GetType(), member) is not { } kind)
+                    {
+                        continue;
+                    }
+                    if (!known.TryGetValue(kind, out var isKnown))
+                    {
+                        faults.Add($"{path}: {value.GetType().Name}.{member} names a {kind}, and no file defines any");
+                    }
+                    else if (!isKnown(name))
+                    {
+                        faults.Add($"{path}: {value.GetType().Name}.{member} names the {kind} \"{name}\", which is not there");
+                    }
+                }
+            }
+        }
+        AssertNone(faults.Distinct());
+    }
+
+    [Fact]
+    public void Every_named_thing_has_its_name_in_the_texts()
+    {
+        var content = ShippedContent.Instance;
+        var texts = TextKeys();
+        (string Kind, string Prefix)[] needed =
+        [
+            (Kind.Resource, "ResourceName_"), (Kind.Investment, "InvestmentName_"), (Kind.Worker, "WorkerName_"), (Kind.WorkerCategory, "WorkerCategoryName_"),
+            (Kind.Occupation, "WorkerOccupationName_"), (Kind.Item, "ItemName_"), (Kind.Ability, "AbilityName_"), (Kind.Upgrade, "UpgradeName_"),
+            (Kind.Research, "ResearchName_"), (Kind.Recipe, "CraftingRecipeName_"), (Kind.Subscription, "SubscriptionName_"),
+            (Kind.EventTemplate, "EventName_"), (Kind.ChallengeTemplate, "ChallengeName_"),
+        ];
+        var defined = DefinedNames(content);
+        var faults = new List<string>();
+        foreach (var (kind, prefix) in needed)
+        {
+            foreach (var (name, path) in defined.GetValueOrDefault(kind) ?? [])
+            {
+                if (!texts.ContainsKey(prefix + name))
+                {
+                    faults.Add($"{path}: the {kind} \"{name}\" has no text {prefix}{name}");
+                }
+            }
+        }
+        AssertNone(faults);
+    }
+
+    [Fact]
+    public void Every_art_and_sound_file_is_used_and_every_sound_has_its_file()
+    {
+        var content = ShippedContent.Instance;
+        var literals = GameLiterals();
+        var faults = new List<string>();
+
+        var figures = JObject.Parse(File.ReadAllText(Path.Combine(Root, FigureCatalog.Path + ".json")));
+        var named = SpriteTable().Values.Where(v => !v.StartsWith("[[", StringComparison.Ordinal)).ToHashSet(StringComparer.Ordinal);
+        // The code names art by its bare name or by its path in the content ("art/icon_missing").
+        named.UnionWith(literals.Select(literal => Path.GetFileName(literal)));
+        foreach (var token in figures.Descendants())
+        {
+            string? text = token switch
+            {
+                JProperty property => property.Name,
+                JValue { Type: JTokenType.String } value => (string?)value,
+                _ => null,
+            };
+            if (text is not null)
+            {
+                named.Add(Path.GetFileNameWithoutExtension(text));
+            }
+        }
+        foreach (var part in figures["parts"]!.Children<JProperty>())
+        {
+            if ((string?)part.Value["file"] is { } file && !File.Exists(Path.Combine(Root, "art", file)))
+            {
+                faults.Add($"art/figures.json: the part {part.Name} is drawn from art/{file}, which is not there");
+            }
+        }
+        // Configuration may put art in the place of other art by its path.
+        named.UnionWith(AllStrings(content).Where(s => s.Member == "replacementAssetPaths").Select(s => AssetManager.GetAssetName(s.Value)));
+        foreach (string art in Directory.GetFiles(Path.Combine(Root, "art"), "*.svg").Select(f => Path.GetFileNameWithoutExtension(f)).Order(StringComparer.Ordinal))
+        {
+            if (!named.Contains(art))
+            {
+                faults.Add($"art/{art}.svg: neither the sprite table, the figures nor the game's code name this art");
+            }
+        }
+
+        var clips = content.FilesByPath.Values.SelectMany(ShippedContent.Graph).OfType<AudioClipConfig>().ToList();
+        var files = Directory.GetFiles(Path.Combine(Root, BuiltInSounds.FOLDER)).Select(f => Path.GetFileNameWithoutExtension(f)).ToHashSet(StringComparer.Ordinal);
+        // The music loops are played from their files by the code itself; the effects through the sounds of the configuration.
+        foreach (string sound in files.Where(f => !clips.Any(c => c.clip == f) && !literals.Contains(f)).Order(StringComparer.Ordinal))
+        {
+            faults.Add($"{BuiltInSounds.FOLDER}/{sound}.wav: neither a sound of config/AudioConfig.json nor the game's code plays this file");
+        }
+        foreach (var clip in clips.Where(c => !literals.Contains(c.name ?? "")))
+        {
+            faults.Add($"config/AudioConfig.json: nothing in the game plays the sound \"{clip.name}\"");
+        }
+        AssertNone(faults);
+    }
+
+    [Fact]
+    public void A_walk_through_the_game_and_each_festival_meets_nothing_missing()
+    {
+        var content = ShippedContent.Instance;
+        var faults = content.Warnings.Where(w => MissingPattern().IsMatch(w)).Select(w => "warned: " + w).ToList();
+        faults.AddRange(content.KeysShown.Select(shown => "showed a key for want of its text, " + shown));
+        AssertNone(faults);
+    }
+
+    [Fact]
+    public void No_two_content_files_share_a_name()
+    {
+        // Content updates index their files by the bare name, whatever the folder, extension or case.
+        var faults = Directory.GetFiles(Root, "*", SearchOption.AllDirectories)
+            .Select(file => Path.GetRelativePath(Root, file).Replace('\\', '/'))
+            .Order(StringComparer.Ordinal)
+            .GroupBy(AssetManager.GetAssetName)
+            .Where(group => group.Count() > 1)
+            .Select(group => $"{string.Join(", ", group)}: {group.Count()} files go by the name \"{group.Key}\"");
+        AssertNone(faults);
+    }
+
+    /// <summary>How to tell, for each kind of name, whether a name is one the content has.</summary>
+    private static Dictionary<string, Func<string, bool>> KnownNames(ShippedContent content)
+    {
+        var known = new Dictionary<string, Func<string, bool>>(StringComparer.Ordinal);
+        foreach (var (kind, names) in DefinedNames(content))
+        {
+            known[kind] = names.ContainsKey;
+        }
+        var sprites = SpriteTable();
+        var art = Directory.GetFiles(Path.Combine(Root, "art"), "*.svg").Select(f => Path.GetFileNameWithoutExtension(f)).ToHashSet(StringComparer.Ordinal);
+        known[Kind.Sprite] = name => sprites.ContainsKey(name) || art.Contains(name) || ButtonBackgrounds.Find(name) is not null;
+        known[Kind.ObjectTemplate] = name => Templates.Find(name) is not null;
+        known[Kind.Text] = TextKeys().ContainsKey;
+        var sounds = Directory.GetFiles(Path.Combine(Root, BuiltInSounds.FOLDER)).Select(f => Path.GetFileNameWithoutExtension(f)).ToHashSet(StringComparer.Ordinal);
+        known[Kind.SoundFile] = sounds.Contains;
+        var assets = Directory.GetFiles(Root, "*", SearchOption.AllDirectories).Select(AssetManager.GetAssetName).ToHashSet(StringComparer.Ordinal);
+        known[Kind.ContentPath] = path => assets.Contains(AssetManager.GetAssetName(path));
+        var catalog = FigureCatalog.instance;
+        known[Kind.Narrator] = catalog.narrators.ContainsKey;
+        var moods = catalog.narrators.Values.SelectMany(n => n.moods.Keys).ToHashSet(StringComparer.Ordinal);
+        known[Kind.NarratorMood] = moods.Contains;
+        return known;
+    }
+
+    /// <summary>Every name the configuration gives, by kind, with the first file that gives it.</summary>
+    private static Dictionary<string, Dictionary<string, string>> DefinedNames(ShippedContent content)
+    {
+        var defined = new Dictionary<string, Dictionary<string, string>>(StringComparer.Ordinal);
+        foreach (var (path, file) in content.FilesByPath)
+        {
+            foreach (object value in ShippedContent.Graph(file))
+            {
+                foreach (var (type, member, kind) in Definitions.Where(d => d.Type.IsInstanceOfType(value)))
+                {
+                    if (!defined.TryGetValue(kind, out var names))
+                    {
+                        defined[kind] = names = new Dictionary<string, string>(StringComparer.Ordinal);
+                    }
+                    foreach (var (_, name) in Strings(value).Where(s => s.Member == member && s.Value.Length > 0))
+                    {
+                        names.TryAdd(name, path);
+                    }
+                }
+            }
+        }
+        return defined;
+    }
+
+    private static IEnumerable<(string Member, string Value)> AllStrings(ShippedContent content) =>
+        content.FilesByPath.Values.SelectMany(ShippedContent.Graph).SelectMany(Strings);
+
+    /// <summary>The sprite table: key -> sprite name or a reference to another key.</summary>
+    private static Dictionary<string, string> SpriteTable()
+    {
+        var table = new Dictionary<string, string>(StringComparer.Ordinal);
+        var reader = new SpriteKeyTableReader(File.ReadAllText(Path.Combine(Root, AssetManager.SPRITES_PATH + ".csv")));
+        while (reader.ReadRow() is { } row)
+        {
+            if (row.Count == 2)
+            {
+                table.TryAdd(row[0], row[1]);
+            }
+        }
+        return table;
+    }
+
+    /// <summary>Every text key of the text tables, with the file it is in.</summary>
+    private static Dictionary<string, string> TextKeys()
+    {
+        var keys = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (string file in Directory.GetFiles(Path.Combine(Root, LocalizationManager.TextsFolder), "*.csv"))
+        {
+            string text = File.ReadAllText(file);
+            if (!text.StartsWith("key,", StringComparison.OrdinalIgnoreCase))
+            {
+                continue;
+            }
+            var reader = new SpriteKeyTableReader(text);
+            while (reader.ReadRow() is { Count: > 0 } row)
+            {
+                keys.TryAdd(row[0], Path.GetFileName(file));
+            }
+        }
+        return keys;
+    }
+
+    /// <summary>Every string literal of the game's code, as compiled: the names it asks for by its own word.</summary>
+    private static HashSet<string> GameLiterals()
+    {
+        var literals = new HashSet<string>(StringComparer.Ordinal);
+        using var stream = File.OpenRead(typeof(GameManager).Assembly.Location);
+        using var pe = new PEReader(stream);
+        var metadata = pe.GetMetadataReader();
+        for (var handle = MetadataTokens.UserStringHandle(1); !handle.IsNil; handle = metadata.GetNextHandle(handle))
+        {
+            literals.Add(metadata.GetUserString(handle));
+        }
+        return literals;
+    }
+
+    private static void AssertNone(IEnumerable<string> found)
+    {
+        var faults = found.Where(f => !s_intended.Any(i => f.StartsWith(i.Fault, StringComparison.Ordinal))).ToList();
+        Assert.True(faults.Count == 0, faults.Count + " faults:\n" + string.Join("\n", faults));
+    }
+
+    // The warnings by which the game says it could not find what something named.
+    [GeneratedRegex("not found|not a registered|missing|cannot find|unable to load|already exists|alrady exists|duplicate", RegexOptions.IgnoreCase)]
+    private static partial Regex MissingPattern();
 }

@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Reflection;
+using System.Text.RegularExpressions;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Serialization;
+using Tallyhouse.Engine.Drawing;
 using Tallyhouse.Harness;
 
 namespace Tallyhouse.Tests.Content;
@@ -11,7 +13,7 @@ namespace Tallyhouse.Tests.Content;
 /// it knows is asked for its files, and each file read is parsed again, strictly, into the class the game read it as.
 /// What the game never asks for is therefore a file that nothing uses.
 /// </summary>
-public sealed class ShippedContent
+public sealed partial class ShippedContent
 {
     private static readonly Lazy<ShippedContent> s_instance = new(Load);
 
@@ -25,6 +27,12 @@ public sealed class ShippedContent
     /// <summary>What a strict reading of each file found wrong: keys its class lacks, classes that are not the game's, bad values.</summary>
     public IReadOnlyList<string> ReadFaults { get; private init; } = [];
 
+    /// <summary>Texts that screens of the walk showed as a bare key in angle brackets, the sign of a text that is not there.</summary>
+    public IReadOnlyList<string> KeysShown { get; private init; } = [];
+
+    /// <summary>What the game warned of while it was walked through, once each.</summary>
+    public IReadOnlyList<string> Warnings { get; private init; } = [];
+
     /// <summary>Each file read, by its path under the content folder, as parsed strictly.</summary>
     public IReadOnlyDictionary<string, object> FilesByPath { get; private init; } = new Dictionary<string, object>();
 
@@ -37,12 +45,15 @@ public sealed class ShippedContent
     private static ShippedContent Load()
     {
         var reads = new List<ConfigRead>();
+        var warnings = new List<string>();
+        var keysShown = new List<string>();
         List<UserEventScheduleConfig> festivals;
         using (var game = TestGame.Start())
         {
-            LookAround(game);
+            LookAround(game, keysShown);
             ReadEveryTemplatesFiles();
             reads.AddRange(ConfigManager.instance.reads);
+            warnings.AddRange(game.Host.Log.Warnings.Select(w => w.Message));
             festivals = UserEventManager.instance.GetScheduleConfigs()!.OfType<UserEventScheduleConfig>()
                 .DistinctBy(schedule => schedule.templateName).ToList();
         }
@@ -50,10 +61,11 @@ public sealed class ShippedContent
         foreach (var festival in festivals)
         {
             using var game = TestGame.Start(new HarnessOptions { StartUtc = DateTimeOffset.FromUnixTimeSeconds(festival.GetStartTimestamp()).AddHours(1) });
-            LookAround(game);
+            LookAround(game, keysShown);
             EnterFestival(game, festival.name!);
-            LookAround(game);
+            LookAround(game, keysShown);
             reads.AddRange(ConfigManager.instance.reads);
+            warnings.AddRange(game.Host.Log.Warnings.Select(w => w.Message));
         }
         var faults = new List<string>();
         var files = new Dictionary<string, object>(StringComparer.Ordinal);
@@ -66,11 +78,11 @@ public sealed class ShippedContent
                 files.TryAdd(read.path!, parsed);
             }
         }
-        return new ShippedContent { Reads = reads, ReadFaults = faults, FilesByPath = files };
+        return new ShippedContent { Reads = reads, ReadFaults = faults, FilesByPath = files, Warnings = warnings.Distinct().ToList(), KeysShown = keysShown.Distinct().ToList() };
     }
 
     /// <summary>Past the first lessons, every page of the main screen is shown for a moment, as a player would look.</summary>
-    private static void LookAround(TestGame game)
+    private static void LookAround(TestGame game, List<string> keysShown)
     {
         for (int round = 0; round < 3; round++)
         {
@@ -86,6 +98,10 @@ public sealed class ShippedContent
         {
             grid.ShowIndex(page, false);
             game.Run(TimeSpan.FromSeconds(1));
+            foreach (var label in game.Host.Runtime.Scene.FindObjectsOfType<Label>())
+            {
+                keysShown.AddRange(MissingKeyPattern().Matches(label.Text).Select(m => $"{HarnessHost.Describe(label.SceneObject)}: {m.Value}"));
+            }
         }
     }
 
@@ -255,4 +271,8 @@ public sealed class ShippedContent
                 break;
         }
     }
+
+    // What a lookup of a text that is not there shows: its key in angle brackets.
+    [GeneratedRegex(@"<[A-Z][A-Za-z0-9]*_\w+>")]
+    private static partial Regex MissingKeyPattern();
 }

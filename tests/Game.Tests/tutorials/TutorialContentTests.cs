@@ -16,6 +16,8 @@ public class TutorialContentTests
         var texts = File.ReadLines(ContentPath("texts", "tutorials.csv")).Skip(1)
             .Select(line => line[..line.IndexOf(',')]).ToHashSet(StringComparer.Ordinal);
 
+        var festivals = JsonUtil.DeserializeObject<UserEventsConfig>(File.ReadAllText(ContentPath("config", "UserEventsConfig.json")))!.templates!;
+
         var missing = new List<string>();
         foreach (var tutorial in config.tutorials!)
         {
@@ -24,9 +26,11 @@ public class TutorialContentTests
             {
                 Assert.NotEmpty(tutorial.narratorOptions!);
             }
+            // A festival's own talk has its pages for each festival.
+            string[] speakers = tutorial.typeName == nameof(UserEventTutorial) ? [.. festivals.Select(f => tutorial.name + "_" + f!.name)] : [tutorial.name!];
             for (int page = 1; page <= tutorial.narratorSteps; page++)
             {
-                missing.Add(tutorial.name + "_" + page);
+                missing.AddRange(speakers.Select(speaker => speaker + "_" + page));
             }
         }
         missing.AddRange(s_firstTimePages);
