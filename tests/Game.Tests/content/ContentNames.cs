@@ -38,6 +38,8 @@ public static class ContentNames
         public const string ChallengeTemplate = "challenge template";
         public const string Sound = "sound";
         public const string ParticleSystem = "particle system";
+        public const string Errand = "errand";
+        public const string Mission = "mission";
         public const string Narrator = "narrator";
         public const string NarratorMood = "narrator's mood";
 
@@ -49,37 +51,43 @@ public static class ContentNames
         public const string ContentPath = "content path";
     }
 
-    /// <summary>The members that give things their names: (class, member, kind).</summary>
-    public static readonly (Type Type, string Member, string Kind)[] Definitions =
+    /// <summary>A member that gives things of a kind their names; <paramref name="Named"/> turns the member's text into the name, or null for none.</summary>
+    public sealed record Definition(Type Type, string Member, string Kind, Func<object, string, string?>? Named = null);
+
+    /// <summary>The members that give things their names.</summary>
+    public static readonly Definition[] Definitions =
     [
-        (typeof(ResourceConfig), "name", Kind.Resource),
-        (typeof(InvestmentConfig), "name", Kind.Investment),
-        (typeof(InvestmentCategoryConfig), "name", Kind.InvestmentCategory),
-        (typeof(WorkerConfig), "name", Kind.Worker),
-        (typeof(WorkerConfig), "occupation", Kind.Occupation),
-        (typeof(WorkerConfig), "tags", Kind.WorkerTag),
-        (typeof(WorkerCategoryConfig), "name", Kind.WorkerCategory),
-        (typeof(ItemConfig), "name", Kind.Item),
-        (typeof(LootTableConfig), "name", Kind.LootTable),
-        (typeof(ShopItemConfig), "name", Kind.ShopItem),
-        // A box is sold in the shop under its own name.
-        (typeof(GachaBoxConfig), "name", Kind.ShopItem),
-        (typeof(GachaBoxConfig), "name", Kind.GachaBox),
-        (typeof(IAPBundleConfig), "name", Kind.IapBundle),
-        (typeof(AbilityConfig), "name", Kind.Ability),
-        (typeof(AbilityConfig), "group", Kind.AbilityGroup),
-        (typeof(BankAccountConfig), "name", Kind.BankAccount),
-        (typeof(SubscriptionConfig), "name", Kind.Subscription),
-        (typeof(UpgradeConfig), "name", Kind.Upgrade),
-        (typeof(ResearchConfig), "name", Kind.Research),
-        (typeof(CraftingRecipeConfig), "name", Kind.Recipe),
-        (typeof(TrophyConfig), "name", Kind.Trophy),
-        (typeof(TrophyConfig), "type", Kind.TrophyType),
-        (typeof(TutorialConfig), "name", Kind.Tutorial),
-        (typeof(UserEventTemplateConfig), "name", Kind.EventTemplate),
-        (typeof(ChallengeTemplateConfig), "name", Kind.ChallengeTemplate),
-        (typeof(AudioClipConfig), "name", Kind.Sound),
-        (typeof(ParticleSystemConfig), "name", Kind.ParticleSystem),
+        new(typeof(ResourceConfig), "name", Kind.Resource),
+        new(typeof(InvestmentConfig), "name", Kind.Investment),
+        new(typeof(InvestmentCategoryConfig), "name", Kind.InvestmentCategory),
+        new(typeof(WorkerConfig), "name", Kind.Worker),
+        new(typeof(WorkerConfig), "occupation", Kind.Occupation),
+        new(typeof(WorkerConfig), "tags", Kind.WorkerTag),
+        new(typeof(WorkerCategoryConfig), "name", Kind.WorkerCategory),
+        new(typeof(ItemConfig), "name", Kind.Item),
+        new(typeof(LootTableConfig), "name", Kind.LootTable),
+        new(typeof(ShopItemConfig), "name", Kind.ShopItem),
+        // A box with a shop category is sold in the shop as an item of a name of its own.
+        new(typeof(GachaBoxConfig), "name", Kind.ShopItem, (box, name) =>
+            string.IsNullOrEmpty(((GachaBoxConfig)box).shopCategory) ? null : GachaBoxManager.SHOP_ITEM_NAME_PREFIX + name),
+        new(typeof(GachaBoxConfig), "name", Kind.GachaBox),
+        new(typeof(IAPBundleConfig), "name", Kind.IapBundle),
+        new(typeof(AbilityConfig), "name", Kind.Ability),
+        new(typeof(AbilityConfig), "group", Kind.AbilityGroup),
+        new(typeof(BankAccountConfig), "name", Kind.BankAccount),
+        new(typeof(SubscriptionConfig), "name", Kind.Subscription),
+        new(typeof(UpgradeConfig), "name", Kind.Upgrade),
+        new(typeof(ResearchConfig), "name", Kind.Research),
+        new(typeof(CraftingRecipeConfig), "name", Kind.Recipe),
+        new(typeof(TrophyConfig), "name", Kind.Trophy),
+        new(typeof(TrophyConfig), "type", Kind.TrophyType),
+        new(typeof(TutorialConfig), "name", Kind.Tutorial),
+        new(typeof(WorkerErrandConfig), "name", Kind.Errand),
+        new(typeof(WorkerMissionConfig), "name", Kind.Mission),
+        new(typeof(UserEventTemplateConfig), "name", Kind.EventTemplate),
+        new(typeof(ChallengeTemplateConfig), "name", Kind.ChallengeTemplate),
+        new(typeof(AudioClipConfig), "name", Kind.Sound),
+        new(typeof(ParticleSystemConfig), "name", Kind.ParticleSystem),
     ];
 
     /// <summary>Members that name a thing of a kind in whatever class they stand.</summary>

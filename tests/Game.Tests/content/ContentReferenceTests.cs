@@ -22,7 +22,8 @@ public partial class ContentReferenceTests
     /// </summary>
     private static readonly (string Fault, string Reason)[] s_intended =
     [
-        // None so far.
+        ("TutorialName.INVESTMENT_HARVEST_RESTRICTIONS:", "the analytics type of the five harvest lessons, not a lesson of its own"),
+        ("TutorialName.USER_EVENT_COMPLETE:", "a festival's closing talk has its name kept, but no part of the game starts it"),
     ];
 
     [Fact]
@@ -68,31 +69,41 @@ public partial class ContentReferenceTests
     [Fact]
     public void Every_name_in_the_configuration_refers_to_something_shipped()
     {
-        var content = ShippedContent.Instance;
-        var known = KnownNames(content);
-        var faults = new List<string>();
-        foreach (var (path, file) in content.FilesByPath)
+        var files = ShippedContent.Instance.FilesByPath;
+        AssertNone(ReferenceFaults(files, KnownNames(files)));
+    }
+
+    [Fact]
+    public void A_name_that_refers_to_nothing_is_reported_with_its_file_and_member()
+    {
+        var files = new Dictionary<string, object>(StringComparer.Ordinal)
         {
-            foreach (object value in ShippedContent.Graph(file))
-            {
-                foreach (var (member, name) in Strings(value))
-                {
-                    if (name.Length == 0 || KindOf(value.GetType(), member) is not { } kind)
-                    {
-                        continue;
-                    }
-                    if (!known.TryGetValue(kind, out var isKnown))
-                    {
-                        faults.Add($"{path}: {value.GetType().Name}.{member} names a {kind}, and no file defines any");
-                    }
-                    else if (!isKnown(name))
-                    {
-                        faults.Add($"{path}: {value.GetType().Name}.{member} names the {kind} \"{name}\", which is not there");
-                    }
-                }
-            }
-        }
-        AssertNone(faults.Distinct());
+            ["config/ResourcesConfig.json"] = Fixture<ResourcesConfig>("""{ "resources": [ { "name": "Points" } ] }"""),
+            ["config/Rewards.json"] = Fixture<List<IReward?>>("""
+                [
+                  { "$type": "ResourceReward", "resourceName": "Points" },
+                  { "$type": "ResourceReward", "resourceName": "Coins" },
+                  { "$type": "ItemReward", "name": "" },
+                  { "$type": "ItemReward", "name": "sea_chart" }
+                ]
+                """),
+        };
+        Assert.Equal(
+            [
+                "config/Rewards.json: ResourceReward.resourceName names \"Coins\" as its resource, and there is no such resource",
+                "config/Rewards.json: ItemReward.name names \"sea_chart\" as its item, and nothing defines any item",
+            ],
+            ReferenceFaults(files, KnownNames(files)));
+    }
+
+    [Fact]
+    public void Every_lesson_the_game_names_has_its_configuration()
+    {
+        var configured = DefinedNames(ShippedContent.Instance.FilesByPath).GetValueOrDefault(Kind.Tutorial) ?? [];
+        var faults = typeof(TutorialName).GetFields()
+            .Where(field => field.IsLiteral && !configured.ContainsKey((string)field.GetRawConstantValue()!))
+            .Select(field => $"TutorialName.{field.Name}: the game asks for the lesson \"{field.GetRawConstantValue()}\", which config/TutorialsConfig.json lacks");
+        AssertNone(faults);
     }
 
     [Fact]
@@ -105,9 +116,10 @@ public partial class ContentReferenceTests
             (Kind.Resource, "ResourceName_"), (Kind.Investment, "InvestmentName_"), (Kind.Worker, "WorkerName_"), (Kind.WorkerCategory, "WorkerCategoryName_"),
             (Kind.Occupation, "WorkerOccupationName_"), (Kind.Item, "ItemName_"), (Kind.Ability, "AbilityName_"), (Kind.Upgrade, "UpgradeName_"),
             (Kind.Research, "ResearchName_"), (Kind.Recipe, "CraftingRecipeName_"), (Kind.Subscription, "SubscriptionName_"),
-            (Kind.EventTemplate, "EventName_"), (Kind.ChallengeTemplate, "ChallengeName_"),
+            (Kind.EventTemplate, "EventName_"), (Kind.ChallengeTemplate, "ChallengeName_"), (Kind.Item, "ItemDescription_"),
+            (Kind.ShopItem, "ShopItemName_"), (Kind.Errand, "WorkerErrandName_"), (Kind.Mission, "WorkerMissionName_"),
         ];
-        var defined = DefinedNames(content);
+        var defined = DefinedNames(content.FilesByPath);
         var faults = new List<string>();
         foreach (var (kind, prefix) in needed)
         {
@@ -123,7 +135,7 @@ public partial class ContentReferenceTests
     }
 
     [Fact]
-    public void Every_art_and_sound_file_is_used_and_every_sound_has_its_file()
+    public void Every_art_sound_and_table_file_is_used_and_every_figure_part_has_its_art()
     {
         var content = ShippedContent.Instance;
         var literals = GameLiterals();
@@ -174,6 +186,16 @@ public partial class ContentReferenceTests
         {
             faults.Add($"config/AudioConfig.json: nothing in the game plays the sound \"{clip.name}\"");
         }
+        foreach (string table in Directory.GetFiles(Path.Combine(Root, LocalizationManager.TextsFolder)).Order(StringComparer.Ordinal))
+        {
+            // The game reads every text table (its header starts with "key") and the sprite table; nothing else there.
+            bool read = File.ReadAllText(table).StartsWith("key,", StringComparison.OrdinalIgnoreCase)
+                || Path.ChangeExtension(Path.GetRelativePath(Root, table).Replace('\\', '/'), null) == AssetManager.SPRITES_PATH;
+            if (!read || Path.GetExtension(table) != ".csv")
+            {
+                faults.Add($"{Path.GetRelativePath(Root, table)}: the game reads no such table");
+            }
+        }
         AssertNone(faults);
     }
 
@@ -199,11 +221,38 @@ public partial class ContentReferenceTests
         AssertNone(faults);
     }
 
+    /// <summary>Each member of the files that names a thing of a kind the content does not have.</summary>
+    private static List<string> ReferenceFaults(IReadOnlyDictionary<string, object> files, Dictionary<string, Func<string, bool>> known)
+    {
+        var faults = new List<string>();
+        foreach (var (path, file) in files)
+        {
+            foreach (object value in ShippedContent.Graph(file))
+            {
+                foreach (var (member, name) in Strings(value))
+                {
+                    if (name.Length == 0 || KindOf(value.GetType(), member) is not { } kind)
+                    {
+                        continue;
+                    }
+                    string fault = !known.TryGetValue(kind, out var isKnown)
+                        ? $"{path}: {value.GetType().Name}.{member} names \"{name}\" as its {kind}, and nothing defines any {kind}"
+                        : isKnown(name) ? "" : $"{path}: {value.GetType().Name}.{member} names \"{name}\" as its {kind}, and there is no such {kind}";
+                    if (fault.Length > 0 && !faults.Contains(fault))
+                    {
+                        faults.Add(fault);
+                    }
+                }
+            }
+        }
+        return faults;
+    }
+
     /// <summary>How to tell, for each kind of name, whether a name is one the content has.</summary>
-    private static Dictionary<string, Func<string, bool>> KnownNames(ShippedContent content)
+    private static Dictionary<string, Func<string, bool>> KnownNames(IReadOnlyDictionary<string, object> files)
     {
         var known = new Dictionary<string, Func<string, bool>>(StringComparer.Ordinal);
-        foreach (var (kind, names) in DefinedNames(content))
+        foreach (var (kind, names) in DefinedNames(files))
         {
             known[kind] = names.ContainsKey;
         }
@@ -224,27 +273,37 @@ public partial class ContentReferenceTests
     }
 
     /// <summary>Every name the configuration gives, by kind, with the first file that gives it.</summary>
-    private static Dictionary<string, Dictionary<string, string>> DefinedNames(ShippedContent content)
+    private static Dictionary<string, Dictionary<string, string>> DefinedNames(IReadOnlyDictionary<string, object> files)
     {
         var defined = new Dictionary<string, Dictionary<string, string>>(StringComparer.Ordinal);
-        foreach (var (path, file) in content.FilesByPath)
+        foreach (var (path, file) in files)
         {
             foreach (object value in ShippedContent.Graph(file))
             {
-                foreach (var (type, member, kind) in Definitions.Where(d => d.Type.IsInstanceOfType(value)))
+                foreach (var definition in Definitions.Where(d => d.Type.IsInstanceOfType(value)))
                 {
-                    if (!defined.TryGetValue(kind, out var names))
+                    if (!defined.TryGetValue(definition.Kind, out var names))
                     {
-                        defined[kind] = names = new Dictionary<string, string>(StringComparer.Ordinal);
+                        defined[definition.Kind] = names = new Dictionary<string, string>(StringComparer.Ordinal);
                     }
-                    foreach (var (_, name) in Strings(value).Where(s => s.Member == member && s.Value.Length > 0))
+                    foreach (var (_, text) in Strings(value).Where(s => s.Member == definition.Member && s.Value.Length > 0))
                     {
-                        names.TryAdd(name, path);
+                        if ((definition.Named is null ? text : definition.Named(value, text)) is { } name)
+                        {
+                            names.TryAdd(name, path);
+                        }
                     }
                 }
             }
         }
         return defined;
+    }
+
+    private static T Fixture<T>(string json)
+    {
+        object? parsed = ShippedContent.ReadStrictly(json, typeof(T), out var faults);
+        Assert.Empty(faults);
+        return (T)parsed!;
     }
 
     private static IEnumerable<(string Member, string Value)> AllStrings(ShippedContent content) =>

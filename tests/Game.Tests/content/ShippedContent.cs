@@ -210,14 +210,14 @@ public sealed partial class ShippedContent
     public static IEnumerable<object> Graph(object? root)
     {
         var seen = new HashSet<object>(ReferenceEqualityComparer.Instance);
-        var pending = new Stack<object>();
+        var pending = new Queue<object>();
         if (root is not null)
         {
-            pending.Push(root);
+            pending.Enqueue(root);
         }
         while (pending.Count > 0)
         {
-            object current = pending.Pop();
+            object current = pending.Dequeue();
             if (current is string || current.GetType().IsPrimitive || current.GetType().IsEnum || !seen.Add(current))
             {
                 continue;
@@ -227,7 +227,7 @@ public sealed partial class ShippedContent
             {
                 if (value is not null)
                 {
-                    pending.Push(value);
+                    pending.Enqueue(value);
                 }
             }
         }
