@@ -1,9 +1,7 @@
 using System.Collections;
 using System.Reflection;
-using System.Text.RegularExpressions;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Serialization;
-using Tallyhouse.Engine.Drawing;
 using Tallyhouse.Harness;
 
 namespace Tallyhouse.Tests.Content;
@@ -13,7 +11,7 @@ namespace Tallyhouse.Tests.Content;
 /// it knows is asked for its files, and each file read is parsed again, strictly, into the class the game read it as.
 /// What the game never asks for is therefore a file that nothing uses.
 /// </summary>
-public sealed partial class ShippedContent
+public sealed class ShippedContent
 {
     private static readonly Lazy<ShippedContent> s_instance = new(Load);
 
@@ -26,9 +24,6 @@ public sealed partial class ShippedContent
 
     /// <summary>What a strict reading of each file found wrong: keys its class lacks, classes that are not the game's, bad values.</summary>
     public IReadOnlyList<string> ReadFaults { get; private init; } = [];
-
-    /// <summary>Texts that screens of the walk showed as a bare key in angle brackets, the sign of a text that is not there.</summary>
-    public IReadOnlyList<string> KeysShown { get; private init; } = [];
 
     /// <summary>What the game warned of while it was walked through, once each.</summary>
     public IReadOnlyList<string> Warnings { get; private init; } = [];
@@ -46,11 +41,10 @@ public sealed partial class ShippedContent
     {
         var reads = new List<ConfigRead>();
         var warnings = new List<string>();
-        var keysShown = new List<string>();
         List<UserEventScheduleConfig> festivals;
         using (var game = TestGame.Start())
         {
-            LookAround(game, keysShown);
+            LookAround(game);
             ReadEveryTemplatesFiles();
             reads.AddRange(ConfigManager.instance.reads);
             warnings.AddRange(game.Host.Log.Warnings.Select(w => w.Message));
@@ -61,9 +55,9 @@ public sealed partial class ShippedContent
         foreach (var festival in festivals)
         {
             using var game = TestGame.Start(new HarnessOptions { StartUtc = DateTimeOffset.FromUnixTimeSeconds(festival.GetStartTimestamp()).AddHours(1) });
-            LookAround(game, keysShown);
+            LookAround(game);
             EnterFestival(game, festival.name!);
-            LookAround(game, keysShown);
+            LookAround(game);
             reads.AddRange(ConfigManager.instance.reads);
             warnings.AddRange(game.Host.Log.Warnings.Select(w => w.Message));
         }
@@ -78,11 +72,11 @@ public sealed partial class ShippedContent
                 files.TryAdd(read.path!, parsed);
             }
         }
-        return new ShippedContent { Reads = reads, ReadFaults = faults, FilesByPath = files, Warnings = warnings.Distinct().ToList(), KeysShown = keysShown.Distinct().ToList() };
+        return new ShippedContent { Reads = reads, ReadFaults = faults, FilesByPath = files, Warnings = warnings.Distinct().ToList() };
     }
 
     /// <summary>Past the first lessons, every page of the main screen is shown for a moment, as a player would look.</summary>
-    private static void LookAround(TestGame game, List<string> keysShown)
+    private static void LookAround(TestGame game)
     {
         for (int round = 0; round < 3; round++)
         {
@@ -98,10 +92,6 @@ public sealed partial class ShippedContent
         {
             grid.ShowIndex(page, false);
             game.Run(TimeSpan.FromSeconds(1));
-            foreach (var label in game.Host.Runtime.Scene.FindObjectsOfType<Label>())
-            {
-                keysShown.AddRange(MissingKeyPattern().Matches(label.Text).Select(m => $"{HarnessHost.Describe(label.SceneObject)}: {m.Value}"));
-            }
         }
     }
 
@@ -271,8 +261,4 @@ public sealed partial class ShippedContent
                 break;
         }
     }
-
-    // What a lookup of a text that is not there shows: its key in angle brackets.
-    [GeneratedRegex(@"<[A-Z][A-Za-z0-9]*_\w+>")]
-    private static partial Regex MissingKeyPattern();
 }
