@@ -36,6 +36,7 @@ public static class Bench
 
     public static int Run(double dayHours, int restarts)
     {
+        Note($"bare scene (6 panels, 24 labels, 46 sprites): {BareScene():0.###} ms a frame at {DrawSize.Width} x {DrawSize.Height}");
         Print("bigint_ratio", BigIntegerRatio());
         string folder = Path.Combine(Path.GetTempPath(), "tallyhouse-bench-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Directory.CreateDirectory(folder);
@@ -67,6 +68,67 @@ public static class Bench
         Console.WriteLine(name + " " + value.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture));
 
     private static void Note(string text) => Console.Error.WriteLine("bench: " + text);
+
+    /// <summary>
+    /// The median whole frame of the bare scene the targets are scaled to: 6 outlined panels, each with 4 labels and
+    /// 7 or 8 pictures, drawn at the benchmark's size. It tells how fast this machine is at the time of the run.
+    /// </summary>
+    private static double BareScene()
+    {
+        string art = Path.Combine(AppContext.BaseDirectory, "content", "art");
+        var icons = Directory.GetFiles(art, "icon_*.svg").Order(StringComparer.Ordinal).Take(46)
+            .Select(path => Tallyhouse.Engine.Drawing.Sprite.FromSvgFile(path)).ToList();
+        using var host = HarnessHost.StartScene(_ =>
+        {
+            int sprite = 0;
+            for (int panel = 0; panel < 6; panel++)
+            {
+                var box = Place(new Tallyhouse.Engine.Scene.SceneObject("panel"), 40, 60 + panel * 300, 1000, 280).AddComponent<Tallyhouse.Engine.Drawing.Box>();
+                box.Color = Tallyhouse.Engine.Primitives.Color.FromHex("#fbf1dc");
+                for (int line = 0; line < 4; line++)
+                {
+                    var label = Place(new Tallyhouse.Engine.Scene.SceneObject("label"), 20 + line % 2 * 480, 20 + line / 2 * 60, 460, 50, box.SceneObject).AddComponent<Tallyhouse.Engine.Drawing.Label>();
+                    label.Text = "Tea Stall " + (panel * 4 + line).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                    label.FontSize = 36;
+                }
+                int pictures = panel < 4 ? 8 : 7;
+                for (int picture = 0; picture < pictures; picture++, sprite++)
+                {
+                    var image = Place(new Tallyhouse.Engine.Scene.SceneObject("picture"), 20 + picture * 120, 150, 100, 100, box.SceneObject).AddComponent<Tallyhouse.Engine.Drawing.Image>();
+                    image.Sprite = icons[sprite % icons.Count];
+                }
+            }
+        });
+        using var surface = SKSurface.Create(new SKImageInfo(DrawSize.Width, DrawSize.Height));
+        var canvas = surface.Canvas;
+        float scale = DrawSize.Width / 1080f;
+        var times = new List<double>();
+        for (int frame = 0; frame < FRAMES; frame++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            host.Frame(FRAME_SECONDS);
+            canvas.Save();
+            canvas.Scale(scale);
+            host.App.Draw(canvas);
+            canvas.Restore();
+            surface.Flush();
+            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+        return Median(times);
+    }
+
+    private static Tallyhouse.Engine.Scene.SceneObject Place(Tallyhouse.Engine.Scene.SceneObject obj, float x, float y, float width, float height, Tallyhouse.Engine.Scene.SceneObject? parent = null)
+    {
+        if (parent is not null)
+        {
+            obj.SetParent(parent, worldPositionStays: false);
+        }
+        obj.Rect.AnchorMin = Numerics.Vector2.Zero;
+        obj.Rect.AnchorMax = Numerics.Vector2.Zero;
+        obj.Rect.Pivot = Numerics.Vector2.Zero;
+        obj.Rect.SetPlacement(new Numerics.Vector2(x, y), new Numerics.Vector2(width, height));
+        return obj;
+    }
 
     /// <summary>The median time of pricing and buying as many units as 3,000 allow, once on each floor from none owned.</summary>
     private static double BuyMax(TestGame game)
@@ -129,11 +191,12 @@ public static class Bench
         double busiest = 0;
         double busiestLogic = 0;
         string busiestPage = "";
-        foreach (var page in new[] { nameof(InvestmentsDialog), nameof(TapDialog) })
+        var renderer = Tallyhouse.Engine.Drawing.CanvasRenderer.For(game.Host.App.Runtime);
+        foreach (var page in grid.dialogs.Where(d => d is not null).Select(d => d!.Name).ToList())
         {
             Show(game, grid, page);
             var (whole, logic, _) = Frames(game, surface, FRAMES, _ => { });
-            Note($"{page}: whole frame {whole.Median():0.###} ms, logic {logic.Median():0.###} ms");
+            Note($"{page}: whole frame {whole.Median():0.###} ms, logic {logic.Median():0.###} ms, {renderer.LastPainted} graphics painted, {renderer.LastCulled} culled");
             if (whole.Median() > busiest)
             {
                 (busiest, busiestLogic, busiestPage) = (whole.Median(), logic.Median(), page);
@@ -181,6 +244,7 @@ public static class Bench
         int index = grid.dialogs.FindIndex(d => d?.Name == page);
         if (index >= 0)
         {
+            grid.UnblacklistIndex(index);
             grid.ShowIndex(index, false);
         }
         game.Run(TimeSpan.FromSeconds(2));
@@ -295,17 +359,20 @@ public static class Bench
             string b = Digits(digits / 2, 3);
             var ours = (x: new BigInteger(a), y: new BigInteger(b));
             var theirs = (x: Numerics.BigInteger.Parse(a, System.Globalization.CultureInfo.InvariantCulture), y: Numerics.BigInteger.Parse(b, System.Globalization.CultureInfo.InvariantCulture));
-            var pairs = new (string Name, Func<object> Ours, Func<object> Standard)[]
+            // Each side is timed through a delegate of its own result type, so that neither pays for boxing.
+            var pairs = new (string Name, Func<double> Ours, Func<double> Standard)[]
             {
-                ("add", () => ours.x + ours.y, () => theirs.x + theirs.y),
-                ("multiply", () => ours.x * ours.y, () => theirs.x * theirs.y),
-                ("divide", () => ours.x / ours.y, () => theirs.x / theirs.y),
-                ("print", () => ours.x.ToString(), () => theirs.x.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+                ("add", () => TimeOf(() => ours.x + ours.y), () => TimeOf(() => theirs.x + theirs.y)),
+                ("multiply", () => TimeOf(() => ours.x * ours.y), () => TimeOf(() => theirs.x * theirs.y)),
+                ("divide", () => TimeOf(() => ours.x / ours.y), () => TimeOf(() => theirs.x / theirs.y)),
+                ("print", () => TimeOf(() => ours.x.ToString()), () => TimeOf(() => theirs.x.ToString(System.Globalization.CultureInfo.InvariantCulture))),
             };
             foreach (var (name, mine, standard) in pairs)
             {
-                double ratio = TimeOf(mine) / TimeOf(standard);
-                Note($"{name} at {digits} digits: {ratio:0.##} times the standard number's time");
+                double ourTime = mine();
+                double theirTime = standard();
+                double ratio = ourTime / theirTime;
+                Note($"{name} at {digits} digits: {ratio:0.##} times the standard number's time ({ourTime:0.#} ns against {theirTime:0.#} ns)");
                 worst = Math.Max(worst, ratio);
             }
         }
@@ -315,7 +382,8 @@ public static class Bench
     private static string Digits(int count, int seed) =>
         string.Concat(Enumerable.Range(0, count).Select(i => (char)('1' + (i * seed + 5) % 9)));
 
-    private static double TimeOf(Func<object> operation)
+    /// <summary>The median time of one call, in nanoseconds.</summary>
+    private static double TimeOf<T>(Func<T> operation)
     {
         const int REPEATS = 20_000;
         for (int i = 0; i < 1_000; i++)
@@ -330,7 +398,7 @@ public static class Bench
             {
                 operation();
             }
-            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds * 1e6 / REPEATS);
         }
         return Median(times);
     }
