@@ -29,12 +29,13 @@ public static class Bench
     {
         var hours = new Option<double>("--day-hours") { Description = "Hours of play for the memory-growth run", DefaultValueFactory = _ => 24 };
         var restarts = new Option<int>("--restarts") { Description = "Restarts in the memory-growth run", DefaultValueFactory = _ => 50 };
-        var command = new Command("bench", "Measures frames, start-up, the offline pass, buying, big numbers and memory on a late-game player") { hours, restarts };
-        command.SetAction(parsed => Run(parsed.GetValue(hours), parsed.GetValue(restarts)));
+        var keep = new Option<string?>("--keep") { Description = "A folder to copy the late-game data folder into, for playing it in the window" };
+        var command = new Command("bench", "Measures frames, start-up, the offline pass, buying, big numbers and memory on a late-game player") { hours, restarts, keep };
+        command.SetAction(parsed => Run(parsed.GetValue(hours), parsed.GetValue(restarts), parsed.GetValue(keep)));
         return command;
     }
 
-    public static int Run(double dayHours, int restarts)
+    public static int Run(double dayHours, int restarts, string? keep = null)
     {
         Note($"bare scene (6 panels, 24 labels, 46 sprites): {BareScene():0.###} ms a frame at {DrawSize.Width} x {DrawSize.Height}");
         Print("bigint_ratio", BigIntegerRatio());
@@ -53,6 +54,10 @@ public static class Bench
                 SessionManager.instance.SaveUserImmediately(forceSave: true);
                 game.Run(TimeSpan.FromSeconds(3));
             }
+            if (keep is not null)
+            {
+                CopyFolder(folder, keep);
+            }
             Print("start_ms", StartWithSave(options));
             Note("start_ms is the game's own start on a saved folder, without the process start and the window");
             Print("memory_growth_mb", MemoryGrowth(options, dayHours, restarts));
@@ -62,6 +67,16 @@ public static class Bench
             Directory.Delete(folder, recursive: true);
         }
         return 0;
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (string path in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(to, Path.GetRelativePath(from, path));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(path, target, overwrite: true);
+        }
     }
 
     private static void Print(string name, double value) =>
@@ -362,15 +377,22 @@ public static class Bench
             // Each side is timed through a delegate of its own result type, so that neither pays for boxing.
             var pairs = new (string Name, Func<double> Ours, Func<double> Standard)[]
             {
-                ("add", () => TimeOf(() => ours.x + ours.y), () => TimeOf(() => theirs.x + theirs.y)),
-                ("multiply", () => TimeOf(() => ours.x * ours.y), () => TimeOf(() => theirs.x * theirs.y)),
-                ("divide", () => TimeOf(() => ours.x / ours.y), () => TimeOf(() => theirs.x / theirs.y)),
-                ("print", () => TimeOf(() => ours.x.ToString()), () => TimeOf(() => theirs.x.ToString(System.Globalization.CultureInfo.InvariantCulture))),
+                ("add", Timer(() => ours.x + ours.y), Timer(() => theirs.x + theirs.y)),
+                ("multiply", Timer(() => ours.x * ours.y), Timer(() => theirs.x * theirs.y)),
+                ("divide", Timer(() => ours.x / ours.y), Timer(() => theirs.x / theirs.y)),
+                ("print", Timer(() => ours.x.ToString()), Timer(() => theirs.x.ToString(System.Globalization.CultureInfo.InvariantCulture))),
             };
             foreach (var (name, mine, standard) in pairs)
             {
-                double ourTime = mine();
-                double theirTime = standard();
+                // Rounds alternate between the two, and each keeps its fastest: on a shared machine the other
+                // programs only ever add time, and they add it to both sides alike.
+                double ourTime = double.MaxValue;
+                double theirTime = double.MaxValue;
+                for (int round = 0; round < 15; round++)
+                {
+                    ourTime = Math.Min(ourTime, mine());
+                    theirTime = Math.Min(theirTime, standard());
+                }
                 double ratio = ourTime / theirTime;
                 Note($"{name} at {digits} digits: {ratio:0.##} times the standard number's time ({ourTime:0.#} ns against {theirTime:0.#} ns)");
                 worst = Math.Max(worst, ratio);
@@ -382,25 +404,27 @@ public static class Bench
     private static string Digits(int count, int seed) =>
         string.Concat(Enumerable.Range(0, count).Select(i => (char)('1' + (i * seed + 5) % 9)));
 
-    /// <summary>The median time of one call, in nanoseconds.</summary>
-    private static double TimeOf<T>(Func<T> operation)
+    /// <summary>
+    /// A round of calls timed, in nanoseconds a call. The calls first run for a quarter second, so that the runtime has
+    /// compiled them fully, as it has the standard library and the game's code after a minute of play.
+    /// </summary>
+    private static Func<double> Timer<T>(Func<T> operation)
     {
-        const int REPEATS = 20_000;
-        for (int i = 0; i < 1_000; i++)
+        const int REPEATS = 2_000;
+        var warmUp = Stopwatch.StartNew();
+        while (warmUp.ElapsedMilliseconds < 250)
         {
             operation();
         }
-        var times = new List<double>();
-        for (int round = 0; round < 5; round++)
+        return () =>
         {
             long start = Stopwatch.GetTimestamp();
             for (int i = 0; i < REPEATS; i++)
             {
                 operation();
             }
-            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds * 1e6 / REPEATS);
-        }
-        return Median(times);
+            return Stopwatch.GetElapsedTime(start).TotalMilliseconds * 1e6 / REPEATS;
+        };
     }
 
     private static double Median(this List<double> values) => Percentile(values, 0.5);

@@ -314,7 +314,7 @@ public sealed class BigInteger : IComparable<BigInteger>, IEquatable<BigInteger>
             int position = buffer.Length;
             while (length > 1 || magnitude[0] >= ChunkBase)
             {
-                uint chunk = Magnitudes.DivideInPlace(magnitude, length, ChunkBase);
+                uint chunk = Magnitudes.DivideInPlaceByChunkBase(magnitude, length);
                 length = Magnitudes.Trim(magnitude, length);
                 for (int i = 0; i < ChunkDigits; i++)
                 {
