@@ -153,13 +153,17 @@ public static class Bench
         var resources = ResourceManager.instance;
         resources.ModifyResource(ResourceManager.POINTS, new BigInteger("1" + new string('0', 299)));
         var times = new List<double>();
+        var cpuTimes = new List<double>();
         foreach (var config in investments.enabledInvestmentConfigs.ToList())
         {
+            double startCpu = ThreadCpu.Milliseconds();
             long start = Stopwatch.GetTimestamp();
             int amount = investments.GetMaxPurchasableInvestmentAmount(config.name);
             investments.PurchaseInvestment(config.name, amount, investments.GetInvestmentAmount(config.name) == 0);
             times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            cpuTimes.Add(ThreadCpu.Milliseconds() - startCpu);
         }
+        Note($"buying the most affordable units: {cpuTimes.Median():0.###} ms in processor time");
         game.Run(TimeSpan.FromSeconds(1));
         return Median(times);
     }
@@ -210,8 +214,8 @@ public static class Bench
         foreach (var page in grid.dialogs.Where(d => d is not null).Select(d => d!.Name).ToList())
         {
             Show(game, grid, page);
-            var (whole, logic, _) = Frames(game, surface, FRAMES, _ => { });
-            Note($"{page}: whole frame {whole.Median():0.###} ms, logic {logic.Median():0.###} ms, {renderer.LastPainted} graphics painted, {renderer.LastCulled} culled");
+            var (whole, logic, _) = Frames(game, surface, FRAMES, _ => { }, out var wholeCpu, out var logicCpu);
+            Note($"{page}: whole frame {whole.Median():0.###} ms, logic {logic.Median():0.###} ms; in processor time {wholeCpu.Median():0.###} and {logicCpu.Median():0.###} ms; {renderer.LastPainted} graphics painted, {renderer.LastCulled} culled");
             if (whole.Median() > busiest)
             {
                 (busiest, busiestLogic, busiestPage) = (whole.Median(), logic.Median(), page);
@@ -266,27 +270,39 @@ public static class Bench
     }
 
     /// <summary>Runs frames of a 60th of a second, each drawn at the benchmark's size; gives whole and logic times and the bytes allocated.</summary>
-    private static (List<double> Whole, List<double> Logic, long Allocated) Frames(TestGame game, SKSurface surface, int count, Action<int> before)
+    private static (List<double> Whole, List<double> Logic, long Allocated) Frames(TestGame game, SKSurface surface, int count, Action<int> before) =>
+        Frames(game, surface, count, before, out _, out _);
+
+    /// <summary>As above, and the same two times in processor time of this thread, which other programs do not lengthen.</summary>
+    private static (List<double> Whole, List<double> Logic, long Allocated) Frames(TestGame game, SKSurface surface, int count, Action<int> before,
+        out List<double> wholeCpu, out List<double> logicCpu)
     {
         var whole = new List<double>(count);
         var logic = new List<double>(count);
+        wholeCpu = new List<double>(count);
+        logicCpu = new List<double>(count);
         var canvas = surface.Canvas;
         float scale = DrawSize.Width / 1080f;
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int frame = 0; frame < count; frame++)
         {
             before(frame);
+            double startCpu = ThreadCpu.Milliseconds();
             long start = Stopwatch.GetTimestamp();
             game.Host.Frame(FRAME_SECONDS);
             long logicEnd = Stopwatch.GetTimestamp();
+            double logicEndCpu = ThreadCpu.Milliseconds();
             canvas.Save();
             canvas.Scale(scale);
             game.Host.App.Draw(canvas);
             canvas.Restore();
             surface.Flush();
             long end = Stopwatch.GetTimestamp();
+            double endCpu = ThreadCpu.Milliseconds();
             logic.Add(Stopwatch.GetElapsedTime(start, logicEnd).TotalMilliseconds);
             whole.Add(Stopwatch.GetElapsedTime(start, end).TotalMilliseconds);
+            logicCpu.Add(logicEndCpu - startCpu);
+            wholeCpu.Add(endCpu - startCpu);
         }
         return (whole, logic, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
     }
@@ -437,5 +453,22 @@ public static class Bench
         }
         var sorted = values.Order().ToList();
         return sorted[(int)Math.Min(sorted.Count - 1, Math.Floor(fraction * sorted.Count))];
+    }
+
+    /// <summary>The processor time of the calling thread (Linux), which excludes the time other programs hold the processor.</summary>
+    private static class ThreadCpu
+    {
+        private const int CLOCK_THREAD_CPUTIME_ID = 3;
+
+        public static double Milliseconds() => clock_gettime(CLOCK_THREAD_CPUTIME_ID, out var time) == 0 ? time.Seconds * 1e3 + time.Nanoseconds / 1e6 : 0;
+
+        [System.Runtime.InteropServices.DllImport("libc", SetLastError = false)]
+        private static extern int clock_gettime(int clock, out TimeSpec time);
+
+        private struct TimeSpec
+        {
+            public long Seconds;
+            public long Nanoseconds;
+        }
     }
 }
