@@ -343,6 +343,9 @@ public static class Bench
         GC.Collect();
         GC.WaitForPendingFinalizers();
         using var process = Process.GetCurrentProcess();
+        var heap = GC.GetGCMemoryInfo();
+        Note($"memory: managed heap {heap.HeapSizeBytes / (1024.0 * 1024.0):0.#} MB ({heap.TotalCommittedBytes / (1024.0 * 1024.0):0.#} MB committed), "
+            + $"the rest of {process.WorkingSet64 / (1024.0 * 1024.0):0.#} MB resident is the runtime, compiled code, native libraries and drawing memory");
         return process.WorkingSet64 / (1024.0 * 1024.0);
     }
 
@@ -383,7 +386,7 @@ public static class Bench
     /// <summary>The worst, over add, multiply, divide and print at 30 and 300 digits, of the game's number over the standard one.</summary>
     private static double BigIntegerRatio()
     {
-        double worst = 0;
+        var pairs = new List<(string Name, int Digits, Func<double> Ours, Func<double> Standard)>();
         foreach (int digits in new[] { 30, 300 })
         {
             string a = Digits(digits, 7);
@@ -391,28 +394,29 @@ public static class Bench
             var ours = (x: new BigInteger(a), y: new BigInteger(b));
             var theirs = (x: Numerics.BigInteger.Parse(a, System.Globalization.CultureInfo.InvariantCulture), y: Numerics.BigInteger.Parse(b, System.Globalization.CultureInfo.InvariantCulture));
             // Each side is timed through a delegate of its own result type, so that neither pays for boxing.
-            var pairs = new (string Name, Func<double> Ours, Func<double> Standard)[]
+            pairs.Add(("add", digits, Timer(() => ours.x + ours.y), Timer(() => theirs.x + theirs.y)));
+            pairs.Add(("multiply", digits, Timer(() => ours.x * ours.y), Timer(() => theirs.x * theirs.y)));
+            pairs.Add(("divide", digits, Timer(() => ours.x / ours.y), Timer(() => theirs.x / theirs.y)));
+            pairs.Add(("print", digits, Timer(() => ours.x.ToString()), Timer(() => theirs.x.ToString(System.Globalization.CultureInfo.InvariantCulture))));
+        }
+        // Rounds go over every operation and alternate between the two numbers, and each keeps its fastest: on a shared
+        // machine the other programs only ever add time, and a busy spell falls on all operations alike.
+        var ourTimes = Enumerable.Repeat(double.MaxValue, pairs.Count).ToArray();
+        var theirTimes = Enumerable.Repeat(double.MaxValue, pairs.Count).ToArray();
+        for (int round = 0; round < 15; round++)
+        {
+            for (int i = 0; i < pairs.Count; i++)
             {
-                ("add", Timer(() => ours.x + ours.y), Timer(() => theirs.x + theirs.y)),
-                ("multiply", Timer(() => ours.x * ours.y), Timer(() => theirs.x * theirs.y)),
-                ("divide", Timer(() => ours.x / ours.y), Timer(() => theirs.x / theirs.y)),
-                ("print", Timer(() => ours.x.ToString()), Timer(() => theirs.x.ToString(System.Globalization.CultureInfo.InvariantCulture))),
-            };
-            foreach (var (name, mine, standard) in pairs)
-            {
-                // Rounds alternate between the two, and each keeps its fastest: on a shared machine the other
-                // programs only ever add time, and they add it to both sides alike.
-                double ourTime = double.MaxValue;
-                double theirTime = double.MaxValue;
-                for (int round = 0; round < 15; round++)
-                {
-                    ourTime = Math.Min(ourTime, mine());
-                    theirTime = Math.Min(theirTime, standard());
-                }
-                double ratio = ourTime / theirTime;
-                Note($"{name} at {digits} digits: {ratio:0.##} times the standard number's time ({ourTime:0.#} ns against {theirTime:0.#} ns)");
-                worst = Math.Max(worst, ratio);
+                ourTimes[i] = Math.Min(ourTimes[i], pairs[i].Ours());
+                theirTimes[i] = Math.Min(theirTimes[i], pairs[i].Standard());
             }
+        }
+        double worst = 0;
+        for (int i = 0; i < pairs.Count; i++)
+        {
+            double ratio = ourTimes[i] / theirTimes[i];
+            Note($"{pairs[i].Name} at {pairs[i].Digits} digits: {ratio:0.##} times the standard number's time ({ourTimes[i]:0.#} ns against {theirTimes[i]:0.#} ns)");
+            worst = Math.Max(worst, ratio);
         }
         return worst;
     }
@@ -421,18 +425,14 @@ public static class Bench
         string.Concat(Enumerable.Range(0, count).Select(i => (char)('1' + (i * seed + 5) % 9)));
 
     /// <summary>
-    /// A round of calls timed, in nanoseconds a call. The calls first run for a quarter second, so that the runtime has
-    /// compiled them fully, as it has the standard library and the game's code after a minute of play.
+    /// A round of calls timed, in nanoseconds a call. The calls first run until their fastest round has stopped
+    /// improving (at most three seconds), so that the runtime has compiled them fully, as it has the standard library
+    /// and the game's code after a minute of play; on a busy machine that compiling waits its turn.
     /// </summary>
     private static Func<double> Timer<T>(Func<T> operation)
     {
         const int REPEATS = 2_000;
-        var warmUp = Stopwatch.StartNew();
-        while (warmUp.ElapsedMilliseconds < 250)
-        {
-            operation();
-        }
-        return () =>
+        double Round()
         {
             long start = Stopwatch.GetTimestamp();
             for (int i = 0; i < REPEATS; i++)
@@ -440,7 +440,17 @@ public static class Bench
                 operation();
             }
             return Stopwatch.GetElapsedTime(start).TotalMilliseconds * 1e6 / REPEATS;
-        };
+        }
+        var warmUp = Stopwatch.StartNew();
+        double best = double.MaxValue;
+        int steady = 0;
+        while (warmUp.ElapsedMilliseconds < 3_000 && (warmUp.ElapsedMilliseconds < 250 || steady < 20))
+        {
+            double time = Round();
+            steady = time < best * 0.97 ? 0 : steady + 1;
+            best = Math.Min(best, time);
+        }
+        return Round;
     }
 
     private static double Median(this List<double> values) => Percentile(values, 0.5);
