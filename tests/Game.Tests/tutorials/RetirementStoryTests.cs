@@ -9,24 +9,29 @@ public class RetirementStoryTests
 {
     private static readonly BigInteger FirstRenown = new(1_000_000_000);
 
+    /// <summary>With the first renown only the introduction runs; with enough for a retirement the retirement lesson.</summary>
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    public void A_player_who_quits_anywhere_in_the_retirement_lessons_retires_after_coming_back(int movesBeforeQuitting)
+    [InlineData(1, 0)]
+    [InlineData(1, 1)]
+    [InlineData(1, 2)]
+    [InlineData(1, 3)]
+    [InlineData(16, 0)]
+    [InlineData(16, 1)]
+    [InlineData(16, 2)]
+    [InlineData(16, 3)]
+    [InlineData(16, 4)]
+    [InlineData(16, 5)]
+    public void A_player_who_quits_anywhere_in_the_retirement_lessons_retires_after_coming_back(int renown, int movesBeforeQuitting)
     {
         using var game = StartWithUnfinished(() => Own(3, 5), TutorialName.RETIREMENT_INTRO, TutorialName.RETIREMENT);
         game.Run(TimeSpan.FromSeconds(2));
-        Earn(FirstRenown * 16);
+        Earn(FirstRenown * renown);
         for (int move = 0; move < movesBeforeQuitting && !Retired(); move++)
         {
             RetireMove(game);
         }
         game.Relaunch(after: TimeSpan.FromMinutes(1));
+        Earn(FirstRenown * 16);
 
         for (int move = 0; move < 20 && !Retired(); move++)
         {
