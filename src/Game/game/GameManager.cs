@@ -4,7 +4,6 @@ using System.Reflection;
 using Tallyhouse.Engine;
 using Tallyhouse.Engine.Diagnostics;
 using Tallyhouse.Engine.Scene;
-using Tallyhouse.Engine.Tasks;
 
 namespace Tallyhouse.Game;
 

@@ -1,7 +1,6 @@
 using System.Collections;
 using Tallyhouse.Engine.Controls;
 using Tallyhouse.Engine.Drawing;
-using Tallyhouse.Engine.Scene;
 
 namespace Tallyhouse.Workers;
 
@@ -247,13 +246,4 @@ public partial class WorkerRestrictionsDialog : BaseCellLayoutDialog<WorkerRestr
         AnalyticsHelper.TrackNavActionEvent(origin, nameof(WorkerRestrictionsDialog), null, AnalyticsHelper.NAV_ACTION_IMPRESSION, content);
         PopulateCells(WorkerAssignmentManager.instance.GetWorkerRestrictions()?.Select(r => new WorkerRestrictionCell.Data(r)).ToList());
     }
-}
-
-/// <summary>The narrator alerts and confirmations of the worker screens.</summary>
-internal static class WorkerAlerts
-{
-    public static void Alert(string message, NarratorPanel.Options? narrator = null) =>
-        DialogHelper.DisplayNarratorAlert(new NarratorAlertDialog.Options { messageText = message, narratorOptions = narrator ?? NarratorConfirmDialog.defaultNarratorOptions }, false);
-
-    public static Dictionary<string, string> Tokens(params (string key, string value)[] tokens) => tokens.ToDictionary(t => t.key, t => t.value);
 }

@@ -51,7 +51,7 @@ public partial class GachaBoxManager : BaseManager<GachaBoxManager>
     {
         if (initialized)
         {
-            Log.Warning(nameof(GachaBoxManager) + " is already initialized.", this);
+            LogAlreadyInitialized();
             yield break;
         }
         RegisterShopItems();

@@ -94,7 +94,7 @@ public class WorkerMissionManager : BaseManager<WorkerMissionManager>
     {
         if (initialized)
         {
-            Log.Warning(nameof(WorkerMissionManager) + " is already initialized.", this);
+            LogAlreadyInitialized();
             yield break;
         }
         PruneDuplicateWorkerMissions();
@@ -202,6 +202,11 @@ public class WorkerMissionManager : BaseManager<WorkerMissionManager>
         if (string.IsNullOrEmpty(workerMissionName))
         {
             Log.Warning("Invalid mission name", this);
+            return null;
+        }
+        if (config is null)
+        {
+            Log.Warning("Worker mission configs are null.", this);
             return null;
         }
         if (workerMissionConfigsByName.TryGetValue(workerMissionName, out var mission))

@@ -99,7 +99,10 @@ public partial class SessionManager
             lastAutoSaveTime = time;
             SaveUserImmediately();
         }
-        if (BackendManager.instance.IsEnabled() && config is { pollTitleDataPeriod: > 0 } && time > lastTitleDataPollTime + config.pollTitleDataPeriod)
+        // A poll still waiting for its answer (the machine slept meanwhile) is not asked again: a second request would stop
+        // every backend task, the saves among them.
+        BackendManager backend = BackendManager.instance;
+        if (backend.IsEnabled() && !backend.isGetTitleDataRequestPending && config is { pollTitleDataPeriod: > 0 } && time > lastTitleDataPollTime + config.pollTitleDataPeriod)
         {
             lastTitleDataPollTime = time;
             StartTask(RefreshTitleData(true));
@@ -140,6 +143,12 @@ public partial class SessionManager
         {
             // The operators may have added items since the start; the claims are laid over the record as it is now.
             yield return Run(backend, backend.GetUserData());
+            // Without the record as it is now, a write would drop those items: the save fails as a failed write does.
+            if (backend.getUserDataError is { } readError)
+            {
+                yield return HandleBackendError(readError);
+                yield break;
+            }
             if (backend.userData is { } stored && stored.TryGetValue(InboxManager.ADMIN_INBOX_KEY, out var adminInbox))
             {
                 InboxManager.instance.MergeStoredAdminInbox(adminInbox.Value);
@@ -241,18 +250,25 @@ public partial class SessionManager
         LogManager.instance.AddBreadcrumb(nameof(SessionManager) + ":" + nameof(OnAppPause) + ":" + pause);
         if (pause)
         {
-            if (IdleManager.instance.initialized)
+            // A save that fails stops the session's tasks, this one among them; the pause is settled all the same.
+            try
             {
-                IdleManager.instance.Pause();
+                if (IdleManager.instance.initialized)
+                {
+                    IdleManager.instance.Pause();
+                }
+                if (initialized && GameManager.IsReady)
+                {
+                    HollowmereCommonPropsHelper.RefreshCommonPropsInPlayerPrefs();
+                    yield return SaveUserImmediatelyInternal(null, false);
+                }
+                HollowmereManager.instance.Pause();
+                AdManager.instance.OnAppPause(true);
             }
-            if (initialized && GameManager.IsReady)
+            finally
             {
-                HollowmereCommonPropsHelper.RefreshCommonPropsInPlayerPrefs();
-                yield return SaveUserImmediatelyInternal(null, false);
+                isPauseSettled = true;
             }
-            HollowmereManager.instance.Pause();
-            AdManager.instance.OnAppPause(true);
-            isPauseSettled = true;
             yield return Wait.FixedTick;
             yield break;
         }
@@ -293,13 +309,20 @@ public partial class SessionManager
     public IEnumerator OnAppQuit()
     {
         Log.Info("OnAppQuit");
-        if (initialized && GameManager.IsReady)
+        // As for the pause: a failed last save stops this task too, and the quit is done all the same.
+        try
         {
-            HollowmereCommonPropsHelper.RefreshCommonPropsInPlayerPrefs();
-            TaskHandle save = StartTask(SaveUserImmediatelyInternal(null, false));
-            yield return save;
+            if (initialized && GameManager.IsReady)
+            {
+                HollowmereCommonPropsHelper.RefreshCommonPropsInPlayerPrefs();
+                TaskHandle save = StartTask(SaveUserImmediatelyInternal(null, false));
+                yield return save;
+            }
         }
-        isQuitDone = true;
+        finally
+        {
+            isQuitDone = true;
+        }
         yield return Wait.EndOfFrame;
     }
 

@@ -140,7 +140,7 @@ public partial class AdManager : BaseManager<AdManager>
     {
         if (initialized)
         {
-            Log.Warning(GetType().Name + " is already initialized.", this);
+            LogAlreadyInitialized();
             yield break;
         }
         if (IsBonusActive(AdType.Stackable))
@@ -152,6 +152,10 @@ public partial class AdManager : BaseManager<AdManager>
         {
             ApplyAdHocBonuses();
             isAdHocBonusActive = true;
+        }
+        if (config is { rewardInterstitialAdsEnabled: true })
+        {
+            StartRewardInterstitialPeriods();
         }
         initialized = true;
         SetDirty();
