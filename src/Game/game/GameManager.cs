@@ -4,6 +4,7 @@ using System.Reflection;
 using Tallyhouse.Engine;
 using Tallyhouse.Engine.Diagnostics;
 using Tallyhouse.Engine.Scene;
+using Tallyhouse.Engine.Tasks;
 
 namespace Tallyhouse.Game;
 
@@ -63,6 +64,14 @@ public class GameManager : BaseManager<GameManager>
     // Counts the restarts asked for, by the session's alerts among others; a phase that stops while one is asked
     // was stopped for it.
     private int m_restartRequests;
+
+    // The run that may change the managers: the start-up, a restart, a mode switch, or none once a restart alert
+    // stopped the game. Whoever takes it over ends the one under way at its next phase, so that two runs never
+    // reset the same managers at once.
+    private int m_run;
+
+    // The phases under way; a restart waits for them to end rather than cut a manager's reset in half.
+    private readonly List<TaskHandle> m_phases = new();
 
     public GameManager()
     {
@@ -249,11 +258,35 @@ public class GameManager : BaseManager<GameManager>
 
     public IEnumerator ExecuteManagerActions(List<ManagerAction> actions)
     {
+        int run = m_run;
         totalSteps += actions.Count;
         foreach (var action in actions)
         {
             yield return StartTask(ExecuteManagerAction(action));
             currentStep++;
+            if (run != m_run)
+            {
+                // Another run took over, or a restart alert stopped the game: this one goes no further.
+                yield return EndRun();
+                yield break;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Takes the run over for a restart, a mode switch or a restart alert: the run under way ends once its phase
+    /// in progress ends, and never carries on beside the new one.
+    /// </summary>
+    public void TakeOverRun() => m_run++;
+
+    // A restart resets managers that a phase of the run it replaces may still be changing: that phase ends first.
+    private IEnumerator WaitForPhasesUnderWay()
+    {
+        m_phases.RemoveAll(phase => !phase.IsRunning);
+        while (m_phases.Count > 0)
+        {
+            yield return null;
+            m_phases.RemoveAll(phase => !phase.IsRunning);
         }
     }
 
@@ -330,6 +363,7 @@ public class GameManager : BaseManager<GameManager>
         // Polled rather than awaited, so that a phase which stops itself does not silently end the caller as well.
         int restartRequests = m_restartRequests;
         var handle = manager.StartTask(routine);
+        m_phases.Add(handle);
         while (handle.IsRunning)
         {
             yield return null;
@@ -476,6 +510,7 @@ public class GameManager : BaseManager<GameManager>
     public IEnumerator PreRestart()
     {
         m_restartRequests++;
+        TakeOverRun();
         currentStep = 0;
         totalSteps = 0;
         if (restarting)
@@ -501,6 +536,8 @@ public class GameManager : BaseManager<GameManager>
             restarting = false;
             yield break;
         }
+        TakeOverRun();
+        yield return WaitForPhasesUnderWay();
         if (!restarting)
         {
             yield return StartTask(PreRestart());
@@ -523,6 +560,8 @@ public class GameManager : BaseManager<GameManager>
         {
             yield break;
         }
+        // The scene's reload at the end of the frame ends every phase; none is waited for.
+        TakeOverRun();
         if (!restarting)
         {
             yield return StartTask(PreRestart());
@@ -593,6 +632,8 @@ public class GameManager : BaseManager<GameManager>
         restarting = true;
         currentStep = 0;
         totalSteps = 0;
+        TakeOverRun();
+        int run = m_run;
         if (m_isSceneRoot)
         {
             yield return StartTask(ExecuteManagerActions([new ManagerAction(nameof(UIManager), ManagerMethodName.PreReset, [useDefaultBackground])]));
@@ -601,9 +642,13 @@ public class GameManager : BaseManager<GameManager>
         yield return StartTask(SessionManager.instance.WaitForSaveComplete());
         bool saved = false;
         SessionManager.instance.SaveUserImmediately(() => saved = true, true);
-        while (!saved)
+        while (!saved && run == m_run)
         {
             yield return null;
+        }
+        if (run != m_run)
+        {
+            yield return EndRun();
         }
     }
 
