@@ -190,15 +190,15 @@ public class GameManager : BaseManager<GameManager>
         }
         initializing = true;
         gameMode = GameMode.Default;
-        yield return StartTask(ExecuteManagerActions(Parse(s_batch1)));
+        yield return ExecuteRunActions(Parse(s_batch1));
         yield return StartTask(PreInitializeUI());
         if (gameBackground != null)
         {
             gameBackground.Deactivate();
         }
-        yield return StartTask(ExecuteManagerActions(Parse(s_batch2)));
+        yield return ExecuteRunActions(Parse(s_batch2));
         ScheduleEarlyRetentionLocalNotifications();
-        yield return StartTask(ExecuteManagerActions(BuildBatch3()));
+        yield return ExecuteRunActions(BuildBatch3());
         PerformanceManager.instance.InitializeTracking();
         IAPManager.instance.ProcessPendingProvisions(null);
         initializing = false;
@@ -270,6 +270,18 @@ public class GameManager : BaseManager<GameManager>
                 yield return EndRun();
                 yield break;
             }
+        }
+    }
+
+    // The actions of the start-up, a restart or a switch. A run taken over while they ran, even at their very end,
+    // ends here, before it marks the game ready; run inline, so that it ends its caller too.
+    private IEnumerator ExecuteRunActions(List<ManagerAction> actions)
+    {
+        int run = m_run;
+        yield return StartTask(ExecuteManagerActions(actions));
+        if (run != m_run)
+        {
+            yield return EndRun();
         }
     }
 
@@ -363,6 +375,7 @@ public class GameManager : BaseManager<GameManager>
         // Polled rather than awaited, so that a phase which stops itself does not silently end the caller as well.
         int restartRequests = m_restartRequests;
         var handle = manager.StartTask(routine);
+        m_phases.RemoveAll(phase => !phase.IsRunning);
         m_phases.Add(handle);
         while (handle.IsRunning)
         {
@@ -524,7 +537,7 @@ public class GameManager : BaseManager<GameManager>
         {
             yield break;
         }
-        yield return StartTask(ExecuteManagerActions([new ManagerAction(nameof(UIManager), ManagerMethodName.PreReset, [true])]));
+        yield return ExecuteRunActions([new ManagerAction(nameof(UIManager), ManagerMethodName.PreReset, [true])]);
     }
 
     /// <summary>Resets every gameplay manager in place and initialises it again; the session too when asked.</summary>
@@ -548,7 +561,7 @@ public class GameManager : BaseManager<GameManager>
         {
             actions.Insert(0, new ManagerAction(nameof(SessionManager), ManagerMethodName.Reset));
         }
-        yield return StartTask(ExecuteManagerActions(actions));
+        yield return ExecuteRunActions(actions);
         restarting = false;
     }
 
@@ -569,7 +582,7 @@ public class GameManager : BaseManager<GameManager>
         LogManager.instance.AddBreadcrumb(nameof(GameManager) + ":HardRestart");
         if (updateDLC)
         {
-            yield return StartTask(ExecuteManagerActions([new ManagerAction(nameof(AssetBundleManager), ManagerMethodName.Reset)]));
+            yield return ExecuteRunActions([new ManagerAction(nameof(AssetBundleManager), ManagerMethodName.Reset)]);
         }
         Tallyhouse.Engine.Scene.Scene.Reload();
     }
@@ -636,7 +649,7 @@ public class GameManager : BaseManager<GameManager>
         int run = m_run;
         if (m_isSceneRoot)
         {
-            yield return StartTask(ExecuteManagerActions([new ManagerAction(nameof(UIManager), ManagerMethodName.PreReset, [useDefaultBackground])]));
+            yield return ExecuteRunActions([new ManagerAction(nameof(UIManager), ManagerMethodName.PreReset, [useDefaultBackground])]);
             UIManager.instance?.SetLoadingText("SaveData_Default");
         }
         yield return StartTask(SessionManager.instance.WaitForSaveComplete());
@@ -670,7 +683,7 @@ public class GameManager : BaseManager<GameManager>
         actions.AddRange(ParseWithArguments(s_switchRebuilt));
         actions.AddRange(ParseWithArguments(s_switchReloaded.Take(18).Select(name => name + ":Initialize")));
         actions.AddRange(ParseWithArguments(s_switchTail));
-        yield return StartTask(ExecuteManagerActions(actions));
+        yield return ExecuteRunActions(actions);
         restarting = false;
     }
 
