@@ -90,6 +90,83 @@ public class RandomInputTests
         }
     }
 
+    // Found by seed 4 of the middle save: a resume during a restart failed to fetch the server time, and the restart
+    // alert it raised left that restart running; agreeing to the alert began a second one beside it, and the two reset
+    // the same managers at once. The alert now stops the restart under way, and a restart waits for the phase in progress.
+    [Fact]
+    public void A_restart_alert_raised_during_a_restart_stops_it_and_agreeing_brings_the_game_back_once()
+    {
+        var faults = new ServiceFaults();
+        using var host = HarnessHost.Start(o => new GameHost(o, faults));
+        host.RunUntil(() => GameManager.IsReady, TestGame.StartTimeout, "the game to start");
+        TutorialManager.instance.SkipAllTutorials();
+        host.Run(TimeSpan.FromSeconds(2));
+
+        faults.Fail(BackendOperations.ExecuteCloudScript, BackendErrors.CloudScriptFailed, 1);
+        host.Pause();
+        host.Resume();
+        host.Run(TimeSpan.FromSeconds(1));
+        host.Click(host.WaitFor<AlertDialog>().closeButton);
+        // The session is back, and the gameplay managers are being reset.
+        host.RunUntil(() => SessionManager.instance.initialized && !GameManager.IsReady, TestGame.StartTimeout, "the restart's gameplay phases");
+
+        faults.Fail(BackendOperations.ExecuteCloudScript, BackendErrors.CloudScriptFailed, 1);
+        host.Pause();
+        host.Resume();
+        var alert = host.WaitFor<AlertDialog>();
+        host.Frames(3);
+        host.Click(alert.closeButton);
+        host.RunUntil(() => GameManager.IsReady, TestGame.StartTimeout, "the game to come back");
+        host.Run(TimeSpan.FromSeconds(3));
+        Assert.True(GameManager.IsReady && SessionManager.instance.initialized && host.Find<AlertDialog>() is null, "the game is not back for good");
+        Assert.NotNull(ProgressionManager.instance.GetProgression());
+    }
+
+    // Found while mending the above: an alert raised as the restart's last phase ended was left under a game that then
+    // stood ready, with no session behind it. Every frame of the restart's end is tried.
+    [Fact]
+    public void A_restart_alert_raised_as_a_restart_ends_keeps_the_game_stopped_until_it_is_answered()
+    {
+        var faults = new ServiceFaults();
+        using var host = HarnessHost.Start(o => new GameHost(o, faults));
+        host.RunUntil(() => GameManager.IsReady, TestGame.StartTimeout, "the game to start");
+        TutorialManager.instance.SkipAllTutorials();
+        host.Run(TimeSpan.FromSeconds(2));
+        long length = FramesOfARestart(host, faults, () => host.RunUntil(() => GameManager.IsReady, TestGame.StartTimeout, "the restart to end"));
+
+        for (long frames = length - 8; frames <= length; frames++)
+        {
+            FramesOfARestart(host, faults, () => host.Frames((int)frames));
+            faults.Fail(BackendOperations.ExecuteCloudScript, BackendErrors.CloudScriptFailed, 1);
+            host.Pause();
+            host.Resume();
+            host.RunUntil(() => host.Find<AlertDialog>() is not null || GameManager.IsReady && SessionManager.instance.initialized, TestGame.StartTimeout, "an alert or the game");
+            host.Run(TimeSpan.FromSeconds(1));
+            var alert = host.Find<AlertDialog>();
+            Assert.False(alert is not null && GameManager.IsReady, $"the game stands ready under the restart alert, {frames} frames into the restart");
+            if (alert is not null)
+            {
+                host.Click(alert.closeButton);
+            }
+            host.RunUntil(() => GameManager.IsReady && SessionManager.instance.initialized, TestGame.StartTimeout, "the game to come back");
+            host.Run(TimeSpan.FromSeconds(2));
+        }
+    }
+
+    // Raises the restart alert, agrees to it, and counts the frames that the restart then takes until the next step.
+    private static long FramesOfARestart(HarnessHost host, ServiceFaults faults, Action then)
+    {
+        faults.Fail(BackendOperations.ExecuteCloudScript, BackendErrors.CloudScriptFailed, 1);
+        host.Pause();
+        host.Resume();
+        var alert = host.WaitFor<AlertDialog>();
+        host.Run(TimeSpan.FromSeconds(1));
+        host.Click(alert.closeButton);
+        long start = host.FrameCount;
+        then();
+        return host.FrameCount - start;
+    }
+
     // Found by seeds 31 and 32: the machine slept while the title data poll waited for its answer, and the poll asked
     // again at wake-up, which stopped every backend task, the saves among them.
     [Fact]
