@@ -30,4 +30,32 @@ public class FeedbackTests
         game.Frames(1);
         Assert.Contains(TapDialog.instance.tapAudioSources!, source => source!.IsPlaying);
     }
+
+    [Theory]
+    [InlineData("Clicked")]
+    [InlineData("CriticalHit")]
+    [InlineData("LevelUp")]
+    public void The_register_jumps_and_squashes_on_its_counter_and_comes_back_to_it(string reaction)
+    {
+        using var game = TestGame.Start();
+        TutorialManager.instance.SkipAllTutorials();
+        game.Run(TimeSpan.FromSeconds(1));
+        DialogGrid.instance!.ShowDialog<TapDialog>(false);
+        game.Run(TimeSpan.FromSeconds(1));
+        var animator = TapDialog.instance!.currentTapScene!.targetAnimator!;
+        var register = animator.SceneObject.Rect;
+        var body = animator.SceneObject.Find(TapSceneAnimations.BODY)!.Rect;
+        var standing = register.AnchoredPosition;
+        var foot = body.GetWorldCorners()[0];
+
+        animator.SetTrigger(reaction);
+        game.Run(TimeSpan.FromSeconds(0.1));
+        Assert.NotEqual(foot, body.GetWorldCorners()[0]);
+        game.Run(TimeSpan.FromSeconds(1));
+
+        Assert.Equal(standing, register.AnchoredPosition);
+        var back = body.GetWorldCorners()[0];
+        Assert.Equal(foot.X, back.X, 0.5f);
+        Assert.Equal(foot.Y, back.Y, 0.5f);
+    }
 }

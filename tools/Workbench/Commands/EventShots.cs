@@ -19,9 +19,9 @@ public static class EventShots
     /// <summary>The day the pictures are taken on: the Lantern Fair and a challenge both run.</summary>
     public static readonly DateTimeOffset Day = new(2027, 1, 9, 15, 0, 0, TimeSpan.Zero);
 
-    public static void Take(string folder)
+    public static void Take(string folder, string? language = null)
     {
-        using var game = TestGame.Start(new HarnessOptions { ShotsDirectory = folder, ShotSize = new(1080, 1920), StartUtc = Day });
+        using var game = Shots.Start(new HarnessOptions { ShotsDirectory = folder, ShotSize = new(1080, 1920), StartUtc = Day }, language);
         Take(game);
     }
 

@@ -14,9 +14,9 @@ namespace Tallyhouse.Workbench.Commands;
 /// </summary>
 internal static class ScreenShots
 {
-    public static void Take(string folder)
+    public static void Take(string folder, string? language = null)
     {
-        using var game = TestGame.Start(new HarnessOptions { ShotsDirectory = folder, ShotSize = new(1080, 1920) });
+        using var game = Shots.Start(new HarnessOptions { ShotsDirectory = folder, ShotSize = new(1080, 1920) }, language);
         TutorialManager.instance.SkipAllTutorials();
         var investments = InvestmentManager.instance;
         // No click leads a player there yet; the picture shows the cover the header would lead to.

@@ -18,26 +18,44 @@ public static partial class Shots
     public static Command Command()
     {
         var folder = new Argument<string>("folder") { Description = "Where to write the pictures" };
-        var command = new Command("shots", "Starts a new game and draws every page of the main screen") { folder };
-        command.SetAction(parsed => Take(Path.GetFullPath(parsed.GetValue(folder)!)));
+        var language = new Option<string?>("--language") { Description = "The language of the texts, as the language chooser names it (English, Spanish); the first one by default" };
+        var command = new Command("shots", "Starts a new game and draws every page of the main screen") { folder, language };
+        command.SetAction(parsed => Take(Path.GetFullPath(parsed.GetValue(folder)!), parsed.GetValue(language)));
         return command;
     }
 
-    public static int Take(string folder)
+    public static int Take(string folder, string? language = null)
     {
         Directory.CreateDirectory(folder);
-        using (var game = TestGame.Start(new HarnessOptions { ShotsDirectory = folder, ShotSize = new(1080, 1920) }))
+        using (var game = Start(new HarnessOptions { ShotsDirectory = folder, ShotSize = new(1080, 1920) }, language))
         {
+            if (language is not null && Localization.language != language)
+            {
+                Console.Error.WriteLine($"No texts in {language}; the languages are {string.Join(", ", Localization.knownLanguages)}.");
+                return 2;
+            }
             if (Take(game) is var result and not 0)
             {
                 return result;
             }
         }
         // The festivals and challenges need a game of their own, started on a day of the event calendar.
-        EventShots.Take(folder);
+        EventShots.Take(folder, language);
         // The towers opened by ascending need a game started after the ascension.
-        ScreenShots.Take(folder);
+        ScreenShots.Take(folder, language);
         return 0;
+    }
+
+    /// <summary>A new game in <paramref name="language"/>, as the language chooser leaves it: the choice stored and the game started again.</summary>
+    public static TestGame Start(HarnessOptions options, string? language)
+    {
+        var game = TestGame.Start(options);
+        if (language is not null && language != Localization.language)
+        {
+            PlayerPrefsHelper.SetString(Localization.LanguagePreference, language, saveImmediately: true);
+            game.Relaunch(TimeSpan.FromSeconds(1));
+        }
+        return game;
     }
 
     /// <summary>Walks a new game through every screen, drawing each; 1 when the main screen never appeared.</summary>

@@ -46,7 +46,11 @@ public partial class TapDialogScene
         plaque.Wrap = false;
         // The register's blank plaque, measured in the picture from its top left.
         plaque.At(new Vector2(0, 1), new Vector2(0, 1), new Vector2(115, -20), new Vector2(170, 84));
-        register.Add(Picture("tap_register").Fill().SceneObject, plaque.SceneObject);
+        // The animations move and squash the body, so the register itself keeps its place on the counter.
+        var body = new SceneObject(TapSceneAnimations.BODY).Fill();
+        body.Rect.Pivot = new Vector2(0.5f, 0);
+        body.Add(Picture("tap_register").Fill().SceneObject, plaque.SceneObject);
+        register.Add(body);
         register.AddComponent<MultiplierPlaque>().label = plaque;
         scene.targetAnimator = target;
 

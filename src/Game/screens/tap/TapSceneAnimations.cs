@@ -14,9 +14,10 @@ internal static class TapSceneAnimations
     public const string FIGURE = "Figure";
     public const string BAG = "Bag";
     public const string CURTAIN = "Curtain";
+    public const string BODY = "Body";
 
     /// <summary>The register: a squash on each tap, a jump on a critical tap, a level-up or an achievement.</summary>
-    public static readonly AnimatorController Target = Reacting("TapTarget", "", squash: 0.08f, jump: 36f);
+    public static readonly AnimatorController Target = Reacting("TapTarget", BODY, squash: 0.08f, jump: 36f);
 
     /// <summary>An apprentice: a hop on a tap, a cheer otherwise.</summary>
     public static readonly AnimatorController Actor = Reacting("TapActor", FIGURE, squash: 0.05f, jump: 60f);
