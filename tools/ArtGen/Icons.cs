@@ -198,6 +198,13 @@ public static class Icons
             b.Path("M-2-18a14 14 0 1 0 16 16l-8-2-6-6z", Brass, 0);
         }));
 
+        // a place lost on a board
+        Icon("icon_rank_down", s =>
+        {
+            s.Circle(0, 0, 50, Coral);
+            s.Path("M0 32l28-28h-16v-34h-24v34h-16z", Paper, 4);
+        });
+
         // rank shields
         Icon("icon_rank_shield_bronze", s => Shield(s, Bronze));
         Icon("icon_rank_shield_silver", s => Shield(s, Silver));

@@ -23,6 +23,7 @@ public static class Scenes
     static readonly Mood s_dawn = new("#f2a98f", "#fde6c4", "#fff0c2", "#5b9fc2", "#c99a68", ["#c7a9bd", "#d9b3a6", "#b5a5c4", "#e0bfa8"], White, 0.5);
     static readonly Mood s_day = new("#8fd0e6", "#fdebc8", "#fff3c4", Sea, "#c99a68", ["#a7bfd0", "#c6b3c9", "#e2b8a5", "#b9cfb8"], White, 0.55);
     static readonly Mood s_festival = new("#f7c47c", "#fde9c6", "#fff0c2", "#4c9cc0", "#c99a68", ["#e7a99a", "#b9c7e2", "#f0c88c", "#c6b3c9"], White, 0.6);
+    static readonly Mood s_regatta = new("#5fb8e3", "#e6f5fa", "#fff7d6", "#3f8fbf", "#c99a68", ["#e8d3a9", "#a9c4dc", "#e7b3a3", "#bcd3b4"], White, 0.55);
     static readonly Mood s_night = new("#1b2a3d", "#3d5877", "#f6efd0", "#24405a", "#9c7650", ["#3a5068", "#47546d", "#4d4660", "#3b5a63"], "#ffd873", 0.9);
     static readonly Mood s_sky = new("#6fbde2", "#eaf7fb", "#fff7d6", White, "#b98a5c", ["#b7cfe0", "#d3c3da", "#e6c7b6", "#c4d9c4"], White, 0.6);
 
@@ -32,6 +33,7 @@ public static class Scenes
         art.Add("tap_scene_quay", Width, Height, s => Harbour(s, s_day, QuayExtras)).ClipToCanvas = true;
         art.Add("tap_scene_festival", Width, Height, s => Harbour(s, s_festival, FestivalExtras)).ClipToCanvas = true;
         art.Add("tap_scene_night", Width, Height, s => Harbour(s, s_night, NightExtras)).ClipToCanvas = true;
+        art.Add("tap_scene_regatta", Width, Height, s => Harbour(s, s_regatta, RegattaExtras)).ClipToCanvas = true;
         art.Add("tap_scene_skydocks", Width, Height, SkyDocks).ClipToCanvas = true;
         art.Add("tap_register", 400, 300, Register);
         art.Add("tap_counter", 420, 240, Counter);
@@ -249,6 +251,58 @@ public static class Scenes
             b.Path("M-60-12h130l-22 26h-90z", Coral, 5);
             b.Line("M-50 0h112", Shade(Coral, .3), 3);
         });
+    }
+
+    /// <summary>Race day: signal flags from roof to roof, racing dinghies under coloured sails, and the marks they round.</summary>
+    static void RegattaExtras(SvgDoc s, Mood m, Depth depth)
+    {
+        if (depth == Depth.Behind)
+        {
+            s.Circle(180, 330, 76, m.Sun, 0);
+            Cloud(s, 520, 300, 1.1);
+            Cloud(s, 830, 420, 0.8, 0.75);
+            Cloud(s, 300, 540, 0.6, 0.6);
+            Gull(s, 700, 560, 1.1);
+            Gull(s, 760, 600, 0.8);
+            return;
+        }
+        // a line of signal flags from the tall house on the left to the tall house on the right
+        s.Line("M80 556q460 170 920-20", Ink, 3);
+        string[] flags = [Coral, Brass, Sea, White, Go, Coral, Plum, Brass, Sea, White, Coral, Go, Brass, Sea];
+        for (var i = 0; i < flags.Length; i++)
+        {
+            var t = (i + 1) / (double)(flags.Length + 1);
+            var px = 80 + (920 * t);
+            var py = 556 + (2 * t * (1 - t) * 170) - (20 * t * t);
+            if (i % 2 == 0)
+            {
+                s.Rect(px - 17, py, 34, 34, 3, flags[i], 3.5);
+                s.Line($"M{SvgDoc.N(px - 17)} {SvgDoc.N(py + 17)}h34", flags[(i + 3) % flags.Length] == flags[i] ? Ink : flags[(i + 3) % flags.Length], 6);
+            }
+            else
+            {
+                s.Path($"M{SvgDoc.N(px - 17)} {SvgDoc.N(py)}h34l-17 38z", flags[i], 3.5);
+            }
+        }
+        // the course: two marks on the water
+        foreach (var (x, colour) in new[] { (250.0, Brass), (840.0, Coral) })
+        {
+            s.Path($"M{x - 18} {WaterY + 44}l18-44 18 44z", colour, 4);
+            s.Line($"M{x - 26} {WaterY + 46}h52", White, 4, 0.6);
+        }
+        // racing dinghies heeling in the breeze, each with its number on the sail
+        foreach (var (x, y, k, sail, hull) in new[] { (50.0, 944.0, 0.9, Coral, White), (330.0, 930.0, 0.7, Plum, White), (560.0, 950.0, 1.0, Brass, Night), (760.0, 928.0, 0.65, Sea, White), (1020.0, 940.0, 0.85, Go, Coral) })
+        {
+            s.At(x, y, b =>
+            {
+                b.Line("M0-14v-130", Ink, 5);
+                b.Path("M4-140q56 60 54 124h-54z", sail, 4);
+                b.Path("M-4-120q-34 48-34 104h34z", Paper, 4);
+                b.Circle(30, -62, 14, White, 3);
+                b.Path("M-56-16h120l-20 26h-84z", hull, 5);
+                b.Line("M-48-4h104", Shade(hull == White ? Steel : hull, .3), 3);
+            }, k, -6);
+        }
     }
 
     static void NightExtras(SvgDoc s, Mood m, Depth depth)

@@ -22,10 +22,11 @@ public partial class BaseFilteredWorkersDialog
     {
         var icon = Icon(null, Theme.IconSizeSmall);
         var caption = Strong();
-        caption.Wrap = false;
         var arrow = Icon("icon_back", 36);
         arrow.Rect.LocalRotation = 90;
-        var root = Strip(Surface.Sand, Space.XS, icon, caption.FlexibleWidth(), arrow).Named(name).Height(84).FlexibleWidth();
+        // The caption asks for no room of its own and wraps and shrinks into what the row leaves it, so that longer
+        // names never widen the row past its dialog.
+        var root = Strip(Surface.Sand, Space.XS, icon, caption.Width(0).FlexibleWidth(), arrow).Named(name).Height(84).FlexibleWidth();
         var dropdown = root.AddComponent<Dropdown>();
         dropdown.CaptionText = caption;
         dropdown.CaptionImage = icon;

@@ -39,6 +39,6 @@ public class RetirePageTests
         panel.Refresh();
         Assert.True(panel.retireButton.Interactable);
         Assert.True(panel.regularRetirementInfoContainer.ActiveSelf);
-        Assert.Equal(texts.GetText("RetireBonus2", new() { ["run"] = "1", ["days"] = "0", ["hours"] = "0", ["prestige"] = "5", ["bonus"] = "0" }), panel.regularRetirementInfoText!.Text);
+        Assert.Equal(texts.GetText("RetireBonus2", new() { ["run"] = "1", ["duration"] = "0s", ["prestige"] = "5", ["bonus"] = "0" }), panel.regularRetirementInfoText!.Text);
     }
 }

@@ -79,12 +79,9 @@ public class RetirementPanel : BaseBehaviour
     {
         int last = UserManager.instance.GetTimer(RetirementManager.LAST_RETIRE_TIMER, 0, GameMode.None);
         float elapsed = last < 1 ? 0 : TimeHelper.GetTimeElapsedSinceEvent(last);
-        int days = (int)(elapsed / 86400f);
-        int hours = (int)((elapsed - days * 86400f) / 3600f);
         var run = (UserManager.instance.GetSavedStat(RetirementManager.RETIRE_STAT, true, GameMode.None)?.life ?? new BigInteger()) + 1;
         return PrestigeText.Text("RetireBonus2",
-            ("days", days.ToString(CultureInfo.InvariantCulture)),
-            ("hours", hours.ToString(CultureInfo.InvariantCulture)),
+            ("duration", LocalizationManager.instance.FormatTime((int)elapsed, 2, true, true, false)),
             ("run", PrestigeText.Abbreviate(run)),
             ("prestige", PrestigeText.Abbreviate(pending)),
             ("bonus", PrestigeText.Abbreviate(PrestigeText.Bonus(pending))));

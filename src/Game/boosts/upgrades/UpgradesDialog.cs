@@ -63,7 +63,7 @@ public class UpgradesDialog : BaseGridDialog, IEnumeratorPopulate
                 // Not hidden here: a hidden panel never wakes, so it would never hear of a trophy.
                 secret.Height(110),
                 Strip(Surface.Night, Space.M,
-                    (cells.upgradesHeaderText = Heading()).FlexibleWidth().Also(h => h.Color = Theme.Paper),
+                    (cells.upgradesHeaderText = Heading()).FlexibleWidth().Also(h => (h.Color, h.Wrap) = (Theme.Paper, false)),
                     IconButton("icon_info", Tone.Paper, cells.OnUpgradesInfo, 88),
                     (cells.buyAllUpgradesButton = Button(Tone.Go, cells.OnPurchaseAllClick, "", "icon_upgrade_arrow")).Width(300)),
                 upgradesList.Flexible()).Named("UpgradesTab");

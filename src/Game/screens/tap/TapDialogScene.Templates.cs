@@ -23,6 +23,7 @@ public partial class TapDialogScene
         Scene("Dawn", "tap_scene_dawn", trinkets: false),
         Scene("Festival", "tap_scene_festival", trinkets: false, Bunting),
         Scene("Night", "tap_scene_night", trinkets: false),
+        Scene("Regatta", "tap_scene_regatta", trinkets: false),
         Scene("SkyDocks", "tap_scene_skydocks", trinkets: false),
     ];
 

@@ -291,7 +291,9 @@ internal static class ProgressionLeaderboardScreens
             ["lastPosition"] = EventScreenText.Grouped(band.maxPosition),
             ["position"] = EventScreenText.Grouped(band.minPosition),
         };
-        string text = band.maxPosition == int.MaxValue ? EventScreenText.Text("LeaderboardLastTier", values) : EventScreenText.Text("LeaderboardTier", values);
+        string text = band.maxPosition == int.MaxValue ? EventScreenText.Text("LeaderboardLastTier", values)
+            : band.maxPosition == band.minPosition ? EventScreenText.Text("LeaderboardSingleTier", values)
+            : EventScreenText.Text("LeaderboardTier", values);
         if (highlight)
         {
             values["position"] = EventScreenText.Grouped(userPosition);
