@@ -24,6 +24,7 @@ public static class Tower
     public static void Build(ArtSet art)
     {
         art.Add("tower_roof", RoofWidth, RoofHeight, Roof);
+        art.Add("tower_roof_skydocks", RoofWidth, RoofHeight, SkyDocksRoof);
         art.Add("tower_foundation", 1080, 160, Foundation).ClipToCanvas = true;
         art.Add("tower_flag", 240, 140, Flag);
     }
@@ -32,6 +33,65 @@ public static class Tower
     {
         RoofSky(s);
         s.At(0, SkyHeight, RoofTiles);
+    }
+
+    // The Sky Docks' cap: a riveted copper deck with a mooring mast in the chimney's place and an airship riding
+    // at it; the sign board and the flagpole stand where the harbour tower has them.
+    static void SkyDocksRoof(SvgDoc s)
+    {
+        Scenes.Cloud(s, 560, 96, 0.75, 0.8);
+        Scenes.Cloud(s, 960, 170, 0.55, 0.7);
+        s.At(0, SkyHeight, DockDeck);
+    }
+
+    static void DockDeck(SvgDoc s)
+    {
+        const string copper = "#5fa39a";
+        // the mooring mast, a lattice tower with the airship's line at its head
+        s.Line("M170 140L190-40M230 140L210-40", Ink, 6);
+        for (var y = 120.0; y > -30; y -= 30)
+            s.Line($"M{SvgDoc.N(172 + ((140 - y) / 9))} {y}L{SvgDoc.N(228 - ((140 - y - 30) / 9))} {y - 30}", Steel, 3);
+        s.Rect(182, -52, 36, 16, 6, Brass, 4);
+        s.Line("M218-44q60 10 96-8", Ink, 3);
+        // the airship riding at the mast
+        s.At(390, -70, b =>
+        {
+            b.Ellipse(0, 0, 90, 34, Coral, 5);
+            b.Line("M-70-4h140", Shade(Coral, .25), 3);
+            b.Path("M80 0l34-24v48z", Shade(Coral, .15), 4);
+            b.Rect(-34, 36, 68, 22, 8, Wood, 4);
+            b.Line("M-24 30l-4 8M24 30l4 8", Ink, 3);
+        });
+        // flagpole
+        s.Line("M860 130V12", Ink, 10);
+        s.Line("M860 130V12", Steel, 4);
+        s.Circle(860, 10, 8, Brass, 4);
+
+        const string roof = "M10 214l70-90h920l70 90z";
+        s.Path(roof, copper, 0);
+        // standing seams of the copper sheets, and a row of rivets along the eaves
+        for (var x = 110.0; x < RoofWidth - 90; x += 60)
+        {
+            var lean = (x - (RoofWidth / 2)) * 70 / 540;
+            s.Line($"M{SvgDoc.N(x)} 128L{SvgDoc.N(x + lean)} 212", Shade(copper, .25), 3, 0.7);
+        }
+        for (var x = 40.0; x < RoofWidth - 20; x += 40)
+            s.Circle(x, 204, 3.5, Shade(copper, .35), 0);
+        s.Path("M80 124h920l8 10H72z", Shade(copper, .18), 0);
+        s.Path(roof, "none", 6);
+        // the deck rail along the ridge
+        s.Rect(70, 116, 940, 16, 8, Brass, 5);
+        for (var x = 100.0; x < 1000; x += 60)
+            s.Line($"M{x} 116v-26", Ink, 4);
+        s.Line("M90 90h900", Ink, 5);
+
+        // sign board on two posts
+        var (x0, y0, w, h) = SignBoard;
+        y0 -= SkyHeight;
+        s.Rect(x0 - 6, y0 - 6, w + 12, h + 12, (h + 12) / 2, Wood, 5);
+        s.Rect(x0, y0, w, h, h / 2, Paper, 5);
+        s.Circle(x0 + 24, y0 + (h / 2), 5, Brass, 3);
+        s.Circle(x0 + w - 24, y0 + (h / 2), 5, Brass, 3);
     }
 
     // Over the roof: the chimney's smoke drifting off, a cloud or two and the harbour's gulls.

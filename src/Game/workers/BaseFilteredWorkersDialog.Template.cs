@@ -26,7 +26,7 @@ public partial class BaseFilteredWorkersDialog
         arrow.Rect.LocalRotation = 90;
         // The caption asks for no room of its own and wraps and shrinks into what the row leaves it, so that longer
         // names never widen the row past its dialog.
-        var root = Strip(Surface.Sand, Space.XS, icon, caption.Width(0).FlexibleWidth(), arrow).Named(name).Height(84).FlexibleWidth();
+        var root = Strip(Surface.Sand, Space.XS, icon, caption.Width(0).FlexibleWidth(), arrow).Named(name).Height(92).FlexibleWidth();
         var dropdown = root.AddComponent<Dropdown>();
         dropdown.CaptionText = caption;
         dropdown.CaptionImage = icon;

@@ -97,7 +97,7 @@ public class AbilityGroupTests
         var dialog = Open(world);
 
         Assert.Equal(["All", "Default"], dialog.filterDropdownValues);
-        Assert.Equal(["All floors", "The Tower"], dialog.filterDropdown!.Options.Select(o => o.Text));
+        Assert.Equal(["All floors", "The Harbour Tower"], dialog.filterDropdown!.Options.Select(o => o.Text));
         dialog.filterDropdown.Value = 1;
         world.Game.Frames(2);
         Assert.Equal("Default", dialog.selectedFilter);

@@ -51,7 +51,8 @@ public class WorkerMissionSlotDialog : BaseFilteredWorkersDialog
             var current = WorkerPanel.Wide(out var panel, 200);
             d.workerPanel = panel;
             var list = ScrollList(Space.S);
-            list.SceneObject.Height(960);
+            // Short enough that the card stays on the screen when the worker's lines run long.
+            list.SceneObject.Height(800);
             var content = list.Content!.SceneObject;
             d.assignedHeader = Section(content, "WorkerMissionSlotDialog_Assigned", out var assigned);
             d.assignedCellLayout = assigned;

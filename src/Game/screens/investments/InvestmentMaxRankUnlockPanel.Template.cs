@@ -24,7 +24,9 @@ public partial class InvestmentMaxRankUnlockPanel
         var price = Amount(null, "", Theme.IconSizeSmall);
         panel.icon = price.icon;
         panel.label = price.label;
-        panel.messageLabel = Text("Unlock", TextSize.Small, Theme.Ink, Theme.StrongWeight, TextAnchor.Center);
+        var message = Text("", TextSize.Small, Theme.Ink, Theme.StrongWeight, TextAnchor.Center);
+        message.SceneObject.With<LocalizeText>(t => (t.textfield, t.localizationKey) = (message, "investment_unlock"));
+        panel.messageLabel = message;
         LabelOf(unlock)!.SceneObject.SetActive(false);
         unlock.SceneObject.Find("Face")?.Add(Column(0, panel.messageLabel, Row(Space.XS, price).Aligned(Engine.Layout.ChildAlignment.Center)).Fill(Space.XS));
         unlock.At(new Vector2(1, 0), new Vector2(1, 0), new Vector2(-InvestmentCell.FLOOR_MARGIN - Space.M, Space.S + 13), new Vector2(250, 108));

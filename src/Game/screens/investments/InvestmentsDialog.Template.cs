@@ -116,17 +116,20 @@ public partial class InvestmentsDialog
         return root.Hidden();
     }
 
+    private const string ROOF_PICTURE = "RoofPicture";
+
     private static readonly Template Roof = Template.Define("TowerRoof", () =>
     {
         var root = new SceneObject("TowerRoof").With<IconAndLabelBehaviour>(out var roof).Height(ROOF_SCROLL_HEIGHT);
         var panel = new SceneObject("ScalablePanel").Fill();
         var picture = Picture("tower_roof");
+        picture.SceneObject.Name = ROOF_PICTURE;
         // The roof's picture has the sky over it, clouds and gulls, and fills the roof's whole place in the tower.
         picture.At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(1080, ROOF_SCROLL_HEIGHT));
         var sign = Title();
         sign.Wrap = false;
-        // The roof's sign board, measured in the picture from its top left.
-        sign.At(new Vector2(0.5f, 0), new Vector2(0.5f), new Vector2(340 + 200 - 540, ROOF_SCROLL_HEIGHT - 278 - 42), new Vector2(380, 76));
+        // The roof's sign board, measured in the picture from its top left; the name keeps clear of the nails at its ends.
+        sign.At(new Vector2(0.5f, 0), new Vector2(0.5f), new Vector2(340 + 200 - 540, ROOF_SCROLL_HEIGHT - 278 - 42), new Vector2(320, 76));
         roof.label = sign;
         panel.Add(picture.SceneObject, sign.SceneObject, Flag());
         root.Add(panel);

@@ -468,6 +468,12 @@ public partial class InvestmentsDialog : BaseGridDialog, IEnumeratorPopulate
             string category = InvestmentManager.instance.selectedInvestmentCategory;
             roof.iconSprite = SpriteManager.instance.LoadPrefixedSprite("InvestmentCategoryIcon_", category);
             roof.labelText = InvestmentManager.instance.GetLocalizedCategory(category);
+            // Each tower has its own roof; one without falls back to the harbour tower's.
+            if (roof.SceneObject.Find("ScalablePanel/" + ROOF_PICTURE)?.GetComponent<Engine.Drawing.Image>() is { } picture)
+            {
+                picture.Sprite = SpriteManager.instance.LoadPrefixedSprite("InvestmentCategoryRoof_", category, suppressDebugLog: true)
+                    ?? SpriteManager.instance.LoadPrefixedSprite("InvestmentCategoryRoof_", "Default");
+            }
         }
     }
 
