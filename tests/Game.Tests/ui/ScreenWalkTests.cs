@@ -65,15 +65,6 @@ public partial class ScreenWalkTests
     // Faults of screens whose areas are still being built, each to go from here once mended.
     private static readonly (string Kind, string At)[] KnownFaults =
     [
-        // The countdowns under the festival and challenge buttons, and the worker offers' captions in the festival
-        // shop, reach a unit or two below their boxes.
-        ("overflow", "/ChallengeInfoFeatureButton/Column/Strip/Caption"),
-        ("overflow", "/UserEventInfoFeatureButton/Column/Strip/Caption"),
-        ("overflow", "/UserEventWorkerShopItemCell/Card/Caption"),
-        ("overflow", "/UserEventProgressionLeaderboardFeatureButton/Column/Strip/Caption"),
-        // The leaderboard profile squeezes its rewards panel below the height of its heading and first line.
-        ("overflow", "/ProgressionLeaderboardProfileDialog/Card/Column/UserEventRewardsPanel/Card/Heading"),
-        ("overflow", "/ProgressionLeaderboardProfileDialog/Card/Column/UserEventRewardsPanel/Card/Card/Strong"),
     ];
 
     private static IEnumerable<string> FaultsOnScreen(Scene scene)

@@ -47,7 +47,9 @@ public static class EventFeatureButtons
         label.Alignment = Tallyhouse.Engine.Drawing.TextAnchor.Center;
         label.Color = Theme.Ink;
         button.label = label;
-        var caption = Strip(Surface.Paper, 0, label.SceneObject.FlexibleWidth()).Height(48);
+        label.Wrap = false;
+        // No padding above and below the clock, so that its line fits the strip's height.
+        var caption = Strip(Surface.Paper, 0, label.SceneObject.FlexibleWidth()).Padded(Space.S, 0).Height(48);
         root.Add(UIKit.Column(Space.XS,
             Stack(face.SceneObject, locked.SceneObject.Fill()).Size(ButtonSize, ButtonSize),
             caption).Fill());

@@ -38,8 +38,9 @@ public class UserEventRewardsPanel : UserEventProgressionLeaderboardPanel
         {
             tierConfig = leaderboardConfig.GetTierConfig(tier);
         }
-        descriptionContainer?.SetActive(isEventEligible || hasTierRewards);
         bool general = tierConfig?.rewards is null;
+        // The icon goes with the general line; a tier's own rewards show their icons beside their amounts.
+        descriptionContainer?.SetActive((isEventEligible || hasTierRewards) && general);
         if (rewardDescription != null)
         {
             rewardDescription.SceneObject.SetActive(general);

@@ -84,7 +84,7 @@ public class UserEventWorkerShopItemCell : BaseCell<UserEventWorkerShopItemCell.
         cell.nameText = Caption();
         cell.nameText.Alignment = TextAnchor.Center;
         cell.buyButton = Button(Tone.Go, cell.OnBuyButtonClick, "", "icon_resource_crossevent");
-        root.Add(Card(Surface.Paper, Space.XS, tile, cell.levelText.SceneObject.Height(44), cell.nameText.SceneObject.Height(60), cell.buyButton.SceneObject).Fill());
+        root.Add(Card(Surface.Paper, Space.XS, tile, cell.levelText.SceneObject.Height(40), cell.nameText.SceneObject.Height(64), cell.buyButton.SceneObject).Fill());
         return root.Size(270, 640);
     });
 }
