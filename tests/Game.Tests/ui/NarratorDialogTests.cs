@@ -47,6 +47,33 @@ public class NarratorDialogTests
     }
 
     [Fact]
+    public void A_second_speaker_stands_over_the_other_end_of_the_bubble_inside_the_screen_and_every_text_reads_forward()
+    {
+        using var world = new UIWorld(Texts);
+        var dialog = DialogHelper.DisplayNarratorDialog(new NarratorDialog.Options { message = "One", narratorOptions = CommonNarrator.RUFUS_NEUTRAL }, false)!;
+        world.Frames(90);
+        float firstSpeaker = Middle(dialog.narratorPanel!.Rect);
+        dialog.Queue("Two", CommonNarrator.OSRIC_NEUTRAL);
+        dialog.OnClick();
+        world.Frames(90);
+
+        var screen = dialog.SceneObject.Rect.GetWorldCorners();
+        var bubble = dialog.messageBackground!.Rect.GetWorldCorners();
+        var speaker = dialog.narratorPanel.Rect.GetWorldCorners();
+        Assert.InRange(speaker.Min(c => c.X), screen.Min(c => c.X), screen.Max(c => c.X));
+        Assert.InRange(speaker.Max(c => c.X), screen.Min(c => c.X), screen.Max(c => c.X));
+        Assert.True(Middle(dialog.narratorPanel.Rect) > bubble.Average(c => c.X), "The second speaker stands over the bubble's other end.");
+        Assert.True(firstSpeaker < bubble.Average(c => c.X), "The first speaker stood over the bubble's near end.");
+        foreach (var text in new[] { dialog.messageText!, dialog.clickToContinueLabel!, dialog.narratorPanel.narratorNameText! })
+        {
+            var corners = text.Rect.GetWorldCorners();
+            Assert.True(corners[0].X < corners[2].X, text.Text + " reads forward.");
+        }
+    }
+
+    private static float Middle(Tallyhouse.Engine.Scene.RectTransform rect) => rect.GetWorldCorners().Average(c => c.X);
+
+    [Fact]
     public void A_page_hidden_by_a_dialog_before_its_tap_counted_can_be_tapped_away_once_it_shows_again()
     {
         using var world = new UIWorld(Texts);

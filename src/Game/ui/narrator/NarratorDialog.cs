@@ -179,10 +179,14 @@ public class NarratorDialog : BasePanelDialog
         {
             messageBackground.Rect.LocalScale = new Vector3(m_alignRight ? -s : s, s, s);
         }
+        // The texts stay readable when the bubble is mirrored.
         if (messageContainer != null)
         {
-            // The text stays readable when the bubble is mirrored.
             messageContainer.Rect.LocalScale = new Vector3(m_alignRight ? -1 : 1, 1, 1);
+        }
+        if (clickToContinueLabel != null)
+        {
+            clickToContinueLabel.Rect.LocalScale = new Vector3(m_alignRight ? -1 : 1, 1, 1);
         }
     }
 

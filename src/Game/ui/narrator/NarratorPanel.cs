@@ -37,7 +37,8 @@ public class NarratorPanel : BaseBehaviour
             panel.narratorNameContainer = tag.SceneObject;
             panel.narratorNameText = tag.label;
         });
-        return root.Free().At(new Vector2(0, 1), new Vector2(0, 0), new Vector2(left, -60), new Vector2(Width, Height)).GetComponent<NarratorPanel>()!;
+        // Pivoted on its middle, so that a mirrored dialog turning the panel back keeps it over the card.
+        return root.Free().At(new Vector2(0, 1), new Vector2(0.5f, 0), new Vector2(left + (Width / 2), -60), new Vector2(Width, Height)).GetComponent<NarratorPanel>()!;
     }
 
     public void ShowNarrator(Options? value)
