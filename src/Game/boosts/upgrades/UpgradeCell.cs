@@ -42,13 +42,24 @@ public class UpgradeCell : BasePurchasableCell<UpgradeConfig>, IComparable<Upgra
         root.Add(Strip(Surface.Paper, Space.M,
             Stack(c.icon = Icon("icon_upgrade_arrow", 96), (c.subIcon = Icon(null, 44)).Hidden()).Size(112, 112),
             Column(Space.XS,
-                Row(Space.S, c.titleLabel = Strong(), (c.secretUpgradeContainer = Tag("", Tone.Plum).SceneObject).Hidden()),
+                Row(Space.S, c.titleLabel = Strong(), (c.secretUpgradeContainer = SecretTag()).Hidden()),
                 c.descriptionLabel = Caption()).FlexibleWidth(),
             (c.buyButton = Button(Tone.Go, c.OnBuyButtonClick, "", "icon_resource_points")).Width(260)).Fill().Padded(Space.S));
         c.costText = LabelOf(c.buyButton);
         c.costIcon = IconOf(c.buyButton);
         return root.Height(150);
     });
+
+    /// <summary>The pill that marks a secret upgrade, named in the player's language.</summary>
+    private static SceneObject SecretTag()
+    {
+        var tag = Tag("", Tone.Plum);
+        if (tag.label is { } label)
+        {
+            label.SceneObject.With<LocalizeText>(t => (t.textfield, t.localizationKey) = (label, "UpgradeCell_Secret"));
+        }
+        return tag.SceneObject;
+    }
 
     public override void Populate(UpgradeConfig? config)
     {
