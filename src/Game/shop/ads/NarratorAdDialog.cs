@@ -53,7 +53,10 @@ public class NarratorAdDialog : NarratorConfirmDialog
         int remaining = AdManager.instance.GetBonusTimeRemaining(AdType.Stackable);
         timerText.Text = remaining < 1 ? "" : LocalizationManager.instance.GetText("BonusTimeRemaining",
             new() { ["formattedTime"] = LocalizationManager.instance.FormatTime(remaining, 3, true, true, false) });
-        timerText.SceneObject.Parent?.SetActive(remaining >= 1);
+        var strip = timerText.SceneObject.Parent;
+        strip?.SetActive(remaining >= 1);
+        // With neither the clock nor the continue button, their column goes too, so no empty gap stands over the message.
+        strip?.Parent?.SetActive(remaining >= 1 || continueButton?.SceneObject.ActiveSelf == true);
     }
 
     public void OnContinueButtonClick() => OnCloseButtonClick();
