@@ -19,6 +19,10 @@ public sealed unsafe class DesktopHost : IDisposable
     // While paused nothing is drawn; this bounds how long a signal waits to be seen.
     private const int PausedWaitMilliseconds = 100;
 
+    // While loading, frames run back to back but the loading screen is drawn this often only: drawing every one of
+    // them took a third of the start.
+    private const double LoadingDrawPeriod = 1.0 / 30;
+
     private readonly SdlWindow m_window;
     private bool? m_screenKeptAwake;
     private readonly IHostedApp m_app;
@@ -33,6 +37,7 @@ public sealed unsafe class DesktopHost : IDisposable
     private readonly FramePacer m_pacer = new();
     private bool m_drewFirstFrame;
     private bool m_toldReady;
+    private double m_drawnAt = double.NegativeInfinity;
 
     /// <param name="clock">The clock of the frames' real time, already running (the app may read it live too).</param>
     public DesktopHost(SdlWindow window, IHostedApp app, SdlAudioDevice audio, Stopwatch clock, bool trace)
@@ -173,17 +178,23 @@ public sealed unsafe class DesktopHost : IDisposable
         m_life.Frame(Now, DateTime.UtcNow, m_input.Input);
         m_input.Clear();
         m_audio.Update();
+        var loading = m_life.IsLoading;
+        if (!m_toldReady && !loading)
+        {
+            m_toldReady = true;
+            Log.Info($"Ready to play {SinceProcessStart()} ms after the process started");
+        }
+        if (loading && Now - m_drawnAt < LoadingDrawPeriod)
+        {
+            return;
+        }
+        m_drawnAt = Now;
         m_window.Present(m_life.Draw);
         if (!m_drewFirstFrame)
         {
             m_drewFirstFrame = true;
             var (width, height) = m_window.PixelSize;
             Log.Info($"First frame drawn at {width}x{height} pixels, {SinceProcessStart()} ms after the process started");
-        }
-        if (!m_toldReady && !m_life.IsLoading)
-        {
-            m_toldReady = true;
-            Log.Info($"Ready to play {SinceProcessStart()} ms after the process started");
         }
     }
 
