@@ -163,6 +163,7 @@ public sealed unsafe class DesktopHost : IDisposable
             case SDL_EventType.SDL_EVENT_WINDOW_RESTORED:
             case SDL_EventType.SDL_EVENT_WINDOW_MAXIMIZED:
                 m_minimised = false;
+                m_pacer.NoteInput(Now); // the player came back to the window
                 break;
             default:
                 if (m_input.Add(e, toCanvas))
