@@ -59,8 +59,6 @@ public partial class WorkerManager : BaseManager<WorkerManager>
 
     public int eventShopWorkerCategoryWeeklyResetTime { get; private set; }
 
-    internal static void RaiseLeveledUp(string workerName, int numLevels) => workerLeveledUpEvent?.Invoke(workerName, numLevels);
-
     protected override void OnEnable()
     {
         base.OnEnable();
@@ -385,8 +383,6 @@ public partial class WorkerManager : BaseManager<WorkerManager>
     public List<WorkerConfig>? GetWorkerConfigsByOccupation(string? workerOccupation) => Group(workerConfigsByOccupation, workerOccupation);
 
     public List<WorkerConfig>? GetWorkerConfigsByRarity(WorkerRarity workerRarity) => Group(workerConfigsByRarity, workerRarity);
-
-    public List<WorkerConfig>? GetWorkerConfigsByTag(string? tag) => Group(workerConfigsByTag, tag);
 
     private static List<WorkerConfig>? Group<TKey>(IDictionary<TKey, List<WorkerConfig>> groups, TKey? key) =>
         key is not null && groups.TryGetValue(key, out var list) && list.Count > 0 ? list : null;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tallyhouse.Engine.Scene;
+using Tallyhouse.Tests.Core;
 using Tallyhouse.Tests.Online;
 
 namespace Tallyhouse.Tests.Events;
@@ -121,10 +122,7 @@ internal sealed class EventsWorld : IDisposable
     private void Launch()
     {
         Online.Start();
-        var panel = new SceneObject("DialogPanel");
-        var container = new SceneObject("DialogContainer");
-        container.Rect.Stretch();
-        DialogManager.instance.Attach(panel, container);
+        TestScene.AttachDialogs();
         Online.RunToEnd(TutorialManager.instance, TutorialManager.instance.PreInitialize());
         UserManager.instance.SetFlag(TutorialManager.FLAG_PREFIX + TutorialName.FTUE, true, GameMode.Default);
         Online.RunToEnd(Leaderboards, Leaderboards.PreInitialize());

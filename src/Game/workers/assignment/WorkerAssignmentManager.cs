@@ -47,10 +47,6 @@ public partial class WorkerAssignmentManager : BaseManager<WorkerAssignmentManag
 
     public ResourceCost? currentInvestmentSlotPurchaseCost { get; private set; }
 
-    internal static void RaiseAssigned(WorkerModel? worker, string? investmentName, int slot) => workerAssignedEvent?.Invoke(worker, investmentName, slot);
-
-    internal static void RaiseUnassigned(WorkerModel? worker, string? investmentName, int slot) => workerUnassignedEvent?.Invoke(worker, investmentName, slot);
-
     protected override void OnEnable()
     {
         base.OnEnable();
