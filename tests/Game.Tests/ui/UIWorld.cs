@@ -1,8 +1,8 @@
 using Tallyhouse.Engine;
 using Tallyhouse.Engine.Diagnostics;
 using Tallyhouse.Engine.Scene;
-using Tallyhouse.Tests.Core;
 using Tallyhouse.Engine.Tasks;
+using Tallyhouse.Tests.Core;
 
 namespace Tallyhouse.Tests.UI;
 
