@@ -59,7 +59,7 @@ public partial class UserEventManager
         foreach (string name in scheduleConfigsByName.Keys)
         {
             // An unreadable record is left out: the event starts again and the next save overwrites it.
-            if (records.TryGetValue(name, out var record) && !string.IsNullOrEmpty(record.Value) && UserModel.Deserialize(record.Value) is { } model)
+            if (ScheduledConfigs.TryReadModel(records, name, out var model))
             {
                 eventUserModels[name] = model;
             }
@@ -80,10 +80,6 @@ public partial class UserEventManager
         {
             return true;
         }
-        if (schedule.prereqs?.OfType<EndPrerequisite>().FirstOrDefault() is not { } end)
-        {
-            return false;
-        }
-        return TimeManager.instance.GetServerTime() >= (long)end.GetTimestamp() + prunePeriod;
+        return ScheduledConfigs.EndedPrunePeriodAgo(schedule.prereqs?.OfType<EndPrerequisite>().FirstOrDefault(), prunePeriod);
     }
 }

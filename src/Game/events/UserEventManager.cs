@@ -101,20 +101,8 @@ public partial class UserEventManager : BaseManager<UserEventManager>
 
     private void IndexConfigs()
     {
-        foreach (var template in config?.templates ?? [])
-        {
-            if (template?.name is { } name && !templateConfigsByName.TryAdd(name, template))
-            {
-                Log.Warning("Duplicate user event template config " + name + "; the first is used.");
-            }
-        }
-        foreach (var schedule in config?.schedules ?? [])
-        {
-            if (schedule?.name is { } name && !scheduleConfigsByName.TryAdd(name, schedule))
-            {
-                Log.Warning("Duplicate user event schedule config " + name + "; the first is used.");
-            }
-        }
+        ScheduledConfigs.IndexByName(config?.templates, t => t.name, templateConfigsByName, "Duplicate user event template config");
+        ScheduledConfigs.IndexByName(config?.schedules, s => s.name, scheduleConfigsByName, "Duplicate user event schedule config");
     }
 
     // Gates.
@@ -132,25 +120,11 @@ public partial class UserEventManager : BaseManager<UserEventManager>
 
     // Schedules and templates.
 
-    public UserEventTemplateConfig? GetTemplateConfig(string? templateName)
-    {
-        if (templateName is not null && templateConfigsByName.TryGetValue(templateName, out var template))
-        {
-            return template;
-        }
-        Log.Warning("Cannot find user event template config for " + templateName + ".");
-        return null;
-    }
+    public UserEventTemplateConfig? GetTemplateConfig(string? templateName) =>
+        ScheduledConfigs.FindByName(templateConfigsByName, templateName, "user event template");
 
-    public UserEventScheduleConfig? GetScheduleConfig(string? scheduleName)
-    {
-        if (scheduleName is not null && scheduleConfigsByName.TryGetValue(scheduleName, out var schedule))
-        {
-            return schedule;
-        }
-        Log.Warning("Cannot find user event schedule config for " + scheduleName + ".");
-        return null;
-    }
+    public UserEventScheduleConfig? GetScheduleConfig(string? scheduleName) =>
+        ScheduledConfigs.FindByName(scheduleConfigsByName, scheduleName, "user event schedule");
 
     public List<UserEventScheduleConfig?>? GetScheduleConfigs() => config?.schedules;
 

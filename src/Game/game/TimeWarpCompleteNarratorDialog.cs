@@ -8,7 +8,7 @@ namespace Tallyhouse.Game;
 
 /// <summary>What a time warp produced, with a discounted offer to buy the same warp again.</summary>
 [TemplateSource]
-public class TimeWarpCompleteNarratorDialog : NarratorConfirmDialog
+public class TimeWarpCompleteNarratorDialog : RebuyOfferNarratorDialog
 {
     public new static readonly Template Definition = Template.Define(nameof(TimeWarpCompleteNarratorDialog), () =>
         BuildNarrated<TimeWarpCompleteNarratorDialog>(d =>
@@ -23,9 +23,6 @@ public class TimeWarpCompleteNarratorDialog : NarratorConfirmDialog
 
     public IconizedListCellLayout? iconizedListCellLayout;
     public SceneObject? rebuyTimeWarpText;
-
-    private ShopItemConfig? m_rebuyShopItem;
-    private string? m_discountTier;
 
     public void Populate(int timeWarpDuration, Dictionary<string, BigInteger>? resourcesGained, ShopItemConfig? shopItemToRebuy)
     {
@@ -75,50 +72,6 @@ public class TimeWarpCompleteNarratorDialog : NarratorConfirmDialog
         }
     }
 
-    public override void OnAcceptButtonClick()
-    {
-        if (isClosing)
-        {
-            return;
-        }
-        base.OnAcceptButtonClick();
-        if (m_rebuyShopItem is not null)
-        {
-            TrackRebuy(AnalyticsHelper.NAV_ACTION_CLICKED);
-            ShopManager.instance.TriggerRebuy(false, null, null);
-        }
-    }
-
-    public override void OnCancelButtonClick()
-    {
-        if (isClosing)
-        {
-            return;
-        }
-        base.OnCancelButtonClick();
-        DropOffer();
-    }
-
-    // The cross and the back key decline the offer as the cancel button does, so the discount does not stand.
-    public override void OnCloseButtonClick()
-    {
-        if (isClosing)
-        {
-            return;
-        }
-        base.OnCloseButtonClick();
-        DropOffer();
-    }
-
-    private void DropOffer()
-    {
-        if (m_rebuyShopItem is not null)
-        {
-            TrackRebuy(AnalyticsHelper.NAV_ACTION_DISMISSED);
-            ShopManager.instance.CancelRebuy();
-        }
-    }
-
-    private void TrackRebuy(string result) =>
+    protected override void TrackRebuy(string result) =>
         AnalyticsHelper.TrackNavActionEvent(TRACKING_ORIGIN, TRACKING_NAV_ELEMENT_NAME, m_discountTier, result, null);
 }

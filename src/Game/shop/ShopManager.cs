@@ -246,7 +246,7 @@ public partial class ShopManager : BaseManager<ShopManager>
         }
         foreach (var limited in item.GetRewards()?.OfType<ILimitedReward>() ?? [])
         {
-            item.GetPrerequisites().Add(new RewardLimitPrerequisite { limitedReward = limited, withinLimit = true, applicationCount = 1 });
+            item.AddPrerequisite(new RewardLimitPrerequisite { limitedReward = limited, withinLimit = true, applicationCount = 1 });
         }
     }
 

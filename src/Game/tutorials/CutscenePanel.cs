@@ -50,10 +50,12 @@ public class CutscenePanel : BaseBehaviour
     {
         var root = new SceneObject("Cutscene").With<CanvasGroup>();
         root.Rect.Stretch();
-        var sky = UIKit.Picture(backdrop).Fill();
+        // The scene is as tall as the screen, its sides cut off by the screen's edges, over a sky for any gap.
+        var scene = UIKit.Picture(backdrop);
+        scene.At(new System.Numerics.Vector2(0.5f), new System.Numerics.Vector2(0.5f), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(1920f * 1080f / 1100f, 1920));
         var hero = UIKit.Picture(figure);
         hero.At(new System.Numerics.Vector2(0.5f), new System.Numerics.Vector2(0.5f), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(520, 520));
-        root.Add(sky.SceneObject, hero.SceneObject);
+        root.Add(UIKit.Backdrop(Theme.Sky).SceneObject, scene.SceneObject, hero.SceneObject);
         return root;
     }
 

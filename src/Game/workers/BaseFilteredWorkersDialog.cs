@@ -116,6 +116,30 @@ public partial class BaseFilteredWorkersDialog : BasePanelDialog
         }
     }
 
+    /// <summary>
+    /// A picker's answer to a tapped worker: the one already in place just closes it; one busy elsewhere is moved once
+    /// the player confirms; any other is assigned at once. The picker closes after the assignment.
+    /// </summary>
+    protected void PickWorker(WorkerModel? selected, WorkerModel? current, Action<WorkerModel?> assign)
+    {
+        if (selected is not null && ReferenceEquals(selected, current))
+        {
+            Close();
+            return;
+        }
+        var confirmation = WorkerAssignmentHelper.TryDisplayWorkerReassignmentConfirmationDialog(selected, () =>
+        {
+            assign(selected);
+            Close();
+        });
+        if (confirmation != null)
+        {
+            return;
+        }
+        assign(selected);
+        Close();
+    }
+
     // A remembered value that this list does not offer shows "All" in its dropdown, so it filters as "All" too.
     private static string OfferedOrAll(string? value, List<string> offered) => value is not null && offered.Contains(value) ? value : ALL;
 

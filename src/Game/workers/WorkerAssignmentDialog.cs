@@ -132,26 +132,7 @@ public partial class WorkerAssignmentDialog : BaseFilteredWorkersDialog
         ShowSection(restrictedHeader, restrictedCellLayout);
     }
 
-    public void OnWorkerCellClick(WorkerCell? cell)
-    {
-        var selected = cell?.worker;
-        if (selected is not null && ReferenceEquals(selected, originalWorker))
-        {
-            Close();
-            return;
-        }
-        var confirmation = WorkerAssignmentHelper.TryDisplayWorkerReassignmentConfirmationDialog(selected, () =>
-        {
-            AssignWorker(selected);
-            Close();
-        });
-        if (confirmation != null)
-        {
-            return;
-        }
-        AssignWorker(selected);
-        Close();
-    }
+    public void OnWorkerCellClick(WorkerCell? cell) => PickWorker(cell?.worker, originalWorker, AssignWorker);
 
     public void AssignWorker(WorkerModel? selectedWorker)
     {
@@ -184,27 +165,12 @@ public partial class WorkerAssignmentDialog : BaseFilteredWorkersDialog
         {
             return;
         }
+        if (WorkerAlerts.TryAlertBusyWorker(worker))
+        {
+            return;
+        }
         var text = LocalizationManager.instance;
         string workerName = text.GetPrefixedText("WorkerName_", worker.name);
-        var errands = WorkerErrandManager.instance;
-        if (errands.IsWorkerOnErrand(worker))
-        {
-            if (errands.GetAssignedErrand(worker.name) is { } errand)
-            {
-                WorkerAlerts.Alert(text.GetPrefixedText("AlertMessage_", WorkerAssignmentHelper.GetWorkerErrandAssignmentMessage(errand), WorkerAlerts.Tokens(
-                    ("errandName", text.GetPrefixedText("WorkerErrandName_", errand.name)),
-                    ("workerName", workerName))), CommonNarrator.RUFUS_NEUTRAL);
-            }
-            return;
-        }
-        var assignment = WorkerAssignmentManager.instance.GetWorkerAssignment(worker.name);
-        if (assignment is { chained: true })
-        {
-            WorkerAlerts.Alert(text.GetPrefixedText("AlertMessage_", "WorkerAssignmentDialog_ChainedWorker", WorkerAlerts.Tokens(
-                ("investmentName", text.GetPrefixedText("InvestmentName_", assignment.investmentName)),
-                ("workerName", workerName))));
-            return;
-        }
         var harvest = InvestmentHarvestManager.instance;
         if (harvest.CanWorkerBeAssigned(investmentConfig?.name, worker, slot))
         {

@@ -6,11 +6,13 @@ using Vector2 = System.Numerics.Vector2;
 
 namespace Tallyhouse.Workers;
 
-// The tower's column of feature buttons at its right edge: the missions, the errands, crafting, the roster and the
+// The tower's column of feature buttons in the lane of its left wall, under the offer buttons: the missions, the errands, crafting, the roster and the
 // worker summary in normal play; in the summary the harvest conditions, the saved layouts, the restrictions, sending
 // everyone home and the way back.
 internal static partial class WorkerFeatureButtons
 {
+    private const float WIDTH = 150;
+
     public static SceneObject Bar(out FeatureButtonsBar bar)
     {
         var column = Column(Space.S,
@@ -26,7 +28,8 @@ internal static partial class WorkerFeatureButtons
             Feature<CloseWorkersAssignmentFeatureButton>("icon_close", Tone.Paper, "CloseWorkersAssignmentFeatureButton_Label"))
             .Named("WorkerButtons").With<FeatureButtonsBar>(out bar).Free();
         column.GetComponent<LinearLayoutGroup>()!.ChildAlignment = ChildAlignment.Bottom;
-        column.At(new Vector2(1, 0), new Vector2(1, 0), new Vector2(-Space.S, 260), new Vector2(150, 1300));
+        // Above the raised tab of the navigation bar.
+        column.At(Vector2.Zero, Vector2.Zero, new Vector2((Screens.InvestmentCell.WALL_WIDTH - WIDTH) / 2, Space.XL), new Vector2(WIDTH, 1300));
         return column;
     }
 
@@ -52,6 +55,6 @@ internal static partial class WorkerFeatureButtons
         {
             root.AddComponent<WorkerAssignmentButtonNotificationDot>();
         }
-        return root.Size(150, 156);
+        return root.Size(WIDTH, 156);
     }
 }

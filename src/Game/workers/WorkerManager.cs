@@ -59,8 +59,6 @@ public partial class WorkerManager : BaseManager<WorkerManager>
 
     public int eventShopWorkerCategoryWeeklyResetTime { get; private set; }
 
-    internal static void RaiseLeveledUp(string workerName, int numLevels) => workerLeveledUpEvent?.Invoke(workerName, numLevels);
-
     protected override void OnEnable()
     {
         base.OnEnable();
@@ -93,6 +91,7 @@ public partial class WorkerManager : BaseManager<WorkerManager>
             StopAllTasks();
             yield break;
         }
+        yield return null;
         foreach (var category in config.categories ?? [])
         {
             if (category?.name is null)
@@ -118,6 +117,8 @@ public partial class WorkerManager : BaseManager<WorkerManager>
                 continue;
             }
             AddWorkerConfigs(list);
+            // One file a frame.
+            yield return null;
         }
         if (config.xpByLevel is { } xpByLevel)
         {
@@ -129,8 +130,11 @@ public partial class WorkerManager : BaseManager<WorkerManager>
                 totalXPByLevel.Add(total);
             }
         }
+        yield return null;
         LootHelper.GetConfig();
+        yield return null;
         SetDirty();
+        yield return null;
     }
 
     public IEnumerator Initialize()
@@ -148,6 +152,7 @@ public partial class WorkerManager : BaseManager<WorkerManager>
             }
         }
         PruneDuplicateWorkers();
+        yield return null;
         workersByName.Clear();
         foreach (var worker in GetWorkers() ?? [])
         {
@@ -160,10 +165,12 @@ public partial class WorkerManager : BaseManager<WorkerManager>
                 Log.Warning("Duplicate worker " + worker.name, this);
             }
         }
+        yield return null;
         if (GetWorkersVersion() <= 1)
         {
             MigrateWorkerTokens();
             WorkerAssignmentManager.instance.UnassignAllWorkers(false, false, false);
+            yield return null;
         }
         if (config is not null)
         {
@@ -171,6 +178,7 @@ public partial class WorkerManager : BaseManager<WorkerManager>
         }
         initialized = true;
         SetDirty();
+        yield return null;
     }
 
     public IEnumerator Reset(bool initialize = true)
@@ -375,8 +383,6 @@ public partial class WorkerManager : BaseManager<WorkerManager>
     public List<WorkerConfig>? GetWorkerConfigsByOccupation(string? workerOccupation) => Group(workerConfigsByOccupation, workerOccupation);
 
     public List<WorkerConfig>? GetWorkerConfigsByRarity(WorkerRarity workerRarity) => Group(workerConfigsByRarity, workerRarity);
-
-    public List<WorkerConfig>? GetWorkerConfigsByTag(string? tag) => Group(workerConfigsByTag, tag);
 
     private static List<WorkerConfig>? Group<TKey>(IDictionary<TKey, List<WorkerConfig>> groups, TKey? key) =>
         key is not null && groups.TryGetValue(key, out var list) && list.Count > 0 ? list : null;

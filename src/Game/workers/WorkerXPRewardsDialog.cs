@@ -54,8 +54,6 @@ public partial class WorkerXPRewardsDialog : BaseCellLayoutDialog<WorkerXPReward
 
     public bool areRevealsFinished { get; private set; }
 
-    public WorkerXPReward? displayedWorkerXPReward => m_displayedWorkerXPReward;
-
     public void Populate(List<WorkerXPReward>? rewards, WorkerRarity rarity)
     {
         forceClose = true;

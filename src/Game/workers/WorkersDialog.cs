@@ -248,12 +248,3 @@ public partial class WorkerRestrictionsDialog : BaseCellLayoutDialog<WorkerRestr
         PopulateCells(WorkerAssignmentManager.instance.GetWorkerRestrictions()?.Select(r => new WorkerRestrictionCell.Data(r)).ToList());
     }
 }
-
-/// <summary>The narrator alerts and confirmations of the worker screens.</summary>
-internal static class WorkerAlerts
-{
-    public static void Alert(string message, NarratorPanel.Options? narrator = null) =>
-        DialogHelper.DisplayNarratorAlert(new NarratorAlertDialog.Options { messageText = message, narratorOptions = narrator ?? NarratorConfirmDialog.defaultNarratorOptions }, false);
-
-    public static Dictionary<string, string> Tokens(params (string key, string value)[] tokens) => tokens.ToDictionary(t => t.key, t => t.value);
-}

@@ -1,4 +1,5 @@
 using Fernwick;
+using Tallyhouse.Tests.Game;
 
 namespace Tallyhouse.Tests.Boosts;
 
@@ -150,6 +151,44 @@ public class ResearchEffectTests
         manager.SetResearchLevel("apprentices", level);
         Assert.Equal(rank, manager.GetResearchRank("apprentices"));
         Assert.Equal(progress, manager.GetResearchRankProgress("apprentices"));
+    }
+
+    [Fact]
+    public void A_purchase_buys_the_affordable_levels_of_its_quantity_at_once_and_a_sale_pays_back_its_share()
+    {
+        using var world = new BoostsWorld();
+        var research = Tappers([1L], maxLevel: 3);
+        research.permanent = true;
+        var manager = Load(world, research);
+        manager.config!.sellPercent = 0.5f;
+        world.User.resources = new() { ["Points"] = new BigInteger(10 + 11 + 5) };
+        int events = 0;
+        void OnPurchased(ResearchConfig config) => events++;
+        ResearchManager.researchPurchasedEvent += OnPurchased;
+        try
+        {
+            // Levels cost 10, 11 and 12: two of the five asked for are paid.
+            Assert.Equal(2, manager.TryPurchaseResearch(research, 5, true));
+            Assert.Equal((2, 1, 5), (manager.GetResearchLevel("apprentices"), events, GameWorld.Value(world.User.resources["Points"])));
+            Assert.Equal(2, world.StatValue("tappers"));
+            Assert.Equal(new BigInteger(2), UserManager.instance.GetSavedStatGameValue(ResearchManager.RESEARCHES_PURCHASED_STAT));
+
+            manager.SetResearchLevel("apprentices", 3);
+            int warningsBefore = world.Log.Warnings.Count(w => w == "Cannot purchase research; max research level exceeded.");
+            Assert.Equal(0, manager.TryPurchaseResearch(research, 5, true));
+            Assert.Equal(warningsBefore + 5, world.Log.Warnings.Count(w => w == "Cannot purchase research; max research level exceeded."));
+            Assert.Equal(1, events);
+
+            Assert.True(manager.CanSellResearch(research));
+            var paid = manager.SellResearch(research, null)!;
+            Assert.Equal(new BigInteger((10 + 11 + 12) / 2), paid.amount);
+            Assert.Equal((0, 0L), (manager.GetResearchLevel("apprentices"), world.StatValue("tappers")));
+            Assert.Equal(5 + (10 + 11 + 12) / 2, GameWorld.Value(world.User.resources["Points"]));
+        }
+        finally
+        {
+            ResearchManager.researchPurchasedEvent -= OnPurchased;
+        }
     }
 
     [Fact]

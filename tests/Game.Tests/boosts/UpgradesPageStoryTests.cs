@@ -83,6 +83,7 @@ public class UpgradesPageStoryTests
 
         game.Host.Click(cell.buyButton!);
         var confirm = Tallyhouse.Tests.Shop.ShopStory.Open<NarratorConfirmDialog>(game);
+        Assert.Equal(Tone.Brass, confirm.acceptButton!.SceneObject.GetComponent<ButtonLook>()!.tone);
         ResourceManager.instance.ModifyResource(ResourceManager.PRESTIGE, new BigInteger(6));
         game.Run(TimeSpan.FromSeconds(2));
         game.Host.Click(confirm.acceptButton!);
@@ -121,6 +122,67 @@ public class UpgradesPageStoryTests
         Assert.True(cell != null && cell.SceneObject.Parent!.GetComponent<Engine.Drawing.Mask>() != null);
         game.Run(TimeSpan.FromSeconds(1));
         Assert.True(cell == null);
+    }
+
+    [Fact]
+    public void A_secret_upgrade_found_shows_its_count_above_the_upgrades()
+    {
+        var configs = new Dictionary<string, string?>(s_configs)
+        {
+            ["TrophiesConfig"] = """
+                { "trophies": [
+                  { "name": "s1", "type": "SecretUpgrade", "autoClaim": true, "secret": true,
+                    "objectives": [ { "$type": "StatObjective", "statType": "saved_all", "name": "secret_one", "value": "1" } ] },
+                  { "name": "s2", "type": "SecretUpgrade", "autoClaim": true, "secret": true,
+                    "objectives": [ { "$type": "StatObjective", "statType": "saved_all", "name": "secret_two", "value": "1" } ] } ] }
+                """,
+        };
+        using var world = new GameWorld(configs);
+        var game = world.Game;
+        var page = OpenUpgradesPage(game);
+        var panel = page.secretUpgradesPanel!;
+        Assert.False(panel.SceneObject.ActiveInHierarchy);
+
+        UserManager.instance.ModifySavedStat("secret_one", new BigInteger(1), GameMode.None);
+        game.Run(TimeSpan.FromSeconds(13));
+
+        Assert.True(panel.SceneObject.ActiveInHierarchy);
+        Assert.Equal(LocalizationManager.instance.GetText("secret_upgrades_header", new() { ["amount"] = "1", ["max"] = "2" }), panel.labelText);
+    }
+
+    [Theory]
+    [InlineData(false, "ConfirmMessage_PurchaseUpgrade")]
+    [InlineData(true, "ConfirmMessage_PurchasePermanentUpgrade")]
+    public void An_upgrade_priced_in_renown_asks_on_a_brass_button_before_it_is_bought(bool permanent, string messageKey)
+    {
+        var configs = new Dictionary<string, string?>(s_configs)
+        {
+            ["upgrades/story"] = $$"""
+                [ { "name": "u9", "permanent": {{(permanent ? "true" : "false")}}, "cost": { "resourceName": "Prestige", "amount": "2" },
+                    "effect": { "$type": "AddTappers", "amount": 1 } } ]
+                """,
+        };
+        using var world = new GameWorld(configs);
+        var game = world.Game;
+        ResourceManager.instance.ModifyResource(ResourceManager.PRESTIGE, new BigInteger(3));
+        var page = OpenUpgradesPage(game);
+        var cell = page.upgradeCategoryPanel!.GetCell("u9")!;
+
+        game.Host.Click(cell.buyButton!);
+        var confirm = Tallyhouse.Tests.Shop.ShopStory.Open<NarratorConfirmDialog>(game);
+        Assert.False(UpgradeManager.instance.HasCompletedUpgrade("u9"));
+        var texts = LocalizationManager.instance;
+        Assert.Equal(texts.GetText(messageKey, new()
+        {
+            ["upgradeName"] = texts.GetText("UpgradeName_u9"),
+            ["resourceName"] = texts.GetResourceName(ResourceManager.PRESTIGE),
+            ["resourceCost"] = "2",
+        }), confirm.messageText!.Text);
+        Assert.Equal(Tone.Brass, confirm.acceptButton!.SceneObject.GetComponent<ButtonLook>()!.tone);
+
+        game.Host.Click(confirm.acceptButton);
+        Assert.True(UpgradeManager.instance.HasCompletedUpgrade("u9"));
+        Assert.Equal(1, GameWorld.Value(ResourceManager.instance.GetResource(ResourceManager.PRESTIGE)));
     }
 }
 

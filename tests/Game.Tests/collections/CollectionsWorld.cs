@@ -19,10 +19,7 @@ internal sealed class CollectionsWorld : IDisposable
         // The device clock stands still, so that the server time a step records is the one the test reads after it.
         var now = new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Utc);
         DeviceClock.utcNow = () => now;
-        var panel = new SceneObject("DialogPanel");
-        var container = new SceneObject("DialogContainer");
-        container.Rect.Stretch();
-        DialogManager.instance.Attach(panel, container);
+        TestScene.AttachDialogs();
         UserManager.instance.SetUser(new UserModel());
         TimeManager.instance.SetServerTime(1_700_000_000);
         GameManager.instance.initialized = true;

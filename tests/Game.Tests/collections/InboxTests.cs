@@ -1,3 +1,7 @@
+using Tallyhouse.Services;
+using Tallyhouse.Services.Backend;
+using Tallyhouse.Tests.Online;
+
 namespace Tallyhouse.Tests.Collections;
 
 public class InboxTests
@@ -72,6 +76,35 @@ public class InboxTests
         Assert.Equal(world.Now, written.inboxItems[0].claimTimestamp);
         Assert.Equal(0, written.inboxItems[1].claimTimestamp);
         Assert.Single(inbox.GetUnclaimedInboxItems()!);
+    }
+
+    [Fact]
+    public void A_save_that_cannot_read_the_admin_record_again_writes_nothing_over_it()
+    {
+        using var world = new OnlineWorld();
+        world.Start();
+        world.WriteBackendRecord(InboxManager.ADMIN_INBOX_KEY, AdminRecord);
+        world.Relaunch();
+        world.Start();
+        var inbox = InboxManager.instance;
+        world.RunToEnd(inbox, inbox.Initialize());
+        var compass = Assert.Single(inbox.GetUnclaimedInboxItems()!);
+        const string withLantern = """
+            {"inboxItems":[{"reward":{"$type":"ItemReward","name":"Compass","count":2},"tags":["AdminGrant"],"awardTimestamp":1700000000},
+            {"reward":{"$type":"ItemReward","name":"Lantern","count":1},"tags":["AdminGrant"],"awardTimestamp":1700000500}]}
+            """;
+        world.WriteBackendRecord(InboxManager.ADMIN_INBOX_KEY, withLantern);
+        inbox.ClaimInboxItemInternal(compass, null);
+
+        world.Faults.FailAlways(BackendOperations.GetUserData, ServiceErrors.StorageUnavailable);
+        world.RunToEnd(world.Session, world.Session.SaveUserImmediatelyInternal(null, false));
+        world.Faults.Clear();
+        world.Relaunch();
+        world.Start();
+
+        var stored = InboxModel.Deserialize(world.BackendRecord(InboxManager.ADMIN_INBOX_KEY)!.Value)!;
+        Assert.Equal(["Compass", "Lantern"], stored.inboxItems.Select(item => ((ItemReward)item.reward!).name));
+        Assert.All(stored.inboxItems, item => Assert.False(item.IsClaimed()));
     }
 
     [Fact]

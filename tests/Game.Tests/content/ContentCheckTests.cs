@@ -60,7 +60,7 @@ public partial class ContentCheckTests
     }
 
     [Fact]
-    public void Every_configuration_file_reads_as_json_and_no_two_share_a_name()
+    public void Every_configuration_file_reads_as_json_with_no_key_twice_and_no_two_share_a_name()
     {
         var faults = new List<string>();
         var firstOfName = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -73,7 +73,8 @@ public partial class ContentCheckTests
             }
             try
             {
-                JToken.Parse(File.ReadAllText(file));
+                // A key given twice in one object is read without complaint, yet lists under it may be read twice over.
+                JToken.Parse(File.ReadAllText(file), new JsonLoadSettings { DuplicatePropertyNameHandling = DuplicatePropertyNameHandling.Error });
             }
             catch (Newtonsoft.Json.JsonReaderException e)
             {

@@ -39,12 +39,7 @@ internal sealed class GameFixture : IDisposable
     public string ContentRoot { get; }
 
     /// <summary>Writes a file of the built-in content, relative to its folder.</summary>
-    public void WriteContent(string relativePath, string text)
-    {
-        string path = Path.Combine(ContentRoot, relativePath);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, text);
-    }
+    public void WriteContent(string relativePath, string text) => TestScene.WriteFile(ContentRoot, relativePath, text);
 
     /// <summary>The outside services the game is connected to, pumped once per frame; none unless connected.</summary>
     public Tallyhouse.Services.LocalServices? Services { get; private set; }

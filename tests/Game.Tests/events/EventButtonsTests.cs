@@ -72,6 +72,7 @@ public class EventButtonsTests
     public void Only_buttons_with_a_caption_show_the_caption_strip()
     {
         using var world = new EventsWorld(Config(0, Schedule("001;tide_event", -1, 48)));
+        world.FinishFestivalsLesson();
         var column = EventFeatureButtons.Column(0);
         column.SetActive(true);
         foreach (var feature in column.GetComponentsInChildren<BaseFeatureButton>())

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tallyhouse.Engine.Scene;
+using Tallyhouse.Tests.Core;
 using Tallyhouse.Tests.Online;
 
 namespace Tallyhouse.Tests.Events;
@@ -41,7 +42,7 @@ internal sealed class EventsWorld : IDisposable
         }
         Online.WriteContent("config/UserEventsConfig.json", eventsConfigJson);
         Online.WriteContent("config/LeaderboardConfig.json", leaderboardConfigJson);
-        Online.WriteContent("config/TutorialsConfig.json", """{"tutorials": [{"name": "ftue"}]}""");
+        Online.WriteContent("config/TutorialsConfig.json", """{"tutorials": [{"name": "ftue"}, {"name": "user_events"}]}""");
         Online.WriteContent("config/user_events/TestProgression.json", """{"milestones": [{"level": 1}, {"level": 40}]}""");
         Online.WriteContent("config/user_events/TestBoard.json", TestBoardJson);
         Launch();
@@ -56,6 +57,9 @@ internal sealed class EventsWorld : IDisposable
     public LeaderboardManager Leaderboards => LeaderboardManager.instance;
 
     public UserModel? MainUser => UserManager.instance.GetUser(GameMode.Default);
+
+    /// <summary>Marks the main game's festivals lesson as done, as for a player who has had it.</summary>
+    public void FinishFestivalsLesson() => UserManager.instance.SetFlag(TutorialManager.FLAG_PREFIX + TutorialName.USER_EVENTS, true, GameMode.Default);
 
     public NarratorAlertDialog? Alert => DialogManager.instance.GetCurrentDialog() as NarratorAlertDialog;
 
@@ -118,10 +122,7 @@ internal sealed class EventsWorld : IDisposable
     private void Launch()
     {
         Online.Start();
-        var panel = new SceneObject("DialogPanel");
-        var container = new SceneObject("DialogContainer");
-        container.Rect.Stretch();
-        DialogManager.instance.Attach(panel, container);
+        TestScene.AttachDialogs();
         Online.RunToEnd(TutorialManager.instance, TutorialManager.instance.PreInitialize());
         UserManager.instance.SetFlag(TutorialManager.FLAG_PREFIX + TutorialName.FTUE, true, GameMode.Default);
         Online.RunToEnd(Leaderboards, Leaderboards.PreInitialize());

@@ -72,6 +72,8 @@ public class UserEventShopRulesTests
     [InlineData(7, 0, 0.1f, 1.5f, 2)] // 1.05 rounds up
     [InlineData(100, 0, 0.1f, 0f, 10)] // a float factor does not push a whole price up
     [InlineData(1, 0, 0.1f, 0f, 1)] // never below 1
+    [InlineData(9_999_999, 0, 0f, 0f, 9_999_999)] // exact below ten million
+    [InlineData(12_345_678, 0, 0f, 0f, 12_345_680)] // seven significant digits above
     public void A_worker_offer_costs_the_lacking_experience_times_the_next_level_rounded_up(int lacking, int level, float baseFactor, float rarityFactor, int cost) =>
         Assert.Equal(cost, UserEventShopRules.WorkerOfferCost(lacking, level, baseFactor, rarityFactor));
 }

@@ -71,12 +71,7 @@ internal sealed class OnlineWorld : IDisposable
 
     public UserModel? User => UserManager.instance.GetUser(GameMode.Default);
 
-    public void WriteContent(string relativePath, string text)
-    {
-        string path = Path.Combine(ContentRoot, relativePath);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, text);
-    }
+    public void WriteContent(string relativePath, string text) => TestScene.WriteFile(ContentRoot, relativePath, text);
 
     /// <summary>Runs the environment, the clock and the session's start-up, and marks the game ready.</summary>
     public void Start()

@@ -134,6 +134,28 @@ public class EffectManagerTests
         Assert.Equal("2", one.GetFormattedValue(1));
     }
 
+    [Theory]
+    [InlineData(true, 1_100, 1)]   // +10 % of D, and the empty name is reported
+    [InlineData(false, 1_005, 0)]  // +5, and the empty name is passed over quietly
+    public void A_stat_applicator_puts_one_modifier_into_every_named_stat_and_takes_it_out_by_its_id(bool multiplier, long applied, int warnings)
+    {
+        using var world = new RulesWorld();
+        using var log = new LogCapture();
+        world.AddStat("a", 1_000);
+        world.AddStat("b", 1_000);
+        List<string> names = ["a", "", "b"];
+        IEffectApplicator applicator = multiplier
+            ? new AddGameplayStatMultiplierEffectApplicator(new MultiplyAllInvestmentBonus(), names, new GameplayStatModifier("Upgrade-m", new BigInteger(1_000)), 1)
+            : new AddGameplayStatAdditiveEffectApplicator(new MultiplyAllInvestmentBonus(), names, new GameplayStatModifier("Upgrade-m", new BigInteger(5)), 1);
+
+        applicator.Apply();
+        Assert.Equal([applied, applied], [world.Value("a"), world.Value("b")]);
+        Assert.Equal(warnings, log.Warnings.Count(w => w.Contains("\"statName\"", StringComparison.Ordinal)));
+
+        applicator.Remove();
+        Assert.Equal([1_000L, 1_000L], [world.Value("a"), world.Value("b")]);
+    }
+
     [Fact]
     public void An_investment_applicator_reports_an_empty_name_and_covers_the_others()
     {

@@ -49,9 +49,22 @@ public class TowerCategoryStoryTests
         Assert.Equal(investments.GetInvestmentNamesByCategory(SkyDocks), Floors(tower));
         Assert.False(tower.investmentCategoryLockedPanel!.SceneObject.ActiveInHierarchy);
         string first = investments.GetInvestmentNamesByCategory(SkyDocks)![0];
+        var cell = tower.GetInvestmentCell(first)!;
+        tower.ScrollTo(cell, 0);
+        game.Frames(2);
+        // The first floor up there is opened by a blueprint before it can be bought.
+        Assert.False(cell.buyButton!.SceneObject.ActiveInHierarchy);
+        ResourceManager.instance.ModifyResource("Plan1", 1);
+        game.Frames(2);
+        game.Host.Click(cell.investmentMaxRankUnlockPanel!.unlockButton!);
+        var confirm = game.Host.WaitFor<NarratorConfirmDialog>();
+        game.Run(TimeSpan.FromSeconds(1));
+        game.Host.Click(confirm.acceptButton!);
+        game.Run(TimeSpan.FromSeconds(1));
+        Assert.Equal(1, investments.GetInvestmentMaxUnlockedRank(first));
+
         ResourceManager.instance.ModifyResource(ResourceManager.POINTS, investments.GetInvestmentPurchaseCost(first, 1));
         game.Frames(2);
-        var cell = tower.GetInvestmentCell(first)!;
         tower.ScrollTo(cell, 0);
         game.Frames(2);
         game.Host.Click(cell.buyButton!);

@@ -139,4 +139,44 @@ public class AdStoryTests
         Assert.Equal(new BigInteger(50), ShopStory.Pearls);
         Assert.False(offer.useUpsellConfig);
     }
+
+    private static UserManager Users => UserManager.instance;
+
+    [Fact]
+    public void A_reward_interstitial_left_early_pays_nothing_even_after_a_stray_reward_and_its_periods_start_again_at_the_next_start()
+    {
+        using var game = ShopStory.Start();
+        // An interstitial the game did not announce is watched to its end: its reward reaches no offer.
+        Network.LoadInterstitial();
+        game.RunUntil(() => Network.IsInterstitialReady, what: "an interstitial to load");
+        Network.ShowInterstitial("elsewhere");
+        game.RunUntil(() => Network.Playing is null, TimeSpan.FromSeconds(60), "the interstitial to end");
+
+        int now = TimeManager.instance.GetServerTime();
+        Users.SetCounter(AdManager.REWARD_INTERSTITIAL_ELIGIBILITY_PERIOD_COUNT, 5);
+        Users.SetTimer(AdManager.REWARD_INTERSTITIAL_ELIGIBILITY_PERIOD_START, now);
+        Network.LoadInterstitial();
+        game.RunUntil(() => Network.IsInterstitialReady, what: "an interstitial to load");
+        var pearls = ShopStory.Pearls;
+        Assert.True(Ads.TryDisplayRewardInterstitialAd());
+        game.Host.Click(ShopStory.Open<NarratorAlertDialog>(game).acceptButton!);
+        game.RunUntil(() => Network.Playing is not null, what: "the announced interstitial to show");
+        Network.Abandon();
+        game.Run(TimeSpan.FromSeconds(2));
+
+        Assert.Equal(pearls, ShopStory.Pearls);
+        Assert.Equal(0, Users.GetCounter(AdManager.REWARD_INTERSTITIAL_PERIOD_COUNT));
+        Assert.Null(DialogManager.instance.GetCurrentDialog());
+
+        // Both counting periods ran out while the game was closed.
+        Users.SetCounter(AdManager.REWARD_INTERSTITIAL_PERIOD_COUNT, 1);
+        Users.SetTimer(AdManager.REWARD_INTERSTITIAL_COOLDOWN_PERIOD_START, now);
+        game.Relaunch(after: TimeSpan.FromDays(2));
+        int later = TimeManager.instance.GetServerTime();
+
+        Assert.Equal(0, Users.GetCounter(AdManager.REWARD_INTERSTITIAL_ELIGIBILITY_PERIOD_COUNT));
+        Assert.Equal(now, Users.GetTimer(AdManager.REWARD_INTERSTITIAL_ELIGIBILITY_PERIOD_START));
+        Assert.Equal(0, Users.GetCounter(AdManager.REWARD_INTERSTITIAL_PERIOD_COUNT));
+        Assert.InRange(Users.GetTimer(AdManager.REWARD_INTERSTITIAL_COOLDOWN_PERIOD_START), later - 30, later);
+    }
 }

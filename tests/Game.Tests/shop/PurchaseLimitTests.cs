@@ -104,4 +104,27 @@ public class PurchaseLimitTests
         Assert.IsType<DisabledPrerequisite>(items[1]!.GetPrerequisites()[0]);
         Assert.Contains(items[1]!.GetPrerequisites(), p => p is CounterPrerequisite { key: "b_purchase_counter" });
     }
+
+    [Fact]
+    public void An_item_added_again_to_a_rebuilt_catalogue_keeps_one_limit_per_limited_reward()
+    {
+        using var world = new ShopWorld();
+        var shop = ShopManager.instance;
+        var item = new ShopItemConfig
+        {
+            name = "tonic",
+            category = "Specials",
+            purchaseType = ShopItemPurchaseType.Free,
+            rewards = [new AbilityReward { name = "tonic", count = 1 }],
+        };
+
+        for (int rebuild = 0; rebuild < 3; rebuild++)
+        {
+            shop.RemoveShopItemConfig(item);
+            shop.AddShopItemConfig(item);
+        }
+
+        Assert.Single(item.GetPrerequisites().OfType<RewardLimitPrerequisite>());
+        Assert.NotNull(item.GetPrerequisite<RewardLimitPrerequisite>());
+    }
 }

@@ -34,6 +34,18 @@ public class ShopScreenTests
     }
 
     [Fact]
+    public void An_interstitial_without_a_title_of_its_own_is_titled_by_the_item_it_offers()
+    {
+        using var game = ShopStory.Start();
+        var shop = ShopManager.instance;
+        var offered = shop.GetShopInterstitialConfigs()!.First()!;
+        var untitled = new ShopInterstitialConfig { name = "Untitled", shopItemName = offered.shopItemName };
+
+        Assert.Equal(offered.GetShopItemConfig()!.LocalizeName(), untitled.LocalizeName());
+        Assert.NotEqual(offered.GetShopItemConfig()!.LocalizeName(), offered.LocalizeName());
+    }
+
+    [Fact]
     public void The_carousel_wraps_both_ways_and_a_touch_holds_its_own_sliding_for_the_interaction_delay()
     {
         using var game = ShopStory.Start();
@@ -56,6 +68,14 @@ public class ShopScreenTests
         Assert.Equal(0, carousel.currPosition);
         game.Run(TimeSpan.FromSeconds(1));
         Assert.Equal(1, carousel.currPosition);
+
+        // A touch on the offer itself, away from its buttons, holds the strip just as the arrows do.
+        var shown = carousel.GetCells().Where(c => c.SceneObject.ActiveSelf).ElementAt(carousel.currPosition);
+        game.Host.Click(shown.descriptionLabel!.SceneObject.Parent!.Parent);
+        game.Run(TimeSpan.FromSeconds(carousel.interactionDelay - 0.5));
+        Assert.Equal(1, carousel.currPosition);
+        game.Run(TimeSpan.FromSeconds(1));
+        Assert.Equal(2, carousel.currPosition);
     }
 
     [Fact]

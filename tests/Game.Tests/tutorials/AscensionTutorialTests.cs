@@ -15,6 +15,8 @@ public class AscensionTutorialTests
     [InlineData(20, 0, false, Step.AscensionCraftingButton)]
     [InlineData(20, 1, false, Step.UnlockInvestment)]
     [InlineData(0, 1, true, Step.WrapUp)]
+    [InlineData(0, 0, true, Step.WrapUp)]
+    [InlineData(20, 0, true, Step.WrapUp)]
     public void An_ascended_player_picks_the_lesson_up_from_the_supplies_and_plans_held(int supplies, int plans, bool floorOpen, Step expected)
     {
         using var game = StartAscended(() =>
@@ -84,6 +86,38 @@ public class AscensionTutorialTests
 
         Assert.True(InvestmentManager.instance.GetInvestmentMaxUnlockedRank(AscensionTutorial.INVESTMENT_NAME) > 0);
         Assert.Equal(Enumerable.Range(1, 10), TutorialEvents(game).Where(e => e.type == TutorialName.ASCENSION).Select(e => e.step));
+        AssertNothingLeftBarred(game);
+    }
+
+    /// <summary>Quit after so many moves into the Sky Docks lesson, come back, and finish it all the same.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(5)]
+    [InlineData(7)]
+    [InlineData(9)]
+    [InlineData(11)]
+    [InlineData(14)]
+    [InlineData(17)]
+    [InlineData(20)]
+    [InlineData(22)]
+    public void A_player_who_quits_anywhere_in_the_Sky_Docks_lesson_finishes_it_after_coming_back(int movesBeforeQuitting)
+    {
+        using var game = StartAscended(() =>
+        {
+            var workers = WorkerManager.instance;
+            workers.SetWorkerLevel(workers.GetWorkerConfigs()!.First(c => c.category is not null && c.occupation is not null).name!, 1, true);
+        });
+        bool done() => TutorialManager.instance.IsTutorialFinished(TutorialName.ASCENSION);
+        for (int move = 0; move < movesBeforeQuitting && !done(); move++)
+        {
+            FollowOneMove(game, AscensionLessonControls);
+        }
+        game.Relaunch(after: TimeSpan.FromMinutes(1));
+
+        FollowLessons(game, done, AscensionLessonControls, maxMoves: 80);
+        Assert.True(InvestmentManager.instance.GetInvestmentMaxUnlockedRank(AscensionTutorial.INVESTMENT_NAME) > 0);
+        game.Frames(2);
         AssertNothingLeftBarred(game);
     }
 

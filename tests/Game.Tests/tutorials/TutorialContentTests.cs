@@ -24,17 +24,39 @@ public class TutorialContentTests
             {
                 Assert.NotEmpty(tutorial.narratorOptions!);
             }
-            for (int page = 1; page <= tutorial.narratorSteps; page++)
+            // An event talk speaks the pages of the running festival, so every festival needs its own.
+            var keys = tutorial.typeName == nameof(UserEventTutorial)
+                ? Festivals().Select(festival => tutorial.name + "_" + festival)
+                : [tutorial.name!];
+            foreach (string key in keys)
             {
-                missing.Add(tutorial.name + "_" + page);
+                for (int page = 1; page <= tutorial.narratorSteps; page++)
+                {
+                    missing.Add(key + "_" + page);
+                }
             }
         }
         missing.AddRange(s_firstTimePages);
         missing.RemoveAll(key => texts.Contains(NarratorTutorial.MESSAGE_PREFIX + key));
 
         Assert.Empty(missing);
-        Assert.Contains(config.tutorials, t => t!.name == TutorialName.FTUE);
     }
+
+    [Fact]
+    public void Every_tutorial_the_game_starts_by_name_is_shipped()
+    {
+        var config = JsonUtil.DeserializeObject<TutorialsConfig>(File.ReadAllText(ContentPath("config", "TutorialsConfig.json")))!;
+        var shipped = config.tutorials!.Select(t => t!.name).ToHashSet(StringComparer.Ordinal);
+        var names = typeof(TutorialName).GetFields()
+            .Where(f => f.IsLiteral && f.Name != nameof(TutorialName.INVESTMENT_HARVEST_RESTRICTIONS))
+            .Select(f => (string)f.GetRawConstantValue()!);
+
+        Assert.Empty(names.Except(shipped));
+    }
+
+    private static IEnumerable<string> Festivals() =>
+        Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(ContentPath("config", "UserEventsConfig.json")))["templates"]!
+            .Select(template => (string)template["name"]!);
 
     private static string ContentPath(string folder, string file) => Path.Combine(AppContext.BaseDirectory, "content", folder, file);
 }

@@ -228,6 +228,9 @@ internal static class TutorialStory
         ObjectOf(control.SceneObject.GetComponentInParent<ShopItemCell>())
         ?? ObjectOf(control.SceneObject.GetComponentInParent<WorkerErrandCell>())
         ?? ObjectOf(control.SceneObject.GetComponentInParent<CraftingRecipeCell>())
+        ?? ObjectOf(control.SceneObject.GetComponentInParent<WorkerAssignmentCell>())
+        ?? ObjectOf(control.SceneObject.GetComponentInParent<WorkerIconCell>())
+        ?? (control is TapArea ? ObjectOf(control.SceneObject.GetComponentInParent<TapDialog>()) : null)
         ?? ObjectOf(control.SceneObject.GetComponentInParent<BaseFeatureButton>())
         ?? control.SceneObject;
 
@@ -240,6 +243,19 @@ internal static class TutorialStory
     {
         string text = LocalizationManager.instance.GetText(textKey);
         return dialog.SceneObject.GetComponentsInChildren<Button>().First(b => b.SceneObject.GetComponentInChildren<Tallyhouse.Engine.Drawing.Label>()?.Text == text);
+    }
+
+    /// <summary>The controls of the first lesson: the first two floors' buy buttons, the tap tab and the tap area.</summary>
+    public static IEnumerable<Component?> FirstLessonControls()
+    {
+        var tower = InvestmentsDialog.instance;
+        yield return tower?.GetInvestmentCell("investment_default_1")?.buyButton;
+        yield return tower?.GetInvestmentCell("investment_default_2")?.buyButton;
+        yield return NavigationPanel.instance!.tapNav;
+        if (TapDialog.instance is { } tap && tap != null)
+        {
+            yield return tap.SceneObject.GetComponentInChildren<TapArea>();
+        }
     }
 
     /// <summary>Every tab but the retire tab (which waits for the first renown) shown, and no dialog left with its controls switched off.</summary>

@@ -1,4 +1,5 @@
 using Tallyhouse.Engine.Scene;
+using Tallyhouse.Tests.Core;
 
 namespace Tallyhouse.Tests.UI;
 
@@ -6,10 +7,7 @@ public class BackKeyTests
 {
     private static (DialogGrid grid, KeyboardShortcuts keys) World(UiFixture ui)
     {
-        var panel = new SceneObject("DialogPanel");
-        var container = new SceneObject("DialogContainer");
-        container.Rect.Stretch();
-        DialogManager.instance.Attach(panel, container);
+        TestScene.AttachDialogs();
         var grid = GridFixture.Build([GridFixture.Pages[0], TapDialog.Definition, GridFixture.Pages[2]], () => ui.Frame());
         var keys = UiFixture.Root("GameManager").AddComponent<KeyboardShortcuts>();
         ui.Frame();

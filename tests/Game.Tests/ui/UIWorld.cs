@@ -2,6 +2,7 @@ using Tallyhouse.Engine;
 using Tallyhouse.Engine.Diagnostics;
 using Tallyhouse.Engine.Scene;
 using Tallyhouse.Engine.Tasks;
+using Tallyhouse.Tests.Core;
 
 namespace Tallyhouse.Tests.UI;
 
@@ -29,10 +30,7 @@ internal sealed class UIWorld : IDisposable
             texts.m_localizationCSV = new TextAsset("Localization", csv, "test");
         }
         Run(texts.Initialize());
-        Panel = new SceneObject("DialogPanel");
-        Container = new SceneObject("DialogContainer");
-        Container.Rect.Stretch();
-        DialogManager.instance.Attach(Panel, Container);
+        (Panel, Container) = TestScene.AttachDialogs();
         Frame();
     }
 

@@ -110,8 +110,11 @@ public sealed class WorkerEffectTests : IDisposable
 
     // Handlers of the unassign event may refresh the effects mid-way, as the harvest rules do in events that allow
     // only automating assignments; a worker unassigned after such a refresh must not keep its effect.
-    [Fact]
-    public void Bulk_unassigning_leaves_no_effect_of_a_worker_it_took_away()
+    [Theory]
+    [InlineData("all")]
+    [InlineData("category")]
+    [InlineData("empty preset")]
+    public void Bulk_unassigning_leaves_no_effect_of_a_worker_it_took_away(string operation)
     {
         m_world.Own("a", 1);
         var before = Bonus("a");
@@ -129,7 +132,18 @@ public sealed class WorkerEffectTests : IDisposable
         WorkerAssignmentManager.workerUnassignedEvent += refreshOnce;
         try
         {
-            Assignments.UnassignAllWorkers();
+            switch (operation)
+            {
+                case "all":
+                    Assignments.UnassignAllWorkers();
+                    break;
+                case "category":
+                    Assignments.UnassignWorkersByInvestmentCategory(InvestmentManager.instance.GetInvestmentCategory("a"));
+                    break;
+                default:
+                    Assignments.LoadWorkerAssignmentPreset(0);
+                    break;
+            }
         }
         finally
         {
@@ -137,6 +151,35 @@ public sealed class WorkerEffectTests : IDisposable
         }
         Assert.Empty(Assignments.effectApplicatorsByWorkerName);
         Assert.Equal(before, Bonus("a"));
+    }
+
+    // Only Points are scaled, and only once the harvest statistic has moved off its configured base.
+    [Theory]
+    [InlineData("WorkerHarvest", 0, "Points", "100")]
+    [InlineData("WorkerHarvest", 50, "Points", "150")]
+    [InlineData("Supplies", 50, "Supply1", "100")]
+    public void A_harvest_pays_points_scaled_by_the_harvest_statistic(string table, int boostPercent, string resource, string amount)
+    {
+        static LootTableConfig Table(string name, string resourceName) => new()
+        {
+            name = name,
+            lootOdds = [new LootOddsConfig { odds = 1, loot = new ResourceLoot { resourceName = resourceName, amount = new BigInteger(100) } }],
+        };
+        LootHelper.SetConfig(new LootsConfig { lootTables = [Table("WorkerHarvest", "Points"), Table("Supplies", "Supply1")] });
+        try
+        {
+            if (boostPercent != 0)
+            {
+                GameplayStatManager.instance.AddGameplayStatMultiplier("worker_harvest_points",
+                    new GameplayStatModifier("boost", EffectUtil.GetPercentModifierValue(boostPercent)));
+            }
+            var reward = Assert.IsType<ResourceReward>(WorkerManager.instance.RollForHarvestReward(new WorkerConfig { name = "Ada", harvestLootTableName = table }));
+            Assert.Equal((resource, amount), (reward.resourceName, reward.amount!.Value));
+        }
+        finally
+        {
+            LootHelper.SetConfig(null);
+        }
     }
 
     [Fact]

@@ -113,6 +113,26 @@ public class WorkerRosterTests
         Assert.Contains("Duplicate worker model \"Ada\" detected and pruned.", world.Warnings);
     }
 
+    // The roster is cleaned before the errands are indexed; a worker taken away must not leave its errand behind.
+    [Fact]
+    public void A_deprecated_worker_leaves_its_errand_at_start_up()
+    {
+        var user = new UserModel
+        {
+            workers = [new WorkerModel { name = "Gone", level = 2 }, new WorkerModel { name = "Ada", level = 1 }],
+            workerErrands =
+            [
+                new WorkerErrandModel { name = "Supply1_1", workerName = "Gone", timestamp = 1_000 },
+                new WorkerErrandModel { name = "Supply1_2", workerName = "Ada" },
+            ],
+        };
+        using var world = new WorkersWorld(user);
+        Assert.Null(world.Workers.GetWorker("Gone"));
+        Assert.Equal(["Supply1_2"], world.User.workerErrands!.Select(e => e.name));
+        Assert.Null(world.Errands.GetWorkerErrand("Supply1_1", false));
+        Assert.True(world.Errands.IsWorkerOnErrand("Ada"));
+    }
+
     [Fact]
     public void An_old_save_turns_worker_tokens_into_experience_once()
     {

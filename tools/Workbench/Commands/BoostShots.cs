@@ -36,7 +36,9 @@ public static class BoostShots
             upgrades.OnPermanentResearchTabClick();
             game.Run(TimeSpan.FromSeconds(1));
             Console.WriteLine(game.Host.Screenshot("boosts-research-permanent"));
+            ShootResearchSale(game, upgrades);
             upgrades.OnUpgradesTabClick();
+            ShootUpgradeConfirm(game, upgrades);
         }
 
         var abilities = AbilityManager.instance;
@@ -47,6 +49,8 @@ public static class BoostShots
             busyHands.ShowToolTip();
             game.Run(TimeSpan.FromSeconds(0.5));
             Console.WriteLine(game.Host.Screenshot("boosts-ability-tooltip"));
+            // A tap anywhere else dismisses the tip before the shop is reached.
+            ToolTipManager.instance.HideToolTip();
         }
 
         var tonics = ShopManager.instance.GetShopItemConfig("AbilityGroup_HarbourTonics");
@@ -88,6 +92,13 @@ public static class BoostShots
         RetirementManager.instance.ComputeBankedPrestige();
         ShowPage<RetireDialog>(game, grid, "boosts-retire");
         Shoot(game, "boosts-retirement-dialog", () => DialogManager.instance.StackDialog<RetirementDialog>(true));
+        // Asked for before the player level is reached, the ascension lists what it still needs.
+        Shoot(game, "boosts-ascension-requirements", () =>
+        {
+            var ascension = DialogManager.instance.StackDialog<AscensionDialog>(true);
+            ascension?.Populate(nameof(BoostShots));
+            ascension?.OnAscendClick();
+        });
 
         // A player who has retired before and reached the level the first ascension asks for.
         users.ModifySavedStat(RetirementManager.RETIRE_STAT, 1, GameMode.None);
@@ -104,6 +115,51 @@ public static class BoostShots
             Console.WriteLine(game.Host.Screenshot(shot));
             game.Run(TimeSpan.FromSeconds(3));
         }
+    }
+
+    // A lasting research of one level, sold back: the question, then what it paid.
+    private static void ShootResearchSale(TestGame game, UpgradesDialog upgrades)
+    {
+        if (upgrades.permanentResearchCategoryPanel?.GetCells().FirstOrDefault() is not { researchConfig: { } research } cell
+            || ResearchManager.instance.TryPurchaseResearch(research, 1, false) < 1 || cell.sellButton is not { } sell)
+        {
+            return;
+        }
+        game.Run(TimeSpan.FromSeconds(1));
+        game.Host.Click(sell);
+        game.Run(TimeSpan.FromSeconds(1.5));
+        Console.WriteLine(game.Host.Screenshot("boosts-research-sell"));
+        if (game.Host.Find<NarratorConfirmDialog>() is { acceptButton: { } accept })
+        {
+            game.Host.Click(accept);
+            game.Run(TimeSpan.FromSeconds(1.5));
+            Console.WriteLine(game.Host.Screenshot("boosts-research-sold"));
+        }
+        DialogManager.instance.CloseAllActiveDialogs();
+        game.Run(TimeSpan.FromSeconds(1));
+    }
+
+    // An upgrade priced in pearls asks first; the secret upgrades count shows above the list once a trophy is won.
+    private static void ShootUpgradeConfirm(TestGame game, UpgradesDialog upgrades)
+    {
+        // The secret of the top floor: a board room bought once. The trophies are counted every 6 seconds.
+        UserManager.instance.ModifySavedStat("investment_count_investment_default_10", new BigInteger(1), GameMode.None);
+        // Ten levels more, and buy-all is offered.
+        UserManager.instance.ModifySavedStat(ProgressionManager.LEVEL_UP, new BigInteger(10), GameMode.None);
+        upgrades.Repopulate();
+        game.Run(TimeSpan.FromSeconds(13));
+        Console.WriteLine(game.Host.Screenshot("boosts-upgrades-secret"));
+        var cell = upgrades.upgradeCategoryPanel?.GetCells()
+            .FirstOrDefault(c => ResourceManager.instance.GetResourceCategory(c.GetCostResourceName()) != ResourceManager.CATEGORY_POINTS);
+        if (cell is null)
+        {
+            return;
+        }
+        cell.OnBuyButtonClick();
+        game.Run(TimeSpan.FromSeconds(1.5));
+        Console.WriteLine(game.Host.Screenshot("boosts-upgrade-confirm"));
+        DialogManager.instance.CloseAllActiveDialogs();
+        game.Run(TimeSpan.FromSeconds(1));
     }
 
     private static void ShowPage<T>(TestGame game, DialogGrid grid, string shot)

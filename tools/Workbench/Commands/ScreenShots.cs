@@ -34,6 +34,8 @@ internal static class ScreenShots
         {
             investments.PurchaseInvestment(config.name, 10 + 23 * floor++, true);
         }
+        // Bought behind the floors' backs: they show their new amounts once rebuilt.
+        InvestmentsDialog.instance?.RepopulateInvestments();
         var tower = ShowTower(game);
         Console.WriteLine(game.Host.Screenshot("tower-header"));
         if (tower?.investmentCategorySelectPanel?.nextButton is not { } next)

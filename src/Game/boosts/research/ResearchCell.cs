@@ -216,6 +216,7 @@ public class ResearchCell : BasePurchasableCell<ResearchConfig>
                 ["resourceName"] = texts.GetResourceName(cost.resourceName),
                 ["resourceCost"] = cost.LocalizeAmount(1),
             }),
+            acceptButtonBackgroundSprite = SpriteManager.instance.LoadSprite("ButtonOrange", true),
             acceptButtonText = cost.LocalizeAmount(1),
             acceptButtonIconSprite = cost.GetIcon(),
             acceptButtonCallback = () => Purchase(quoted),

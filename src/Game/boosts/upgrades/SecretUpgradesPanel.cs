@@ -11,10 +11,12 @@ public class SecretUpgradesPanel : IconAndLabelBehaviour
 
     private readonly Dictionary<string, string> m_cachedLabelReplacements = new();
 
+    // The panel wakes with its page, visible, and shows what the last trophy count says until the next one.
     protected override void OnCreated()
     {
         base.OnCreated();
         TrophyManager.trophiesUpdatedEvent += Refresh;
+        Refresh();
     }
 
     protected override void OnDestroy()

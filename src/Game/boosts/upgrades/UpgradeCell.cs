@@ -123,6 +123,7 @@ public class UpgradeCell : BasePurchasableCell<UpgradeConfig>, IComparable<Upgra
                 ["resourceName"] = texts.GetResourceName(resource),
                 ["resourceCost"] = cost.LocalizeAmount(1),
             }),
+            acceptButtonBackgroundSprite = SpriteManager.instance.LoadSprite("ButtonOrange", true),
             acceptButtonText = cost.LocalizeAmount(1),
             acceptButtonIconSprite = cost.GetIcon(),
             acceptButtonCallback = PurchaseUpgrade,

@@ -15,6 +15,8 @@ public class UpgradesDialog : BaseGridDialog, IEnumeratorPopulate
 {
     public const float UPDATE_INTERVAL = 1.0f;
 
+    private const float TAB_MIN_WIDTH = 200f;
+
     public InvestmentCategorySelectPanel? investmentCategorySelectPanel;
     public Label? investmentCategoryText;
     public UpgradeCategoryPanel? upgradeCategoryPanel;
@@ -58,7 +60,8 @@ public class UpgradesDialog : BaseGridDialog, IEnumeratorPopulate
             cells.resourceCellLayout = ResourceCellLayout.Create();
             var upgradesTab = Column(Space.M,
                 cells.resourceCellLayout.SceneObject.Hidden(),
-                secret.Height(110).Hidden(),
+                // Not hidden here: a hidden panel never wakes, so it would never hear of a trophy.
+                secret.Height(110),
                 Strip(Surface.Night, Space.M,
                     (cells.upgradesHeaderText = Heading()).FlexibleWidth().Also(h => h.Color = Theme.Paper),
                     IconButton("icon_info", Tone.Paper, cells.OnUpgradesInfo, 88),
@@ -66,17 +69,19 @@ public class UpgradesDialog : BaseGridDialog, IEnumeratorPopulate
                 upgradesList.Flexible()).Named("UpgradesTab");
             d.defaultResearchCategoryPanel = ResearchList(out var defaultTab);
             d.permanentResearchCategoryPanel = ResearchList(out var permanentTab);
+            // Narrower than a kit button at their least, so that three tabs and the buy amount share one row; the
+            // lasting research tab, with the longest name, takes a larger share of the room left.
             d.tabBar = Row(Space.S,
-                Button(Tone.Paper, d.OnUpgradesTabClick).FlexibleWidth(),
-                Button(Tone.Paper, d.OnDefaultResearchTabClick).FlexibleWidth().Also(b => ResearchDot(b, ResearchCategory.DEFAULT)),
-                Button(Tone.Paper, d.OnPermanentResearchTabClick).FlexibleWidth().Also(b => ResearchDot(b, ResearchCategory.PERMANENT))).Named("Tabs");
-            d.buyAmountButton = Button(Tone.Plum, d.OnBuyAmountButtonClick).Width(260);
+                Button(Tone.Paper, d.OnUpgradesTabClick).Width(TAB_MIN_WIDTH).FlexibleWidth(),
+                Button(Tone.Paper, d.OnDefaultResearchTabClick).Width(TAB_MIN_WIDTH).FlexibleWidth().Also(b => ResearchDot(b, ResearchCategory.DEFAULT)),
+                Button(Tone.Paper, d.OnPermanentResearchTabClick).Width(TAB_MIN_WIDTH).FlexibleWidth(1.5f).Also(b => ResearchDot(b, ResearchCategory.PERMANENT))).Named("Tabs");
+            d.buyAmountButton = Button(Tone.Plum, d.OnBuyAmountButtonClick).Width(240);
             d.buyAmountText = LabelOf(d.buyAmountButton);
             return Stack(
                 Backdrop(Theme.Sky),
                 Column(Space.M,
                     CategorySelect(d),
-                    Row(Space.M, d.tabBar.FlexibleWidth(), d.buyAmountButton),
+                    Row(Space.S, d.tabBar.FlexibleWidth(), d.buyAmountButton),
                     Stack(upgradesTab, defaultTab.Named("DefaultResearchTab"), permanentTab.Named("PermanentResearchTab")).Flexible()).Padded(Space.M));
         }));
 

@@ -157,12 +157,6 @@ public partial class TrophyManager : BaseManager<TrophyManager>
 
     private static int Count(Dictionary<string, int> counts, string? type) => type is not null && counts.TryGetValue(type, out int n) ? n : 0;
 
-    public void SetAchievedTrophyCount(string type, int count) => achievedTrophyCountsByType[type] = count;
-
-    public void SetClaimedTrophyCount(string type, int count) => claimedTrophyCountsByType[type] = count;
-
-    public void SetMaxTrophyCount(string type, int count) => maxTrophyCountsByType[type] = count;
-
     public void IncrementAchievedTrophyCount(string type, int n) => achievedTrophyCountsByType[type] = GetAchievedTrophyCount(type) + n;
 
     public void IncrementClaimedTrophyCount(string type, int n) => claimedTrophyCountsByType[type] = GetClaimedTrophyCount(type) + n;

@@ -46,8 +46,6 @@ public sealed class BigInteger : IComparable<BigInteger>, IEquatable<BigInteger>
 
     internal ref readonly DigitsArray Digits => ref m_digits;
 
-    internal static BigInteger FromDigits(uint[] data) => new(data);
-
     public static implicit operator BigInteger(int value) => new(value);
 
     public static implicit operator BigInteger(long value) => new(value);

@@ -51,20 +51,8 @@ public partial class ChallengeManager : BaseManager<ChallengeManager>
         userModelsByScheduleName.Clear();
         config = ConfigManager.instance.GetConfig<ChallengesConfig>(CONFIG_DIRECTORY, suppressError: true);
         yield return null;
-        foreach (var template in config?.templates ?? [])
-        {
-            if (template?.name is { } name)
-            {
-                templateConfigsByName.TryAdd(name, template);
-            }
-        }
-        foreach (var schedule in config?.schedules ?? [])
-        {
-            if (schedule?.name is { } name)
-            {
-                scheduleConfigsByName.TryAdd(name, schedule);
-            }
-        }
+        ScheduledConfigs.IndexByName(config?.templates, t => t.name, templateConfigsByName);
+        ScheduledConfigs.IndexByName(config?.schedules, s => s.name, scheduleConfigsByName);
         yield return null;
     }
 
@@ -118,25 +106,11 @@ public partial class ChallengeManager : BaseManager<ChallengeManager>
     // Without a configuration the feature answers as if it had no prerequisites.
     private ChallengesConfig? GetConfigQuietly() => config;
 
-    public ChallengeTemplateConfig? GetTemplateConfig(string? templateName)
-    {
-        if (templateName is not null && templateConfigsByName.TryGetValue(templateName, out var template))
-        {
-            return template;
-        }
-        Log.Warning("Cannot find challenge template config for " + templateName + ".");
-        return null;
-    }
+    public ChallengeTemplateConfig? GetTemplateConfig(string? templateName) =>
+        ScheduledConfigs.FindByName(templateConfigsByName, templateName, "challenge template");
 
-    public ChallengeScheduleConfig? GetScheduleConfig(string? scheduleName)
-    {
-        if (scheduleName is not null && scheduleConfigsByName.TryGetValue(scheduleName, out var schedule))
-        {
-            return schedule;
-        }
-        Log.Warning("Cannot find challenge schedule config for " + scheduleName + ".");
-        return null;
-    }
+    public ChallengeScheduleConfig? GetScheduleConfig(string? scheduleName) =>
+        ScheduledConfigs.FindByName(scheduleConfigsByName, scheduleName, "challenge schedule");
 
     public List<ChallengeScheduleConfig?>? GetScheduleConfigs() => config?.schedules;
 
@@ -346,8 +320,7 @@ public partial class ChallengeManager : BaseManager<ChallengeManager>
         foreach (string key in records.Keys.Where(key => s_challengeRecordKeyRegex.IsMatch(key)))
         {
             var schedule = GetScheduleConfig(key);
-            var end = schedule?.GetPrerequisite<EndPrerequisite>();
-            if (schedule is null || (end is not null && TimeManager.instance.GetServerTime() >= (long)end.GetTimestamp() + config.prunePeriod))
+            if (schedule is null || ScheduledConfigs.EndedPrunePeriodAgo(schedule.GetPrerequisite<EndPrerequisite>(), config.prunePeriod))
             {
                 scheduleNamesToPrune.Add(key);
             }
@@ -367,7 +340,7 @@ public partial class ChallengeManager : BaseManager<ChallengeManager>
             {
                 continue;
             }
-            if (records.TryGetValue(name, out var record) && !string.IsNullOrEmpty(record.Value) && UserModel.Deserialize(record.Value) is { } model)
+            if (ScheduledConfigs.TryReadModel(records, name, out var model))
             {
                 userModelsByScheduleName[name] = model;
             }

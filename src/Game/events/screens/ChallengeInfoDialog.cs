@@ -17,7 +17,7 @@ public class ChallengeInfoDialog : BasePanelDialog
     public SceneObject? timerPanel;
     public Label? timerText;
     public IconText? resourceAmount;
-    public SceneObject? trophiesPanel;
+    public TrophiesPanel? trophiesPanel;
     public Button? shopButton;
 
     public ChallengeScheduleConfig? scheduleConfig { get; private set; }
@@ -34,7 +34,7 @@ public class ChallengeInfoDialog : BasePanelDialog
         {
             SetText(nameText, texts.GetPrefixedText("ChallengeName_", templateConfig.name));
             SetText(descriptionText, texts.GetPrefixedText("ChallengeDescription_", templateConfig.name));
-            ShowTrophies(templateConfig);
+            ShowTrophies(schedule!, templateConfig);
         }
         RefreshTimer(this, scheduleConfig, timerPanel, timerText);
         m_lastRefreshTime = (float)Time.RealTime;
@@ -87,27 +87,18 @@ public class ChallengeInfoDialog : BasePanelDialog
         SetText(amount.label, BigIntegerUtil.Abbreviate(ResourceManager.instance.GetResource(ChallengeManager.CHALLENGE_RESOURCE_NAME, GameMode.Default), 3, true));
     }
 
-    /// <summary>The challenge's trophies with the score each asks for.</summary>
-    private void ShowTrophies(ChallengeTemplateConfig template)
+    /// <summary>
+    /// The running challenge's trophies are the trophy keeper's; another challenge shows those of its own file.
+    /// </summary>
+    private void ShowTrophies(ChallengeScheduleConfig schedule, ChallengeTemplateConfig template)
     {
         if (trophiesPanel == null)
         {
             return;
         }
-        SceneObjectUtil.DestroyChildren(trophiesPanel);
-        var score = UserManager.instance.GetSavedStatAllValue(ChallengeManager.CHALLENGE_SCORE_STAT, GameMode.Challenge);
-        foreach (var trophy in template.GetTrophiesConfig()?.trophies ?? [])
-        {
-            foreach (var objective in trophy?.objectives?.OfType<ChallengeScoreObjective>() ?? [])
-            {
-                bool met = objective.Check();
-                var goal = Strong(EventScreenText.Text("ChallengeInfoDialog_ScoreGoal",
-                    new Dictionary<string, string> { ["score"] = objective.LocalizeRequiredAmount() }));
-                var state = Tag(met ? EventScreenText.Text("ChallengeInfoDialog_GoalMet") : BigIntegerUtil.Abbreviate(score, 3, true), met ? Tone.Go : Tone.Quiet);
-                trophiesPanel.Add(Strip(Surface.Sand, Space.S, Icon("icon_trophy", Theme.IconSizeSmall).SceneObject, goal.SceneObject.FlexibleWidth(),
-                    state.SceneObject.Width(200)).Height(80));
-            }
-        }
+        bool running = ReferenceEquals(ChallengeManager.instance.activeScheduleConfig, schedule);
+        var trophies = running ? null : template.GetTrophiesConfig()?.trophies?.OfType<TrophyConfig>().ToList();
+        trophiesPanel.Populate(TrophyManager.CHALLENGE, trophies);
     }
 
     public void OnShopButtonClick() =>
@@ -129,7 +120,7 @@ public class ChallengeInfoDialog : BasePanelDialog
         {
             d.timerText = Strong();
             d.timerPanel = Strip(Surface.Sand, Space.S, Icon("icon_calendar", Theme.IconSizeSmall).SceneObject, d.timerText.SceneObject.FlexibleWidth());
-            d.trophiesPanel = Column(Space.S).Named("Trophies");
+            d.trophiesPanel = TrophiesPanel.Build(600);
             d.shopButton = Button(Tone.Brass, d.OnShopButtonClick, EventScreenText.Text("ChallengeInfoDialog_Shop"), "icon_tab_shop");
             var inbox = Button(Tone.Quiet, d.OnOpenInboxClick, EventScreenText.Text("ChallengeInfoDialog_Inbox"), "icon_inbox");
             inbox.SceneObject.With<ChallengeInboxNotificationDot>();
@@ -138,7 +129,8 @@ public class ChallengeInfoDialog : BasePanelDialog
                 Row(Space.M, Icon("icon_challenge", 112).SceneObject, (d.nameText = Title()).SceneObject.FlexibleWidth()),
                 d.descriptionText = Body(),
                 Row(Space.M, d.timerPanel.FlexibleWidth(), (d.resourceAmount = Amount(null, "", Theme.IconSize)).SceneObject.Width(240)),
-                Card(Surface.Paper, Space.S, Heading(EventScreenText.Text("ChallengeInfoDialog_Trophies")).SceneObject, d.trophiesPanel),
+                Heading(EventScreenText.Text("ChallengeInfoDialog_Trophies")).SceneObject,
+                d.trophiesPanel.SceneObject,
                 Row(Space.M, d.shopButton.SceneObject.FlexibleWidth(), inbox.SceneObject.FlexibleWidth()),
                 d.closeButton = CloseButton(d.OnCloseButtonClick).Free());
         }));

@@ -4,7 +4,7 @@ namespace Tallyhouse.Events;
 public class UserEventCraftingFeatureButton : BaseFeatureButton
 {
     protected override bool IsVisible() =>
-        GameManager.instance.gameMode == GameMode.UserEvent && UserEventManager.instance.activatedTemplate?.GetCraftingConfig() is not null;
+        GameManager.instance.gameMode == GameMode.UserEvent && CraftingManager.instance.IsEnabled();
 
     public override void OnFeatureButtonClick() => DialogManager.instance.StackDialog<CraftingDialog>(true)?.Populate(nameof(UserEventCraftingFeatureButton));
 }

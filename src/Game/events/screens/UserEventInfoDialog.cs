@@ -10,7 +10,7 @@ public class UserEventInfoDialog : BasePanelDialog
 {
     public UserEventBannerPanel? bannerPanel;
     public UserEventProgressionLeaderboardPanel? leaderboardPanel;
-    public SceneObject? achievementsPanel;
+    public TrophiesPanel? achievementsPanel;
     public Button? shopButton;
     public Button? backToMainGameButton;
 
@@ -26,29 +26,10 @@ public class UserEventInfoDialog : BasePanelDialog
             SetTitleText(EventScreenText.Text("UserEventInfoDialog_Title"));
             bannerPanel?.Populate(schedule, eventTemplateConfig, true);
             leaderboardPanel?.Populate(schedule);
-            ShowAchievements(eventTemplateConfig);
+            achievementsPanel?.Populate(TrophyManager.USER_EVENT_ACHIEVEMENT, null);
         }
         shopButton?.SceneObject.SetActive(WorkerManager.instance.IsUserEventShopEnabled());
         EventScreenText.Impression(origin, nameof(UserEventInfoDialog), schedule?.name);
-    }
-
-    /// <summary>The festival's achievements, each with how far along the player is.</summary>
-    private void ShowAchievements(UserEventTemplateConfig template)
-    {
-        if (achievementsPanel == null)
-        {
-            return;
-        }
-        SceneObjectUtil.DestroyChildren(achievementsPanel);
-        foreach (var trophy in template.GetTrophiesConfig()?.trophies ?? [])
-        {
-            if (trophy is null || trophy.type != TrophyManager.USER_EVENT_ACHIEVEMENT)
-            {
-                continue;
-            }
-            var name = Strong(LocalizationManager.instance.GetPrefixedText("TrophyName_", trophy.name + "_1"));
-            achievementsPanel.Add(Strip(Surface.Sand, Space.S, Icon("icon_trophy", Theme.IconSizeSmall).SceneObject, name.SceneObject.FlexibleWidth()).Height(76));
-        }
     }
 
     public void OnShopButtonClick() =>
@@ -71,7 +52,7 @@ public class UserEventInfoDialog : BasePanelDialog
             var board = new SceneObject(nameof(UserEventProgressionLeaderboardPanel)).With<UserEventProgressionLeaderboardPanel>(out var boardPanel);
             UserEventProgressionLeaderboardPanel.BuildInto(board, boardPanel);
             d.leaderboardPanel = boardPanel;
-            d.achievementsPanel = Column(Space.S).Named("Achievements");
+            d.achievementsPanel = TrophiesPanel.Build(330);
             d.shopButton = Button(Tone.Brass, d.OnShopButtonClick, EventScreenText.Text("UserEventDialog_Shop"), "icon_tab_shop");
             d.shopButton.SceneObject.With<UserEventShopButtonNotificationDot>();
             var inbox = Button(Tone.Quiet, d.OnInboxButtonClick, EventScreenText.Text("UserEventDialog_Inbox"), "icon_inbox");
@@ -81,7 +62,8 @@ public class UserEventInfoDialog : BasePanelDialog
                 d.titleText = Title(),
                 banner,
                 board.Height(420),
-                Card(Surface.Paper, Space.S, Heading(EventScreenText.Text("UserEventInfoDialog_Achievements")).SceneObject, d.achievementsPanel),
+                Heading(EventScreenText.Text("UserEventInfoDialog_Achievements")).SceneObject,
+                d.achievementsPanel.SceneObject,
                 Row(Space.M, d.shopButton.SceneObject.FlexibleWidth(), inbox.SceneObject.FlexibleWidth()),
                 d.backToMainGameButton.SceneObject,
                 d.closeButton = CloseButton(d.OnCloseButtonClick).Free());

@@ -20,7 +20,7 @@ public class UserEventCraftingDialogNavigator : DialogGridNavigator
     public UserEventCraftingDialogNavigator() => dialogType = nameof(TapDialog);
 
     public override bool CanNavigate() =>
-        base.CanNavigate() && GameManager.instance.gameMode == GameMode.UserEvent && UserEventManager.instance.activatedTemplate?.GetCraftingConfig() is not null;
+        base.CanNavigate() && GameManager.instance.gameMode == GameMode.UserEvent && CraftingManager.instance.IsEnabled();
 
     protected override void NavigateInternal()
     {

@@ -176,6 +176,8 @@ public class UserEventProgressionLeaderboardPanel : Behaviour
             score.encryptedValue = entry.score;
             score.Decrypt();
             var name = Strong();
+            // A long house name shrinks to its line rather than wrapping out of the row.
+            name.Wrap = false;
             name.Text = EventScreenText.Literal(LeaderboardManager.GetLeaderboardDisplayName(entry));
             var rank = Tag("#" + EventScreenText.Grouped(entry.position), entry.position == 1 ? Tone.Brass : Tone.Quiet);
             var level = Caption(EventScreenText.Text("EventProgressionLeaderboard_RowLevel",

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tallyhouse.Events;
 
 /// <summary>
@@ -68,7 +70,11 @@ public static class UserEventShopRules
             cost *= rarityMultiplier;
         }
         // Factors are read as decimals: 0.1 stored as a float is a shade above a tenth and must not round a whole price up.
-        double rounded = Math.Round(cost, 4);
-        return new BigInteger((long)Math.Max(1, Math.Ceiling(rounded)));
+        double whole = Math.Max(1, Math.Ceiling(Math.Round(cost, 4)));
+        return new BigInteger((long)ToSevenSignificantDigits(whole));
     }
+
+    // Prices are kept to seven significant digits, as a float holds them: exact below 10,000,000, rounded above.
+    private static double ToSevenSignificantDigits(double value) =>
+        double.Parse(value.ToString("G7", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
 }

@@ -139,26 +139,7 @@ public class WorkerErrandAssignmentDialog : BaseFilteredWorkersDialog
         ShowSection(restrictedHeader, restrictedCellLayout);
     }
 
-    public void OnWorkerCellClick(WorkerCell? cell)
-    {
-        var selected = cell?.worker;
-        if (selected is not null && ReferenceEquals(selected, originalWorker))
-        {
-            Close();
-            return;
-        }
-        var confirmation = WorkerAssignmentHelper.TryDisplayWorkerReassignmentConfirmationDialog(selected, () =>
-        {
-            AssignWorker(selected);
-            Close();
-        });
-        if (confirmation != null)
-        {
-            return;
-        }
-        AssignWorker(selected);
-        Close();
-    }
+    public void OnWorkerCellClick(WorkerCell? cell) => PickWorker(cell?.worker, originalWorker, AssignWorker);
 
     private void AssignWorker(WorkerModel? selectedWorker)
     {
@@ -179,35 +160,9 @@ public class WorkerErrandAssignmentDialog : BaseFilteredWorkersDialog
 
     public void OnRestrictedWorkerCellClick(WorkerCell? cell)
     {
-        if (cell == null || cell.worker is not { } worker)
+        if (cell != null && cell.worker is { } worker)
         {
-            return;
-        }
-        var text = LocalizationManager.instance;
-        string workerName = text.GetPrefixedText("WorkerName_", worker.name);
-        var errands = WorkerErrandManager.instance;
-        if (errands.IsWorkerOnErrand(worker))
-        {
-            if (errands.GetAssignedErrand(worker.name) is { } errand)
-            {
-                Alert(text.GetPrefixedText("AlertMessage_", WorkerAssignmentHelper.GetWorkerErrandAssignmentMessage(errand), new Dictionary<string, string>
-                {
-                    ["errandName"] = text.GetPrefixedText("WorkerErrandName_", errand.name),
-                    ["workerName"] = workerName,
-                }), CommonNarrator.RUFUS_NEUTRAL);
-            }
-            return;
-        }
-        if (WorkerAssignmentManager.instance.GetWorkerAssignment(worker.name) is { chained: true } assignment)
-        {
-            Alert(text.GetPrefixedText("AlertMessage_", "WorkerAssignmentDialog_ChainedWorker", new Dictionary<string, string>
-            {
-                ["investmentName"] = text.GetPrefixedText("InvestmentName_", assignment.investmentName),
-                ["workerName"] = workerName,
-            }), NarratorConfirmDialog.defaultNarratorOptions);
+            WorkerAlerts.TryAlertBusyWorker(worker);
         }
     }
-
-    private static void Alert(string message, NarratorPanel.Options narrator) =>
-        DialogHelper.DisplayNarratorAlert(new NarratorAlertDialog.Options { messageText = message, narratorOptions = narrator }, false);
 }

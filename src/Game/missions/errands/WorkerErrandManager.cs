@@ -238,6 +238,11 @@ public class WorkerErrandManager : BaseManager<WorkerErrandManager>
             Log.Warning("Invalid errand name", this);
             return null;
         }
+        if (config is null)
+        {
+            Log.Warning("Worker errand configs are null.", this);
+            return null;
+        }
         if (workerErrandConfigsByName.TryGetValue(errandName, out var errand))
         {
             return errand;
@@ -249,8 +254,15 @@ public class WorkerErrandManager : BaseManager<WorkerErrandManager>
         return null;
     }
 
-    public List<WorkerErrandConfig>? GetWorkerErrandConfigsByResourceName(string? resourceName) =>
-        resourceName is not null ? workerErrandConfigsByResourceName.GetValueOrDefault(resourceName) : null;
+    public List<WorkerErrandConfig>? GetWorkerErrandConfigsByResourceName(string? resourceName)
+    {
+        if (config is null)
+        {
+            Log.Warning("Worker configs by resource name is null.", this);
+            return null;
+        }
+        return resourceName is not null ? workerErrandConfigsByResourceName.GetValueOrDefault(resourceName) : null;
+    }
 
     /// <summary>The errand's position in the configuration; 0 when absent.</summary>
     public int GetWorkerErrandSortIndex(string? errandName)
@@ -409,18 +421,22 @@ public class WorkerErrandManager : BaseManager<WorkerErrandManager>
         SessionManager.instance.SaveUser();
     }
 
-    public string? GetAssignedErrandName(string? workerName)
+    public string? GetAssignedErrandName(string? workerName) => FindAssignedErrand(workerName)?.name;
+
+    // The saved record itself rather than the index: the roster takes workers away at start-up before the errands
+    // are indexed, and their errands must go with them.
+    /// <summary>The errand the worker is assigned to, started or not; null when none.</summary>
+    public WorkerErrandModel? GetAssignedErrand(string? workerName) => FindAssignedErrand(workerName) is { name: not null } errand ? errand : null;
+
+    private WorkerErrandModel? FindAssignedErrand(string? workerName)
     {
         if (string.IsNullOrEmpty(workerName))
         {
             Log.Warning("Cannot get assigned errand name; worker name is null or empty.", this);
             return null;
         }
-        return GetWorkerErrands()?.LastOrDefault(e => e is not null && e.workerName == workerName)?.name;
+        return GetWorkerErrands()?.LastOrDefault(e => e is not null && e.workerName == workerName);
     }
-
-    /// <summary>The errand the worker is assigned to, started or not; null when none.</summary>
-    public WorkerErrandModel? GetAssignedErrand(string? workerName) => GetWorkerErrand(GetAssignedErrandName(workerName), false);
 
     /// <summary>Whether the worker's errand has started and is not yet claimed.</summary>
     public bool IsWorkerOnErrand(WorkerModel? worker) => worker is not null && HasStartedErrand(GetAssignedErrand(worker.name));

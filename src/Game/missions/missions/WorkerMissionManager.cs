@@ -204,6 +204,11 @@ public class WorkerMissionManager : BaseManager<WorkerMissionManager>
             Log.Warning("Invalid mission name", this);
             return null;
         }
+        if (config is null)
+        {
+            Log.Warning("Worker mission configs are null.", this);
+            return null;
+        }
         if (workerMissionConfigsByName.TryGetValue(workerMissionName, out var mission))
         {
             return mission;

@@ -14,8 +14,6 @@ public partial class SessionManager
     private const int TWO_HOURS = 7_200;
     private const int SIX_HOURS = 21_600;
 
-    private List<LocalNotificationModel> m_scheduledLocalNotifications = new();
-
     /// <summary>Rebuilds the whole list and hands it over, replacing what was scheduled; skipped while a purchase is pending.</summary>
     public void ScheduleLocalNotifications()
     {
@@ -30,12 +28,8 @@ public partial class SessionManager
         AddSubscriptionLocalNotifications(list);
         AddAdLocalNotifications(list);
         AddRetentionLocalNotifications(list);
-        m_scheduledLocalNotifications = list;
         NotificationManager.instance.ScheduleLocalNotifications(list, cancelScheduledNotifications: true);
     }
-
-    /// <summary>The list handed over last.</summary>
-    public IReadOnlyList<LocalNotificationModel> scheduledLocalNotifications => m_scheduledLocalNotifications;
 
     /// <summary>The first active item with a text that ends more than two hours from now, or can be collected again later.</summary>
     public void AddShopLocalNotifications(List<LocalNotificationModel> list)

@@ -140,6 +140,12 @@ public partial class SessionManager
         {
             // The operators may have added items since the start; the claims are laid over the record as it is now.
             yield return Run(backend, backend.GetUserData());
+            // Without the record as it is now, a write would drop those items: the save fails as a failed write does.
+            if (backend.getUserDataError is { } readError)
+            {
+                yield return HandleBackendError(readError);
+                yield break;
+            }
             if (backend.userData is { } stored && stored.TryGetValue(InboxManager.ADMIN_INBOX_KEY, out var adminInbox))
             {
                 InboxManager.instance.MergeStoredAdminInbox(adminInbox.Value);

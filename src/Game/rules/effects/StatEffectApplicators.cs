@@ -8,45 +8,13 @@ public class AddGameplayStatMultiplierEffectApplicator(IEffect? effect, List<str
 
     public GameplayStatModifier? modifier { get; } = modifier;
 
-    protected override void ApplyInternal()
-    {
-        if (modifier is null)
-        {
-            WarnField("modifier");
-            return;
-        }
-        if (statNames is null)
-        {
-            WarnField("statNames");
-            return;
-        }
-        var manager = GameplayStatManager.instance;
-        foreach (string statName in statNames)
-        {
-            if (string.IsNullOrEmpty(statName))
-            {
-                WarnField("statName");
-                continue;
-            }
-            manager.AddGameplayStatMultiplier(statName, modifier);
-        }
-    }
+    protected override void ApplyInternal() =>
+        StatModifierPlacement.Place(statNames, modifier, WarnField, warnEmptyName: true,
+            (statName, mod) => GameplayStatManager.instance.AddGameplayStatMultiplier(statName, mod));
 
-    protected override void RemoveInternal()
-    {
-        if (modifier is null || statNames is null)
-        {
-            return;
-        }
-        var manager = GameplayStatManager.instance;
-        foreach (string statName in statNames)
-        {
-            if (!string.IsNullOrEmpty(statName))
-            {
-                manager.RemoveGameplayStatMultipliersWithId(statName, modifier.id);
-            }
-        }
-    }
+    protected override void RemoveInternal() =>
+        StatModifierPlacement.TakeOut(statNames, modifier,
+            (statName, id) => GameplayStatManager.instance.RemoveGameplayStatMultipliersWithId(statName, id));
 }
 
 /// <summary>Puts one modifier into each named statistic as an additive; removes it again by its id.</summary>
@@ -57,40 +25,58 @@ public class AddGameplayStatAdditiveEffectApplicator(IEffect? effect, List<strin
 
     public GameplayStatModifier? modifier { get; } = modifier;
 
-    protected override void ApplyInternal()
+    protected override void ApplyInternal() =>
+        StatModifierPlacement.Place(statNames, modifier, WarnField, warnEmptyName: false,
+            (statName, mod) => GameplayStatManager.instance.AddGameplayStatAdditive(statName, mod));
+
+    protected override void RemoveInternal() =>
+        StatModifierPlacement.TakeOut(statNames, modifier,
+            (statName, id) => GameplayStatManager.instance.RemoveGameplayStatAdditiveWithId(statName, id));
+}
+
+/// <summary>
+/// The checks and the walk over the names that the multiplier and the additive applicators share; the manager call
+/// that places the modifier, or takes it out by its id, is handed in.
+/// </summary>
+internal static class StatModifierPlacement
+{
+    public static void Place(List<string>? statNames, GameplayStatModifier? modifier, Action<string> warnField, bool warnEmptyName,
+        Action<string, GameplayStatModifier> place)
     {
         if (modifier is null)
         {
-            WarnField("modifier");
+            warnField("modifier");
             return;
         }
         if (statNames is null)
         {
-            WarnField("statNames");
+            warnField("statNames");
             return;
         }
-        var manager = GameplayStatManager.instance;
         foreach (string statName in statNames)
         {
             if (!string.IsNullOrEmpty(statName))
             {
-                manager.AddGameplayStatAdditive(statName, modifier);
+                place(statName, modifier);
+            }
+            else if (warnEmptyName)
+            {
+                warnField("statName");
             }
         }
     }
 
-    protected override void RemoveInternal()
+    public static void TakeOut(List<string>? statNames, GameplayStatModifier? modifier, Action<string, string> takeOut)
     {
         if (modifier is null || statNames is null)
         {
             return;
         }
-        var manager = GameplayStatManager.instance;
         foreach (string statName in statNames)
         {
             if (!string.IsNullOrEmpty(statName))
             {
-                manager.RemoveGameplayStatAdditiveWithId(statName, modifier.id);
+                takeOut(statName, modifier.id);
             }
         }
     }

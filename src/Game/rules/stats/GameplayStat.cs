@@ -25,8 +25,8 @@ public class GameplayStat
     protected BigInteger m_statValue;
     protected long m_lastFrameCalculation = -1;
 
-    private long m_lastFrameUpdate = -1;
-    private long m_lastFrameLateUpdate = -1;
+    private FrameStepGate m_updateGate = new();
+    private FrameStepGate m_lateUpdateGate = new();
     private BigInteger m_baseValue;
     private long m_baseVersion;
     private long m_inputStamp = -1;
@@ -87,35 +87,9 @@ public class GameplayStat
     /// </summary>
     protected virtual bool reusesValueAcrossFrames => m_followsInputsOnly;
 
-    public void FrameUpdate()
-    {
-        if (!GameManager.IsReady)
-        {
-            return;
-        }
-        long frame = Time.FrameCount;
-        if (m_lastFrameUpdate == frame)
-        {
-            return;
-        }
-        DoUpdate();
-        m_lastFrameUpdate = frame;
-    }
+    public void FrameUpdate() => m_updateGate.Run(this, static stat => stat.DoUpdate());
 
-    public void LateFrameUpdate()
-    {
-        if (!GameManager.IsReady)
-        {
-            return;
-        }
-        long frame = Time.FrameCount;
-        if (m_lastFrameLateUpdate == frame)
-        {
-            return;
-        }
-        DoLateUpdate();
-        m_lastFrameLateUpdate = frame;
-    }
+    public void LateFrameUpdate() => m_lateUpdateGate.Run(this, static stat => stat.DoLateUpdate());
 
     protected virtual void DoUpdate()
     {

@@ -16,8 +16,8 @@ public class GameplayStatModifier
     private BigInteger? m_modValue;
     private long m_version;
     private long m_lastFrameCalculation = -1;
-    private long m_lastFrameUpdate = -1;
-    private long m_lastFrameLateUpdate = -1;
+    private FrameStepGate m_updateGate = new();
+    private FrameStepGate m_lateUpdateGate = new();
 
     public GameplayStatModifier(string? id, BigInteger? value)
     {
@@ -49,44 +49,15 @@ public class GameplayStatModifier
     /// <summary>Grows whenever the value changes, so that statistics can tell a changed input from an unchanged one.</summary>
     internal long version => m_version;
 
-    /// <summary>The stored value without a recalculation; null when none was given yet.</summary>
-    protected BigInteger? currentModValue => m_modValue;
-
     protected void SetModValue(BigInteger? value)
     {
         m_modValue = value;
         m_version++;
     }
 
-    public void FrameUpdate()
-    {
-        if (!GameManager.IsReady)
-        {
-            return;
-        }
-        long frame = Time.FrameCount;
-        if (m_lastFrameUpdate == frame)
-        {
-            return;
-        }
-        DoUpdate();
-        m_lastFrameUpdate = frame;
-    }
+    public void FrameUpdate() => m_updateGate.Run(this, static modifier => modifier.DoUpdate());
 
-    public void LateFrameUpdate()
-    {
-        if (!GameManager.IsReady)
-        {
-            return;
-        }
-        long frame = Time.FrameCount;
-        if (m_lastFrameLateUpdate == frame)
-        {
-            return;
-        }
-        DoLateUpdate();
-        m_lastFrameLateUpdate = frame;
-    }
+    public void LateFrameUpdate() => m_lateUpdateGate.Run(this, static modifier => modifier.DoLateUpdate());
 
     protected virtual void DoUpdate()
     {

@@ -9,13 +9,21 @@ using Vector2 = System.Numerics.Vector2;
 namespace Tallyhouse.Screens;
 
 // One floor: the scenery in a wooden frame and, under it, the strip with the rank shield, the production bar and the buy button.
+// The floors stand right of a wide wall, where the page's floating buttons have their own lane and cover no floor.
 [TemplateSource]
 public partial class InvestmentCell
 {
-    public const float FLOOR_WIDTH = 972f;
-    public const float FLOOR_HEIGHT = 256f;
     public const float CELL_WIDTH = 1080f;
     public const float CELL_HEIGHT = 420f;
+
+    /// <summary>The tower's left wall: the lane of the tower page's feature and offer buttons.</summary>
+    public const float WALL_WIDTH = 196f;
+
+    /// <summary>The wood right of the floors.</summary>
+    public const float FLOOR_MARGIN = 16f;
+
+    public const float FLOOR_WIDTH = CELL_WIDTH - WALL_WIDTH - FLOOR_MARGIN;
+    public const float FLOOR_HEIGHT = 256f;
 
     public static readonly Template Definition = Template.Define(nameof(InvestmentCell), Build);
 
@@ -26,11 +34,11 @@ public partial class InvestmentCell
         var frame = Backdrop(Theme.Wood);
         var scenery = new SceneObject("Scenery").With<Mask>();
         scenery.AddComponent<Box>().Color = Theme.Paper;
-        scenery.At(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -Space.S), new Vector2(FLOOR_WIDTH, FLOOR_HEIGHT));
+        scenery.At(Vector2.One, Vector2.One, new Vector2(-FLOOR_MARGIN, -Space.S), new Vector2(FLOOR_WIDTH, FLOOR_HEIGHT));
         cell.sceneryContainer = scenery.Rect;
 
         var strip = Strip(Surface.Paper, Space.M, RankShield(cell), Details(cell), BuyButton(cell)).Named("Strip");
-        strip.At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, Space.S), new Vector2(FLOOR_WIDTH, 134));
+        strip.At(new Vector2(1, 0), new Vector2(1, 0), new Vector2(-FLOOR_MARGIN, Space.S), new Vector2(FLOOR_WIDTH, 134));
         cell.defaultPanel = null;
 
         var overlay = new SceneObject("Overlay").Fill();

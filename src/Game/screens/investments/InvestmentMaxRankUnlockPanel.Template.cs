@@ -17,7 +17,7 @@ public partial class InvestmentMaxRankUnlockPanel
         panel.background = null;
         panel.backgroundVeil = veil;
         var lockIcon = Icon("icon_lock", 96);
-        lockIcon.At(new Vector2(0.5f, 1), new Vector2(0.5f), new Vector2(0, -140), new Vector2(96, 96));
+        lockIcon.At(new Vector2(0.5f, 1), new Vector2(0.5f), new Vector2((InvestmentCell.WALL_WIDTH - InvestmentCell.FLOOR_MARGIN) / 2, -140), new Vector2(96, 96));
         veil.SceneObject.Add(lockIcon.SceneObject);
 
         var unlock = Button(Tone.Brass, panel.OnUnlockClick, "").Size(250, 108).FlexibleWidth(0);
@@ -27,7 +27,7 @@ public partial class InvestmentMaxRankUnlockPanel
         panel.messageLabel = Text("Unlock", TextSize.Small, Theme.Ink, Theme.StrongWeight, TextAnchor.Center);
         LabelOf(unlock)!.SceneObject.SetActive(false);
         unlock.SceneObject.Find("Face")?.Add(Column(0, panel.messageLabel, Row(Space.XS, price).Aligned(Engine.Layout.ChildAlignment.Center)).Fill(Space.XS));
-        unlock.At(new Vector2(1, 0), new Vector2(1, 0), new Vector2(-54 - Space.M, Space.S + 13), new Vector2(250, 108));
+        unlock.At(new Vector2(1, 0), new Vector2(1, 0), new Vector2(-InvestmentCell.FLOOR_MARGIN - Space.M, Space.S + 13), new Vector2(250, 108));
         panel.unlockButton = unlock;
 
         var locked = new SceneObject("Locked").With<Box>(out var hit);

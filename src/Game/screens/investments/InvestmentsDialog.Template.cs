@@ -41,16 +41,21 @@ public partial class InvestmentsDialog
             d.offscreenPanel = new SceneObject("Offscreen").Fill().Rect;
             var channel = ShopChannelItemsPanel.Definition.Instantiate();
             d.shopChannelItemsPanel = channel.GetComponent<ShopChannelItemsPanel>();
-            channel.Rect.AnchorMin = channel.Rect.AnchorMax = new Vector2(0.5f, 0);
-            channel.Rect.Pivot = new Vector2(0.5f, 0);
-            channel.Rect.AnchoredPosition = new Vector2(0, Space.S);
-            channel.Rect.SizeDelta = new Vector2(1040, ShopChannelItemCell.HEIGHT);
+            channel.At(new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(-InvestmentCell.FLOOR_MARGIN - InvestmentCell.FLOOR_WIDTH / 2, Space.S), new Vector2(InvestmentCell.FLOOR_WIDTH, ShopChannelItemCell.HEIGHT));
+            var dock = Picture("tower_foundation");
+            dock.PreserveAspect = false;
+            dock.RaycastTarget = false;
+            dock.At(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(InvestmentCell.CELL_WIDTH, CHANNEL_DOCK_HEIGHT));
+            d.m_channelDock = dock.SceneObject.Hidden();
             var workerButtons = Tallyhouse.Workers.WorkerFeatureButtons.Bar(out var bar);
             d.featureButtonsBar = bar;
             var locked = LockedCover(d);
             var header = CategoryHeader(d);
-            return Stack(Backdrop(Theme.Sky), scroll, channel.Free(), veil, locked, header, workerButtons, d.offscreenPanel);
+            return Stack(Backdrop(Theme.Sky), scroll, d.m_channelDock, channel.Free(), veil, locked, header, workerButtons, d.offscreenPanel);
         }));
+
+    /// <summary>Height of the stone band under the tower that holds the offer strip while it shows, so that it covers no floor.</summary>
+    private const float CHANNEL_DOCK_HEIGHT = ShopChannelItemCell.HEIGHT + 2 * Space.S;
 
     /// <summary>Height of the band across the top of the page that switches between the towers.</summary>
     private const float HEADER_HEIGHT = 132;
@@ -60,7 +65,8 @@ public partial class InvestmentsDialog
     private static SceneObject CategoryHeader(InvestmentsDialog d)
     {
         var root = new SceneObject(nameof(InvestmentCategorySelectPanel)).With<InvestmentCategorySelectPanel>(out var select);
-        root.At(new Vector2(0.5f, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(1080, HEADER_HEIGHT));
+        // Over the floors, clear of the wall's lane of offer buttons.
+        root.At(Vector2.One, Vector2.One, Vector2.Zero, new Vector2(InvestmentCell.CELL_WIDTH - InvestmentCell.WALL_WIDTH, HEADER_HEIGHT));
         var band = new SceneObject("Background").AddComponent<Image>();
         band.Color = Theme.Night.WithAlpha(HIDE_LOGO_MAX_BACKGROUND_ALPHA);
         band.RaycastTarget = false;
@@ -93,7 +99,7 @@ public partial class InvestmentsDialog
         var progress = Bar(Theme.Plum).Height(Theme.BarHeight);
         panel.progressBar = progress;
         var card = Card(Surface.Paper, Space.L, panel.icon.SceneObject, panel.label.SceneObject, progress.SceneObject).Aligned(ChildAlignment.Center);
-        card.At(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, Space.L), new Vector2(760, 520));
+        card.At(new Vector2(0.5f), new Vector2(0.5f), new Vector2((InvestmentCell.WALL_WIDTH - InvestmentCell.FLOOR_MARGIN) / 2, Space.L), new Vector2(760, 520));
         root.Add(dim.SceneObject, card);
         d.investmentCategoryLockedPanel = panel;
         return root.Hidden();

@@ -63,6 +63,7 @@ public partial class InvestmentsDialog : BaseGridDialog, IEnumeratorPopulate
     public ShopChannelItemsPanel? shopChannelItemsPanel;
 
     private bool m_subscribed;
+    private SceneObject? m_channelDock;
 
     public bool populated { get; private set; }
 
@@ -129,6 +130,21 @@ public partial class InvestmentsDialog : BaseGridDialog, IEnumeratorPopulate
         if (shopChannelItemsPanel != null)
         {
             shopChannelItemsPanel.RefreshOnTimeInterval(false);
+            DockChannelStrip(shopChannelItemsPanel.SceneObject.ActiveSelf);
+        }
+    }
+
+    /// <summary>While the offer strip shows, the tower ends above the stone band that holds it.</summary>
+    private void DockChannelStrip(bool shown)
+    {
+        if (m_channelDock == null || m_channelDock.ActiveSelf == shown)
+        {
+            return;
+        }
+        m_channelDock.SetActive(shown);
+        if (scrollRect != null)
+        {
+            scrollRect.Rect.OffsetMin = new Vector2(scrollRect.Rect.OffsetMin.X, shown ? m_channelDock.Rect.SizeDelta.Y : 0f);
         }
     }
 

@@ -29,14 +29,16 @@ public class AdButton : BaseBehaviour
     {
         var root = new SceneObject(nameof(AdButton)).With<AdButton>(out var b);
         var button = IconButton("icon_ad", Tone.Plum, b.OnClick, 130);
-        var timer = Tag("", Tone.Plum);
-        b.timerText = timer.label;
-        timer.SceneObject.At(new System.Numerics.Vector2(0.5f, 0), new System.Numerics.Vector2(0.5f), Vector2Zero, new System.Numerics.Vector2(150, 50));
-        var engagement = Amount("icon_resource_premium", "");
+        var timer = BoostTimer(out b.timerText);
+        // The free video's pearls on a green pill across the button's top edge.
+        var engagement = Tag("", Tone.Go);
         b.engagementText = engagement.label;
-        b.engagementIcon = engagement.icon;
-        engagement.SceneObject.At(new System.Numerics.Vector2(0.5f, 1), new System.Numerics.Vector2(0.5f), Vector2Zero, new System.Numerics.Vector2(150, 50));
-        root.Add(button.SceneObject.Fill(), timer.SceneObject.Free(), engagement.SceneObject.Free());
+        b.engagementText!.FontSize = TextSize.Small;
+        b.engagementIcon = Icon("icon_resource_premium", 36);
+        engagement.SceneObject.Add(b.engagementIcon.SceneObject);
+        b.engagementIcon.SceneObject.SetAsFirstSibling();
+        engagement.SceneObject.At(new System.Numerics.Vector2(0.5f, 1), new System.Numerics.Vector2(0.5f), Vector2Zero, new System.Numerics.Vector2(170, 52));
+        root.Add(button.SceneObject.Fill(), timer.Free(), engagement.SceneObject.Free().Hidden());
         b.animator = root.AddComponent<Animator>();
         b.animator.Controller = Activity;
         return root.Size(130, 130);
@@ -54,10 +56,24 @@ public class AdButton : BaseBehaviour
         {
             return;
         }
-        int remaining = AdManager.instance.GetBonusTimeRemaining(AdType.Stackable);
+        UpdateAdAnimatorAdActiveParameter(ShowBoostTimeLeft(timerText, AdType.Stackable));
+    }
+
+    /// <summary>The pill across an ad button's bottom edge that counts down its running boost.</summary>
+    internal static SceneObject BoostTimer(out Label? timerText)
+    {
+        var timer = Tag("", Tone.Plum);
+        timerText = timer.label;
+        return timer.SceneObject.At(new System.Numerics.Vector2(0.5f, 0), new System.Numerics.Vector2(0.5f), Vector2Zero, new System.Numerics.Vector2(150, 50));
+    }
+
+    /// <summary>Shows the time left of an ad boost on its pill, hidden while none runs; whether one runs.</summary>
+    internal static bool ShowBoostTimeLeft(Label timerText, AdType type)
+    {
+        int remaining = AdManager.instance.GetBonusTimeRemaining(type);
         timerText.Text = remaining < 1 ? "" : LocalizationManager.instance.FormatTime(remaining, 2, true, true, false);
         timerText.SceneObject.Parent?.SetActive(remaining >= 1);
-        UpdateAdAnimatorAdActiveParameter(remaining >= 1);
+        return remaining >= 1;
     }
 
     /// <summary>While no boost runs and a video pays an engagement reward, the button says it is free.</summary>
@@ -68,12 +84,14 @@ public class AdButton : BaseBehaviour
         {
             SetActive(engagementText, false, true);
             SetActive(engagementIcon, false, true);
+            engagementText?.SceneObject.Parent?.SetActive(false);
         }
         else if (ads.GetEngagementReward() is not null)
         {
             SetText(engagementText, LocalizationManager.instance.GetText("Free_Emphasized"), true);
             SetActive(engagementText, true, true);
             SetActive(engagementIcon, true, true);
+            engagementText?.SceneObject.Parent?.SetActive(true);
         }
         if (animator != null)
         {

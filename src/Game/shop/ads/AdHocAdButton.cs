@@ -20,10 +20,8 @@ public class AdHocAdButton : BaseBehaviour
     {
         var root = new SceneObject(nameof(AdHocAdButton)).With<AdHocAdButton>(out var b);
         var button = IconButton("icon_ad", Tone.Brass, b.OnClick, 130);
-        var timer = Tag("", Tone.Plum);
-        b.timerText = timer.label;
-        timer.SceneObject.At(new System.Numerics.Vector2(0.5f, 0), new System.Numerics.Vector2(0.5f), new System.Numerics.Vector2(0, 0), new System.Numerics.Vector2(150, 50));
-        root.Add(button.SceneObject.Fill(), timer.SceneObject.Free());
+        var timer = AdButton.BoostTimer(out b.timerText);
+        root.Add(button.SceneObject.Fill(), timer.Free());
         b.animator = root.AddComponent<Animator>();
         b.animator.Controller = AdButton.Activity;
         return root.Size(130, 130);
@@ -45,10 +43,7 @@ public class AdHocAdButton : BaseBehaviour
         {
             return;
         }
-        int remaining = AdManager.instance.GetBonusTimeRemaining(AdType.AdHoc);
-        timerText.Text = remaining < 1 ? "" : LocalizationManager.instance.FormatTime(remaining, 2, true, true, false);
-        timerText.SceneObject.Parent?.SetActive(remaining >= 1);
-        SetAdAnimatorAdActivedParameter(remaining >= 1);
+        SetAdAnimatorAdActivedParameter(AdButton.ShowBoostTimeLeft(timerText, AdType.AdHoc));
     }
 
     public void SetAdAnimatorAdActivedParameter(bool adActive)

@@ -188,7 +188,8 @@ public partial class AdManager
         dialog.Populate(new NarratorConfirmDialog.Options
         {
             messageText = offer.LocalizeUpsellMessage(),
-            acceptButtonIconSprite = offer.GetUpsellCostIcon() ?? adIcon,
+            acceptButtonBackgroundSprite = SpriteManager.instance.LoadSprite("ButtonOrange", true),
+            acceptButtonIconSprite = adIcon,
             acceptButtonText = texts.GetText("WatchWithCost", new() { ["name"] = offer.LocalizeUpsellCostResource(), ["amount"] = offer.LocalizeUpsellCostAmount() }),
             acceptButtonCallback = () =>
             {
@@ -198,6 +199,7 @@ public partial class AdManager
                     PlayAdHocAd(offer);
                 }
             },
+            cancelButtonBackgroundSprite = SpriteManager.instance.LoadSprite("ButtonGreen", true),
             cancelButtonIconSprite = adIcon,
             cancelButtonText = texts.GetText("WatchOnly"),
             cancelButtonCallback = () =>
@@ -518,6 +520,8 @@ public partial class AdManager
     {
         if (m_network is { IsInterstitialReady: true } network)
         {
+            // A reward reported after an earlier interstitial closed must not pay for this one.
+            m_rewardInterstitialAdSuccessful = false;
             network.ShowInterstitial("RewardInterstitial");
         }
     }
@@ -526,6 +530,26 @@ public partial class AdManager
     {
         m_network?.LoadInterstitial();
         yield return null;
+    }
+
+    // At start: the video count's period begins, or ends when it has run out; an interstitial period that ran out starts again.
+    private void StartRewardInterstitialPeriods()
+    {
+        int eligibility = users.GetTimer(REWARD_INTERSTITIAL_ELIGIBILITY_PERIOD_START);
+        if (eligibility == 0)
+        {
+            users.SetTimer(REWARD_INTERSTITIAL_ELIGIBILITY_PERIOD_START, now);
+        }
+        else if (now - eligibility > config!.rewardInterstitialAdsEligibilityPeriod)
+        {
+            users.SetCounter(REWARD_INTERSTITIAL_ELIGIBILITY_PERIOD_COUNT, 0);
+        }
+        int cooldown = users.GetTimer(REWARD_INTERSTITIAL_COOLDOWN_PERIOD_START);
+        if (cooldown > 0 && now - cooldown > config!.rewardInterstitialAdsCooldownPeriod)
+        {
+            users.SetTimer(REWARD_INTERSTITIAL_COOLDOWN_PERIOD_START, now);
+            users.SetCounter(REWARD_INTERSTITIAL_PERIOD_COUNT, 0);
+        }
     }
 
     private void CountRewardInterstitialEligibility()

@@ -153,6 +153,10 @@ public partial class AdManager : BaseManager<AdManager>
             ApplyAdHocBonuses();
             isAdHocBonusActive = true;
         }
+        if (config is { rewardInterstitialAdsEnabled: true })
+        {
+            StartRewardInterstitialPeriods();
+        }
         initialized = true;
         SetDirty();
         yield return null;

@@ -11,7 +11,16 @@ public class ShopInterstitialConfig
 
     public ShopItemConfig? GetShopItemConfig() => ShopManager.instance.GetShopItemConfig(shopItemName);
 
-    public string LocalizeName() => LocalizationManager.instance.GetText("ShopInterstitialName_" + name);
+    /// <summary>The offer's own title, else the name of the item it offers.</summary>
+    public string LocalizeName()
+    {
+        var texts = LocalizationManager.instance;
+        if (texts.HasText("ShopInterstitialName_" + name))
+        {
+            return texts.GetText("ShopInterstitialName_" + name);
+        }
+        return GetShopItemConfig()?.LocalizeName() ?? "";
+    }
 
     public string LocalizeDescription() => LocalizationManager.instance.GetText("ShopInterstitialDescription_" + name);
 }

@@ -91,6 +91,15 @@ public class ShopItemConfig : IPurchasableItemConfig
     /// <summary>The game mode whose player model holds the item's limit counters; None is the mode in force.</summary>
     public GameMode GetPurchaseGameMode() => gameMode;
 
+    /// <summary>Appends to the completed list; the lookups by type are made again, so they see it.</summary>
+    public void AddPrerequisite(IPrerequisite prerequisite)
+    {
+        GetPrerequisites().Add(prerequisite);
+        m_prerequisiteByType.Clear();
+        m_prerequisitesByType.Clear();
+        m_countdownTimerPrerequisiteChecked = false;
+    }
+
     public bool CheckPrerequisites(ICollection<Type>? optionalTypes = null) => PrerequisiteHelper.CheckPrerequisites(GetPrerequisites(), optionalTypes);
 
     /// <summary>The item is not switched off and belongs to the running game mode.</summary>

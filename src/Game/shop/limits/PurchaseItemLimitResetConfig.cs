@@ -52,7 +52,4 @@ public class PurchaseItemLimitResetConfig
         m_counterPrerequisite?.key is { Length: > 0 } key ? UserManager.instance.GetCounter(key, m_counterPrerequisite.gameMode) : 0;
 
     public int GetPurchaseLimit() => m_counterPrerequisite?.value ?? 0;
-
-    /// <summary>The game mode of the limit counter; the running mode without a limit.</summary>
-    public GameMode GetPurchaseLimitGameMode() => m_counterPrerequisite?.gameMode ?? GameMode.None;
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Tallyhouse.Engine;
 using Tallyhouse.Engine.Controls;
 using Tallyhouse.Engine.Drawing;
+using Tallyhouse.Engine.Input;
 using Tallyhouse.Engine.Layout;
 using Tallyhouse.Engine.Primitives;
 using Tallyhouse.Engine.Scene;
@@ -16,7 +17,7 @@ namespace Tallyhouse.Shop;
 /// player handles it, and reports each offer as seen once per visit of the page.
 /// </summary>
 [TemplateSource]
-public class ShopCarouselPanel : ShopItemCellLayout
+public class ShopCarouselPanel : ShopItemCellLayout, IPointerDownHandler, IPointerUpHandler
 {
     public const float CELL_WIDTH = 1032;
     public const float CELL_HEIGHT = 300;
@@ -231,6 +232,11 @@ public class ShopCarouselPanel : ShopItemCellLayout
     }
 
     public void OnItemClicked() => SetLastInteractionTime();
+
+    /// <summary>A touch anywhere on the strip holds its sliding; it slides on a full delay after the release.</summary>
+    public void OnPointerDown(PointerEventData eventData) => SetLastInteractionTime();
+
+    public void OnPointerUp(PointerEventData eventData) => SetLastAutoScrollTime();
 
     public void SetLastInteractionTime() => m_lastInteractionTime = Time.RealTime;
 

@@ -96,7 +96,7 @@ public class ShopItemCell : BasePurchasableCell<ShopItemCell.CellData>
             Row(Space.M,
                 Column(Space.XS, c.purchaseLimitText.SceneObject.Hidden(), c.originalCostLabel.SceneObject.Hidden(), Row(Space.S, c.timerPanel.Hidden()).Aligned(ChildAlignment.Left)).FlexibleWidth(),
                 c.buyButton)).Fill().Padded(Space.S));
-        return root.Height(330);
+        return root.Height(352);
     }
 
     private static SceneObject Build(float height, int rows)
@@ -149,7 +149,10 @@ public class ShopItemCell : BasePurchasableCell<ShopItemCell.CellData>
     // An icon beside a short text: one thing the item grants.
     private static SceneObject InfoRow(out IconizedListCell cell)
     {
-        var amount = Amount(null);
+        // Built with an icon, so that the row shows the sprite it is given; a long row shrinks its text to fit.
+        var amount = Amount("icon_resource_points");
+        amount.label!.ShrinkToFit = true;
+        amount.label.MinFontSize = 26;
         amount.SceneObject.Named(nameof(IconizedListCell)).With(out cell);
         cell.iconImage = amount.icon;
         cell.nameText = amount.label;

@@ -12,16 +12,7 @@ public class ShopItemInfoDialog : BaseShopItemCellDialog
     public SceneObject? rewardCellLayout;
 
     public static readonly Template Definition = Template.Define(nameof(ShopItemInfoDialog), () =>
-        Dialog<ShopItemInfoDialog>(d =>
-        {
-            d.shopItemCell = ShopItemCell.Boxed.Instantiate().GetComponent<ShopItemCell>();
-            return Column(Space.M,
-                d.titleText = Title(),
-                d.closeButton = CloseButton(d.OnCloseButtonClick),
-                d.infoText = Body(),
-                d.rewardCellLayout = Card(Surface.Sand, Space.S).Named("Rewards"),
-                d.shopItemCell!.SceneObject);
-        }));
+        Dialog<ShopItemInfoDialog>(d => DetailLayout(d, out d.infoText, out d.rewardCellLayout)));
 
     public override void Populate(ShopItemConfig? item, string? context)
     {
@@ -30,12 +21,8 @@ public class ShopItemInfoDialog : BaseShopItemCellDialog
         {
             return;
         }
-        SetText(infoText, LocalizationManager.instance.GetText("ShopItemInfo_" + item.name), true);
-        if (rewardCellLayout != null)
-        {
-            // Every reward of the item, bundles included: theirs come from the bundle.
-            SubscriptionNarratorDialog.FillStrip(rewardCellLayout, RewardCells(item.GetRewards()));
-        }
+        // Every reward of the item, bundles included: theirs come from the bundle.
+        PopulateDetail(item, infoText, rewardCellLayout, static item => RewardCells(item.GetRewards()));
     }
 
     internal static IEnumerable<(string?, Sprite?, string)> RewardCells(IEnumerable<IReward?>? rewards, int count = 1) =>

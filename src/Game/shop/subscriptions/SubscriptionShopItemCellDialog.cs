@@ -12,16 +12,7 @@ public class SubscriptionShopItemCellDialog : BaseShopItemCellDialog
     public SceneObject? rewardCellLayout;
 
     public static readonly Template Definition = Template.Define(nameof(SubscriptionShopItemCellDialog), () =>
-        Dialog<SubscriptionShopItemCellDialog>(d =>
-        {
-            d.shopItemCell = ShopItemCell.Boxed.Instantiate().GetComponent<ShopItemCell>();
-            return Column(Space.M,
-                d.titleText = Title(),
-                d.closeButton = CloseButton(d.OnCloseButtonClick),
-                d.infoText = Body(),
-                d.rewardCellLayout = Card(Surface.Sand, Space.S).Named("Rewards"),
-                d.shopItemCell!.SceneObject);
-        }));
+        Dialog<SubscriptionShopItemCellDialog>(d => DetailLayout(d, out d.infoText, out d.rewardCellLayout)));
 
     public override void Populate(ShopItemConfig? item, string? context)
     {
@@ -30,11 +21,7 @@ public class SubscriptionShopItemCellDialog : BaseShopItemCellDialog
         {
             return;
         }
-        SetText(infoText, LocalizationManager.instance.GetText("ShopItemInfo_" + item.name), true);
-        if (rewardCellLayout != null)
-        {
-            SubscriptionNarratorDialog.FillStrip(rewardCellLayout, GetRewardCells(item));
-        }
+        PopulateDetail(item, infoText, rewardCellLayout, GetRewardCells);
     }
 
     /// <summary>The periodic rewards over the whole term, each period's bonus, the items, and last the subscription itself.</summary>

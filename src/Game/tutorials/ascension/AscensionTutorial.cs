@@ -68,7 +68,12 @@ public class AscensionTutorial : StepTutorial<AscensionTutorialStep>
             yield return null;
         }
         previousStep = Step.None;
-        TrySetCurrentStep(Has(SUPPLY_RESOURCE) ? Step.AscensionCraftingButton : Has(PLAN_RESOURCE) ? Step.UnlockInvestment : Step.SwitchInvestmentCategory);
+        // A player whose first Sky Docks floor is already open has done what the lesson leads to (say, quit during
+        // its closing word): only the closing word is left, not a second errand and blueprint.
+        TrySetCurrentStep(IsStepFinished(Step.UnlockInvestment) ? Step.UnlockInvestment
+            : Has(SUPPLY_RESOURCE) ? Step.AscensionCraftingButton
+            : Has(PLAN_RESOURCE) ? Step.UnlockInvestment
+            : Step.SwitchInvestmentCategory);
         initialized = true;
         yield return null;
     }

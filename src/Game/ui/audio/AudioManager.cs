@@ -47,9 +47,6 @@ public class AudioManager : BaseManager<AudioManager>
     /// <summary>The "audio" node of the environment file, or null.</summary>
     public JToken? environment { get; private set; }
 
-    /// <summary>Pooled sources lent out now.</summary>
-    public int activeSourceCount => m_activeSources.Count;
-
     /// <summary>Pooled sources made so far (at most <see cref="MAX_SOURCES"/>).</summary>
     public int totalSources => m_totalSources;
 

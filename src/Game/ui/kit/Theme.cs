@@ -81,7 +81,4 @@ public static class Theme
         Surface.Wood => Wood,
         _ => Color.Clear,
     };
-
-    /// <summary>The text colour that reads on a panel style.</summary>
-    public static Color OnFill(Surface surface) => surface is Surface.Night or Surface.Wood ? White : Ink;
 }

@@ -37,6 +37,4 @@ public static class FeatureMenuHelper
         UserManager.instance.SetTimer(LAST_SEEN_TIMER, TimeManager.instance.GetServerTime(false), GameMode.None);
         return true;
     }
-
-    internal static void ForgetDisplayed() => hasBeenDisplayed = false;
 }

@@ -9,14 +9,11 @@ namespace Tallyhouse.UI;
 /// again, it offers that item at its next discount; otherwise it has a single OK.
 /// </summary>
 [TemplateSource]
-public class RewardsNarratorDialog : NarratorConfirmDialog
+public class RewardsNarratorDialog : RebuyOfferNarratorDialog
 {
     public const string TRACKING_ORIGIN = nameof(RewardsNarratorDialog);
 
     public SceneObject? rewardList;
-
-    private ShopItemConfig? m_rebuyShopItem;
-    private string? m_discountTier;
 
     public new static readonly Template Definition = Template.Define(nameof(RewardsNarratorDialog), () =>
         BuildNarrated<RewardsNarratorDialog>(d => d.rewardList = Strip(Surface.Sand, Space.L).Named("Rewards")));
@@ -67,51 +64,7 @@ public class RewardsNarratorDialog : NarratorConfirmDialog
         PopulateRewards(rewards);
     }
 
-    public override void OnAcceptButtonClick()
-    {
-        if (isClosing)
-        {
-            return;
-        }
-        base.OnAcceptButtonClick();
-        if (m_rebuyShopItem is not null)
-        {
-            TrackRebuy(AnalyticsHelper.NAV_ACTION_CLICKED);
-            ShopManager.instance.TriggerRebuy(false, null, null);
-        }
-    }
-
-    public override void OnCancelButtonClick()
-    {
-        if (isClosing)
-        {
-            return;
-        }
-        base.OnCancelButtonClick();
-        DropOffer();
-    }
-
-    // The cross and the back key decline the offer as the cancel button does, so the discount does not stand.
-    public override void OnCloseButtonClick()
-    {
-        if (isClosing)
-        {
-            return;
-        }
-        base.OnCloseButtonClick();
-        DropOffer();
-    }
-
-    private void DropOffer()
-    {
-        if (m_rebuyShopItem is not null)
-        {
-            TrackRebuy(AnalyticsHelper.NAV_ACTION_DISMISSED);
-            ShopManager.instance.CancelRebuy();
-        }
-    }
-
-    private void TrackRebuy(string result) =>
+    protected override void TrackRebuy(string result) =>
         AnalyticsHelper.TrackNavActionEvent(TRACKING_ORIGIN, m_rebuyShopItem?.name, m_discountTier, result, null);
 
     private void PopulateRewards(List<IReward?>? rewards)

@@ -47,10 +47,6 @@ public partial class WorkerAssignmentManager : BaseManager<WorkerAssignmentManag
 
     public ResourceCost? currentInvestmentSlotPurchaseCost { get; private set; }
 
-    internal static void RaiseAssigned(WorkerModel? worker, string? investmentName, int slot) => workerAssignedEvent?.Invoke(worker, investmentName, slot);
-
-    internal static void RaiseUnassigned(WorkerModel? worker, string? investmentName, int slot) => workerUnassignedEvent?.Invoke(worker, investmentName, slot);
-
     protected override void OnEnable()
     {
         base.OnEnable();
@@ -82,7 +78,7 @@ public partial class WorkerAssignmentManager : BaseManager<WorkerAssignmentManag
             Log.Warning("Unable to load worker assignments config; unsupported game mode: " + mode, this);
         }
         LootHelper.GetConfig();
-        yield break;
+        yield return null;
     }
 
     public IEnumerator Initialize()
@@ -95,14 +91,18 @@ public partial class WorkerAssignmentManager : BaseManager<WorkerAssignmentManag
         PruneDuplicateWorkerAssignments();
         PruneExcessiveWorkerAssignments();
         PruneRestrictedWorkerAssignments();
+        yield return null;
         TryRefreshCurrentLimitPurchaseCost();
         TryRefreshCurrentInvestmentSlotPurchaseCost();
         ApplyAllWorkerEffects();
+        yield return null;
         foreach (string workerName in GetWorkerAssignments()?.Keys.ToList() ?? [])
         {
             AssetPoolManager.instance.PrewarmAsset("worker_" + workerName);
         }
+        yield return null;
         initialized = true;
+        yield return null;
     }
 
     public IEnumerator Reset(bool initialize = true)

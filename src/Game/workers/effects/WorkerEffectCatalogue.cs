@@ -31,13 +31,10 @@ public class WorkerMultiplyInvestmentBonusAboveEffect : BaseWorkerMultiplyInvest
 
     protected override List<string>? GetInvestmentNamesToAffect() => Above(investmentCount);
 
-    protected override string GetLocalizationKey() => SingularOrPlural(GetType().Name, investmentCount);
+    protected override string GetLocalizationKey() => CountedLocalizationKey(investmentCount);
 
-    protected override void AddLocalizationReplacements(Dictionary<string, string> tokens, int applicationCount)
-    {
-        tokens["workerName"] = LocalizedWorkerName();
-        tokens["investmentCount"] = Digits(investmentCount);
-    }
+    protected override void AddLocalizationReplacements(Dictionary<string, string> tokens, int applicationCount) =>
+        AddWorkerAndCountReplacements(tokens, investmentCount);
 }
 
 /// <summary>Raises the output of the investments before the worker's in its category.</summary>
@@ -47,13 +44,10 @@ public class WorkerMultiplyInvestmentBonusBelowEffect : BaseWorkerMultiplyInvest
 
     protected override List<string>? GetInvestmentNamesToAffect() => ValidCount(investmentCount) ? Below(investmentCount) : null;
 
-    protected override string GetLocalizationKey() => SingularOrPlural(GetType().Name, investmentCount);
+    protected override string GetLocalizationKey() => CountedLocalizationKey(investmentCount);
 
-    protected override void AddLocalizationReplacements(Dictionary<string, string> tokens, int applicationCount)
-    {
-        tokens["workerName"] = LocalizedWorkerName();
-        tokens["investmentCount"] = Digits(investmentCount);
-    }
+    protected override void AddLocalizationReplacements(Dictionary<string, string> tokens, int applicationCount) =>
+        AddWorkerAndCountReplacements(tokens, investmentCount);
 }
 
 /// <summary>Raises the output of the investments on both sides of the worker's.</summary>
@@ -73,13 +67,10 @@ public class WorkerMultiplyInvestmentBonusAroundEffect : BaseWorkerMultiplyInves
         return names.Count == 0 ? null : names;
     }
 
-    protected override string GetLocalizationKey() => SingularOrPlural(GetType().Name, investmentCount);
+    protected override string GetLocalizationKey() => CountedLocalizationKey(investmentCount);
 
-    protected override void AddLocalizationReplacements(Dictionary<string, string> tokens, int applicationCount)
-    {
-        tokens["workerName"] = LocalizedWorkerName();
-        tokens["investmentCount"] = Digits(investmentCount);
-    }
+    protected override void AddLocalizationReplacements(Dictionary<string, string> tokens, int applicationCount) =>
+        AddWorkerAndCountReplacements(tokens, investmentCount);
 }
 
 /// <summary>Raises the output of the investments of the worker's category that hold a worker of a worker category.</summary>
@@ -145,16 +136,23 @@ public abstract class BaseWorkerMultiplyBonusByWorkersAssignedEffect : BaseWorke
 
     protected override List<string>? GetInvestmentNamesToAffect() => AssignedInvestment();
 
-    public override float GetPercentValue(int applicationCount) => base.GetPercentValue(applicationCount) * CountWorkers();
+    public override float GetPercentValue(int applicationCount) =>
+        base.GetPercentValue(applicationCount) * (above ? GetNumWorkersAssignedAbove() : GetNumWorkersAssignedBelow());
 
-    protected int CountWorkers()
+    /// <summary>Workers in the slots of every investment after the worker's in its category.</summary>
+    public int GetNumWorkersAssignedAbove() => CountWorkers(true);
+
+    /// <summary>Workers in the slots of every investment before the worker's in its category.</summary>
+    public int GetNumWorkersAssignedBelow() => CountWorkers(false);
+
+    private int CountWorkers(bool after)
     {
         if (!HasWorkerName())
         {
             return 0;
         }
         var assignments = WorkerAssignmentManager.instance;
-        var investments = above ? assignments.GetInvestmentNamesAboveAssignedWorker(workerName) : assignments.GetInvestmentNamesBelowAssignedWorker(workerName);
+        var investments = after ? assignments.GetInvestmentNamesAboveAssignedWorker(workerName) : assignments.GetInvestmentNamesBelowAssignedWorker(workerName);
         string? occupation = occupationToCount;
         int count = 0;
         foreach (string investmentName in investments)
@@ -306,13 +304,10 @@ public class WorkerMultiplyInvestmentCostAboveEffect : BaseWorkerMultiplyInvestm
 
     protected override List<string>? GetInvestmentNamesToAffect() => ValidCount(investmentCount) ? Above(investmentCount) : null;
 
-    protected override string GetLocalizationKey() => SingularOrPlural(GetType().Name, investmentCount);
+    protected override string GetLocalizationKey() => CountedLocalizationKey(investmentCount);
 
-    protected override void AddLocalizationReplacements(Dictionary<string, string> tokens, int applicationCount)
-    {
-        tokens["workerName"] = LocalizedWorkerName();
-        tokens["investmentCount"] = Digits(investmentCount);
-    }
+    protected override void AddLocalizationReplacements(Dictionary<string, string> tokens, int applicationCount) =>
+        AddWorkerAndCountReplacements(tokens, investmentCount);
 }
 
 public class WorkerMultiplyInvestmentCostBelowEffect : BaseWorkerMultiplyInvestmentCostEffect
@@ -321,13 +316,10 @@ public class WorkerMultiplyInvestmentCostBelowEffect : BaseWorkerMultiplyInvestm
 
     protected override List<string>? GetInvestmentNamesToAffect() => ValidCount(investmentCount) ? Below(investmentCount) : null;
 
-    protected override string GetLocalizationKey() => SingularOrPlural(GetType().Name, investmentCount);
+    protected override string GetLocalizationKey() => CountedLocalizationKey(investmentCount);
 
-    protected override void AddLocalizationReplacements(Dictionary<string, string> tokens, int applicationCount)
-    {
-        tokens["workerName"] = LocalizedWorkerName();
-        tokens["investmentCount"] = Digits(investmentCount);
-    }
+    protected override void AddLocalizationReplacements(Dictionary<string, string> tokens, int applicationCount) =>
+        AddWorkerAndCountReplacements(tokens, investmentCount);
 }
 
 // ---- Time
@@ -355,13 +347,10 @@ public class WorkerMultiplyInvestmentTimeAboveEffect : BaseWorkerMultiplyInvestm
 
     protected override List<string>? GetInvestmentNamesToAffect() => ValidCount(investmentCount) ? Above(investmentCount) : null;
 
-    protected override string GetLocalizationKey() => SingularOrPlural(GetType().Name, investmentCount);
+    protected override string GetLocalizationKey() => CountedLocalizationKey(investmentCount);
 
-    protected override void AddLocalizationReplacements(Dictionary<string, string> tokens, int applicationCount)
-    {
-        tokens["workerName"] = LocalizedWorkerName();
-        tokens["investmentCount"] = Digits(investmentCount);
-    }
+    protected override void AddLocalizationReplacements(Dictionary<string, string> tokens, int applicationCount) =>
+        AddWorkerAndCountReplacements(tokens, investmentCount);
 }
 
 // ---- Offline earnings

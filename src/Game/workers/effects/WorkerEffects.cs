@@ -119,7 +119,15 @@ public abstract class BaseWorkerPercentEffect : BaseWorkerEffect
         return true;
     }
 
-    protected static string SingularOrPlural(string className, int investmentCount) => className + (investmentCount == 1 ? "_Singular" : "_Plural");
+    /// <summary>The text key of an effect that reaches a number of investments next to the worker's: "_Singular" for one, else "_Plural".</summary>
+    protected string CountedLocalizationKey(int investmentCount) => GetType().Name + (investmentCount == 1 ? "_Singular" : "_Plural");
+
+    /// <summary>The tokens of such an effect: the worker's name and how many investments it reaches.</summary>
+    protected void AddWorkerAndCountReplacements(Dictionary<string, string> tokens, int investmentCount)
+    {
+        tokens["workerName"] = LocalizedWorkerName();
+        tokens["investmentCount"] = Digits(investmentCount);
+    }
 }
 
 /// <summary>Multiplies the output of the investments it chooses.</summary>

@@ -70,16 +70,31 @@ public class AscensionLeaderboardScorePanel : Behaviour
         }
     }
 
+    /// <summary>
+    /// Large: the three parts side by side. In a board row the levels sit over the time, like the level board's rows,
+    /// so a long house name keeps its room.
+    /// </summary>
     public static SceneObject Build(out AscensionLeaderboardScorePanel panel, bool large)
     {
-        var root = new SceneObject(nameof(AscensionLeaderboardScorePanel)).With<AscensionLeaderboardScorePanel>(out var p);
-        p.ascensionLevelLabel = large ? Heading() : Strong();
-        p.progressionLevelLabel = large ? Heading() : Strong();
-        p.completionTimeLabel = large ? Heading() : Caption();
-        float width = large ? 260 : 110;
-        root.Add(Row(Space.S, p.ascensionLevelLabel.SceneObject.Width(width), p.progressionLevelLabel.SceneObject.Width(width), p.completionTimeLabel.SceneObject.Width(width)).Fill());
+        var ascension = large ? Heading() : Strong();
+        var level = large ? Heading() : Strong();
+        var time = large ? Heading() : Caption();
+        SceneObject root;
+        if (large)
+        {
+            const float width = 260;
+            root = Row(Space.S, ascension.SceneObject.Width(width), level.SceneObject.Width(width), time.SceneObject.Width(width)).Width(3 * width + 2 * Space.S);
+        }
+        else
+        {
+            root = Column(0, Row(Space.S, ascension.SceneObject.Width(80), level.SceneObject.Width(130)), time.SceneObject).Width(220);
+        }
+        root.Named(nameof(AscensionLeaderboardScorePanel)).With<AscensionLeaderboardScorePanel>(out var p);
+        p.ascensionLevelLabel = ascension;
+        p.progressionLevelLabel = level;
+        p.completionTimeLabel = time;
         panel = p;
-        return root.Width(3 * width + 2 * Space.S);
+        return root;
     }
 }
 

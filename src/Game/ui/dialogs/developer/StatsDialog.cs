@@ -27,10 +27,6 @@ public class StatsDialog : BasePanelDialog
     private SnapshotTimestamp m_timestampDisplayed = SnapshotTimestamp.Current;
     private List<string> m_timestampOptions = new();
 
-    public SnapshotDataCategory snapshotCategory => m_snapshotCategory;
-
-    public SnapshotTimestamp timestampDisplayed => m_timestampDisplayed;
-
     protected override void OnCreated()
     {
         base.OnCreated();
