@@ -342,8 +342,24 @@ public sealed partial class PlaythroughPlayer(TestGame game, bool verbose)
                 return field;
             }
         }
+        return Labelled(dialog);
+    }
+
+    /// <summary>A forward button that has no field of its own but says what it does, such as "Auto assign".</summary>
+    private string? Labelled(BaseDialog dialog)
+    {
+        foreach (var text in dialog.SceneObject.GetComponentsInChildren<LocalizeText>().Where(t => t.localizationKey is { } key && s_forwardKey.IsMatch(key)))
+        {
+            string key = dialog.GetType().Name + "." + text.localizationKey + "@" + PathKey(text.SceneObject);
+            if (text.SceneObject.GetComponentInParent<Button>() is { } button && !Recently(key, DIALOG_RETRY_SECONDS) && !IsForbidden(button) && TryClick(button, key))
+            {
+                return text.localizationKey;
+            }
+        }
         return null;
     }
+
+    private static readonly Regex s_forwardKey = new("_AutoAssign$", RegexOptions.CultureInvariant);
 
     /// <summary>
     /// Whether to say yes to a question on its own tone, which may be the Pearls' one: what a lesson just asked for, a
