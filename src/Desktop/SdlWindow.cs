@@ -35,6 +35,9 @@ public sealed unsafe class SdlWindow : IDisposable
     {
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1"); // the host takes SIGTERM and Ctrl-C itself
         SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1"); // the click that focuses the window still counts
+        // The frame is drawn on the CPU already; handing it to the display directly spares a GL upload, which on a
+        // machine without a graphics driver is a software renderer with threads of its own.
+        SDL_SetHint(SDL_HINT_FRAMEBUFFER_ACCELERATION, "0");
         SDL_SetAppMetadata(title, version, "town.tallyhouse");
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
         {

@@ -6,13 +6,17 @@ namespace Tallyhouse.ArtGen;
 public static class Tower
 {
     public const double RoofWidth = 1080;
-    public const double RoofHeight = 220;
+
+    /// <summary>The sky over the roof, as tall as the tower leaves above it at the top of its scroll.</summary>
+    public const double SkyHeight = 200;
+
+    public const double RoofHeight = SkyHeight + 220;
 
     /// <summary>The sign board's blank face in roof units, where the engine writes the tower's name.</summary>
-    public static readonly (double X, double Y, double W, double H) SignBoard = (340, 78, 400, 84);
+    public static readonly (double X, double Y, double W, double H) SignBoard = (340, SkyHeight + 78, 400, 84);
 
     /// <summary>Top of the flagpole in roof units, where the flag mesh hangs from.</summary>
-    public static readonly (double X, double Y) FlagHoist = (864, 16);
+    public static readonly (double X, double Y) FlagHoist = (864, SkyHeight + 16);
 
     /// <summary>The flag is drawn at this scale of its own picture when it hangs from the roof.</summary>
     public const double FlagScale = 0.55;
@@ -25,6 +29,25 @@ public static class Tower
     }
 
     static void Roof(SvgDoc s)
+    {
+        RoofSky(s);
+        s.At(0, SkyHeight, RoofTiles);
+    }
+
+    // Over the roof: the chimney's smoke drifting off, a cloud or two and the harbour's gulls.
+    static void RoofSky(SvgDoc s)
+    {
+        Scenes.Cloud(s, 40, 150, 0.9, 0.9);
+        Scenes.Cloud(s, 560, 96, 0.75, 0.8);
+        Scenes.Cloud(s, 930, 178, 0.55, 0.7);
+        s.Circle(204, 226, 13, White, 0, 0.7);
+        s.Circle(222, 196, 17, White, 0, 0.55);
+        s.Circle(250, 160, 22, White, 0, 0.4);
+        foreach (var (x, y, k) in new[] { (420.0, 70.0, 1.2), (462.0, 52.0, 0.9), (760.0, 140.0, 1.0) })
+            s.Line($"M{SvgDoc.N(x - (14 * k))} {SvgDoc.N(y)}q{SvgDoc.N(7 * k)}-{SvgDoc.N(8 * k)} {SvgDoc.N(14 * k)} 0q{SvgDoc.N(7 * k)}-{SvgDoc.N(8 * k)} {SvgDoc.N(14 * k)} 0", Ink, 3.5, 0.8);
+    }
+
+    static void RoofTiles(SvgDoc s)
     {
         // chimney and flagpole behind the roof
         s.Rect(170, 60, 56, 80, 4, Brick);
@@ -51,6 +74,7 @@ public static class Tower
 
         // sign board on two posts
         var (x0, y0, w, h) = SignBoard;
+        y0 -= SkyHeight;
         s.Rect(x0 - 6, y0 - 6, w + 12, h + 12, (h + 12) / 2, Wood, 5);
         s.Rect(x0, y0, w, h, h / 2, Paper, 5);
         s.Circle(x0 + 24, y0 + (h / 2), 5, Brass, 3);

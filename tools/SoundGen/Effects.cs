@@ -16,7 +16,6 @@ public static class Effects
         sounds["menu_open"] = MenuOpen();
         sounds["emoji_tap"] = EmojiTap();
         sounds["emoji_pop_in"] = EmojiPopIn();
-        sounds["button_click"] = ButtonClick();
         sounds["coin_tap"] = CoinTap();
     }
 
@@ -152,13 +151,6 @@ public static class Effects
         Synth.Marimba(t, 0.1, 88, 0.3, decay: 0.07);
         Synth.Reverb(t, 0.15);
         return Synth.Finish(t, 0.5);
-    }
-
-    private static float[] ButtonClick()
-    {
-        var t = new Track(0.15, loop: false);
-        Synth.Marimba(t, 0.0, 76, 0.5, decay: 0.035);
-        return Synth.Finish(t, 0.35);
     }
 
     // A coin dropped into the till.

@@ -155,14 +155,15 @@ public sealed class Painter : IDisposable
     }
 
     /// <summary>
-    /// When the transform only scales and moves, and the image has the rectangle's size in device pixels, the image is
-    /// put on whole pixels unfiltered: crisper, and several times faster than a filtered draw.
+    /// When the transform only scales, mirrors and moves, and the image has the rectangle's size in device pixels, the
+    /// image is put on whole pixels unfiltered: crisper, and several times faster than a filtered draw. A mirrored image
+    /// (a figure facing the other way) is put on whole pixels mirrored.
     /// </summary>
     private bool TryDrawOnPixels(SKImage image, SKRect rect)
     {
         var canvas = Canvas;
         var m = canvas.TotalMatrix;
-        if (m.SkewX != 0 || m.SkewY != 0 || m.ScaleX <= 0 || m.ScaleY <= 0 || m.Persp0 != 0 || m.Persp1 != 0)
+        if (m.SkewX != 0 || m.SkewY != 0 || m.ScaleX == 0 || m.ScaleY == 0 || m.Persp0 != 0 || m.Persp1 != 0)
         {
             return false;
         }
@@ -173,8 +174,19 @@ public sealed class Painter : IDisposable
         {
             return false;
         }
-        canvas.SetMatrix(SKMatrix.Identity);
-        canvas.DrawImage(image, left, top, s_pixelSampling, m_image);
+        if (m.ScaleX > 0 && m.ScaleY > 0)
+        {
+            canvas.SetMatrix(SKMatrix.Identity);
+            canvas.DrawImage(image, left, top, s_pixelSampling, m_image);
+            return true;
+        }
+        var mirrorX = m.ScaleX < 0;
+        var mirrorY = m.ScaleY < 0;
+        canvas.SetMatrix(new SKMatrix(
+            mirrorX ? -1 : 1, 0, mirrorX ? left + image.Width : left,
+            0, mirrorY ? -1 : 1, mirrorY ? top + image.Height : top,
+            0, 0, 1));
+        canvas.DrawImage(image, 0, 0, s_pixelSampling, m_image);
         return true;
     }
 

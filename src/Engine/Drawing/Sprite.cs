@@ -244,7 +244,8 @@ public sealed class Sprite
 
     private SKImage? Rasterise(int width, int height)
     {
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        // In the byte order of window surfaces, so that drawing the image copies pixels without swizzling them.
+        var info = new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
         using var surface = SKSurface.Create(info);
         if (surface is null)
         {

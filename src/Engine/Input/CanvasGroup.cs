@@ -136,14 +136,31 @@ public sealed class CanvasGroup : Behaviour, IGroupAlpha
         return true;
     }
 
-    private static IEnumerable<CanvasGroup> Groups(SceneObject obj)
+    // Walked for every object on every hit test, so the walk over the components allocates nothing.
+    private static GroupsOf Groups(SceneObject obj) => new(obj.Components);
+
+    /// <summary>The enabled, live groups among an object's components.</summary>
+    private readonly struct GroupsOf(IReadOnlyList<Component> components)
     {
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
+        public Enumerator GetEnumerator() => new(components);
+
+        public struct Enumerator(IReadOnlyList<Component> components)
         {
-            if (components[i] is CanvasGroup { Enabled: true } group && !group.IsDestroyed)
+            private int m_index = -1;
+
+            public CanvasGroup Current { get; private set; } = null!;
+
+            public bool MoveNext()
             {
-                yield return group;
+                while (++m_index < components.Count)
+                {
+                    if (components[m_index] is CanvasGroup { Enabled: true } group && !group.IsDestroyed)
+                    {
+                        Current = group;
+                        return true;
+                    }
+                }
+                return false;
             }
         }
     }

@@ -307,9 +307,12 @@ public sealed class RectTransform : Component
         var size = anchorMax - anchorMin + m_sizeDelta;
         var pivotPosition = anchorMin + (anchorMax - anchorMin) * m_pivot + m_anchoredPosition;
         m_rect = new RectF(-m_pivot.X * size.X, -m_pivot.Y * size.Y, size.X, size.Y);
-        m_localMatrix = Matrix3x2.CreateScale(m_localScale.X, m_localScale.Y)
-            * Matrix3x2.CreateRotation(m_localRotation * MathUtil.Deg2Rad)
-            * Matrix3x2.CreateTranslation(pivotPosition);
+        // Most objects are not turned; for them the rotation, with its sine and cosine, would multiply by one.
+        m_localMatrix = m_localRotation == 0
+            ? new Matrix3x2(m_localScale.X, 0, 0, m_localScale.Y, pivotPosition.X, pivotPosition.Y)
+            : Matrix3x2.CreateScale(m_localScale.X, m_localScale.Y)
+                * Matrix3x2.CreateRotation(m_localRotation * MathUtil.Deg2Rad)
+                * Matrix3x2.CreateTranslation(pivotPosition);
         m_worldMatrix = SceneObject.Parent is { } p ? m_localMatrix * p.Rect.LocalToWorld : m_localMatrix;
         m_cacheEpoch = epoch;
     }

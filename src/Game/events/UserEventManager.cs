@@ -79,7 +79,7 @@ public partial class UserEventManager : BaseManager<UserEventManager>
     {
         if (initialized)
         {
-            Log.Warning(nameof(UserEventManager) + " is already initialized.");
+            LogAlreadyInitialized();
             yield break;
         }
         if (m_loadEventUserModelsOnNextInit)

@@ -1,5 +1,4 @@
 using System.Collections;
-using Tallyhouse.Engine.Diagnostics;
 
 namespace Tallyhouse.Events;
 
@@ -35,7 +34,7 @@ public class UserEventRewardsManager : BaseManager<UserEventRewardsManager>
     {
         if (initialized)
         {
-            Log.Warning(nameof(UserEventRewardsManager) + " is already initialized.");
+            LogAlreadyInitialized();
             yield break;
         }
         TryApplyLastExpiredEventRewards();

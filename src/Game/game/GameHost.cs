@@ -22,7 +22,8 @@ public sealed class GameHost : RuntimeApp, IDisposable
     private readonly LocalServices m_services;
     private bool m_disposed;
 
-    public GameHost(HostedAppOptions options, ServiceFaults? faults = null)
+    /// <param name="launcher">Starts the browser for an address (see <see cref="LocalServicesOptions.Launcher"/>); null: the system's.</param>
+    public GameHost(HostedAppOptions options, ServiceFaults? faults = null, Action<string, IReadOnlyList<string>>? launcher = null)
         : base(new Runtime(new RuntimeOptions { LiveClock = options.LiveClock, AudioDevice = options.Audio, Seed = options.Seed }))
     {
         var utcNow = options.UtcNow;
@@ -33,6 +34,7 @@ public sealed class GameHost : RuntimeApp, IDisposable
             ContentDirectory = BuiltInResources.root,
             UtcNow = utcNow,
             Faults = faults ?? new ServiceFaults(),
+            Launcher = launcher,
         });
         HostServices.Connect(m_services);
         // The environment is read once the game manager wakes; the store's key reaches it only from here.

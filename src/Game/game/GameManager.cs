@@ -65,6 +65,14 @@ public class GameManager : BaseManager<GameManager>
     // was stopped for it.
     private int m_restartRequests;
 
+    // The run that may change the managers: the start-up, a restart, a mode switch, or none once a restart alert
+    // stopped the game. Whoever takes it over ends the one under way at its next phase, so that two runs never
+    // reset the same managers at once.
+    private int m_run;
+
+    // The phases under way; a restart waits for them to end rather than cut a manager's reset in half.
+    private readonly List<TaskHandle> m_phases = new();
+
     public GameManager()
     {
         foreach (string name in new[] { "AssetBundleManager", "DialogManager", "GameManager", "InputManager", "LogManager", "ToasterManager", "ToolTipManager", "UIManager" })
@@ -182,15 +190,15 @@ public class GameManager : BaseManager<GameManager>
         }
         initializing = true;
         gameMode = GameMode.Default;
-        yield return StartTask(ExecuteManagerActions(Parse(s_batch1)));
+        yield return ExecuteRunActions(Parse(s_batch1));
         yield return StartTask(PreInitializeUI());
         if (gameBackground != null)
         {
             gameBackground.Deactivate();
         }
-        yield return StartTask(ExecuteManagerActions(Parse(s_batch2)));
+        yield return ExecuteRunActions(Parse(s_batch2));
         ScheduleEarlyRetentionLocalNotifications();
-        yield return StartTask(ExecuteManagerActions(BuildBatch3()));
+        yield return ExecuteRunActions(BuildBatch3());
         PerformanceManager.instance.InitializeTracking();
         IAPManager.instance.ProcessPendingProvisions(null);
         initializing = false;
@@ -250,11 +258,47 @@ public class GameManager : BaseManager<GameManager>
 
     public IEnumerator ExecuteManagerActions(List<ManagerAction> actions)
     {
+        int run = m_run;
         totalSteps += actions.Count;
         foreach (var action in actions)
         {
             yield return StartTask(ExecuteManagerAction(action));
             currentStep++;
+            if (run != m_run)
+            {
+                // Another run took over, or a restart alert stopped the game: this one goes no further.
+                yield return EndRun();
+                yield break;
+            }
+        }
+    }
+
+    // The actions of the start-up, a restart or a switch. A run taken over while they ran, even at their very end,
+    // ends here, before it marks the game ready; run inline, so that it ends its caller too.
+    private IEnumerator ExecuteRunActions(List<ManagerAction> actions)
+    {
+        int run = m_run;
+        yield return StartTask(ExecuteManagerActions(actions));
+        if (run != m_run)
+        {
+            yield return EndRun();
+        }
+    }
+
+    /// <summary>
+    /// Takes the run over for a restart, a mode switch or a restart alert: the run under way ends once its phase
+    /// in progress ends, and never carries on beside the new one.
+    /// </summary>
+    public void TakeOverRun() => m_run++;
+
+    // A restart resets managers that a phase of the run it replaces may still be changing: that phase ends first.
+    private IEnumerator WaitForPhasesUnderWay()
+    {
+        m_phases.RemoveAll(phase => !phase.IsRunning);
+        while (m_phases.Count > 0)
+        {
+            yield return null;
+            m_phases.RemoveAll(phase => !phase.IsRunning);
         }
     }
 
@@ -331,6 +375,8 @@ public class GameManager : BaseManager<GameManager>
         // Polled rather than awaited, so that a phase which stops itself does not silently end the caller as well.
         int restartRequests = m_restartRequests;
         var handle = manager.StartTask(routine);
+        m_phases.RemoveAll(phase => !phase.IsRunning);
+        m_phases.Add(handle);
         while (handle.IsRunning)
         {
             yield return null;
@@ -477,6 +523,7 @@ public class GameManager : BaseManager<GameManager>
     public IEnumerator PreRestart()
     {
         m_restartRequests++;
+        TakeOverRun();
         currentStep = 0;
         totalSteps = 0;
         if (restarting)
@@ -490,7 +537,7 @@ public class GameManager : BaseManager<GameManager>
         {
             yield break;
         }
-        yield return StartTask(ExecuteManagerActions([new ManagerAction(nameof(UIManager), ManagerMethodName.PreReset, [true])]));
+        yield return ExecuteRunActions([new ManagerAction(nameof(UIManager), ManagerMethodName.PreReset, [true])]);
     }
 
     /// <summary>Resets every gameplay manager in place and initialises it again; the session too when asked.</summary>
@@ -502,6 +549,8 @@ public class GameManager : BaseManager<GameManager>
             restarting = false;
             yield break;
         }
+        TakeOverRun();
+        yield return WaitForPhasesUnderWay();
         if (!restarting)
         {
             yield return StartTask(PreRestart());
@@ -512,7 +561,7 @@ public class GameManager : BaseManager<GameManager>
         {
             actions.Insert(0, new ManagerAction(nameof(SessionManager), ManagerMethodName.Reset));
         }
-        yield return StartTask(ExecuteManagerActions(actions));
+        yield return ExecuteRunActions(actions);
         restarting = false;
     }
 
@@ -524,6 +573,8 @@ public class GameManager : BaseManager<GameManager>
         {
             yield break;
         }
+        // The scene's reload at the end of the frame ends every phase; none is waited for.
+        TakeOverRun();
         if (!restarting)
         {
             yield return StartTask(PreRestart());
@@ -531,7 +582,7 @@ public class GameManager : BaseManager<GameManager>
         LogManager.instance.AddBreadcrumb(nameof(GameManager) + ":HardRestart");
         if (updateDLC)
         {
-            yield return StartTask(ExecuteManagerActions([new ManagerAction(nameof(AssetBundleManager), ManagerMethodName.Reset)]));
+            yield return ExecuteRunActions([new ManagerAction(nameof(AssetBundleManager), ManagerMethodName.Reset)]);
         }
         Tallyhouse.Engine.Scene.Scene.Reload();
     }
@@ -594,17 +645,23 @@ public class GameManager : BaseManager<GameManager>
         restarting = true;
         currentStep = 0;
         totalSteps = 0;
+        TakeOverRun();
+        int run = m_run;
         if (m_isSceneRoot)
         {
-            yield return StartTask(ExecuteManagerActions([new ManagerAction(nameof(UIManager), ManagerMethodName.PreReset, [useDefaultBackground])]));
+            yield return ExecuteRunActions([new ManagerAction(nameof(UIManager), ManagerMethodName.PreReset, [useDefaultBackground])]);
             UIManager.instance?.SetLoadingText("SaveData_Default");
         }
         yield return StartTask(SessionManager.instance.WaitForSaveComplete());
         bool saved = false;
         SessionManager.instance.SaveUserImmediately(() => saved = true, true);
-        while (!saved)
+        while (!saved && run == m_run)
         {
             yield return null;
+        }
+        if (run != m_run)
+        {
+            yield return EndRun();
         }
     }
 
@@ -626,7 +683,7 @@ public class GameManager : BaseManager<GameManager>
         actions.AddRange(ParseWithArguments(s_switchRebuilt));
         actions.AddRange(ParseWithArguments(s_switchReloaded.Take(18).Select(name => name + ":Initialize")));
         actions.AddRange(ParseWithArguments(s_switchTail));
-        yield return StartTask(ExecuteManagerActions(actions));
+        yield return ExecuteRunActions(actions);
         restarting = false;
     }
 

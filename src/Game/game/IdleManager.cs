@@ -61,7 +61,7 @@ public class IdleManager : BaseManager<IdleManager>
     {
         if (initialized)
         {
-            Log.Warning(nameof(IdleManager) + " is already initialized.", this);
+            LogAlreadyInitialized();
             yield break;
         }
         processOfflineNextUpdate = true;

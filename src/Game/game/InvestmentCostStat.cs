@@ -4,18 +4,25 @@ namespace Tallyhouse.Game;
 
 /// <summary>
 /// The cost of an investment's units: the base grows by the multiplier per unit (a float power below the 100th unit,
-/// the exact table from it on), effects change it, never below the reduction limit. Costs are cached by unit number
-/// and by owned amount and count.
+/// the exact table from it on), effects change it, never below the reduction limit. Costs are cached by unit number,
+/// as running totals from the first unit, and by owned amount and count.
 /// </summary>
 public class InvestmentCostStat(InvestmentConfig investmentConfig, string statName, BigInteger? statBase) : GameplayStat(statName, statBase)
 {
     public const int MAX_FLOATING_POINT_COEFFICIENT_CALCULATION = 100;
 
-    public readonly Dictionary<string, BigInteger> cachedPurchaseCosts = new();
+    public readonly Dictionary<(int Owned, int Count), BigInteger> cachedPurchaseCosts = new();
     public readonly Dictionary<int, BigInteger> cachedTierCosts = new();
 
+    // Entry n is the cost of units 1 to n together, so any run of units costs one subtraction; grown on demand.
+    private readonly List<BigInteger> m_runningTotals = [new BigInteger()];
+
+    // The last count of affordable units, for the owned amount it was made at, and the balance bracket it holds for:
+    // at least the cost of those units and below the cost of one more (no upper end at the maximum).
     private int m_maxPurchasableAmount;
-    private BigInteger m_nextMaxPurchasableCost = new();
+    private int m_maxPurchasableOwned = -1;
+    private BigInteger m_maxPurchasableCost = new();
+    private BigInteger? m_nextMaxPurchasableCost;
 
     public InvestmentConfig config { get; } = investmentConfig;
 
@@ -26,19 +33,20 @@ public class InvestmentCostStat(InvestmentConfig investmentConfig, string statNa
         {
             return cached;
         }
-        var investments = InvestmentManager.instance;
-        BigInteger cost = baseValue.Clone();
-        if (newAmountOwned >= MAX_FLOATING_POINT_COEFFICIENT_CALCULATION)
-        {
-            cost = baseValue * investments.GetCostCoefficient(newAmountOwned - 1);
-        }
-        else if (newAmountOwned >= 2)
-        {
-            cost = BigInteger.Multiply(baseValue, MathF.Pow(investments.investmentCostMultiplier, newAmountOwned - 1));
-        }
-        cost = ApplyModifiers(cost);
+        BigInteger cost = TierCost(newAmountOwned);
         cachedTierCosts[newAmountOwned] = cost;
         return cost;
+    }
+
+    private BigInteger TierCost(int newAmountOwned)
+    {
+        var investments = InvestmentManager.instance;
+        BigInteger cost = newAmountOwned >= MAX_FLOATING_POINT_COEFFICIENT_CALCULATION
+            ? baseValue * investments.GetCostCoefficient(newAmountOwned - 1)
+            : newAmountOwned >= 2
+                ? BigInteger.Multiply(baseValue, MathF.Pow(investments.investmentCostMultiplier, newAmountOwned - 1))
+                : baseValue.Clone();
+        return ApplyModifiers(cost);
     }
 
     private BigInteger ApplyModifiers(BigInteger cost)
@@ -62,7 +70,8 @@ public class InvestmentCostStat(InvestmentConfig investmentConfig, string statNa
             value += additive.modValue;
         }
         float limit = stats.config?.investmentCostReductionLimit ?? 0f;
-        if (limit > 0f)
+        // A limit of at most one puts the floor at or below the cost, so only a reduced cost can fall under it.
+        if (limit > 0f && (value < cost || limit > 1f))
         {
             BigInteger floor = BigInteger.Multiply(cost, limit);
             if (!floor.IsPositive)
@@ -85,18 +94,13 @@ public class InvestmentCostStat(InvestmentConfig investmentConfig, string statNa
             return new BigInteger();
         }
         int owned = InvestmentManager.instance.GetInvestmentAmount(config.name);
-        string key = owned.ToString(CultureInfo.InvariantCulture) + "_" + amountToPurchase.ToString(CultureInfo.InvariantCulture);
-        if (cachedPurchaseCosts.TryGetValue(key, out var cached))
+        if (cachedPurchaseCosts.TryGetValue((owned, amountToPurchase), out var cached))
         {
             return cached;
         }
-        BigInteger sum = new();
-        for (int unit = owned + 1; unit <= owned + amountToPurchase; unit++)
-        {
-            sum += CalculateInvestmentTierCost(unit);
-        }
-        cachedPurchaseCosts[key] = sum;
-        return sum;
+        BigInteger cost = RunningTotal(owned + amountToPurchase) - RunningTotal(owned);
+        cachedPurchaseCosts[(owned, amountToPurchase)] = cost;
+        return cost;
     }
 
     /// <summary>How many next units the balance pays for, up to the configured maximum; recounted only when the balance leaves its bracket.</summary>
@@ -104,39 +108,56 @@ public class InvestmentCostStat(InvestmentConfig investmentConfig, string statNa
     {
         var investments = InvestmentManager.instance;
         BigInteger balance = ResourceManager.instance.GetResource(config.resourceName, GameMode.None);
-        if (balance >= GetPurchaseCost(m_maxPurchasableAmount) && balance < m_nextMaxPurchasableCost)
+        int owned = investments.GetInvestmentAmount(config.name);
+        if (owned == m_maxPurchasableOwned && balance >= m_maxPurchasableCost && (m_nextMaxPurchasableCost is null || balance < m_nextMaxPurchasableCost))
         {
             return m_maxPurchasableAmount;
         }
-        m_maxPurchasableAmount = 0;
-        BigInteger sum = new();
         int max = investments.config?.maxInvestmentAmount ?? 0;
-        for (int unit = investments.GetInvestmentAmount(config.name) + 1; unit <= max; unit++)
+        BigInteger paid = RunningTotal(owned);
+        // The units up to n are affordable while their running total stays within what is paid plus the balance.
+        BigInteger reach = paid + balance;
+        int amount = 0;
+        BigInteger? next = null;
+        for (int unit = owned + 1; unit <= max; unit++)
         {
-            sum += CalculateInvestmentTierCost(unit);
-            if (sum > balance)
+            if (RunningTotal(unit) > reach)
             {
+                next = RunningTotal(unit) - paid;
                 break;
             }
-            m_maxPurchasableAmount++;
+            amount++;
         }
-        m_nextMaxPurchasableCost = sum;
-        return m_maxPurchasableAmount;
+        m_maxPurchasableAmount = amount;
+        m_maxPurchasableOwned = owned;
+        m_maxPurchasableCost = RunningTotal(owned + amount) - paid;
+        m_nextMaxPurchasableCost = next;
+        return amount;
     }
 
     /// <summary>Drops what depends on the owned amount; unit costs stay valid.</summary>
     public void OnInvestmentPurchased()
     {
         cachedPurchaseCosts.Clear();
-        m_maxPurchasableAmount = 0;
-        m_nextMaxPurchasableCost = new BigInteger();
+        m_maxPurchasableOwned = -1;
     }
 
     public void ClearCachedValues()
     {
         cachedPurchaseCosts.Clear();
         cachedTierCosts.Clear();
-        m_nextMaxPurchasableCost = new BigInteger();
+        m_runningTotals.RemoveRange(1, m_runningTotals.Count - 1);
+        m_maxPurchasableOwned = -1;
+    }
+
+    /// <summary>The cost of units 1 to <paramref name="units"/> together.</summary>
+    private BigInteger RunningTotal(int units)
+    {
+        while (m_runningTotals.Count <= units)
+        {
+            m_runningTotals.Add(m_runningTotals[^1] + TierCost(m_runningTotals.Count));
+        }
+        return m_runningTotals[units];
     }
 
     public override void ModifyBase(BigInteger delta)

@@ -590,6 +590,9 @@ public class InvestmentManager : BaseManager<InvestmentManager>
     public int GetMaxInvestmentAmount(string? investmentName) =>
         GetMaxInvestmentAmount(investmentName is null ? null : investmentConfigsByName.GetValueOrDefault(investmentName));
 
+    /// <summary>Whether the investment has a price: one that is not enabled (its category not open yet) has none.</summary>
+    public bool HasPurchaseCost(string? investmentName) => GetCostStat(investmentName) is not null;
+
     public BigInteger GetInvestmentPurchaseCost(string? investmentName, int amountToPurchase)
     {
         int owned = GetInvestmentAmount(investmentName);

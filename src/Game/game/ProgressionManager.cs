@@ -70,7 +70,7 @@ public class ProgressionManager : BaseManager<ProgressionManager>
     {
         if (initialized)
         {
-            Log.Warning(nameof(ProgressionManager) + " is already initialized.", this);
+            LogAlreadyInitialized();
             yield break;
         }
         state = ProgressionState.Active;

@@ -95,7 +95,7 @@ public class ResourceManager : BaseManager<ResourceManager>
     {
         if (initialized)
         {
-            Log.Warning("ResourceManager is already initialized.", this);
+            LogAlreadyInitialized();
             yield break;
         }
         ApplyAllResourceEffects();

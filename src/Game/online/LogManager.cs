@@ -4,7 +4,6 @@ using Newtonsoft.Json.Linq;
 using Tallyhouse.Engine;
 using Tallyhouse.Engine.Diagnostics;
 using Tallyhouse.Engine.Tasks;
-using Tallyhouse.Services;
 
 namespace Tallyhouse.Online;
 

@@ -35,7 +35,7 @@ public class UserManager : BaseManager<UserManager>
     {
         if (initialized)
         {
-            Log.Warning(nameof(UserManager) + " is already initialized.");
+            LogAlreadyInitialized();
             yield break;
         }
         initialized = true;

@@ -46,16 +46,21 @@ public class CutscenePanel : BaseBehaviour
     /// <summary>The ascension: the tower rises among the airships.</summary>
     public static readonly Template Ascension = Template.Define(CutsceneName.ASCENSION, () => Scene("tower_roof", "tap_scene_skydocks"));
 
+    /// <summary>Width and height of the scene pictures behind the cutscenes.</summary>
+    private static readonly System.Numerics.Vector2 s_backdropSize = new(1080, 1100);
+
     private static SceneObject Scene(string figure, string backdrop)
     {
-        var root = new SceneObject("Cutscene").With<CanvasGroup>();
+        // Clipped to the screen: the backdrop covers all of it, cut at the sides, rather than leave white bands above and below.
+        var root = new SceneObject("Cutscene").With<CanvasGroup>().With<Tallyhouse.Engine.Drawing.Mask>();
         root.Rect.Stretch();
-        // The scene is as tall as the screen, its sides cut off by the screen's edges, over a sky for any gap.
-        var scene = UIKit.Picture(backdrop);
-        scene.At(new System.Numerics.Vector2(0.5f), new System.Numerics.Vector2(0.5f), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(1920f * 1080f / 1100f, 1920));
+        var sky = UIKit.Picture(backdrop);
+        sky.PreserveAspect = false;
+        float cover = Tallyhouse.Engine.Runtime.Current.CanvasSize.Y / s_backdropSize.Y;
+        sky.At(new System.Numerics.Vector2(0.5f), new System.Numerics.Vector2(0.5f), System.Numerics.Vector2.Zero, s_backdropSize * cover);
         var hero = UIKit.Picture(figure);
         hero.At(new System.Numerics.Vector2(0.5f), new System.Numerics.Vector2(0.5f), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(520, 520));
-        root.Add(UIKit.Backdrop(Theme.Sky).SceneObject, scene.SceneObject, hero.SceneObject);
+        root.Add(sky.SceneObject, hero.SceneObject);
         return root;
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tallyhouse.Engine.Controls;
-using Tallyhouse.Engine.Drawing;
 using Tallyhouse.Engine.Input;
 using Tallyhouse.Engine.Layout;
 using Tallyhouse.Engine.Scene;

@@ -23,6 +23,18 @@ public class WorkerCellComparer : IComparer<WorkerCell>
 {
     public OrderedDictionary<ComparableWorkerCellProperty, SortDirection>? sorts = new();
 
+    /// <summary>The pickers' order: empty cells first, then the rarest, the highest level and the highest sort index.</summary>
+    public static WorkerCellComparer RarestFirst() => new()
+    {
+        sorts = new OrderedDictionary<ComparableWorkerCellProperty, SortDirection>
+        {
+            [ComparableWorkerCellProperty.NullConfig] = SortDirection.Ascending,
+            [ComparableWorkerCellProperty.Rarity] = SortDirection.Descending,
+            [ComparableWorkerCellProperty.Level] = SortDirection.Descending,
+            [ComparableWorkerCellProperty.SortIndex] = SortDirection.Descending,
+        },
+    };
+
     public virtual int Compare(WorkerCell? a, WorkerCell? b)
     {
         if (sorts is null)

@@ -1,5 +1,4 @@
 using System.Collections;
-using Tallyhouse.Engine.Scene;
 
 namespace Tallyhouse.Workers;
 

@@ -141,7 +141,7 @@ public partial class WorkerManager : BaseManager<WorkerManager>
     {
         if (initialized)
         {
-            Log.Warning("WorkerManager is already initialized.", this);
+            LogAlreadyInitialized();
             yield break;
         }
         foreach (string name in config?.deprecatedWorkerNames ?? [])

@@ -1,7 +1,6 @@
 using System.Collections;
 using Tallyhouse.Engine.Controls;
 using Tallyhouse.Engine.Drawing;
-using Tallyhouse.Engine.Scene;
 
 namespace Tallyhouse.Workers;
 

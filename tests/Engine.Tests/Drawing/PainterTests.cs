@@ -39,6 +39,44 @@ public class PainterTests
         Assert.Equal(new SKColor(0xe8, 0x65, 0x4f), bitmap.GetPixel(50, 180));
     }
 
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(-1, 1)]
+    [InlineData(1, -1)]
+    [InlineData(-1, -1)]
+    public void MirroredArtLandsOnItsRectangleTheOtherWayRound(float scaleX, float scaleY)
+    {
+        const string halves = """
+            <svg xmlns="http://www.w3.org/2000/svg" width="100" height="100" viewBox="0 0 100 100">
+              <rect x="0" y="0" width="50" height="50" fill="#35a374"/>
+              <rect x="50" y="0" width="50" height="50" fill="#e8654f"/>
+              <rect x="0" y="50" width="100" height="50" fill="#4aa3c7"/>
+            </svg>
+            """;
+        var sprite = Sprite.FromSvg("halves", halves);
+        // Mirrored about the rectangle's middle, so that it covers the same pixels.
+        using var bitmap = Paint(200, 200, p =>
+        {
+            p.SetTransform(Matrix3x2.CreateScale(scaleX, scaleY, new Vector2(100, 100)));
+            p.DrawSprite(sprite, SKRect.Create(50, 50, 100, 100), SKColors.White);
+        }, scale: 1);
+
+        var green = new SKColor(0x35, 0xa3, 0x74);
+        var coral = new SKColor(0xe8, 0x65, 0x4f);
+        var sea = new SKColor(0x4a, 0xa3, 0xc7);
+        // y down in the bitmap: the art's top row is at 50..100 unless mirrored upside down.
+        var (topY, bottomY) = scaleY > 0 ? (75, 125) : (125, 75);
+        var (leftColour, rightColour) = scaleX > 0 ? (green, coral) : (coral, green);
+        Assert.Equal(leftColour, bitmap.GetPixel(75, topY));
+        Assert.Equal(rightColour, bitmap.GetPixel(125, topY));
+        Assert.Equal(sea, bitmap.GetPixel(100, bottomY));
+        Assert.Equal(SKColors.White, bitmap.GetPixel(40, 100));
+        Assert.Equal(SKColors.White, bitmap.GetPixel(160, 100));
+        // Edges land on whole pixels: the first and last columns and rows of the rectangle are art.
+        Assert.Equal(scaleX > 0 ? green : coral, bitmap.GetPixel(50, topY));
+        Assert.Equal(scaleX > 0 ? coral : green, bitmap.GetPixel(149, topY));
+    }
+
     [Fact]
     public void ArtIsRasterisedAtTheDevicePixelSizeAndKept()
     {

@@ -20,6 +20,40 @@ public sealed class InvestmentTests : IDisposable
         Assert.Equal(0, GameWorld.Value(Investments.GetInvestmentPurchaseCost("a", 0)));
     }
 
+    [Theory]
+    [InlineData(0, 99)]
+    [InlineData(0, 100)]
+    [InlineData(0, 2_027)]
+    [InlineData(7, 50_000)]
+    [InlineData(120, 1_000_000_000_000_000)]
+    [InlineData(280, long.MaxValue)]
+    public void The_most_affordable_units_are_those_whose_unit_costs_add_up_to_the_balance(int owned, long balance)
+    {
+        if (owned > 0)
+        {
+            m_world.Own("a", owned);
+        }
+        m_world.SetPoints(balance);
+        var cost = (InvestmentCostStat)m_world.Stat("investment_cost_a");
+        int expected = 0;
+        var total = new BigInteger();
+        while (owned + expected < Investments.GetMaxInvestmentAmount("a") && total + cost.CalculateInvestmentTierCost(owned + expected + 1) <= m_world.Points)
+        {
+            total += cost.CalculateInvestmentTierCost(owned + expected + 1);
+            expected++;
+        }
+
+        Assert.Equal(expected, Investments.GetMaxPurchasableInvestmentAmount("a"));
+        Assert.Equal(total, Investments.GetInvestmentPurchaseCost("a", expected));
+        // Bought, the count is made again from the new amount and balance.
+        if (expected > 1)
+        {
+            Assert.True(Investments.PurchaseInvestment("a", expected - 1, owned == 0));
+            Assert.Equal(1, Investments.GetMaxPurchasableInvestmentAmount("a"));
+            Assert.Equal(cost.CalculateInvestmentTierCost(owned + expected), Investments.GetInvestmentPurchaseCost("a", 1));
+        }
+    }
+
     [Fact]
     public void A_purchase_pays_adds_units_and_counts_units_and_ranks()
     {

@@ -1,7 +1,7 @@
 using Microsoft.Data.Sqlite;
-using Newtonsoft.Json.Linq;
 using Tallyhouse.Harness;
 using Tallyhouse.Online;
+using Tallyhouse.Tests.Core;
 
 namespace Tallyhouse.Tests.Online;
 
@@ -33,12 +33,13 @@ public class DamagedSaveTests
         {
             PlayAndQuit(folder);
             var random = new Random(seed);
-            string damaged = Damage(ReadUserRecord(folder), random, out string how);
+            string damaged = JsonDamage.Damage(ReadUserRecord(folder), random, out string how);
             WriteUserRecord(folder, damaged);
 
             using var host = HarnessHost.Start(o => new GameHost(o), new HarnessOptions { DataDirectory = folder, Seed = seed, TolerateErrors = true, StartUtc = Later });
             host.RunUntil(() => GameManager.IsReady || SessionManager.instance.pendingUnreadableSaveChoice is not null, TimeSpan.FromMinutes(1), "a start or a word about the save (" + how + ")");
 
+            Assert.Equal(0, HostileTypeProbe.made);
             if (GameManager.IsReady)
             {
                 host.Run(TimeSpan.FromSeconds(3));
@@ -70,37 +71,6 @@ public class DamagedSaveTests
         investments.PurchaseInvestment("investment_default_1", 12, true);
         game.Run(TimeSpan.FromSeconds(3));
         game.Host.Quit();
-    }
-
-    private static string Damage(string text, Random random, out string how)
-    {
-        var root = JObject.Parse(text);
-        var values = root.Descendants().OfType<JValue>().Where(v => v.Parent is JProperty).ToList();
-        var objects = root.Descendants().OfType<JObject>().ToList();
-        switch (random.Next(4))
-        {
-            case 0:
-                int at = random.Next(1, text.Length - 1);
-                how = "cut at " + at;
-                return text[..at];
-            case 1:
-                var typed = values[random.Next(values.Count)];
-                how = "wrong type at " + typed.Path;
-                typed.Replace(typed.Type == JTokenType.String ? new JObject { ["x"] = 1 } : new JValue("banana"));
-                return root.ToString(Newtonsoft.Json.Formatting.None);
-            case 2:
-                var number = values[random.Next(values.Count)];
-                string[] extremes = [new string('9', 4000), "-5", "1e308", "-99999999999999999999", "NaN"];
-                string extreme = extremes[random.Next(extremes.Length)];
-                how = "number " + extreme[..Math.Min(extreme.Length, 12)] + " at " + number.Path;
-                number.Replace(new JValue(extreme));
-                return root.ToString(Newtonsoft.Json.Formatting.None);
-            default:
-                var target = objects.Count > 0 ? objects[random.Next(objects.Count)] : root;
-                how = "hostile type at " + target.Path;
-                target.AddFirst(new JProperty("$type", "System.Diagnostics.Process, System.Diagnostics.Process"));
-                return root.ToString(Newtonsoft.Json.Formatting.None);
-        }
     }
 
     private static SqliteConnection Open(string folder)

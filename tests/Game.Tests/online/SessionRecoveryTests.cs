@@ -1,3 +1,4 @@
+using Tallyhouse.Harness;
 using Tallyhouse.Services;
 using Tallyhouse.Services.Backend;
 using Tallyhouse.Tests.Events;
@@ -137,6 +138,28 @@ public class SessionRecoveryTests
         world.RunToEnd(world.Session, world.Session.CheckAppDown(new Dictionary<string, string> { ["AppDown"] = value }));
         Assert.Equal(stopped, !world.Session.initialized);
         Assert.Equal(value == "maybe", world.Log.Warnings.Any(w => w.Contains("AppDown", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData(SessionManager.AppDownAlert)]
+    [InlineData(SessionManager.AppUpdateAlert)]
+    public void The_gates_alerts_speak_in_words_of_the_game_in_each_language(string alertKey)
+    {
+        using var game = TestGame.Start();
+        var texts = LocalizationManager.instance;
+        try
+        {
+            Assert.All(new[] { "English", "Spanish" }, language =>
+            {
+                Localization.language = language;
+                Assert.True(texts.HasText("AlertTitle_" + alertKey) && texts.HasText("AlertMessage_" + alertKey), language);
+                Assert.DoesNotContain("{{", texts.GetText("AlertMessage_" + alertKey, new Dictionary<string, string> { ["version"] = "2.4.0", ["url"] = "" }), StringComparison.Ordinal);
+            });
+        }
+        finally
+        {
+            Localization.language = "English";
+        }
     }
 
     [Fact]

@@ -86,6 +86,23 @@ public class SceneryMeshTests
         Assert.True(parser.Blend(0, 1f));
     }
 
+    [Fact]
+    public void A_blend_into_a_longer_animation_keeps_its_frame_when_the_counter_passes_the_shorter_ones_end()
+    {
+        using var world = new ScreensWorld();
+        var (mesh, parser) = Prop(world, 4, PointCache(4, 2), MovedBy(PointCache(4, 3), 8f));
+        float start = parser.frame;
+
+        // Past frame 4 the two-frame loop has wrapped twice while the three-frame one is still blending in.
+        Assert.True(parser.Blend(1, 0.25f));
+        Advance(world, 0.2, parser);
+        Advance(world, 0.1, parser);
+
+        float expected = (start + 0.3f * parser.framerate) % 3f;
+        Assert.Equal(expected, mesh.Vertices[0].X, 1);
+        Assert.Equal(8f, mesh.Vertices[0].Y, 2);
+    }
+
     /// <summary>The same cache with every y moved; its first 128 bytes differ, so it is parsed apart.</summary>
     private static byte[] MovedBy(byte[] file, float dy)
     {

@@ -76,9 +76,9 @@ public class TowerCategoryStoryTests
     }
 
     [Fact]
-    public void A_tower_that_needs_more_ascensions_is_covered_by_the_ascensions_still_missing_until_the_player_walks_on()
+    public void A_tower_that_is_not_open_yet_is_covered_by_what_it_still_needs_and_none_of_its_floors_counts_as_affordable()
     {
-        // The Sky Docks are open; the Cloud Market needs a third ascension.
+        // The Sky Docks are open; the Cloud Market needs a third ascension; the last tower waits on something else.
         var configs = new Dictionary<string, string?>
         {
             ["InvestmentsConfig"] = GameWorld.Investments.Replace(
@@ -87,6 +87,8 @@ public class TowerCategoryStoryTests
                 { "name": "x", "category": "Expansion1", "bonus": "1", "cost": "1", "time": 1.0, "ranks": [] },
                 { "name": "y", "category": "Expansion2", "bonus": "1", "cost": "1", "time": 1.0, "ranks": [],
                   "enablePrereqs": [ { "$type": "AscensionLevelPrerequisite", "level": 3 } ] },
+                { "name": "z", "category": "Expansion3", "bonus": "1", "cost": "1", "time": 1.0, "ranks": [],
+                  "enablePrereqs": [ { "$type": "DisabledPrerequisite" } ] },
                 { "name": "c",
                 """, StringComparison.Ordinal),
         };
@@ -97,16 +99,31 @@ public class TowerCategoryStoryTests
         var cover = tower.investmentCategoryLockedPanel!;
         Assert.False(cover.SceneObject.ActiveInHierarchy);
 
-        // Back from the first tower wraps to the last.
-        Switch(game, tower, h => h.previousButton, "Expansion2");
+        // Back from the first tower wraps to the last, which no ascension opens: its picture alone.
+        Switch(game, tower, h => h.previousButton, "Expansion3");
         Assert.True(cover.SceneObject.ActiveInHierarchy);
+        Assert.False(cover.label!.SceneObject.ActiveInHierarchy);
+        Assert.False(cover.progressBar!.SceneObject.ActiveInHierarchy);
+
+        Switch(game, tower, h => h.previousButton, "Expansion2");
+        Assert.True(cover.label.SceneObject.ActiveInHierarchy);
         Assert.Equal(LocalizationManager.instance.GetText("InvestmentCategoryLockedByAscensionLevel", new Dictionary<string, string> { ["level"] = "2" }), cover.labelText);
-        Assert.Equal((1f, 3f), (cover.progressBar!.currentValue, cover.progressBar.maxValue));
-        // The floors stand behind the cover, out of reach.
+        Assert.Equal((1f, 3f), (cover.progressBar.currentValue, cover.progressBar.maxValue));
+        // The floors stand behind the cover, out of reach and priced at nothing, so no dot calls the player to them.
         Assert.Equal(["y"], Floors(tower));
-        var refused = Assert.Throws<HarnessException>(() => game.Host.Click(tower.GetInvestmentCell("y")!.buyButton!));
+        var y = tower.GetInvestmentCell("y")!;
+        game.Run(TimeSpan.FromSeconds(3));
+        Assert.Equal(InvestmentCell.PurchaseState.NotEnabled, y.purchaseState);
+        Assert.False(y.isRedDotVisible);
+        Assert.Null(tower.CheapestRedDotCell());
+        var refused = Assert.Throws<HarnessException>(() => game.Host.Click(y.buyButton!));
         Assert.Contains("cover", refused.Message, StringComparison.OrdinalIgnoreCase);
         Assert.Equal(0, InvestmentManager.instance.GetInvestmentAmount("y"));
+
+        // Walking on, the count and the bar of the tower before do not stay on the cover.
+        Switch(game, tower, h => h.nextButton, "Expansion3");
+        Assert.False(cover.label.SceneObject.ActiveInHierarchy);
+        Assert.False(cover.progressBar.SceneObject.ActiveInHierarchy);
 
         Switch(game, tower, h => h.nextButton, InvestmentManager.DEFAULT_CATEGORY);
         Assert.False(cover.SceneObject.ActiveInHierarchy);

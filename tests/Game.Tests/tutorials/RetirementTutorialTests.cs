@@ -16,14 +16,20 @@ public class RetirementTutorialTests
         game.Run(TimeSpan.FromSeconds(2));
         Assert.False(IsTabShown(n => n.retireNav), "no renown, no retire tab");
 
+        // The first renown brings the tab back with a pointer on it; opening the page ends the introduction.
         Earn(FirstRenown);
-        var intro = ClickThroughNarrator(game);
-        Assert.Contains(intro, text => text.Contains("Renown", StringComparison.Ordinal));
+        ClickPointed(game, NavigationPanel.instance!.retireNav!, "the retire tab");
+        game.RunUntil(() => TutorialManager.instance.IsTutorialFinished(TutorialName.RETIREMENT_INTRO), what: "the introduction to end");
+        if (NarratorShown(game))
+        {
+            Assert.Contains(ClickThroughNarrator(game), text => text.Contains("Renown", StringComparison.Ordinal));
+        }
         Assert.True(IsTabShown(n => n.retireNav));
+        game.Host.Click(NavigationPanel.instance!.investmentsNav!);
+        game.Run(TimeSpan.FromSeconds(1));
 
         // Enough for the first retirement: the lesson moves on to the retire page and its button.
         Earn(FirstRenown * 15);
-        game.RunUntil(() => TutorialManager.instance.IsTutorialFinished(TutorialName.RETIREMENT_INTRO), what: "the introduction to end");
         ClickPointed(game, NavigationPanel.instance!.retireNav!, "the retire tab");
         ClickThroughNarrator(game);
         var retireButton = RetireDialog.instance!.retirementPanel!.retireButton!;

@@ -20,6 +20,8 @@ internal static class TutorialStory
         var spoken = new List<string>();
         while (Narrator(game) is { } dialog)
         {
+            // A page that does not give way to taps fails here rather than holding the run.
+            Assert.True(spoken.Count < 20, "the narrator does not give way to taps: " + string.Join(" / ", spoken.TakeLast(3)));
             game.Run(TimeSpan.FromSeconds(1.5));
             if (Narrator(game) is not { } shown)
             {

@@ -49,12 +49,21 @@ public class BackKeyTests
     }
 
     [Fact]
-    public void Escape_does_nothing_while_the_game_loads()
+    public void Escape_does_nothing_while_the_game_loads_but_answers_the_alert_of_a_stopped_game()
     {
         using var ui = new UiFixture(ready: false);
         var (grid, _) = World(ui);
         grid.ShowIndex(2, false);
         ui.BackKey();
+        Assert.Equal(2, grid.GetSelectedIndex());
+
+        int answers = 0;
+        DialogHelper.DisplayAlert("The Ledger Went Quiet", "It opens again as it was last saved.", () => answers++);
+        ui.Run(1.0);
+        ui.BackKey();
+        ui.Run(1.0);
+        Assert.Equal(1, answers);
+        Assert.False(DialogManager.instance.HasActiveDialog());
         Assert.Equal(2, grid.GetSelectedIndex());
     }
 

@@ -47,6 +47,34 @@ public class NarratorDialogTests
     }
 
     [Fact]
+    public void A_page_hidden_by_a_dialog_before_its_tap_counted_can_be_tapped_away_once_it_shows_again()
+    {
+        using var world = new UIWorld(Texts);
+        bool closed = false;
+        var page = DialogHelper.DisplayNarratorDialog(new NarratorDialog.Options
+        {
+            message = "Renown",
+            narratorOptions = CommonNarrator.RUFUS_NEUTRAL,
+            onCloseCallback = () => closed = true,
+        }, false)!;
+        world.Frame();
+
+        // A welcome stacked over it, hiding it, while it still scales in.
+        DialogHelper.DisplayNarratorAlert(new NarratorAlertDialog.Options { messageText = "Welcome back" }, hideCurrentDialog: true);
+        world.Frames(90);
+        Assert.False(page.SceneObject.ActiveInHierarchy);
+        world.Dialogs.GetCurrentDialog()!.Close();
+        world.Frames(90);
+
+        Assert.True(page.SceneObject.ActiveInHierarchy);
+        Assert.Equal(Vector3.One, page.messageBackground!.Rect.LocalScale);
+        Assert.Equal("Click to continue", page.clickToContinueLabel!.Text);
+        page.OnClick();
+        world.Frames(30);
+        Assert.True(closed);
+    }
+
+    [Fact]
     public void A_confirmation_without_a_narrator_gets_the_default_one_and_scales_in_once()
     {
         using var world = new UIWorld(Texts);

@@ -29,13 +29,15 @@ public static class Bench
     {
         var hours = new Option<double>("--day-hours") { Description = "Hours of play for the memory-growth run", DefaultValueFactory = _ => 24 };
         var restarts = new Option<int>("--restarts") { Description = "Restarts in the memory-growth run", DefaultValueFactory = _ => 50 };
-        var command = new Command("bench", "Measures frames, start-up, the offline pass, buying, big numbers and memory on a late-game player") { hours, restarts };
-        command.SetAction(parsed => Run(parsed.GetValue(hours), parsed.GetValue(restarts)));
+        var keep = new Option<string?>("--keep") { Description = "A folder to copy the late-game data folder into, for playing it in the window" };
+        var command = new Command("bench", "Measures frames, start-up, the offline pass, buying, big numbers and memory on a late-game player") { hours, restarts, keep };
+        command.SetAction(parsed => Run(parsed.GetValue(hours), parsed.GetValue(restarts), parsed.GetValue(keep)));
         return command;
     }
 
-    public static int Run(double dayHours, int restarts)
+    public static int Run(double dayHours, int restarts, string? keep = null)
     {
+        Note($"bare scene (6 panels, 24 labels, 46 sprites): {BareScene():0.###} ms a frame at {DrawSize.Width} x {DrawSize.Height}");
         Print("bigint_ratio", BigIntegerRatio());
         string folder = Path.Combine(Path.GetTempPath(), "tallyhouse-bench-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Directory.CreateDirectory(folder);
@@ -52,6 +54,10 @@ public static class Bench
                 SessionManager.instance.SaveUserImmediately(forceSave: true);
                 game.Run(TimeSpan.FromSeconds(3));
             }
+            if (keep is not null)
+            {
+                CopyFolder(folder, keep);
+            }
             Print("start_ms", StartWithSave(options));
             Note("start_ms is the game's own start on a saved folder, without the process start and the window");
             Print("memory_growth_mb", MemoryGrowth(options, dayHours, restarts));
@@ -63,10 +69,81 @@ public static class Bench
         return 0;
     }
 
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (string path in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(to, Path.GetRelativePath(from, path));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(path, target, overwrite: true);
+        }
+    }
+
     private static void Print(string name, double value) =>
         Console.WriteLine(name + " " + value.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture));
 
     private static void Note(string text) => Console.Error.WriteLine("bench: " + text);
+
+    /// <summary>
+    /// The median whole frame of the bare scene the targets are scaled to: 6 outlined panels, each with 4 labels and
+    /// 7 or 8 pictures, drawn at the benchmark's size. It tells how fast this machine is at the time of the run.
+    /// </summary>
+    private static double BareScene()
+    {
+        string art = Path.Combine(AppContext.BaseDirectory, "content", "art");
+        var icons = Directory.GetFiles(art, "icon_*.svg").Order(StringComparer.Ordinal).Take(46)
+            .Select(path => Tallyhouse.Engine.Drawing.Sprite.FromSvgFile(path)).ToList();
+        using var host = HarnessHost.StartScene(_ =>
+        {
+            int sprite = 0;
+            for (int panel = 0; panel < 6; panel++)
+            {
+                var box = Place(new Tallyhouse.Engine.Scene.SceneObject("panel"), 40, 60 + panel * 300, 1000, 280).AddComponent<Tallyhouse.Engine.Drawing.Box>();
+                box.Color = Tallyhouse.Engine.Primitives.Color.FromHex("#fbf1dc");
+                for (int line = 0; line < 4; line++)
+                {
+                    var label = Place(new Tallyhouse.Engine.Scene.SceneObject("label"), 20 + line % 2 * 480, 20 + line / 2 * 60, 460, 50, box.SceneObject).AddComponent<Tallyhouse.Engine.Drawing.Label>();
+                    label.Text = "Tea Stall " + (panel * 4 + line).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                    label.FontSize = 36;
+                }
+                int pictures = panel < 4 ? 8 : 7;
+                for (int picture = 0; picture < pictures; picture++, sprite++)
+                {
+                    var image = Place(new Tallyhouse.Engine.Scene.SceneObject("picture"), 20 + picture * 120, 150, 100, 100, box.SceneObject).AddComponent<Tallyhouse.Engine.Drawing.Image>();
+                    image.Sprite = icons[sprite % icons.Count];
+                }
+            }
+        });
+        using var surface = SKSurface.Create(new SKImageInfo(DrawSize.Width, DrawSize.Height));
+        var canvas = surface.Canvas;
+        float scale = DrawSize.Width / 1080f;
+        var times = new List<double>();
+        for (int frame = 0; frame < FRAMES; frame++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            host.Frame(FRAME_SECONDS);
+            canvas.Save();
+            canvas.Scale(scale);
+            host.App.Draw(canvas);
+            canvas.Restore();
+            surface.Flush();
+            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+        return Median(times);
+    }
+
+    private static Tallyhouse.Engine.Scene.SceneObject Place(Tallyhouse.Engine.Scene.SceneObject obj, float x, float y, float width, float height, Tallyhouse.Engine.Scene.SceneObject? parent = null)
+    {
+        if (parent is not null)
+        {
+            obj.SetParent(parent, worldPositionStays: false);
+        }
+        obj.Rect.AnchorMin = Numerics.Vector2.Zero;
+        obj.Rect.AnchorMax = Numerics.Vector2.Zero;
+        obj.Rect.Pivot = Numerics.Vector2.Zero;
+        obj.Rect.SetPlacement(new Numerics.Vector2(x, y), new Numerics.Vector2(width, height));
+        return obj;
+    }
 
     /// <summary>The median time of pricing and buying as many units as 3,000 allow, once on each floor from none owned.</summary>
     private static double BuyMax(TestGame game)
@@ -76,13 +153,17 @@ public static class Bench
         var resources = ResourceManager.instance;
         resources.ModifyResource(ResourceManager.POINTS, new BigInteger("1" + new string('0', 299)));
         var times = new List<double>();
+        var cpuTimes = new List<double>();
         foreach (var config in investments.enabledInvestmentConfigs.ToList())
         {
+            double startCpu = ThreadCpu.Milliseconds();
             long start = Stopwatch.GetTimestamp();
             int amount = investments.GetMaxPurchasableInvestmentAmount(config.name);
             investments.PurchaseInvestment(config.name, amount, investments.GetInvestmentAmount(config.name) == 0);
             times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            cpuTimes.Add(ThreadCpu.Milliseconds() - startCpu);
         }
+        Note($"buying the most affordable units: {cpuTimes.Median():0.###} ms in processor time");
         game.Run(TimeSpan.FromSeconds(1));
         return Median(times);
     }
@@ -129,11 +210,12 @@ public static class Bench
         double busiest = 0;
         double busiestLogic = 0;
         string busiestPage = "";
-        foreach (var page in new[] { nameof(InvestmentsDialog), nameof(TapDialog) })
+        var renderer = Tallyhouse.Engine.Drawing.CanvasRenderer.For(game.Host.App.Runtime);
+        foreach (var page in grid.dialogs.Where(d => d is not null).Select(d => d!.Name).ToList())
         {
             Show(game, grid, page);
-            var (whole, logic, _) = Frames(game, surface, FRAMES, _ => { });
-            Note($"{page}: whole frame {whole.Median():0.###} ms, logic {logic.Median():0.###} ms");
+            var (whole, logic, _) = Frames(game, surface, FRAMES, _ => { }, out var wholeCpu, out var logicCpu);
+            Note($"{page}: whole frame {whole.Median():0.###} ms, logic {logic.Median():0.###} ms; in processor time {wholeCpu.Median():0.###} and {logicCpu.Median():0.###} ms; {renderer.LastPainted} graphics painted, {renderer.LastCulled} culled");
             if (whole.Median() > busiest)
             {
                 (busiest, busiestLogic, busiestPage) = (whole.Median(), logic.Median(), page);
@@ -181,33 +263,46 @@ public static class Bench
         int index = grid.dialogs.FindIndex(d => d?.Name == page);
         if (index >= 0)
         {
+            grid.UnblacklistIndex(index);
             grid.ShowIndex(index, false);
         }
         game.Run(TimeSpan.FromSeconds(2));
     }
 
     /// <summary>Runs frames of a 60th of a second, each drawn at the benchmark's size; gives whole and logic times and the bytes allocated.</summary>
-    private static (List<double> Whole, List<double> Logic, long Allocated) Frames(TestGame game, SKSurface surface, int count, Action<int> before)
+    private static (List<double> Whole, List<double> Logic, long Allocated) Frames(TestGame game, SKSurface surface, int count, Action<int> before) =>
+        Frames(game, surface, count, before, out _, out _);
+
+    /// <summary>As above, and the same two times in processor time of this thread, which other programs do not lengthen.</summary>
+    private static (List<double> Whole, List<double> Logic, long Allocated) Frames(TestGame game, SKSurface surface, int count, Action<int> before,
+        out List<double> wholeCpu, out List<double> logicCpu)
     {
         var whole = new List<double>(count);
         var logic = new List<double>(count);
+        wholeCpu = new List<double>(count);
+        logicCpu = new List<double>(count);
         var canvas = surface.Canvas;
         float scale = DrawSize.Width / 1080f;
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int frame = 0; frame < count; frame++)
         {
             before(frame);
+            double startCpu = ThreadCpu.Milliseconds();
             long start = Stopwatch.GetTimestamp();
             game.Host.Frame(FRAME_SECONDS);
             long logicEnd = Stopwatch.GetTimestamp();
+            double logicEndCpu = ThreadCpu.Milliseconds();
             canvas.Save();
             canvas.Scale(scale);
             game.Host.App.Draw(canvas);
             canvas.Restore();
             surface.Flush();
             long end = Stopwatch.GetTimestamp();
+            double endCpu = ThreadCpu.Milliseconds();
             logic.Add(Stopwatch.GetElapsedTime(start, logicEnd).TotalMilliseconds);
             whole.Add(Stopwatch.GetElapsedTime(start, end).TotalMilliseconds);
+            logicCpu.Add(logicEndCpu - startCpu);
+            wholeCpu.Add(endCpu - startCpu);
         }
         return (whole, logic, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
     }
@@ -248,6 +343,9 @@ public static class Bench
         GC.Collect();
         GC.WaitForPendingFinalizers();
         using var process = Process.GetCurrentProcess();
+        var heap = GC.GetGCMemoryInfo();
+        Note($"memory: managed heap {heap.HeapSizeBytes / (1024.0 * 1024.0):0.#} MB ({heap.TotalCommittedBytes / (1024.0 * 1024.0):0.#} MB committed), "
+            + $"the rest of {process.WorkingSet64 / (1024.0 * 1024.0):0.#} MB resident is the runtime, compiled code, native libraries and drawing memory");
         return process.WorkingSet64 / (1024.0 * 1024.0);
     }
 
@@ -288,26 +386,37 @@ public static class Bench
     /// <summary>The worst, over add, multiply, divide and print at 30 and 300 digits, of the game's number over the standard one.</summary>
     private static double BigIntegerRatio()
     {
-        double worst = 0;
+        var pairs = new List<(string Name, int Digits, Func<double> Ours, Func<double> Standard)>();
         foreach (int digits in new[] { 30, 300 })
         {
             string a = Digits(digits, 7);
             string b = Digits(digits / 2, 3);
             var ours = (x: new BigInteger(a), y: new BigInteger(b));
             var theirs = (x: Numerics.BigInteger.Parse(a, System.Globalization.CultureInfo.InvariantCulture), y: Numerics.BigInteger.Parse(b, System.Globalization.CultureInfo.InvariantCulture));
-            var pairs = new (string Name, Func<object> Ours, Func<object> Standard)[]
+            // Each side is timed through a delegate of its own result type, so that neither pays for boxing.
+            pairs.Add(("add", digits, Timer(() => ours.x + ours.y), Timer(() => theirs.x + theirs.y)));
+            pairs.Add(("multiply", digits, Timer(() => ours.x * ours.y), Timer(() => theirs.x * theirs.y)));
+            pairs.Add(("divide", digits, Timer(() => ours.x / ours.y), Timer(() => theirs.x / theirs.y)));
+            pairs.Add(("print", digits, Timer(() => ours.x.ToString()), Timer(() => theirs.x.ToString(System.Globalization.CultureInfo.InvariantCulture))));
+        }
+        // Rounds go over every operation and alternate between the two numbers, and each keeps its fastest: on a shared
+        // machine the other programs only ever add time, and a busy spell falls on all operations alike.
+        var ourTimes = Enumerable.Repeat(double.MaxValue, pairs.Count).ToArray();
+        var theirTimes = Enumerable.Repeat(double.MaxValue, pairs.Count).ToArray();
+        for (int round = 0; round < 15; round++)
+        {
+            for (int i = 0; i < pairs.Count; i++)
             {
-                ("add", () => ours.x + ours.y, () => theirs.x + theirs.y),
-                ("multiply", () => ours.x * ours.y, () => theirs.x * theirs.y),
-                ("divide", () => ours.x / ours.y, () => theirs.x / theirs.y),
-                ("print", () => ours.x.ToString(), () => theirs.x.ToString(System.Globalization.CultureInfo.InvariantCulture)),
-            };
-            foreach (var (name, mine, standard) in pairs)
-            {
-                double ratio = TimeOf(mine) / TimeOf(standard);
-                Note($"{name} at {digits} digits: {ratio:0.##} times the standard number's time");
-                worst = Math.Max(worst, ratio);
+                ourTimes[i] = Math.Min(ourTimes[i], pairs[i].Ours());
+                theirTimes[i] = Math.Min(theirTimes[i], pairs[i].Standard());
             }
+        }
+        double worst = 0;
+        for (int i = 0; i < pairs.Count; i++)
+        {
+            double ratio = ourTimes[i] / theirTimes[i];
+            Note($"{pairs[i].Name} at {pairs[i].Digits} digits: {ratio:0.##} times the standard number's time ({ourTimes[i]:0.#} ns against {theirTimes[i]:0.#} ns)");
+            worst = Math.Max(worst, ratio);
         }
         return worst;
     }
@@ -315,24 +424,33 @@ public static class Bench
     private static string Digits(int count, int seed) =>
         string.Concat(Enumerable.Range(0, count).Select(i => (char)('1' + (i * seed + 5) % 9)));
 
-    private static double TimeOf(Func<object> operation)
+    /// <summary>
+    /// A round of calls timed, in nanoseconds a call. The calls first run until their fastest round has stopped
+    /// improving (at most three seconds), so that the runtime has compiled them fully, as it has the standard library
+    /// and the game's code after a minute of play; on a busy machine that compiling waits its turn.
+    /// </summary>
+    private static Func<double> Timer<T>(Func<T> operation)
     {
-        const int REPEATS = 20_000;
-        for (int i = 0; i < 1_000; i++)
-        {
-            operation();
-        }
-        var times = new List<double>();
-        for (int round = 0; round < 5; round++)
+        const int REPEATS = 2_000;
+        double Round()
         {
             long start = Stopwatch.GetTimestamp();
             for (int i = 0; i < REPEATS; i++)
             {
                 operation();
             }
-            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            return Stopwatch.GetElapsedTime(start).TotalMilliseconds * 1e6 / REPEATS;
         }
-        return Median(times);
+        var warmUp = Stopwatch.StartNew();
+        double best = double.MaxValue;
+        int steady = 0;
+        while (warmUp.ElapsedMilliseconds < 3_000 && (warmUp.ElapsedMilliseconds < 250 || steady < 20))
+        {
+            double time = Round();
+            steady = time < best * 0.97 ? 0 : steady + 1;
+            best = Math.Min(best, time);
+        }
+        return Round;
     }
 
     private static double Median(this List<double> values) => Percentile(values, 0.5);
@@ -345,5 +463,22 @@ public static class Bench
         }
         var sorted = values.Order().ToList();
         return sorted[(int)Math.Min(sorted.Count - 1, Math.Floor(fraction * sorted.Count))];
+    }
+
+    /// <summary>The processor time of the calling thread (Linux), which excludes the time other programs hold the processor.</summary>
+    private static class ThreadCpu
+    {
+        private const int CLOCK_THREAD_CPUTIME_ID = 3;
+
+        public static double Milliseconds() => clock_gettime(CLOCK_THREAD_CPUTIME_ID, out var time) == 0 ? time.Seconds * 1e3 + time.Nanoseconds / 1e6 : 0;
+
+        [System.Runtime.InteropServices.DllImport("libc", SetLastError = false)]
+        private static extern int clock_gettime(int clock, out TimeSpec time);
+
+        private struct TimeSpec
+        {
+            public long Seconds;
+            public long Nanoseconds;
+        }
     }
 }

@@ -84,7 +84,8 @@ public static class MissionShots
                 Console.WriteLine(game.Host.Screenshot("missions-battle-end"));
             }
         }
-        Shot(game, "missions-slot-picker", () => DialogManager.instance.StackDialog<WorkerMissionSlotDialog>(true)?.Populate(cove, 3, 0));
+        // The crew's first slot, where the player picks who stands in for the worker already there.
+        Shot(game, "missions-slot-picker", () => DialogManager.instance.StackDialog<WorkerMissionSlotDialog>(true)?.Populate(cove, 1, 0));
         DialogManager.instance.CloseAllActiveDialogs();
         game.Run(TimeSpan.FromSeconds(0.3));
         Shot(game, "missions-shop", () => DialogManager.instance.DisplayDialog<WorkerMissionShopDialog>()?.Populate());

@@ -48,9 +48,10 @@ public class AbilityCell : BaseCell<AbilityConfig>
             return;
         }
         SetSprite(iconImage, SpriteManager.instance.LoadPrefixedSprite("AbilityIcon_", config.name), true);
-        if (iconImage != null)
+        // The light sweeps the button's face, inside its rounded outline, rather than the square of the picture on it.
+        if ((button != null ? button.SceneObject.Find("Face") : null) is { } face)
         {
-            m_shimmer = ComponentUtil.GetOrCreateComponent<ButtonShimmer>(iconImage.SceneObject);
+            m_shimmer = ComponentUtil.GetOrCreateComponent<ButtonShimmer>(face);
             if (m_shimmer != null)
             {
                 m_shimmer.shimmerInterval = 3;

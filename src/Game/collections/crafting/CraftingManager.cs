@@ -89,7 +89,7 @@ public class CraftingManager : BaseManager<CraftingManager>
     {
         if (initialized)
         {
-            Log.Warning(nameof(CraftingManager) + " is already initialized.", this);
+            LogAlreadyInitialized();
             yield break;
         }
         initialized = true;

@@ -35,7 +35,7 @@ public class DailyRewardManager : BaseManager<DailyRewardManager>
     {
         if (initialized)
         {
-            Log.Warning(nameof(DailyRewardManager) + " is already initialized.", this);
+            LogAlreadyInitialized();
             yield break;
         }
         ApplyVersion();

@@ -4,7 +4,6 @@ using Tallyhouse.Engine;
 using Tallyhouse.Engine.Controls;
 using Tallyhouse.Engine.Drawing;
 using Tallyhouse.Engine.Layout;
-using Tallyhouse.Engine.Primitives;
 using Tallyhouse.Engine.Scene;
 using static Tallyhouse.UI.UIKit;
 

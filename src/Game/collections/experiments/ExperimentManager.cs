@@ -57,7 +57,7 @@ public partial class ExperimentManager : BaseManager<ExperimentManager>
     {
         if (initialized)
         {
-            Log.Warning(nameof(ExperimentManager) + " is already initialized.", this);
+            LogAlreadyInitialized();
             yield break;
         }
         TryPrune();

@@ -51,7 +51,7 @@ public partial class GachaBoxManager : BaseManager<GachaBoxManager>
     {
         if (initialized)
         {
-            Log.Warning(nameof(GachaBoxManager) + " is already initialized.", this);
+            LogAlreadyInitialized();
             yield break;
         }
         RegisterShopItems();
@@ -76,7 +76,8 @@ public partial class GachaBoxManager : BaseManager<GachaBoxManager>
         gachaBoxesConfigByGameMode[gameMode] = config;
         foreach (string? fileName in config.gachaBoxFiles ?? [])
         {
-            if (string.IsNullOrEmpty(fileName) || LoadBoxFile(fileName, gameMode) is not { } box)
+            // The configuration is kept across restarts, so after the first start its boxes from files are listed already.
+            if (string.IsNullOrEmpty(fileName) || LoadBoxFile(fileName, gameMode) is not { } box || config.gachaBoxes?.Contains(box) == true)
             {
                 continue;
             }

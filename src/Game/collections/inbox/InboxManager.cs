@@ -36,7 +36,7 @@ public class InboxManager : BaseManager<InboxManager>
     {
         if (initialized)
         {
-            Log.Warning(nameof(InboxManager) + " is already initialized.", this);
+            LogAlreadyInitialized();
             yield break;
         }
         initialized = true;

@@ -1,7 +1,6 @@
 using Tallyhouse.Engine.Controls;
 using Tallyhouse.Engine.Drawing;
 using Tallyhouse.Engine.Layout;
-using Tallyhouse.Engine.Scene;
 using static Tallyhouse.UI.UIKit;
 
 namespace Tallyhouse.Collections;

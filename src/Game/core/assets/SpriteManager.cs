@@ -61,7 +61,7 @@ public sealed partial class SpriteManager : BaseManager<SpriteManager>
     {
         if (initialized)
         {
-            Log.Warning(nameof(SpriteManager) + " is already initialized.");
+            LogAlreadyInitialized();
             yield break;
         }
         RegisterSprites();

@@ -12,6 +12,14 @@ public sealed class ConfigManager : BaseManager<ConfigManager>
 
     private readonly Dictionary<string, Dictionary<string, object?>> m_cache = new(StringComparer.Ordinal);
 
+    private readonly List<ConfigRead> m_reads = new();
+
+    /// <summary>
+    /// Every file asked for since start-up, in order, with the class it was read as and where it was found (no path when
+    /// nothing was), so that a check of the content sees exactly what the game reads.
+    /// </summary>
+    public IReadOnlyList<ConfigRead> reads => m_reads;
+
     /// <summary>
     /// The configuration of type <typeparamref name="T"/> in <paramref name="directory"/> under <paramref name="key"/>
     /// (the class name when empty), or null after an error naming the file.
@@ -33,6 +41,7 @@ public sealed class ConfigManager : BaseManager<ConfigManager>
         }
 
         TextAsset? asset = FindText(directory, key);
+        m_reads.Add(new ConfigRead(directory, key, typeof(T), asset?.path));
         if (asset is null)
         {
             if (!suppressError)

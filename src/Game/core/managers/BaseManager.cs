@@ -29,4 +29,7 @@ public abstract class BaseManager<T> : SingletonBehaviour<T>, IManager
 
     /// <summary>The warning of a method called before the manager has initialised.</summary>
     public static void LogNotInitialized() => Log.Warning(typeof(T).Name + " is not initialized yet.");
+
+    /// <summary>The warning of an initialisation asked for twice; the second does nothing.</summary>
+    protected void LogAlreadyInitialized() => Log.Warning(typeof(T).Name + " is already initialized.", this);
 }

@@ -84,6 +84,10 @@ public sealed class BigInteger : IComparable<BigInteger>, IEquatable<BigInteger>
     {
         ArgumentNullException.ThrowIfNull(leftSide);
         ArgumentNullException.ThrowIfNull(rightSide);
+        if (!leftSide.IsNegative && !rightSide.IsNegative)
+        {
+            return AddNonNegative(leftSide.m_digits, rightSide.m_digits);
+        }
         return AddOrSubtract(leftSide.m_digits, rightSide.m_digits, subtract: false);
     }
 
@@ -271,6 +275,33 @@ public sealed class BigInteger : IComparable<BigInteger>, IEquatable<BigInteger>
         return a.m_digits.m_data.AsSpan(0, used).SequenceEqual(b.m_digits.m_data.AsSpan(0, used));
     }
 
+    // The sum of amounts, the most common case: no sign extension to read, and the top digit takes the carry.
+    private static BigInteger AddNonNegative(in DigitsArray a, in DigitsArray b)
+    {
+        bool aLonger = a.m_dataUsed >= b.m_dataUsed;
+        uint[] x = aLonger ? a.m_data : b.m_data;
+        uint[] y = aLonger ? b.m_data : a.m_data;
+        int xUsed = aLonger ? a.m_dataUsed : b.m_dataUsed;
+        int yUsed = aLonger ? b.m_dataUsed : a.m_dataUsed;
+        var result = new uint[xUsed + 1];
+        ulong carry = 0;
+        int i = 0;
+        for (; i < yUsed; i++)
+        {
+            carry += (ulong)x[i] + y[i];
+            result[i] = (uint)carry;
+            carry >>= 32;
+        }
+        for (; i < xUsed; i++)
+        {
+            carry += x[i];
+            result[i] = (uint)carry;
+            carry >>= 32;
+        }
+        result[xUsed] = (uint)carry;
+        return new BigInteger(result);
+    }
+
     // Digit by digit over one digit more than the longer operand, reading missing digits as sign extension.
     private static BigInteger AddOrSubtract(in DigitsArray a, in DigitsArray b, bool subtract)
     {
@@ -312,7 +343,7 @@ public sealed class BigInteger : IComparable<BigInteger>, IEquatable<BigInteger>
             int position = buffer.Length;
             while (length > 1 || magnitude[0] >= ChunkBase)
             {
-                uint chunk = Magnitudes.DivideInPlace(magnitude, length, ChunkBase);
+                uint chunk = Magnitudes.DivideInPlaceByChunkBase(magnitude, length);
                 length = Magnitudes.Trim(magnitude, length);
                 for (int i = 0; i < ChunkDigits; i++)
                 {

@@ -114,6 +114,24 @@ internal static class Magnitudes
         return (uint)remainder;
     }
 
+    /// <summary>
+    /// Divides in place by ten to the ninth and returns the remainder: the step of turning a value into text. A constant
+    /// divisor lets the compiler divide by multiplying, several times faster than <see cref="DivideInPlace"/>.
+    /// </summary>
+    public static uint DivideInPlaceByChunkBase(uint[] digits, int length)
+    {
+        const ulong divisor = 1_000_000_000;
+        ulong remainder = 0;
+        for (int i = length - 1; i >= 0; i--)
+        {
+            ulong current = (remainder << 32) | digits[i];
+            ulong quotient = current / divisor;
+            digits[i] = (uint)quotient;
+            remainder = current - quotient * divisor;
+        }
+        return (uint)remainder;
+    }
+
     /// <summary>Multiplies in place by a one-digit factor and adds a one-digit term; the array must have room for the carry.</summary>
     public static void MultiplyAddInPlace(uint[] digits, int length, uint factor, uint addend)
     {

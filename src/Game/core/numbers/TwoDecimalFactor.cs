@@ -8,7 +8,23 @@ namespace Fernwick;
 /// </summary>
 internal static class TwoDecimalFactor
 {
+    // The same few factors (limits, rates) are applied again and again, so the last one is kept; values are immutable,
+    // and the entry is swapped whole, so threads may share it.
+    private static Entry? s_last;
+
     public static BigInteger Hundredths(float factor, out bool negative)
+    {
+        if (s_last is { } last && BitConverter.SingleToInt32Bits(last.Factor) == BitConverter.SingleToInt32Bits(factor))
+        {
+            negative = last.Negative;
+            return last.Hundredths;
+        }
+        BigInteger hundredths = Compute(factor, out negative);
+        s_last = new Entry(factor, hundredths, negative);
+        return hundredths;
+    }
+
+    private static BigInteger Compute(float factor, out bool negative)
     {
         if (!float.IsFinite(factor))
         {
@@ -42,4 +58,6 @@ internal static class TwoDecimalFactor
             ? new BigInteger(long.Parse(hundredths, NumberStyles.None, CultureInfo.InvariantCulture))
             : new BigInteger(hundredths);
     }
+
+    private sealed record Entry(float Factor, BigInteger Hundredths, bool Negative);
 }

@@ -19,6 +19,7 @@ public static class HostServices
         t_current = services;
         Fernwick.SystemInfoHelper.Forget();
         Fernwick.QualitySettingsHelper.Forget();
+        Rules.LootHelper.Forget();
         PlayerPrefsHelper.store = services is null ? new MemoryPreferences() : services.Preferences;
     }
 }

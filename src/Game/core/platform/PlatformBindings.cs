@@ -1,4 +1,3 @@
-using Tallyhouse.Core;
 using Tallyhouse.Online;
 using Tallyhouse.Services.Device;
 

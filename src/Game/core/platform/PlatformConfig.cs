@@ -1,5 +1,3 @@
-using Tallyhouse.Online;
-
 namespace Fernwick;
 
 /// <summary>The platform achievements and their store ids.</summary>

@@ -1,5 +1,3 @@
-using Tallyhouse.Core;
-
 namespace Fernwick;
 
 /// <summary>Facts about the application and the device, read once per game.</summary>

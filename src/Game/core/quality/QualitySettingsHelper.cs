@@ -1,5 +1,3 @@
-using Tallyhouse.Core;
-
 namespace Fernwick;
 
 /// <summary>Sorts the device into a quality class once per game; the lowest class marks a low-end device.</summary>

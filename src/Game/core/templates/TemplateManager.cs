@@ -45,7 +45,7 @@ public sealed class TemplateManager : BaseManager<TemplateManager>
     {
         if (initialized)
         {
-            Log.Warning(nameof(TemplateManager) + " is already initialized.");
+            LogAlreadyInitialized();
             yield break;
         }
         double lastYield = EngineTime.RealTimeLive;

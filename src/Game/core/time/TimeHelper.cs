@@ -1,4 +1,3 @@
-using Tallyhouse.Core;
 using Tallyhouse.Online;
 
 namespace Fernwick;

@@ -1,5 +1,4 @@
 using Tallyhouse.Engine.Diagnostics;
-using Tallyhouse.Workers;
 
 namespace Tallyhouse.Core;
 

@@ -60,7 +60,7 @@ public partial class ChallengeManager : BaseManager<ChallengeManager>
     {
         if (initialized)
         {
-            Log.Warning(nameof(ChallengeManager) + " is already initialized.");
+            LogAlreadyInitialized();
             yield break;
         }
         RefreshScheduleNamesToPrune();

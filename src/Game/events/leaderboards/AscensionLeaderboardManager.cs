@@ -64,7 +64,7 @@ public class AscensionLeaderboardManager : BaseManager<AscensionLeaderboardManag
     {
         if (initialized)
         {
-            Log.Warning(nameof(AscensionLeaderboardManager) + " is already initialized.", this);
+            LogAlreadyInitialized();
             yield break;
         }
         GetLeaderboardPosition(0);

@@ -85,7 +85,7 @@ public class LeaderboardManager : BaseManager<LeaderboardManager>
     {
         if (initialized)
         {
-            Log.Warning(nameof(LeaderboardManager) + " is already initialized.");
+            LogAlreadyInitialized();
             yield break;
         }
         initialized = true;

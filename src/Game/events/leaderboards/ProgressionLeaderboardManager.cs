@@ -68,7 +68,7 @@ public class ProgressionLeaderboardManager : BaseManager<ProgressionLeaderboardM
     {
         if (initialized)
         {
-            Log.Warning(nameof(ProgressionLeaderboardManager) + " is already initialized.", this);
+            LogAlreadyInitialized();
             yield break;
         }
         // The own rank is fetched at start-up and after every change of game mode.

@@ -1,8 +1,9 @@
 using System.Globalization;
+using Tallyhouse.Engine.Drawing;
 
 namespace Tallyhouse.Events;
 
-/// <summary>Shared wording of the event and challenge screens.</summary>
+/// <summary>Shared wording and small displays of the event and challenge screens.</summary>
 internal static class EventScreenText
 {
     public static string Time(int seconds, int units) => LocalizationManager.instance.FormatTime(seconds, units, true, true, false);
@@ -44,4 +45,29 @@ internal static class EventScreenText
 
     public static void Clicked(string? origin, string elementName, string? subElement, string? content) =>
         AnalyticsHelper.TrackNavActionEvent(origin, elementName, subElement, "clicked", content);
+
+    /// <summary>A festival's banner and sign icon, by its template's name.</summary>
+    public static void ShowArt(Image? banner, Image? icon, string? templateName)
+    {
+        var sprites = SpriteManager.instance;
+        SpriteDisplay.Show(banner, sprites.LoadPrefixedSprite("EventBanner_", templateName));
+        SpriteDisplay.Show(icon, sprites.LoadPrefixedSprite("EventIcon_", templateName));
+    }
+
+    /// <summary>The best level the player reached in a festival against its last level, on the bar and in its label.</summary>
+    public static void ShowBestLevel(ProgressBarBehaviour? bar, UserEventScheduleConfig schedule)
+    {
+        if (bar == null)
+        {
+            return;
+        }
+        int best = UserEventManager.instance.GetMaxProgressionLevelReached(schedule.name);
+        int last = Math.Max(1, schedule.GetLastProgressionLevel());
+        bar.maxValue = last;
+        bar.currentValue = Math.Min(best, last);
+        if (bar.label != null)
+        {
+            bar.label.Text = Text("UserEventBanner_Progress", new Dictionary<string, string> { ["level"] = Plain(best), ["maxLevel"] = Plain(last) });
+        }
+    }
 }

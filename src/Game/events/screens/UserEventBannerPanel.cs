@@ -19,26 +19,13 @@ public class UserEventBannerPanel : Behaviour
         {
             return;
         }
-        var sprites = SpriteManager.instance;
-        SpriteDisplay.Show(eventBanner, sprites.LoadPrefixedSprite("EventBanner_", template.name));
-        SpriteDisplay.Show(eventIcon, sprites.LoadPrefixedSprite("EventIcon_", template.name));
+        EventScreenText.ShowArt(eventBanner, eventIcon, template.name);
         if (titleText != null)
         {
             titleText.Text = LocalizationManager.instance.GetPrefixedText("EventName_", template.name);
         }
         finishedImage?.SetActive(!isEventEligible);
-        if (eventProgressBar != null)
-        {
-            int best = UserEventManager.instance.GetMaxProgressionLevelReached(schedule.name);
-            int last = Math.Max(1, schedule.GetLastProgressionLevel());
-            eventProgressBar.maxValue = last;
-            eventProgressBar.currentValue = Math.Min(best, last);
-            if (eventProgressBar.label != null)
-            {
-                eventProgressBar.label.Text = EventScreenText.Text("UserEventBanner_Progress",
-                    new Dictionary<string, string> { ["level"] = EventScreenText.Plain(best), ["maxLevel"] = EventScreenText.Plain(last) });
-            }
-        }
+        EventScreenText.ShowBestLevel(eventProgressBar, schedule);
     }
 
     /// <summary>The banner picture with the festival's sign and name over it, the level bar beneath.</summary>

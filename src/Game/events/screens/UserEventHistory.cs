@@ -39,25 +39,12 @@ public class UserEventHistoryCell : BaseCell<UserEventScheduleConfig>, IComparab
         {
             return;
         }
-        var sprites = SpriteManager.instance;
-        SpriteDisplay.Show(eventBanner, sprites.LoadPrefixedSprite("EventBanner_", schedule.templateName));
-        SpriteDisplay.Show(eventIcon, sprites.LoadPrefixedSprite("EventIcon_", schedule.templateName));
+        EventScreenText.ShowArt(eventBanner, eventIcon, schedule.templateName);
         if (nameText != null)
         {
             nameText.Text = LocalizationManager.instance.GetPrefixedText("EventName_", schedule.templateName);
         }
-        if (eventProgressBar != null)
-        {
-            int best = UserEventManager.instance.GetMaxProgressionLevelReached(schedule.name);
-            int last = Math.Max(1, schedule.GetLastProgressionLevel());
-            eventProgressBar.maxValue = last;
-            eventProgressBar.currentValue = Math.Min(best, last);
-            if (eventProgressBar.label != null)
-            {
-                eventProgressBar.label.Text = EventScreenText.Text("UserEventBanner_Progress",
-                    new Dictionary<string, string> { ["level"] = EventScreenText.Plain(best), ["maxLevel"] = EventScreenText.Plain(last) });
-            }
-        }
+        EventScreenText.ShowBestLevel(eventProgressBar, schedule);
     }
 
     /// <summary>The latest ended festival first.</summary>

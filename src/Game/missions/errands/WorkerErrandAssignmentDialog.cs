@@ -12,16 +12,7 @@ namespace Tallyhouse.Missions;
 [TemplateSource]
 public class WorkerErrandAssignmentDialog : BaseFilteredWorkersDialog
 {
-    public static readonly WorkerCellComparer workerCellComparer = new()
-    {
-        sorts = new OrderedDictionary<ComparableWorkerCellProperty, SortDirection>
-        {
-            [ComparableWorkerCellProperty.NullConfig] = SortDirection.Ascending,
-            [ComparableWorkerCellProperty.Rarity] = SortDirection.Descending,
-            [ComparableWorkerCellProperty.Level] = SortDirection.Descending,
-            [ComparableWorkerCellProperty.SortIndex] = SortDirection.Descending,
-        },
-    };
+    public static readonly WorkerCellComparer workerCellComparer = WorkerCellComparer.RarestFirst();
 
     public Label? messageText;
     public WorkerPanel? workerPanel;

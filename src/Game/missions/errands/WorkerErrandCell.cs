@@ -1,5 +1,4 @@
 using Tallyhouse.Engine.Drawing;
-using Tallyhouse.Engine.Scene;
 using Button = Tallyhouse.Engine.Controls.Button;
 
 namespace Tallyhouse.Missions;

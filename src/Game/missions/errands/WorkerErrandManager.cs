@@ -66,7 +66,7 @@ public class WorkerErrandManager : BaseManager<WorkerErrandManager>
     {
         if (initialized)
         {
-            Log.Warning(GetType().Name + " is already initialized.", this);
+            LogAlreadyInitialized();
             yield break;
         }
         // Without definitions every saved errand would look deprecated; keep them for a later load.

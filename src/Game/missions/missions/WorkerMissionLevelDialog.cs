@@ -5,7 +5,6 @@ using Tallyhouse.Engine.Controls;
 using Tallyhouse.Engine.Diagnostics;
 using Tallyhouse.Engine.Drawing;
 using Tallyhouse.Engine.Motion;
-using Tallyhouse.Engine.Scene;
 using Tallyhouse.Engine.Tasks;
 using Button = Tallyhouse.Engine.Controls.Button;
 using Color = Tallyhouse.Engine.Primitives.Color;

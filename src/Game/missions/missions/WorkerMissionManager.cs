@@ -94,7 +94,7 @@ public class WorkerMissionManager : BaseManager<WorkerMissionManager>
     {
         if (initialized)
         {
-            Log.Warning(nameof(WorkerMissionManager) + " is already initialized.", this);
+            LogAlreadyInitialized();
             yield break;
         }
         PruneDuplicateWorkerMissions();

@@ -18,16 +18,7 @@ public class WorkerMissionSlotDialog : BaseFilteredWorkersDialog
     /// <summary>Seconds of real time between two runs of <see cref="RefreshTimer"/>.</summary>
     public const float REFRESH_INTERVAL = 1f;
 
-    public static readonly WorkerCellComparer workerCellComparer = new()
-    {
-        sorts = new OrderedDictionary<ComparableWorkerCellProperty, SortDirection>
-        {
-            [ComparableWorkerCellProperty.NullConfig] = SortDirection.Ascending,
-            [ComparableWorkerCellProperty.Rarity] = SortDirection.Descending,
-            [ComparableWorkerCellProperty.Level] = SortDirection.Descending,
-            [ComparableWorkerCellProperty.SortIndex] = SortDirection.Descending,
-        },
-    };
+    public static readonly WorkerCellComparer workerCellComparer = WorkerCellComparer.RarestFirst();
 
     public Label? timerText;
     public Label? messageText;

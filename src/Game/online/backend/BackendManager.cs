@@ -131,7 +131,7 @@ public partial class BackendManager : BaseManager<BackendManager>
     {
         if (initialized)
         {
-            Log.Warning(nameof(BackendManager) + " is already initialized.");
+            LogAlreadyInitialized();
             yield break;
         }
         titleId = environment?["titleId"]?.ToString();

@@ -1,5 +1,4 @@
 using System.Reflection;
-using Tallyhouse.Core;
 using Tallyhouse.Engine.Diagnostics;
 using Tallyhouse.Engine.Scene;
 using Tallyhouse.Services.Publisher;

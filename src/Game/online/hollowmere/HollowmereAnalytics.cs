@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using System.Text;
 using Newtonsoft.Json.Linq;
-using Tallyhouse.Core;
 using Tallyhouse.Engine.Diagnostics;
 using Tallyhouse.Services.Telemetry;
 

@@ -11,6 +11,8 @@ public partial class SessionManager
     public const string ConnectionErrorAlert = "ConnectionError";
     public const string AppDownAlert = "AppDown";
     public const string AppUpdateAlert = "AppUpdate";
+    public const string StorageFullAlert = "StorageFull";
+    public const string StorageReadOnlyAlert = "StorageReadOnly";
 
     private bool m_restartRequested;
 
@@ -78,7 +80,10 @@ public partial class SessionManager
         }
     }
 
-    /// <summary>Codes 1034 and 1153 restart the session at once; any other failure (or none given) shows the restart alert.</summary>
+    /// <summary>
+    /// Codes 1034 and 1153 restart the session at once; any other failure (or none given) shows the restart alert, which
+    /// names a full or read-only disk as such.
+    /// </summary>
     public IEnumerator HandleBackendError(ServiceError? error)
     {
         if (error is { Code: BackendErrors.InvalidTicket or BackendErrors.ExpiredAuthToken })
@@ -89,8 +94,16 @@ public partial class SessionManager
             StopAllTasks();
             yield break;
         }
-        yield return DisplayRestartAlert(ConnectionErrorAlert, null);
+        yield return DisplayRestartAlert(RestartAlertFor(error), null);
     }
+
+    // The player can mend a disk that is full or cannot be written, but only when told so rather than of a lost connection.
+    private static string RestartAlertFor(ServiceError? error) => error?.Code switch
+    {
+        ServiceErrors.StorageFull => StorageFullAlert,
+        ServiceErrors.StorageReadOnly => StorageReadOnlyAlert,
+        _ => ConnectionErrorAlert,
+    };
 
     public IEnumerator DisplayRestartAlert(string alertKey, Dictionary<string, string>? replacements)
     {

@@ -99,7 +99,10 @@ public partial class SessionManager
             lastAutoSaveTime = time;
             SaveUserImmediately();
         }
-        if (BackendManager.instance.IsEnabled() && config is { pollTitleDataPeriod: > 0 } && time > lastTitleDataPollTime + config.pollTitleDataPeriod)
+        // A poll still waiting for its answer (the machine slept meanwhile) is not asked again: a second request would stop
+        // every backend task, the saves among them.
+        BackendManager backend = BackendManager.instance;
+        if (backend.IsEnabled() && !backend.isGetTitleDataRequestPending && config is { pollTitleDataPeriod: > 0 } && time > lastTitleDataPollTime + config.pollTitleDataPeriod)
         {
             lastTitleDataPollTime = time;
             StartTask(RefreshTitleData(true));
@@ -247,18 +250,25 @@ public partial class SessionManager
         LogManager.instance.AddBreadcrumb(nameof(SessionManager) + ":" + nameof(OnAppPause) + ":" + pause);
         if (pause)
         {
-            if (IdleManager.instance.initialized)
+            // A save that fails stops the session's tasks, this one among them; the pause is settled all the same.
+            try
             {
-                IdleManager.instance.Pause();
+                if (IdleManager.instance.initialized)
+                {
+                    IdleManager.instance.Pause();
+                }
+                if (initialized && GameManager.IsReady)
+                {
+                    HollowmereCommonPropsHelper.RefreshCommonPropsInPlayerPrefs();
+                    yield return SaveUserImmediatelyInternal(null, false);
+                }
+                HollowmereManager.instance.Pause();
+                AdManager.instance.OnAppPause(true);
             }
-            if (initialized && GameManager.IsReady)
+            finally
             {
-                HollowmereCommonPropsHelper.RefreshCommonPropsInPlayerPrefs();
-                yield return SaveUserImmediatelyInternal(null, false);
+                isPauseSettled = true;
             }
-            HollowmereManager.instance.Pause();
-            AdManager.instance.OnAppPause(true);
-            isPauseSettled = true;
             yield return Wait.FixedTick;
             yield break;
         }
@@ -299,13 +309,20 @@ public partial class SessionManager
     public IEnumerator OnAppQuit()
     {
         Log.Info("OnAppQuit");
-        if (initialized && GameManager.IsReady)
+        // As for the pause: a failed last save stops this task too, and the quit is done all the same.
+        try
         {
-            HollowmereCommonPropsHelper.RefreshCommonPropsInPlayerPrefs();
-            TaskHandle save = StartTask(SaveUserImmediatelyInternal(null, false));
-            yield return save;
+            if (initialized && GameManager.IsReady)
+            {
+                HollowmereCommonPropsHelper.RefreshCommonPropsInPlayerPrefs();
+                TaskHandle save = StartTask(SaveUserImmediatelyInternal(null, false));
+                yield return save;
+            }
         }
-        isQuitDone = true;
+        finally
+        {
+            isQuitDone = true;
+        }
         yield return Wait.EndOfFrame;
     }
 

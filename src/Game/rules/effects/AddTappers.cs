@@ -1,5 +1,3 @@
-using Fernwick;
-
 namespace Tallyhouse.Rules;
 
 /// <summary>Adds automatic tappers: an additive on the statistic "tappers".</summary>

@@ -1,5 +1,4 @@
 using Newtonsoft.Json;
-using Tallyhouse.Core;
 
 namespace Tallyhouse.Rules;
 

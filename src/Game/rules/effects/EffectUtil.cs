@@ -1,5 +1,3 @@
-using Fernwick;
-
 namespace Tallyhouse.Rules;
 
 /// <summary>Names of effect configuration fields that research ranks set.</summary>

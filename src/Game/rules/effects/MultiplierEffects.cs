@@ -1,5 +1,4 @@
 using System.Globalization;
-using Fernwick;
 
 namespace Tallyhouse.Rules;
 

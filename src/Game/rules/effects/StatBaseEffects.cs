@@ -1,5 +1,3 @@
-using Fernwick;
-
 namespace Tallyhouse.Rules;
 
 /// <summary>Shifts the base of one statistic by a big amount times the application count.</summary>

@@ -20,6 +20,9 @@ public static class LootHelper
     /// <summary>Replaces the loaded configuration; for checks that bring their own tables.</summary>
     internal static void SetConfig(LootsConfig? config) => m_config = config;
 
+    /// <summary>Forgets the tables, for a new game on this thread: it reads its own.</summary>
+    internal static void Forget() => m_config = null;
+
     public static LootTableConfig? GetLootTableConfig(string? lootTableName) =>
         GetConfig()?.lootTables?.FirstOrDefault(t => t is not null && t.name == lootTableName);
 

@@ -1,4 +1,3 @@
-using Fernwick;
 using Tallyhouse.Engine.Diagnostics;
 
 namespace Tallyhouse.Rules;

@@ -12,19 +12,30 @@ public static class PrerequisiteHelper
         {
             return true;
         }
+        // Checked every frame by views; a list is walked by index, without an enumerator on the heap.
+        if (prereqs is IReadOnlyList<IPrerequisite?> list)
+        {
+            for (int i = 0; i < list.Count; i++)
+            {
+                if (!Passes(list[i], optionalTypes))
+                {
+                    return false;
+                }
+            }
+            return true;
+        }
         foreach (var prereq in prereqs)
         {
-            if (prereq is null || (optionalTypes is not null && !optionalTypes.Contains(prereq.GetType())))
-            {
-                continue;
-            }
-            if (!prereq.Check())
+            if (!Passes(prereq, optionalTypes))
             {
                 return false;
             }
         }
         return true;
     }
+
+    private static bool Passes(IPrerequisite? prereq, ICollection<Type>? optionalTypes) =>
+        prereq is null || (optionalTypes is not null && !optionalTypes.Contains(prereq.GetType())) || prereq.Check();
 
     public static List<T>? GetPrerequisites<T>(IEnumerable<IPrerequisite?>? prereqs)
         where T : class, IPrerequisite

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Fernwick;
 using Tallyhouse.Engine.Diagnostics;
 
 namespace Tallyhouse.Rules;

@@ -1,4 +1,3 @@
-using Fernwick;
 using Tallyhouse.Engine.Drawing;
 using Tallyhouse.Engine.Scene;
 

@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Reflection;
-using Fernwick;
 using Tallyhouse.Engine;
 using Tallyhouse.Engine.Diagnostics;
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using Fernwick;
 using Tallyhouse.Engine.Diagnostics;
 
 namespace Tallyhouse.Rules;
@@ -41,7 +40,7 @@ public class GameplayStatManager : BaseManager<GameplayStatManager>
     {
         if (initialized)
         {
-            Log.Warning(GetType().Name + " is already initialized.", this);
+            LogAlreadyInitialized();
             yield break;
         }
         RegisterCatalogue();

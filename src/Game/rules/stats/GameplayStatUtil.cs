@@ -1,26 +1,48 @@
+using System.Collections.Concurrent;
+
 namespace Tallyhouse.Rules;
 
 /// <summary>Names of the statistics kept per investment, resource, ability and trophy type.</summary>
 public static class GameplayStatUtil
 {
-    public static string GetInvestmentCostStatName(string? investmentName) => "investment_cost_" + investmentName;
-
-    public static string GetInvestmentBonusStatName(string? investmentName) => "investment_bonus_" + investmentName;
-
-    public static string GetInvestmentSpeedStatName(string? investmentName) => "investment_speed_" + investmentName;
-
-    public static string GetInvestmentOfflinePointsStatName(string? investmentName) => "investment_offline_points_" + investmentName;
-
-    public static string GetResourceGeneratorBonusStatName(string? resourceName) => "resource_generator_bonus_" + resourceName;
-
-    public static string GetResourceGeneratorIntervalStatName(string? resourceName) => "resource_generator_interval_" + resourceName;
-
+    // Looked up every frame for every floor and resource, so each name is put together once.
+    private static readonly StatNames s_investmentCost = new("investment_cost_");
+    private static readonly StatNames s_investmentBonus = new("investment_bonus_");
+    private static readonly StatNames s_investmentSpeed = new("investment_speed_");
+    private static readonly StatNames s_investmentOfflinePoints = new("investment_offline_points_");
+    private static readonly StatNames s_resourceGeneratorBonus = new("resource_generator_bonus_");
+    private static readonly StatNames s_resourceGeneratorInterval = new("resource_generator_interval_");
     // Spelt without a separator before the resource name; saved content and effects use this spelling.
-    public static string GetErrandResourceRewardBonusStatName(string? resourceName) => "errand_resource_reward_bonus" + resourceName;
+    private static readonly StatNames s_errandResourceRewardBonus = new("errand_resource_reward_bonus");
+    private static readonly StatNames s_abilityDuration = new("ability_duration_");
+    private static readonly StatNames s_abilityCooldown = new("ability_cooldown_");
+    private static readonly StatNames s_trophyTypeResourceRewardBonus = new("trophy_type_resource_reward_bonus_");
 
-    public static string GetAbilityDurationStatName(string? abilityName) => "ability_duration_" + abilityName;
+    public static string GetInvestmentCostStatName(string? investmentName) => s_investmentCost.For(investmentName);
 
-    public static string GetAbilityCooldownStatName(string? abilityName) => "ability_cooldown_" + abilityName;
+    public static string GetInvestmentBonusStatName(string? investmentName) => s_investmentBonus.For(investmentName);
 
-    public static string GetTrophyTypeResourceRewardBonusStatName(string? trophyType) => "trophy_type_resource_reward_bonus_" + trophyType;
+    public static string GetInvestmentSpeedStatName(string? investmentName) => s_investmentSpeed.For(investmentName);
+
+    public static string GetInvestmentOfflinePointsStatName(string? investmentName) => s_investmentOfflinePoints.For(investmentName);
+
+    public static string GetResourceGeneratorBonusStatName(string? resourceName) => s_resourceGeneratorBonus.For(resourceName);
+
+    public static string GetResourceGeneratorIntervalStatName(string? resourceName) => s_resourceGeneratorInterval.For(resourceName);
+
+    public static string GetErrandResourceRewardBonusStatName(string? resourceName) => s_errandResourceRewardBonus.For(resourceName);
+
+    public static string GetAbilityDurationStatName(string? abilityName) => s_abilityDuration.For(abilityName);
+
+    public static string GetAbilityCooldownStatName(string? abilityName) => s_abilityCooldown.For(abilityName);
+
+    public static string GetTrophyTypeResourceRewardBonusStatName(string? trophyType) => s_trophyTypeResourceRewardBonus.For(trophyType);
+
+    /// <summary>A prefix and the names made from it so far; shared by every game in the process.</summary>
+    private sealed class StatNames(string prefix)
+    {
+        private readonly ConcurrentDictionary<string, string> m_names = new(StringComparer.Ordinal);
+
+        public string For(string? name) => name is null ? prefix : m_names.GetOrAdd(name, static (n, p) => p + n, prefix);
+    }
 }

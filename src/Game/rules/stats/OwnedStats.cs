@@ -1,5 +1,3 @@
-using Fernwick;
-
 namespace Tallyhouse.Rules;
 
 /// <summary>An ability's duration in seconds.</summary>

@@ -18,7 +18,17 @@ public class InvestmentCategoryLockedPanel : IconAndLabelBehaviour
         iconSprite = SpriteManager.instance.LoadPrefixedSprite("InvestmentCategoryIcon_", category);
         int current = AscensionManager.instance.GetAscensionLevel();
         int required = AscensionManager.instance.GetAscensionLevelRequiredToEnableInvestmentCategory(category);
-        if (required < 1)
+        // Without an ascension to wait for, the icon stands alone: no count or bar left from another tower.
+        bool byAscension = required > 0;
+        if (label != null)
+        {
+            label.SceneObject.SetActive(byAscension);
+        }
+        if (progressBar != null)
+        {
+            progressBar.SceneObject.SetActive(byAscension);
+        }
+        if (!byAscension)
         {
             return;
         }

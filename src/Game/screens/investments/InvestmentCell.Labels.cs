@@ -154,6 +154,7 @@ public partial class InvestmentCell
                     message = true;
                     break;
                 case PurchaseState.TutorialLocked:
+                case PurchaseState.NotEnabled:
                     SetText(buyMessageText, m_lockedText);
                     message = true;
                     break;

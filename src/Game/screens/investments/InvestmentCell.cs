@@ -44,6 +44,9 @@ public partial class InvestmentCell : BaseCell<InvestmentCell.CellData>
         NotEnoughResources = 3,
         MaxRankLocked = 4,
         MaxedOut = 5,
+
+        /// <summary>The investment is not enabled yet (its category is not open): it has no price and cannot be bought.</summary>
+        NotEnabled = 6,
     }
 
     public class CellData : ICellData
@@ -106,6 +109,8 @@ public partial class InvestmentCell : BaseCell<InvestmentCell.CellData>
     private float m_adEffectTimer;
     private SceneObject? m_originalOverlayContainerParent;
     private InvestmentScenery? m_scenery;
+    // The pooled instance under the scenery container, kept apart from its component so that it goes back even without one.
+    private SceneObject? m_sceneryInstance;
     private int m_purchaseQuantity;
     private PurchaseState m_purchaseState;
     private bool m_populateBuyButtonAnimatorPurchasedAmount;
@@ -231,6 +236,7 @@ public partial class InvestmentCell : BaseCell<InvestmentCell.CellData>
         {
             return;
         }
+        ReleaseScenery();
         sceneryContainer.LocalScale = new Vector3(scaleFactor);
         // The sprite key table may redirect the scenery; otherwise the template is named by the prefix and the investment.
         string assetName = SpriteManager.instance.GetPrefixedSpriteName(SCENERY_PREFIX, investmentName, suppressDebugLog: true) ?? SCENERY_PREFIX + investmentName;
@@ -240,6 +246,7 @@ public partial class InvestmentCell : BaseCell<InvestmentCell.CellData>
             Log.Warning("Unable to load scenery instance for " + assetName, this);
             return;
         }
+        m_sceneryInstance = instance;
         instance.SetParent(sceneryContainer.SceneObject, worldPositionStays: false);
         instance.Rect.AnchoredPosition = System.Numerics.Vector2.Zero;
         instance.Rect.LocalRotation = 0f;
@@ -277,11 +284,16 @@ public partial class InvestmentCell : BaseCell<InvestmentCell.CellData>
     }
 
     /// <summary>The purchase state from the lock, the amounts and the funds.</summary>
-    internal static PurchaseState GetPurchaseState(bool tutorialLocked, int current, int max, int configuredMax, bool hasConfig, BigInteger funds, BigInteger cost)
+    internal static PurchaseState GetPurchaseState(bool tutorialLocked, int current, int max, int configuredMax, bool hasConfig, BigInteger funds, BigInteger cost, bool priced = true)
     {
         if (tutorialLocked)
         {
             return PurchaseState.TutorialLocked;
+        }
+        // Without a price every unit would cost nothing and count as affordable.
+        if (!priced)
+        {
+            return PurchaseState.NotEnabled;
         }
         if (current < max)
         {
@@ -308,7 +320,7 @@ public partial class InvestmentCell : BaseCell<InvestmentCell.CellData>
         m_idleFidgetTimer += delta;
         m_adEffectTimer += delta;
         InvestmentsConfig? config = investments.config;
-        m_purchaseState = GetPurchaseState(isTutorialLocked, current, max, config?.maxInvestmentAmount ?? 0, config is not null, funds, cost);
+        m_purchaseState = GetPurchaseState(isTutorialLocked, current, max, config?.maxInvestmentAmount ?? 0, config is not null, funds, cost, investments.HasPurchaseCost(investmentName));
         RefreshInvestmentMaxRankUnlockPanel(current);
         RefreshInvestmentSprite();
         RefreshInvestmentProduction(investmentConfig, current);
@@ -656,14 +668,23 @@ public partial class InvestmentCell : BaseCell<InvestmentCell.CellData>
         {
             overlayContainer.SceneObject.SetParent(m_originalOverlayContainerParent, worldPositionStays: true);
         }
-        if (m_scenery == null)
+        ReleaseScenery();
+    }
+
+    private void ReleaseScenery()
+    {
+        if (m_scenery != null)
         {
-            m_scenery = null;
+            m_scenery.RemoveAllWorkers();
+        }
+        m_scenery = null;
+        SceneObject? instance = m_sceneryInstance;
+        m_sceneryInstance = null;
+        if (instance == null)
+        {
             return;
         }
-        m_scenery.RemoveAllWorkers();
-        m_scenery.SceneObject.SetParent(null, worldPositionStays: false);
-        AssetPoolManager.instance.ReleaseAsset(m_scenery.SceneObject, 0f);
-        m_scenery = null;
+        instance.SetParent(null, worldPositionStays: false);
+        AssetPoolManager.instance.ReleaseAsset(instance, 0f);
     }
 }

@@ -35,6 +35,8 @@ public class InvestmentRankPanel : Behaviour
     private string m_speedBonusText = "";
     private int m_currentPlaqueTier;
     private int m_lastPlaqueTierCheck = -1;
+    // The amount the labels and the bar show: units may come from anywhere (buy-max, rewards, a lesson), not only this floor's button.
+    private int m_shownAmount = -1;
 
     public InvestmentConfig? investmentConfig { get; set; }
 
@@ -64,6 +66,10 @@ public class InvestmentRankPanel : Behaviour
 
     public void RefreshEveryFrame(int investmentAmount, int purchaseQuantity)
     {
+        if (investmentAmount != m_shownAmount)
+        {
+            FollowAmount(investmentAmount);
+        }
         bool owned = investmentAmount > 0;
         SetActive(investmentNameLabel, owned);
         SetActive(investmentAmountLabel, owned);
@@ -158,9 +164,22 @@ public class InvestmentRankPanel : Behaviour
 
     public void RefreshInvestmentAmount()
     {
+        m_shownAmount = OwnedAmount();
         if (investmentAmountLabel != null)
         {
-            investmentAmountLabel.Text = OwnedAmount().ToString(CultureInfo.InvariantCulture);
+            investmentAmountLabel.Text = m_shownAmount.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>A gain plays the tier-up like a purchase does; a loss (a retirement) puts the plaque back at once.</summary>
+    private void FollowAmount(int amount)
+    {
+        bool grew = m_shownAmount >= 0 && amount > m_shownAmount;
+        RefreshInvestmentRank(grew);
+        RefreshInvestmentAmount();
+        if (!grew)
+        {
+            RefreshRankPlaque();
         }
     }
 

@@ -25,6 +25,14 @@ public partial class InvestmentsDialog
             d.scrollRect = scroll;
             d.scrollLayoutGroup = scroll.Content.GetComponent<LayoutGroup>();
             var floors = new SceneObject("Floors").With<GridLayout>(out var grid).With<InvestmentCellLayout>(out var layout);
+            // Wood behind the whole column: where two floors meet between pixels, no sky shows through the seam.
+            floors.With<Box>(b =>
+            {
+                b.Color = Theme.Wood;
+                b.OutlineWidth = 0;
+                b.CornerRadius = 0;
+                b.RaycastTarget = false;
+            });
             grid.CellSize = new Vector2(InvestmentCell.CELL_WIDTH, InvestmentCell.CELL_HEIGHT);
             grid.Constraint = GridConstraint.FixedColumns;
             grid.ConstraintCount = 1;
@@ -65,7 +73,8 @@ public partial class InvestmentsDialog
     private static SceneObject CategoryHeader(InvestmentsDialog d)
     {
         var root = new SceneObject(nameof(InvestmentCategorySelectPanel)).With<InvestmentCategorySelectPanel>(out var select);
-        // Over the floors, clear of the wall's lane of offer buttons.
+        // The buttons and the logo over the floors, clear of the wall's lane of offer buttons; the band across the whole page,
+        // which the tower's scroll stops under (see ShowCategoryHeader), so that it hides no floor.
         root.At(Vector2.One, Vector2.One, Vector2.Zero, new Vector2(InvestmentCell.CELL_WIDTH - InvestmentCell.WALL_WIDTH, HEADER_HEIGHT));
         var band = new SceneObject("Background").AddComponent<Image>();
         band.Color = Theme.Night.WithAlpha(HIDE_LOGO_MAX_BACKGROUND_ALPHA);
@@ -83,7 +92,9 @@ public partial class InvestmentsDialog
         select.nextButton = IconButton("icon_back", Tone.Paper, select.OnNextButtonClick, 100).Free();
         select.nextButton.At(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-Space.L, 0), new Vector2(100, 100));
         IconOf(select.nextButton)!.SceneObject.Rect.LocalScale = new System.Numerics.Vector3(-1, 1, 1);
-        root.Add(band.Fill().SceneObject, logo.SceneObject, select.previousButton.SceneObject, select.nextButton.SceneObject);
+        band.Fill();
+        band.Rect.OffsetMin = new Vector2(-InvestmentCell.WALL_WIDTH, 0);
+        root.Add(band.SceneObject, logo.SceneObject, select.previousButton.SceneObject, select.nextButton.SceneObject);
         d.investmentCategorySelectPanel = select;
         return root.Hidden();
     }
@@ -110,11 +121,12 @@ public partial class InvestmentsDialog
         var root = new SceneObject("TowerRoof").With<IconAndLabelBehaviour>(out var roof).Height(ROOF_SCROLL_HEIGHT);
         var panel = new SceneObject("ScalablePanel").Fill();
         var picture = Picture("tower_roof");
-        picture.At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(1080, 220));
+        // The roof's picture has the sky over it, clouds and gulls, and fills the roof's whole place in the tower.
+        picture.At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(1080, ROOF_SCROLL_HEIGHT));
         var sign = Title();
         sign.Wrap = false;
         // The roof's sign board, measured in the picture from its top left.
-        sign.At(new Vector2(0.5f, 0), new Vector2(0.5f), new Vector2(340 + 200 - 540, 220 - 78 - 42), new Vector2(380, 76));
+        sign.At(new Vector2(0.5f, 0), new Vector2(0.5f), new Vector2(340 + 200 - 540, ROOF_SCROLL_HEIGHT - 278 - 42), new Vector2(380, 76));
         roof.label = sign;
         panel.Add(picture.SceneObject, sign.SceneObject, Flag());
         root.Add(panel);
@@ -127,7 +139,7 @@ public partial class InvestmentsDialog
         const float scale = 0.55f;
         var flag = new SceneObject("Flag").With<Mesh2D>(out var mesh).With<PC2Parser>(out var waving);
         // The top of the pole, measured in the roof's picture from its top left.
-        flag.At(new Vector2(0.5f, 0), Vector2.Zero, new Vector2(864 - 540, 220 - 16), new Vector2(10, 10));
+        flag.At(new Vector2(0.5f, 0), Vector2.Zero, new Vector2(864 - 540, ROOF_SCROLL_HEIGHT - 216), new Vector2(10, 10));
         mesh.Sprite = Art.Find("tower_flag");
         mesh.RaycastTarget = false;
         string? json = BuiltInResources.LoadText("art/sail_pointcache")?.text;

@@ -427,11 +427,23 @@ public partial class InvestmentsDialog : BaseGridDialog, IEnumeratorPopulate
         }
         bool shown = InvestmentManager.instance.enabledInvestmentCategories.Count > 1;
         investmentCategorySelectPanel.SceneObject.SetActive(shown);
+        ShowCategoryHeader(shown);
         if (shown)
         {
             // The first build has no switch before it to set the logo.
             investmentCategorySelectPanel.UpdateLogoImage();
         }
+    }
+
+    /// <summary>The tower scrolls under the header's band only while the header shows, so that no floor's buttons hide behind it.</summary>
+    private void ShowCategoryHeader(bool shown)
+    {
+        if (scrollRect == null)
+        {
+            return;
+        }
+        RectTransform rect = scrollRect.Rect;
+        rect.OffsetMax = new Vector2(rect.OffsetMax.X, shown ? -HEADER_HEIGHT : 0f);
     }
 
     private void RefreshInvestmentCategoryLockedPanel()

@@ -22,6 +22,9 @@ public class PC2Parser : Behaviour
 
     private const int HEADER_LENGTH = 32;
 
+    /// <summary>Frames a float counter still steps through by fractions without losing them.</summary>
+    private const int MAX_WRAP_PERIOD = 1 << 20;
+
     public struct PC2Animation
     {
         public int vertexCount;
@@ -181,14 +184,43 @@ public class PC2Parser : Behaviour
         WriteMesh();
     }
 
-    /// <summary>The same positions, with the frame counter kept from growing without bound.</summary>
+    /// <summary>
+    /// The same positions, with the frame counter kept from growing without bound. While two animations blend, the
+    /// counter wraps only by a length common to both, so that neither of them jumps.
+    /// </summary>
     private void KeepFrameWithinLoop()
     {
-        int samples = currentIndex >= 0 && currentIndex < pc2Animations.Length ? pc2Animations[currentIndex].sampleCount : 0;
-        if (samples > 0 && currentFrame >= samples * 2)
+        int period = SampleCount(currentIndex);
+        if (currentIndex != targetIndex)
         {
-            currentFrame %= samples;
+            period = CommonPeriod(period, SampleCount(targetIndex));
         }
+        if (period > 0 && currentFrame >= period * 2f)
+        {
+            currentFrame %= period;
+        }
+    }
+
+    private int SampleCount(int index) => index >= 0 && index < pc2Animations.Length ? pc2Animations[index].sampleCount : 0;
+
+    /// <summary>The fewest frames after which both animations are back at their start; 0 (no wrapping) when too long to count in a float.</summary>
+    internal static int CommonPeriod(int a, int b)
+    {
+        if (a <= 0 || b <= 0)
+        {
+            return Math.Max(a, 0) + Math.Max(b, 0);
+        }
+        long common = (long)a / GreatestCommonDivisor(a, b) * b;
+        return common <= MAX_WRAP_PERIOD ? (int)common : 0;
+    }
+
+    private static int GreatestCommonDivisor(int a, int b)
+    {
+        while (b != 0)
+        {
+            (a, b) = (b, a % b);
+        }
+        return a;
     }
 
     private Vector3 Position(int index, int start, int j, int n, float frac)

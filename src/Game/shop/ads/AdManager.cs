@@ -140,7 +140,7 @@ public partial class AdManager : BaseManager<AdManager>
     {
         if (initialized)
         {
-            Log.Warning(GetType().Name + " is already initialized.", this);
+            LogAlreadyInitialized();
             yield break;
         }
         if (IsBonusActive(AdType.Stackable))

@@ -4,7 +4,6 @@ using System.Globalization;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Tallyhouse.Engine.Diagnostics;
-using Tallyhouse.Online;
 using Tallyhouse.Services.Store;
 
 namespace Tallyhouse.Shop;

@@ -61,7 +61,7 @@ public class SubscriptionManager : BaseManager<SubscriptionManager>
     {
         if (initialized)
         {
-            Log.Warning(GetType().Name + " is already initialized.", this);
+            LogAlreadyInitialized();
             yield break;
         }
         m_activeSubscriptionConfigs.Clear();

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tallyhouse.Engine.Diagnostics;
 using Tallyhouse.Engine.Drawing;
+using Tallyhouse.Engine.Layout;
 using Tallyhouse.Engine.Scene;
 using static Tallyhouse.UI.UIKit;
 
@@ -38,7 +39,15 @@ public class SubscriptionNarratorDialog : NarratorConfirmDialog
         BuildNarrated<SubscriptionNarratorDialog>(d => Column(Space.S,
             d.rewardCellLayout = Strip(Surface.Sand, Space.L).Named("Rewards"),
             d.remainingPeriodsElement = Column(Space.S, d.remainingPeriodsText = Body()).Named("Remaining"),
-            d.timerLayoutElement = Row(Space.S, d.timerMessageText = Caption(), d.timerText = Caption()).Named("Timer"))));
+            d.timerLayoutElement = Row(Space.S, d.timerMessageText = TimerPart(Caption()), d.timerText = TimerPart(Caption(), Theme.HeavyWeight)).Named("Timer").Aligned(ChildAlignment.Left))));
+
+    // The message and its time read as one line: each as wide as its text, side by side.
+    private static Label TimerPart(Label label, FontWeight? weight = null)
+    {
+        label.Wrap = false;
+        label.Weight = weight ?? label.Weight;
+        return label.FlexibleWidth(0);
+    }
 
     public void Populate(SubscriptionConfig? config, State value)
     {

@@ -14,10 +14,21 @@ public class SecretUpgradesTutorial : PointerGuidedNarratorTutorial
 
     public override SceneObject? GetNavPointerTarget() => TabButton(n => n.upgradesNav);
 
+    /// <summary>
+    /// The info button; while the page shows one of its research lists instead, the upgrades list's tab, for the
+    /// info button sits above that list and cannot be pressed from another.
+    /// </summary>
     public override SceneObject? GetButtonPointerTarget()
     {
         var upgrades = UpgradesDialog.instance;
         var panel = upgrades != null ? upgrades.secretUpgradesPanel : null;
-        return panel != null ? ObjectOf(panel.infoButton) : null;
+        var info = panel != null ? ObjectOf(panel.infoButton) : null;
+        if (info == null || info.ActiveInHierarchy || !upgrades!.SceneObject.ActiveInHierarchy)
+        {
+            return info;
+        }
+        var tabs = upgrades.tabBar;
+        var upgradesTab = tabs != null && tabs.ActiveInHierarchy && tabs.ChildCount > 0 ? tabs.GetChild(0) : null;
+        return upgradesTab != null && upgradesTab.ActiveInHierarchy ? upgradesTab : info;
     }
 }

@@ -47,4 +47,14 @@ public class AlertDialog : BasePanelDialog
         base.OnCloseButtonClick();
         m_onClose?.Invoke();
     }
+
+    // A click beside the only button answers it too: an alert closed without its answer would leave its asker waiting
+    // (a restart alert, the loading screen up for good).
+    public override void OnBackgroundPanelClick()
+    {
+        if (!forceClose)
+        {
+            OnCloseButtonClick();
+        }
+    }
 }

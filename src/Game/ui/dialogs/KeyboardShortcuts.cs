@@ -6,6 +6,7 @@ namespace Tallyhouse.UI;
 
 /// <summary>
 /// The back key (Escape): closes the open dialogs, else goes back to the tap page, else asks whether to leave the game.
+/// While the game is not ready it only answers the dialog on top, as a restart alert.
 /// Also switches the frame-rate counter on and off.
 /// </summary>
 public class KeyboardShortcuts : Behaviour
@@ -32,7 +33,14 @@ public class KeyboardShortcuts : Behaviour
 
     private void OnEscapeKeyUp()
     {
-        if (!GameManager.IsReady || TutorialManager.instance.IsAnyTutorialInescapable())
+        if (!GameManager.IsReady)
+        {
+            // Loading, nothing is to be left; a stopped game's own question (a restart alert, an unreadable save) is
+            // answered as its close button would, or it could never be left with the key alone.
+            DialogManager.instance.CloseActiveDialog();
+            return;
+        }
+        if (TutorialManager.instance.IsAnyTutorialInescapable())
         {
             return;
         }

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using Tallyhouse.Engine.Diagnostics;
 using Tallyhouse.Engine.Drawing;
 using Tallyhouse.Engine.Layout;

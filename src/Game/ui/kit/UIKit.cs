@@ -342,11 +342,12 @@ public static class UIKit
     public static EngineButton IconButton(string icon, Tone tone, Action? onClick, float size = 112)
     {
         var button = Button(tone, onClick, icon: icon);
-        if (button.SceneObject.GetComponentInChildren<Label>() is { } label)
+        // A template's objects are not active while it is built: the search has to include them.
+        if (button.SceneObject.GetComponentInChildren<Label>(includeInactive: true) is { } label)
         {
             label.SceneObject.SetActive(false);
         }
-        if (button.SceneObject.GetComponentInChildren<Image>() is { } image)
+        if (IconOf(button) is { } image)
         {
             image.Size(size * 0.6f, size * 0.6f);
         }

@@ -44,6 +44,7 @@ public class NarratorDialog : BasePanelDialog
     private readonly Queue<NarratorPanel.Options?> m_narratorOptionsQueue = new();
     private readonly Queue<string?> m_messageQueue = new();
     private bool m_allowClick;
+    private bool m_hidden;
     private bool m_alignRight;
     private TaskHandle? m_wait;
 
@@ -183,6 +184,28 @@ public class NarratorDialog : BasePanelDialog
             // The text stays readable when the bubble is mirrored.
             messageContainer.Rect.LocalScale = new Vector3(m_alignRight ? -1 : 1, 1, 1);
         }
+    }
+
+    // Hidden under a dialog stacked over it, the page loses its waits: shown again, it is whole and waits for its tap afresh,
+    // or it could never be tapped away.
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (!m_hidden || options is null || m_allowClick || isClosing)
+        {
+            return;
+        }
+        m_hidden = false;
+        Tween.CancelAll(SceneObject);
+        Scale(1);
+        SetText(messageText, options.message, true);
+        StartWait();
+    }
+
+    protected override void OnDisable()
+    {
+        m_hidden = true;
+        base.OnDisable();
     }
 
     private void StartWait()

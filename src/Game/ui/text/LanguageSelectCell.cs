@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tallyhouse.Engine.Controls;
 using Tallyhouse.Engine.Drawing;
 using Tallyhouse.Engine.Scene;

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
 using Tallyhouse.Engine.Diagnostics;
@@ -33,7 +32,7 @@ public partial class LocalizationManager : BaseManager<LocalizationManager>
     {
         if (initialized)
         {
-            Log.Warning(nameof(LocalizationManager) + " is already initialized.");
+            LogAlreadyInitialized();
             yield break;
         }
         string stored = PlayerPrefsHelper.GetString(Localization.LanguagePreference, "") ?? "";

@@ -78,7 +78,8 @@ public class ButtonShimmer : Behaviour
         }
         var container = shimmerContainer;
         container.AnchoredPosition = Vector2.Zero;
-        float width = buttonToShimmerImage != null ? buttonToShimmerImage.Rect.Rect.Width : 0;
+        // A kit button's face is a drawn box, not a picture: its own width then.
+        float width = buttonToShimmerImage != null ? buttonToShimmerImage.Rect.Rect.Width : SceneObject.Rect.Rect.Width;
         Tween.Vector2(container, Vector2.Zero, new Vector2(width * shimmerLength, 0), shimmerTweenTime, p => container.AnchoredPosition = p).Loops(2);
     }
 
@@ -101,6 +102,8 @@ public class ButtonShimmer : Behaviour
         if (shimmer is not null)
         {
             SceneObjectUtil.AttachChild(SceneObject, shimmer);
+            // Made at the top level, it was moved to the origin there; under its button it covers the button exactly.
+            shimmer.Rect.Stretch();
             shimmerContainer = shimmer.Find(CONTAINER_NAME)?.Rect;
             mask = shimmer.GetComponent<Mask>();
             imageMask = shimmer.GetComponent<Image>();

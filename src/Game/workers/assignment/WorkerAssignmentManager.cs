@@ -85,7 +85,7 @@ public partial class WorkerAssignmentManager : BaseManager<WorkerAssignmentManag
     {
         if (initialized)
         {
-            Log.Warning("WorkerAssignmentManager is already initialized.", this);
+            LogAlreadyInitialized();
             yield break;
         }
         PruneDuplicateWorkerAssignments();

@@ -1,6 +1,5 @@
 using Tallyhouse.Engine;
 using Tallyhouse.Engine.Controls;
-using Tallyhouse.Engine.Drawing;
 using Tallyhouse.Engine.Scene;
 using static Tallyhouse.UI.UIKit;
 

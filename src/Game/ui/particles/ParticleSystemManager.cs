@@ -23,7 +23,7 @@ public class ParticleSystemManager : BaseManager<ParticleSystemManager>
     {
         if (initialized)
         {
-            Log.Warning(nameof(ParticleSystemManager) + " is already initialized.");
+            LogAlreadyInitialized();
             yield break;
         }
         config = ConfigManager.instance.GetConfig<ParticleSystemsConfig>(ConfigManager.DEFAULT_DIRECTORY);

@@ -1,0 +1,104 @@
+using Microsoft.Data.Sqlite;
+using Tallyhouse.Harness;
+using Tallyhouse.Services.Backend;
+
+namespace Tallyhouse.Tests.Online;
+
+/// <summary>
+/// A disk that fills up, or a data folder that can no longer be written, while the player plays: the database itself
+/// refuses the write, the player is told which of the two it is, in words of the game, and the save from before stays
+/// as it was for the next start.
+/// </summary>
+public class FullDiskTests
+{
+    [Theory]
+    [InlineData("full", SessionManager.StorageFullAlert)]
+    [InlineData("read-only", SessionManager.StorageReadOnlyAlert)]
+    public void A_save_that_the_disk_refuses_is_named_to_the_player_and_the_earlier_save_stays_whole(string disk, string alertKey)
+    {
+        var folder = Directory.CreateTempSubdirectory("tallyhouse-disk-").FullName;
+        try
+        {
+            using var game = TestGame.Start(new HarnessOptions { DataDirectory = folder });
+            TutorialManager.instance.SkipAllTutorials();
+            Buy(12);
+            SessionManager.instance.SaveUserImmediately();
+            game.Host.RunUntil(() => SavedTeaStalls(folder) == 12, what: "the first save");
+
+            Refuse(game.Host, disk);
+            Buy(8);
+            // Kilobytes more of the record, so that the write must grow the file.
+            for (int i = 0; i < 400; i++)
+            {
+                UserManager.instance.SetCounter("harbour_tally_" + i, i);
+            }
+            SessionManager.instance.SaveUserImmediately();
+            var alert = game.Host.WaitFor<AlertDialog>();
+            var texts = LocalizationManager.instance;
+            Assert.Equal(texts.GetText("AlertTitle_" + alertKey), alert.titleText!.Text);
+            Assert.Equal(texts.GetText("AlertMessage_" + alertKey), alert.alertMessage!.Text);
+            Assert.All(new[] { "English", "Spanish" }, language =>
+            {
+                Localization.language = language;
+                Assert.DoesNotContain("<", texts.GetText("AlertTitle_" + alertKey) + texts.GetText("AlertMessage_" + alertKey), StringComparison.Ordinal);
+            });
+            Localization.language = "English";
+            Assert.Equal(12, SavedTeaStalls(folder));
+
+            // The disk mended, the alert's answer opens the tower as last saved.
+            Allow(game.Host);
+            game.Host.Click(alert.closeButton);
+            game.RunUntil(() => GameManager.IsReady, TestGame.StartTimeout, "the tower to open again");
+            Assert.Equal(12, InvestmentManager.instance.GetInvestmentAmount("investment_default_1"));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static void Buy(int teaStalls)
+    {
+        var investments = InvestmentManager.instance;
+        ResourceManager.instance.ModifyResource(ResourceManager.POINTS, investments.GetInvestmentPurchaseCost("investment_default_1", teaStalls));
+        investments.PurchaseInvestment("investment_default_1", teaStalls, investments.GetInvestmentAmount("investment_default_1") == 0);
+    }
+
+    /// <summary>The game's own database connection is held to its present size (a full disk) or to reading alone (a read-only folder).</summary>
+    private static void Refuse(HarnessHost host, string disk)
+    {
+        if (disk == "full")
+        {
+            Pragma(host, "VACUUM");
+            Pragma(host, "PRAGMA max_page_count = " + Pragma(host, "PRAGMA page_count"));
+            return;
+        }
+        Pragma(host, "PRAGMA query_only = 1");
+    }
+
+    private static void Allow(HarnessHost host)
+    {
+        Pragma(host, "PRAGMA query_only = 0");
+        Pragma(host, "PRAGMA max_page_count = 1073741823");
+    }
+
+    private static long Pragma(HarnessHost host, string text)
+    {
+        var connection = ((LocalBackend)((GameHost)host.App).services.Backend).Database.Connection!;
+        using var command = connection.CreateCommand();
+        command.CommandText = text;
+        return Convert.ToInt64(command.ExecuteScalar() ?? 0L, System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The Tea Stalls of the player's record as it is on disk, read by a connection of its own.</summary>
+    private static int SavedTeaStalls(string folder)
+    {
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = Path.Combine(folder, "tallyhouse.db"), Pooling = false, Mode = SqliteOpenMode.ReadOnly }.ToString());
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT value FROM user_data WHERE key = $key AND read_only = 0";
+        command.Parameters.AddWithValue("$key", SessionManager.USER_KEY);
+        var user = UserModel.Deserialize((string)command.ExecuteScalar()!);
+        return user is not null && user.investments.TryGetValue("investment_default_1", out var teaStalls) ? teaStalls.amount : 0;
+    }
+}
