@@ -356,6 +356,14 @@ public sealed partial class PlaythroughPlayer(TestGame game, bool verbose)
                 return text.localizationKey;
             }
         }
+        // The question after the ascend button: the player asked for it, so it says yes.
+        if (m_lastForward == "AscensionDialog.ascendButton"
+            && dialog.SceneObject.GetComponentsInChildren<Button>().FirstOrDefault(b => b.SceneObject.Name == "Accept") is { } accept
+            && !IsForbidden(accept, pointed: true) && TryClick(accept, null))
+        {
+            m_lastForward = null;
+            return "accept";
+        }
         return null;
     }
 
