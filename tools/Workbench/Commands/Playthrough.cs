@@ -55,6 +55,7 @@ public static class Playthrough
             using var game = TestGame.Start(options);
             var player = new PlaythroughPlayer(game, verbose) { reached = name => milestones.Reach(name, game.Host.Clock.UtcNow) };
             crafted = _ => milestones.Reach("first_craft", game.Host.Clock.UtcNow);
+            // Each start of the game clears the listeners of its events, so the craft is listened for again after each one.
             Collections.CraftingManager.recipeCraftedCallbacks += crafted;
             var end = StartDay + TimeSpan.FromDays(days);
             var visitEnd = StartDay + s_firstVisit;
@@ -80,6 +81,8 @@ public static class Playthrough
                 watch.Restart();
                 game.Relaunch(after: next - game.Host.Clock.UtcNow);
                 Note(verbose, $"relaunched in {watch.Elapsed.TotalSeconds:0.0} s");
+                Collections.CraftingManager.recipeCraftedCallbacks -= crafted;
+                Collections.CraftingManager.recipeCraftedCallbacks += crafted;
                 player.Relaunched();
                 visitEnd = next + s_visit;
             }

@@ -520,7 +520,8 @@ public sealed partial class PlaythroughPlayer(TestGame game, bool verbose)
         }
         foreach (var feature in page.SceneObject.GetComponentsInChildren<BaseFeatureButton>())
         {
-            if (s_notToured.Contains(feature.GetType().Name) || feature.featureButton is not { } button || IsForbidden(button))
+            // A feature button only opens its page, whatever its tone; what is bought there is judged there.
+            if (s_notToured.Contains(feature.GetType().Name) || feature.featureButton is not { } button || IsForbidden(button, pointed: true))
             {
                 continue;
             }
@@ -640,15 +641,11 @@ public sealed partial class PlaythroughPlayer(TestGame game, bool verbose)
         {
             return false;
         }
-        // Slowly, so that the tower stops where it is let go.
-        var from = view.Center;
-        Host.Drag(from, from - new System.Numerics.Vector2(0, Math.Clamp(off, -MAX_DRAG, MAX_DRAG)), frames: 20);
-        game.Run(TimeSpan.FromSeconds(1));
+        // By the wheel, as at a desk: the tower moves in one frame and stays there, with no fling to wait out.
+        float step = Tallyhouse.Engine.Input.EventSystem.Of(Host.Runtime).WheelStep * scroll.WheelSensitivity;
+        Host.Wheel(view.Center, -off / step);
         return true;
     }
-
-    /// <summary>The longest drag of the tower, in canvas units.</summary>
-    private const float MAX_DRAG = 700;
 
     // ---- Clicking
 
