@@ -311,7 +311,7 @@ public sealed partial class PlaythroughPlayer(TestGame game, bool verbose)
                 return null;
             }
         }
-        if (dialog is NarratorConfirmDialog { acceptButton: { } yes } confirm && ShouldConfirm(confirm) && TryClick(yes, null))
+        if (dialog is NarratorConfirmDialog { acceptButton: { } yes } confirm && ShouldConfirm(confirm) && !IsForbidden(yes, pointed: true) && TryClick(yes, null))
         {
             m_lastForward = null;
             return "yes";
@@ -483,8 +483,17 @@ public sealed partial class PlaythroughPlayer(TestGame game, bool verbose)
             return true;
         }
         return button.SceneObject.GetComponentInParent<AdHocAdButton>() is not null || button.SceneObject.GetComponentInParent<AdButton>() is not null
-            || button.SceneObject.GetComponentInParent<NarratorAdDialog>() is not null;
+            || button.SceneObject.GetComponentInParent<NarratorAdDialog>() is not null || ShowsAdIcon(button);
     }
+
+    /// <summary>A button that shows the ad's icon plays a video, such as the yes of the level-up offer.</summary>
+    private static bool ShowsAdIcon(Button button)
+    {
+        var ad = Tallyhouse.Core.SpriteManager.instance.LoadSprite(AD_ICON, suppressDebugLog: true);
+        return ad is not null && button.SceneObject.GetComponentsInChildren<Tallyhouse.Engine.Drawing.Image>().Any(i => i.SceneObject.ActiveInHierarchy && i.Sprite == ad);
+    }
+
+    private const string AD_ICON = "AdIcon";
 
     // ---- The main screen
 
