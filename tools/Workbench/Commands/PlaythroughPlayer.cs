@@ -597,6 +597,11 @@ public sealed partial class PlaythroughPlayer(TestGame game, bool verbose)
             }
             return null;
         }
+        // Now and then a look at the tower's other floors, such as the Sky Docks once they are open.
+        if (tower.investmentCategorySelectPanel is { nextButton: { } other } && !Recently(OTHER_FLOORS, TOUR_SECONDS) && TryClick(other, OTHER_FLOORS))
+        {
+            return "to the tower's other floors";
+        }
         var cells = tower.GetInvestmentCells() ?? [];
         var investments = InvestmentManager.instance;
         var cheapest = cells.Where(c => c.buyButton is { Interactable: true } && c.buyButton.SceneObject.ActiveInHierarchy && c.investmentConfig is not null)
@@ -622,6 +627,8 @@ public sealed partial class PlaythroughPlayer(TestGame game, bool verbose)
         }
         return ScrollTo(tower, cheapest.SceneObject) ? "scroll to " + cheapest.investmentConfig!.name + ": " + why : null;
     }
+
+    private const string OTHER_FLOORS = "tower: other floors";
 
     private string? Tap()
     {
