@@ -64,6 +64,11 @@ public static class Playthrough
             {
                 var watch = System.Diagnostics.Stopwatch.StartNew();
                 player.Play(until: visitEnd, onMove: () => milestones.Check(game.Host.Clock.UtcNow));
+                // A visit that ends in the middle of a retirement or an ascension sees it through before the game is quit.
+                if (!GameManager.IsReady)
+                {
+                    game.RunUntil(() => GameManager.IsReady, TimeSpan.FromMinutes(2), "the game to be ready again at the end of a visit");
+                }
                 Note(verbose, $"visit {visit} played in {watch.Elapsed.TotalSeconds:0.0} s; day {(game.Host.Clock.UtcNow - StartDay).TotalDays:0.00}, level {ProgressionManager.instance.GetLevel()}, "
                     + $"retired {UserManager.instance.GetSavedStatAllValue(Boosts.RetirementManager.RETIRE_STAT, GameMode.Default)}, renown {ResourceManager.instance.GetResource(ResourceManager.PRESTIGE, GameMode.Default)}");
                 milestones.Check(game.Host.Clock.UtcNow);
