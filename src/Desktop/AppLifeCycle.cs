@@ -36,7 +36,9 @@ public sealed class AppLifeCycle(IHostedApp app, TimeSpan quitTimeout, TimeSpan 
     public bool IsQuitting => m_state == State.Quitting;
 
     /// <summary>The frame rate to keep by sleeping; zero while loading or when the app wants no limit.</summary>
-    public int FrameRateToKeep => Call(() => app.IsLoading) ? 0 : Math.Max(0, Call(() => app.TargetFrameRate));
+    public int FrameRateToKeep => IsLoading ? 0 : Math.Max(0, Call(() => app.TargetFrameRate));
+
+    public bool IsLoading => Call(() => app.IsLoading);
 
     /// <summary>Follows the window's minimised state; true when this began a pause.</summary>
     public bool SetMinimised(bool minimised, double now, DateTime wallUtc)

@@ -9,7 +9,8 @@ using static SDL.SDL3;
 namespace Tallyhouse.Desktop;
 
 /// <summary>
-/// Runs the app in the window: one thread, frames paced by sleeping, and the phone's life cycle played by the window.
+/// Runs the app in the window: one thread, frames paced by waiting for events (input cuts a wait short, so that a game
+/// left alone at a lowered rate answers at once), and the phone's life cycle played by the window.
 /// Losing focus is nothing; minimising pauses (frames run until the pause has settled, then stop) and restoring resumes;
 /// a long gap between frames is a pause and a resume; closing, SIGTERM and Ctrl-C quit, waiting a few seconds at most.
 /// </summary>
@@ -17,6 +18,10 @@ public sealed unsafe class DesktopHost : IDisposable
 {
     // While paused nothing is drawn; this bounds how long a signal waits to be seen.
     private const int PausedWaitMilliseconds = 100;
+
+    // While loading, frames run back to back but the loading screen is drawn this often only: drawing every one of
+    // them took a third of the start.
+    private const double LoadingDrawPeriod = 1.0 / 30;
 
     private readonly SdlWindow m_window;
     private bool? m_screenKeptAwake;
@@ -31,6 +36,8 @@ public sealed unsafe class DesktopHost : IDisposable
     private bool m_minimised;
     private readonly FramePacer m_pacer = new();
     private bool m_drewFirstFrame;
+    private bool m_toldReady;
+    private double m_drawnAt = double.NegativeInfinity;
 
     /// <param name="clock">The clock of the frames' real time, already running (the app may read it live too).</param>
     public DesktopHost(SdlWindow window, IHostedApp app, SdlAudioDevice audio, Stopwatch clock, bool trace)
@@ -91,7 +98,9 @@ public sealed unsafe class DesktopHost : IDisposable
                 m_input.Clear();
                 continue;
             }
+            var frameStart = Now;
             RunFrame();
+            m_pacer.FrameTook(Now - frameStart);
             Pace();
         }
         if (!m_life.IsQuitDone)
@@ -154,9 +163,13 @@ public sealed unsafe class DesktopHost : IDisposable
             case SDL_EventType.SDL_EVENT_WINDOW_RESTORED:
             case SDL_EventType.SDL_EVENT_WINDOW_MAXIMIZED:
                 m_minimised = false;
+                m_pacer.NoteInput(Now); // the player came back to the window
                 break;
             default:
-                m_input.Add(e, toCanvas);
+                if (m_input.Add(e, toCanvas))
+                {
+                    m_pacer.NoteInput(Now);
+                }
                 break;
         }
     }
@@ -166,22 +179,52 @@ public sealed unsafe class DesktopHost : IDisposable
         m_life.Frame(Now, DateTime.UtcNow, m_input.Input);
         m_input.Clear();
         m_audio.Update();
+        var loading = m_life.IsLoading;
+        if (!m_toldReady && !loading)
+        {
+            m_toldReady = true;
+            Log.Info($"Ready to play {SinceProcessStart()} ms after the process started");
+        }
+        if (loading && Now - m_drawnAt < LoadingDrawPeriod)
+        {
+            return;
+        }
+        m_drawnAt = Now;
         m_window.Present(m_life.Draw);
         if (!m_drewFirstFrame)
         {
             m_drewFirstFrame = true;
             var (width, height) = m_window.PixelSize;
-            Log.Info($"First frame drawn at {width}x{height} pixels");
+            Log.Info($"First frame drawn at {width}x{height} pixels, {SinceProcessStart()} ms after the process started");
         }
     }
 
-    /// <summary>Sleeps to the app's frame rate, except while it loads.</summary>
+    private static long SinceProcessStart()
+    {
+        using var process = Process.GetCurrentProcess();
+        return (long)(DateTime.Now - process.StartTime).TotalMilliseconds;
+    }
+
+    /// <summary>
+    /// Waits for the next frame at the app's rate (none while it loads), lowered while the game is left alone. Events
+    /// that come meanwhile are taken at once; input among them may bring the full rate back and so the frame nearer,
+    /// and a close or a signal ends the wait.
+    /// </summary>
     private void Pace()
     {
-        var wait = m_pacer.SleepAfterFrame(Now, m_life.FrameRateToKeep);
-        if (wait > 0)
+        if (m_input.IsPressed)
         {
-            SDL_DelayPrecise((ulong)(wait * 1e9));
+            m_pacer.NoteInput(Now);
+        }
+        var wait = m_pacer.SleepAfterFrame(Now, m_pacer.RateFor(Now, m_life.FrameRateToKeep));
+        while (wait > 0 && SDL_WaitEventTimeout(null, (int)Math.Ceiling(wait * 1000)))
+        {
+            PumpEvents(0);
+            if (m_closeRequested || m_signalled)
+            {
+                return;
+            }
+            wait = m_pacer.SleepLeft(Now, m_pacer.RateFor(Now, m_life.FrameRateToKeep));
         }
     }
 }

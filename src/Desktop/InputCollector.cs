@@ -21,33 +21,46 @@ public sealed class InputCollector
 
     public void Clear() => m_input.Clear();
 
-    /// <summary>Takes one event; <paramref name="toCanvas"/> maps a window position in points to canvas units.</summary>
-    public void Add(in SDL_Event e, Func<float, float, Vector2> toCanvas)
+    /// <summary>True while the finger is down.</summary>
+    public bool IsPressed => m_pressed;
+
+    /// <summary>
+    /// Takes one event; <paramref name="toCanvas"/> maps a window position in points to canvas units. True when the
+    /// event was the player's doing: the mouse moved, a button, the wheel or a key.
+    /// </summary>
+    public bool Add(in SDL_Event e, Func<float, float, Vector2> toCanvas)
     {
         switch (e.Type)
         {
             case SDL_EventType.SDL_EVENT_MOUSE_MOTION:
                 Move(toCanvas(e.motion.x, e.motion.y));
-                break;
+                return true;
             case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN when e.button.Button == SDLButton.SDL_BUTTON_LEFT:
                 Press(toCanvas(e.button.x, e.button.y));
-                break;
+                return true;
             case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP when e.button.Button == SDLButton.SDL_BUTTON_LEFT:
                 Release(toCanvas(e.button.x, e.button.y));
-                break;
+                return true;
+            case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN or SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP:
+                return true;
             case SDL_EventType.SDL_EVENT_MOUSE_WHEEL:
                 Wheel(e.wheel, toCanvas(e.wheel.mouse_x, e.wheel.mouse_y));
-                break;
-            case SDL_EventType.SDL_EVENT_KEY_DOWN or SDL_EventType.SDL_EVENT_KEY_UP when !e.key.repeat:
-                var key = e.key.key == SDL_Keycode.SDLK_ESCAPE ? HostKey.Back : HostKey.Other;
-                m_input.Keys.Add(new KeyEvent(key, e.key.down));
-                break;
+                return true;
+            case SDL_EventType.SDL_EVENT_KEY_DOWN or SDL_EventType.SDL_EVENT_KEY_UP:
+                if (!e.key.repeat)
+                {
+                    var key = e.key.key == SDL_Keycode.SDLK_ESCAPE ? HostKey.Back : HostKey.Other;
+                    m_input.Keys.Add(new KeyEvent(key, e.key.down));
+                }
+                return true;
             case SDL_EventType.SDL_EVENT_WINDOW_MOUSE_LEAVE when !m_pressed:
                 m_input.PointerPosition = null;
-                break;
+                return false;
             case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST:
                 CancelPress();
-                break;
+                return false;
+            default:
+                return false;
         }
     }
 

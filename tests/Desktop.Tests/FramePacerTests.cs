@@ -52,3 +52,52 @@ public class FramePacerTests
         Assert.InRange(pacer.SleepAfterFrame(1.002, 60), 0.015, 1.0 / 60);
     }
 }
+
+public class IdleFramePacingTests
+{
+    [Theory]
+    [InlineData(3.0, 0.002, 45, 45)] // the player was here three seconds ago: the full rate
+    [InlineData(5.0, 0.002, 45, FramePacer.IdleMaxRate)] // cheap frames, left alone
+    [InlineData(5.0, 0.006, 45, 20)] // dearer frames keep to the budget
+    [InlineData(5.0, 0.050, 45, FramePacer.IdleMinRate)] // but never below the slowest smooth rate
+    [InlineData(5.0, 0.002, 10, 10)] // an app that wants fewer frames keeps its own rate
+    [InlineData(5.0, 0.002, 0, 0)] // loading is never held back
+    public void AGameLeftAloneSpendsItsBudgetOnFrames(double secondsSinceInput, double frameSeconds, int wanted, int expected)
+    {
+        var pacer = new FramePacer();
+        pacer.NoteInput(100);
+        pacer.FrameTook(frameSeconds);
+
+        Assert.Equal(expected, pacer.RateFor(100 + secondsSinceInput, wanted));
+    }
+
+    [Fact]
+    public void AHeldPressOrFreshInputKeepsTheFullRate()
+    {
+        var pacer = new FramePacer();
+        pacer.FrameTook(0.002);
+        pacer.NoteInput(1);
+        Assert.Equal(FramePacer.IdleMaxRate, pacer.RateFor(1 + FramePacer.IdleAfterSeconds, 60));
+        pacer.NoteInput(1 + FramePacer.IdleAfterSeconds);
+        Assert.Equal(60, pacer.RateFor(2 + FramePacer.IdleAfterSeconds, 60));
+    }
+
+    [Theory]
+    [InlineData(0.005, 60, 1.0 / 60 - 0.005)] // input soon after the frame: one full-rate period after it was due
+    [InlineData(0.040, 60, 0)] // input after more than that: at once
+    [InlineData(0.040, 15, 1.0 / 15 - 0.040)] // other events leave the rate, and the sleep goes on to its end
+    public void InputDuringAnIdleSleepBringsTheNextFrameToTheFullRate(double eventAt, int rateThen, double sleepLeft)
+    {
+        var pacer = new FramePacer();
+        Assert.Equal(1.0 / 15 - 0.002, pacer.SleepAfterFrame(0.002, 15), 9);
+
+        Assert.Equal(sleepLeft, pacer.SleepLeft(eventAt, rateThen), 9);
+    }
+
+    [Fact]
+    public void IdleFramesAreShortEnoughForTheGameClockToKeepRealTime()
+    {
+        // The runtime caps one frame's step; an idle period longer than that would lose the game time in between.
+        Assert.True(1.0 / FramePacer.IdleMinRate < new Tallyhouse.Engine.RuntimeOptions().MaxDeltaTime);
+    }
+}

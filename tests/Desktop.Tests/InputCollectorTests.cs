@@ -60,6 +60,22 @@ public class InputCollectorTests
         Assert.Null(m_collector.Input.PointerPosition);
     }
 
+    [Fact]
+    public void ThePlayersOwnEventsAreToldApartAndAHeldPressIsKnown()
+    {
+        Assert.True(m_collector.Add(Motion(100, 1820), ToCanvas));
+        Assert.True(m_collector.Add(Button(SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN, 100, 1820, SDLButton.SDL_BUTTON_RIGHT), ToCanvas));
+        Assert.True(m_collector.Add(Wheel(1, 100, 1820), ToCanvas));
+        Assert.True(m_collector.Add(Key(SDL_EventType.SDL_EVENT_KEY_DOWN, SDL_Keycode.SDLK_A, repeat: true), ToCanvas));
+        Assert.False(m_collector.Add(new SDL_Event { type = (uint)SDL_EventType.SDL_EVENT_WINDOW_EXPOSED }, ToCanvas));
+        Assert.False(m_collector.IsPressed);
+
+        Assert.True(m_collector.Add(Button(SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN, 100, 1820), ToCanvas));
+        Assert.True(m_collector.IsPressed);
+        Assert.False(m_collector.Add(new SDL_Event { type = (uint)SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST }, ToCanvas));
+        Assert.False(m_collector.IsPressed);
+    }
+
     private void Add(SDL_Event e) => m_collector.Add(e, ToCanvas);
 
     private static SDL_Event Motion(float x, float y)

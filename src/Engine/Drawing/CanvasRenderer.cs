@@ -152,6 +152,11 @@ public sealed class CanvasRenderer : IDisposable
         if (mask is not null)
         {
             clip = Intersect(clip, Bounds(local, world));
+            // Nothing under a mask that shows no part of the screen can be visible: the visibility pass skips it.
+            if (!paint && (clip.Width <= 0 || clip.Height <= 0))
+            {
+                return;
+            }
             if (paint)
             {
                 m_painter.SetTransform(world);

@@ -22,6 +22,7 @@ public sealed class Painter : IDisposable
     private readonly Dictionary<(SKColor, bool), SKColorFilter> m_filters = new();
     private readonly SlicePatch[] m_patches = new SlicePatch[9];
     private readonly SKRoundRect m_roundRect = new();
+    private readonly BoxCache m_boxes = new();
     private SKCanvas? m_canvas;
     private SKMatrix m_base = SKMatrix.Identity;
     private float m_canvasHeight;
@@ -49,6 +50,7 @@ public sealed class Painter : IDisposable
         m_canvas = canvas;
         m_canvasHeight = canvasHeight;
         Sprite.AdvanceFrameClock();
+        m_boxes.NextFrame();
         m_base = canvas.TotalMatrix;
         Alpha = 1;
         canvas.Save();
@@ -104,11 +106,51 @@ public sealed class Painter : IDisposable
         }
     }
 
-    /// <summary>The look's basic shape: a flat, rounded fill with an ink outline inside its edge.</summary>
+    /// <summary>
+    /// The look's basic shape: a flat, rounded fill with an ink outline inside its edge. A box that holds still is drawn
+    /// from an image of it made at its device size, which costs one pixel copy rather than filling and stroking paths.
+    /// </summary>
     public void Box(SKRect rect, SKColor fill, float radius, float outlineWidth, SKColor outline)
+    {
+        if (!m_boxes.TryDraw(this, rect, fill, radius, outlineWidth, outline))
+        {
+            BoxShape(rect, fill, radius, outlineWidth, outline);
+        }
+    }
+
+    /// <summary>The box drawn as vectors with the current transform.</summary>
+    internal void BoxShape(SKRect rect, SKColor fill, float radius, float outlineWidth, SKColor outline)
     {
         FillRect(outlineWidth > 0 ? SKRect.Inflate(rect, -outlineWidth / 2, -outlineWidth / 2) : rect, fill, System.Math.Max(0, radius - outlineWidth / 2));
         StrokeRect(rect, outline, outlineWidth, radius);
+    }
+
+    /// <summary>Puts a device-sized image on whole device pixels, unfiltered and untinted.</summary>
+    internal void DrawOnPixels(SKImage image, int left, int top)
+    {
+        var canvas = Canvas;
+        m_image.Color = SKColors.White;
+        m_image.ColorFilter = null;
+        canvas.Save();
+        canvas.SetMatrix(SKMatrix.Identity);
+        canvas.DrawImage(image, left, top, s_pixelSampling, m_image);
+        canvas.Restore();
+    }
+
+    /// <summary>Draws on another canvas with the same paints, for making cached images; the current one comes back after.</summary>
+    internal void DrawingOn(SKCanvas canvas, Action<Painter> draw)
+    {
+        var (previous, alpha) = (m_canvas, Alpha);
+        m_canvas = canvas;
+        Alpha = 1;
+        try
+        {
+            draw(this);
+        }
+        finally
+        {
+            (m_canvas, Alpha) = (previous, alpha);
+        }
     }
 
     public void FillCircle(Vector2 centre, float radius, SKColor color)
@@ -300,6 +342,7 @@ public sealed class Painter : IDisposable
         m_stroke.Dispose();
         m_image.Dispose();
         m_roundRect.Dispose();
+        m_boxes.Dispose();
         ClearFilters();
     }
 

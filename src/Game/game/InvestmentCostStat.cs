@@ -1,11 +1,13 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 
 namespace Tallyhouse.Game;
 
 /// <summary>
 /// The cost of an investment's units: the base grows by the multiplier per unit (a float power below the 100th unit,
 /// the exact table from it on), effects change it, never below the reduction limit. Costs are cached by unit number,
-/// as running totals from the first unit, and by owned amount and count.
+/// as running totals from the first unit, and by owned amount and count. Pricing the most affordable units may work
+/// out thousands of unit costs at once, so that path is compiled fully optimised from its first call.
 /// </summary>
 public class InvestmentCostStat(InvestmentConfig investmentConfig, string statName, BigInteger? statBase) : GameplayStat(statName, statBase)
 {
@@ -38,6 +40,7 @@ public class InvestmentCostStat(InvestmentConfig investmentConfig, string statNa
         return cost;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private BigInteger TierCost(int newAmountOwned)
     {
         var investments = InvestmentManager.instance;
@@ -49,6 +52,7 @@ public class InvestmentCostStat(InvestmentConfig investmentConfig, string statNa
         return ApplyModifiers(cost);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private BigInteger ApplyModifiers(BigInteger cost)
     {
         if (!cost.IsPositive || (multipliers.Count == 0 && additives.Count == 0))
@@ -104,6 +108,7 @@ public class InvestmentCostStat(InvestmentConfig investmentConfig, string statNa
     }
 
     /// <summary>How many next units the balance pays for, up to the configured maximum; recounted only when the balance leaves its bracket.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int GetMaxPurchasableAmount()
     {
         var investments = InvestmentManager.instance;
@@ -151,6 +156,7 @@ public class InvestmentCostStat(InvestmentConfig investmentConfig, string statNa
     }
 
     /// <summary>The cost of units 1 to <paramref name="units"/> together.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private BigInteger RunningTotal(int units)
     {
         while (m_runningTotals.Count <= units)

@@ -227,15 +227,8 @@ public partial class ShopManager
                 ["resourceCost"] = item.LocalizeResourceCostAmount(),
                 ["details"] = "",
             };
-            DialogHelper.DisplayNarratorConfirmDialog(new NarratorConfirmDialog.Options
-            {
-                messageText = LocalizationManager.instance.GetPrefixedText("ConfirmMessage_", "PurchaseWithResource", replacements),
-                acceptButtonBackgroundSprite = SpriteManager.instance.LoadSprite("ButtonOrange", true),
-                acceptButtonText = item.LocalizeResourceCostAmount(),
-                acceptButtonIconSprite = item.GetResourceCostIcon(),
-                acceptButtonCallback = accept,
-                narratorOptions = CommonNarrator.OSRIC_NEUTRAL,
-            }, true);
+            DialogHelper.DisplayPurchaseConfirmDialog(LocalizationManager.instance.GetPrefixedText("ConfirmMessage_", "PurchaseWithResource", replacements),
+                item.LocalizeResourceCostAmount(), item.GetResourceCostIcon(), accept, CommonNarrator.OSRIC_NEUTRAL);
             return;
         }
         if (DialogManager.instance.StackDialog<ShopPurchaseConfirmNarratorDialog>(true) is { } dialog)

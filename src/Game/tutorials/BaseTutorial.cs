@@ -81,6 +81,16 @@ public abstract class BaseTutorial : Behaviour
         return item != null && item.button != null ? item.button : null;
     }
 
+    /// <summary>
+    /// Points at the tower's tab while <paramref name="wanted"/> holds, the configuration allows the pointer and
+    /// another page is on show.
+    /// </summary>
+    protected void RefreshTowerTabPointer(ref SceneObject? pointer, bool wanted) =>
+        RefreshPointer(ref pointer,
+            wanted && config is { navPointerDisabled: false } && DialogGrid.instance != null && !IsSelectedDialog(nameof(InvestmentsDialog))
+                ? TabButton(n => n.investmentsNav) : null,
+            TutorialManager.POINTER_TOP_LEFT_TEMPLATE_NAME);
+
     /// <summary>The object of a control, or none when it is missing or destroyed.</summary>
     protected static SceneObject? ObjectOf(Component? control) => control != null ? control.SceneObject : null;
 

@@ -191,19 +191,12 @@ public partial class WorkerAssignmentCell : BaseVisibleCell<WorkerAssignmentCell
             return;
         }
         string amount = cost.LocalizeAmount(1);
-        DialogHelper.DisplayNarratorConfirmDialog(new NarratorConfirmDialog.Options
-        {
-            messageText = LocalizationManager.instance.GetPrefixedText("ConfirmMessage_", "PurchaseWorkerSlot", WorkerAlerts.Tokens(
-                ("investmentName", investmentConfig.LocalizeName()),
-                ("slot", (slot + 1).ToString(CultureInfo.InvariantCulture)),
-                ("resourceName", cost.LocalizeName()),
-                ("resourceCost", amount))),
-            acceptButtonBackgroundSprite = SpriteManager.instance.LoadSprite("ButtonOrange", suppressDebugLog: true),
-            acceptButtonText = amount,
-            acceptButtonIconSprite = cost.GetIcon(),
-            acceptButtonCallback = OnPurchaseConfirm,
-            narratorOptions = CommonNarrator.OSRIC_NEUTRAL,
-        }, true);
+        string message = LocalizationManager.instance.GetPrefixedText("ConfirmMessage_", "PurchaseWorkerSlot", WorkerAlerts.Tokens(
+            ("investmentName", investmentConfig.LocalizeName()),
+            ("slot", (slot + 1).ToString(CultureInfo.InvariantCulture)),
+            ("resourceName", cost.LocalizeName()),
+            ("resourceCost", amount)));
+        DialogHelper.DisplayPurchaseConfirmDialog(message, amount, cost.GetIcon(), OnPurchaseConfirm, CommonNarrator.OSRIC_NEUTRAL);
     }
 
     public void OnPurchaseConfirm()

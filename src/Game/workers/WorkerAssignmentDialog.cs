@@ -1,7 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using Tallyhouse.Engine.Drawing;
-using Tallyhouse.Engine.Scene;
 
 namespace Tallyhouse.Workers;
 
@@ -9,7 +7,7 @@ namespace Tallyhouse.Workers;
 /// Picks the worker for one post of a floor: the workers working elsewhere, the free ones and those who cannot take
 /// the post, each group sorted so that workers who keep the floor collecting by itself come first.
 /// </summary>
-public partial class WorkerAssignmentDialog : BaseFilteredWorkersDialog
+public partial class WorkerAssignmentDialog : SectionedWorkersDialog
 {
     // One per game thread: it carries the slot of the picker being filled.
     [ThreadStatic]
@@ -17,14 +15,6 @@ public partial class WorkerAssignmentDialog : BaseFilteredWorkersDialog
 
     public static InvestmentDialogWorkerCellComparer workerCellComparer => t_workerCellComparer ??= new();
 
-    public Label? messageText;
-    public WorkerPanel? workerPanel;
-    public SceneObject? assignedHeader;
-    public WorkerCellLayout? assignedCellLayout;
-    public SceneObject? unassignedHeader;
-    public WorkerCellLayout? unassignedCellLayout;
-    public SceneObject? restrictedHeader;
-    public WorkerCellLayout? restrictedCellLayout;
     public AutoHarvestPanelToggle? selectedWorkerAutoHarvest;
 
     public InvestmentConfig? investmentConfig { get; private set; }
@@ -32,10 +22,6 @@ public partial class WorkerAssignmentDialog : BaseFilteredWorkersDialog
     public int slot { get; private set; }
 
     public string? origin { get; private set; }
-
-    public WorkerModel? originalWorker { get; private set; }
-
-    public WorkerCell? selectedCell { get; private set; }
 
     public void Populate(InvestmentConfig? investmentConfig, int slot, string? origin)
     {
@@ -69,13 +55,8 @@ public partial class WorkerAssignmentDialog : BaseFilteredWorkersDialog
 
     protected override WorkerCellComparer? GetWorkerCellComparer() => workerCellComparer;
 
-    protected override List<WorkerCellLayout?>? GetWorkerCellLayouts() => [assignedCellLayout, unassignedCellLayout, restrictedCellLayout];
-
     protected override IEnumerator PopulateWorkerCells()
     {
-        ClearSection(assignedHeader, assignedCellLayout);
-        ClearSection(unassignedHeader, unassignedCellLayout);
-        ClearSection(restrictedHeader, restrictedCellLayout);
         yield return base.PopulateWorkerCells();
         workerCellComparer.ResetWorkerSlot();
     }
@@ -98,24 +79,10 @@ public partial class WorkerAssignmentDialog : BaseFilteredWorkersDialog
                 || (WorkerAssignmentManager.instance.GetWorkerAssignment(worker.name)?.chained ?? false)
                 || !InvestmentHarvestManager.instance.CanWorkerBeAssigned(investmentConfig?.name, worker, slot);
         }
-        var layout = restricted ? restrictedCellLayout : assigned ? assignedCellLayout : unassignedCellLayout;
-        if (layout == null)
-        {
-            return null;
-        }
-        bool selected = originalWorker is not null && originalWorker.name == workerConfig.name;
-        var cell = AddWorkerCell(layout, workerConfig, restricted ? OnRestrictedWorkerCellClick : OnWorkerCellClick, selected, false);
+        var cell = AddSectionCell(workerConfig, restricted, assigned);
         if (cell == null)
         {
             return null;
-        }
-        if (restricted)
-        {
-            SetActive(cell.lockIcon, true, true);
-        }
-        if (selected)
-        {
-            selectedCell = cell;
         }
         if (cell.autoHarvesPanel != null)
         {
@@ -124,15 +91,7 @@ public partial class WorkerAssignmentDialog : BaseFilteredWorkersDialog
         return cell;
     }
 
-    protected override void FilterWorkerCells()
-    {
-        base.FilterWorkerCells();
-        ShowSection(assignedHeader, assignedCellLayout);
-        ShowSection(unassignedHeader, unassignedCellLayout);
-        ShowSection(restrictedHeader, restrictedCellLayout);
-    }
-
-    public void OnWorkerCellClick(WorkerCell? cell) => PickWorker(cell?.worker, originalWorker, AssignWorker);
+    public override void OnWorkerCellClick(WorkerCell? cell) => PickWorker(cell?.worker, originalWorker, AssignWorker);
 
     public void AssignWorker(WorkerModel? selectedWorker)
     {
@@ -159,7 +118,7 @@ public partial class WorkerAssignmentDialog : BaseFilteredWorkersDialog
         m_refreshDialogOnBack = true;
     }
 
-    public void OnRestrictedWorkerCellClick(WorkerCell? cell)
+    public override void OnRestrictedWorkerCellClick(WorkerCell? cell)
     {
         if (cell == null || cell.worker is not { } worker)
         {

@@ -88,18 +88,11 @@ public partial class WorkerAssignmentLimitPanel : BaseBehaviour
             return;
         }
         string amount = cost.LocalizeAmount(1);
-        DialogHelper.DisplayNarratorConfirmDialog(new NarratorConfirmDialog.Options
-        {
-            messageText = LocalizationManager.instance.GetPrefixedText("ConfirmMessage_", "PurchaseWorkerAssignmentLimit", WorkerAlerts.Tokens(
-                ("limit", (assignments.GetWorkerAssignmentLimit() + 1).ToString(CultureInfo.InvariantCulture)),
-                ("resourceName", cost.LocalizeName()),
-                ("resourceCost", amount))),
-            acceptButtonBackgroundSprite = SpriteManager.instance.LoadSprite("ButtonOrange", suppressDebugLog: true),
-            acceptButtonText = amount,
-            acceptButtonIconSprite = cost.GetIcon(),
-            acceptButtonCallback = OnPurchaseConfirm,
-            narratorOptions = CommonNarrator.OSRIC_NEUTRAL,
-        }, true);
+        string message = LocalizationManager.instance.GetPrefixedText("ConfirmMessage_", "PurchaseWorkerAssignmentLimit", WorkerAlerts.Tokens(
+            ("limit", (assignments.GetWorkerAssignmentLimit() + 1).ToString(CultureInfo.InvariantCulture)),
+            ("resourceName", cost.LocalizeName()),
+            ("resourceCost", amount)));
+        DialogHelper.DisplayPurchaseConfirmDialog(message, amount, cost.GetIcon(), OnPurchaseConfirm, CommonNarrator.OSRIC_NEUTRAL);
     }
 
     public void OnPurchaseConfirm()

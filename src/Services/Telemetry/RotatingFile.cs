@@ -27,8 +27,21 @@ internal sealed class RotatingFile(string path, long maxBytes)
                 {
                     File.Move(path, PreviousPath, overwrite: true);
                 }
-                using var stream = new FileStream(path, Storage.AtomicFile.CreateOptions(FileMode.Append));
-                stream.Write(bytes);
+                // Unbuffered, so that a write the disk has no room for fails here and is taken back whole: a torn
+                // line would spoil the next one appended after it.
+                var options = Storage.AtomicFile.CreateOptions(FileMode.OpenOrCreate);
+                options.BufferSize = 0;
+                using var stream = new FileStream(path, options);
+                var end = stream.Seek(0, SeekOrigin.End);
+                try
+                {
+                    stream.Write(bytes);
+                }
+                catch (IOException)
+                {
+                    stream.SetLength(end);
+                    throw;
+                }
                 return null;
             }
             catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)

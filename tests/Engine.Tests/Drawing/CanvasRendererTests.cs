@@ -65,6 +65,29 @@ public class CanvasRendererTests
     }
 
     [Fact]
+    public void WhatLiesUnderAMaskMovedOffScreenGoesOffScreenWithItAndReturnsWithIt()
+    {
+        using var scene = new DrawingScene();
+        var viewport = Add<Mask>("viewport", 100, 100, 400, 400);
+        var inside = Fill("inside", Red, 0, 0, 300, 300, viewport.SceneObject);
+        // A child spilling far out of the mask is still cut to it.
+        var spilling = Fill("spilling", Blue, 0, 0, 2000, 100, viewport.SceneObject);
+        var probe = inside.SceneObject.AddComponent<VisibilityProbe>();
+
+        scene.Frame();
+        Assert.True(inside.IsVisible && spilling.IsVisible);
+
+        viewport.Rect.AnchoredPosition = new Vector2(1200, 100);
+        scene.Frame();
+        Assert.False(inside.IsVisible || spilling.IsVisible);
+
+        viewport.Rect.AnchoredPosition = new Vector2(100, 100);
+        scene.Frame();
+        Assert.True(inside.IsVisible && spilling.IsVisible);
+        Assert.Equal(["visible", "invisible", "visible"], probe.Events);
+    }
+
+    [Fact]
     public void DrawsInSiblingOrderAndHitsTopmostFirst()
     {
         using var scene = new DrawingScene();

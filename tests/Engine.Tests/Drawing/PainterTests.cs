@@ -125,6 +125,47 @@ public class PainterTests
         Assert.Equal(SKColors.White, bitmap.GetPixel(21, 21));
     }
 
+    [Theory]
+    [InlineData(20, 20, 1)]
+    [InlineData(20.3f, 41.7f, 1)]
+    [InlineData(33.45f, 17.8f, 0.5f)]
+    public void ABoxThatHoldsStillDrawsFromItsImageAsItDidFromVectors(float x, float y, float scale)
+    {
+        using var painter = new Painter();
+        var rect = SKRect.Create(x, y, 120, 90);
+        SKBitmap Frame(SKColor fill)
+        {
+            var bitmap = new SKBitmap(200, 200);
+            using var canvas = new SKCanvas(bitmap);
+            canvas.Clear(SKColors.White);
+            canvas.Scale(scale);
+            painter.Begin(canvas, 200 / scale);
+            painter.Box(rect, fill, 18, 5, SKColors.Black);
+            painter.End();
+            return bitmap;
+        }
+
+        // The first two frames draw vectors; the third comes from the image made on the second, whose edge pixels may
+        // differ a little from the vectors' but none by much.
+        using var vectors = Frame(SKColors.Yellow);
+        Frame(SKColors.Yellow).Dispose();
+        using var cached = Frame(SKColors.Yellow);
+        for (var py = 0; py < 200; py++)
+        {
+            for (var px = 0; px < 200; px++)
+            {
+                var (a, b) = (vectors.GetPixel(px, py), cached.GetPixel(px, py));
+                Assert.True(System.Math.Abs(a.Red - b.Red) <= 24 && System.Math.Abs(a.Green - b.Green) <= 24 && System.Math.Abs(a.Blue - b.Blue) <= 24,
+                    $"pixel {px},{py}: {a} drawn as vectors, {b} from the image");
+            }
+        }
+
+        // A new colour is drawn at once, not the kept image.
+        using var recoloured = Frame(SKColors.Red);
+        var middle = new SKPoint((x + 60) * scale, 200 - (y + 45) * scale);
+        Assert.Equal(SKColors.Red, recoloured.GetPixel((int)middle.X, (int)middle.Y));
+    }
+
     [Fact]
     public void TextDrawsUprightInItsColour()
     {

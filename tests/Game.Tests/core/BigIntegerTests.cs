@@ -177,6 +177,22 @@ public class BigIntegerTests
         Assert.Equal("1000000000", new BigInteger(1_000_000_000).Value);
     }
 
+    [Fact]
+    public void Text_is_right_on_either_side_of_every_power_of_ten_up_to_320_digits()
+    {
+        // Text is written nine digits at a time, in pairs: every count of digits in the top group and every
+        // group of zeros or nines is met here.
+        for (int k = 0; k <= 320; k++)
+        {
+            Oracle power = Oracle.Pow(10, k);
+            foreach (var v in new[] { power - 1, power, power + 1, power * 5 })
+            {
+                Assert.Equal(v.ToString(CultureInfo.InvariantCulture), Big(v).ToString());
+                Assert.Equal((-v).ToString(CultureInfo.InvariantCulture), Big(-v).ToString());
+            }
+        }
+    }
+
     [Theory]
     [InlineData(-7, 2, -3)]
     [InlineData(7, -2, -3)]

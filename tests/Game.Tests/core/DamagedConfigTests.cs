@@ -1,5 +1,5 @@
-using Microsoft.Data.Sqlite;
 using Tallyhouse.Harness;
+using Tallyhouse.Tests.Online;
 
 namespace Tallyhouse.Tests.Core;
 
@@ -12,23 +12,13 @@ namespace Tallyhouse.Tests.Core;
 /// </summary>
 public class DamagedConfigTests : IDisposable
 {
-    private static readonly int Runs = int.TryParse(Environment.GetEnvironmentVariable("TALLYHOUSE_DAMAGE_RUNS"), out int runs) ? runs : 8;
-
     private static readonly string Fixture = Path.Combine(AppContext.BaseDirectory, "fixtures", "save-2026-12-28");
 
     private static readonly DateTimeOffset Later = new(2026, 12, 29, 12, 0, 0, TimeSpan.Zero);
 
     private readonly string m_work = Directory.CreateTempSubdirectory("tallyhouse-damaged-config-").FullName;
 
-    public static TheoryData<int> Seeds()
-    {
-        var seeds = new TheoryData<int>();
-        for (int seed = 1; seed <= Runs; seed++)
-        {
-            seeds.Add(seed);
-        }
-        return seeds;
-    }
+    public static TheoryData<int> Seeds() => JsonDamage.Seeds(8);
 
     [Theory]
     [MemberData(nameof(Seeds))]
@@ -40,7 +30,7 @@ public class DamagedConfigTests : IDisposable
         // The art's names are known process-wide: linked, they lead to the shipped art once this folder is gone.
         Directory.CreateSymbolicLink(Path.Combine(content, "art"), Path.Combine(BuiltInResources.DefaultRoot, "art"));
         CopyFolder(Fixture, data);
-        string savedRecord = ReadUserRecord(data);
+        string savedRecord = SavedRecord.Read(data);
 
         var random = new Random(seed);
         var files = Directory.GetFiles(Path.Combine(content, "config"), "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal).ToList();
@@ -69,7 +59,7 @@ public class DamagedConfigTests : IDisposable
             Assert.Equal(0, HostileTypeProbe.made);
             if (!played)
             {
-                Assert.True(savedRecord == ReadUserRecord(data), how + ": a game that could not start wrote over the save");
+                Assert.True(savedRecord == SavedRecord.Read(data), how + ": a game that could not start wrote over the save");
             }
 
             // Mended, the files give the tower back as saved, or as played on since.
@@ -96,16 +86,6 @@ public class DamagedConfigTests : IDisposable
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(file, target, overwrite: true);
         }
-    }
-
-    private static string ReadUserRecord(string folder)
-    {
-        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = Path.Combine(folder, "tallyhouse.db"), Pooling = false, Mode = SqliteOpenMode.ReadOnly }.ToString());
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT value FROM user_data WHERE key = $key AND read_only = 0";
-        command.Parameters.AddWithValue("$key", SessionManager.USER_KEY);
-        return (string)command.ExecuteScalar()!;
     }
 
     public void Dispose() => Directory.Delete(m_work, recursive: true);

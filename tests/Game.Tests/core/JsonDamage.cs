@@ -16,6 +16,18 @@ public static class JsonDamage
         typeof(HostileTypeProbe).FullName + ", " + typeof(HostileTypeProbe).Assembly.GetName().Name,
     ];
 
+    /// <summary>The seeds of a damage run: 1 up to TALLYHOUSE_DAMAGE_RUNS when it is set, else up to <paramref name="defaultRuns"/>.</summary>
+    public static TheoryData<int> Seeds(int defaultRuns)
+    {
+        int runs = int.TryParse(Environment.GetEnvironmentVariable("TALLYHOUSE_DAMAGE_RUNS"), out int set) ? set : defaultRuns;
+        var seeds = new TheoryData<int>();
+        for (int seed = 1; seed <= runs; seed++)
+        {
+            seeds.Add(seed);
+        }
+        return seeds;
+    }
+
     /// <summary>The text damaged in one of the ways above, chosen by <paramref name="random"/>; <paramref name="how"/> says which and where.</summary>
     public static string Damage(string text, Random random, out string how)
     {

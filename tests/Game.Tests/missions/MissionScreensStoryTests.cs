@@ -252,6 +252,8 @@ public class MissionScreensStoryTests
     {
         var game = WorkerScreensStoryTests.StartPastTutorials();
         AscensionManager.instance.SetAscensionLevel(1, GameMode.Default);
+        // Missions open whatever the shipped content asks for them.
+        WorkerMissionManager.instance.config!.unlockPrereqs = [];
         game.Frames(2);
         return game;
     }

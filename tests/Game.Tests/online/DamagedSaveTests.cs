@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Tallyhouse.Harness;
 using Tallyhouse.Online;
 using Tallyhouse.Tests.Core;
@@ -12,17 +11,7 @@ namespace Tallyhouse.Tests.Online;
 /// </summary>
 public class DamagedSaveTests
 {
-    private static readonly int Runs = int.TryParse(Environment.GetEnvironmentVariable("TALLYHOUSE_DAMAGE_RUNS"), out int runs) ? runs : 16;
-
-    public static TheoryData<int> Seeds()
-    {
-        var seeds = new TheoryData<int>();
-        for (int seed = 1; seed <= Runs; seed++)
-        {
-            seeds.Add(seed);
-        }
-        return seeds;
-    }
+    public static TheoryData<int> Seeds() => JsonDamage.Seeds(16);
 
     [Theory]
     [MemberData(nameof(Seeds))]
@@ -33,8 +22,8 @@ public class DamagedSaveTests
         {
             PlayAndQuit(folder);
             var random = new Random(seed);
-            string damaged = JsonDamage.Damage(ReadUserRecord(folder), random, out string how);
-            WriteUserRecord(folder, damaged);
+            string damaged = JsonDamage.Damage(SavedRecord.Read(folder), random, out string how);
+            SavedRecord.Write(folder, damaged);
 
             using var host = HarnessHost.Start(o => new GameHost(o), new HarnessOptions { DataDirectory = folder, Seed = seed, TolerateErrors = true, StartUtc = Later });
             host.RunUntil(() => GameManager.IsReady || SessionManager.instance.pendingUnreadableSaveChoice is not null, TimeSpan.FromMinutes(1), "a start or a word about the save (" + how + ")");
@@ -52,7 +41,7 @@ public class DamagedSaveTests
             else
             {
                 host.Quit();
-                Assert.Equal(damaged, ReadUserRecord(folder));
+                Assert.Equal(damaged, SavedRecord.Read(folder));
             }
         }
         finally
@@ -71,31 +60,5 @@ public class DamagedSaveTests
         investments.PurchaseInvestment("investment_default_1", 12, true);
         game.Run(TimeSpan.FromSeconds(3));
         game.Host.Quit();
-    }
-
-    private static SqliteConnection Open(string folder)
-    {
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = Path.Combine(folder, "tallyhouse.db"), Pooling = false }.ToString());
-        connection.Open();
-        return connection;
-    }
-
-    private static string ReadUserRecord(string folder)
-    {
-        using var connection = Open(folder);
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT value FROM user_data WHERE key = $key AND read_only = 0";
-        command.Parameters.AddWithValue("$key", SessionManager.USER_KEY);
-        return (string)command.ExecuteScalar()!;
-    }
-
-    private static void WriteUserRecord(string folder, string value)
-    {
-        using var connection = Open(folder);
-        using var command = connection.CreateCommand();
-        command.CommandText = "UPDATE user_data SET value = $value WHERE key = $key AND read_only = 0";
-        command.Parameters.AddWithValue("$key", SessionManager.USER_KEY);
-        command.Parameters.AddWithValue("$value", value);
-        Assert.Equal(1, command.ExecuteNonQuery());
     }
 }

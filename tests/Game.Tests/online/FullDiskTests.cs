@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Tallyhouse.Harness;
 using Tallyhouse.Services.Backend;
 
@@ -93,12 +92,7 @@ public class FullDiskTests
     /// <summary>The Tea Stalls of the player's record as it is on disk, read by a connection of its own.</summary>
     private static int SavedTeaStalls(string folder)
     {
-        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = Path.Combine(folder, "tallyhouse.db"), Pooling = false, Mode = SqliteOpenMode.ReadOnly }.ToString());
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT value FROM user_data WHERE key = $key AND read_only = 0";
-        command.Parameters.AddWithValue("$key", SessionManager.USER_KEY);
-        var user = UserModel.Deserialize((string)command.ExecuteScalar()!);
+        var user = UserModel.Deserialize(SavedRecord.Read(folder));
         return user is not null && user.investments.TryGetValue("investment_default_1", out var teaStalls) ? teaStalls.amount : 0;
     }
 }

@@ -8,6 +8,14 @@ public class ShopStoryTests
     private const string Chest = "Pearls_Chest";
 
     // Buy on the cell, accept the narrator's confirmation: the store's sheet opens.
+    // Another start changes nothing: the chest stays granted exactly once.
+    private static void AssertChestGrantedOnceAfterRestart(TestGame game, BigInteger before)
+    {
+        game.Relaunch(after: TimeSpan.FromMinutes(1));
+        game.Run(TimeSpan.FromSeconds(5));
+        Assert.Equal(before + ShopStory.PearlsOf(Chest), ShopStory.Pearls);
+    }
+
     private static StorePurchaseSheetDialog OpenSheet(TestGame game, string item)
     {
         game.Host.Click(ShopStory.ShowItem(game, item).buyButton!);
@@ -43,9 +51,7 @@ public class ShopStoryTests
         {
             ShopManager.purchaseCompleteEvent -= onComplete;
         }
-        game.Relaunch(after: TimeSpan.FromMinutes(1));
-        game.Run(TimeSpan.FromSeconds(5));
-        Assert.Equal(before + ShopStory.PearlsOf(Chest), ShopStory.Pearls);
+        AssertChestGrantedOnceAfterRestart(game, before);
     }
 
     [Fact]
@@ -90,9 +96,7 @@ public class ShopStoryTests
         game.Run(TimeSpan.FromSeconds(5));
         Assert.Equal(before + ShopStory.PearlsOf(Chest), ShopStory.Pearls);
 
-        game.Relaunch(after: TimeSpan.FromMinutes(1));
-        game.Run(TimeSpan.FromSeconds(5));
-        Assert.Equal(before + ShopStory.PearlsOf(Chest), ShopStory.Pearls);
+        AssertChestGrantedOnceAfterRestart(game, before);
     }
 
     [Fact]
@@ -166,9 +170,7 @@ public class ShopStoryTests
         game.Run(TimeSpan.FromSeconds(5));
         Assert.Equal(before + ShopStory.PearlsOf(Chest), ShopStory.Pearls);
 
-        game.Relaunch(after: TimeSpan.FromMinutes(1));
-        game.Run(TimeSpan.FromSeconds(5));
-        Assert.Equal(before + ShopStory.PearlsOf(Chest), ShopStory.Pearls);
+        AssertChestGrantedOnceAfterRestart(game, before);
     }
 
     [Fact]

@@ -211,7 +211,16 @@ public static class Bench
         double busiestLogic = 0;
         string busiestPage = "";
         var renderer = Tallyhouse.Engine.Drawing.CanvasRenderer.For(game.Host.App.Runtime);
-        foreach (var page in grid.dialogs.Where(d => d is not null).Select(d => d!.Name).ToList())
+        var pages = grid.dialogs.Where(d => d is not null).Select(d => d!.Name).ToList();
+        // Every page is first played unmeasured: the figures are those of a game that has been open a while, its code
+        // compiled fully and the late-game jump's one-off work done, not those of the first seconds after the jump
+        // (the first page shown would otherwise count twice its steady logic time).
+        foreach (var page in pages)
+        {
+            Show(game, grid, page);
+            Frames(game, surface, FRAMES, _ => { });
+        }
+        foreach (var page in pages)
         {
             Show(game, grid, page);
             var (whole, logic, _) = Frames(game, surface, FRAMES, _ => { }, out var wholeCpu, out var logicCpu);

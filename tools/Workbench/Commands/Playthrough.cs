@@ -55,6 +55,7 @@ public static class Playthrough
             using var game = TestGame.Start(options);
             var player = new PlaythroughPlayer(game, verbose) { reached = name => milestones.Reach(name, game.Host.Clock.UtcNow) };
             crafted = _ => milestones.Reach("first_craft", game.Host.Clock.UtcNow);
+            // Each start of the game clears the listeners of its events, so the craft is listened for again after each one.
             Collections.CraftingManager.recipeCraftedCallbacks += crafted;
             var end = StartDay + TimeSpan.FromDays(days);
             var visitEnd = StartDay + s_firstVisit;
@@ -63,6 +64,11 @@ public static class Playthrough
             {
                 var watch = System.Diagnostics.Stopwatch.StartNew();
                 player.Play(until: visitEnd, onMove: () => milestones.Check(game.Host.Clock.UtcNow));
+                // A visit that ends in the middle of a retirement or an ascension sees it through before the game is quit.
+                if (!GameManager.IsReady)
+                {
+                    game.RunUntil(() => GameManager.IsReady, TimeSpan.FromMinutes(2), "the game to be ready again at the end of a visit");
+                }
                 Note(verbose, $"visit {visit} played in {watch.Elapsed.TotalSeconds:0.0} s; day {(game.Host.Clock.UtcNow - StartDay).TotalDays:0.00}, level {ProgressionManager.instance.GetLevel()}, "
                     + $"retired {UserManager.instance.GetSavedStatAllValue(Boosts.RetirementManager.RETIRE_STAT, GameMode.Default)}, renown {ResourceManager.instance.GetResource(ResourceManager.PRESTIGE, GameMode.Default)}");
                 milestones.Check(game.Host.Clock.UtcNow);
@@ -80,6 +86,8 @@ public static class Playthrough
                 watch.Restart();
                 game.Relaunch(after: next - game.Host.Clock.UtcNow);
                 Note(verbose, $"relaunched in {watch.Elapsed.TotalSeconds:0.0} s");
+                Collections.CraftingManager.recipeCraftedCallbacks -= crafted;
+                Collections.CraftingManager.recipeCraftedCallbacks += crafted;
                 player.Relaunched();
                 visitEnd = next + s_visit;
             }

@@ -311,7 +311,7 @@ public sealed partial class PlaythroughPlayer(TestGame game, bool verbose)
                 return null;
             }
         }
-        if (dialog is NarratorConfirmDialog { acceptButton: { } yes } confirm && ShouldConfirm(confirm) && TryClick(yes, null))
+        if (dialog is NarratorConfirmDialog { acceptButton: { } yes } confirm && ShouldConfirm(confirm) && !IsForbidden(yes, pointed: true) && TryClick(yes, null))
         {
             m_lastForward = null;
             return "yes";
@@ -342,8 +342,32 @@ public sealed partial class PlaythroughPlayer(TestGame game, bool verbose)
                 return field;
             }
         }
+        return Labelled(dialog);
+    }
+
+    /// <summary>A forward button that has no field of its own but says what it does, such as "Auto assign".</summary>
+    private string? Labelled(BaseDialog dialog)
+    {
+        foreach (var text in dialog.SceneObject.GetComponentsInChildren<LocalizeText>().Where(t => t.localizationKey is { } key && s_forwardKey.IsMatch(key)))
+        {
+            string key = dialog.GetType().Name + "." + text.localizationKey + "@" + PathKey(text.SceneObject);
+            if (text.SceneObject.GetComponentInParent<Button>() is { } button && !Recently(key, DIALOG_RETRY_SECONDS) && !IsForbidden(button) && TryClick(button, key))
+            {
+                return text.localizationKey;
+            }
+        }
+        // The question after the ascend button: the player asked for it, so it says yes.
+        if (m_lastForward == "AscensionDialog.ascendButton"
+            && dialog.SceneObject.GetComponentsInChildren<Button>().FirstOrDefault(b => b.SceneObject.Name == "Accept") is { } accept
+            && !IsForbidden(accept, pointed: true) && TryClick(accept, null))
+        {
+            m_lastForward = null;
+            return "accept";
+        }
         return null;
     }
+
+    private static readonly Regex s_forwardKey = new("_AutoAssign$", RegexOptions.CultureInvariant);
 
     /// <summary>
     /// Whether to say yes to a question on its own tone, which may be the Pearls' one: what a lesson just asked for, a
@@ -459,8 +483,17 @@ public sealed partial class PlaythroughPlayer(TestGame game, bool verbose)
             return true;
         }
         return button.SceneObject.GetComponentInParent<AdHocAdButton>() is not null || button.SceneObject.GetComponentInParent<AdButton>() is not null
-            || button.SceneObject.GetComponentInParent<NarratorAdDialog>() is not null;
+            || button.SceneObject.GetComponentInParent<NarratorAdDialog>() is not null || ShowsAdIcon(button);
     }
+
+    /// <summary>A button that shows the ad's icon plays a video, such as the yes of the level-up offer.</summary>
+    private static bool ShowsAdIcon(Button button)
+    {
+        var ad = Tallyhouse.Core.SpriteManager.instance.LoadSprite(AD_ICON, suppressDebugLog: true);
+        return ad is not null && button.SceneObject.GetComponentsInChildren<Tallyhouse.Engine.Drawing.Image>().Any(i => i.SceneObject.ActiveInHierarchy && i.Sprite == ad);
+    }
+
+    private const string AD_ICON = "AdIcon";
 
     // ---- The main screen
 
@@ -496,7 +529,8 @@ public sealed partial class PlaythroughPlayer(TestGame game, bool verbose)
         }
         foreach (var feature in page.SceneObject.GetComponentsInChildren<BaseFeatureButton>())
         {
-            if (s_notToured.Contains(feature.GetType().Name) || feature.featureButton is not { } button || IsForbidden(button))
+            // A feature button only opens its page, whatever its tone; what is bought there is judged there.
+            if (s_notToured.Contains(feature.GetType().Name) || feature.featureButton is not { } button || IsForbidden(button, pointed: true))
             {
                 continue;
             }
@@ -563,6 +597,11 @@ public sealed partial class PlaythroughPlayer(TestGame game, bool verbose)
             }
             return null;
         }
+        // Now and then a look at the tower's other floors, such as the Sky Docks once they are open.
+        if (tower.investmentCategorySelectPanel is { nextButton: { } other } && !Recently(OTHER_FLOORS, TOUR_SECONDS) && TryClick(other, OTHER_FLOORS))
+        {
+            return "to the tower's other floors";
+        }
         var cells = tower.GetInvestmentCells() ?? [];
         var investments = InvestmentManager.instance;
         var cheapest = cells.Where(c => c.buyButton is { Interactable: true } && c.buyButton.SceneObject.ActiveInHierarchy && c.investmentConfig is not null)
@@ -588,6 +627,8 @@ public sealed partial class PlaythroughPlayer(TestGame game, bool verbose)
         }
         return ScrollTo(tower, cheapest.SceneObject) ? "scroll to " + cheapest.investmentConfig!.name + ": " + why : null;
     }
+
+    private const string OTHER_FLOORS = "tower: other floors";
 
     private string? Tap()
     {
@@ -616,15 +657,11 @@ public sealed partial class PlaythroughPlayer(TestGame game, bool verbose)
         {
             return false;
         }
-        // Slowly, so that the tower stops where it is let go.
-        var from = view.Center;
-        Host.Drag(from, from - new System.Numerics.Vector2(0, Math.Clamp(off, -MAX_DRAG, MAX_DRAG)), frames: 20);
-        game.Run(TimeSpan.FromSeconds(1));
+        // By the wheel, as at a desk: the tower moves in one frame and stays there, with no fling to wait out.
+        float step = Tallyhouse.Engine.Input.EventSystem.Of(Host.Runtime).WheelStep * scroll.WheelSensitivity;
+        Host.Wheel(view.Center, -off / step);
         return true;
     }
-
-    /// <summary>The longest drag of the tower, in canvas units.</summary>
-    private const float MAX_DRAG = 700;
 
     // ---- Clicking
 

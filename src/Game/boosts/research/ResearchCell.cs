@@ -208,19 +208,13 @@ public class ResearchCell : BasePurchasableCell<ResearchConfig>
         }
         var texts = LocalizationManager.instance;
         string key = "ConfirmMessage_" + (researchConfig.permanent ? "PurchasePermanentUpgrade" : "PurchaseUpgrade");
-        DialogHelper.DisplayNarratorConfirmDialog(new NarratorConfirmDialog.Options
+        string message = texts.GetText(key, new()
         {
-            messageText = texts.GetText(key, new()
-            {
-                ["upgradeName"] = m_titleLocalizedText,
-                ["resourceName"] = texts.GetResourceName(cost.resourceName),
-                ["resourceCost"] = cost.LocalizeAmount(1),
-            }),
-            acceptButtonBackgroundSprite = SpriteManager.instance.LoadSprite("ButtonOrange", true),
-            acceptButtonText = cost.LocalizeAmount(1),
-            acceptButtonIconSprite = cost.GetIcon(),
-            acceptButtonCallback = () => Purchase(quoted),
-        }, true);
+            ["upgradeName"] = m_titleLocalizedText,
+            ["resourceName"] = texts.GetResourceName(cost.resourceName),
+            ["resourceCost"] = cost.LocalizeAmount(1),
+        });
+        DialogHelper.DisplayPurchaseConfirmDialog(message, cost.LocalizeAmount(1), cost.GetIcon(), () => Purchase(quoted));
     }
 
     public void OnPurchaseConfirm() => Purchase(quantity);

@@ -126,19 +126,13 @@ public class UpgradeCell : BasePurchasableCell<UpgradeConfig>, IComparable<Upgra
         }
         var texts = LocalizationManager.instance;
         string key = "ConfirmMessage_" + (upgradeConfig.permanent ? "PurchasePermanentUpgrade" : "PurchaseUpgrade");
-        DialogHelper.DisplayNarratorConfirmDialog(new NarratorConfirmDialog.Options
+        string message = texts.GetText(key, new()
         {
-            messageText = texts.GetText(key, new()
-            {
-                ["upgradeName"] = upgradeConfig.LocalizeName(),
-                ["resourceName"] = texts.GetResourceName(resource),
-                ["resourceCost"] = cost.LocalizeAmount(1),
-            }),
-            acceptButtonBackgroundSprite = SpriteManager.instance.LoadSprite("ButtonOrange", true),
-            acceptButtonText = cost.LocalizeAmount(1),
-            acceptButtonIconSprite = cost.GetIcon(),
-            acceptButtonCallback = PurchaseUpgrade,
-        }, true);
+            ["upgradeName"] = upgradeConfig.LocalizeName(),
+            ["resourceName"] = texts.GetResourceName(resource),
+            ["resourceCost"] = cost.LocalizeAmount(1),
+        });
+        DialogHelper.DisplayPurchaseConfirmDialog(message, cost.LocalizeAmount(1), cost.GetIcon(), PurchaseUpgrade);
     }
 
     public void PurchaseUpgrade()

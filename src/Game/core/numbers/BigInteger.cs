@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 
 namespace Fernwick;
 
@@ -124,7 +125,7 @@ public sealed class BigInteger : IComparable<BigInteger>, IEquatable<BigInteger>
         bool negative = leftSide.IsNegative != rightSide.IsNegative;
         uint[] a = Magnitudes.Of(leftSide.m_digits, out int aLength);
         uint[] b = Magnitudes.Of(rightSide.m_digits, out int bLength);
-        uint[] product = aLength >= bLength
+        uint[] product = aLength <= bLength
             ? Magnitudes.Multiply(a, aLength, b, bLength)
             : Magnitudes.Multiply(b, bLength, a, aLength);
         if (negative)
@@ -185,6 +186,7 @@ public sealed class BigInteger : IComparable<BigInteger>, IEquatable<BigInteger>
     }
 
     /// <summary>1, 0 or -1 as <paramref name="a"/> is greater than, equal to or less than <paramref name="b"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int Compare(BigInteger a, BigInteger b)
     {
         if (a is null)
@@ -276,6 +278,7 @@ public sealed class BigInteger : IComparable<BigInteger>, IEquatable<BigInteger>
     }
 
     // The sum of amounts, the most common case: no sign extension to read, and the top digit takes the carry.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static BigInteger AddNonNegative(in DigitsArray a, in DigitsArray b)
     {
         bool aLonger = a.m_dataUsed >= b.m_dataUsed;
@@ -303,6 +306,7 @@ public sealed class BigInteger : IComparable<BigInteger>, IEquatable<BigInteger>
     }
 
     // Digit by digit over one digit more than the longer operand, reading missing digits as sign extension.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static BigInteger AddOrSubtract(in DigitsArray a, in DigitsArray b, bool subtract)
     {
         int length = Math.Max(a.m_dataUsed, b.m_dataUsed) + 1;
@@ -331,13 +335,19 @@ public sealed class BigInteger : IComparable<BigInteger>, IEquatable<BigInteger>
     {
         private static readonly double s_bitsPerDecimalDigit = Math.Log2(10);
 
+        // "00" to "99", for writing two decimal digits at a time.
+        private static readonly char[] s_digitPairs = Enumerable.Range(0, 100).SelectMany(n => new[] { (char)('0' + n / 10), (char)('0' + n % 10) }).ToArray();
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public static string Format(BigInteger value)
         {
             if (value.IsZero)
             {
                 return "0";
             }
-            uint[] magnitude = Magnitudes.CopyOf(value.m_digits, 0, out int length);
+            uint[] source = Magnitudes.Of(value.m_digits, out int length);
+            Span<uint> magnitude = length <= 64 ? stackalloc uint[length] : new uint[length];
+            source.AsSpan(0, length).CopyTo(magnitude);
             // Each 32-bit digit holds fewer than ten decimal digits.
             Span<char> buffer = length <= 64 ? stackalloc char[length * 10 + 1] : new char[length * 10 + 1];
             int position = buffer.Length;
@@ -345,15 +355,28 @@ public sealed class BigInteger : IComparable<BigInteger>, IEquatable<BigInteger>
             {
                 uint chunk = Magnitudes.DivideInPlaceByChunkBase(magnitude, length);
                 length = Magnitudes.Trim(magnitude, length);
-                for (int i = 0; i < ChunkDigits; i++)
+                for (int i = 0; i < ChunkDigits / 2; i++)
                 {
-                    buffer[--position] = (char)('0' + chunk % 10);
-                    chunk /= 10;
+                    uint pair = chunk % 100;
+                    chunk /= 100;
+                    position -= 2;
+                    buffer[position] = s_digitPairs[pair * 2];
+                    buffer[position + 1] = s_digitPairs[pair * 2 + 1];
                 }
+                buffer[--position] = (char)('0' + chunk);
             }
-            for (uint top = magnitude[0]; top != 0; top /= 10)
+            uint top = magnitude[0];
+            for (; top >= 10; top /= 100)
             {
-                buffer[--position] = (char)('0' + top % 10);
+                uint pair = top % 100;
+                position -= 2;
+                buffer[position] = s_digitPairs[pair * 2];
+                buffer[position + 1] = s_digitPairs[pair * 2 + 1];
+            }
+            // A top chunk with an odd number of digits leaves its leading digit; an even one leaves 0.
+            if (top != 0)
+            {
+                buffer[--position] = (char)('0' + top);
             }
             if (value.IsNegative)
             {

@@ -1,6 +1,12 @@
+using System.Runtime.CompilerServices;
+
 namespace Fernwick;
 
-/// <summary>Unsigned digit arithmetic behind <see cref="BigInteger"/>: arrays of 32-bit digits, least significant first.</summary>
+/// <summary>
+/// Unsigned digit arithmetic behind <see cref="BigInteger"/>: arrays of 32-bit digits, least significant first.
+/// The loops are compiled fully optimised from their first call: a price list of thousands of units is worked out
+/// at once, often before the runtime would have recompiled them.
+/// </summary>
 internal static class Magnitudes
 {
     private const ulong Base = 1UL << 32;
@@ -9,6 +15,7 @@ internal static class Magnitudes
     /// The magnitude of a value as digits without leading zeros. A non-negative value lends its own
     /// array, which callers must not change; a negative one gets a fresh array.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static uint[] Of(in DigitsArray value, out int length)
     {
         int used = value.m_dataUsed;
@@ -41,7 +48,7 @@ internal static class Magnitudes
         return copy;
     }
 
-    public static int Trim(uint[] digits, int length)
+    public static int Trim(ReadOnlySpan<uint> digits, int length)
     {
         while (length > 1 && digits[length - 1] == 0)
         {
@@ -78,7 +85,11 @@ internal static class Magnitudes
         return 0;
     }
 
-    /// <summary>The product in an array of aLength + bLength + 1 digits, whose top digit is zero.</summary>
+    /// <summary>
+    /// The product in an array of aLength + bLength + 1 digits, whose top digit is zero. The inner loop runs over
+    /// <paramref name="b"/>, so it is fastest with the longer operand there.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static uint[] Multiply(uint[] a, int aLength, uint[] b, int bLength)
     {
         var product = new uint[aLength + bLength + 1];
@@ -102,6 +113,7 @@ internal static class Magnitudes
     }
 
     /// <summary>Divides in place by a one-digit divisor and returns the remainder.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static uint DivideInPlace(uint[] digits, int length, uint divisor)
     {
         ulong remainder = 0;
@@ -115,17 +127,20 @@ internal static class Magnitudes
     }
 
     /// <summary>
-    /// Divides in place by ten to the ninth and returns the remainder: the step of turning a value into text. A constant
-    /// divisor lets the compiler divide by multiplying, several times faster than <see cref="DivideInPlace"/>.
+    /// Divides in place by ten to the ninth and returns the remainder: the step of turning a value into text. Each
+    /// step divides remainder × 2^32 + digit, which is below 2^62, so multiplying by a rounded-up reciprocal of
+    /// 2^93 / 10^9 and keeping the top bits gives the exact quotient with one multiplication.
     /// </summary>
-    public static uint DivideInPlaceByChunkBase(uint[] digits, int length)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static uint DivideInPlaceByChunkBase(Span<uint> digits, int length)
     {
         const ulong divisor = 1_000_000_000;
+        const ulong reciprocal = 9_903_520_314_283_042_200;
         ulong remainder = 0;
         for (int i = length - 1; i >= 0; i--)
         {
             ulong current = (remainder << 32) | digits[i];
-            ulong quotient = current / divisor;
+            ulong quotient = Math.BigMul(current, reciprocal, out _) >> 29;
             digits[i] = (uint)quotient;
             remainder = current - quotient * divisor;
         }
@@ -133,6 +148,7 @@ internal static class Magnitudes
     }
 
     /// <summary>Multiplies in place by a one-digit factor and adds a one-digit term; the array must have room for the carry.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void MultiplyAddInPlace(uint[] digits, int length, uint factor, uint addend)
     {
         ulong carry = addend;
@@ -166,6 +182,7 @@ internal static class Magnitudes
 
     // Long division with the divisor shifted until its top digit has its top bit set, so that each
     // estimated quotient digit is off by at most two.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static uint[] DivideLong(uint[] u, int m, uint[] v, int n)
     {
         int shift = System.Numerics.BitOperations.LeadingZeroCount(v[n - 1]);

@@ -8,7 +8,7 @@ namespace Tallyhouse.Events;
 /// Writes the score at every level record and once at each ascension, follows the player's own row and the rank
 /// before the last write, and tells the ascension when its write is done. Flagged players play on a board of their own.
 /// </summary>
-public class AscensionLeaderboardManager : BaseManager<AscensionLeaderboardManager>
+public class AscensionLeaderboardManager : StandingLeaderboardManager<AscensionLeaderboardManager>
 {
     public const string LAST_POSITION_COUNTER_KEY = "AscensionLeaderboardLastPosition";
 
@@ -16,15 +16,10 @@ public class AscensionLeaderboardManager : BaseManager<AscensionLeaderboardManag
 
     public AscensionLeaderboardConfig? config { get; private set; }
 
-    public bool initialized { get; private set; }
-
-    /// <summary>A read of the player's own rows is under way, in its wait or at the backend.</summary>
-    public bool isWaitingForLatestPosition => m_positionRead.waiting;
-
     /// <summary>The caller to tell once the pending write has been stored, or given up on; at most one.</summary>
     public Action? leaderboardUpdatedCallback { get; private set; }
 
-    private readonly PositionRead m_positionRead = new();
+    protected override string lastPositionCounterKey => LAST_POSITION_COUNTER_KEY;
 
     protected override void Awake()
     {
@@ -32,7 +27,6 @@ public class AscensionLeaderboardManager : BaseManager<AscensionLeaderboardManag
         ProgressionManager.newMaxLevelEvent += OnNewMaxLevel;
         LeaderboardManager.updateLeaderboardsSuccessCallbacks += OnUpdateLeaderboardsSuccess;
         LeaderboardManager.updateLeaderboardsFailureCallbacks += OnUpdateLeaderboardsFailure;
-        LeaderboardManager.getAroundPlayerLeaderboardSuccessCallbacks += OnGetAroundPlayerLeaderboardSuccess;
     }
 
     protected override void OnDestroy()
@@ -40,14 +34,13 @@ public class AscensionLeaderboardManager : BaseManager<AscensionLeaderboardManag
         ProgressionManager.newMaxLevelEvent -= OnNewMaxLevel;
         LeaderboardManager.updateLeaderboardsSuccessCallbacks -= OnUpdateLeaderboardsSuccess;
         LeaderboardManager.updateLeaderboardsFailureCallbacks -= OnUpdateLeaderboardsFailure;
-        LeaderboardManager.getAroundPlayerLeaderboardSuccessCallbacks -= OnGetAroundPlayerLeaderboardSuccess;
         base.OnDestroy();
     }
 
-    public IEnumerator PreInitialize()
+    public override IEnumerator PreInitialize()
     {
         config = null;
-        m_positionRead.Clear();
+        ClearPositionRead();
         // A restart abandons the ascension that waited; its flow does not outlive the game it ran in.
         leaderboardUpdatedCallback = null;
         config = ConfigManager.instance.GetConfig<AscensionLeaderboardConfig>(ConfigManager.DEFAULT_DIRECTORY, CONFIG_FILE);
@@ -60,27 +53,9 @@ public class AscensionLeaderboardManager : BaseManager<AscensionLeaderboardManag
         yield break;
     }
 
-    public IEnumerator Initialize()
-    {
-        if (initialized)
-        {
-            LogAlreadyInitialized();
-            yield break;
-        }
-        GetLeaderboardPosition(0);
-        initialized = true;
-        yield break;
-    }
-
-    public IEnumerator Reset(bool initialize)
-    {
-        initialized = false;
-        yield return StartTask(initialize ? Initialize() : PreInitialize());
-    }
-
     // Identity and gates.
 
-    public string? GetLeaderboardName()
+    public override string? GetLeaderboardName()
     {
         if (config is null)
         {
@@ -89,27 +64,16 @@ public class AscensionLeaderboardManager : BaseManager<AscensionLeaderboardManag
         return UserManager.instance.IsCheater() ? config.leaderboardName + LeaderboardManager.CHEATER_LEADERBOARDS_SUFFIX : config.leaderboardName;
     }
 
-    public bool IsEnabled() => PrerequisiteHelper.CheckPrerequisites(config?.enablePrereqs);
+    public override bool IsEnabled() => PrerequisiteHelper.CheckPrerequisites(config?.enablePrereqs);
 
     /// <summary>The board has no unlock level.</summary>
-    public bool IsUnlocked() => true;
-
-    public bool IsEnabledAndUnlocked() => IsEnabled() && IsUnlocked();
+    public override bool IsUnlocked() => true;
 
     public List<IPrerequisite?>? GetEnablePrerequisites() => config?.enablePrereqs;
 
     public int GetGlobalResultsCount() => config?.globalResultsCount ?? 0;
 
-    public int GetAroundPlayerResultsCount() => config?.aroundPlayerResultsCount ?? 0;
-
-    public int GetLastPosition() => UserManager.instance.GetCounter(LAST_POSITION_COUNTER_KEY, GameMode.None);
-
-    public void SetLastPosition(int position) => UserManager.instance.SetCounter(LAST_POSITION_COUNTER_KEY, position, GameMode.None);
-
-    public LeaderboardEntryModel? GetCurrentLeaderboardEntry() =>
-        LeaderboardManager.instance.GetLeaderboardModel(GetLeaderboardName(), false)?.currentUserEntry;
-
-    public int GetCurrentPosition() => GetCurrentLeaderboardEntry()?.position ?? 0;
+    public override int GetAroundPlayerResultsCount() => config?.aroundPlayerResultsCount ?? 0;
 
     // Scores.
 
@@ -167,21 +131,6 @@ public class AscensionLeaderboardManager : BaseManager<AscensionLeaderboardManag
         LeaderboardManager.instance.UpdateLeaderboard(name, score.encryptedValue);
     }
 
-    /// <summary>Reads the player's own rows after <paramref name="delay"/> seconds; one read at a time.</summary>
-    public void GetLeaderboardPosition(float delay) => StartTask(GetLeaderboardPositionInternal(delay));
-
-    private IEnumerator GetLeaderboardPositionInternal(float delay)
-    {
-        if (!IsEnabled() || m_positionRead.waiting)
-        {
-            yield break;
-        }
-        yield return m_positionRead.Run(GetLeaderboardName(), GetAroundPlayerResultsCount(), delay);
-    }
-
-    // A read that the backend client gave up on raises no success: the flag must not block every later read.
-    protected override void Update() => m_positionRead.ClearIfGivenUp();
-
     // Handlers.
 
     private void OnNewMaxLevel(int newProgressLevel)
@@ -216,21 +165,10 @@ public class AscensionLeaderboardManager : BaseManager<AscensionLeaderboardManag
         }
     }
 
-    private void OnGetAroundPlayerLeaderboardSuccess(string leaderboardName)
-    {
-        if (IsInstance() && leaderboardName == GetLeaderboardName())
-        {
-            m_positionRead.Clear();
-        }
-    }
-
     private void CallLeaderboardUpdatedCallback()
     {
         var callback = leaderboardUpdatedCallback;
         leaderboardUpdatedCallback = null;
         callback?.Invoke();
     }
-
-    // The events are per thread, not per game: a manager of a closed game must not act for the open one.
-    private bool IsInstance() => exists && ReferenceEquals(instance, this);
 }

@@ -9,7 +9,7 @@ namespace Tallyhouse.Events;
 /// Writes the player's new best level whenever it rises, follows the player's own row, maps ranks to tiers and
 /// remembers the rank before the last write so that screens can show the change.
 /// </summary>
-public class ProgressionLeaderboardManager : BaseManager<ProgressionLeaderboardManager>
+public class ProgressionLeaderboardManager : StandingLeaderboardManager<ProgressionLeaderboardManager>
 {
     public const int DEFAULT_GLOBAL_RESULTS_COUNT = 50;
     public const string LAST_POSITION_COUNTER_KEY = "ProgressionLeaderboardLastPosition";
@@ -18,33 +18,26 @@ public class ProgressionLeaderboardManager : BaseManager<ProgressionLeaderboardM
 
     public ProgressionLeaderboardConfig? config { get; private set; }
 
-    public bool initialized { get; private set; }
-
-    /// <summary>A read of the player's own rows is under way, in its wait or at the backend.</summary>
-    public bool isWaitingForLatestPosition => m_positionRead.waiting;
-
-    private readonly PositionRead m_positionRead = new();
+    protected override string lastPositionCounterKey => LAST_POSITION_COUNTER_KEY;
 
     protected override void Awake()
     {
         base.Awake();
         ProgressionManager.newMaxLevelEvent += UpdateProgressionLeaderboard;
         LeaderboardManager.updateLeaderboardsSuccessCallbacks += OnUpdateLeaderboardsSuccess;
-        LeaderboardManager.getAroundPlayerLeaderboardSuccessCallbacks += OnGetAroundPlayerLeaderboardSuccess;
     }
 
     protected override void OnDestroy()
     {
         ProgressionManager.newMaxLevelEvent -= UpdateProgressionLeaderboard;
         LeaderboardManager.updateLeaderboardsSuccessCallbacks -= OnUpdateLeaderboardsSuccess;
-        LeaderboardManager.getAroundPlayerLeaderboardSuccessCallbacks -= OnGetAroundPlayerLeaderboardSuccess;
         base.OnDestroy();
     }
 
-    public IEnumerator PreInitialize()
+    public override IEnumerator PreInitialize()
     {
         config = null;
-        m_positionRead.Clear();
+        ClearPositionRead();
         var mode = GameManager.instance.gameMode;
         switch (mode)
         {
@@ -64,28 +57,9 @@ public class ProgressionLeaderboardManager : BaseManager<ProgressionLeaderboardM
         yield break;
     }
 
-    public IEnumerator Initialize()
-    {
-        if (initialized)
-        {
-            LogAlreadyInitialized();
-            yield break;
-        }
-        // The own rank is fetched at start-up and after every change of game mode.
-        GetLeaderboardPosition(0);
-        initialized = true;
-        yield break;
-    }
-
-    public IEnumerator Reset(bool initialize)
-    {
-        initialized = false;
-        yield return StartTask(initialize ? Initialize() : PreInitialize());
-    }
-
     // Identity and gates.
 
-    public string GetLeaderboardName()
+    public override string GetLeaderboardName()
     {
         if (config is null)
         {
@@ -98,18 +72,16 @@ public class ProgressionLeaderboardManager : BaseManager<ProgressionLeaderboardM
         return config.leaderboardName ?? "";
     }
 
-    public bool IsEnabled() => config is not null && PrerequisiteHelper.CheckPrerequisites(config.prereqs);
+    public override bool IsEnabled() => config is not null && PrerequisiteHelper.CheckPrerequisites(config.prereqs);
 
-    public bool IsUnlocked() =>
+    public override bool IsUnlocked() =>
         ProgressionManager.instance.GetSavedStatAllMaxLevelUpValue(GameMode.None) >= GetUnlockLevel() && !UserManager.instance.IsCheater();
-
-    public bool IsEnabledAndUnlocked() => IsEnabled() && IsUnlocked();
 
     public int GetUnlockLevel() => config?.unlockLevel ?? 0;
 
     public int GetGlobalResultsCount() => config is { globalResultsCount: >= 1 } ? config.globalResultsCount : DEFAULT_GLOBAL_RESULTS_COUNT;
 
-    public int GetAroundPlayerResultsCount() => config?.aroundPlayerResultsCount ?? 0;
+    public override int GetAroundPlayerResultsCount() => config?.aroundPlayerResultsCount ?? 0;
 
     // Tiers.
 
@@ -125,33 +97,7 @@ public class ProgressionLeaderboardManager : BaseManager<ProgressionLeaderboardM
 
     // The player's standing.
 
-    public LeaderboardEntryModel? GetCurrentLeaderboardEntry() =>
-        LeaderboardManager.instance.GetLeaderboardModel(GetLeaderboardName(), false)?.currentUserEntry;
-
-    public int GetCurrentPosition() => GetCurrentLeaderboardEntry()?.position ?? 0;
-
     public int GetCurrentTier() => GetTier(GetCurrentPosition());
-
-    public int GetLastPosition() => UserManager.instance.GetCounter(LAST_POSITION_COUNTER_KEY, GameMode.None);
-
-    public void SetLastPosition(int position) => UserManager.instance.SetCounter(LAST_POSITION_COUNTER_KEY, position, GameMode.None);
-
-    /// <summary>Reads the player's own rows after <paramref name="delay"/> seconds; one read at a time.</summary>
-    public void GetLeaderboardPosition(float delay) => StartTask(GetLeaderboardPositionInternal(delay));
-
-    private IEnumerator GetLeaderboardPositionInternal(float delay)
-    {
-        if (!IsEnabledAndUnlocked() || m_positionRead.waiting)
-        {
-            yield break;
-        }
-        string name = GetLeaderboardName();
-        int count = GetAroundPlayerResultsCount();
-        yield return m_positionRead.Run(name, count, delay);
-    }
-
-    // A read that the backend client gave up on raises no success: the flag must not block every later read.
-    protected override void Update() => m_positionRead.ClearIfGivenUp();
 
     // Scores.
 
@@ -235,15 +181,4 @@ public class ProgressionLeaderboardManager : BaseManager<ProgressionLeaderboardM
             GetLeaderboardPosition(LeaderboardManager.instance.GetAfterUpdateWaitPeriod());
         }
     }
-
-    private void OnGetAroundPlayerLeaderboardSuccess(string leaderboardName)
-    {
-        if (IsInstance() && leaderboardName == GetLeaderboardName())
-        {
-            m_positionRead.Clear();
-        }
-    }
-
-    // The events are per thread, not per game: a manager of a closed game must not act for the open one.
-    private bool IsInstance() => exists && ReferenceEquals(instance, this);
 }

@@ -199,19 +199,14 @@ public partial class WorkerErrandCell : BaseCell<WorkerErrandConfig>, IComparabl
         var errands = WorkerErrandManager.instance;
         var text = LocalizationManager.instance;
         string cost = FormatCost(errands.GetFinishCostAmount(errands.GetErrandTimeRemaining(workerErrand)));
-        DialogHelper.DisplayNarratorConfirmDialog(new NarratorConfirmDialog.Options
+        string message = text.GetPrefixedText("ConfirmMessage_", "FinishErrand", new Dictionary<string, string>
         {
-            messageText = text.GetPrefixedText("ConfirmMessage_", "FinishErrand", new Dictionary<string, string>
-            {
-                ["errandName"] = nameText != null ? nameText.Text : "",
-                ["resourceName"] = text.GetResourceName(ResourceManager.PREMIUM),
-                ["resourceCost"] = cost,
-            }),
-            acceptButtonBackgroundSprite = SpriteManager.instance.LoadSprite("ButtonOrange", true),
-            acceptButtonText = cost,
-            acceptButtonIconSprite = SpriteManager.instance.GetResourceIcon(ResourceManager.PREMIUM),
-            acceptButtonCallback = OnPurchaseConfirm,
-        }, false);
+            ["errandName"] = nameText != null ? nameText.Text : "",
+            ["resourceName"] = text.GetResourceName(ResourceManager.PREMIUM),
+            ["resourceCost"] = cost,
+        });
+        DialogHelper.DisplayPurchaseConfirmDialog(message, cost, SpriteManager.instance.GetResourceIcon(ResourceManager.PREMIUM), OnPurchaseConfirm,
+            hideCurrentDialog: false);
     }
 
     private void OnPurchaseConfirm()

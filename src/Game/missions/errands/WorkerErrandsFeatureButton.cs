@@ -1,25 +1,11 @@
 namespace Tallyhouse.Missions;
 
 /// <summary>The tower bar's errands button.</summary>
-public class WorkerErrandsFeatureButton : BaseFeatureButton
+public class WorkerErrandsFeatureButton : TowerBarFeatureButton
 {
-    protected override void OnCreated()
-    {
-        base.OnCreated();
-        ProgressionManager.newMaxLevelEvent += OnNewMaxLevel;
-    }
+    protected override string lockedMessageKey => "WorkerErrandsLocked";
 
-    protected override void OnDestroy()
-    {
-        ProgressionManager.newMaxLevelEvent -= OnNewMaxLevel;
-        base.OnDestroy();
-    }
-
-    private void OnNewMaxLevel(int level) => Refresh();
-
-    protected override bool IsVisible() =>
-        WorkerErrandManager.instance.IsEnabled() && InvestmentsDialog.instance is { } screen
-        && screen.assignmentMode == InvestmentsDialog.AssignmentMode.None;
+    protected override bool IsFeatureEnabled() => WorkerErrandManager.instance.IsEnabled();
 
     protected override bool IsUnlocked() => WorkerErrandManager.instance.IsUnlocked();
 
@@ -35,18 +21,5 @@ public class WorkerErrandsFeatureButton : BaseFeatureButton
         {
             dialog.Populate(nameof(WorkerErrandsFeatureButton));
         }
-    }
-
-    public override void OnLockButtonClick()
-    {
-        if (IsUnlocked())
-        {
-            return;
-        }
-        DialogHelper.DisplayNarratorAlert(new NarratorAlertDialog.Options
-        {
-            messageText = LocalizationManager.instance.GetPrefixedText("AlertMessage_", "WorkerErrandsLocked"),
-            narratorOptions = CommonNarrator.RUFUS_NEUTRAL,
-        }, hideCurrentDialog: false);
     }
 }

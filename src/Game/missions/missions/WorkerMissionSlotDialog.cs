@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Tallyhouse.Engine;
 using Tallyhouse.Engine.Diagnostics;
@@ -13,7 +12,7 @@ namespace Tallyhouse.Missions;
 /// and those who miss one of the level's requirements, who say which.
 /// </summary>
 [TemplateSource]
-public class WorkerMissionSlotDialog : BaseFilteredWorkersDialog
+public class WorkerMissionSlotDialog : SectionedWorkersDialog
 {
     /// <summary>Seconds of real time between two runs of <see cref="RefreshTimer"/>.</summary>
     public const float REFRESH_INTERVAL = 1f;
@@ -21,14 +20,6 @@ public class WorkerMissionSlotDialog : BaseFilteredWorkersDialog
     public static readonly WorkerCellComparer workerCellComparer = WorkerCellComparer.RarestFirst();
 
     public Label? timerText;
-    public Label? messageText;
-    public WorkerPanel? workerPanel;
-    public SceneObject? assignedHeader;
-    public WorkerCellLayout? assignedCellLayout;
-    public SceneObject? unassignedHeader;
-    public WorkerCellLayout? unassignedCellLayout;
-    public SceneObject? restrictedHeader;
-    public WorkerCellLayout? restrictedCellLayout;
 
     public WorkerMissionConfig? workerMissionConfig { get; private set; }
 
@@ -38,36 +29,12 @@ public class WorkerMissionSlotDialog : BaseFilteredWorkersDialog
 
     public WorkerMissionLevelConfig? workerMissionLevelConfig { get; private set; }
 
-    public WorkerModel? originalWorker { get; private set; }
-
-    public WorkerCell? selectedCell { get; private set; }
-
     public double lastRefreshTime { get; private set; }
 
     public static readonly Template Definition = Template.Define(nameof(WorkerMissionSlotDialog), () =>
         Dialog<WorkerMissionSlotDialog>(d =>
-        {
-            d.messageText = Title();
-            var current = WorkerPanel.Wide(out var panel, 200);
-            d.workerPanel = panel;
-            var list = ScrollList(Space.S);
-            // Short enough that the card stays on the screen when the worker's lines run long.
-            list.SceneObject.Height(800);
-            var content = list.Content!.SceneObject;
-            d.assignedHeader = Section(content, "WorkerMissionSlotDialog_Assigned", out var assigned);
-            d.assignedCellLayout = assigned;
-            d.unassignedHeader = Section(content, "WorkerMissionSlotDialog_Unassigned", out var unassigned);
-            d.unassignedCellLayout = unassigned;
-            d.restrictedHeader = Section(content, "WorkerMissionSlotDialog_Restricted", out var restricted);
-            d.restrictedCellLayout = restricted;
-            return Column(Space.M,
-                d.messageText,
-                WorkerMissionsDialog.MissionClock(out d.timerText),
-                Card(Surface.Sand, Space.XS, Caption().Keyed("WorkerMissionSlotDialog_Current"), current),
-                Filters(d),
-                Card(Surface.Sand, Space.None, list),
-                d.closeButton = CloseButton(d.OnCloseButtonClick));
-        }, 1020));
+            // A list short enough that the card stays on the screen when the worker's lines run long.
+            PickerBody(d, nameof(WorkerMissionSlotDialog), 800, aboveCurrent: () => WorkerMissionsDialog.MissionClock(out d.timerText)), 1020));
 
     public void Populate(WorkerMissionConfig? config, int level, int slot)
     {
@@ -127,16 +94,6 @@ public class WorkerMissionSlotDialog : BaseFilteredWorkersDialog
 
     protected override WorkerCellComparer? GetWorkerCellComparer() => workerCellComparer;
 
-    protected override List<WorkerCellLayout?>? GetWorkerCellLayouts() => [assignedCellLayout, unassignedCellLayout, restrictedCellLayout];
-
-    protected override IEnumerator PopulateWorkerCells()
-    {
-        ClearSection(assignedHeader, assignedCellLayout);
-        ClearSection(unassignedHeader, unassignedCellLayout);
-        ClearSection(restrictedHeader, restrictedCellLayout);
-        yield return base.PopulateWorkerCells();
-    }
-
     protected override WorkerCell? AddWorkerCell(WorkerConfig? workerConfig)
     {
         if (workerConfig is null)
@@ -147,29 +104,10 @@ public class WorkerMissionSlotDialog : BaseFilteredWorkersDialog
         var worker = string.IsNullOrEmpty(workerConfig.name) ? null : WorkerManager.instance.GetWorker(workerConfig.name, false);
         bool notPlacedHere = string.IsNullOrEmpty(workerConfig.name) || missions.GetAssignedSlot(workerMissionConfig, level, workerConfig.name) < 0;
         bool restricted = worker is not null && !missions.CanAssignWorker(workerMissionConfig, level, slot, workerConfig);
-        var layout = restricted ? restrictedCellLayout : notPlacedHere ? unassignedCellLayout : assignedCellLayout;
-        if (layout == null)
-        {
-            return null;
-        }
-        bool selected = originalWorker is not null && originalWorker.name == workerConfig.name;
-        var cell = AddWorkerCell(layout, workerConfig, restricted ? OnRestrictedWorkerCellClick : OnWorkerCellClick, selected, restricted);
-        if (selected && cell != null)
-        {
-            selectedCell = cell;
-        }
-        return cell;
+        return AddSectionCell(workerConfig, restricted, !notPlacedHere, restrictedLook: true);
     }
 
-    protected override void FilterWorkerCells()
-    {
-        base.FilterWorkerCells();
-        ShowSection(assignedHeader, assignedCellLayout);
-        ShowSection(unassignedHeader, unassignedCellLayout);
-        ShowSection(restrictedHeader, restrictedCellLayout);
-    }
-
-    public void OnWorkerCellClick(WorkerCell? cell)
+    public override void OnWorkerCellClick(WorkerCell? cell)
     {
         var selected = cell?.worker;
         if (!ReferenceEquals(selected, originalWorker))
@@ -187,7 +125,7 @@ public class WorkerMissionSlotDialog : BaseFilteredWorkersDialog
         }
     }
 
-    public void OnRestrictedWorkerCellClick(WorkerCell? cell)
+    public override void OnRestrictedWorkerCellClick(WorkerCell? cell)
     {
         string restrictions = string.Join("\n", GetWorkerRestrictionMessages(cell) ?? []);
         DialogHelper.DisplayNarratorAlert(new NarratorAlertDialog.Options

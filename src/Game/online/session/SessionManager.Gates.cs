@@ -110,6 +110,7 @@ public partial class SessionManager
         initialized = false;
         initializing = false;
         yield return Run(GameManager.instance, GameManager.instance.PreRestart());
+        Log.Info("Restart alert shown: " + alertKey);
         AnalyticsHelper.TrackNavActionEvent(nameof(SessionManager), "AppRestart_dialog", alertKey, AnalyticsHelper.NAV_ACTION_IMPRESSION, null);
         DialogHelper.DisplayAlert(alertKey, replacements, () =>
         {

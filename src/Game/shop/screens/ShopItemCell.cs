@@ -65,43 +65,25 @@ public class ShopItemCell : BasePurchasableCell<ShopItemCell.CellData>
     private static SceneObject BuildBoxed()
     {
         var root = new SceneObject(nameof(ShopItemCell)).With<ShopItemCell>(out var c);
-        var sale = Tag("", Tone.Coral).Named("Sale");
-        c.saleImage = sale.SceneObject;
-        c.saleText = sale.label;
-        c.saleText!.FontSize = TextSize.Small;
-        c.saleText.Wrap = false;
-        c.saleText.ShrinkToFit = true;
-        c.saleText.MinFontSize = 18;
+        var sale = SaleTag(c);
         var picture = Stack((c.backgroundImage = Picture()).SceneObject.Fill(), c.icon = Icon(null, 130)).Size(150, 150);
-        var infos = Row(Space.M).Named("Infos").Aligned(ChildAlignment.Left);
-        for (int i = 0; i < 3; i++)
-        {
-            infos.Add(InfoRow(out var cell).Hidden());
-            c.infoCells.Add(cell);
-        }
-        var timer = Tag("", Tone.Plum).Named("Timer");
-        c.timerPanel = timer.SceneObject;
-        c.timerText = timer.label;
-        c.timerText!.FontSize = TextSize.Small;
-        c.buyButton = Button(Tone.Go, c.OnBuyButtonClick, "", "icon_resource_points").Width(280).FlexibleWidth(0);
-        c.costText = LabelOf(c.buyButton);
-        c.costIcon = IconOf(c.buyButton);
-        c.saleCostLabel = c.costText;
+        var infos = InfoRows(c, 3);
+        var timer = TimerTag(c);
+        BuyButton(c, 280);
         c.originalCostLabel = Caption().Named("OriginalCost");
         c.purchaseLimitText = Caption().Named("PurchaseLimit");
         root.Add(Card(Surface.Paper, Space.S,
-            Row(Space.M, picture, Column(Space.XS, Row(Space.S, (c.titleLabel = Strong()).FlexibleWidth(), c.saleImage.Hidden()), c.descriptionLabel = Caption()).FlexibleWidth()),
+            Row(Space.M, picture, Column(Space.XS, Row(Space.S, (c.titleLabel = Strong()).FlexibleWidth(), sale.SceneObject.Hidden()), c.descriptionLabel = Caption()).FlexibleWidth()),
             infos,
             Row(Space.M,
-                Column(Space.XS, c.purchaseLimitText.SceneObject.Hidden(), c.originalCostLabel.SceneObject.Hidden(), Row(Space.S, c.timerPanel.Hidden()).Aligned(ChildAlignment.Left)).FlexibleWidth(),
+                Column(Space.XS, c.purchaseLimitText.SceneObject.Hidden(), c.originalCostLabel.SceneObject.Hidden(), Row(Space.S, timer.Hidden()).Aligned(ChildAlignment.Left)).FlexibleWidth(),
                 c.buyButton)).Fill().Padded(Space.S));
         return root.Height(352);
     }
 
-    private static SceneObject Build(float height, int rows)
+    // The parts both layouts share: the sale tag, the rows of contents, the timer tag and the buy button with its costs.
+    private static IconText SaleTag(ShopItemCell c)
     {
-        var root = new SceneObject(nameof(ShopItemCell)).With<ShopItemCell>(out var c);
-        float side = height - 50;
         var sale = Tag("", Tone.Coral).Named("Sale");
         c.saleImage = sale.SceneObject;
         c.saleText = sale.label;
@@ -109,25 +91,50 @@ public class ShopItemCell : BasePurchasableCell<ShopItemCell.CellData>
         c.saleText.Wrap = false;
         c.saleText.ShrinkToFit = true;
         c.saleText.MinFontSize = 18;
-        sale.SceneObject.At(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, Space.S), new Vector2(side, 46));
-        var picture = Stack(
-            (c.backgroundImage = Picture()).SceneObject.Fill(),
-            c.icon = Icon(null, side - 20),
-            sale.SceneObject.Free().Hidden()).Size(side, side);
+        return sale;
+    }
+
+    private static SceneObject InfoRows(ShopItemCell c, int rows)
+    {
         var infos = Row(Space.M).Named("Infos").Aligned(ChildAlignment.Left);
         for (int i = 0; i < rows; i++)
         {
             infos.Add(InfoRow(out var cell).Hidden());
             c.infoCells.Add(cell);
         }
+        return infos;
+    }
+
+    private static SceneObject TimerTag(ShopItemCell c)
+    {
         var timer = Tag("", Tone.Plum).Named("Timer");
         c.timerPanel = timer.SceneObject;
         c.timerText = timer.label;
         c.timerText!.FontSize = TextSize.Small;
-        c.buyButton = Button(Tone.Go, c.OnBuyButtonClick, "", "icon_resource_points").Width(250).FlexibleWidth(0);
+        return timer.SceneObject;
+    }
+
+    private static void BuyButton(ShopItemCell c, float width)
+    {
+        c.buyButton = Button(Tone.Go, c.OnBuyButtonClick, "", "icon_resource_points").Width(width).FlexibleWidth(0);
         c.costText = LabelOf(c.buyButton);
         c.costIcon = IconOf(c.buyButton);
         c.saleCostLabel = c.costText;
+    }
+
+    private static SceneObject Build(float height, int rows)
+    {
+        var root = new SceneObject(nameof(ShopItemCell)).With<ShopItemCell>(out var c);
+        float side = height - 50;
+        var sale = SaleTag(c);
+        sale.SceneObject.At(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, Space.S), new Vector2(side, 46));
+        var picture = Stack(
+            (c.backgroundImage = Picture()).SceneObject.Fill(),
+            c.icon = Icon(null, side - 20),
+            sale.SceneObject.Free().Hidden()).Size(side, side);
+        var infos = InfoRows(c, rows);
+        var timer = TimerTag(c);
+        BuyButton(c, 250);
         c.originalCostLabel = Caption().Named("OriginalCost");
         c.originalCostLabel.Alignment = TextAnchor.Center;
         c.purchaseLimitText = Caption().Named("PurchaseLimit");
@@ -139,7 +146,7 @@ public class ShopItemCell : BasePurchasableCell<ShopItemCell.CellData>
                 Row(Space.S, (c.titleLabel = Strong()).FlexibleWidth(), c.infoButton.SceneObject.Hidden()),
                 c.descriptionLabel = Caption(),
                 infos,
-                Row(Space.S, c.timerPanel.Hidden()).Aligned(ChildAlignment.Left)).FlexibleWidth(),
+                Row(Space.S, timer.Hidden()).Aligned(ChildAlignment.Left)).FlexibleWidth(),
             Column(Space.XS, c.originalCostLabel.SceneObject.Hidden(), c.buyButton, c.purchaseLimitText.SceneObject.Hidden())
                 .Aligned(ChildAlignment.Center).Width(250)).Fill().Padded(Space.S));
         return root.Height(height);

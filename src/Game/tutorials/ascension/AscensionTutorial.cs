@@ -474,10 +474,7 @@ public class AscensionTutorial : StepTutorial<AscensionTutorialStep>
 
     protected override void RefreshPointers()
     {
-        RefreshPointer(ref m_navInvestmentsPointer,
-            config is { navPointerDisabled: false } && DialogGrid.instance != null && !IsSelectedDialog(nameof(InvestmentsDialog))
-                ? TabButton(n => n.investmentsNav) : null,
-            TutorialManager.POINTER_TOP_LEFT_TEMPLATE_NAME);
+        RefreshTowerTabPointer(ref m_navInvestmentsPointer, true);
         RefreshSwitchInvestmentCategoryPointer();
         RefreshWorkerErrandsButtonPointer();
         RefreshAscensionCraftingButtonPointer();

@@ -204,10 +204,7 @@ public class WorkersAssignmentTutorial : StepTutorial<WorkersAssignmentTutorialS
     protected override void RefreshPointers()
     {
         bool early = currentStep is Step.OpenWorkersAssignmentButton or Step.WorkerAssignmentCell;
-        RefreshPointer(ref m_navInvestmentsPointer,
-            early && config is { navPointerDisabled: false } && DialogGrid.instance != null && !IsSelectedDialog(nameof(InvestmentsDialog))
-                ? TabButton(n => n.investmentsNav) : null,
-            TutorialManager.POINTER_TOP_LEFT_TEMPLATE_NAME);
+        RefreshTowerTabPointer(ref m_navInvestmentsPointer, early);
         bool assigning = InvestmentsScreen() is { assignmentMode: not Mode.None };
         RefreshPointer(ref m_openWorkersAssignmentButtonPointer,
             currentStep == Step.OpenWorkersAssignmentButton || (currentStep == Step.WorkerAssignmentCell && !assigning) ? OpenAssignmentButton() : null,

@@ -222,10 +222,7 @@ public class WorkersTutorial : StepTutorial<WorkersTutorialStep>
     protected override void RefreshPointers()
     {
         bool firstStep = currentStep == Step.WorkersButton;
-        RefreshPointer(ref m_navInvestmentsPointer,
-            firstStep && config is { navPointerDisabled: false } && DialogGrid.instance != null && !IsSelectedDialog(nameof(InvestmentsDialog))
-                ? TabButton(n => n.investmentsNav) : null,
-            TutorialManager.POINTER_TOP_LEFT_TEMPLATE_NAME);
+        RefreshTowerTabPointer(ref m_navInvestmentsPointer, firstStep);
         RefreshPointer(ref m_navShopPointer,
             currentStep is Step.FreeXP or Step.PaidXP && DialogGrid.instance != null && !IsShopSelected() ? TabButton(n => n.shopNav) : null,
             TutorialManager.POINTER_TOP_LEFT_TEMPLATE_NAME, pointer => pointer.Rect.LocalScale = s_mirrored);

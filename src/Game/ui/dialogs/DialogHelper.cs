@@ -1,3 +1,5 @@
+using Tallyhouse.Engine.Drawing;
+
 namespace Tallyhouse.UI;
 
 /// <summary>One-call alerts and confirmations; each returns the dialog, or null when it could not be shown.</summary>
@@ -54,6 +56,22 @@ public static class DialogHelper
         dialog?.Populate(options);
         return dialog;
     }
+
+    /// <summary>
+    /// Asks the narrator's confirmation of a purchase: the accept button shows the price, with the icon of what it is
+    /// paid in, on the buying colour.
+    /// </summary>
+    public static NarratorConfirmDialog? DisplayPurchaseConfirmDialog(string? message, string? price, Sprite? priceIcon, Action? accept,
+        NarratorPanel.Options? narrator = null, bool hideCurrentDialog = true) =>
+        DisplayNarratorConfirmDialog(new NarratorConfirmDialog.Options
+        {
+            messageText = message,
+            acceptButtonBackgroundSprite = SpriteManager.instance.LoadSprite("ButtonOrange", true),
+            acceptButtonText = price,
+            acceptButtonIconSprite = priceIcon,
+            acceptButtonCallback = accept,
+            narratorOptions = narrator,
+        }, hideCurrentDialog);
 
     public static NarratorConfirmDialog? DisplayNarratorConfirmDialog(NarratorConfirmDialog.Options? options, bool hideCurrentDialog)
     {

@@ -7,6 +7,11 @@ public static class Art
 {
     private static readonly HashSet<string> s_registered = new(StringComparer.Ordinal);
 
+    // Content roots whose art folder has been found and registered. Finding it asks the file system, which is too
+    // slow for every lookup: figures look up their faces every frame. The last root is also kept outside the lock.
+    private static readonly HashSet<string> s_registeredRoots = new(StringComparer.Ordinal);
+    private static volatile string? s_lastRoot;
+
     /// <summary>The sprite of that name, or null (the engine warns) when the art has none.</summary>
     public static Sprite? Find(string? name)
     {
@@ -20,10 +25,24 @@ public static class Art
 
     private static void RegisterFolder()
     {
+        string root = BuiltInResources.root;
+        if (root == s_lastRoot)
+        {
+            return;
+        }
+        lock (s_registered)
+        {
+            if (s_registeredRoots.Contains(root))
+            {
+                s_lastRoot = root;
+                return;
+            }
+        }
         // The names are known process-wide and the art is read on first use: a linked folder is registered by its
         // target, so that the link's removal with a temporary content folder leaves no name pointing at nothing.
-        string folder = Path.Combine(BuiltInResources.root, "art");
-        if (Directory.Exists(folder))
+        string folder = Path.Combine(root, "art");
+        bool exists = Directory.Exists(folder);
+        if (exists)
         {
             folder = new DirectoryInfo(folder).ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? folder;
         }
@@ -32,6 +51,12 @@ public static class Art
             if (s_registered.Add(folder))
             {
                 Sprite.RegisterFolder(folder);
+            }
+            // A folder that is not there yet is looked for again next time.
+            if (exists)
+            {
+                s_registeredRoots.Add(root);
+                s_lastRoot = root;
             }
         }
     }

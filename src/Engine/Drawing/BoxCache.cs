@@ -1,0 +1,150 @@
+using SkiaSharp;
+
+namespace Tallyhouse.Engine.Drawing;
+
+/// <summary>
+/// Images of boxes as they were last drawn, made at their device size and placed on whole pixels, so that a box that
+/// holds still costs one pixel copy rather than filling and stroking paths. The image keeps the box's offset within
+/// its first pixel as it was first drawn, and serves it while that offset stays within the same quarter of a pixel.
+/// A box is made into an image only when it is drawn the same way on two frames in a row, so a box that grows, pulses
+/// or fades stays vectors; large boxes stay vectors too, as filling their inside costs no more than copying it. The least recently drawn images go once the cache passes its budget.
+/// </summary>
+internal sealed class BoxCache : IDisposable
+{
+    /// <summary>The largest box, in device pixels, that is kept as an image.</summary>
+    internal const int MaxPixels = 160 * 160;
+
+    /// <summary>Bytes of images kept at most.</summary>
+    internal const long Budget = 8L * 1024 * 1024;
+
+    private const int Steps = 4;
+    private const int MaxSeen = 4096;
+
+    private readonly Dictionary<BoxKey, Entry> m_images = new();
+    private readonly Dictionary<BoxKey, long> m_seen = new();
+    private readonly List<KeyValuePair<BoxKey, Entry>> m_evicting = new();
+    private long m_frame;
+    private long m_bytes;
+
+    /// <summary>Bytes held in images now.</summary>
+    internal long Bytes => m_bytes;
+
+    internal int Count => m_images.Count;
+
+    internal void NextFrame() => m_frame++;
+
+    /// <summary>Draws the box from its image when it has one or should get one; false when it must be drawn as vectors.</summary>
+    internal bool TryDraw(Painter painter, SKRect rect, SKColor fill, float radius, float outlineWidth, SKColor outline)
+    {
+        if (painter.Alpha < 1)
+        {
+            return false;
+        }
+        var m = painter.Canvas.TotalMatrix;
+        if (m.SkewX != 0 || m.SkewY != 0 || m.Persp0 != 0 || m.Persp1 != 0 || m.ScaleX == 0 || m.ScaleY == 0)
+        {
+            return false;
+        }
+        var device = m.MapRect(rect);
+        if (device.Width * device.Height > MaxPixels || device.Width < 1 || device.Height < 1)
+        {
+            return false;
+        }
+        var left = MathF.Floor(device.Left);
+        var top = MathF.Floor(device.Top);
+        var offsetX = (int)MathF.Round((device.Left - left) * Steps);
+        var offsetY = (int)MathF.Round((device.Top - top) * Steps);
+        var key = new BoxKey(rect.Width, rect.Height, m.ScaleX, m.ScaleY, offsetX, offsetY, radius, outlineWidth, fill, outline);
+        if (m_images.TryGetValue(key, out var entry))
+        {
+            entry.LastUse = m_frame;
+            painter.DrawOnPixels(entry.Image, (int)left, (int)top);
+            return true;
+        }
+        if (!m_seen.TryGetValue(key, out var seen) || seen != m_frame - 1)
+        {
+            if (m_seen.Count >= MaxSeen)
+            {
+                m_seen.Clear();
+            }
+            m_seen[key] = m_frame;
+            return false;
+        }
+        m_seen.Remove(key);
+        var image = Rasterise(painter, key, device.Left - left, device.Top - top, rect, fill, radius, outlineWidth, outline);
+        if (image is null)
+        {
+            return false;
+        }
+        Add(key, new Entry(image, m_frame));
+        painter.DrawOnPixels(image, (int)left, (int)top);
+        return true;
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in m_images.Values)
+        {
+            entry.Image.Dispose();
+        }
+        m_images.Clear();
+        m_seen.Clear();
+        m_bytes = 0;
+    }
+
+    /// <summary>The box at its offset within its first pixel as first drawn, which later draws in the same step share.</summary>
+    private static SKImage? Rasterise(Painter painter, in BoxKey key, float x, float y, SKRect rect, SKColor fill, float radius, float outlineWidth, SKColor outline)
+    {
+        var width = (int)MathF.Ceiling(x + rect.Width * MathF.Abs(key.ScaleX) - 0.001f);
+        var height = (int)MathF.Ceiling(y + rect.Height * MathF.Abs(key.ScaleY) - 0.001f);
+        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+        if (surface is null)
+        {
+            return null;
+        }
+        var canvas = surface.Canvas;
+        canvas.Clear(SKColors.Transparent);
+        // The same scale as on screen, mirrors included, so that the rasteriser meets the edges the same way round.
+        var (sx, sy) = (key.ScaleX, key.ScaleY);
+        canvas.SetMatrix(new SKMatrix(sx, 0, x - MathF.Min(rect.Left * sx, rect.Right * sx), 0, sy, y - MathF.Min(rect.Top * sy, rect.Bottom * sy), 0, 0, 1));
+        painter.DrawingOn(canvas, p => p.BoxShape(rect, fill, radius, outlineWidth, outline));
+        return surface.Snapshot();
+    }
+
+    private void Add(BoxKey key, Entry entry)
+    {
+        m_images[key] = entry;
+        m_bytes += Size(entry.Image);
+        if (m_bytes <= Budget)
+        {
+            return;
+        }
+        // Oldest first, down to three quarters of the budget, so that eviction is rare; this frame's images stay.
+        m_evicting.Clear();
+        m_evicting.AddRange(m_images);
+        m_evicting.Sort((a, b) => a.Value.LastUse.CompareTo(b.Value.LastUse));
+        foreach (var (oldKey, old) in m_evicting)
+        {
+            if (m_bytes <= Budget * 3 / 4 || old.LastUse == m_frame)
+            {
+                break;
+            }
+            m_images.Remove(oldKey);
+            m_bytes -= Size(old.Image);
+            old.Image.Dispose();
+        }
+        m_evicting.Clear();
+    }
+
+    private static long Size(SKImage image) => (long)image.Width * image.Height * 4;
+
+    private readonly record struct BoxKey(float Width, float Height, float ScaleX, float ScaleY, int OffsetX, int OffsetY,
+        float Radius, float OutlineWidth, SKColor Fill, SKColor Outline);
+
+    private sealed class Entry(SKImage image, long lastUse)
+    {
+        public SKImage Image { get; } = image;
+
+        public long LastUse { get; set; } = lastUse;
+    }
+}
