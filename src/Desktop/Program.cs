@@ -19,6 +19,10 @@ if (folderLock is null)
     Console.Error.WriteLine($"{DesktopCommandLine.ExecutableName}: {lockFailure}");
     return 1;
 }
+if (!folderLock.Held)
+{
+    Log.Warning($"The data folder {options.DataDirectory} cannot be written; the game goes on without saving.");
+}
 
 var version = typeof(DesktopHost).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0";
 using var window = SdlWindow.Open("Tallyhouse", version, out var windowError);

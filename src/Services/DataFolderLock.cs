@@ -4,6 +4,12 @@ namespace Tallyhouse.Services;
 /// The one running game of a data folder. The lock is an exclusive lock on a file that the operating system
 /// releases when the process ends, however it ends, so a killed game leaves no stale lock.
 /// </summary>
+/// <remarks>
+/// A folder the user may not add files to (or that cannot be created at all) holds no lock file and cannot get one.
+/// Nothing can be written there either, so two games cannot spoil it: the game goes on without the lock, loads what it
+/// can, and its first write tells the player that saves cannot be written. A lock file that exists but may only be read
+/// is locked all the same.
+/// </remarks>
 public sealed class DataFolderLock : IDisposable
 {
     public const string FileName = "tallyhouse.lock";
@@ -11,15 +17,21 @@ public sealed class DataFolderLock : IDisposable
     // The lock is held elsewhere: flock's EWOULDBLOCK, as .NET reports it.
     private const int WouldBlock = 11;
 
+    // The folder is on a disk mounted read-only: EROFS.
+    private const int ReadOnlyFileSystem = 30;
+
     private FileStream? m_stream;
 
-    private DataFolderLock(FileStream stream, string directory)
+    private DataFolderLock(FileStream? stream, string directory)
     {
         m_stream = stream;
         Directory = directory;
     }
 
     public string Directory { get; }
+
+    /// <summary>False when the folder cannot take a lock file, and so cannot be written: the lock is none.</summary>
+    public bool Held => m_stream is not null;
 
     /// <summary>Takes the lock of <paramref name="dataDirectory"/>, creating the folder; null when another game holds it.</summary>
     public static DataFolderLock? TryAcquire(string dataDirectory) => TryAcquire(dataDirectory, out _);
@@ -29,10 +41,7 @@ public sealed class DataFolderLock : IDisposable
     {
         try
         {
-            System.IO.Directory.CreateDirectory(dataDirectory);
-            var options = Storage.AtomicFile.CreateOptions(FileMode.OpenOrCreate);
-            options.Access = FileAccess.ReadWrite;
-            var stream = new FileStream(Path.Combine(dataDirectory, FileName), options);
+            var stream = OpenLockFile(dataDirectory);
             failure = null;
             return new DataFolderLock(stream, dataDirectory);
         }
@@ -41,17 +50,47 @@ public sealed class DataFolderLock : IDisposable
             failure = $"Another Tallyhouse is already running with the data folder {dataDirectory}.";
             return null;
         }
-        catch (IOException exception)
-        {
-            failure = $"The data folder {dataDirectory} cannot be used: {exception.Message}";
-            return null;
-        }
-        catch (UnauthorizedAccessException exception)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             failure = $"The data folder {dataDirectory} cannot be used: {exception.Message}";
             return null;
         }
     }
+
+    // The lock file, locked; null when the folder cannot be created or cannot take the file, for lack of rights.
+    private static FileStream? OpenLockFile(string dataDirectory)
+    {
+        try
+        {
+            System.IO.Directory.CreateDirectory(dataDirectory);
+        }
+        catch (Exception exception) when (NotAllowed(exception))
+        {
+            return null;
+        }
+        var path = Path.Combine(dataDirectory, FileName);
+        var options = Storage.AtomicFile.CreateOptions(FileMode.OpenOrCreate);
+        options.Access = FileAccess.ReadWrite;
+        try
+        {
+            return new FileStream(path, options);
+        }
+        catch (Exception exception) when (NotAllowed(exception))
+        {
+            // The exclusive lock needs only a descriptor, so a lock file that may be read is locked as well.
+            try
+            {
+                return new FileStream(path, new FileStreamOptions { Mode = FileMode.Open, Access = FileAccess.Read, Share = FileShare.None });
+            }
+            catch (FileNotFoundException)
+            {
+                return null;
+            }
+        }
+    }
+
+    private static bool NotAllowed(Exception exception) =>
+        exception is UnauthorizedAccessException || (exception is IOException && (exception.HResult & 0xFFFF) is ReadOnlyFileSystem);
 
     public void Dispose()
     {

@@ -21,7 +21,7 @@ public sealed class LocalServices : IDisposable
     private LocalServices(LocalServicesOptions options)
     {
         Options = options;
-        Directory.CreateDirectory(options.DataDirectory);
+        CreateDataDirectory(options.DataDirectory);
         Log = new ServiceLog(options.Log);
         Dispatcher = new ServiceDispatcher();
         var calls = new ServiceCalls(Dispatcher, options.Faults, Log);
@@ -42,6 +42,22 @@ public sealed class LocalServices : IDisposable
         m_backend = new LocalBackend(calls, data, content, options.UtcNow, publisher, m_store);
         Ads = new LocalAds(calls, data, content);
         Content = new LocalContentServer(calls, data, options.ContentServerRoot);
+    }
+
+    // A folder that may not be created leaves every service without its files: what they read is missing, and what they
+    // write fails with a storage error that tells the player, as in a folder that may not be written.
+    private static void CreateDataDirectory(string dataDirectory)
+    {
+        try
+        {
+            Directory.CreateDirectory(dataDirectory);
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+        catch (IOException exception) when (Storage.StorageErrors.FromIo(exception, dataDirectory).Code is ServiceErrors.StorageReadOnly)
+        {
+        }
     }
 
     public LocalServicesOptions Options { get; }

@@ -21,7 +21,7 @@ internal static class CrashWriter
         }
         using var services = LocalServices.Create(new LocalServicesOptions { DataDirectory = args[0], ContentDirectory = args[1] });
         var clock = Stopwatch.StartNew();
-        if (!Await<LoginResult>(services, clock, cb => services.Backend.LoginWithCustomId("crash-device", true, cb)))
+        if (!Await<LoginResult>(services, clock, cb => services.Backend.LoginWithCustomId("crash-device", true, cb)).Succeeded)
         {
             return 4;
         }
@@ -29,7 +29,7 @@ internal static class CrashWriter
         for (var save = 1; ; save++)
         {
             var records = new Dictionary<string, string> { ["user"] = Record(save, filler), ["count"] = save.ToString(System.Globalization.CultureInfo.InvariantCulture) };
-            if (!Await<uint>(services, clock, cb => services.Backend.UpdateUserData(records, null, cb)))
+            if (!Await<uint>(services, clock, cb => services.Backend.UpdateUserData(records, null, cb)).Succeeded)
             {
                 return 5;
             }
@@ -57,7 +57,8 @@ internal static class CrashWriter
         return parts.Length == 3 && parts[0] == parts[2] ? int.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture) : -1;
     }
 
-    private static bool Await<T>(LocalServices services, Stopwatch clock, Action<Action<ServiceResult<T>>> request)
+    /// <summary>Pumps the services until <paramref name="request"/> is answered.</summary>
+    public static ServiceResult<T> Await<T>(LocalServices services, Stopwatch clock, Action<Action<ServiceResult<T>>> request)
     {
         ServiceResult<T>? answer = null;
         request(result => answer = result);
@@ -65,6 +66,6 @@ internal static class CrashWriter
         {
             services.Dispatcher.Pump(clock.Elapsed.TotalSeconds);
         }
-        return answer.Value.Succeeded;
+        return answer.Value;
     }
 }

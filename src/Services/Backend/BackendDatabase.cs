@@ -165,8 +165,34 @@ internal sealed class BackendDatabase : IDisposable
         catch (SqliteException exception)
         {
             connection.Dispose();
+            return exists || m_readOnly ? Map(exception) : WhyNotCreated(exception);
+        }
+    }
+
+    // SQLite says only that a new database could not be opened; a folder that may not take it is told apart, so that the
+    // player learns that saves cannot be written rather than that a service is down.
+    private ServiceError WhyNotCreated(SqliteException exception)
+    {
+        if ((exception.SqliteErrorCode & 0xFF) is not SQLitePCL.raw.SQLITE_CANTOPEN)
+        {
             return Map(exception);
         }
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            using (new FileStream(FilePath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+            }
+            File.Delete(FilePath);
+        }
+        catch (Exception probe) when (probe is IOException or UnauthorizedAccessException)
+        {
+            if (StorageErrors.FromIo(probe, FilePath) is { Code: ServiceErrors.StorageReadOnly } readOnly)
+            {
+                return readOnly;
+            }
+        }
+        return Map(exception);
     }
 
     private ServiceError? Check(Sql sql)
