@@ -116,6 +116,30 @@ public class AdStoryTests
         Assert.NotNull(body["adHocBonusConfig"]!["rewards"]);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_level_up_video_that_cannot_show_or_is_left_drops_the_boost_and_the_level_up_goes_on(bool shows)
+    {
+        using var game = ShopStory.Start();
+        var tap = TapDialog.instance!;
+        if (!shows)
+        {
+            HostServices.current!.Faults.Fail(AdOperations.ShowRewardedVideo, ServiceErrors.InvalidParams);
+        }
+        tap.rewardDeltas["Points"] = new BigInteger(1000);
+
+        tap.WatchLevelUpAd();
+        if (shows)
+        {
+            game.RunUntil(() => Network.Playing is not null, what: "the video to show");
+            Network.Abandon();
+        }
+        game.RunUntil(() => !tap.adDisplayed, TimeSpan.FromSeconds(30), "the level-up to hear the video's end");
+
+        Assert.Empty(tap.rewardDeltas);
+    }
+
     [Fact]
     public void An_upsell_paid_for_a_video_that_cannot_show_is_given_back()
     {

@@ -54,6 +54,7 @@ public static class Playthrough
             var options = new HarnessOptions { DataDirectory = folder, Seed = seed, StartUtc = StartDay };
             using var game = TestGame.Start(options);
             var player = new PlaythroughPlayer(game, verbose) { reached = name => milestones.Reach(name, game.Host.Clock.UtcNow) };
+            var runs = new RunLevels(verbose);
             crafted = _ => milestones.Reach("first_craft", game.Host.Clock.UtcNow);
             // Each start of the game clears the listeners of its events, so the craft is listened for again after each one.
             Collections.CraftingManager.recipeCraftedCallbacks += crafted;
@@ -63,7 +64,12 @@ public static class Playthrough
             while (true)
             {
                 var watch = System.Diagnostics.Stopwatch.StartNew();
-                player.Play(until: visitEnd, onMove: () => milestones.Check(game.Host.Clock.UtcNow));
+                player.Play(until: visitEnd, onMove: () =>
+                {
+                    milestones.Check(game.Host.Clock.UtcNow);
+                    runs.Check(game.Host.Clock.UtcNow);
+                });
+                runs.EndVisit();
                 // A visit that ends in the middle of a retirement or an ascension sees it through before the game is quit.
                 if (!GameManager.IsReady)
                 {
@@ -148,6 +154,48 @@ public static class Playthrough
             // A file still held; the temporary folder is cleaned eventually.
         }
     }
+}
+
+/// <summary>
+/// Notes, in the verbose log, the seconds of play in the harbour tower (absences and festivals left out) each run takes
+/// to reach each level, so that a run after a retirement can be set against the one before it.
+/// </summary>
+public sealed class RunLevels(bool verbose)
+{
+    private double m_played;
+    private DateTimeOffset? m_last;
+    private double m_runStart;
+    private string? m_run;
+    private int m_level;
+
+    public void Check(DateTimeOffset now)
+    {
+        if (!verbose || !GameManager.IsReady || GameManager.instance.gameMode != GameMode.Default)
+        {
+            m_last = null;
+            return;
+        }
+        if (m_last is { } last)
+        {
+            m_played += (now - last).TotalSeconds;
+        }
+        m_last = now;
+        var users = UserManager.instance;
+        string run = users.GetSavedStatAllValue(Boosts.RetirementManager.RETIRE_STAT, GameMode.Default) + "/" + users.GetSavedStatAllValue(Boosts.AscensionManager.ASCEND_STAT, GameMode.Default);
+        int level = ProgressionManager.instance.GetLevel();
+        if (run != m_run)
+        {
+            (m_run, m_runStart, m_level) = (run, m_played, level);
+        }
+        if (level > m_level)
+        {
+            m_level = level;
+            Playthrough.Note(verbose, $"run {run} (retired/ascended): level {level} after {m_played - m_runStart:0} s of play in the tower");
+        }
+    }
+
+    /// <summary>The game is quit: the time until the next visit is not play.</summary>
+    public void EndVisit() => m_last = null;
 }
 
 /// <summary>A failure of the player: a screen it cannot leave.</summary>

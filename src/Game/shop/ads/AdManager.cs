@@ -295,6 +295,8 @@ public partial class AdManager : BaseManager<AdManager>
                 }
                 OnRewardVideoFailedToShow?.Invoke(m_type);
                 m_type = AdType.None;
+                // The caller waits for the video's end, as the level-up does: it hears that none was watched.
+                TakeCallback()?.Invoke(false);
                 break;
             case AdEventKind.Ended:
                 UnMuteSounds();
