@@ -114,7 +114,12 @@ public static class Playthrough
         {
             Console.Error.WriteLine("playthrough: not reached: " + name + (expected is null || expected.Contains(name) ? "" : " (not expected)"));
         }
-        return missed.Any(name => expected is null || expected.Contains(name)) ? 1 : 0;
+        var late = milestones.OutOfTime().Where(fault => expected is null || expected.Contains(fault.Name)).ToList();
+        foreach (var (_, fault) in late)
+        {
+            Console.Error.WriteLine("playthrough: " + fault);
+        }
+        return missed.Any(name => expected is null || expected.Contains(name)) || late.Count > 0 ? 1 : 0;
     }
 
     /// <summary>The start of the first visit hour after <paramref name="now"/>.</summary>
@@ -212,25 +217,52 @@ public sealed class Milestones(DateTimeOffset start)
 
     private readonly Dictionary<string, double> m_reached = new(StringComparer.Ordinal);
 
-    private static readonly (string Name, Func<bool> Holds)[] s_checks =
+    private const double MINUTE = 60, DAY = 86400;
+
+    /// <summary>
+    /// How each milestone is read, and when it is due: not before After and not later than Within seconds after the
+    /// milestone Since (after the start when null).
+    /// </summary>
+    private static readonly (string Name, Func<bool> Holds, double After, double Within, string? Since)[] s_checks =
     [
-        ("first_tutorial", () => Tutorials.TutorialManager.instance.IsFTUEFinished()),
-        ("first_worker", () => Workers.WorkerManager.instance.GetWorkers()?.Any(w => w.level > 0) == true),
-        ("first_retirement", () => AtLeast(Boosts.RetirementManager.RETIRE_STAT, 1)),
-        ("first_mission", () => Missions.WorkerMissionManager.instance.GetWorkerMissions()?.Any(m => m.level > 0) == true),
-        ("first_gacha_pull", () => AtLeast(SavedStatName.GACHA_PULL, 1)),
-        ("first_daily_reward", () => Collections.DailyRewardManager.instance.GetLastClaimDay() >= 0),
-        ("first_trophy", () => new[] { Collections.TrophyManager.TROPHY, Collections.TrophyManager.DAILY }.Any(t => Collections.TrophyManager.instance.GetClaimedTrophyCount(t) >= 1)),
-        (EVENT_REWARD, () => false),
-        (CHALLENGE_REWARD, () => false),
-        ("first_ascension", () => AtLeast(Boosts.AscensionManager.ASCEND_STAT, 1)),
-        ("first_errand", () => AtLeast(SavedStatName.ERRANDS_COMPLETED, 1)),
-        ("first_craft", () => false),
-        ("first_expansion_floor", () => InvestmentManager.instance.GetInvestmentConfigsByCategory("Expansion1")?.Any(c => InvestmentManager.instance.GetInvestmentAmount(c.name) > 0) == true),
-        ("second_ascension", () => AtLeast(Boosts.AscensionManager.ASCEND_STAT, 2)),
+        ("first_tutorial", () => Tutorials.TutorialManager.instance.IsFTUEFinished(), 0, 3 * MINUTE, null),
+        ("first_worker", () => Workers.WorkerManager.instance.GetWorkers()?.Any(w => w.level > 0) == true, 0, 15 * MINUTE, null),
+        ("first_retirement", () => AtLeast(Boosts.RetirementManager.RETIRE_STAT, 1), 25 * MINUTE, DAY, null),
+        ("first_mission", () => Missions.WorkerMissionManager.instance.GetWorkerMissions()?.Any(m => m.level > 0) == true, 0, 3 * DAY, null),
+        ("first_gacha_pull", () => AtLeast(SavedStatName.GACHA_PULL, 1), 0, 3 * DAY, null),
+        ("first_daily_reward", () => Collections.DailyRewardManager.instance.GetLastClaimDay() >= 0, 0, 3 * DAY, null),
+        ("first_trophy", () => new[] { Collections.TrophyManager.TROPHY, Collections.TrophyManager.DAILY }.Any(t => Collections.TrophyManager.instance.GetClaimedTrophyCount(t) >= 1), 0, 3 * DAY, null),
+        (EVENT_REWARD, () => false, 0, 21 * DAY, null),
+        (CHALLENGE_REWARD, () => false, 0, 21 * DAY, null),
+        ("first_ascension", () => AtLeast(Boosts.AscensionManager.ASCEND_STAT, 1), 2 * DAY, 10 * DAY, null),
+        ("first_errand", () => AtLeast(SavedStatName.ERRANDS_COMPLETED, 1), 0, DAY, "first_ascension"),
+        ("first_craft", () => false, 0, DAY, "first_ascension"),
+        ("first_expansion_floor", () => InvestmentManager.instance.GetInvestmentConfigsByCategory("Expansion1")?.Any(c => InvestmentManager.instance.GetInvestmentAmount(c.name) > 0) == true, 0, DAY, "first_ascension"),
+        ("second_ascension", () => AtLeast(Boosts.AscensionManager.ASCEND_STAT, 2), 0, 30 * DAY, null),
     ];
 
     public static IReadOnlyList<string> Names { get; } = s_checks.Select(c => c.Name).ToList();
+
+    /// <summary>The milestones reached outside their time, each with what it missed.</summary>
+    public IEnumerable<(string Name, string Fault)> OutOfTime()
+    {
+        foreach (var (name, _, after, within, since) in s_checks)
+        {
+            if (!m_reached.TryGetValue(name, out double at))
+            {
+                continue;
+            }
+            double from = since is null ? 0 : m_reached.GetValueOrDefault(since, at);
+            if (at - from < after)
+            {
+                yield return (name, $"{name} came at {at:0} s, before {from + after:0} s");
+            }
+            else if (at - from > within)
+            {
+                yield return (name, $"{name} came at {at:0} s, after {from + within:0} s");
+            }
+        }
+    }
 
     public bool AllReached => m_reached.Count == s_checks.Length;
 
@@ -245,7 +277,7 @@ public sealed class Milestones(DateTimeOffset start)
         {
             return;
         }
-        foreach (var (name, holds) in s_checks)
+        foreach (var (name, holds, _, _, _) in s_checks)
         {
             if (!m_reached.ContainsKey(name) && holds())
             {
