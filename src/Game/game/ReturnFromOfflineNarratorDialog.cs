@@ -4,18 +4,22 @@ using static Tallyhouse.UI.UIKit;
 
 namespace Tallyhouse.Game;
 
-/// <summary>The welcome back: how long the player was away, what the tower made meanwhile, and an ad that adds to it.</summary>
+/// <summary>
+/// The welcome back: how long the player was away, then what the tower made meanwhile under it, and an ad that adds
+/// to it.
+/// </summary>
 [TemplateSource]
 public class ReturnFromOfflineNarratorDialog : NarratorConfirmDialog
 {
     public new static readonly Template Definition = Template.Define(nameof(ReturnFromOfflineNarratorDialog), () =>
-        BuildNarrated<ReturnFromOfflineNarratorDialog>(d =>
+        BuildNarrated<ReturnFromOfflineNarratorDialog>(belowMessage: d =>
         {
             d.offlineResourcesCellLayout = ResourceIconList.Layout(out var gained);
             d.arrowContainer = Icon("icon_upgrade_arrow", Theme.IconSize).SceneObject.Named("Arrow");
             d.bonusResourcesCellLayout = ResourceIconList.Layout(out var bonus);
             d.bonusResourcesContainer = Strip(Surface.Sand, Space.M, bonus.FlexibleWidth()).Named("Bonus");
-            return Column(Space.S, gained, d.arrowContainer, d.bonusResourcesContainer).Aligned(ChildAlignment.Center);
+            return Column(Space.S, Strip(Surface.Sand, Space.M, gained.FlexibleWidth()).Named("Gained"), d.arrowContainer, d.bonusResourcesContainer)
+                .Aligned(ChildAlignment.Center);
         }));
 
     public IconizedListCellLayout? offlineResourcesCellLayout;

@@ -15,10 +15,20 @@ public class NarratorTutorial : BaseTutorial
 
     public override IEnumerator Initialize()
     {
-        if (config is { delay: > 0 })
+        // The delay is the player's breathing space before this talk: it is counted once the lesson's turn has come,
+        // and again when another lesson has taken the screen in the meantime.
+        do
         {
-            yield return Wait.Seconds(config.delay);
+            while (!IsOwnTurn())
+            {
+                yield return Wait.Seconds(WAIT_INTERVAL);
+            }
+            if (config is { delay: > 0 })
+            {
+                yield return Wait.Seconds(config.delay);
+            }
         }
+        while (!IsOwnTurn());
         initialized = true;
         if (DialogGrid.instance != null && !string.IsNullOrEmpty(config?.selectedDialogName))
         {
@@ -38,6 +48,9 @@ public class NarratorTutorial : BaseTutorial
     }
 
     public override bool IsInescapable() => initialized && m_narratorDialog != null;
+
+    /// <summary>Whether the lesson may begin guiding now; a plain talk always may.</summary>
+    protected virtual bool IsOwnTurn() => true;
 
     /// <summary>Shows the pages "TutorialMessage_" + key + "_" + page; the key defaults to the tutorial's name.</summary>
     public virtual void DisplayNarratorDialog(string? localizationKey, Dictionary<string, string>? localizationReplacements)

@@ -8,6 +8,8 @@ namespace Tallyhouse.Tutorials;
 /// <summary>
 /// Waits until its start condition holds, speaks, and keeps two pointers (on a navigation tab and on a control)
 /// until its finish condition holds. Subclasses answer when it may start, what to point at and when it is done.
+/// Such lessons take turns: one begins guiding only while no other is talking or pointing, and a lesson's pointers
+/// stay hidden while another one's talk or pointer is on screen, so the player is shown one thing to do at a time.
 /// </summary>
 public class PointerGuidedNarratorTutorial : NarratorTutorial
 {
@@ -17,6 +19,15 @@ public class PointerGuidedNarratorTutorial : NarratorTutorial
     public SceneObject? navPointer;
     public SceneObject? buttonPointer;
     public double lastRefreshTime;
+
+    private bool m_refreshed;
+
+    /// <summary>
+    /// Whether the lesson shows the player something: its talk or a pointer, or, until its first refresh, the
+    /// pointers it is about to show.
+    /// </summary>
+    public bool IsGuiding => initialized && !IsDestroyPending
+        && (m_narratorDialog != null || navPointer != null || buttonPointer != null || !m_refreshed);
 
     public override IEnumerator Initialize()
     {
@@ -54,9 +65,23 @@ public class PointerGuidedNarratorTutorial : NarratorTutorial
             OnFinished(true);
             return;
         }
-        RefreshNavPointer();
-        RefreshButtonPointer();
+        if (IsAnotherLessonGuiding())
+        {
+            RemovePointer(ref navPointer);
+            RemovePointer(ref buttonPointer);
+        }
+        else
+        {
+            RefreshNavPointer();
+            RefreshButtonPointer();
+        }
+        m_refreshed = true;
     }
+
+    protected override bool IsOwnTurn() => !IsAnotherLessonGuiding();
+
+    private bool IsAnotherLessonGuiding() =>
+        TutorialManager.instance.activeTutorials.Values.Any(t => t != null && t != this && t is PointerGuidedNarratorTutorial { IsGuiding: true });
 
     protected override void OnDestroy() => OnDestroyed();
 

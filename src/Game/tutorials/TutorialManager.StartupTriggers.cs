@@ -9,9 +9,11 @@ public partial class TutorialManager
     private void TriggerStartupTutorials()
     {
         TryTriggerTutorial(TutorialName.FTUE);
+        // The level-up lesson comes first: its moment is the end of the first lesson, which the others also wait
+        // for, and lessons that may start together take turns in the order they were started.
+        TryTriggerTutorial(TutorialName.LEVEL_UP);
         TryTriggerTutorial(TutorialName.ABILITIES);
         TryTriggerTutorial(TutorialName.ADS);
-        TryTriggerTutorial(TutorialName.LEVEL_UP);
         TryTriggerTutorial(TutorialName.OFFLINE);
         TryTriggerTutorial(TutorialName.RETIREMENT);
         TryTriggerTutorial(TutorialName.SECRET_UPGRADES);

@@ -64,6 +64,11 @@ public sealed class IdleTests : IDisposable
         var welcome = WelcomeBack()!;
         Assert.Equal("Welcome back! While you were away for 10d, the tower kept busy.", welcome.messageText!.Text);
         Assert.Equal(["3.024M", "181,440"], welcome.offlineResourcesCellLayout!.GetCells().Select(c => c.nameText!.Text));
+        // The amounts stand between the message that tells of them and the buttons.
+        float message = welcome.messageText.Rect.WorldBounds.Center.Y;
+        float amounts = welcome.offlineResourcesCellLayout.Rect.WorldBounds.Center.Y;
+        float buttons = welcome.cancelButton!.Rect.WorldBounds.Center.Y;
+        Assert.True(Math.Sign(amounts - message) == Math.Sign(buttons - amounts), $"message at {message}, amounts at {amounts}, buttons at {buttons}");
     }
 
     private ReturnFromOfflineNarratorDialog? WelcomeBack() =>

@@ -107,10 +107,15 @@ public static partial class Shots
             game.Run(TimeSpan.FromSeconds(1));
             Console.WriteLine(game.Host.Screenshot("upgrades-research"));
         }
-        // The welcome back after a day and two hours away, with its ad offer.
+        // The welcome back after a day and two hours away, with the ad offer only where the shipped settings make one.
         if (DialogManager.instance.StackDialog<Game.ReturnFromOfflineNarratorDialog>(true) is { } welcome)
         {
-            welcome.Populate(93_600, new() { ["Points"] = new(468_000), ["Supply1"] = new(24) }, true, new() { ["Points"] = new(234_000) });
+            const int away = 93_600;
+            var ads = Shop.AdManager.instance;
+            bool offer = ads.CanDisplayWelcomeBackAd(away) && ads.IsVideoAdAvailable() && ads.GetWelcomeBackAddBonusPercent() > 0;
+            var points = new Fernwick.BigInteger(468_000);
+            welcome.Populate(away, new() { ["Points"] = points, ["Supply1"] = new(24) }, offer,
+                new() { ["Points"] = points * ads.GetWelcomeBackAddBonusPercent() / 100 });
             game.Run(TimeSpan.FromSeconds(1));
             Console.WriteLine(game.Host.Screenshot("dialog-welcome-back"));
             welcome.OnCancelButtonClick();

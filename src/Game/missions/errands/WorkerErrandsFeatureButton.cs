@@ -12,7 +12,7 @@ public class WorkerErrandsFeatureButton : TowerBarFeatureButton
     public override void Refresh()
     {
         base.Refresh();
-        labelText = "";
+        ShowName();
     }
 
     public override void OnFeatureButtonClick()

@@ -114,7 +114,8 @@ public class InvestmentRankPanel : Behaviour
         m_currentPlaqueTier = GetPlaqueTier(rank);
         if (doAnimation && m_currentPlaqueTier != m_lastPlaqueTierCheck)
         {
-            if (SceneObject.ActiveInHierarchy)
+            // Without a tier-up animation to peel the old plaque away, the new one is put up at once.
+            if (SceneObject.ActiveInHierarchy && rankPanelAnimator != null)
             {
                 StartTask(SetRankPanelAnimatorTrigger("TierUp"));
                 if (rankUpPeelAwayImage != null)

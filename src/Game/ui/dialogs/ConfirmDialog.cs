@@ -47,13 +47,14 @@ public class ConfirmDialog : BasePanelDialog
 
     public static readonly Template Definition = Template.Define(nameof(ConfirmDialog), () => Build<ConfirmDialog>());
 
-    /// <summary>The confirmation layout, shared by the dialogs built on it.</summary>
-    public static SceneObject Build<T>(Func<T, Node>? above = null)
+    /// <summary>The confirmation layout, shared by the dialogs built on it: what goes over the title, and what between the message and the buttons.</summary>
+    public static SceneObject Build<T>(Func<T, Node>? above = null, Func<T, Node>? belowMessage = null)
         where T : ConfirmDialog, new() => Dialog<T>(d =>
         Column(Space.M,
             above?.Invoke(d) ?? default,
             d.titleText = Title(),
             d.messageContainer = Column(Space.S, d.messageText = Body()),
+            belowMessage?.Invoke(d) ?? default,
             Row(Space.M,
                 d.cancelButton = Button(Tone.Quiet, d.OnCancelButtonClick, icon: ""),
                 d.acceptButton = Button(Tone.Go, d.OnAcceptButtonClick, icon: "")).Named("Buttons")))

@@ -21,14 +21,17 @@ public class NarratorConfirmDialog : ConfirmDialog
 
     public new static readonly Template Definition = Template.Define(nameof(NarratorConfirmDialog), () => BuildNarrated<NarratorConfirmDialog>());
 
-    /// <summary>The narrated confirmation layout, for this dialog and those built on it.</summary>
-    public static SceneObject BuildNarrated<T>(Func<T, Node>? extra = null)
+    /// <summary>
+    /// The narrated confirmation layout, for this dialog and those built on it: <paramref name="extra"/> goes over the
+    /// message, <paramref name="belowMessage"/> between the message and the buttons.
+    /// </summary>
+    public static SceneObject BuildNarrated<T>(Func<T, Node>? extra = null, Func<T, Node>? belowMessage = null)
         where T : NarratorConfirmDialog, new() =>
         Build<T>(d => Column(Space.M,
                 d.narratorPanel = NarratorPanel.Build(),
                 d.closeXButton = CloseButton(d.OnCloseButtonClick).Hidden(),
                 Spacer(NarratorLayout.TagRoom - Space.M * 2),
-                extra?.Invoke(d) ?? default))
+                extra?.Invoke(d) ?? default), belowMessage)
             .Also(root => NarratorLayout.HangOnCard(root));
 
     public void Populate(Options? value)

@@ -28,12 +28,24 @@ public abstract class TowerBarFeatureButton : BaseFeatureButton
     protected override bool IsVisible() =>
         IsFeatureEnabled() && InvestmentsDialog.instance is { } screen && screen.assignmentMode == InvestmentsDialog.AssignmentMode.None;
 
-    /// <summary>Labels a live button with the time left in its largest unit, and any other with nothing.</summary>
+    /// <summary>
+    /// Labels a live button with the time left in its largest unit, and any other with its name, so that a padlock
+    /// still says what it keeps.
+    /// </summary>
     protected void ShowTimeLeft(Func<int> secondsLeft)
     {
         int seconds = state == FeatureButtonState.Active ? secondsLeft() : 0;
-        labelText = seconds > 0 ? LocalizationManager.instance.FormatTime(seconds, 1, true, true, false) : "";
+        labelText = seconds > 0 ? LocalizationManager.instance.FormatTime(seconds, 1, true, true, false) : NameText();
     }
+
+    /// <summary>Labels the button with its name.</summary>
+    protected void ShowName() => labelText = NameText();
+
+    /// <summary>The caption the template keyed to the label, or nothing where it keyed none.</summary>
+    private string NameText() =>
+        label != null && label.SceneObject.GetComponent<LocalizeText>() is { localizationKey: { Length: > 0 } key }
+            ? LocalizationManager.instance.GetText(key)
+            : "";
 
     public override void OnLockButtonClick()
     {
