@@ -44,7 +44,7 @@ public static class JsonDamage
                 string extreme = extremes[random.Next(extremes.Length)];
                 how = "number " + extreme[..Math.Min(extreme.Length, 12)] + " at " + number.Path;
                 // A number where a number stood; where text stood (amounts are kept as text), the figure as text.
-                number.Replace(number.Type == JTokenType.String ? new JValue(extreme) : JToken.Parse(extreme));
+                number.Replace(number.Type == JTokenType.String ? new JValue(extreme) : new JRaw(extreme));
                 return root.ToString(Newtonsoft.Json.Formatting.None);
             default:
                 if (objects.Count == 0)
