@@ -7,9 +7,13 @@
     game-state.py DIR points              the player's coins, as last saved
     game-state.py DIR events COLLECTION [FIELD=VALUE...]
                                           how many analytics events of that collection, with those fields, were recorded
+    game-state.py DIR events-since TIME COLLECTION [FIELD=VALUE...]
+                                          the same, counting only events recorded at TIME (UTC, ISO 8601) or later; as
+                                          the analytics log rotates, counts of all events can fall, these cannot
 """
 import json
 import os
+from datetime import datetime, timezone
 import sqlite3
 import sys
 
@@ -28,10 +32,7 @@ def user(folder):
     return json.loads(row[0]) if row else {}
 
 
-def events(folder, collection, *conditions):
-    path = os.path.join(folder, "analytics.jsonl")
-    if not os.path.exists(path):
-        return 0
+def events(folder, collection, *conditions, since=None):
     wanted = dict(condition.split("=", 1) for condition in conditions)
 
     def matches(line):
@@ -39,10 +40,18 @@ def events(folder, collection, *conditions):
             return False
         event = json.loads(line)
         fields = event.get("fields") or {}
+        if since is not None and datetime.fromisoformat(event.get("at", "")) < since:
+            return False
         return event.get("collection") == collection and all(str(fields.get(k)) == v for k, v in wanted.items())
 
-    with open(path, encoding="utf-8") as f:
-        return sum(1 for line in f if matches(line))
+    # The log rotates into its ".1" file; the older events are in there, or dropped.
+    paths = [os.path.join(folder, name) for name in ("analytics.jsonl.1", "analytics.jsonl")]
+    count = 0
+    for path in paths:
+        if os.path.exists(path):
+            with open(path, encoding="utf-8") as f:
+                count += sum(1 for line in f if matches(line))
+    return count
 
 
 def main(folder, what, *args):
@@ -56,6 +65,9 @@ def main(folder, what, *args):
         return int(user(folder).get("resources", {}).get("Points", "0"))
     if what == "events":
         return events(folder, *args)
+    if what == "events-since":
+        since = datetime.fromisoformat(args[0])
+        return events(folder, *args[1:], since=since if since.tzinfo else since.replace(tzinfo=timezone.utc))
     raise SystemExit(f"game-state: unknown question {what}")
 
 

@@ -55,7 +55,8 @@ public static class JsonDamage
                 string[] extremes = [new string('9', 4000), "-5", "1e308", "-99999999999999999999", "NaN"];
                 string extreme = extremes[random.Next(extremes.Length)];
                 how = "number " + extreme[..Math.Min(extreme.Length, 12)] + " at " + number.Path;
-                number.Replace(new JValue(extreme));
+                // A number where a number stood; where text stood (amounts are kept as text), the figure as text.
+                number.Replace(number.Type == JTokenType.String ? new JValue(extreme) : new JRaw(extreme));
                 return root.ToString(Newtonsoft.Json.Formatting.None);
             default:
                 if (objects.Count == 0)

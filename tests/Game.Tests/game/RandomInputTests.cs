@@ -1,3 +1,4 @@
+using Newtonsoft.Json.Linq;
 using Tallyhouse.Engine.Controls;
 using Tallyhouse.Engine.Input;
 using Tallyhouse.Engine.Scene;
@@ -6,6 +7,7 @@ using Tallyhouse.Services;
 using Tallyhouse.Services.Ads;
 using Tallyhouse.Services.Backend;
 using Tallyhouse.Services.Store;
+using Tallyhouse.Services.Telemetry;
 using Vector2 = System.Numerics.Vector2;
 
 namespace Tallyhouse.Tests.Game;
@@ -13,7 +15,7 @@ namespace Tallyhouse.Tests.Game;
 /// <summary>
 /// Seeded runs of random play from an early, a middle and a late save: clicks on the controls a player can reach and at
 /// random points, drags, wheel turns and the back key, with pauses, clock jumps either way and failing services between.
-/// No error is logged, no amount goes below zero, and the back key always leads back to a page. A run is replayed
+/// No error is logged, no amount goes or is taken below zero, and the back key always leads back to a page. A run is replayed
 /// exactly from its seed; TALLYHOUSE_FUZZ_INPUTS sets the inputs of each run (100,000 by hand) and TALLYHOUSE_FUZZ_SEED
 /// the seed.
 /// </summary>
@@ -310,7 +312,12 @@ public class RandomInputTests
                         Relaunch(TimeSpan.FromSeconds(m_random.Next(1, 600)));
                     }
                     CheckAmounts();
+                    if (m_input % 250 == 0)
+                    {
+                        CheckNoAmountWasTakenBelowZero();
+                    }
                 }
+                CheckNoAmountWasTakenBelowZero();
                 m_faults.Clear();
                 m_deviceClockOffset = TimeSpan.Zero;
                 FindTheWayBack();
@@ -505,6 +512,20 @@ public class RandomInputTests
             {
                 Assert.False(amount.IsNegative, $"{name} is {amount}");
             }
+        }
+
+        // An amount taken below zero is set to zero and reported to the remote log, so it is never seen negative.
+        private void CheckNoAmountWasTakenBelowZero()
+        {
+            var reports = new[] { LocalRemoteLog.FileName, LocalRemoteLog.FileName + ".1" }
+                .Select(name => Path.Combine(folder, name))
+                .Where(File.Exists)
+                .SelectMany(File.ReadLines)
+                .Where(line => line.Contains("\"NegativeResourceError\"", StringComparison.Ordinal))
+                .Select(JObject.Parse)
+                .ToList();
+            Assert.True(reports.Count == 0, reports.Count == 0 ? "" : $"{reports.Count} amounts were taken below zero; the first, {reports[0]["ResourceName"]} by {reports[0]["Delta"]} to {reports[0]["NewValue"]}, at\n"
+                + string.Join("\n", ((string?)reports[0]["StackTrace"] ?? "").Split('\n').Take(8)));
         }
 
         private void Launch()

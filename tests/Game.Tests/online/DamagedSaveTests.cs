@@ -1,3 +1,4 @@
+using Newtonsoft.Json.Linq;
 using Tallyhouse.Harness;
 using Tallyhouse.Online;
 using Tallyhouse.Tests.Core;
@@ -43,6 +44,33 @@ public class DamagedSaveTests
                 host.Quit();
                 Assert.Equal(damaged, SavedRecord.Read(folder));
             }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    public static TheoryData<string> DamagedGems => ["-99999999999999999999", new string('9', 4000)];
+
+    // Found by seeds 243, 911 and 928 of the long run: a saved amount below zero was played as it stood, and a count of
+    // gems past a float's range made the gems label's count fail on every step.
+    [Theory]
+    [MemberData(nameof(DamagedGems))]
+    public void A_saved_amount_below_zero_is_read_as_none_and_one_past_any_float_still_shows(string amount)
+    {
+        var folder = Directory.CreateTempSubdirectory("tallyhouse-damaged-").FullName;
+        try
+        {
+            PlayAndQuit(folder);
+            var record = JObject.Parse(SavedRecord.Read(folder));
+            record["resources"]![ResourceManager.PREMIUM] = amount;
+            SavedRecord.Write(folder, record.ToString(Newtonsoft.Json.Formatting.None));
+
+            using var game = TestGame.Start(new HarnessOptions { DataDirectory = folder, StartUtc = Later });
+            game.Run(TimeSpan.FromSeconds(3));
+            var expected = amount.StartsWith('-') ? new BigInteger() : new BigInteger(amount);
+            Assert.Equal(expected.ToString(), ResourceManager.instance.GetResource(ResourceManager.PREMIUM).ToString());
         }
         finally
         {

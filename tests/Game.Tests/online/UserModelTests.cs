@@ -26,7 +26,7 @@ public class UserModelTests
         model.flags["isPayer"] = false;
         model.flags[SavedStatName.REPOPULATED_LIFETIME_STATS] = true;
         model.savedStats["clicks"] = new SavedStatModel();
-        model.resources["Points"] = new BigInteger("-12345678901234567890");
+        model.resources["Points"] = new BigInteger("12345678901234567890");
         model.workerAssignmentPresets[GameMode.Default] = new() { [2] = new() };
         model.snapshotDataLogs = new() { [SnapshotTimestamp.D7] = new SnapshotDataModel() };
 
@@ -35,7 +35,7 @@ public class UserModelTests
         Assert.Contains("\"counters\":{\"DailyReward\":0}", text);
         Assert.Contains("\"isPayer\":false", text);
         Assert.Contains("\"clicks\":{\"game\":\"0\",\"life\":\"0\",\"lifeMax\":\"0\",\"all\":\"0\",\"allMax\":\"0\",\"day\":\"0\"}", text);
-        Assert.Contains("\"Points\":\"-12345678901234567890\"", text);
+        Assert.Contains("\"Points\":\"12345678901234567890\"", text);
         Assert.Contains("\"workerAssignmentPresets\":{\"Default\":{\"2\":{}}}", text);
         Assert.Contains("\"snapshotDataLogs\":{\"D7\":", text);
         Assert.Equal(text, UserModel.Serialize(UserModel.Deserialize(text)));

@@ -138,6 +138,15 @@ public class UserModel : BaseModel, ICloneable
                 stats.Remove(name);
             }
         }
+        // The game never keeps an amount below zero; a damaged record's is read as none.
+        if (model?.resources is { } resources)
+        {
+            foreach (var (name, amount) in resources.Where(pair => pair.Value is not null && pair.Value.IsNegative).ToList())
+            {
+                Log.Warning("The saved amount of " + name + " is below zero (" + amount + "); it is read as none.");
+                resources[name] = new BigInteger();
+            }
+        }
         return model;
     }
 

@@ -270,7 +270,8 @@ public partial class PointsPanel : Behaviour
         {
             return;
         }
-        var amount = new BigInteger(MathF.Floor(value).ToString("F0", CultureInfo.InvariantCulture));
+        // An amount past a float's range counts as no number at all: the label shows the amount itself.
+        var amount = float.IsFinite(value) ? new BigInteger(MathF.Floor(value).ToString("F0", CultureInfo.InvariantCulture)) : m_premiumDisplayedAmount ?? new BigInteger();
         premiumLabel.Text = BigIntegerUtil.Abbreviate(amount, 3, false);
     }
 
