@@ -85,7 +85,13 @@ public static class Tower
             s.Line($"M{x} 116v-26", Ink, 4);
         s.Line("M90 90h900", Ink, 5);
 
-        // sign board on two posts
+        SignBoardOnPosts(s);
+    }
+
+    // Over the roof: the chimney's smoke drifting off, a cloud or two and the harbour's gulls.
+    /// <summary>The board that carries the tower's name, on the roof of either tower.</summary>
+    static void SignBoardOnPosts(SvgDoc s)
+    {
         var (x0, y0, w, h) = SignBoard;
         y0 -= SkyHeight;
         s.Rect(x0 - 6, y0 - 6, w + 12, h + 12, (h + 12) / 2, Wood, 5);
@@ -94,7 +100,6 @@ public static class Tower
         s.Circle(x0 + w - 24, y0 + (h / 2), 5, Brass, 3);
     }
 
-    // Over the roof: the chimney's smoke drifting off, a cloud or two and the harbour's gulls.
     static void RoofSky(SvgDoc s)
     {
         Scenes.Cloud(s, 40, 150, 0.9, 0.9);
@@ -132,13 +137,7 @@ public static class Tower
         // ridge tiles
         s.Rect(70, 116, 940, 16, 8, Shade(Coral, .12), 5);
 
-        // sign board on two posts
-        var (x0, y0, w, h) = SignBoard;
-        y0 -= SkyHeight;
-        s.Rect(x0 - 6, y0 - 6, w + 12, h + 12, (h + 12) / 2, Wood, 5);
-        s.Rect(x0, y0, w, h, h / 2, Paper, 5);
-        s.Circle(x0 + 24, y0 + (h / 2), 5, Brass, 3);
-        s.Circle(x0 + w - 24, y0 + (h / 2), 5, Brass, 3);
+        SignBoardOnPosts(s);
     }
 
     static void Foundation(SvgDoc s)
