@@ -197,6 +197,11 @@ public sealed class Sprite
             {
                 return exact;
             }
+            // A size that was let go is made again exactly, as it once held still: it is not a size that is changing.
+            if (WasLetGo(pixelWidth, pixelHeight))
+            {
+                return Store(pixelWidth, pixelHeight, clock);
+            }
             var frame = s_frameClock;
             var churning = m_lastMissFrame >= 0 && frame - m_lastMissFrame <= ChurnFrames;
             if (churning)
@@ -274,12 +279,25 @@ public sealed class Sprite
         return null;
     }
 
+    private bool WasLetGo(int width, int height)
+    {
+        foreach (var slot in m_cache)
+        {
+            if (slot.Image is null && slot.Width == width && slot.Height == height)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     private SKImage? Store(int width, int height, long clock)
     {
+        // An empty slot first (the one that held this size, if any), then the one used longest ago.
         var oldest = 0;
         for (var i = 1; i < m_cache.Length; i++)
         {
-            if (m_cache[i].LastUse < m_cache[oldest].LastUse)
+            if (Rank(m_cache[i], width, height).CompareTo(Rank(m_cache[oldest], width, height)) < 0)
             {
                 oldest = i;
             }
@@ -300,6 +318,9 @@ public sealed class Sprite
         }
         return image;
     }
+
+    private static (int, long) Rank(in RasterSlot slot, int width, int height) =>
+        slot.Image is not null ? (2, slot.LastUse) : slot.Width == width && slot.Height == height ? (0, 0) : (1, slot.LastUse);
 
     /// <summary>Lets go of the sizes drawn longest ago, across all sprites, until the rasters fit well within the budget.</summary>
     private static void TrimToBudget()
@@ -374,7 +395,10 @@ public sealed class Sprite
             slot.Image.Dispose();
             s_freedSinceTrim += slot.Bytes;
         }
-        slot = default;
+        // The size is remembered, so that drawing it again makes it exactly rather than as a changing size.
+        slot.Image = null;
+        slot.Bytes = 0;
+        slot.Shared = false;
     }
 
     internal int CachedSizeCount

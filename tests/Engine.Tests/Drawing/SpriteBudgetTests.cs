@@ -42,8 +42,10 @@ public class SpriteBudgetTests
         Assert.Equal(1, big[2].CachedSizeCount);
         Assert.InRange(Sprite.RasterBytes, 1, Sprite.Budget);
 
-        // One frame that needs more than the budget keeps all it draws, and draws them right.
+        // One frame that needs more than the budget keeps all it draws, and draws them right: a size let go a few
+        // frames ago is made again at its exact size, not taken for a size that keeps changing.
         Frame(painter, canvas, (big[0], 1000), (big[1], 1000), (big[2], 1000));
+        Assert.All(big, sprite => Assert.Equal(1000, sprite.GetImage(1000, 1000)!.Width));
         Assert.All(big, sprite => Assert.Equal(1, sprite.CachedSizeCount));
         Assert.Equal(new SKColor(0x35, 0xa3, 0x74), bitmap.GetPixel(50, 50));
     }
