@@ -33,7 +33,7 @@ public sealed class Sprite
     private const int MaxPixels = 4096;
 
     /// <summary>Bytes of rasterised art kept for all sprites together; past it, the sizes drawn longest ago go first.</summary>
-    internal const long Budget = 8L * 1024 * 1024;
+    internal const long Budget = 16L * 1024 * 1024;
 
     /// <summary>A size not drawn for this many frames (about half a minute at 60 a second) is let go whatever the budget.</summary>
     internal const long IdleFrames = 1800;

@@ -32,10 +32,11 @@ public class SpriteBudgetTests
         var big = Enumerable.Range(0, 3).Select(i => Sprite.FromSvg("budget-big" + i, Art)).ToList();
 
         Frame(painter, canvas, (early, 40));
-        // Each big one is 1000 x 1000 pixels, 4 MB: three outgrow the budget.
-        Frame(painter, canvas, (big[0], 1000));
-        Frame(painter, canvas, (big[1], 1000));
-        Frame(painter, canvas, (big[2], 1000));
+        // Each big one takes two fifths of the budget: three outgrow it.
+        var side = (int)Math.Sqrt(Sprite.Budget * 2 / 5 / 4);
+        Frame(painter, canvas, (big[0], side));
+        Frame(painter, canvas, (big[1], side));
+        Frame(painter, canvas, (big[2], side));
 
         Assert.Equal(0, early.CachedSizeCount);
         Assert.Equal(0, big[0].CachedSizeCount);
@@ -44,8 +45,8 @@ public class SpriteBudgetTests
 
         // One frame that needs more than the budget keeps all it draws, and draws them right: a size let go a few
         // frames ago is made again at its exact size, not taken for a size that keeps changing.
-        Frame(painter, canvas, (big[0], 1000), (big[1], 1000), (big[2], 1000));
-        Assert.All(big, sprite => Assert.Equal(1000, sprite.GetImage(1000, 1000)!.Width));
+        Frame(painter, canvas, (big[0], side), (big[1], side), (big[2], side));
+        Assert.All(big, sprite => Assert.Equal(side, sprite.GetImage(side, side)!.Width));
         Assert.All(big, sprite => Assert.Equal(1, sprite.CachedSizeCount));
         Assert.Equal(new SKColor(0x35, 0xa3, 0x74), bitmap.GetPixel(50, 50));
     }
