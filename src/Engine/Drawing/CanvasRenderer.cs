@@ -37,7 +37,7 @@ public sealed class CanvasRenderer : IDisposable
     /// <summary>Background drawn under the scene.</summary>
     public SKColor Background { get; set; } = new(0x2c, 0x42, 0x57);
 
-    /// <summary>How many graphics the last draw painted, and how many it culled.</summary>
+    /// <summary>How many graphics the last draw painted, and how many it tested and culled (a skipped subtree counts none).</summary>
     public int LastPainted { get; private set; }
 
     public int LastCulled { get; private set; }
@@ -134,6 +134,7 @@ public sealed class CanvasRenderer : IDisposable
         }
         var components = obj.Components;
         Mask? mask = null;
+        ContentBounds? bounded = null;
         for (var i = 0; i < components.Count; i++)
         {
             switch (components[i])
@@ -144,16 +145,24 @@ public sealed class CanvasRenderer : IDisposable
                 case Mask m when m.IsActiveAndEnabled:
                     mask = m;
                     break;
+                case ContentBounds b when b.IsActiveAndEnabled:
+                    bounded = b;
+                    break;
             }
         }
         var rect = obj.Rect;
         var world = rect.LocalToWorld;
         var local = rect.Rect;
+        // Nothing under an object whose drawing stays in an area off screen, or under a mask that shows no part of the
+        // screen, can be visible: both walks skip it.
+        if (bounded is not null && (clip.Width <= 0 || clip.Height <= 0 || !Overlaps(Grow(Bounds(local, world), bounded.Margin), clip)))
+        {
+            return;
+        }
         if (mask is not null)
         {
             clip = Intersect(clip, Bounds(local, world));
-            // Nothing under a mask that shows no part of the screen can be visible: the visibility pass skips it.
-            if (!paint && (clip.Width <= 0 || clip.Height <= 0))
+            if (clip.Width <= 0 || clip.Height <= 0)
             {
                 return;
             }
@@ -266,6 +275,8 @@ public sealed class CanvasRenderer : IDisposable
         var d = Vector2.Transform(local.Max, world);
         return RectF.FromMinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
     }
+
+    private static RectF Grow(RectF r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
 
     private static RectF Intersect(RectF a, RectF b)
     {

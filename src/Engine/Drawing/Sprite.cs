@@ -32,15 +32,40 @@ public sealed class Sprite
     private const int ChurnFrames = 8;
     private const int MaxPixels = 4096;
 
+    /// <summary>Bytes of rasterised art kept for all sprites together; past it, the sizes drawn longest ago go first.</summary>
+    internal const long Budget = 16L * 1024 * 1024;
+
+    /// <summary>A size not drawn for this many frames (about half a minute at 60 a second) is let go whatever the budget.</summary>
+    internal const long IdleFrames = 1800;
+
+    /// <summary>How often, in drawn frames, idle sizes are looked for.</summary>
+    private const int SweepFrames = 120;
+
+    /// <summary>
+    /// A let-go image that another game's thread has drawn may still be drawing there; it is freed once this long has
+    /// passed. One only ever drawn by the thread letting it go is freed at once.
+    /// </summary>
+    private const long FreeDelayMs = 5000;
+
+    /// <summary>After this many bytes of art are freed, the freed memory is handed back to the system.</summary>
+    private const long TrimBytes = 1024 * 1024;
+
+    // One lock guards the rasters of every sprite, so that the budget holds across them; a hit costs one short lock.
+    private static readonly object s_rasterLock = new();
+    private static readonly HashSet<Sprite> s_holders = new();
+    private static readonly List<(SKImage Image, long Bytes, long At)> s_released = new();
+    private static long s_rasterBytes;
+    private static long s_useClock;
+    private static long s_drawClock;
+    private static long s_freedSinceTrim;
+
     private static readonly ConcurrentDictionary<string, Sprite> s_registry = new(StringComparer.Ordinal);
     private static readonly ConcurrentDictionary<string, string> s_files = new(StringComparer.Ordinal);
 
     private readonly SKSvg? m_svg;
     private readonly SKPicture? m_picture;
     private readonly SKImage? m_bitmap;
-    private readonly object m_cacheLock = new();
     private readonly RasterSlot[] m_cache = new RasterSlot[CacheSlots];
-    private long m_useClock;
     private long m_lastMissFrame = -1;
 
     /// <summary>Per thread, as each game draws on its own.</summary>
@@ -147,7 +172,8 @@ public sealed class Sprite
     }
 
     /// <summary>
-    /// The art as an image of this many pixels, rasterised on first request and kept among the last few sizes.
+    /// The art as an image of this many pixels, rasterised on first request and kept among the last few sizes, within
+    /// a budget shared by all sprites; a size no longer drawn is let go after a while.
     /// While the sprite keeps being asked for new sizes (a pop or a zoom), it is rasterised at sizes rounded up to a few
     /// steps per doubling and drawn slightly scaled down, until the size holds still; then it is made exact again.
     /// A bitmap sprite returns its own image; a solid one has none.
@@ -164,12 +190,17 @@ public sealed class Sprite
         }
         pixelWidth = System.Math.Min(pixelWidth, MaxPixels);
         pixelHeight = System.Math.Min(pixelHeight, MaxPixels);
-        lock (m_cacheLock)
+        lock (s_rasterLock)
         {
-            var clock = ++m_useClock;
+            var clock = ++s_useClock;
             if (Lookup(pixelWidth, pixelHeight, clock) is { } exact)
             {
                 return exact;
+            }
+            // A size that was let go is made again exactly, as it once held still: it is not a size that is changing.
+            if (WasLetGo(pixelWidth, pixelHeight))
+            {
+                return Store(pixelWidth, pixelHeight, clock);
             }
             var frame = s_frameClock;
             var churning = m_lastMissFrame >= 0 && frame - m_lastMissFrame <= ChurnFrames;
@@ -187,8 +218,39 @@ public sealed class Sprite
         }
     }
 
-    /// <summary>Counts drawn frames, for telling a size that holds still from one that keeps changing.</summary>
-    internal static void AdvanceFrameClock() => s_frameClock++;
+    /// <summary>
+    /// Counts drawn frames, for telling a size that holds still from one that keeps changing, and now and then lets go
+    /// of sizes no longer drawn.
+    /// </summary>
+    internal static void AdvanceFrameClock()
+    {
+        s_frameClock++;
+        if (Interlocked.Increment(ref s_drawClock) % SweepFrames == 0)
+        {
+            lock (s_rasterLock)
+            {
+                ReleaseIdle();
+                FreeReleased();
+                if (s_freedSinceTrim >= TrimBytes)
+                {
+                    s_freedSinceTrim = 0;
+                    FreedMemory.Trim();
+                }
+            }
+        }
+    }
+
+    /// <summary>Bytes of rasterised art held by all sprites.</summary>
+    internal static long RasterBytes
+    {
+        get
+        {
+            lock (s_rasterLock)
+            {
+                return s_rasterBytes;
+            }
+        }
+    }
 
     /// <summary>Rounds a pixel size up to one of eight steps per doubling (at most 9% larger).</summary>
     internal static int RoundUp(int size)
@@ -209,33 +271,141 @@ public sealed class Sprite
             if (slot.Image is not null && slot.Width == width && slot.Height == height)
             {
                 slot.LastUse = clock;
+                slot.LastDraw = Volatile.Read(ref s_drawClock);
+                slot.Shared |= slot.Thread != Environment.CurrentManagedThreadId;
                 return slot.Image;
             }
         }
         return null;
     }
 
+    private bool WasLetGo(int width, int height)
+    {
+        foreach (var slot in m_cache)
+        {
+            if (slot.Image is null && slot.Width == width && slot.Height == height)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     private SKImage? Store(int width, int height, long clock)
     {
+        // An empty slot first (the one that held this size, if any), then the one used longest ago.
         var oldest = 0;
         for (var i = 1; i < m_cache.Length; i++)
         {
-            if (m_cache[i].LastUse < m_cache[oldest].LastUse)
+            if (Rank(m_cache[i], width, height).CompareTo(Rank(m_cache[oldest], width, height)) < 0)
             {
                 oldest = i;
             }
         }
-        // An evicted image may still be drawing on another thread, so it is left to the collector rather than disposed.
+        Release(ref m_cache[oldest]);
         var image = Rasterise(width, height);
-        m_cache[oldest] = new RasterSlot { Width = width, Height = height, Image = image, LastUse = clock };
+        if (image is null)
+        {
+            return null;
+        }
+        var bytes = (long)width * height * 4;
+        m_cache[oldest] = new RasterSlot { Width = width, Height = height, Image = image, LastUse = clock, LastDraw = Volatile.Read(ref s_drawClock), Bytes = bytes, Thread = Environment.CurrentManagedThreadId };
+        s_rasterBytes += bytes;
+        s_holders.Add(this);
+        if (s_rasterBytes > Budget)
+        {
+            TrimToBudget();
+        }
         return image;
+    }
+
+    private static (int, long) Rank(in RasterSlot slot, int width, int height) =>
+        slot.Image is not null ? (2, slot.LastUse) : slot.Width == width && slot.Height == height ? (0, 0) : (1, slot.LastUse);
+
+    /// <summary>Lets go of the sizes drawn longest ago, across all sprites, until the rasters fit well within the budget.</summary>
+    private static void TrimToBudget()
+    {
+        var now = Volatile.Read(ref s_drawClock);
+        while (s_rasterBytes > Budget * 3 / 4)
+        {
+            Sprite? owner = null;
+            var slot = -1;
+            foreach (var sprite in s_holders)
+            {
+                for (var i = 0; i < sprite.m_cache.Length; i++)
+                {
+                    if (sprite.m_cache[i].Image is not null && (owner is null || sprite.m_cache[i].LastUse < owner.m_cache[slot].LastUse))
+                    {
+                        (owner, slot) = (sprite, i);
+                    }
+                }
+            }
+            // What the frames being drawn use stays, even past the budget, rather than being made again each frame.
+            if (owner is null || owner.m_cache[slot].LastDraw >= now - 1)
+            {
+                return;
+            }
+            owner.Release(ref owner.m_cache[slot]);
+        }
+    }
+
+    private static void ReleaseIdle()
+    {
+        var before = Volatile.Read(ref s_drawClock) - IdleFrames;
+        foreach (var sprite in s_holders)
+        {
+            for (var i = 0; i < sprite.m_cache.Length; i++)
+            {
+                if (sprite.m_cache[i].Image is not null && sprite.m_cache[i].LastDraw < before)
+                {
+                    sprite.Release(ref sprite.m_cache[i]);
+                }
+            }
+        }
+        s_holders.RemoveWhere(sprite => sprite.m_cache.All(slot => slot.Image is null));
+    }
+
+    private static void FreeReleased()
+    {
+        var now = Environment.TickCount64;
+        var freed = 0;
+        while (freed < s_released.Count && now - s_released[freed].At >= FreeDelayMs)
+        {
+            s_freedSinceTrim += s_released[freed].Bytes;
+            s_released[freed].Image.Dispose();
+            freed++;
+        }
+        s_released.RemoveRange(0, freed);
+    }
+
+    private void Release(ref RasterSlot slot)
+    {
+        if (slot.Image is null)
+        {
+            return;
+        }
+        s_rasterBytes -= slot.Bytes;
+        if (slot.Shared || slot.Thread != Environment.CurrentManagedThreadId)
+        {
+            s_released.Add((slot.Image, slot.Bytes, Environment.TickCount64));
+        }
+        else
+        {
+            // Drawn only on this thread, where every draw has finished with it by now.
+            slot.Image.Dispose();
+            s_freedSinceTrim += slot.Bytes;
+        }
+        // The size is remembered, so that drawing it again makes it exactly rather than as a changing size.
+        slot.Image = null;
+        slot.Bytes = 0;
+        slot.Shared = false;
     }
 
     internal int CachedSizeCount
     {
         get
         {
-            lock (m_cacheLock)
+            lock (s_rasterLock)
             {
                 return m_cache.Count(s => s.Image is not null);
             }
@@ -290,5 +460,11 @@ public sealed class Sprite
         public int Height;
         public SKImage? Image;
         public long LastUse;
+        public long LastDraw;
+        public long Bytes;
+
+        /// <summary>The thread that made it, and whether any other has drawn it since.</summary>
+        public int Thread;
+        public bool Shared;
     }
 }

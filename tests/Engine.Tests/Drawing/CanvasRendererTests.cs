@@ -88,6 +88,47 @@ public class CanvasRendererTests
     }
 
     [Fact]
+    public void APageOffScreenIsSkippedWholeAndIsUpToDateTheFrameItComesBack()
+    {
+        using var scene = new DrawingScene();
+        var row = Place(new SceneObject("row"), 0, 0, 2160, 1920);
+        var shown = Add<ContentBounds>("shown", 0, 0, 1080, 1920, row).SceneObject;
+        var next = Add<ContentBounds>("next", 1080, 0, 1080, 1920, row).SceneObject;
+        // Drawing past its page's edge is not cut while the page is on screen.
+        var spilling = Fill("spilling", Red, 900, 100, 400, 100, shown);
+        var waiting = Fill("waiting", Blue, 100, 100, 200, 200, next);
+        var probe = waiting.SceneObject.AddComponent<VisibilityProbe>();
+
+        scene.Frame();
+        Assert.True(spilling.IsVisible);
+        Assert.False(waiting.IsVisible);
+        using (var pixels = scene.Render())
+        {
+            Assert.Equal(SKColors.Red, pixels.At(1000, 150));
+        }
+        // The page off screen is not tested graphic by graphic, and its object keeps its per-frame calls.
+        Assert.Equal(1, scene.Renderer.LastPainted);
+        Assert.Equal(0, scene.Renderer.LastCulled);
+        Assert.True(probe.Updates >= 1);
+
+        // Slid in by one step: on screen and drawn in that very frame.
+        row.Rect.AnchoredPosition = new Vector2(-1080, 0);
+        scene.Frame();
+        Assert.True(waiting.IsVisible);
+        Assert.False(spilling.IsVisible);
+        Assert.Equal(["visible"], probe.Events);
+        using (var pixels = scene.Render())
+        {
+            Assert.Equal(SKColors.Blue, pixels.At(200, 200));
+        }
+
+        row.Rect.AnchoredPosition = Vector2.Zero;
+        scene.Frame();
+        Assert.False(waiting.IsVisible);
+        Assert.Equal(["visible", "invisible"], probe.Events);
+    }
+
+    [Fact]
     public void DrawsInSiblingOrderAndHitsTopmostFirst()
     {
         using var scene = new DrawingScene();
