@@ -63,7 +63,7 @@ public class TowerCategoryStoryTests
         game.Run(TimeSpan.FromSeconds(1));
         Assert.Equal(1, investments.GetInvestmentMaxUnlockedRank(first));
 
-        ResourceManager.instance.ModifyResource(ResourceManager.POINTS, investments.GetInvestmentPurchaseCost(first, 1));
+        ResourceManager.instance.ModifyResource(investments.GetInvestmentConfig(first)!.resourceName, investments.GetInvestmentPurchaseCost(first, 1));
         game.Frames(2);
         tower.ScrollTo(cell, 0);
         game.Frames(2);

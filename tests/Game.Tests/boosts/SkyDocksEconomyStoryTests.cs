@@ -1,0 +1,84 @@
+using Tallyhouse.Harness;
+
+namespace Tallyhouse.Tests.Boosts;
+
+/// <summary>After the first ascension the Sky Docks are an economy of their own: their floors cost and earn Amber, which fills a level bar of its own.</summary>
+public class SkyDocksEconomyStoryTests
+{
+    private const string Amber = "Points2";
+    private const string SkyDocks = "Expansion1";
+    private const string FirstFloor = "investment_expansion1_1";
+
+    private static BigInteger Balance(string name) => ResourceManager.instance.GetResource(name);
+
+    [Fact]
+    public void After_an_ascension_the_first_sky_docks_floor_is_bought_with_amber_earns_amber_and_the_amber_bar_counts_toward_the_level()
+    {
+        using var game = TestGame.Start();
+        var host = game.Host;
+        game.Run(TimeSpan.FromSeconds(2));
+        TutorialManager.instance.SkipAllTutorials();
+        var progression = ProgressionManager.instance;
+        // Before an ascension the level asks for Coins only, and the top bar shows no Amber.
+        Assert.Equal([ResourceManager.POINTS], progression.enabledProgressionResourceConfigs.Select(p => p.resourceName));
+
+        UserManager.instance.ModifySavedStat(RetirementManager.RETIRE_STAT, 1);
+        UserManager.instance.ModifySavedStat(ProgressionManager.LEVEL_UP, 60);
+        ResourceManager.instance.ModifyResource(Amber, new BigInteger(500));
+        Assert.True(AscensionManager.instance.CanAscend());
+        AscensionManager.instance.Ascend();
+        game.RunUntil(() => AscensionManager.instance.GetAscensionLevel() == 1 && GameManager.IsReady, TimeSpan.FromMinutes(1), "the ascension");
+        game.Run(TimeSpan.FromSeconds(2));
+        DialogManager.instance.CloseAllActiveDialogs();
+        game.Run(TimeSpan.FromSeconds(1));
+
+        // The Amber of the last run is gone; a new run starts with just enough for the first floor up there.
+        var investments = InvestmentManager.instance;
+        var floor = investments.GetInvestmentConfig(FirstFloor)!;
+        Assert.Equal(Amber, floor.resourceName);
+        Assert.Equal(floor.cost, Balance(Amber));
+
+        // The Amber bar stands beside the Coins bar, with a goal of its own, and both must fill to level up.
+        Assert.Equal([ResourceManager.POINTS, Amber], progression.enabledProgressionResourceConfigs.Select(p => p.resourceName));
+        var amberItem = PointsPanel.instance!.pointsGridPanel!.GetPointsGridItemForResource(Amber)!;
+        Assert.True(amberItem.IsGoalActive());
+        Assert.True(GameplayStatManager.instance.GetGameplayStatValue("progress_resource_goal_" + Amber).IsPositive);
+        Assert.False(progression.CanLevelUp());
+
+        host.Click(NavigationPanel.instance!.investmentsNav!);
+        game.Run(TimeSpan.FromSeconds(1));
+        var tower = InvestmentsDialog.instance!;
+        host.Click(tower.investmentCategorySelectPanel!.nextButton!);
+        Assert.Equal(SkyDocks, investments.selectedInvestmentCategory);
+        game.RunUntil(() => tower.populated, what: "the Sky Docks page");
+        Assert.Equal(Amber, investments.GetResourceNameForSelectedCategory());
+
+        var cell = tower.GetInvestmentCell(FirstFloor)!;
+        ResourceManager.instance.ModifyResource("Plan1", 1);
+        tower.ScrollTo(cell, 0);
+        game.Frames(2);
+        host.Click(cell.investmentMaxRankUnlockPanel!.unlockButton!);
+        var confirm = host.WaitFor<NarratorConfirmDialog>();
+        game.Run(TimeSpan.FromSeconds(1));
+        host.Click(confirm.acceptButton!);
+        game.Run(TimeSpan.FromSeconds(1));
+
+        var coins = Balance(ResourceManager.POINTS);
+        tower.ScrollTo(cell, 0);
+        game.Frames(2);
+        host.Click(cell.buyButton!);
+        Assert.Equal(1, investments.GetInvestmentAmount(FirstFloor));
+        Assert.True(Balance(Amber).IsZero);
+        Assert.True(Balance(ResourceManager.POINTS) >= coins, "the floor is paid in Amber, not in Coins");
+
+        // Its earnings are Amber, and they fill the Amber bar.
+        game.RunUntil(() => Balance(Amber).IsPositive, TimeSpan.FromSeconds(30), "Amber from the Sky Docks floor");
+        game.RunUntil(() => progression.GetProgressPercentForResource(Amber) > 0f, TimeSpan.FromSeconds(5), "the Amber bar to move");
+        Assert.True(progression.GetProgressForResource(Amber).IsPositive);
+
+        // A tap on the Amber item, where the lesson points, is a tap on the top bar: it leads to the level.
+        host.Click(amberItem.SceneObject);
+        game.Run(TimeSpan.FromSeconds(1));
+        Assert.True(DialogGrid.instance!.IsSelectedDialog(nameof(TapDialog)));
+    }
+}
