@@ -83,6 +83,11 @@ internal static class HitProbe
                 }
                 if (component is Selectable selectable && !selectable.IsInteractable)
                 {
+                    // A control that takes no clicks itself, such as a bar, passes a click on to what is above it.
+                    if (component is not IPointerClickHandler)
+                    {
+                        continue;
+                    }
                     throw Refuse(target, "it is not interactable (" + HarnessHost.Describe(o) + ")");
                 }
                 handles |= component is IPointerClickHandler or IPointerDownHandler or IPointerUpHandler;

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using Fernwick;
 using Tallyhouse.Game;
 using Tallyhouse.Harness;
 using Tallyhouse.Online;
@@ -55,6 +56,7 @@ public static class Playthrough
             using var game = TestGame.Start(options);
             var player = new PlaythroughPlayer(game, verbose) { reached = name => milestones.Reach(name, game.Host.Clock.UtcNow) };
             var runs = new RunLevels(verbose);
+            var amber = new AmberLedger();
             crafted = _ => milestones.Reach("first_craft", game.Host.Clock.UtcNow);
             // Each start of the game clears the listeners of its events, so the craft is listened for again after each one.
             Collections.CraftingManager.recipeCraftedCallbacks += crafted;
@@ -68,6 +70,7 @@ public static class Playthrough
                 {
                     milestones.Check(game.Host.Clock.UtcNow);
                     runs.Check(game.Host.Clock.UtcNow);
+                    amber.Check();
                 });
                 runs.EndVisit();
                 // A visit that ends in the middle of a retirement or an ascension sees it through before the game is quit.
@@ -98,6 +101,7 @@ public static class Playthrough
                 visitEnd = next + s_visit;
             }
             Note(verbose, $"{visit} visits, {(game.Host.Clock.UtcNow - StartDay).TotalDays:0.##} days");
+            Note(verbose, amber.Summary());
         }
         catch (Exception e) when (e is HarnessException or PlaythroughException)
         {
@@ -159,6 +163,70 @@ public static class Playthrough
             // A file still held; the temporary folder is cleaned eventually.
         }
     }
+}
+
+/// <summary>
+/// Sums, for the verbose log, the Amber the Sky Docks earned and what was spent of it, and the Sky Docks floors and
+/// upgrades bought, over every run; what a retirement or an ascension takes away is counted apart.
+/// </summary>
+public sealed class AmberLedger
+{
+    private const string AMBER = "Points2";
+    private const string SKY_DOCKS = "Expansion1";
+
+    private BigInteger m_earned = new();
+    private BigInteger m_spent = new();
+    private BigInteger m_lost = new();
+    private BigInteger? m_lastBalance;
+    private BigInteger? m_lastEarned;
+    private string? m_run;
+    private readonly HashSet<string> m_upgradesThisRun = new(StringComparer.Ordinal);
+    private int m_upgrades;
+    private int m_floorsThisRun;
+    private int m_floors;
+
+    public void Check()
+    {
+        if (!GameManager.IsReady || GameManager.instance.gameMode != GameMode.Default)
+        {
+            return;
+        }
+        var users = UserManager.instance;
+        string run = users.GetSavedStatAllValue(Boosts.RetirementManager.RETIRE_STAT, GameMode.Default) + "/" + users.GetSavedStatAllValue(Boosts.AscensionManager.ASCEND_STAT, GameMode.Default);
+        var balance = ResourceManager.instance.GetResource(AMBER, GameMode.Default);
+        var earned = users.GetSavedStatAllValue("resource_" + AMBER, GameMode.Default);
+        if (m_run is not null && run != m_run)
+        {
+            // The balance before the reset is lost; what the new run starts with is neither earned nor spent.
+            m_lost += m_lastBalance ?? new BigInteger();
+            m_floors += m_floorsThisRun;
+            (m_floorsThisRun, m_lastBalance) = (0, balance);
+            m_upgradesThisRun.Clear();
+        }
+        else if (m_lastBalance is { } lastBalance && m_lastEarned is { } lastEarned)
+        {
+            var gained = earned - lastEarned;
+            m_earned += gained;
+            var spent = gained - (balance - lastBalance);
+            if (spent.IsPositive)
+            {
+                m_spent += spent;
+            }
+        }
+        (m_run, m_lastBalance, m_lastEarned) = (run, balance, earned);
+        var investments = InvestmentManager.instance;
+        m_floorsThisRun = investments.GetInvestmentConfigsByCategory(SKY_DOCKS)?.Sum(c => investments.GetInvestmentAmount(c.name)) ?? 0;
+        foreach (var upgrade in Boosts.UpgradeManager.instance.GetUpgradeConfigsByInvestmentCategory(SKY_DOCKS) ?? [])
+        {
+            if (Boosts.UpgradeManager.instance.HasCompletedUpgrade(upgrade.name) && m_upgradesThisRun.Add(upgrade.name))
+            {
+                m_upgrades++;
+            }
+        }
+    }
+
+    public string Summary() =>
+        $"amber: earned {m_earned}, spent {m_spent}, lost to resets {m_lost}; sky docks floors bought {m_floors + m_floorsThisRun}, upgrades bought {m_upgrades}";
 }
 
 /// <summary>

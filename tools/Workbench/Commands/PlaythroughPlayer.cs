@@ -213,6 +213,14 @@ public sealed partial class PlaythroughPlayer(TestGame game, bool verbose)
                 // A lesson that keeps pointing at what was clicked already waits for something else.
                 continue;
             }
+            // A pointer on something that takes a tap itself, such as an item of the top bar.
+            if (target.GetComponent<Button>() is null && target.Components.Any(c => c is Tallyhouse.Engine.Input.IPointerClickHandler) && TryClickObject(target))
+            {
+                m_clickCounts[key] = m_clickCounts.GetValueOrDefault(key) + 1;
+                m_lastClickedAt[key] = Now;
+                m_lastPointedAt = Now;
+                return "pointer: tap on " + HarnessHost.Describe(target);
+            }
             if (button is not null && !IsForbidden(button, pointed: true) && TryClick(button, key))
             {
                 m_lastPointedAt = Now;

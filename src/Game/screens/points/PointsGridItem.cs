@@ -3,6 +3,7 @@ using System.Globalization;
 using Tallyhouse.Engine;
 using Tallyhouse.Engine.Controls;
 using Tallyhouse.Engine.Drawing;
+using Tallyhouse.Engine.Input;
 using Tallyhouse.Engine.Layout;
 using Tallyhouse.Engine.Motion;
 using Tallyhouse.Engine.Scene;
@@ -13,7 +14,7 @@ using Vector3 = System.Numerics.Vector3;
 namespace Tallyhouse.Screens;
 
 /// <summary>One progression resource in the top bar: the amount owned, the level goal and the bar toward it.</summary>
-public partial class PointsGridItem : Behaviour
+public partial class PointsGridItem : Behaviour, IPointerClickHandler
 {
     public const float MIN_GOAL_WIDTH = 120f;
     public const float PROGRESSBAR_TEXT_INACTIVE_ALPHA = 0.0f;
@@ -85,6 +86,15 @@ public partial class PointsGridItem : Behaviour
         originGoalContainerWidth = goalContainerRect != null ? goalContainerRect.SizeDelta.X : 0f;
         m_readyToLevelUpLocalizationText = LocalizationManager.instance.GetText("ready_to_level_up");
         RefreshResourceIcons();
+    }
+
+    /// <summary>A tap on the item's amount, level or bar is a tap on the top bar, as one between the items is.</summary>
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (PointsPanel.instance is { } panel && panel != null)
+        {
+            panel.OnPanelClick();
+        }
     }
 
     public void RefreshResourceIcons()
