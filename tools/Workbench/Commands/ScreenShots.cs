@@ -29,6 +29,8 @@ internal static class ScreenShots
         AscensionManager.instance.SetAscensionLevel(1, GameMode.Default);
         game.Relaunch(after: TimeSpan.Zero);
         ResourceManager.instance.ModifyResource(ResourceManager.POINTS, new Fernwick.BigInteger("9" + new string('0', 30)));
+        // The Sky Docks floors are bought with Amber, as the harbour's are with Coins.
+        ResourceManager.instance.ModifyResource("Points2", new Fernwick.BigInteger("9" + new string('0', 12)));
         int floor = 0;
         foreach (var config in investments.enabledInvestmentConfigs.ToList())
         {
