@@ -83,9 +83,9 @@ public sealed class ExecutableStart
         {
             info.Environment[name] = value;
         }
-        var ready = new TaskCompletionSource<long>(TaskCreationOptions.RunContinuationsAsynchronously);
+        // When the line came, and the line itself.
+        var ready = new TaskCompletionSource<(long Time, string Line)>(TaskCreationOptions.RunContinuationsAsynchronously);
         var lastLines = new Queue<string>();
-        string? readyLine = null;
         void Keep(string? line)
         {
             if (line is null)
@@ -109,9 +109,9 @@ public sealed class ExecutableStart
             {
                 return;
             }
-            if (e.Data.StartsWith(ReadyLine, StringComparison.Ordinal) && ready.TrySetResult(Stopwatch.GetTimestamp()))
+            if (e.Data.StartsWith(ReadyLine, StringComparison.Ordinal))
             {
-                readyLine = e.Data;
+                ready.TrySetResult((Stopwatch.GetTimestamp(), e.Data));
             }
             Keep(e.Data);
         };
@@ -129,7 +129,8 @@ public sealed class ExecutableStart
                 string why = exited.IsCompleted ? $"exited with {process.ExitCode}" : $"was not playable within {ReadyTimeout.TotalSeconds:0} s";
                 throw new InvalidOperationException($"{m_executable} {why}; its last lines:{Environment.NewLine}{Tail()}");
             }
-            double milliseconds = Stopwatch.GetElapsedTime(start, ready.Task.Result).TotalMilliseconds;
+            var (readyAt, readyLine) = ready.Task.Result;
+            double milliseconds = Stopwatch.GetElapsedTime(start, readyAt).TotalMilliseconds;
             LastLoggedMilliseconds = LoggedMilliseconds(readyLine);
             Quit(process);
             return milliseconds;
@@ -170,12 +171,8 @@ public sealed class ExecutableStart
     }
 
     // "info: Ready to play 1234 ms after the process started" gives 1234.
-    private static double? LoggedMilliseconds(string? line)
+    private static double? LoggedMilliseconds(string line)
     {
-        if (line is null)
-        {
-            return null;
-        }
         string[] words = line[ReadyLine.Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries);
         return words.Length > 1 && words[1] == "ms"
             && double.TryParse(words[0], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double value)
