@@ -30,12 +30,14 @@ public static class Bench
         var hours = new Option<double>("--day-hours") { Description = "Hours of play for the memory-growth run", DefaultValueFactory = _ => 24 };
         var restarts = new Option<int>("--restarts") { Description = "Restarts in the memory-growth run", DefaultValueFactory = _ => 50 };
         var keep = new Option<string?>("--keep") { Description = "A folder to copy the late-game data folder into, for playing it in the window" };
-        var command = new Command("bench", "Measures frames, start-up, the offline pass, buying, big numbers and memory on a late-game player") { hours, restarts, keep };
-        command.SetAction(parsed => Run(parsed.GetValue(hours), parsed.GetValue(restarts), parsed.GetValue(keep)));
+        var executable = new Option<string?>("--executable") { Description = "The game's executable to time the start of (default: this repository's Release build)" };
+        var starts = new Option<int>("--starts") { Description = "Starts of the executable to take the median of", DefaultValueFactory = _ => 3 };
+        var command = new Command("bench", "Measures frames, start-up, the offline pass, buying, big numbers and memory on a late-game player") { hours, restarts, keep, executable, starts };
+        command.SetAction(parsed => Run(parsed.GetValue(hours), parsed.GetValue(restarts), parsed.GetValue(keep), parsed.GetValue(executable), parsed.GetValue(starts)));
         return command;
     }
 
-    public static int Run(double dayHours, int restarts, string? keep = null)
+    public static int Run(double dayHours, int restarts, string? keep = null, string? executable = null, int starts = 3)
     {
         Note($"bare scene (6 panels, 24 labels, 46 sprites): {BareScene():0.###} ms a frame at {DrawSize.Width} x {DrawSize.Height}");
         Print("bigint_ratio", BigIntegerRatio());
@@ -58,8 +60,9 @@ public static class Bench
             {
                 CopyFolder(folder, keep);
             }
-            Print("start_ms", StartWithSave(options));
-            Note("start_ms is the game's own start on a saved folder, without the process start and the window");
+            StartExecutable(executable ?? ExecutableStart.FindBuilt(AppContext.BaseDirectory), folder, starts);
+            Print("start_game_ms", StartWithSave(options));
+            Note("start_game_ms is the game's own start on a saved folder in this process, without the process start and the window");
             Print("memory_growth_mb", MemoryGrowth(options, dayHours, restarts));
         }
         finally
@@ -357,6 +360,40 @@ public static class Bench
             + $"the rest of {process.WorkingSet64 / (1024.0 * 1024.0):0.#} MB resident is the runtime, compiled code, native libraries and drawing memory");
         return process.WorkingSet64 / (1024.0 * 1024.0);
     }
+
+    /// <summary>
+    /// The median time from the executable's process start to playable, each start on a fresh copy of the saved folder,
+    /// with the load average beside it, since other programs lengthen a start.
+    /// </summary>
+    private static void StartExecutable(string? executable, string savedFolder, int starts)
+    {
+        if (executable is null || !File.Exists(executable))
+        {
+            Note("start_ms not measured: no built executable (build src/Desktop in Release, or give --executable)");
+            return;
+        }
+        var timer = new ExecutableStart(executable);
+        var times = new List<double>();
+        for (int run = 0; run < Math.Max(1, starts); run++)
+        {
+            string copy = savedFolder + "-start";
+            CopyFolder(savedFolder, copy);
+            try
+            {
+                times.Add(timer.TimeToPlayable(copy));
+                Note($"start {run + 1}: {times[^1]:0} ms to playable ({timer.LastLoggedMilliseconds:0} ms by its own log), load average {LoadAverage()}");
+            }
+            finally
+            {
+                Directory.Delete(copy, recursive: true);
+            }
+        }
+        Print("start_ms", Median(times));
+        Note($"start_ms is {executable} from its process start to playable on a copy of the late save, the median of {times.Count}");
+    }
+
+    private static string LoadAverage() =>
+        File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";
 
     /// <summary>Wall time from creating the game on a folder with a save until it is ready for play.</summary>
     private static double StartWithSave(HarnessOptions options)

@@ -90,10 +90,7 @@ public class IAPManager : BaseManager<IAPManager>
         }
         yield return StartTask(platform.Initialize());
         RequestProductData();
-        while (!initialized)
-        {
-            yield return Engine.Tasks.Wait.RealSeconds(0.2);
-        }
+        yield return Engine.Tasks.Wait.Until(() => initialized);
         if (users.GetCounterWithDefaultValue(REAL_MONEY_SPENT_KEY, int.MinValue, GameMode.Default) == int.MinValue)
         {
             int eventSpend = CalculateRealMoneySpent(GameMode.UserEvent);

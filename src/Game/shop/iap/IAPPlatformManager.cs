@@ -17,8 +17,6 @@ public class IAPPlatformManager : BaseManager<IAPPlatformManager>
     /// <summary>The backend's answer for a receipt that was already used.</summary>
     public const int RECEIPT_ALREADY_USED = 1022;
 
-    private const float POLL_SECONDS = 0.3f;
-
     public bool initialized { get; private set; }
 
     private List<StorePurchase> m_androidPurchasedItems = new();
@@ -68,10 +66,8 @@ public class IAPPlatformManager : BaseManager<IAPPlatformManager>
             m_billingNotSupported = true;
             m_billingInformationReceived = true;
         }
-        while (!m_billingInformationReceived)
-        {
-            yield return Engine.Tasks.Wait.RealSeconds(POLL_SECONDS);
-        }
+        // The store answers in a frame or so; the start goes on in the first frame after it.
+        yield return Engine.Tasks.Wait.Until(() => m_billingInformationReceived);
         initialized = true;
     }
 
