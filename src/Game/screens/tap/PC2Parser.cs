@@ -57,8 +57,6 @@ public class PC2Parser : Behaviour
     private float blendTime = 2f;
     private float lastTime;
 
-    internal bool isReady => ready;
-
     internal float frame => currentFrame;
 
     protected override void Start()
