@@ -33,6 +33,9 @@ public sealed class FigureCatalog
 
     public IReadOnlyDictionary<string, Narrator> narrators => m_narrators;
 
+    /// <summary>The whole description as read, for the readers of its other sections (the workers' palettes).</summary>
+    public JObject document { get; private set; } = new();
+
     /// <summary>The apprentices of the tap scene, by side ("left", "right").</summary>
     public IReadOnlyDictionary<string, Narrator> trinkets => m_trinkets;
 
@@ -61,6 +64,7 @@ public sealed class FigureCatalog
             return catalog;
         }
         var root = JObject.Parse(json);
+        catalog.document = root;
         float width = root["canvas"]?["width"]?.Value<float>() ?? 200;
         float height = root["canvas"]?["height"]?.Value<float>() ?? 300;
         catalog.aspect = width / height;
