@@ -1,5 +1,4 @@
 using SkiaSharp;
-using Tallyhouse.Desktop;
 using Tallyhouse.Engine.Diagnostics;
 using Tallyhouse.Engine.Hosting;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using SDL;
-using Tallyhouse.Desktop;
 using Tallyhouse.Engine.Hosting;
 
 namespace Tallyhouse.Desktop.Tests;

@@ -11,9 +11,6 @@ public static class Floors
     public const double Width = 972;
     public const double Height = 256;
 
-    /// <summary>Floor level: the top of the floor strip.</summary>
-    public const double FloorY = 232;
-
     /// <summary>Where figures stand: feet centre, in floor units.</summary>
     public static readonly (double X, double Y)[] Spots = [(230, 244), (700, 244)];
 

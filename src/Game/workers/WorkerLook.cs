@@ -12,11 +12,11 @@ public static class WorkerLook
     private static readonly string[] s_femaleStyles = ["bun", "long", "ponytail", "bob", "braids", "curly"];
     private static readonly string[] s_maleStyles = ["short", "parted", "spiky", "balding", "curly"];
 
-    // Read once per content root and per game thread: games on other threads may run on other content.
+    // Built once per figure catalog, which is read once per content root and per game thread.
     [ThreadStatic]
     private static Palettes? t_palettes;
     [ThreadStatic]
-    private static string? t_palettesRoot;
+    private static FigureCatalog? t_palettesSource;
 
     /// <summary>Layer to sprite name; empty for a missing config.</summary>
     public static IReadOnlyDictionary<string, string> PartsFor(WorkerConfig? config)
@@ -100,10 +100,11 @@ public static class WorkerLook
     {
         get
         {
-            if (t_palettes is null || t_palettesRoot != BuiltInResources.root)
+            var catalog = FigureCatalog.instance;
+            if (t_palettes is null || !ReferenceEquals(t_palettesSource, catalog))
             {
-                t_palettes = Palettes.Load(BuiltInResources.LoadText(FigureCatalog.Path)?.text);
-                t_palettesRoot = BuiltInResources.root;
+                t_palettes = Palettes.Load(catalog.document);
+                t_palettesSource = catalog;
             }
             return t_palettes;
         }
@@ -123,14 +124,9 @@ public static class WorkerLook
         /// <summary>Body sprite to the sleeve and leg colours that go with it.</summary>
         public Dictionary<string, (string sleeve, string legs)> bodies = new(StringComparer.Ordinal);
 
-        public static Palettes Load(string? json)
+        public static Palettes Load(JObject root)
         {
             var result = new Palettes();
-            if (string.IsNullOrEmpty(json))
-            {
-                return result;
-            }
-            var root = JObject.Parse(json);
             List<string> List(JToken? token) => token?.Values<string>().OfType<string>().ToList() ?? [];
             var palettes = root["palettes"];
             result.colours = List(palettes?["colours"]);

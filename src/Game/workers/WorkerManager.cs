@@ -614,22 +614,16 @@ public partial class WorkerManager : BaseManager<WorkerManager>
         {
             return;
         }
-        var assignments = WorkerAssignmentManager.instance;
-        if (refreshEffects)
+        WithWorkerEffectsRefreshed(refreshEffects, () =>
         {
-            assignments.RemoveAllWorkerEffects();
-        }
-        foreach (var worker in workers.ToList())
-        {
-            if (worker is not null)
+            foreach (var worker in workers.ToList())
             {
-                RemoveWorker(worker, false, invokeEvents);
+                if (worker is not null)
+                {
+                    RemoveWorker(worker, false, invokeEvents);
+                }
             }
-        }
-        if (refreshEffects)
-        {
-            assignments.ApplyAllWorkerEffects();
-        }
+        });
         SetDirty();
     }
 
@@ -639,23 +633,17 @@ public partial class WorkerManager : BaseManager<WorkerManager>
         {
             return;
         }
-        var assignments = WorkerAssignmentManager.instance;
-        if (refreshEffects)
+        WithWorkerEffectsRefreshed(refreshEffects, () =>
         {
-            assignments.RemoveAllWorkerEffects();
-        }
-        foreach (var workerConfig in configs)
-        {
-            if (workerConfig?.name is { } name)
+            foreach (var workerConfig in configs)
             {
-                SetWorkerLevel(name, level, false);
-                SetWorkerXP(name, 0);
+                if (workerConfig?.name is { } name)
+                {
+                    SetWorkerLevel(name, level, false);
+                    SetWorkerXP(name, 0);
+                }
             }
-        }
-        if (refreshEffects)
-        {
-            assignments.ApplyAllWorkerEffects();
-        }
+        });
         SetDirty();
     }
 
@@ -666,29 +654,38 @@ public partial class WorkerManager : BaseManager<WorkerManager>
         {
             return;
         }
+        WithWorkerEffectsRefreshed(refreshEffects, () =>
+        {
+            foreach (var workerConfig in configs)
+            {
+                if (workerConfig?.name is not { } name)
+                {
+                    continue;
+                }
+                int level = Tallyhouse.Engine.Runtime.Current.Random.Range(0, maxLevel + 1);
+                if (level == 0)
+                {
+                    if (GetWorker(name) is { } worker)
+                    {
+                        RemoveWorker(worker, false, true);
+                    }
+                    continue;
+                }
+                SetWorkerLevel(name, level, false);
+                SetWorkerXP(name, 0);
+            }
+        });
+    }
+
+    /// <summary>Runs a change to many workers with all worker effects taken off first and applied again after, when asked.</summary>
+    private static void WithWorkerEffectsRefreshed(bool refreshEffects, Action change)
+    {
         var assignments = WorkerAssignmentManager.instance;
         if (refreshEffects)
         {
             assignments.RemoveAllWorkerEffects();
         }
-        foreach (var workerConfig in configs)
-        {
-            if (workerConfig?.name is not { } name)
-            {
-                continue;
-            }
-            int level = Tallyhouse.Engine.Runtime.Current.Random.Range(0, maxLevel + 1);
-            if (level == 0)
-            {
-                if (GetWorker(name) is { } worker)
-                {
-                    RemoveWorker(worker, false, true);
-                }
-                continue;
-            }
-            SetWorkerLevel(name, level, false);
-            SetWorkerXP(name, 0);
-        }
+        change();
         if (refreshEffects)
         {
             assignments.ApplyAllWorkerEffects();

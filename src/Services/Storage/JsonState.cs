@@ -1,5 +1,4 @@
 using Newtonsoft.Json;
-using Tallyhouse.Services.Storage;
 
 namespace Tallyhouse.Services.Storage;
 

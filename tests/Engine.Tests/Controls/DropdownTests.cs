@@ -1,4 +1,3 @@
-using SkiaSharp;
 using Tallyhouse.Engine.Controls;
 using Tallyhouse.Engine.Drawing;
 using Tallyhouse.Engine.Tests.Input;

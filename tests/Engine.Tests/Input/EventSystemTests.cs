@@ -2,7 +2,6 @@ using System.Numerics;
 using Tallyhouse.Engine.Diagnostics;
 using Tallyhouse.Engine.Hosting;
 using Tallyhouse.Engine.Input;
-using Tallyhouse.Engine.Scene;
 using static Tallyhouse.Engine.Tests.Input.UiScene;
 
 namespace Tallyhouse.Engine.Tests.Input;

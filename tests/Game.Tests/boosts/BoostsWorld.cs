@@ -1,5 +1,4 @@
 using System.Collections;
-using Fernwick;
 using Tallyhouse.Tests.Core;
 
 namespace Tallyhouse.Tests.Boosts;

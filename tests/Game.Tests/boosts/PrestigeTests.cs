@@ -1,5 +1,3 @@
-using Fernwick;
-
 namespace Tallyhouse.Tests.Boosts;
 
 public class PendingPrestigeTests

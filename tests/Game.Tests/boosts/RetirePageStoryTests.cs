@@ -1,4 +1,3 @@
-using Fernwick;
 using Tallyhouse.Tests.Game;
 
 namespace Tallyhouse.Tests.Boosts;

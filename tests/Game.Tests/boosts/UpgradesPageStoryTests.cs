@@ -1,4 +1,3 @@
-using Fernwick;
 using Tallyhouse.Harness;
 using Tallyhouse.Tests.Game;
 

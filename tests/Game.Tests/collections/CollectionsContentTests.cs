@@ -1,4 +1,3 @@
-using Tallyhouse.Core;
 using Tallyhouse.Tests.Rules;
 
 namespace Tallyhouse.Tests.Collections;

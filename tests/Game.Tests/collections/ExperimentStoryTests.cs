@@ -1,4 +1,3 @@
-using Tallyhouse.Engine.Drawing;
 using Tallyhouse.Harness;
 
 namespace Tallyhouse.Tests.Collections;

@@ -1,5 +1,3 @@
-using Tallyhouse.Engine.Drawing;
-
 namespace Tallyhouse.Tests.Collections;
 
 public class ExperimentTests

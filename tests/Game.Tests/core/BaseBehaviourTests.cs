@@ -1,4 +1,3 @@
-using Tallyhouse.Core;
 using Tallyhouse.Engine.Drawing;
 using Tallyhouse.Engine.Primitives;
 using Tallyhouse.Engine.Scene;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Fernwick;
 using Oracle = System.Numerics.BigInteger;
 
 namespace Tallyhouse.Tests.Core;

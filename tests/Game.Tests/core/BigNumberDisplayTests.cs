@@ -1,6 +1,4 @@
 using System.Globalization;
-using Fernwick;
-using Tallyhouse.Core;
 
 namespace Tallyhouse.Tests.Core;
 

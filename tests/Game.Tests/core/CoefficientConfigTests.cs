@@ -1,4 +1,3 @@
-using Tallyhouse.Core;
 using Oracle = System.Numerics.BigInteger;
 
 namespace Tallyhouse.Tests.Core;

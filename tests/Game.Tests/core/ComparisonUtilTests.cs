@@ -1,7 +1,3 @@
-using Fernwick;
-using Tallyhouse.Core;
-using Tallyhouse.Workers;
-
 namespace Tallyhouse.Tests.Core;
 
 public class ComparisonUtilTests

@@ -1,5 +1,4 @@
 using Newtonsoft.Json.Linq;
-using Tallyhouse.Core;
 using Tallyhouse.Services;
 using Tallyhouse.Services.Content;
 

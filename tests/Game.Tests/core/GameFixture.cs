@@ -1,6 +1,5 @@
 using System.Collections;
 using System.IO.Compression;
-using Tallyhouse.Core;
 using Tallyhouse.Engine;
 using Tallyhouse.Engine.Scene;
 using Tallyhouse.Engine.Tasks;

@@ -1,8 +1,5 @@
-using Fernwick;
-using Tallyhouse.Core;
 using Tallyhouse.Engine.Primitives;
 using Tallyhouse.Engine.Scene;
-using Tallyhouse.Workers;
 
 namespace Tallyhouse.Tests.Core;
 

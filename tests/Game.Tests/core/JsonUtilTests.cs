@@ -1,8 +1,6 @@
 using System.Numerics;
-using Fernwick;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
-using Tallyhouse.Core;
 using BigInteger = Fernwick.BigInteger;
 
 namespace Tallyhouse.Tests.Core;

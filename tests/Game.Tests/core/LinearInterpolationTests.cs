@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tallyhouse.Core;
 
 namespace Tallyhouse.Tests.Core;
 

@@ -1,6 +1,3 @@
-using Tallyhouse.Core;
-using Tallyhouse.Engine.Drawing;
-
 namespace Tallyhouse.Tests.Core;
 
 public class SpriteManagerTests

@@ -1,4 +1,3 @@
-using Tallyhouse.Core;
 using Tallyhouse.Engine.Scene;
 
 namespace Tallyhouse.Tests.Core;

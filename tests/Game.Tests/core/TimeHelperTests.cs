@@ -1,6 +1,3 @@
-using Fernwick;
-using Tallyhouse.Core;
-
 namespace Tallyhouse.Tests.Core;
 
 public class TimeHelperTests

@@ -1,5 +1,3 @@
-using Tallyhouse.Core;
-
 namespace Tallyhouse.Tests.Core;
 
 public class TimeUtilTests

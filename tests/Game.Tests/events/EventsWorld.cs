@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tallyhouse.Engine.Scene;
 using Tallyhouse.Tests.Core;
 using Tallyhouse.Tests.Online;
 

@@ -1,4 +1,3 @@
-using Tallyhouse.Engine.Scene;
 using static Tallyhouse.Tests.Events.EventsWorld;
 
 namespace Tallyhouse.Tests.Events;

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Reflection;
 using Tallyhouse.Engine.Scene;
-using Tallyhouse.Engine.Tasks;
 using Tallyhouse.Harness;
 
 namespace Tallyhouse.Tests.Game;

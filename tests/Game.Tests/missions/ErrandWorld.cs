@@ -1,4 +1,3 @@
-using Tallyhouse.Core;
 using Tallyhouse.Tests.Core;
 
 namespace Tallyhouse.Tests.Missions;

@@ -1,6 +1,5 @@
 using Newtonsoft.Json.Linq;
 using Tallyhouse.Harness;
-using Tallyhouse.Online;
 using Tallyhouse.Tests.Core;
 
 namespace Tallyhouse.Tests.Online;

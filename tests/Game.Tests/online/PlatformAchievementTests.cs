@@ -13,22 +13,61 @@ public class PlatformAchievementTests
     }
 
     [Theory]
-    [InlineData(47, new string[0])]
-    [InlineData(48, new[] { "id_efficiency_expert" })]
-    [InlineData(49, new string[0])]
-    [InlineData(89, new[] { "id_big_boy_pants" })]
-    public void A_level_hook_unlocks_on_the_exact_level_only(int level, string[] unlocked)
+    [InlineData("level", 47, "")]
+    [InlineData("level", 48, "efficiency_expert")]
+    [InlineData("level", 52, "efficiency_expert")]
+    [InlineData("level", 95, "efficiency_expert big_boy_pants")]
+    [InlineData("worker", 14, "")]
+    [InlineData("worker", 15, "half_way_there")]
+    [InlineData("worker", 23, "half_way_there twenty_hr_work_week")]
+    [InlineData("upgrades", 149, "")]
+    [InlineData("upgrades", 150, "arithmophobia")]
+    [InlineData("upgrades", 160, "arithmophobia")]
+    [InlineData("tappers", 29, "")]
+    [InlineData("tappers", 30, "too_many_interns")]
+    [InlineData("tappers", 34, "too_many_interns")]
+    public void A_hook_unlocks_when_its_value_reaches_or_jumps_past_the_threshold(string hook, int value, string unlocked)
     {
-        using var world = WorldWith("efficiency_expert", "big_boy_pants");
-        PlatformAchievementManager.instance.NotifyProgressionLevelChanged(level);
-        Assert.Equal(unlocked, world.Services.GameServices.UnlockedAchievements);
+        using var world = WorldWith("efficiency_expert", "big_boy_pants", "half_way_there", "twenty_hr_work_week", "arithmophobia", "too_many_interns");
+        var achievements = PlatformAchievementManager.instance;
+        switch (hook)
+        {
+            case "level":
+                achievements.NotifyProgressionLevelChanged(value);
+                break;
+            case "worker":
+                achievements.NotifyWorkerLevelUp("Anselm", value);
+                break;
+            case "upgrades":
+                achievements.NotifyUpgradePurchased("upgrade", value, new BigInteger(0));
+                break;
+            case "tappers":
+                achievements.NotifyUpgradePurchased("upgrade", 1, new BigInteger(value));
+                break;
+        }
+        var expected = unlocked.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(name => "id_" + name);
+        Assert.Equal(expected, world.Services.GameServices.UnlockedAchievements);
+    }
+
+    [Fact]
+    public void Apprentices_that_come_from_anywhere_but_an_upgrade_unlock_too_many_interns()
+    {
+        using var world = WorldWith("too_many_interns");
+        var stats = GameplayStatManager.instance;
+        stats.AddGameplayStat(new GameplayStat(UpgradeManager.TAPPERS_STAT, new BigInteger(25)));
+        _ = PlatformAchievementManager.instance;
+
+        stats.ModifyGameplayStatBase(UpgradeManager.TAPPERS_STAT, new BigInteger(4));
+        Assert.Empty(world.Services.GameServices.UnlockedAchievements);
+        stats.ModifyGameplayStatBase(UpgradeManager.TAPPERS_STAT, new BigInteger(3));
+        Assert.Equal(new[] { "id_too_many_interns" }, world.Services.GameServices.UnlockedAchievements);
     }
 
     [Theory]
     [InlineData(999_998, 1, false)]
     [InlineData(999_999, 1, true)]
-    [InlineData(999_999, 2, false)]
-    public void The_tap_that_makes_exactly_a_million_unlocks_auto_tapper(int before, int taps, bool unlocked)
+    [InlineData(999_999, 5, true)]
+    public void The_tap_count_reaching_or_passing_a_million_unlocks_auto_tapper(int before, int taps, bool unlocked)
     {
         using var world = WorldWith("auto_tapper");
         UserManager.instance.ModifySavedStat("clicks", before);

@@ -1,5 +1,4 @@
 using Tallyhouse.Harness;
-using Tallyhouse.Workers;
 
 namespace Tallyhouse.Tests.Online;
 

@@ -1,7 +1,6 @@
 using System.Collections;
 using Hollowmere;
 using Newtonsoft.Json.Linq;
-using Tallyhouse.Core;
 using Tallyhouse.Engine;
 using Tallyhouse.Engine.Scene;
 using Tallyhouse.Services;

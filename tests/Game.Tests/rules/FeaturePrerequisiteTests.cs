@@ -1,4 +1,3 @@
-using Tallyhouse.Rules;
 using Tallyhouse.Tests.Core;
 
 namespace Tallyhouse.Tests.Rules;

@@ -1,6 +1,4 @@
 using CsCheck;
-using Fernwick;
-using Tallyhouse.Rules;
 using Tallyhouse.Tests.Core;
 
 namespace Tallyhouse.Tests.Rules;

@@ -1,6 +1,3 @@
-using Fernwick;
-using Hollowmere;
-using Tallyhouse.Rules;
 using Tallyhouse.Tests.Online;
 
 namespace Tallyhouse.Tests.Rules;

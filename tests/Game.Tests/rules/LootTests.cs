@@ -1,5 +1,3 @@
-using Fernwick;
-using Tallyhouse.Rules;
 using Tallyhouse.Tests.Core;
 
 namespace Tallyhouse.Tests.Rules;

@@ -1,7 +1,3 @@
-using System.Reflection;
-using Tallyhouse.Core;
-using Tallyhouse.Rules;
-
 namespace Tallyhouse.Tests.Rules;
 
 /// <summary>Every rule class reads from configuration by its bare name, and the shipped rules have their texts.</summary>

@@ -1,7 +1,5 @@
-using Fernwick;
 using Tallyhouse.Engine.Drawing;
 using Tallyhouse.Engine.Scene;
-using Tallyhouse.Rules;
 
 namespace Tallyhouse.Tests.Rules;
 

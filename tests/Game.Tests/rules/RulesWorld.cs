@@ -1,6 +1,4 @@
-using Fernwick;
 using Tallyhouse.Engine;
-using Tallyhouse.Rules;
 
 namespace Tallyhouse.Tests.Rules;
 

@@ -1,4 +1,3 @@
-using Fernwick;
 using Tallyhouse.Engine.Scene;
 using State = Tallyhouse.Screens.InvestmentCell.PurchaseState;
 

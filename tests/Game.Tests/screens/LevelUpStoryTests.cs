@@ -1,4 +1,3 @@
-using Tallyhouse.Core;
 using Tallyhouse.Harness;
 using Tallyhouse.Services.Ads;
 

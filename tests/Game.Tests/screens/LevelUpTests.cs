@@ -1,4 +1,3 @@
-using Fernwick;
 using Tallyhouse.Engine.Motion;
 using Tallyhouse.Engine.Scene;
 

@@ -1,4 +1,3 @@
-using Fernwick;
 using Tallyhouse.Engine.Scene;
 using Tallyhouse.Harness;
 using Vector2 = System.Numerics.Vector2;

@@ -1,11 +1,8 @@
-using Fernwick;
 using Tallyhouse.Engine;
 using Tallyhouse.Engine.Drawing;
 using Tallyhouse.Engine.Input;
 using Tallyhouse.Engine.Primitives;
 using Tallyhouse.Engine.Scene;
-using Tallyhouse.Rules;
-using Tallyhouse.UI;
 
 namespace Tallyhouse.Tests.Screens;
 

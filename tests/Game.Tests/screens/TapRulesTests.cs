@@ -1,8 +1,5 @@
 using System.Numerics;
-using Tallyhouse.Core;
 using Tallyhouse.Engine.Primitives;
-using Tallyhouse.Rules;
-using Tallyhouse.UI;
 
 namespace Tallyhouse.Tests.Screens;
 

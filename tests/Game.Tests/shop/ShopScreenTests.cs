@@ -1,5 +1,3 @@
-using Tallyhouse.Harness;
-
 namespace Tallyhouse.Tests.Shop;
 
 /// <summary>The shop's screens in the real game: interstitial offers, the featured carousel, the item info and the offerwall's credits.</summary>

@@ -3,7 +3,6 @@ using Tallyhouse.Engine.Controls;
 using Tallyhouse.Engine.Drawing;
 using Tallyhouse.Engine.Motion;
 using Tallyhouse.Engine.Scene;
-using Color = Tallyhouse.Engine.Primitives.Color;
 
 namespace Tallyhouse.Tests.UI;
 

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Tallyhouse.Engine.Controls;
-using Tallyhouse.Engine.Input;
-using Tallyhouse.Engine.Scene;
 
 namespace Tallyhouse.Tests.UI;
 

@@ -1,5 +1,4 @@
 using Tallyhouse.Engine.Scene;
-using static Tallyhouse.UI.UIKit;
 
 namespace Tallyhouse.Tests.UI;
 

@@ -1,5 +1,3 @@
-using Tallyhouse.Engine.Scene;
-
 namespace Tallyhouse.Tests.UI;
 
 public class ToasterTests

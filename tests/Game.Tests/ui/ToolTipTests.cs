@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tallyhouse.Engine.Primitives;
-using Tallyhouse.Engine.Scene;
 
 namespace Tallyhouse.Tests.UI;
 

@@ -1,7 +1,6 @@
 using Tallyhouse.Engine;
 using Tallyhouse.Engine.Diagnostics;
 using Tallyhouse.Engine.Scene;
-using Tallyhouse.Engine.Tasks;
 using Tallyhouse.Tests.Core;
 
 namespace Tallyhouse.Tests.UI;

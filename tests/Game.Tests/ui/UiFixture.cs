@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tallyhouse.Core;
 using Tallyhouse.Engine.Hosting;
 using Tallyhouse.Engine.Scene;
 using Tallyhouse.Tests.Core;

@@ -1,5 +1,4 @@
 using Tallyhouse.Boosts;
-using Tallyhouse.Core;
 using Tallyhouse.Game;
 using Tallyhouse.Harness;
 using Tallyhouse.Online;

@@ -1,5 +1,4 @@
 using System.CommandLine;
-using System.Numerics;
 using SkiaSharp;
 using Tallyhouse.Engine;
 using Tallyhouse.Engine.Drawing;

@@ -3,7 +3,6 @@ using Tallyhouse.Core;
 using Tallyhouse.Game;
 using Tallyhouse.Harness;
 using Tallyhouse.Online;
-using Tallyhouse.Rules;
 using Tallyhouse.Screens;
 using Tallyhouse.UI;
 

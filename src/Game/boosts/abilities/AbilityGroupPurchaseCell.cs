@@ -30,9 +30,6 @@ public class AbilityGroupPurchaseCell : BaseCell<AbilityGroupPurchaseCell.CellDa
     /// <summary>Stacks asked for; -1 is as many as may run.</summary>
     public int buyAmount { get; private set; }
 
-    /// <summary>Stacks the buy button buys now.</summary>
-    public int purchasableAmount => m_purchasableAmount;
-
     private int m_purchasableAmount;
     private readonly Dictionary<string, string> m_buyLabelReplacements = new();
 

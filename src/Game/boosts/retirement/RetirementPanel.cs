@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tallyhouse.Engine.Drawing;
 using Tallyhouse.Engine.Motion;
 using Tallyhouse.Engine.Scene;

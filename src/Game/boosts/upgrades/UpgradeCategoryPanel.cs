@@ -1,8 +1,6 @@
 using System.Collections;
 using Tallyhouse.Engine;
 using Tallyhouse.Engine.Drawing;
-using Tallyhouse.Engine.Layout;
-using Tallyhouse.Engine.Scene;
 using Button = Tallyhouse.Engine.Controls.Button;
 
 namespace Tallyhouse.Boosts;

@@ -5,7 +5,6 @@ using Tallyhouse.Engine.Input;
 using Tallyhouse.Engine.Motion;
 using Tallyhouse.Engine.Scene;
 using static Tallyhouse.UI.UIKit;
-using Button = Tallyhouse.Engine.Controls.Button;
 using Vector2 = System.Numerics.Vector2;
 
 namespace Tallyhouse.Boosts;

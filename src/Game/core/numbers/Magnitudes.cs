@@ -39,15 +39,6 @@ internal static class Magnitudes
         return digits;
     }
 
-    /// <summary>A fresh copy of the magnitude, with <paramref name="extra"/> spare zero digits on top.</summary>
-    public static uint[] CopyOf(in DigitsArray value, int extra, out int length)
-    {
-        uint[] source = Of(value, out length);
-        var copy = new uint[length + extra];
-        Array.Copy(source, copy, length);
-        return copy;
-    }
-
     public static int Trim(ReadOnlySpan<uint> digits, int length)
     {
         while (length > 1 && digits[length - 1] == 0)

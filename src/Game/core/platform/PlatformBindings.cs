@@ -1,4 +1,3 @@
-using Tallyhouse.Online;
 using Tallyhouse.Services.Device;
 
 namespace Fernwick;

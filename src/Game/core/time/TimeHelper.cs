@@ -1,5 +1,3 @@
-using Tallyhouse.Online;
-
 namespace Fernwick;
 
 /// <summary>

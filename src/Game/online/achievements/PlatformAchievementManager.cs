@@ -35,17 +35,22 @@ public class PlatformAchievementManager : BaseManager<PlatformAchievementManager
 
     public bool IsEnabled() => GameManager.instance.gameMode == GameMode.Default && (PlatformUtil.isAndroid || PlatformUtil.isIPhone);
 
+    // Apprentices come from upgrades, items, research and ascension alike: the statistic itself is followed.
+    protected override void Awake() => GameplayStatManager.statChangedCallbacks += OnGameplayStatChanged;
+
+    protected override void OnDestroy() => GameplayStatManager.statChangedCallbacks -= OnGameplayStatChanged;
+
     public void NotifyProgressionLevelChanged(int level)
     {
         if (!IsEnabled())
         {
             return;
         }
-        if (level == EFFICIENCY_EXPERT_LEVEL)
+        if (level >= EFFICIENCY_EXPERT_LEVEL)
         {
             UnlockPlatformAchievement(EFFICIENCY_EXPERT);
         }
-        if (level == BIG_BOY_PANTS_LEVEL)
+        if (level >= BIG_BOY_PANTS_LEVEL)
         {
             UnlockPlatformAchievement(BIG_BOY_PANTS);
         }
@@ -57,27 +62,25 @@ public class PlatformAchievementManager : BaseManager<PlatformAchievementManager
         {
             return;
         }
-        if (tappersCount is not null && tappersCount == new BigInteger(TOO_MANY_INTERNS_TAPPERS))
-        {
-            UnlockPlatformAchievement(TOO_MANY_INTERNS);
-        }
-        if (totalUpgradesCount == ARITHMOPHOBIA_UPGRADES)
+        UnlockWhenEnoughTappers(tappersCount);
+        if (totalUpgradesCount >= ARITHMOPHOBIA_UPGRADES)
         {
             UnlockPlatformAchievement(ARITHMOPHOBIA);
         }
     }
 
+    /// <summary>Called with the worker's new level, which may be several above the one before.</summary>
     public void NotifyWorkerLevelUp(string? workerName, int level)
     {
         if (!IsEnabled())
         {
             return;
         }
-        if (level == HALF_WAY_THERE_LEVEL)
+        if (level >= HALF_WAY_THERE_LEVEL)
         {
             UnlockPlatformAchievement(HALF_WAY_THERE);
         }
-        if (level == TWENTY_HR_WORK_WEEK_LEVEL)
+        if (level >= TWENTY_HR_WORK_WEEK_LEVEL)
         {
             UnlockPlatformAchievement(TWENTY_HR_WORK_WEEK);
         }
@@ -118,9 +121,10 @@ public class PlatformAchievementManager : BaseManager<PlatformAchievementManager
         }
     }
 
+    /// <summary>A count can pass the threshold by more than one, when several taps are counted at once.</summary>
     public void NotifyOnTap(BigInteger? lifetimeTapCount)
     {
-        if (IsEnabled() && lifetimeTapCount is not null && lifetimeTapCount == new BigInteger(AUTO_TAPPER_TAPS))
+        if (IsEnabled() && lifetimeTapCount is not null && lifetimeTapCount >= new BigInteger(AUTO_TAPPER_TAPS))
         {
             UnlockPlatformAchievement(AUTO_TAPPER);
         }
@@ -144,6 +148,22 @@ public class PlatformAchievementManager : BaseManager<PlatformAchievementManager
                 UnlockPlatformAchievement(name);
             }
             yield return Wait.RealSeconds(CATCH_UP_PAUSE);
+        }
+    }
+
+    private void OnGameplayStatChanged(string statName)
+    {
+        if (statName == UpgradeManager.TAPPERS_STAT && IsEnabled())
+        {
+            UnlockWhenEnoughTappers(GameplayStatManager.instance.GetGameplayStatValue(statName));
+        }
+    }
+
+    private void UnlockWhenEnoughTappers(BigInteger? tappers)
+    {
+        if (tappers is not null && tappers >= new BigInteger(TOO_MANY_INTERNS_TAPPERS))
+        {
+            UnlockPlatformAchievement(TOO_MANY_INTERNS);
         }
     }
 
@@ -200,7 +220,7 @@ public class PlatformAchievementManager : BaseManager<PlatformAchievementManager
             case FIRST_RETIREMENT:
                 return BigIntegerUtil.IsPositive(ResourceManager.instance.GetResource("Prestige"));
             case TOO_MANY_INTERNS:
-                return GameplayStatManager.instance.GetGameplayStatValue("tappers") >= new BigInteger(TOO_MANY_INTERNS_TAPPERS);
+                return GameplayStatManager.instance.GetGameplayStatValue(UpgradeManager.TAPPERS_STAT) >= new BigInteger(TOO_MANY_INTERNS_TAPPERS);
             case HALF_WAY_THERE:
                 return HasWorkerOfLevel(HALF_WAY_THERE_LEVEL);
             case TWENTY_HR_WORK_WEEK:

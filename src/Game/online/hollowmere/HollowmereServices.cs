@@ -49,8 +49,6 @@ internal sealed class FallbackServices : IServices, IMobile, IStats, IInternalAp
     // Stands in for a token where there is none to hand out.
     private const string PLACEHOLDER_AUTH_TOKEN = "not-a-token";
 
-    private bool m_nativeRendering;
-
     public bool IsGuest() => true;
 
     public string GetUsername() => "Guest";
@@ -61,7 +59,9 @@ internal sealed class FallbackServices : IServices, IMobile, IStats, IInternalAp
 
     public bool HasHolmPlus() => false;
 
-    public void ButtonSetNativeRendering(bool nativeRendering) => m_nativeRendering = nativeRendering;
+    public void ButtonSetNativeRendering(bool nativeRendering)
+    {
+    }
 
     public void OpenHollowmereWindow()
     {

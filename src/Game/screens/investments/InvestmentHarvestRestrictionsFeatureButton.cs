@@ -9,8 +9,6 @@ public class InvestmentHarvestRestrictionsFeatureButton : BaseFeatureButton
 
     private bool m_buttonPressed;
 
-    internal bool buttonPressed => m_buttonPressed;
-
     protected override bool IsVisible()
     {
         InvestmentsDialog? screen = InvestmentsDialog.instance;

@@ -40,8 +40,6 @@ public class InvestmentRankPanel : Behaviour
 
     public InvestmentConfig? investmentConfig { get; set; }
 
-    internal int currentPlaqueTier => m_currentPlaqueTier;
-
     protected override void Awake()
     {
         m_productionBonusText = LocalizationManager.instance.GetText("Production_Bonus");

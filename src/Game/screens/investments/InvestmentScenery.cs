@@ -41,8 +41,6 @@ public partial class InvestmentScenery : Behaviour
     /// <summary>The figure shown on each slot.</summary>
     internal IReadOnlyDictionary<int, WorkerModel> workers => m_workers;
 
-    internal bool isAutoHarvestSignShown => m_autoHarvestPanel != null && m_autoHarvestPanel.SceneObject.ActiveSelf;
-
     protected override void OnEnable()
     {
         if (m_subscribed)

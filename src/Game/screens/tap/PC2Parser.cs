@@ -48,7 +48,6 @@ public class PC2Parser : Behaviour
     private Mesh2D? mesh;
     private Vector2[] vertices = [];
     private bool ready;
-    private float interval;
     private bool isVisible = true;
     private float currentFrame;
     private int currentIndex;
@@ -57,15 +56,12 @@ public class PC2Parser : Behaviour
     private float blendTime = 2f;
     private float lastTime;
 
-    internal bool isReady => ready;
-
     internal float frame => currentFrame;
 
     protected override void Start()
     {
         storedPC2Animations ??= new Dictionary<string, PC2Animation>();
         SceneObject.Rect.LocalRotation += rotationAdjustment;
-        interval = 1f / Math.Max(framerate, 1);
         mesh = SceneObject.GetComponent<Mesh2D>();
         vertices = mesh != null ? (Vector2[])mesh.Vertices.Clone() : [];
         currentFrame = frameOffset;

@@ -1,4 +1,3 @@
-using Newtonsoft.Json.Linq;
 using Tallyhouse.Engine.Drawing;
 using Tallyhouse.Engine.Motion;
 using Tallyhouse.Engine.Scene;
@@ -97,9 +96,9 @@ public partial class TapDialogScene
         var figure = FigureView.Create();
         figure.SceneObject.Name = TapSceneAnimations.FIGURE;
         figure.SceneObject.Fill();
-        if (TrinketParts(trinketKey) is { } parts)
+        if (FigureCatalog.instance.trinkets.TryGetValue(trinketKey, out var trinket))
         {
-            figure.ShowParts(parts);
+            figure.ShowParts(trinket.parts);
         }
         actor.Add(figure.SceneObject);
         return actor;
@@ -122,16 +121,5 @@ public partial class TapDialogScene
             trinkets.Add(icon.Rect);
         }
         return trinkets;
-    }
-
-    /// <summary>The parts of one of the two apprentices of the figure art, by layer.</summary>
-    private static Dictionary<string, string>? TrinketParts(string key)
-    {
-        string? json = BuiltInResources.LoadText(FigureCatalog.Path)?.text;
-        if (string.IsNullOrEmpty(json) || JObject.Parse(json)["trinkets"]?[key]?["parts"] is not JObject parts)
-        {
-            return null;
-        }
-        return parts.Properties().ToDictionary(p => p.Name, p => p.Value.Value<string>() ?? "");
     }
 }

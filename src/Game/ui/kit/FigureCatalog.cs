@@ -5,8 +5,8 @@ using Tallyhouse.Engine.Diagnostics;
 namespace Tallyhouse.UI;
 
 /// <summary>
-/// What the figure art says of its parts: the drawing order, the pivots, and the fixed cast of narrators with the
-/// face and raised arm of each mood. Read once from the art's figure description.
+/// What the figure art says of its parts: the drawing order, the pivots, and the fixed cast of narrators and of the
+/// tap scene's two apprentices, with the face and raised arm of each mood. Read once from the art's figure description.
 /// </summary>
 public sealed class FigureCatalog
 {
@@ -19,7 +19,7 @@ public sealed class FigureCatalog
     private static string? t_loadedRoot;
 
     private readonly Dictionary<string, Narrator> m_narrators = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, string> m_partPivots = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Narrator> m_trinkets = new(StringComparer.Ordinal);
 
     private FigureCatalog()
     {
@@ -32,6 +32,12 @@ public sealed class FigureCatalog
     public IReadOnlyDictionary<string, Vector2> pivots { get; private set; } = new Dictionary<string, Vector2>();
 
     public IReadOnlyDictionary<string, Narrator> narrators => m_narrators;
+
+    /// <summary>The whole description as read, for the readers of its other sections (the workers' palettes).</summary>
+    public JObject document { get; private set; } = new();
+
+    /// <summary>The apprentices of the tap scene, by side ("left", "right").</summary>
+    public IReadOnlyDictionary<string, Narrator> trinkets => m_trinkets;
 
     /// <summary>Width over height of the figure canvas.</summary>
     public float aspect { get; private set; } = 2f / 3f;
@@ -49,9 +55,6 @@ public sealed class FigureCatalog
         }
     }
 
-    /// <summary>The pivot a part turns about, by the part's sprite name; null for parts that do not move.</summary>
-    public string? PivotOf(string part) => m_partPivots.GetValueOrDefault(part);
-
     public static FigureCatalog Load(string? json)
     {
         var catalog = new FigureCatalog();
@@ -61,6 +64,7 @@ public sealed class FigureCatalog
             return catalog;
         }
         var root = JObject.Parse(json);
+        catalog.document = root;
         float width = root["canvas"]?["width"]?.Value<float>() ?? 200;
         float height = root["canvas"]?["height"]?.Value<float>() ?? 300;
         catalog.aspect = width / height;
@@ -71,16 +75,13 @@ public sealed class FigureCatalog
             pivots[pivot.Name] = new Vector2(pivot.Value["x"]!.Value<float>() / width, 1 - pivot.Value["y"]!.Value<float>() / height);
         }
         catalog.pivots = pivots;
-        foreach (var part in (root["parts"] as JObject)?.Properties() ?? [])
-        {
-            if (part.Value["pivot"]?.Value<string>() is { } pivot)
-            {
-                catalog.m_partPivots[part.Name] = pivot;
-            }
-        }
         foreach (var narrator in (root["narrators"] as JObject)?.Properties() ?? [])
         {
             catalog.m_narrators[narrator.Name] = ReadNarrator(narrator.Name, (JObject)narrator.Value);
+        }
+        foreach (var trinket in (root["trinkets"] as JObject)?.Properties() ?? [])
+        {
+            catalog.m_trinkets[trinket.Name] = ReadNarrator(trinket.Name, (JObject)trinket.Value);
         }
         return catalog;
     }
