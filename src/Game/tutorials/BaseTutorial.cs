@@ -14,6 +14,12 @@ public abstract class BaseTutorial : Behaviour
     /// <summary>True once the tutorial has passed its start conditions and begun guiding.</summary>
     public bool initialized { get; protected set; }
 
+    /// <summary>
+    /// Whether the lesson shows the player something to do now. Lessons take turns by this: one begins guiding only
+    /// while no other does, and hides its pointers while another one's are on show.
+    /// </summary>
+    public virtual bool IsGuiding => false;
+
     public void Populate(TutorialConfig? tutorialConfig) => config = tutorialConfig;
 
     protected override void Start() => StartTask(Initialize());

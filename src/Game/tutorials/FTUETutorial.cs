@@ -53,6 +53,9 @@ public class FTUETutorial : BaseTutorial
         initialized = true;
     }
 
+    /// <summary>The first lesson guides for its whole run, so other lessons wait for their turn.</summary>
+    public override bool IsGuiding => initialized && !IsDestroyPending;
+
     /// <summary>Always: the back key does nothing while the first-time tutorial exists.</summary>
     public override bool IsInescapable() => true;
 

@@ -8,8 +8,9 @@ namespace Tallyhouse.Tutorials;
 /// <summary>
 /// Waits until its start condition holds, speaks, and keeps two pointers (on a navigation tab and on a control)
 /// until its finish condition holds. Subclasses answer when it may start, what to point at and when it is done.
-/// Such lessons take turns: one begins guiding only while no other is talking or pointing, and a lesson's pointers
-/// stay hidden while another one's talk or pointer is on screen, so the player is shown one thing to do at a time.
+/// Lessons take turns: one begins guiding only while no other is talking or pointing (a step-wise lesson counts
+/// for its whole run), and a lesson's pointers stay hidden while another lesson guides, so the player is shown one
+/// thing to do at a time.
 /// </summary>
 public class PointerGuidedNarratorTutorial : NarratorTutorial
 {
@@ -26,7 +27,7 @@ public class PointerGuidedNarratorTutorial : NarratorTutorial
     /// Whether the lesson shows the player something: its talk or a pointer, or, until its first refresh, the
     /// pointers it is about to show.
     /// </summary>
-    public bool IsGuiding => initialized && !IsDestroyPending
+    public override bool IsGuiding => initialized && !IsDestroyPending
         && (m_narratorDialog != null || navPointer != null || buttonPointer != null || !m_refreshed);
 
     public override IEnumerator Initialize()
@@ -80,8 +81,7 @@ public class PointerGuidedNarratorTutorial : NarratorTutorial
 
     protected override bool IsOwnTurn() => !IsAnotherLessonGuiding();
 
-    private bool IsAnotherLessonGuiding() =>
-        TutorialManager.instance.activeTutorials.Values.Any(t => t != null && t != this && t is PointerGuidedNarratorTutorial { IsGuiding: true });
+    private bool IsAnotherLessonGuiding() => TutorialManager.instance.IsAnotherLessonGuiding(this);
 
     protected override void OnDestroy() => OnDestroyed();
 

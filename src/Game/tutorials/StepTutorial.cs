@@ -21,6 +21,9 @@ public abstract class StepTutorial<TStep> : BaseTutorial
     private TaskHandle? m_entryTask;
     private BasePanelDialog? m_isolatedDialog;
 
+    /// <summary>From its first step to its closing word the lesson guides, so other lessons wait for their turn.</summary>
+    public override bool IsGuiding => initialized && !IsDestroyPending;
+
     /// <summary>The narrator every message of this tutorial is spoken by.</summary>
     protected abstract NarratorPanel.Options narrator { get; }
 
@@ -54,6 +57,9 @@ public abstract class StepTutorial<TStep> : BaseTutorial
         }
         base.OnFinished(false);
     }
+
+    /// <summary>Whether the lesson may begin: no other lesson is talking or pointing.</summary>
+    protected bool IsOwnTurn() => !TutorialManager.instance.IsAnotherLessonGuiding(this);
 
     /// <summary>Sets the step, then moves on while the step in force is already done, up to the wrap-up.</summary>
     public void TrySetCurrentStep(TStep step)

@@ -245,6 +245,10 @@ public partial class TutorialManager : BaseManager<TutorialManager>
 
     public bool IsAnyTutorialInitialized() => GetInitializedTutorialCount() > 0;
 
+    /// <summary>Whether a running lesson other than <paramref name="lesson"/> shows the player something to do.</summary>
+    public bool IsAnotherLessonGuiding(BaseTutorial lesson) =>
+        activeTutorials.Values.Any(t => t != null && t != lesson && t.IsGuiding);
+
     public int GetInescapableTutorialCount() => CountLive(t => t.IsInescapable());
 
     /// <summary>While true the back key does nothing.</summary>

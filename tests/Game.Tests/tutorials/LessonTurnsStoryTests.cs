@@ -31,6 +31,36 @@ public class LessonTurnsStoryTests
         Assert.False(TutorialManager.instance.GetActiveTutorial(TutorialName.UPGRADES) is { initialized: true }, "the upgrades lesson waits for the ability");
     }
 
+    [Fact]
+    public void A_step_lesson_and_a_pointing_lesson_take_turns_so_the_level_up_is_not_pointed_at_during_the_workers_lesson()
+    {
+        // Three floors open the workers lesson; then the level bar fills while it runs.
+        using var game = StartWithUnfinished(() => Own(3, 1), TutorialName.WORKERS, TutorialName.LEVEL_UP);
+        var tutorials = TutorialManager.instance;
+        game.RunUntil(() => tutorials.GetActiveTutorial(TutorialName.WORKERS) is { initialized: true }, TimeSpan.FromSeconds(5), "the workers lesson");
+        Assert.Equal(0, ProgressionManager.instance.GetLevel());
+        ResourceManager.instance.ModifyResource(ResourceManager.POINTS, ProgressionManager.instance.GetGoalForResourceAtLevel("Points", 0) * 2);
+        game.Frames(2);
+        Assert.True(ProgressionManager.instance.progressPercent >= 100, "the level bar is full");
+        var seen = new List<string>();
+        FollowLessons(game, () =>
+        {
+            var guiding = tutorials.activeTutorials.Values.Where(t => t != null && t.IsGuiding).Select(t => t.config!.name!).ToList();
+            Assert.True(guiding.Count <= 1, "lessons guiding at once: " + string.Join(", ", guiding));
+            seen.AddRange(guiding.Where(name => seen.LastOrDefault() != name));
+            if (tutorials.GetActiveTutorial(TutorialName.WORKERS) is { initialized: true })
+            {
+                Assert.False(IsPointedAt(game, TapDialog.instance!.progressionPanel!.levelUpButton!.SceneObject), "the level up is pointed at during the workers lesson");
+            }
+            return tutorials.IsTutorialFinished(TutorialName.WORKERS) && tutorials.IsTutorialFinished(TutorialName.LEVEL_UP);
+        }, () => FeatureLessonControls().Concat(WorkerLessonControls()));
+
+        // Each in one go, not one broken into by the other.
+        Assert.Equal(seen.Distinct().Count(), seen.Count);
+        Assert.Contains(TutorialName.WORKERS, seen);
+        Assert.Contains(TutorialName.LEVEL_UP, seen);
+    }
+
     /// <summary>Takes the gift and taps every talk away; at no time do two pointers show, nor a pointer with another lesson's talk.</summary>
     private static void PlayFor(TestGame game, TimeSpan time, List<string> spoken)
     {

@@ -225,6 +225,19 @@ internal static class TutorialStory
         yield return tower?.GetFeatureButton<CloseWorkersAssignmentFeatureButton>()?.featureButton;
     }
 
+    /// <summary>The controls of the lessons after the first one: the tap and upgrades tabs, the level-up button and the first ability.</summary>
+    public static IEnumerable<Component?> FeatureLessonControls()
+    {
+        var navigation = NavigationPanel.instance!;
+        yield return navigation.tapNav;
+        yield return navigation.upgradesNav;
+        if (TapDialog.instance is { } tap && tap != null)
+        {
+            yield return tap.progressionPanel?.levelUpButton;
+            yield return tap.abilityCellLayout?.GetCell("default_1")?.button;
+        }
+    }
+
     /// <summary>Where a pointer shows a control: on it, or on the cell or feature button it belongs to.</summary>
     private static SceneObject PointerTarget(Component control) =>
         ObjectOf(control.SceneObject.GetComponentInParent<ShopItemCell>())
@@ -232,6 +245,7 @@ internal static class TutorialStory
         ?? ObjectOf(control.SceneObject.GetComponentInParent<CraftingRecipeCell>())
         ?? ObjectOf(control.SceneObject.GetComponentInParent<WorkerAssignmentCell>())
         ?? ObjectOf(control.SceneObject.GetComponentInParent<WorkerIconCell>())
+        ?? ObjectOf(control.SceneObject.GetComponentInParent<AbilityCell>())
         ?? (control is TapArea ? ObjectOf(control.SceneObject.GetComponentInParent<TapDialog>()) : null)
         ?? ObjectOf(control.SceneObject.GetComponentInParent<BaseFeatureButton>())
         ?? control.SceneObject;

@@ -26,12 +26,13 @@ public class WorkerLessonsStoryTests
         }
         FollowLessons(game, () => !NarratorShown(game) && DialogManager.instance.GetCurrentDialog() is null, () => []);
         BuyByClicks(game, "investment_default_3", 1);
-        FollowLessons(game, () => TutorialManager.instance.IsTutorialFinished(TutorialName.WORKERS), WorkerLessonControls);
+        // The lessons take turns: the level up and the first ability, pointed at meanwhile, come before the workers.
+        FollowLessons(game, () => TutorialManager.instance.IsTutorialFinished(TutorialName.WORKERS), () => FeatureLessonControls().Concat(WorkerLessonControls()));
         Assert.True(IsTabShown(n => n.shopNav));
         Assert.False(IsTabShown(n => n.moreNav));
         Assert.True(UserManager.instance.GetCounter(ShopManager.PURCHASE_PREFIX + WorkersTutorial.PAID_XP_SHOP_ITEM_NAME, GameMode.Default) > 0);
 
-        FollowLessons(game, () => TutorialManager.instance.IsTutorialFinished(TutorialName.WORKERS_ASSIGNMENT), WorkerLessonControls);
+        FollowLessons(game, () => TutorialManager.instance.IsTutorialFinished(TutorialName.WORKERS_ASSIGNMENT), () => FeatureLessonControls().Concat(WorkerLessonControls()));
         Assert.NotNull(WorkerAssignmentManager.instance.GetWorkerBySlot(WorkersAssignmentTutorial.TARGET_INVESTMENT_NAME, WorkersAssignmentTutorial.TARGET_SLOT));
         game.Frames(2);
         AssertNothingLeftBarred(game);

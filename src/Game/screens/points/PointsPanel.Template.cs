@@ -38,10 +38,11 @@ public partial class PointsPanel
         var buyAmount = Button(Tone.Quiet, panel.OnBuyAmountClick, "Buy ×1").Height(84);
         panel.buyAmountContainer = buyAmount.SceneObject;
         panel.buyAmountLabel = LabelOf(buyAmount);
-        var tappers = Text("", TextSize.Body, Theme.White, Theme.StrongWeight, TextAnchor.Center).Height(84);
+        // On the tap and upgrades pages the apprentices take the buy amount's place, named, and tell what they do.
+        var tappers = Button(Tone.Quiet, panel.OnTappersButtonClick, "").Height(84);
         panel.tappersContainer = tappers.SceneObject;
-        panel.tappersLabel = tappers;
-        var right = Column(Space.S, premium, buyAmount, tappers).Named("Right");
+        panel.tappersLabel = LabelOf(tappers);
+        var right = Column(Space.S, premium, buyAmount, tappers.SceneObject).Named("Right");
         right.Anchored(new Vector2(1, 0), Vector2.One, new Vector2(-360, Space.M), new Vector2(-Space.M, -Space.M));
 
         var click = new SceneObject("Click").With<PanelClickArea>(out var area).Fill();

@@ -50,6 +50,7 @@ public partial class PointsPanel : Behaviour
     public WorkerAssignmentLimitPanel? workerAssignmentLimitPanel;
 
     private readonly Dictionary<string, string> m_buyAmountLocalizationReplacements = new();
+    private readonly Dictionary<string, string> m_tappersLocalizationReplacements = new();
     private BigInteger? m_premiumDisplayedAmount;
     private bool m_adsVisible = true;
     private bool m_buyAmountVisible = true;
@@ -203,7 +204,8 @@ public partial class PointsPanel : Behaviour
         tappersContainer.SetActive(shown);
         if (shown && tappersLabel != null)
         {
-            tappersLabel.Text = BigIntegerUtil.Abbreviate(tappers, 3, true);
+            m_tappersLocalizationReplacements["count"] = BigIntegerUtil.Abbreviate(tappers, 3, true);
+            tappersLabel.Text = LocalizationManager.instance.GetText("PointsPanel_Tappers", m_tappersLocalizationReplacements);
         }
     }
 

@@ -85,6 +85,7 @@ public partial class TapDialog
             var ads = Column(Space.L, AdButton.Definition.Instantiate(), AdHocAdButton.Definition.Instantiate()).Named("AdButtons");
             // Under the trophy buttons, clear of the festival buttons on the right and of the figures on the quay.
             ads.At(new Vector2(0, 1), new Vector2(0, 1), new Vector2(Space.S, -ProgressionPanel.HEIGHT - 2 * Space.L - TROPHY_COLUMN_HEIGHT - Space.S), new Vector2(150, 330));
+            t.adButton = ads.GetComponentInChildren<AdButton>(true);
             t.adHocAdsButton = ads.GetComponentInChildren<AdHocAdButton>(true);
 
             root.Add(Backdrop(Theme.Sky).SceneObject, scene, area, curtain, t.tapperFlyUpAnchor.SceneObject, t.resourceCollectedFlyUpAnchor.SceneObject,

@@ -59,6 +59,7 @@ public partial class TapDialog : BaseGridDialog
     public Animator? animator;
     public RectTransform? levelUpBag;
     public AbilityCellLayout? abilityCellLayout;
+    public AdButton? adButton;
     public AdHocAdButton? adHocAdsButton;
     public ShopItemCell? offerWallShopItemCell;
 

@@ -63,7 +63,8 @@ public class AscensionTutorial : StepTutorial<AscensionTutorialStep>
             Log.Warning(GetType().Name + " is already initialized.", this);
             yield break;
         }
-        while (!GameManager.IsReady)
+        // It begins at its turn, when no other lesson is talking or pointing.
+        while (!GameManager.IsReady || !IsOwnTurn())
         {
             yield return null;
         }

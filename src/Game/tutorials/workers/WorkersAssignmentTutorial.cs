@@ -46,7 +46,8 @@ public class WorkersAssignmentTutorial : StepTutorial<WorkersAssignmentTutorialS
             yield break;
         }
         RefreshNavButtons();
-        while (!CanStart())
+        // It begins at its turn, when no other lesson is talking or pointing.
+        while (!CanStart() || !IsOwnTurn())
         {
             yield return null;
         }

@@ -43,7 +43,8 @@ public class WorkersTutorial : StepTutorial<WorkersTutorialStep>
             yield break;
         }
         RefreshNavButtons();
-        while (!GameManager.IsReady)
+        // It begins at its turn, when no other lesson is talking or pointing.
+        while (!GameManager.IsReady || !IsOwnTurn())
         {
             yield return null;
         }

@@ -70,19 +70,21 @@ public class AscensionLeaderboardScorePanel : Behaviour
     }
 
     /// <summary>
-    /// Large: the three parts side by side. In a board row the levels sit over the time, like the level board's rows,
-    /// so a long house name keeps its room.
+    /// The levels sit over the time: in large type on the player's card, and in a board row like the level board's
+    /// rows, so a long house name keeps its room.
     /// </summary>
     public static SceneObject Build(out AscensionLeaderboardScorePanel panel, bool large)
     {
         var ascension = large ? Heading() : Strong();
         var level = large ? Heading() : Strong();
-        var time = large ? Heading() : Caption();
+        var time = large ? Strong() : Caption();
         SceneObject root;
         if (large)
         {
-            const float width = 260;
-            root = Row(Space.S, ascension.SceneObject.Width(width), level.SceneObject.Width(width), time.SceneObject.Width(width)).Width(3 * width + 2 * Space.S);
+            // The two levels side by side in large type, with room between them, and the time centred beneath, so
+            // "Ascension 1" and a time of days and hours each stay on one line in either language.
+            time.Alignment = TextAnchor.Center;
+            root = Column(0, Row(Space.XL, ascension.SceneObject, level.SceneObject), time.SceneObject);
         }
         else
         {
