@@ -499,7 +499,28 @@ public sealed partial class PlaythroughPlayer(TestGame game, bool verbose)
 
     private string? OnMainScreen()
     {
-        return LevelUp() ?? RedDot() ?? OnPage() ?? FeatureTour() ?? BuyFloor() ?? Tap();
+        return LevelUp() ?? FollowedPage() ?? RedDot() ?? OnPage() ?? FeatureTour() ?? BuyFloor() ?? Tap();
+    }
+
+    /// <summary>Moves the player makes on a page a red dot led to before it follows the next dot.</summary>
+    private const int MOVES_AFTER_DOT = 4;
+
+    private int m_movesAfterDot;
+
+    /// <summary>What a red dot led to is seen to first: the upgrade it marks is bought before the next tab's dot is followed.</summary>
+    private string? FollowedPage()
+    {
+        if (m_movesAfterDot <= 0)
+        {
+            return null;
+        }
+        m_movesAfterDot--;
+        string? acted = OnPage();
+        if (acted is null)
+        {
+            m_movesAfterDot = 0;
+        }
+        return acted;
     }
 
     /// <summary>The forward buttons of the page shown, but the tower's, whose floors are bought by their own rule.</summary>
@@ -580,6 +601,7 @@ public sealed partial class PlaythroughPlayer(TestGame game, bool verbose)
             string key = "dot:" + dot.GetType().Name + "@" + PathKey(button.SceneObject);
             if (!Recently(key, RETRY_SECONDS) && TryClick(button, key))
             {
+                m_movesAfterDot = MOVES_AFTER_DOT;
                 return "red dot: " + dot.GetType().Name;
             }
         }
