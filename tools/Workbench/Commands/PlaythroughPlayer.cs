@@ -503,7 +503,7 @@ public sealed partial class PlaythroughPlayer(TestGame game, bool verbose)
     }
 
     /// <summary>Moves the player makes on a page a red dot led to before it follows the next dot.</summary>
-    private const int MOVES_AFTER_DOT = 4;
+    private const int MOVES_AFTER_DOT = 1;
 
     private int m_movesAfterDot;
 
