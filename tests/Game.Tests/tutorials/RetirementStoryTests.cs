@@ -7,7 +7,7 @@ namespace Tallyhouse.Tests.Tutorials;
 /// <summary>The first retirement played by what the lessons show, with a quit and a relaunch anywhere on the way.</summary>
 public class RetirementStoryTests
 {
-    private static readonly BigInteger FirstRenown = new(10_000_000_000);
+    private static readonly BigInteger FirstRenown = new(40_000_000_000);
 
     /// <summary>With the first renown only the introduction runs; with enough for a retirement the retirement lesson.</summary>
     [Theory]

@@ -6,7 +6,7 @@ namespace Tallyhouse.Tests.Tutorials;
 /// <summary>The retire page is kept back until the first renown, then the first retirement is led by the pointers.</summary>
 public class RetirementTutorialTests
 {
-    private static readonly BigInteger FirstRenown = new(10_000_000_000);
+    private static readonly BigInteger FirstRenown = new(40_000_000_000);
 
     [Fact]
     public void The_retire_tab_appears_with_the_first_renown_and_the_pointers_lead_through_the_first_retirement()

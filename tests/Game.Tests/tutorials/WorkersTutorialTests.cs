@@ -55,6 +55,23 @@ public class WorkersTutorialTests
             TutorialEvents(game).Where(e => e.type == TutorialName.WORKERS).Select(e => e.description));
     }
 
+    [Fact]
+    public void A_free_pack_closed_before_its_reveal_ends_leaves_the_lesson_going_on_to_the_paid_pack()
+    {
+        using var game = StartPastTutorials();
+        AddPacks();
+        var tutorial = (WorkersTutorial)Trigger(TutorialName.WORKERS);
+        FollowLessons(game, () => DialogManager.instance.GetCurrentDialog() is WorkerXPRewardsDialog, WorkerLessonControls);
+        var pack = (WorkerXPRewardsDialog)DialogManager.instance.GetCurrentDialog()!;
+        Assert.False(pack.areRevealsFinished, "the pack is closed in the middle of its reveal");
+        var close = pack.SceneObject.GetComponentsInChildren<Tallyhouse.Engine.Controls.Button>()
+            .First(b => b.SceneObject.GetComponentInChildren<Tallyhouse.Engine.Drawing.Label>()?.Text == LocalizationManager.instance.GetText("WorkerXPRewardsDialog_Close"));
+        game.Host.Click(close);
+
+        game.RunUntil(() => tutorial.currentStep == Step.PaidXP, TimeSpan.FromSeconds(10), "the lesson to point at the paid pack");
+        FollowLessons(game, () => TutorialManager.instance.IsTutorialFinished(TutorialName.WORKERS), WorkerLessonControls);
+    }
+
     internal static TestGame StartPastTutorials()
     {
         var game = TestGame.Start();

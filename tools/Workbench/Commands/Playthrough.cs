@@ -33,12 +33,13 @@ public static class Playthrough
         var days = new Option<double>("--days") { Description = "Days to play at most", DefaultValueFactory = _ => 30 };
         var expect = new Option<string?>("--expect") { Description = "The milestones that must be reached, separated by commas; all by default" };
         var verbose = new Option<bool>("--verbose") { Description = "Writes every move to stderr" };
-        var command = new Command("playthrough", "Plays a new game by clicks, visit by visit, and prints when each milestone is reached") { seed, days, expect, verbose };
-        command.SetAction(parsed => Run(parsed.GetValue(seed), parsed.GetValue(days), parsed.GetValue(expect), parsed.GetValue(verbose)));
+        var gaps = new Option<bool>("--gaps") { Description = "Lists the new things of the first half hour and the gaps between them" };
+        var command = new Command("playthrough", "Plays a new game by clicks, visit by visit, and prints when each milestone is reached") { seed, days, expect, verbose, gaps };
+        command.SetAction(parsed => Run(parsed.GetValue(seed), parsed.GetValue(days), parsed.GetValue(expect), parsed.GetValue(verbose), parsed.GetValue(gaps)));
         return command;
     }
 
-    public static int Run(int seed, double days, string? expect, bool verbose)
+    public static int Run(int seed, double days, string? expect, bool verbose, bool gaps = false)
     {
         var expected = expect?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).ToHashSet(StringComparer.Ordinal);
         if (expected?.FirstOrDefault(name => !Milestones.Names.Contains(name)) is { } unknown)
@@ -49,6 +50,7 @@ public static class Playthrough
         string folder = Path.Combine(Path.GetTempPath(), "tallyhouse-playthrough-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
         Directory.CreateDirectory(folder);
         var milestones = new Milestones(StartDay);
+        var novelties = gaps ? new Novelties(StartDay, s_firstVisit.TotalSeconds) : null;
         Collections.CraftingManager.RecipeNameDelegate? crafted = null;
         try
         {
@@ -71,7 +73,15 @@ public static class Playthrough
                     milestones.Check(game.Host.Clock.UtcNow);
                     runs.Check(game.Host.Clock.UtcNow);
                     amber.Check();
+                    novelties?.Check(game.Host.Clock.UtcNow);
                 });
+                if (novelties is not null && visit == 0)
+                {
+                    foreach (string line in novelties.Report())
+                    {
+                        Console.WriteLine(line);
+                    }
+                }
                 runs.EndVisit();
                 // A visit that ends in the middle of a retirement or an ascension sees it through before the game is quit.
                 if (!GameManager.IsReady)
@@ -376,4 +386,97 @@ public sealed class Milestones(DateTimeOffset start)
     }
 
     private static bool AtLeast(string stat, int count) => UserManager.instance.GetSavedStatAllValue(stat, GameMode.Default) >= count;
+}
+
+/// <summary>
+/// The new things a player meets in the harbour tower, read from the saved state after each move: a floor bought for the
+/// first time in a run, a level, an upgrade, a trophy claimed, a pull, a worker, a lesson begun and a retirement. With
+/// <c>--gaps</c> the playthrough lists them for the first half hour with the seconds since the one before.
+/// </summary>
+public sealed class Novelties(DateTimeOffset start, double untilSeconds)
+{
+    private readonly HashSet<string> m_seen = new(StringComparer.Ordinal);
+    private readonly List<(double At, string What)> m_found = [];
+    private readonly Dictionary<string, int> m_counts = new(StringComparer.Ordinal);
+
+    public void Check(DateTimeOffset now)
+    {
+        double at = (now - start).TotalSeconds;
+        if (at > untilSeconds || !GameManager.IsReady || GameManager.instance.gameMode != GameMode.Default)
+        {
+            return;
+        }
+        var users = UserManager.instance;
+        int retired = Fernwick.BigInteger.ToInt32(users.GetSavedStatAllValue(Boosts.RetirementManager.RETIRE_STAT, GameMode.Default));
+        string run = "run " + retired + ": ";
+        Count(at, "retirement", retired);
+        Count(at, "pull", Fernwick.BigInteger.ToInt32(users.GetSavedStatAllValue(SavedStatName.GACHA_PULL, GameMode.Default)));
+        var trophies = Collections.TrophyManager.instance;
+        Count(at, "trophy", trophies.GetClaimedTrophyCount(Collections.TrophyManager.TROPHY) + trophies.GetClaimedTrophyCount(Collections.TrophyManager.DAILY));
+        See(at, run + "level " + ProgressionManager.instance.GetLevel());
+        var investments = InvestmentManager.instance;
+        foreach (var floor in investments.GetInvestmentConfigsByCategory("Default") ?? [])
+        {
+            if (investments.GetInvestmentAmount(floor.name) > 0)
+            {
+                See(at, run + "floor " + floor.name);
+            }
+        }
+        foreach (string upgrade in Boosts.UpgradeManager.instance.GetUpgrades()?.Keys ?? Enumerable.Empty<string>())
+        {
+            See(at, run + "upgrade " + upgrade);
+        }
+        foreach (var worker in Workers.WorkerManager.instance.GetWorkers() ?? [])
+        {
+            if (worker.level > 0)
+            {
+                See(at, "worker " + worker.name);
+            }
+        }
+        foreach (var (lesson, tutorial) in Tutorials.TutorialManager.instance.activeTutorials)
+        {
+            // A lesson waiting for its moment is not met yet.
+            if (tutorial.initialized)
+            {
+                See(at, "lesson " + lesson);
+            }
+        }
+    }
+
+    private void See(double at, string what)
+    {
+        if (m_seen.Add(what))
+        {
+            m_found.Add((at, what));
+        }
+    }
+
+    private void Count(double at, string what, int count)
+    {
+        int before = m_counts.GetValueOrDefault(what);
+        for (int n = before + 1; n <= count; n++)
+        {
+            m_found.Add((at, what + " " + n));
+        }
+        m_counts[what] = Math.Max(before, count);
+    }
+
+    /// <summary>Each new thing with the seconds since the one before, then the longest gaps of each ten minutes.</summary>
+    public IEnumerable<string> Report()
+    {
+        double last = 0;
+        var longest = new double[(int)Math.Ceiling(untilSeconds / 600)];
+        foreach (var (at, what) in m_found)
+        {
+            double gap = at - last;
+            yield return $"new {at,5:0} +{gap,4:0} {what}";
+            int part = Math.Min(longest.Length - 1, (int)(at / 600));
+            longest[part] = Math.Max(longest[part], gap);
+            last = at;
+        }
+        double tail = untilSeconds - last;
+        longest[^1] = Math.Max(longest[^1], tail);
+        yield return $"new {untilSeconds,5:0} +{tail,4:0} (end)";
+        yield return "longest gap by ten minutes: " + string.Join(", ", longest.Select((g, i) => $"{i * 10}-{(i + 1) * 10} min {g:0} s"));
+    }
 }

@@ -512,7 +512,28 @@ public sealed partial class PlaythroughPlayer(TestGame game, bool verbose)
 
     private string? OnMainScreen()
     {
-        return LevelUp() ?? UpgradesFirst() ?? RedDot() ?? OnPage() ?? FeatureTour() ?? BuyFloor() ?? Tap();
+        return LevelUp() ?? UpgradesFirst() ?? FollowedPage() ?? RedDot() ?? OnPage() ?? FeatureTour() ?? BuyFloor() ?? Tap();
+    }
+
+    /// <summary>Moves the player makes on a page a red dot led to before it follows the next dot.</summary>
+    private const int MOVES_AFTER_DOT = 1;
+
+    private int m_movesAfterDot;
+
+    /// <summary>What a red dot led to is seen to first: the upgrade it marks is bought before the next tab's dot is followed.</summary>
+    private string? FollowedPage()
+    {
+        if (m_movesAfterDot <= 0)
+        {
+            return null;
+        }
+        m_movesAfterDot--;
+        string? acted = OnPage();
+        if (acted is null)
+        {
+            m_movesAfterDot = 0;
+        }
+        return acted;
     }
 
     /// <summary>
@@ -664,6 +685,7 @@ public sealed partial class PlaythroughPlayer(TestGame game, bool verbose)
             string key = "dot:" + dot.GetType().Name + "@" + PathKey(button.SceneObject);
             if (!Recently(key, RETRY_SECONDS) && TryClick(button, key))
             {
+                m_movesAfterDot = MOVES_AFTER_DOT;
                 return "red dot: " + dot.GetType().Name;
             }
         }

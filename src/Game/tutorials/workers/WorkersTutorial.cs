@@ -21,6 +21,7 @@ public class WorkersTutorial : StepTutorial<WorkersTutorialStep>
     public bool hasEnteredWorkersButtonStep;
     public bool hasEnteredShopButtonStep;
     public bool hasEnteredFreeRewardsDialogStep;
+    public bool freeRewardsDialogClosedEarly;
 
     private WorkersDialog? m_workersDialog;
     private WorkerXPRewardsDialog? m_workersXPRewardsDialog;
@@ -67,7 +68,8 @@ public class WorkersTutorial : StepTutorial<WorkersTutorialStep>
         Step.ShopButton => (hasEnteredShopButtonStep && CurrentDialog() == null && IsShopSelected()) || IsStepFinished(Step.FreeXP),
         Step.FreeXP => ShopManager.instance.GetShopItemConfig(FREE_XP_SHOP_ITEM_NAME) is { } item
             && ShopManager.instance.GetCollectPeriodicallyTimer(item) > 0,
-        Step.FreeRewardsDialog => hasEnteredFreeRewardsDialogStep ? CurrentDialog() is WorkerXPRewardsDialog : IsStepFinished(Step.PaidXP),
+        Step.FreeRewardsDialog => freeRewardsDialogClosedEarly
+            || (hasEnteredFreeRewardsDialogStep ? CurrentDialog() is WorkerXPRewardsDialog : IsStepFinished(Step.PaidXP)),
         Step.PaidXP => UserManager.instance.GetCounter(ShopManager.PURCHASE_PREFIX + PAID_XP_SHOP_ITEM_NAME, GameMode.Default) > 0,
         _ => false,
     };
@@ -139,8 +141,16 @@ public class WorkersTutorial : StepTutorial<WorkersTutorialStep>
 
     private IEnumerator EnterFreeRewardsDialogStep()
     {
+        WorkerXPRewardsDialog? opened = null;
         while ((m_workersXPRewardsDialog = CurrentDialog<WorkerXPRewardsDialog>()) is not { numRevealsFinished: >= 1 })
         {
+            opened ??= m_workersXPRewardsDialog;
+            // Closed before its first reveal ended: there is nothing left to talk about, and the lesson goes on to the pack.
+            if (opened is not null && (opened == null || !opened.SceneObject.ActiveInHierarchy || opened.isClosing))
+            {
+                freeRewardsDialogClosedEarly = true;
+                yield break;
+            }
             yield return null;
         }
         TryDisplayNarratorDialog(false, null, "workers_free_rewards_dialog_1");
