@@ -22,15 +22,8 @@ public class SkyDocksEconomyStoryTests
         // Before an ascension the level asks for Coins only, and the top bar shows no Amber.
         Assert.Equal([ResourceManager.POINTS], progression.enabledProgressionResourceConfigs.Select(p => p.resourceName));
 
-        UserManager.instance.ModifySavedStat(RetirementManager.RETIRE_STAT, 1);
-        UserManager.instance.ModifySavedStat(ProgressionManager.LEVEL_UP, 60);
         ResourceManager.instance.ModifyResource(Amber, new BigInteger(500));
-        Assert.True(AscensionManager.instance.CanAscend());
-        AscensionManager.instance.Ascend();
-        game.RunUntil(() => AscensionManager.instance.GetAscensionLevel() == 1 && GameManager.IsReady, TimeSpan.FromMinutes(1), "the ascension");
-        game.Run(TimeSpan.FromSeconds(2));
-        DialogManager.instance.CloseAllActiveDialogs();
-        game.Run(TimeSpan.FromSeconds(1));
+        Ascend(game);
 
         // The Amber of the last run is gone; a new run starts with just enough for the first floor up there.
         var investments = InvestmentManager.instance;
@@ -48,12 +41,7 @@ public class SkyDocksEconomyStoryTests
         Assert.True(GameplayStatManager.instance.GetGameplayStatValue("progress_resource_goal_" + Amber).IsPositive);
         Assert.False(progression.CanLevelUp());
 
-        host.Click(NavigationPanel.instance!.investmentsNav!);
-        game.Run(TimeSpan.FromSeconds(1));
-        var tower = InvestmentsDialog.instance!;
-        host.Click(tower.investmentCategorySelectPanel!.nextButton!);
-        Assert.Equal(SkyDocks, investments.selectedInvestmentCategory);
-        game.RunUntil(() => tower.populated, what: "the Sky Docks page");
+        var tower = ShowSkyDocks(game);
         Assert.Equal(Amber, investments.GetResourceNameForSelectedCategory());
 
         var cell = tower.GetInvestmentCell(FirstFloor)!;
@@ -83,5 +71,50 @@ public class SkyDocksEconomyStoryTests
         host.Click(amberItem.SceneObject);
         game.Run(TimeSpan.FromSeconds(1));
         Assert.True(DialogGrid.instance!.IsSelectedDialog(nameof(TapDialog)));
+    }
+
+    [Fact]
+    public void The_locked_first_sky_docks_floor_names_amber_under_its_cover_though_its_cell_showed_a_harbour_floor_before()
+    {
+        using var game = TestGame.Start();
+        game.Run(TimeSpan.FromSeconds(2));
+        TutorialManager.instance.SkipAllTutorials();
+        Ascend(game);
+        // The cells of the harbour tower are filled anew with the Sky Docks floors.
+        var tower = ShowSkyDocks(game);
+        var cell = tower.GetInvestmentCell(FirstFloor)!;
+        tower.ScrollTo(cell, 0);
+        game.Run(TimeSpan.FromSeconds(1));
+
+        Assert.True(cell.investmentMaxRankUnlockPanel!.IsBackgroundActive(), "nothing owned and its first rank locked: the floor is covered");
+        string amber = cell.investmentConfig!.LocalizeResourceName();
+        string coins = InvestmentManager.instance.GetInvestmentConfig("investment_default_1")!.LocalizeResourceName();
+        Assert.StartsWith(amber + " ", cell.productionProgressBarLabel!.Text);
+        Assert.DoesNotContain(coins, cell.productionProgressBarLabel.Text);
+    }
+
+    /// <summary>A first ascension from a retired run at a high level; the pop-ups of the new run are closed.</summary>
+    private static void Ascend(TestGame game)
+    {
+        UserManager.instance.ModifySavedStat(RetirementManager.RETIRE_STAT, 1);
+        UserManager.instance.ModifySavedStat(ProgressionManager.LEVEL_UP, 60);
+        Assert.True(AscensionManager.instance.CanAscend());
+        AscensionManager.instance.Ascend();
+        game.RunUntil(() => AscensionManager.instance.GetAscensionLevel() == 1 && GameManager.IsReady, TimeSpan.FromMinutes(1), "the ascension");
+        game.Run(TimeSpan.FromSeconds(2));
+        DialogManager.instance.CloseAllActiveDialogs();
+        game.Run(TimeSpan.FromSeconds(1));
+    }
+
+    /// <summary>The tower page, switched by its header to the Sky Docks.</summary>
+    private static InvestmentsDialog ShowSkyDocks(TestGame game)
+    {
+        game.Host.Click(NavigationPanel.instance!.investmentsNav!);
+        game.Run(TimeSpan.FromSeconds(1));
+        var tower = InvestmentsDialog.instance!;
+        game.Host.Click(tower.investmentCategorySelectPanel!.nextButton!);
+        Assert.Equal(SkyDocks, InvestmentManager.instance.selectedInvestmentCategory);
+        game.RunUntil(() => tower.populated, what: "the Sky Docks page");
+        return tower;
     }
 }

@@ -56,7 +56,7 @@ public static class Playthrough
             using var game = TestGame.Start(options);
             var player = new PlaythroughPlayer(game, verbose) { reached = name => milestones.Reach(name, game.Host.Clock.UtcNow) };
             var runs = new RunLevels(verbose);
-            var amber = new AmberLedger();
+            var amber = new AmberLedger(verbose);
             crafted = _ => milestones.Reach("first_craft", game.Host.Clock.UtcNow);
             // Each start of the game clears the listeners of its events, so the craft is listened for again after each one.
             Collections.CraftingManager.recipeCraftedCallbacks += crafted;
@@ -169,7 +169,7 @@ public static class Playthrough
 /// Sums, for the verbose log, the Amber the Sky Docks earned and what was spent of it, and the Sky Docks floors and
 /// upgrades bought, over every run; what a retirement or an ascension takes away is counted apart.
 /// </summary>
-public sealed class AmberLedger
+public sealed class AmberLedger(bool verbose)
 {
     private const string AMBER = "Points2";
     private const string SKY_DOCKS = "Expansion1";
@@ -184,6 +184,8 @@ public sealed class AmberLedger
     private int m_upgrades;
     private int m_floorsThisRun;
     private int m_floors;
+    private int m_mostUpgrades;
+    private string? m_mostUpgradesRun;
 
     public void Check()
     {
@@ -220,13 +222,20 @@ public sealed class AmberLedger
         {
             if (Boosts.UpgradeManager.instance.HasCompletedUpgrade(upgrade.name) && m_upgradesThisRun.Add(upgrade.name))
             {
+                Playthrough.Note(verbose, $"amber: {upgrade.name} bought in run {run} (retired/ascended)");
                 m_upgrades++;
             }
+        }
+        // All the upgrades held, of both towers: a platform achievement asks for a number of them in one run.
+        int held = Boosts.UpgradeManager.instance.GetCurrentUpgradesCount();
+        if (held > m_mostUpgrades)
+        {
+            (m_mostUpgrades, m_mostUpgradesRun) = (held, run);
         }
     }
 
     public string Summary() =>
-        $"amber: earned {m_earned}, spent {m_spent}, lost to resets {m_lost}; sky docks floors bought {m_floors + m_floorsThisRun}, upgrades bought {m_upgrades}";
+        $"amber: earned {m_earned}, spent {m_spent}, lost to resets {m_lost}; sky docks floors bought {m_floors + m_floorsThisRun}, upgrades bought {m_upgrades}; most upgrades held in one run {m_mostUpgrades} (run {m_mostUpgradesRun}, retired/ascended)";
 }
 
 /// <summary>

@@ -410,6 +410,11 @@ public sealed partial class PlaythroughPlayer(TestGame game, bool verbose)
                 {
                     continue;
                 }
+                // The arrows between towers only change what the page shows; the tower to look at is chosen by its own rule.
+                if (owner is InvestmentCategorySelectPanel)
+                {
+                    continue;
+                }
                 if (IsForbidden(button) || !IsClickable(button) || (name == "goToEventButton" && !WantsFestival) || (owner is RetirementPanel && !RetirementPays))
                 {
                     continue;
@@ -507,8 +512,45 @@ public sealed partial class PlaythroughPlayer(TestGame game, bool verbose)
 
     private string? OnMainScreen()
     {
-        return LevelUp() ?? RedDot() ?? OnPage() ?? FeatureTour() ?? BuyFloor() ?? Tap();
+        return LevelUp() ?? UpgradesFirst() ?? RedDot() ?? OnPage() ?? FeatureTour() ?? BuyFloor() ?? Tap();
     }
+
+    /// <summary>
+    /// On the upgrades page of a game with more than one tower, what can be bought there is bought before another red dot
+    /// is followed: the dot that led there stays lit while the page shows.
+    /// </summary>
+    private string? UpgradesFirst()
+    {
+        if (DialogGrid.instance?.GetSelectedDialog() is not UpgradesDialog page || page == null || !HasTowers(page))
+        {
+            return null;
+        }
+        if (UpgradesOfTowers(page) is { } chosen)
+        {
+            return "UpgradesDialog: " + chosen;
+        }
+        if (!page.upgradeCategoryPanel!.SceneObject.ActiveInHierarchy || !AffordableUpgrade(page))
+        {
+            return null;
+        }
+        // All at once where the page offers it, else the first that can be paid, in the page's order of best buys.
+        if (TryClick(page.upgradeCategoryPanel.buyAllUpgradesButton, null))
+        {
+            return "UpgradesDialog: buy all upgrades";
+        }
+        var cell = page.upgradeCategoryPanel.GetCells().FirstOrDefault(c => c != null && PaidFromEarnings(c) && IsClickable(c.buyButton!));
+        return cell is not null && TryClick(cell.buyButton, null) ? "UpgradesDialog: buy " + cell.upgradeConfig!.name : null;
+    }
+
+    private static bool HasTowers(UpgradesDialog page) =>
+        page.investmentCategorySelectPanel is { } select && select.SceneObject.ActiveInHierarchy && page.upgradeCategoryPanel is { } list && list != null;
+
+    private static bool AffordableUpgrade(UpgradesDialog page) => page.upgradeCategoryPanel!.GetCells().Any(c => c != null && PaidFromEarnings(c));
+
+    /// <summary>An upgrade whose price the towers' earnings pay, Coins or Amber, and that can be paid now; Pearls are kept.</summary>
+    private static bool PaidFromEarnings(UpgradeCell cell) =>
+        cell.upgradeConfig is { cost: { } cost } upgrade && cell.buyButton is not null
+        && ResourceManager.instance.GetResourceCategory(cost.resourceName) == ResourceManager.CATEGORY_POINTS && upgrade.CheckCost();
 
     /// <summary>The forward buttons of the page shown, but the tower's, whose floors are bought by their own rule.</summary>
     private string? OnPage()
@@ -517,8 +559,42 @@ public sealed partial class PlaythroughPlayer(TestGame game, bool verbose)
         {
             return null;
         }
-        return Act(page) is { } acted ? page.GetType().Name + ": " + acted : null;
+        if (Act(page) is { } acted)
+        {
+            return page.GetType().Name + ": " + acted;
+        }
+        return page is UpgradesDialog shown ? OtherTower(shown) : null;
     }
+
+    /// <summary>
+    /// On the upgrades page of a game with more than one tower: the upgrades of the tower shown come first, so the Upgrades
+    /// tab is opened when one of them can be paid; else the research tab, whose lists the page holds besides.
+    /// </summary>
+    private string? UpgradesOfTowers(UpgradesDialog page)
+    {
+        if (page.tabBar is not { ActiveInHierarchy: true } tabs)
+        {
+            return null;
+        }
+        bool upgradesShown = page.upgradeCategoryPanel!.SceneObject.ActiveInHierarchy;
+        bool affordable = AffordableUpgrade(page);
+        if (affordable == upgradesShown)
+        {
+            return null;
+        }
+        // The tabs in their order: upgrades, then research.
+        var tab = tabs.Children.Select(t => t.GetComponent<Button>()).Where(b => b is not null && b.SceneObject.ActiveSelf).ElementAtOrDefault(affordable ? 0 : 1);
+        string key = affordable ? "upgrades tab" : "research tab";
+        return !Recently(key, DIALOG_RETRY_SECONDS) && TryClick(tab, key) ? "to the " + key : null;
+    }
+
+    /// <summary>With nothing left to buy on the upgrades page, a look at the next tower's upgrades now and then.</summary>
+    private string? OtherTower(UpgradesDialog page) =>
+        page.investmentCategorySelectPanel is { nextButton: { } next } && !Recently(OTHER_UPGRADES, RETRY_SECONDS) && TryClick(next, OTHER_UPGRADES)
+            ? "UpgradesDialog: to the next tower's upgrades"
+            : null;
+
+    private const string OTHER_UPGRADES = "upgrades: next tower";
 
     /// <summary>Feature buttons that only change how the page shows or lead out of the game.</summary>
     private static readonly HashSet<string> s_notToured = new(StringComparer.Ordinal)

@@ -37,6 +37,8 @@ internal static class ScreenShots
         }
         // Bought behind the floors' backs: they show their new amounts once rebuilt.
         InvestmentsDialog.instance?.RepopulateInvestments();
+        // The medals those purchases win are announced before the pictures, which show the top bar's two resources.
+        Shots.PassToasters(game);
         var tower = ShowTower(game);
         Console.WriteLine(game.Host.Screenshot("tower-header"));
         if (tower?.investmentCategorySelectPanel?.nextButton is not { } next)
@@ -45,6 +47,7 @@ internal static class ScreenShots
         }
         game.Host.Click(next);
         game.Run(TimeSpan.FromSeconds(2));
+        Shots.PassToasters(game);
         Console.WriteLine(game.Host.Screenshot("tower-skydocks"));
         if (tower.scrollRect is { } scroll)
         {

@@ -46,6 +46,11 @@ public static partial class Shots
         return 0;
     }
 
+    /// <summary>Lets the medal toasters queued so far slide past, so that none covers the top bar in the next picture.</summary>
+    public static void PassToasters(TestGame game) =>
+        game.RunUntil(() => ToasterManager.instance.queuedCount == 0 && ToasterManager.instance.toasterWindow is { state: ToasterWindow.ToasterState.Ready },
+            TimeSpan.FromMinutes(5), "the medal toasters to pass");
+
     /// <summary>A new game in <paramref name="language"/>, as the language chooser leaves it: the choice stored and the game started again.</summary>
     public static TestGame Start(HarnessOptions options, string? language)
     {

@@ -46,8 +46,7 @@ public static class WorkerShots
             assignments.AssignWorker(owned[1], "investment_default_2", 0, true, true, false);
         }
         // The medals won by those purchases are announced first, so that no toaster covers the top bar.
-        game.RunUntil(() => ToasterManager.instance.queuedCount == 0 && ToasterManager.instance.toasterWindow is { state: ToasterWindow.ToasterState.Ready },
-            TimeSpan.FromMinutes(5), "the medal toasters to pass");
+        Shots.PassToasters(game);
         grid.ShowIndex(0, false);
         var tower = InvestmentsDialog.instance!;
         tower.SetWorkerAssignmentMode(InvestmentsDialog.AssignmentMode.None);

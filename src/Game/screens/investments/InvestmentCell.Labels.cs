@@ -27,10 +27,9 @@ public partial class InvestmentCell
             if (productionProgressBarLabel != null)
             {
                 productionProgressBarLabel.SceneObject.SetActive(!covered);
-                if (productionProgressBarLabel.SceneObject.ActiveInHierarchy)
-                {
-                    productionProgressBarLabel.Text = ProductionText(stat, owned, fast);
-                }
+                // Written under the cover too, which the harvest button's rule may show again: a cell filled anew for
+                // another floor must not keep the last floor's production and currency.
+                productionProgressBarLabel.Text = ProductionText(stat, owned, fast);
             }
             m_productionLabelTimer = 0f;
         }

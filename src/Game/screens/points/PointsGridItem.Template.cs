@@ -10,6 +10,11 @@ namespace Tallyhouse.Screens;
 public partial class PointsGridItem
 {
     public const float WIDTH = 640f;
+    public const float LEVEL_UP_WIDTH = 240f;
+    public const float LEVEL_UP_HEIGHT = 70f;
+
+    /// <summary>The level-up control over the bar of an item that shares the top bar: a little taller than the bar.</summary>
+    public const float SHARED_LEVEL_UP_HEIGHT = 56f;
 
     public static readonly Template Definition = Template.Define(nameof(PointsGridItem), Build);
 
@@ -34,8 +39,9 @@ public partial class PointsGridItem
         item.progressBarRect = item.progressBar.Rect;
         item.goalText = Text("", TextSize.Small, Theme.Sand, Theme.StrongWeight, TextAnchor.Right).Width(0).Hidden();
         item.centerContainerRect = Row(Space.S, item.progressBar, item.goalText).Height(44).Rect;
-        item.levelUpButton = Button(Tone.Go, item.OnLevelUpClick, "Level up").Height(70).Width(240).FlexibleWidth(0).Free().Hidden();
-        item.levelUpButton.At(new System.Numerics.Vector2(1, 1), new System.Numerics.Vector2(1, 1), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(240, 70));
+        item.levelUpButton = Button(Tone.Go, item.OnLevelUpClick, "Level up").Height(LEVEL_UP_HEIGHT).Width(LEVEL_UP_WIDTH).FlexibleWidth(0).Free().Hidden();
+        LabelOf(item.levelUpButton)!.SceneObject.With<LocalizeText>(t => (t.textfield, t.localizationKey) = (LabelOf(item.levelUpButton), "PointsGridItem_LevelUp"));
+        item.levelUpButton.At(System.Numerics.Vector2.One, System.Numerics.Vector2.One, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(LEVEL_UP_WIDTH, LEVEL_UP_HEIGHT));
         root.Add(Column(Space.S, amountRow, item.centerContainerRect.SceneObject).Fill(), item.levelUpButton.SceneObject);
         return root;
     }

@@ -8,6 +8,7 @@ using Tallyhouse.Engine.Layout;
 using Tallyhouse.Engine.Motion;
 using Tallyhouse.Engine.Scene;
 using Tallyhouse.Engine.Tasks;
+using Tallyhouse.UI;
 using Vector2 = System.Numerics.Vector2;
 using Vector3 = System.Numerics.Vector3;
 
@@ -52,6 +53,7 @@ public partial class PointsGridItem : Behaviour, IPointerClickHandler
     private bool m_isProgressBarEnabled = true;
     private bool m_condenseProgressText;
     private bool m_condenseGoalText;
+    private bool m_shared;
     private string? m_cached100PercentageString;
     private string? m_cached99PercentageString;
     private string m_readyToLevelUpLocalizationText = "";
@@ -142,10 +144,10 @@ public partial class PointsGridItem : Behaviour, IPointerClickHandler
         if (levelUpButton != null)
         {
             levelUpButton.SceneObject.SetActive(ready);
-            // The control stands where the level and its title are written.
+            // The control stands where the level and its title are written; on a shared bar, over the bar.
             if (levelText != null)
             {
-                levelText.SceneObject.SetActive(!ready);
+                levelText.SceneObject.SetActive(!ready && !m_shared);
             }
         }
         if (ready)
@@ -307,6 +309,31 @@ public partial class PointsGridItem : Behaviour, IPointerClickHandler
     }
 
     public void SetProgressTextCondensed(bool condensed) => m_condenseProgressText = condensed;
+
+    /// <summary>
+    /// An item sharing the top bar with other resources keeps its narrow width for the amount: the level, one for all of
+    /// them, is not written on each, and the level-up control lies over the bar, which is full whenever it shows.
+    /// </summary>
+    public void SetShared(bool shared)
+    {
+        m_shared = shared;
+        if (shared && levelText != null)
+        {
+            levelText.SceneObject.SetActive(false);
+        }
+        if (levelUpButton == null)
+        {
+            return;
+        }
+        if (shared)
+        {
+            levelUpButton.Anchored(Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(0, SHARED_LEVEL_UP_HEIGHT));
+        }
+        else
+        {
+            levelUpButton.At(Vector2.One, Vector2.One, Vector2.Zero, new Vector2(LEVEL_UP_WIDTH, LEVEL_UP_HEIGHT));
+        }
+    }
 
     public void SetGoalTextCondensed(bool condensed) => m_condenseGoalText = condensed;
 

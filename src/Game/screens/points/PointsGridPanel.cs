@@ -153,6 +153,7 @@ public class PointsGridPanel : Behaviour
             item.SetPointsLabelFontSize(item.originPointsLabelTextSize - s * MAX_POINTS_LABEL_FONT_SIZE_DELTA);
             item.SetProgressTextCondensed(true);
             item.SetGoalTextCondensed(true);
+            item.SetShared(true);
             item.SetPointsLabelBottom(EXTENDED_POINTS_LABEL_BOTTOM);
             item.SetProgressBarLeftRightOffset(PROGRESSBAR_LEFT_PADDING, PROGRESSBAR_RIGHT_PADDING);
             if (n >= 3)
