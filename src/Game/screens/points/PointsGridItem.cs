@@ -8,7 +8,6 @@ using Tallyhouse.Engine.Layout;
 using Tallyhouse.Engine.Motion;
 using Tallyhouse.Engine.Scene;
 using Tallyhouse.Engine.Tasks;
-using Tallyhouse.UI;
 using Vector2 = System.Numerics.Vector2;
 using Vector3 = System.Numerics.Vector3;
 
