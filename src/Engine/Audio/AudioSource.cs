@@ -69,16 +69,6 @@ public sealed class AudioSource : Behaviour
         m_voice = Runtime.Audio.Start(Clip, m_volume, Loop, Group, this);
     }
 
-    /// <summary>Plays a clip once beside whatever the source plays; it is not stopped by <see cref="Stop"/>.</summary>
-    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
-    {
-        if (clip is null || !IsActiveAndEnabled)
-        {
-            return;
-        }
-        Runtime.Audio.Start(clip, m_volume * System.Math.Clamp(volumeScale, 0f, 1f), loop: false, Group, null);
-    }
-
     public void Stop()
     {
         if (m_voice is { } voice)

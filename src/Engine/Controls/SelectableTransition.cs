@@ -79,34 +79,3 @@ public sealed class TintTransition(Graphic target) : SelectableTransition
         m_fade = Tween.Color(Target, Target.Color, color, FadeDuration, c => Target.Color = c).UnscaledTime();
     }
 }
-
-/// <summary>Shows another sprite by state; a state without one shows the image's own.</summary>
-public sealed class SpriteSwapTransition(Image target) : SelectableTransition
-{
-    public Image Target { get; } = target;
-
-    /// <summary>The image's own sprite, taken from it at first.</summary>
-    public Sprite? NormalSprite { get; set; } = target.Sprite;
-
-    public Sprite? HighlightedSprite { get; set; }
-
-    public Sprite? PressedSprite { get; set; }
-
-    public Sprite? DisabledSprite { get; set; }
-
-    public override void Apply(SelectionState state, bool instant)
-    {
-        if (!Target)
-        {
-            return;
-        }
-        var sprite = state switch
-        {
-            SelectionState.Highlighted => HighlightedSprite,
-            SelectionState.Pressed => PressedSprite,
-            SelectionState.Disabled => DisabledSprite,
-            _ => null,
-        };
-        Target.Sprite = sprite ?? NormalSprite;
-    }
-}

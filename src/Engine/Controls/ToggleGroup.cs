@@ -15,15 +15,6 @@ public sealed class ToggleGroup : Behaviour
 
     public Toggle? ActiveToggle => m_toggles.Find(t => t.IsOn);
 
-    /// <summary>Turns every toggle off, whatever <see cref="AllowSwitchOff"/> says.</summary>
-    public void SetAllTogglesOff(bool notify = true)
-    {
-        foreach (var toggle in m_toggles.ToArray())
-        {
-            toggle.TurnOffForGroup(notify);
-        }
-    }
-
     internal bool IsMember(Toggle toggle) => m_toggles.Contains(toggle);
 
     internal void Add(Toggle toggle)

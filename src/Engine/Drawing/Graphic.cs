@@ -47,7 +47,6 @@ public abstract class Graphic : Behaviour
     public long Version => m_version;
 
     internal long VisitedPass;
-    internal int VisibleSlot = -1;
 
     public void SetDirty() => m_version++;
 

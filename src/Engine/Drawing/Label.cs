@@ -1,5 +1,4 @@
 using System.Numerics;
-using SkiaSharp;
 using Tallyhouse.Engine.Drawing.Text;
 using Tallyhouse.Engine.Primitives;
 

@@ -159,19 +159,6 @@ public sealed class Painter : IDisposable
         Canvas.DrawCircle(centre.X, centre.Y, radius, m_fill);
     }
 
-    public void FillPath(SKPath path, SKColor color)
-    {
-        m_fill.Color = Fade(color);
-        Canvas.DrawPath(path, m_fill);
-    }
-
-    public void StrokePath(SKPath path, SKColor color, float width)
-    {
-        m_stroke.Color = Fade(color);
-        m_stroke.StrokeWidth = width;
-        Canvas.DrawPath(path, m_stroke);
-    }
-
     /// <summary>The sprite stretched over the rectangle, tinted, optionally in greys.</summary>
     public void DrawSprite(Sprite sprite, SKRect rect, SKColor tint, bool greyed = false)
     {
@@ -360,12 +347,6 @@ public sealed class Painter : IDisposable
         (byte)(a.Green * b.Green / 255),
         (byte)(a.Blue * b.Blue / 255),
         (byte)(a.Alpha * b.Alpha / 255));
-
-    internal SKPaint ImagePaint(SKColor tint, bool greyed)
-    {
-        PrepareImagePaint(tint, greyed);
-        return m_image;
-    }
 
     private SKColor Fade(SKColor color, float extra = 1) => color.WithAlpha((byte)System.Math.Clamp(color.Alpha * Alpha * extra + 0.5f, 0, 255));
 

@@ -102,9 +102,6 @@ public sealed class Sprite
 
     internal SKColor SolidColor { get; }
 
-    /// <summary>The parsed document behind vector art, which owns its picture.</summary>
-    internal object? Document => m_svg;
-
     public float Aspect => Size.Y > 0 ? Size.X / Size.Y : 1;
 
     /// <summary>Called for a name that is not registered; lets content load art on first use.</summary>

@@ -83,20 +83,6 @@ public sealed class CanvasGroup : Behaviour, IGroupAlpha
     /// <summary>False when an enabled group on the object or above it is not interactable.</summary>
     public static bool AllowsInteraction(SceneObject? obj) => All(obj, g => g.Interactable);
 
-    /// <summary>False when an enabled group on the object or above it lets hits pass.</summary>
-    public static bool AllowsHits(SceneObject? obj) => All(obj, g => g.BlocksRaycasts);
-
-    /// <summary>The groups of this one object alone (for walks that go down the tree and multiply as they go).</summary>
-    public static float OwnAlpha(SceneObject obj)
-    {
-        var alpha = 1f;
-        foreach (var group in Groups(obj))
-        {
-            alpha *= group.m_alpha;
-        }
-        return alpha;
-    }
-
     /// <summary>Whether hits may land on the object, given whether they may land on its parent.</summary>
     internal static bool BlocksRaycastsAt(SceneObject obj, bool parentBlocks)
     {

@@ -181,8 +181,6 @@ public sealed partial class EventSystem
         return true;
     }
 
-    private bool IsPressed(int pointerId) => m_pointers.TryGetValue(pointerId, out var data) && data.IsPressed;
-
     private PointerEventData Data(int pointerId)
     {
         if (!m_pointers.TryGetValue(pointerId, out var data))

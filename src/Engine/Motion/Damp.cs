@@ -49,8 +49,4 @@ public static class Damp
         velocity = new Vector2(vx, vy);
         return result;
     }
-
-    /// <summary>Frame-rate independent exponential approach: the fraction of the gap left after one second is <paramref name="remainingPerSecond"/>.</summary>
-    public static float Exponential(float current, float target, float remainingPerSecond, float deltaTime) =>
-        target + (current - target) * MathF.Pow(System.Math.Clamp(remainingPerSecond, 0f, 1f), deltaTime);
 }

@@ -30,9 +30,6 @@ public sealed class RandomSource
 
     public double NextDouble() => m_random.NextDouble();
 
-    /// <summary>True with the given probability (0..1).</summary>
-    public bool Chance(double probability) => m_random.NextDouble() < probability;
-
     public void Reseed(int seed)
     {
         Seed = seed;

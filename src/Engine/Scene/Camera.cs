@@ -25,11 +25,4 @@ public sealed class Camera : Behaviour
 
     /// <summary>Where a world point shows on the screen; z is kept.</summary>
     public Vector3 WorldToScreenPoint(Vector3 worldPoint) => worldPoint;
-
-    /// <summary>The world point shown at a screen point; z is kept.</summary>
-    public Vector3 ScreenToWorldPoint(Vector3 screenPoint) => screenPoint;
-
-    /// <summary>Whether a screen point lies on the screen.</summary>
-    public bool IsOnScreen(Vector2 screenPoint) =>
-        screenPoint.X >= 0 && screenPoint.Y >= 0 && screenPoint.X <= PixelWidth && screenPoint.Y <= PixelHeight;
 }

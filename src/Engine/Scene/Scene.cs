@@ -42,17 +42,6 @@ public sealed class Scene
         scene.m_kept.Add(sceneObject);
     }
 
-    /// <summary>True for an object that a reload keeps (itself or its top-level ancestor was marked).</summary>
-    public bool IsKept(SceneObject obj)
-    {
-        var root = obj;
-        while (root.Parent is { } parent)
-        {
-            root = parent;
-        }
-        return m_kept.Contains(root);
-    }
-
     /// <summary>At the end of this frame, destroys every top-level object but those marked with <see cref="DontDestroyOnLoad"/>.</summary>
     public static void Reload() => Current.m_reloadRequested = true;
 

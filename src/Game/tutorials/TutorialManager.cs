@@ -1,6 +1,5 @@
 using System.Collections;
 using Tallyhouse.Engine.Diagnostics;
-using Tallyhouse.Engine.Scene;
 
 namespace Tallyhouse.Tutorials;
 

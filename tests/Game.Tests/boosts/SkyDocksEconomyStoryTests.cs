@@ -35,6 +35,9 @@ public class SkyDocksEconomyStoryTests
         Assert.Equal([ResourceManager.POINTS, Amber], progression.enabledProgressionResourceConfigs.Select(p => p.resourceName));
         var amberItem = PointsPanel.instance!.pointsGridPanel!.GetPointsGridItemForResource(Amber)!;
         Assert.True(amberItem.IsGoalActive());
+        // Two bars share the row, so each shows its amount smaller than the item's own look.
+        var look = PointsPanel.instance.pointsGridPanel.pointsGridItem!;
+        Assert.Equal(look.pointsLabel!.FontSize - 0.5f * PointsGridPanel.MAX_POINTS_LABEL_FONT_SIZE_DELTA, amberItem.pointsLabel!.FontSize);
         Assert.True(GameplayStatManager.instance.GetGameplayStatValue("progress_resource_goal_" + Amber).IsPositive);
         Assert.False(progression.CanLevelUp());
 

@@ -1,4 +1,3 @@
-using Tallyhouse.Harness;
 using static Tallyhouse.Tests.Tutorials.TutorialStory;
 
 namespace Tallyhouse.Tests.Tutorials;

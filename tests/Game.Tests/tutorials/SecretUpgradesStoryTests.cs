@@ -1,5 +1,4 @@
 using Tallyhouse.Engine.Scene;
-using Tallyhouse.Harness;
 using static Tallyhouse.Tests.Tutorials.TutorialStory;
 
 namespace Tallyhouse.Tests.Tutorials;

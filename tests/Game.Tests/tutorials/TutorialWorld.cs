@@ -1,4 +1,3 @@
-using Tallyhouse.Engine.Diagnostics;
 using Tallyhouse.Engine.Scene;
 using Tallyhouse.Tests.Core;
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tallyhouse.Engine;
 using Tallyhouse.Engine.Audio;
 using Tallyhouse.Engine.Controls;

@@ -1,7 +1,6 @@
 using Tallyhouse.Engine.Drawing;
 using Tallyhouse.Engine.Primitives;
 using Tallyhouse.Engine.Scene;
-using Tallyhouse.UI;
 using static Tallyhouse.UI.UIKit;
 using Vector2 = System.Numerics.Vector2;
 

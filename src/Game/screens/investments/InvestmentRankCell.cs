@@ -1,7 +1,6 @@
 using System.Globalization;
 using Tallyhouse.Engine.Drawing;
 using Tallyhouse.Engine.Scene;
-using Tallyhouse.UI;
 using static Tallyhouse.UI.UIKit;
 
 namespace Tallyhouse.Screens;

@@ -1,6 +1,5 @@
 using Tallyhouse.Engine.Layout;
 using Tallyhouse.Engine.Scene;
-using Tallyhouse.UI;
 using static Tallyhouse.UI.UIKit;
 
 namespace Tallyhouse.Screens;

@@ -1,7 +1,5 @@
 using System.Globalization;
-using Tallyhouse.Engine.Drawing;
 using Tallyhouse.Engine.Scene;
-using Tallyhouse.UI;
 using static Tallyhouse.UI.UIKit;
 using Vector2 = System.Numerics.Vector2;
 

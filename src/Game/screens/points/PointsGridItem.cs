@@ -8,7 +8,6 @@ using Tallyhouse.Engine.Layout;
 using Tallyhouse.Engine.Motion;
 using Tallyhouse.Engine.Scene;
 using Tallyhouse.Engine.Tasks;
-using Tallyhouse.UI;
 using Vector2 = System.Numerics.Vector2;
 using Vector3 = System.Numerics.Vector3;
 
@@ -57,8 +56,6 @@ public partial class PointsGridItem : Behaviour, IPointerClickHandler
     private string? m_cached100PercentageString;
     private string? m_cached99PercentageString;
     private string m_readyToLevelUpLocalizationText = "";
-    private float originPointsLabelTextSize;
-    private float originGoalContainerWidth;
     private int m_displayedLevel = -1;
 
     // The bar's own label shows this text rather than its value and maximum.
@@ -67,6 +64,12 @@ public partial class PointsGridItem : Behaviour, IPointerClickHandler
     public RectTransform? rectTransform { get; private set; }
 
     public string resourceName { get; private set; } = "";
+
+    /// <summary>The amount label's font size as the template has it, taken at <see cref="Populate"/>.</summary>
+    public float originPointsLabelTextSize { get; private set; }
+
+    /// <summary>The goal container's width as the template has it, taken at <see cref="Populate"/>.</summary>
+    public float originGoalContainerWidth { get; private set; }
 
     public void Populate(string resourceName)
     {

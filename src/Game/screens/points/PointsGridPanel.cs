@@ -140,7 +140,7 @@ public class PointsGridPanel : Behaviour
             item.SetRightResourceIconVisible(true);
             if (goalActive)
             {
-                item.SetGoalWidth((1f - s) * GoalContainerWidth(item), true);
+                item.SetGoalWidth((1f - s) * item.originGoalContainerWidth, true);
             }
             else
             {
@@ -150,7 +150,7 @@ public class PointsGridPanel : Behaviour
                     item.SetProgressBarEnabled(false);
                 }
             }
-            item.SetPointsLabelFontSize(OriginFontSize(item) - s * MAX_POINTS_LABEL_FONT_SIZE_DELTA);
+            item.SetPointsLabelFontSize(item.originPointsLabelTextSize - s * MAX_POINTS_LABEL_FONT_SIZE_DELTA);
             item.SetProgressTextCondensed(true);
             item.SetGoalTextCondensed(true);
             item.SetShared(true);
@@ -208,12 +208,6 @@ public class PointsGridPanel : Behaviour
 
     private static void SetGridTopOffset(GridLayout grid, float offsetY) =>
         grid.Rect.OffsetMax = new Vector2(grid.Rect.OffsetMax.X, offsetY);
-
-    private static float GoalContainerWidth(PointsGridItem item) =>
-        item.goalContainerRect != null ? item.goalContainerRect.SizeDelta.X : 0f;
-
-    private static float OriginFontSize(PointsGridItem item) =>
-        item.pointsLabel != null ? item.pointsLabel.FontSize : 0f;
 
     public void UpdateProgress()
     {

@@ -1,6 +1,5 @@
 using Tallyhouse.Engine.Drawing;
 using Tallyhouse.Engine.Scene;
-using Tallyhouse.UI;
 using static Tallyhouse.UI.UIKit;
 using Vector2 = System.Numerics.Vector2;
 

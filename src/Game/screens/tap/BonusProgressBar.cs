@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tallyhouse.Engine;
 using Tallyhouse.Engine.Diagnostics;
 using Tallyhouse.Engine.Drawing;

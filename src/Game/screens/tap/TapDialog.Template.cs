@@ -3,7 +3,6 @@ using Tallyhouse.Engine.Input;
 using Tallyhouse.Engine.Layout;
 using Tallyhouse.Engine.Motion;
 using Tallyhouse.Engine.Scene;
-using Tallyhouse.UI;
 using static Tallyhouse.UI.UIKit;
 using Vector2 = System.Numerics.Vector2;
 

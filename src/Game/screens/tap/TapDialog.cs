@@ -9,7 +9,6 @@ using Tallyhouse.Engine.Primitives;
 using Tallyhouse.Engine.Scene;
 using Tallyhouse.Engine.Tasks;
 using Vector2 = System.Numerics.Vector2;
-using Vector3 = System.Numerics.Vector3;
 
 namespace Tallyhouse.Screens;
 
