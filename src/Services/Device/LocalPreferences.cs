@@ -118,7 +118,14 @@ public sealed class LocalPreferences : IDevicePreferences, IDisposable
         {
             writer = m_writer;
         }
-        writer.Wait();
+        try
+        {
+            writer.Wait();
+        }
+        catch (AggregateException exception)
+        {
+            m_log.Warning($"The preferences could not be written: {exception.InnerException?.Message}");
+        }
     }
 
     private void WritePending()
