@@ -17,6 +17,7 @@ public sealed class LocalServices : IDisposable
 {
     private readonly LocalBackend m_backend;
     private readonly LocalStore m_store;
+    private readonly LocalPreferences m_preferences;
 
     private LocalServices(LocalServicesOptions options)
     {
@@ -31,7 +32,7 @@ public sealed class LocalServices : IDisposable
         Analytics = new LocalAnalytics(data, options.TelemetryFileBytes, options.UtcNow, Log);
         RemoteLog = new LocalRemoteLog(calls, data, options.TelemetryFileBytes);
         CrashReporter = new LocalCrashReporter(data, options.TelemetryFileBytes, options.UtcNow);
-        Preferences = new LocalPreferences(data, Log);
+        Preferences = m_preferences = new LocalPreferences(data, Log);
         Device = new LocalDeviceInfo(data, options.BundleIdentifier, options.BundleVersion, Log);
         GameServices = new LocalGameServices(calls, data);
         Notifications = new LocalNotificationScheduler(Log, data, options.UtcNow);
@@ -103,5 +104,6 @@ public sealed class LocalServices : IDisposable
     {
         m_backend.Dispose();
         m_store.Dispose();
+        m_preferences.Dispose();
     }
 }

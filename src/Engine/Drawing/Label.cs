@@ -33,6 +33,22 @@ public sealed class Label : Graphic
             }
             m_text = value;
             m_runs = null;
+            // A line that does not wrap asks the layout for its measured size only: when that stays the same (a
+            // countdown in figures of one width, say), the layout around it is not rebuilt.
+            if (!m_settings.Wrap && m_preferred is { } before)
+            {
+                m_layout?.Dispose();
+                m_layout = null;
+                m_preferred = null;
+                m_preferredHeight = null;
+                if (PreferredSize == before)
+                {
+                    SetDirty();
+                    return;
+                }
+                SetLayoutDirty();
+                return;
+            }
             Relayout();
         }
     }

@@ -62,7 +62,6 @@ public sealed class Sprite
     private static readonly ConcurrentDictionary<string, Sprite> s_registry = new(StringComparer.Ordinal);
     private static readonly ConcurrentDictionary<string, string> s_files = new(StringComparer.Ordinal);
 
-    private readonly SKSvg? m_svg;
     private readonly SKPicture? m_picture;
     private readonly SKImage? m_bitmap;
     private readonly RasterSlot[] m_cache = new RasterSlot[CacheSlots];
@@ -72,9 +71,8 @@ public sealed class Sprite
     [ThreadStatic]
     private static long s_frameClock;
 
-    private Sprite(string name, SpriteKind kind, Vector2 size, Insets border, SKPicture? picture, SKImage? bitmap, SKColor color, SKSvg? svg = null)
+    private Sprite(string name, SpriteKind kind, Vector2 size, Insets border, SKPicture? picture, SKImage? bitmap, SKColor color)
     {
-        m_svg = svg;
         Name = name;
         Kind = kind;
         Size = size;
@@ -147,7 +145,7 @@ public sealed class Sprite
     }
 
     /// <summary>The same art with nine-slice borders (in canvas units).</summary>
-    public Sprite WithBorder(Insets border) => new(Name, Kind, Size, border, m_picture, m_bitmap, SolidColor, m_svg);
+    public Sprite WithBorder(Insets border) => new(Name, Kind, Size, border, m_picture, m_bitmap, SolidColor);
 
     public static bool Unregister(string name) => s_registry.TryRemove(name, out _);
 
@@ -430,8 +428,9 @@ public sealed class Sprite
 
     private static Sprite FromSvgDocument(string name, Insets border, Func<SKSvg, SKPicture?> load)
     {
-        // The document owns its picture, so it is kept alive with the sprite.
-        var svg = new SKSvg();
+        // The document owns its picture and holds the whole parsed art: the sprite keeps a picture of its own, which
+        // holds the drawing alone, and the document goes.
+        using var svg = new SKSvg();
         SKPicture? picture;
         try
         {
@@ -448,7 +447,15 @@ public sealed class Sprite
             return new Sprite(name, SpriteKind.Solid, Vector2.One, default, null, null, SKColors.Transparent);
         }
         var size = new Vector2(picture.CullRect.Width, picture.CullRect.Height);
-        return new Sprite(name, SpriteKind.Vector, size, border, picture, null, SKColors.White, svg);
+        return new Sprite(name, SpriteKind.Vector, size, border, OwnCopy(picture), null, SKColors.White);
+    }
+
+    private static SKPicture OwnCopy(SKPicture picture)
+    {
+        using var recorder = new SKPictureRecorder();
+        var canvas = recorder.BeginRecording(picture.CullRect);
+        canvas.DrawPicture(picture);
+        return recorder.EndRecording();
     }
 
     private struct RasterSlot

@@ -19,10 +19,17 @@ public sealed class RectTransform : Component
     private float m_localRotation;
     private float m_localZ;
 
+    // The cached rectangle and matrices hold for a transform epoch of the runtime. When the epoch moved on (something
+    // somewhere changed), they still hold if neither this rectangle nor its parent's results changed since: then
+    // nothing is worked out again. The stamp goes up whenever the results themselves changed.
     private long m_cacheEpoch = -1;
     private RectF m_rect;
     private Matrix3x2 m_localMatrix;
     private Matrix3x2 m_worldMatrix;
+    private long m_stamp;
+    private long m_computedChanged = -1;
+    private RectTransform? m_computedParent;
+    private long m_computedParentStamp;
 
     /// <summary>Goes up by one whenever this rectangle's own values or its parent change; for caches of layout and drawing.</summary>
     public long Changed { get; private set; }
@@ -301,6 +308,15 @@ public sealed class RectTransform : Component
         {
             return;
         }
+        var parentTransform = SceneObject.Parent?.Rect;
+        parentTransform?.EnsureCache();
+        if (m_computedChanged == Changed && ReferenceEquals(parentTransform, m_computedParent)
+            && (parentTransform is null || parentTransform.m_stamp == m_computedParentStamp))
+        {
+            m_cacheEpoch = epoch;
+            return;
+        }
+        var (oldRect, oldWorld) = (m_rect, m_worldMatrix);
         var parent = ParentRect();
         var anchorMin = parent.Min + m_anchorMin * parent.Size;
         var anchorMax = parent.Min + m_anchorMax * parent.Size;
@@ -313,7 +329,14 @@ public sealed class RectTransform : Component
             : Matrix3x2.CreateScale(m_localScale.X, m_localScale.Y)
                 * Matrix3x2.CreateRotation(m_localRotation * MathUtil.Deg2Rad)
                 * Matrix3x2.CreateTranslation(pivotPosition);
-        m_worldMatrix = SceneObject.Parent is { } p ? m_localMatrix * p.Rect.LocalToWorld : m_localMatrix;
+        m_worldMatrix = parentTransform is not null ? m_localMatrix * parentTransform.m_worldMatrix : m_localMatrix;
+        if (m_computedChanged < 0 || m_rect != oldRect || m_worldMatrix != oldWorld)
+        {
+            m_stamp++;
+        }
+        m_computedChanged = Changed;
+        m_computedParent = parentTransform;
+        m_computedParentStamp = parentTransform?.m_stamp ?? 0;
         m_cacheEpoch = epoch;
     }
 
@@ -344,6 +367,7 @@ public sealed class RectTransform : Component
             parentScale.X == 0f ? m_localScale.X : placement.Scale.X / parentScale.X,
             parentScale.Y == 0f ? m_localScale.Y : placement.Scale.Y / parentScale.Y,
             m_localScale.Z);
+        Changed++;
         Runtime.TransformEpoch++;
         WorldPosition = placement.Position;
     }

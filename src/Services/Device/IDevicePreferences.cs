@@ -32,6 +32,12 @@ public interface IDevicePreferences
     /// <summary>Writes the store to the disk when it changed since the last write; the error when it could not.</summary>
     ServiceError? Save();
 
+    /// <summary>
+    /// Hands the store as it is now to be written off the calling thread, when it changed. A kill before that
+    /// write ends leaves the file as it was; a later <see cref="Save"/> writes it at once in any case.
+    /// </summary>
+    void SaveSoon();
+
     /// <summary>Reads the stored file again, dropping unsaved changes; the error when it cannot be read.</summary>
     ServiceError? Reload();
 }

@@ -7,8 +7,10 @@ namespace Tallyhouse.Services.Device;
 /// <summary>
 /// Preferences kept in one JSON file of the data folder, written atomically and only when changed. Each value
 /// is stored with its kind: <c>{"values": {"guid": {"s": "..."}, "MuteMusic": {"i": 1}}}</c>.
+/// A write asked for with <see cref="SaveSoon"/> is done by a worker thread, the newest text first and older
+/// ones skipped; <see cref="Save"/> and <see cref="Dispose"/> do not return before the store is on the disk.
 /// </summary>
-public sealed class LocalPreferences : IDevicePreferences
+public sealed class LocalPreferences : IDevicePreferences, IDisposable
 {
     public const string FileName = "preferences.json";
 
@@ -17,11 +19,19 @@ public sealed class LocalPreferences : IDevicePreferences
     private OrderedDictionary<string, Value> m_values = new(StringComparer.Ordinal);
     private bool m_dirty;
 
+    // Each text handed to a writer has a generation; a write of an older generation than the one on the disk is skipped.
+    private readonly object m_writeLock = new();
+    private readonly object m_pendingLock = new();
+    private long m_generation;
+    private long m_writtenGeneration;
+    private (long Generation, string Text)? m_pending;
+    private Task m_writer = Task.CompletedTask;
+
     public LocalPreferences(string dataDirectory, ServiceLog? log = null)
     {
         m_path = Path.Combine(dataDirectory, FileName);
         m_log = log ?? new ServiceLog();
-        Reload();
+        ReadFile();
     }
 
     public ServiceError? Error { get; private set; }
@@ -65,19 +75,105 @@ public sealed class LocalPreferences : IDevicePreferences
         {
             return Error;
         }
-        if (!m_dirty)
+        lock (m_writeLock)
         {
-            return null;
+            if (!m_dirty && m_writtenGeneration == m_generation)
+            {
+                return null;
+            }
+            long generation = ++m_generation;
+            var failure = AtomicFile.Write(m_path, Serialize());
+            if (failure is null)
+            {
+                m_dirty = false;
+                m_writtenGeneration = generation;
+            }
+            return failure;
         }
-        var failure = AtomicFile.Write(m_path, Serialize());
-        if (failure is null)
+    }
+
+    public void SaveSoon()
+    {
+        if (Error is not null || !m_dirty)
         {
-            m_dirty = false;
+            return;
         }
-        return failure;
+        string text = Serialize();
+        m_dirty = false;
+        lock (m_pendingLock)
+        {
+            m_pending = (Interlocked.Increment(ref m_generation), text);
+            if (m_writer.IsCompleted)
+            {
+                m_writer = Task.Run(WritePending);
+            }
+        }
+    }
+
+    /// <summary>Waits for the writes asked for with <see cref="SaveSoon"/>.</summary>
+    public void Dispose()
+    {
+        Task writer;
+        lock (m_pendingLock)
+        {
+            writer = m_writer;
+        }
+        try
+        {
+            writer.Wait();
+        }
+        catch (AggregateException exception)
+        {
+            m_log.Warning($"The preferences could not be written: {exception.InnerException?.Message}");
+        }
+    }
+
+    private void WritePending()
+    {
+        while (true)
+        {
+            (long Generation, string Text) next;
+            lock (m_pendingLock)
+            {
+                if (m_pending is not { } pending)
+                {
+                    return;
+                }
+                next = pending;
+                m_pending = null;
+            }
+            lock (m_writeLock)
+            {
+                if (next.Generation <= m_writtenGeneration)
+                {
+                    continue;
+                }
+                if (AtomicFile.Write(m_path, next.Text) is { } failure)
+                {
+                    // The next Save writes the store again, as its newest text is not on the disk.
+                    m_log.Warning($"The preferences could not be written: {failure.Message}");
+                    continue;
+                }
+                m_writtenGeneration = next.Generation;
+            }
+        }
     }
 
     public ServiceError? Reload()
+    {
+        lock (m_writeLock)
+        {
+            // Texts not yet written are of the store being dropped.
+            lock (m_pendingLock)
+            {
+                m_pending = null;
+            }
+            m_writtenGeneration = m_generation;
+            return ReadFile();
+        }
+    }
+
+    private ServiceError? ReadFile()
     {
         var read = AtomicFile.Read(m_path);
         if (!read.Succeeded)

@@ -26,6 +26,10 @@ public sealed class LocalPublisher : IPublisherNative, IPublisherTokenVerifier
     private byte[]? m_tokenHash;
     private JObject m_commonProps = new();
 
+    // The common properties of one event are most often the text of the one before: it is parsed once. Their
+    // tokens are copied into each event's fields, so the parsed object stays as it was read.
+    private (string Json, JObject Parsed)? m_lastEventCommonProps;
+
     internal LocalPublisher(ServiceCalls calls, string dataDirectory, string contentDirectory, IAnalyticsSink analytics)
     {
         m_calls = calls;
@@ -170,12 +174,21 @@ public sealed class LocalPublisher : IPublisherNative, IPublisherTokenVerifier
     public void AddAnalyticsEvent(string collection, string jsonMap, string commonPropsJson)
     {
         var fields = ParseObject(jsonMap);
-        var common = string.IsNullOrWhiteSpace(commonPropsJson) ? m_commonProps : ParseObject(commonPropsJson);
+        var common = string.IsNullOrWhiteSpace(commonPropsJson) ? m_commonProps : ParseCommonProps(commonPropsJson);
         foreach (var (key, value) in common)
         {
             fields[key] = value;
         }
         m_analytics.Record(collection, fields);
+    }
+
+    private JObject ParseCommonProps(string json)
+    {
+        if (m_lastEventCommonProps is not { } last || last.Json != json)
+        {
+            m_lastEventCommonProps = last = (json, ParseObject(json));
+        }
+        return last.Parsed;
     }
 
     public void UpdateCommonProps(string commonPropsJson) => m_commonProps = ParseObject(commonPropsJson);

@@ -93,6 +93,32 @@ public class LayoutGroupTests
     }
 
     [Fact]
+    public void A_row_follows_a_line_that_does_not_wrap_whenever_its_new_text_changes_its_width()
+    {
+        using var ui = new UiScene();
+        var row = UiScene.Box("row", 0, 0, 600, 100, hit: false).With<RowLayout>();
+        var timer = new SceneObject("timer").With<Tallyhouse.Engine.Drawing.Label>(out var timerLabel);
+        (timerLabel.Text, timerLabel.FontSize, timerLabel.Wrap) = ("8.8s", 32, false);
+        var after = new SceneObject("after").With<LayoutElement>(e => e.PreferredWidth = 50);
+        row.Add(timer, after);
+        ui.Frame();
+        float x = Placement(after).X;
+        Assert.Equal(Round(timerLabel.PreferredSize.X), x);
+
+        timerLabel.Text = "8.8s 8.8s";
+        ui.Frame();
+        Assert.Equal(Round(timerLabel.PreferredSize.X), Placement(after).X);
+        Assert.True(Placement(after).X > x);
+
+        timerLabel.Text = "8.8s";
+        ui.Frame();
+        Assert.Equal(x, Placement(after).X);
+        timerLabel.Text = "9.9s";
+        ui.Frame();
+        Assert.Equal(Round(timerLabel.PreferredSize.X), Placement(after).X);
+    }
+
+    [Fact]
     public void Uncontrolled_children_keep_their_size_and_are_aligned()
     {
         using var ui = new UiScene();

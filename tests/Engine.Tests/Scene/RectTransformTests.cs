@@ -76,6 +76,38 @@ public class RectTransformTests
     }
 
     [Fact]
+    public void A_grandchild_follows_every_change_above_it_and_an_unrelated_change_leaves_it_where_it_is()
+    {
+        using var t = new TestRuntime();
+        var panel = Panel();
+        var row = new SceneObject("Row");
+        row.SetParent(panel, worldPositionStays: false);
+        row.Rect.AnchorMin = row.Rect.AnchorMax = Vector2.Zero;
+        row.Rect.AnchoredPosition = new Vector2(10, 20);
+        var icon = new SceneObject("Icon");
+        icon.SetParent(row, worldPositionStays: false);
+        icon.Rect.AnchorMin = icon.Rect.AnchorMax = new Vector2(1, 0.5f);
+        icon.Rect.AnchoredPosition = new Vector2(5, 0);
+        var other = Panel();
+        Near(new Vector2(165, 220), icon.Rect.WorldPosition);
+
+        other.Rect.AnchoredPosition = new Vector2(0, 0);
+        Near(new Vector2(165, 220), icon.Rect.WorldPosition);
+
+        panel.Rect.AnchoredPosition = new Vector2(0, 0);
+        Near(new Vector2(65, 20), icon.Rect.WorldPosition);
+        panel.Rect.LocalScale = new Vector3(2, 2, 1);
+        Near(new Vector2(130, 40), icon.Rect.WorldPosition);
+        row.Rect.SizeDelta = new Vector2(200, 100);
+        Near(new Vector2(230, 40), icon.Rect.WorldPosition);
+
+        icon.SetParent(other, worldPositionStays: true);
+        Near(new Vector2(230, 40), icon.Rect.WorldPosition);
+        other.Rect.AnchoredPosition = new Vector2(1, 1);
+        Near(new Vector2(231, 41), icon.Rect.WorldPosition);
+    }
+
+    [Fact]
     public void A_negative_scale_mirrors_and_hit_tests_follow_rotation()
     {
         using var t = new TestRuntime();

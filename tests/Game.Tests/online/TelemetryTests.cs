@@ -130,6 +130,37 @@ public class TelemetryTests
     }
 
     [Fact]
+    public void The_common_properties_of_each_event_reach_the_disk_for_the_next_start_and_are_written_only_when_changed()
+    {
+        string folder = Directory.CreateTempSubdirectory("tallyhouse-props-").FullName;
+        try
+        {
+            string balance;
+            using (var game = Tallyhouse.Harness.TestGame.Start(new Tallyhouse.Harness.HarnessOptions { DataDirectory = folder }))
+            {
+                ResourceManager.instance.ModifyResource(ResourceManager.PREMIUM, new Fernwick.BigInteger(1234));
+                AnalyticsHelper.TrackNavActionEvent("TapDialog", "first", null, AnalyticsHelper.NAV_ACTION_CLICKED, null);
+                string stored = PlayerPrefsHelper.GetString(HollowmereCommonPropsHelper.PLAYER_PREFS_KEY)!;
+                AnalyticsHelper.TrackNavActionEvent("TapDialog", "second", null, AnalyticsHelper.NAV_ACTION_CLICKED, null);
+                Assert.Same(stored, PlayerPrefsHelper.GetString(HollowmereCommonPropsHelper.PLAYER_PREFS_KEY));
+                ResourceManager.instance.ModifyResource(ResourceManager.PREMIUM, new Fernwick.BigInteger(1));
+                AnalyticsHelper.TrackNavActionEvent("TapDialog", "third", null, AnalyticsHelper.NAV_ACTION_CLICKED, null);
+                Assert.NotEqual(stored, PlayerPrefsHelper.GetString(HollowmereCommonPropsHelper.PLAYER_PREFS_KEY));
+                balance = ResourceManager.instance.GetResource(ResourceManager.PREMIUM).ToString();
+                game.Host.Dispose();
+            }
+            using var preferences = new Tallyhouse.Services.Device.LocalPreferences(folder);
+            var props = JObject.Parse(preferences.GetString(HollowmereCommonPropsHelper.PLAYER_PREFS_KEY)!);
+            Assert.Equal(balance, (string?)props["hard_currency_balance"]);
+            Assert.False(props.ContainsKey(HollowmereCommonPropsHelper.DEVICE_QUALITY_KEY));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void The_crash_reporter_warns_before_it_is_initialised_and_forwards_after()
     {
         using var world = new TelemetryWorld();

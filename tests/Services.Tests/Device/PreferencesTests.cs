@@ -44,6 +44,30 @@ public class PreferencesTests
         Assert.Equal(written.AddHours(-1), File.GetLastWriteTimeUtc(PathOf(bed)));
     }
 
+    [Fact]
+    public void A_write_off_the_main_thread_is_on_the_disk_after_closing_and_a_save_at_once_supersedes_it()
+    {
+        using var bed = new TestBed();
+        var preferences = bed.Services.Preferences;
+        for (int i = 0; i < 50; i++)
+        {
+            preferences.SetInt("taps", i);
+            preferences.SaveSoon();
+        }
+        bed.Restart();
+        Assert.Equal(49, bed.Services.Preferences.GetInt("taps"));
+
+        preferences = bed.Services.Preferences;
+        preferences.SetString("CommonProps", "{}");
+        preferences.SaveSoon();
+        preferences.SetInt("taps", 50);
+        Assert.Null(preferences.Save());
+        Assert.Contains("\"i\": 50", File.ReadAllText(PathOf(bed)), StringComparison.Ordinal);
+        bed.Restart();
+        Assert.Equal(50, bed.Services.Preferences.GetInt("taps"));
+        Assert.Equal("{}", bed.Services.Preferences.GetString("CommonProps"));
+    }
+
     [Theory]
     [InlineData("{ \"values\": { \"guid\": { \"s\": \"3f9a")]
     [InlineData("{ \"values\": { \"guid\": { \"x\": 1 } } }")]

@@ -30,5 +30,9 @@ public sealed class MemoryPreferences : IDevicePreferences
 
     public ServiceError? Save() => null;
 
+    public void SaveSoon()
+    {
+    }
+
     public ServiceError? Reload() => null;
 }

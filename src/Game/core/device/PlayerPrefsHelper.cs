@@ -72,6 +72,9 @@ public static class PlayerPrefsHelper
         }
     }
 
+    /// <summary>Writes the store off the main thread, for a change that may be lost to a kill; a later <see cref="Save"/> writes it at once.</summary>
+    public static void SaveSoon() => store.SaveSoon();
+
     public static void TrySave(bool saveImmediately)
     {
         if (saveImmediately)

@@ -13,6 +13,10 @@ public static class HollowmereCommonPropsHelper
     public const string PLAYER_PREFS_KEY = "CommonProps";
     public const string DEVICE_QUALITY_KEY = "device_quality";
 
+    // The map last stored by an event and the text it was stored as; one game runs on each thread.
+    [ThreadStatic]
+    private static (OrderedDictionary<string, object?> Props, string Json)? t_lastStored;
+
     private static readonly (string resourceName, string key)[] s_eventCurrencies =
         [("Event", "event_currency"), ("EventUncommon", "event_currency_2"), ("EventRare", "event_currency_3")];
 
@@ -24,12 +28,50 @@ public static class HollowmereCommonPropsHelper
         IDictionary<string, object?>? props = null;
         if (GameManager.IsReady)
         {
-            props = BuildProps();
-            SetCommonPropsInPlayerPrefs(props);
+            var built = BuildProps();
+            StoreSoon(built);
+            props = built;
         }
         props ??= GetCommonPropsFromPlayerPrefs() ?? new OrderedDictionary<string, object?>();
         props[DEVICE_QUALITY_KEY] = (int)QualitySettingsHelper.GetCurrentDeviceQuality();
         return props;
+    }
+
+    /// <summary>
+    /// The copy of the map built for an event. It only answers while the game is not ready, and the moments before
+    /// that (pause, quit, a prestige's restart) store it at once, so it reaches the disk off the main thread; a map
+    /// equal to the one stored last, still in the store, is not written again.
+    /// </summary>
+    private static void StoreSoon(OrderedDictionary<string, object?> props)
+    {
+        var last = t_lastStored;
+        if (last is not null && ReferenceEquals(PlayerPrefsHelper.GetString(PLAYER_PREFS_KEY), last.Value.Json) && SameEntries(last.Value.Props, props))
+        {
+            return;
+        }
+        string json = JsonConvert.SerializeObject(props);
+        PlayerPrefsHelper.SetString(PLAYER_PREFS_KEY, json);
+        // A copy: the map handed out gets the device's quality and may be changed by its caller.
+        t_lastStored = (new OrderedDictionary<string, object?>(props), PlayerPrefsHelper.GetString(PLAYER_PREFS_KEY) ?? json);
+        PlayerPrefsHelper.SaveSoon();
+    }
+
+    private static bool SameEntries(OrderedDictionary<string, object?> a, OrderedDictionary<string, object?> b)
+    {
+        if (a.Count != b.Count)
+        {
+            return false;
+        }
+        for (int i = 0; i < a.Count; i++)
+        {
+            var (keyA, valueA) = a.GetAt(i);
+            var (keyB, valueB) = b.GetAt(i);
+            if (keyA != keyB || !Equals(valueA, valueB))
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     /// <summary>Stores a fresh copy, for the moments (pause, quit, before a prestige's restart) after which the game is not ready.</summary>

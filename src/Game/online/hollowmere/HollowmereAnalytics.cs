@@ -235,6 +235,11 @@ public abstract class EngineAnalytics : Analytics
 
     private bool m_insightsStarted;
 
+    // Events in a row mostly carry the same common and publisher properties: each text is parsed once. Tokens of a
+    // parsed object are copied when added to an event's fields, so the object stays as it was read.
+    private readonly LastParsed m_commonProps = new();
+    private readonly LastParsed m_holmProperties = new();
+
     protected EngineAnalytics(HollowmereAPI api)
         : base(api)
     {
@@ -256,10 +261,10 @@ public abstract class EngineAnalytics : Analytics
         AddInsightsEvent(collection, Merge(jsonMap, commonPropsJson, null));
 
     /// <summary>The event's fields, then the common properties over them, then the publisher's over both.</summary>
-    protected static JObject Merge(string? jsonMap, string? commonPropsJson, string? holmPropertiesJson)
+    protected JObject Merge(string? jsonMap, string? commonPropsJson, string? holmPropertiesJson)
     {
         var merged = ParseObject(jsonMap) ?? new JObject();
-        foreach (var source in new[] { ParseObject(commonPropsJson), ParseObject(holmPropertiesJson) })
+        foreach (var source in new[] { m_commonProps.Parse(commonPropsJson), m_holmProperties.Parse(holmPropertiesJson) })
         {
             foreach (var (key, value) in source ?? [])
             {
@@ -393,6 +398,21 @@ public abstract class EngineAnalytics : Analytics
             return "";
         }
         return value.ToString();
+    }
+
+    private sealed class LastParsed
+    {
+        private string? m_json;
+        private JObject? m_parsed;
+
+        public JObject? Parse(string? json)
+        {
+            if (json != m_json)
+            {
+                (m_json, m_parsed) = (json, ParseObject(json));
+            }
+            return m_parsed;
+        }
     }
 
     protected static JObject? ParseObject(string? json)

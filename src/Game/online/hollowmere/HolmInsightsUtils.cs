@@ -46,12 +46,30 @@ public static class HolmInsightsUtils
     /// <summary>USD prices; tier n at index n - 1.</summary>
     public static readonly double[] PRICING_TIERS = BuildPricingTiers();
 
+    // Field names come from the code and the configuration: few, and the same for every event.
+    private const int MAX_CACHED_NAMES = 1024;
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> s_camelNames = new(StringComparer.Ordinal);
+
     public static string snakeToCamelCase(string? str)
     {
         if (string.IsNullOrEmpty(str))
         {
             return str ?? "";
         }
+        if (s_camelNames.TryGetValue(str, out string? cached))
+        {
+            return cached;
+        }
+        string camel = ToCamelCase(str);
+        if (s_camelNames.Count < MAX_CACHED_NAMES)
+        {
+            s_camelNames.TryAdd(str, camel);
+        }
+        return camel;
+    }
+
+    private static string ToCamelCase(string str)
+    {
         string[] parts = str.Split('_');
         var camel = new StringBuilder(parts[0]);
         foreach (string part in parts.Skip(1))
