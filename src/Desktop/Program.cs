@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
+using Tallyhouse.Core;
 using Tallyhouse.Desktop;
 using Tallyhouse.Desktop.Audio;
 using Tallyhouse.Engine.Diagnostics;
@@ -12,12 +13,12 @@ if (options is null)
     return exitCode;
 }
 
+var messageBox = new SdlMessageBox();
 using var logSink = ConsoleLog.Attach(options.Trace);
 using var folderLock = DataFolderLock.TryAcquire(options.DataDirectory, out var lockFailure);
 if (folderLock is null)
 {
-    Console.Error.WriteLine($"{DesktopCommandLine.ExecutableName}: {lockFailure}");
-    return 1;
+    return new StartFailure(lockFailure!).Tell(Console.Error, messageBox);
 }
 if (!folderLock.Held)
 {
@@ -25,11 +26,14 @@ if (!folderLock.Held)
 }
 
 var version = typeof(DesktopHost).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0";
-using var window = SdlWindow.Open("Tallyhouse", version, out var windowError);
+if (!options.Demo && StartFailure.ForMissingContent(BuiltInResources.DefaultRoot) is { } noContent)
+{
+    return noContent.Tell(Console.Error, messageBox);
+}
+using var window = SdlWindow.Open("Tallyhouse", version, out var windowError, out var noDisplay);
 if (window is null)
 {
-    Console.Error.WriteLine($"{DesktopCommandLine.ExecutableName}: {windowError}");
-    return 1;
+    return new StartFailure(windowError, noDisplay).Tell(Console.Error, messageBox);
 }
 
 using var audio = new SdlAudioDevice();
@@ -47,8 +51,7 @@ try
 catch (Exception exception)
 {
     Log.Exception(exception);
-    Console.Error.WriteLine($"{DesktopCommandLine.ExecutableName}: the game failed to start: {exception.GetBaseException().Message}");
-    return 1;
+    return new StartFailure($"the game failed to start: {exception.GetBaseException().Message}").Tell(Console.Error, messageBox);
 }
 
 using var host = new DesktopHost(window, app, audio, clock, options.Trace);

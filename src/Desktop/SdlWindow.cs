@@ -30,9 +30,13 @@ public sealed unsafe class SdlWindow : IDisposable
 
     public SDL_WindowID Id => SDL_GetWindowID(m_window);
 
-    /// <summary>Starts SDL's video and opens the window. Returns null with a one-line reason when there is no display.</summary>
-    public static SdlWindow? Open(string title, string version, out string error)
+    /// <summary>
+    /// Starts SDL's video and opens the window. Returns null with a one-line reason when there is no display
+    /// (<paramref name="noDisplay"/>) or the window cannot be opened on it.
+    /// </summary>
+    public static SdlWindow? Open(string title, string version, out string error, out bool noDisplay)
     {
+        noDisplay = false;
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1"); // the host takes SIGTERM and Ctrl-C itself
         SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1"); // the click that focuses the window still counts
         // The frame is drawn on the CPU already; handing it to the display directly spares a GL upload, which on a
@@ -42,6 +46,7 @@ public sealed unsafe class SdlWindow : IDisposable
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
         {
             error = $"no display: {SDL_GetError()}";
+            noDisplay = true;
             return null;
         }
         var (width, height) = InitialSize();

@@ -15,8 +15,10 @@ namespace Tallyhouse.Tests.Game;
 /// <summary>
 /// Seeded runs of random play from an early, a middle and a late save: clicks on the controls a player can reach and at
 /// random points, drags, wheel turns and the back key, with pauses, clock jumps either way and failing services between.
-/// No error is logged, no amount goes or is taken below zero, and the back key always leads back to a page. A run is replayed
-/// exactly from its seed; TALLYHOUSE_FUZZ_INPUTS sets the inputs of each run (100,000 by hand) and TALLYHOUSE_FUZZ_SEED
+/// No error is logged, no amount goes or is taken below zero, and the back key always leads back to a page: that is tried
+/// along the way, every few hundred inputs and as soon as one screen has stayed on top through several back presses, so
+/// that a screen that holds the player is caught where it happens, and again at the end. A run is replayed exactly from
+/// its seed; TALLYHOUSE_FUZZ_INPUTS sets the inputs of each run (100,000 by hand) and TALLYHOUSE_FUZZ_SEED
 /// the seed.
 /// </summary>
 public class RandomInputTests
@@ -266,6 +268,14 @@ public class RandomInputTests
     {
         private static readonly Vector2 Canvas = new(1080, 1920);
 
+        // The way back is looked for every so many inputs, and whenever one screen has stayed on top through this many
+        // back presses.
+        private const int CheckEvery = 500;
+        private const int BacksOnOneScreen = 8;
+
+        // On top when neither a page nor a dialog is: the loading screen.
+        private static readonly object NoPage = new();
+
         // What may fail, and with what: the save, the server's answers, the store and the ad network.
         private static readonly (string Operation, int Code)[] Failures =
         [
@@ -296,6 +306,8 @@ public class RandomInputTests
         private DateTimeOffset m_now = Start;
         private int m_input;
         private bool m_wasReady = true;
+        private object? m_onTop;
+        private int m_backsOnTop;
 
         public void Run(int inputs)
         {
@@ -316,11 +328,14 @@ public class RandomInputTests
                     {
                         CheckNoAmountWasTakenBelowZero();
                     }
+                    if (m_input > 0 && m_input % CheckEvery == 0 || m_backsOnTop >= BacksOnOneScreen)
+                    {
+                        Note(m_backsOnTop >= BacksOnOneScreen ? $"{BacksOnOneScreen} back presses on one screen; looking for the way back" : "looking for the way back");
+                        FindTheWayBackWithServicesMended();
+                    }
                 }
                 CheckNoAmountWasTakenBelowZero();
-                m_faults.Clear();
-                m_deviceClockOffset = TimeSpan.Zero;
-                FindTheWayBack();
+                FindTheWayBackWithServicesMended();
                 m_host.Quit();
             }
             catch (Exception exception) when (exception is not RandomPlayException)
@@ -359,6 +374,7 @@ public class RandomInputTests
                 case < 84:
                     Note("back");
                     m_host.Back();
+                    CountBackOnTheSameScreen();
                     break;
                 case < 92:
                     double wait = m_random.NextDouble() * 3;
@@ -462,9 +478,24 @@ public class RandomInputTests
             m_faults.Fail(operation, code, times);
         }
 
-        /// <summary>With the services mended, the back key alone leads to a page of the main screen with no dialog over it.</summary>
-        private void FindTheWayBack()
+        /// <summary>
+        /// Counts the back presses that left the same screen on top: a dialog, or the loading screen; a page or a lesson
+        /// that holds the back key counts none.
+        /// </summary>
+        private void CountBackOnTheSameScreen()
         {
+            object? onTop = AtAPage() ? null : (GameManager.IsReady ? DialogManager.instance.GetCurrentDialog() : null) ?? NoPage;
+            m_backsOnTop = onTop is not null && ReferenceEquals(onTop, m_onTop) ? m_backsOnTop + 1 : onTop is null ? 0 : 1;
+            m_onTop = onTop;
+        }
+
+        /// <summary>With the services mended and the device's clock set right, the back key alone leads to a page of the main screen with no dialog over it.</summary>
+        private void FindTheWayBackWithServicesMended()
+        {
+            m_faults.Clear();
+            m_deviceClockOffset = TimeSpan.Zero;
+            m_onTop = null;
+            m_backsOnTop = 0;
             m_host.Run(TimeSpan.FromSeconds(5));
             for (int press = 0; press < 12; press++)
             {

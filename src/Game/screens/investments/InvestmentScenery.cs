@@ -28,7 +28,6 @@ public partial class InvestmentScenery : Behaviour
     public Tallyhouse.Engine.Drawing.Label? autoHarvestLabel;
 
     private readonly Dictionary<int, WorkerModel> m_workers = new();
-    private readonly RandomSource m_rand = new(Environment.TickCount);
     private readonly List<AIMovement> m_walkIn = new();
     private SceneObject? m_propsInstance;
     private bool m_autoHarvest;
@@ -313,7 +312,7 @@ public partial class InvestmentScenery : Behaviour
         {
             return false;
         }
-        WorkerLocation? location = m_workerLocations![m_rand.Range(0, locationCount)];
+        WorkerLocation? location = m_workerLocations![Runtime.Random.Range(0, locationCount)];
         if (location == null || location.workerController is not { } controller || controller == null)
         {
             return false;

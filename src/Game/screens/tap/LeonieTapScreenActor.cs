@@ -8,16 +8,11 @@ namespace Tallyhouse.Screens;
 /// <summary>The apprentice beside the register who shows her trinkets one at a time, in a new random order after each clear.</summary>
 public class LeonieTapScreenActor : Behaviour
 {
-    // One generator for the class, shared by every instance.
-    private static readonly RandomSource random = new(Environment.TickCount);
-
     public List<RectTransform?>? trinkets;
     public Animator? animator;
 
     private int m_nextTrinketIndex;
     private bool m_clear;
-
-    internal static void Seed(int seed) => random.Reseed(seed);
 
     protected override void Awake() => InternalClearTrinkets();
 
@@ -72,7 +67,7 @@ public class LeonieTapScreenActor : Behaviour
             }
             for (int n = trinkets.Count; n >= 2; n--)
             {
-                int k = random.Range(0, n);
+                int k = Runtime.Random.Range(0, n);
                 (trinkets[k], trinkets[n - 1]) = (trinkets[n - 1], trinkets[k]);
             }
         }

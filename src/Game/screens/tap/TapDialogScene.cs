@@ -14,16 +14,12 @@ public partial class TapDialogScene : Behaviour
     public bool randomizeActors = true;
     public int clickedRandomNumberMax;
 
-    private readonly RandomSource m_rand = new(Environment.TickCount);
     private readonly int m_clickedAnimatorParameter = Animator.StringToHash("Clicked");
     private readonly int m_clickedRandomAnimatorParameter = Animator.StringToHash("ClickedRandom");
     private readonly int m_levelUpAnimatorParameter = Animator.StringToHash("LevelUp");
     private readonly int m_criticalHitTierAnimatorParameter = Animator.StringToHash("CriticalHitTier");
     private readonly int m_criticalHitAnimatorParameter = Animator.StringToHash("CriticalHit");
     private readonly int m_achievementUnlockedAnimatorParameter = Animator.StringToHash("AchievementUnlocked");
-
-    /// <summary>Seeds the random choices, so that a test can replay them.</summary>
-    internal void Seed(int seed) => m_rand.Reseed(seed);
 
     public void TriggerTargetAnimation(int id) => Trigger(targetAnimator, id);
 
@@ -33,7 +29,7 @@ public partial class TapDialogScene : Behaviour
         {
             return null;
         }
-        int index = m_rand.Range(0, actorAnimators.Count);
+        int index = Runtime.Random.Range(0, actorAnimators.Count);
         Animator? actor = actorAnimators[index];
         if (actor == null)
         {
@@ -89,7 +85,7 @@ public partial class TapDialogScene : Behaviour
         }
         if (clickedRandomNumberMax > 0)
         {
-            SetIntAllAnimations(m_clickedRandomAnimatorParameter, m_rand.Range(0, clickedRandomNumberMax + 1));
+            SetIntAllAnimations(m_clickedRandomAnimatorParameter, Runtime.Random.Range(0, clickedRandomNumberMax + 1));
         }
     }
 

@@ -1,0 +1,60 @@
+using Tallyhouse.Desktop;
+
+namespace Tallyhouse.Desktop.Tests;
+
+public class StartFailureTests
+{
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void AFailureIsALineOnStandardErrorAndABoxWhereAWindowCanBeShown(bool noDisplay, bool boxShows)
+    {
+        var error = new StringWriter();
+        var box = new FakeBox(boxShows);
+
+        int code = new StartFailure("the data folder /saves cannot be used: Access denied.", noDisplay).Tell(error, box);
+
+        Assert.Equal(1, code);
+        Assert.Equal($"tallyhouse: the data folder /saves cannot be used: Access denied.{Environment.NewLine}", error.ToString());
+        if (noDisplay)
+        {
+            Assert.Empty(box.Shown);
+        }
+        else
+        {
+            var (title, text) = Assert.Single(box.Shown);
+            Assert.Equal("Tallyhouse", title);
+            Assert.Equal("Tallyhouse cannot start.\n\nThe data folder /saves cannot be used: Access denied.", text);
+        }
+    }
+
+    [Fact]
+    public void AMissingContentFolderIsAFailureThatNamesIt()
+    {
+        var folder = Directory.CreateTempSubdirectory("tallyhouse-content-").FullName;
+        try
+        {
+            Assert.Null(StartFailure.ForMissingContent(folder));
+            var missing = Path.Combine(folder, "content");
+            var failure = StartFailure.ForMissingContent(missing);
+            Assert.NotNull(failure);
+            Assert.Contains(missing, failure.BoxText);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private sealed class FakeBox(bool shows) : IMessageBox
+    {
+        public List<(string Title, string Text)> Shown { get; } = [];
+
+        public bool ShowError(string title, string text)
+        {
+            Shown.Add((title, text));
+            return shows;
+        }
+    }
+}
