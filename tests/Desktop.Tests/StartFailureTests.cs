@@ -1,5 +1,3 @@
-using Tallyhouse.Desktop;
-
 namespace Tallyhouse.Desktop.Tests;
 
 public class StartFailureTests

@@ -1,7 +1,6 @@
 using System.Collections;
 using Tallyhouse.Engine.Diagnostics;
 using Tallyhouse.Engine.Motion;
-using Tallyhouse.Engine.Primitives;
 using Tallyhouse.Engine.Scene;
 using Tallyhouse.Engine.Tasks;
 using Vector2 = System.Numerics.Vector2;

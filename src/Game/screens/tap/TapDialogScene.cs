@@ -1,6 +1,5 @@
 using Tallyhouse.Engine.Diagnostics;
 using Tallyhouse.Engine.Motion;
-using Tallyhouse.Engine.Primitives;
 using Tallyhouse.Engine.Scene;
 
 namespace Tallyhouse.Screens;
