@@ -160,7 +160,13 @@ public static partial class Shots
             investments.PurchaseInvestment(config.name, 10 + 37 * floor++, true);
         }
         resources.ModifyResource(ResourceManager.PREMIUM, new Fernwick.BigInteger(1250));
-        InvestmentsDialog.instance?.RepopulateInvestments();
+        // Bought behind the game's back, the floors that open the workers leave the shop and "more" tabs as a new
+        // player's game has them; opened again, the game shows the save as its player finds it.
+        game.Relaunch(after: TimeSpan.Zero);
+        if (DialogGrid.instance is { } reopened)
+        {
+            grid = reopened;
+        }
         game.Run(TimeSpan.FromSeconds(3));
         // The welcome gift of the skipped tutorial, and the toasters of the trophies just earned.
         while (game.Host.Find<NarratorAlertDialog>() is { acceptButton: { } ok } alert && alert.SceneObject.ActiveInHierarchy)
