@@ -38,3 +38,46 @@ public class PointsRulesTests
         Assert.Equal(1, item.pointsLabel.CurrentLayout.LineCount);
     }
 }
+
+public class PointsLayoutTests
+{
+    [Fact]
+    public void Two_resources_share_a_widened_bar_under_one_level_line_and_one_leaves_the_template_as_it_was()
+    {
+        using var world = new ScreensWorld();
+        var panel = PointsPanel.Definition.Instantiate().GetComponent<PointsPanel>()!;
+        var points = panel.pointsGridPanel!;
+        var area = points.SceneObject.Rect;
+        float left = area.OffsetMin.X;
+        float templateWidth = area.SizeDelta.X;
+        var resources = ProgressionManager.instance.enabledProgressionResourceConfigs;
+        resources.Clear();
+        resources.Add(new ProgressionResourceConfig { resourceName = ResourceManager.POINTS });
+        resources.Add(new ProgressionResourceConfig { resourceName = "Points2" });
+
+        points.PopulateLayout();
+        world.Frame();
+
+        Assert.Equal(left, area.OffsetMin.X);
+        Assert.Equal(PointsGridPanel.EXTENDED_WIDTH + 2 * PointsGridPanel.BACKGROUND_LEFT_RIGHT_PADDING, area.SizeDelta.X);
+        Assert.Equal(2, points.items.Count);
+        // Neither resource has a goal at this level: neither shows a bar, not even its empty track.
+        Assert.All(points.items, item =>
+        {
+            Assert.False(item.IsGoalActive());
+            Assert.False(item.progressBarBackgroundImage!.Enabled);
+            Assert.False(item.levelText!.SceneObject.ActiveSelf);
+            Assert.False(item.levelUpButton!.SceneObject.ActiveSelf);
+        });
+        Assert.True(points.sharedLevelLine!.ActiveInHierarchy);
+
+        resources.RemoveAt(1);
+        points.PopulateLayout();
+        world.Frame();
+
+        Assert.Equal(left, area.OffsetMin.X);
+        Assert.Equal(templateWidth, area.SizeDelta.X);
+        Assert.False(points.sharedLevelLine.ActiveSelf);
+        Assert.True(points.items.Single().levelText!.SceneObject.ActiveSelf);
+    }
+}

@@ -36,9 +36,10 @@ public partial class PointsGridItem : Behaviour, IPointerClickHandler
     public ProgressBarBehaviour? progressBar;
     public Label? progressBarText;
     public Label? goalText;
-    public Image? progressBarBackgroundImage;
+    public Graphic? progressBarBackgroundImage;
     public RectTransform? progressBarRect;
     public RectTransform? centerContainerRect;
+    public RectTransform? amountRowRect;
     public Label? levelText;
     public Image? goalIcon;
     public Button? levelUpButton;
@@ -140,14 +141,14 @@ public partial class PointsGridItem : Behaviour, IPointerClickHandler
         ProgressionManager progression = ProgressionManager.instance;
         float percent = progression.GetProgressPercentForResource(resourceName);
         bool ready = progression.state == ProgressionState.Active && percent >= 100f;
+        // The control stands where the level and its title are written; a shared bar has one of its own for all the items.
         if (levelUpButton != null)
         {
-            levelUpButton.SceneObject.SetActive(ready);
-            // The control stands where the level and its title are written; on a shared bar, over the bar.
-            if (levelText != null)
-            {
-                levelText.SceneObject.SetActive(!ready && !m_shared);
-            }
+            levelUpButton.SceneObject.SetActive(ready && !m_shared);
+        }
+        if (levelText != null)
+        {
+            levelText.SceneObject.SetActive(!ready && !m_shared);
         }
         if (ready)
         {
@@ -310,27 +311,23 @@ public partial class PointsGridItem : Behaviour, IPointerClickHandler
     public void SetProgressTextCondensed(bool condensed) => m_condenseProgressText = condensed;
 
     /// <summary>
-    /// An item sharing the top bar with other resources keeps its narrow width for the amount: the level, one for all of
-    /// them, is not written on each, and the level-up control lies over the bar, which is full whenever it shows.
+    /// An item sharing the top bar with other resources keeps its narrow width for the amount and its bar: the level,
+    /// one for all of them, is written once under the items, with the one level-up control beside it.
     /// </summary>
     public void SetShared(bool shared)
     {
         m_shared = shared;
-        if (shared && levelText != null)
+        if (levelText != null)
         {
-            levelText.SceneObject.SetActive(false);
+            levelText.SceneObject.SetActive(!shared);
         }
-        if (levelUpButton == null)
+        if (shared && levelUpButton != null)
         {
-            return;
+            levelUpButton.SceneObject.SetActive(false);
         }
-        if (shared)
+        if (amountRowRect != null)
         {
-            levelUpButton.Anchored(Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(0, SHARED_LEVEL_UP_HEIGHT));
-        }
-        else
-        {
-            levelUpButton.At(Vector2.One, Vector2.One, Vector2.Zero, new Vector2(LEVEL_UP_WIDTH, LEVEL_UP_HEIGHT));
+            amountRowRect.SceneObject.Height(shared ? SHARED_AMOUNT_ROW_HEIGHT : AMOUNT_ROW_HEIGHT);
         }
     }
 
@@ -382,7 +379,12 @@ public partial class PointsGridItem : Behaviour, IPointerClickHandler
 
     public void SetProgressBarLeftRightOffset(float left, float right)
     {
-        if (progressBarRect != null)
+        // A bar placed by its row takes the insets as the row's padding; the row would undo offsets of its own.
+        if (centerContainerRect != null && centerContainerRect.SceneObject.GetComponent<LayoutGroup>() is { } row)
+        {
+            row.Padding = row.Padding with { Left = left, Right = right };
+        }
+        else if (progressBarRect != null)
         {
             progressBarRect.OffsetMin = new Vector2(left, progressBarRect.OffsetMin.Y);
             progressBarRect.OffsetMax = new Vector2(-right, progressBarRect.OffsetMax.Y);

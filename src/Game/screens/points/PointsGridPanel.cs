@@ -1,3 +1,4 @@
+using Tallyhouse.Engine.Controls;
 using Tallyhouse.Engine.Drawing;
 using Tallyhouse.Engine.Layout;
 using Tallyhouse.Engine.Scene;
@@ -31,11 +32,18 @@ public class PointsGridPanel : Behaviour
     public UserEventTheme? userEventTheme;
     public Sprite? multiResourceBackgroundSprite;
 
+    /// <summary>The line under two or more items: the level and its title, and the level-up control when the level is ready.</summary>
+    public SceneObject? sharedLevelLine;
+    public Label? sharedLevelText;
+    public Button? sharedLevelUpButton;
+
     private readonly List<PointsGridItem> m_pointsGridItems = new();
     private RectTransform? m_pointsContainerRect;
     private float m_originLayoutWidth;
     private float m_originLayoutOffsetY;
     private Vector2 m_originLayoutCellSize;
+    private readonly Dictionary<string, string> m_levelReplacements = new();
+    private int m_sharedLevelShown = -1;
 
     public List<string> pointsResourceNames { get; private set; } = new();
 
@@ -76,6 +84,12 @@ public class PointsGridPanel : Behaviour
         {
             LayOutSingle(progressionGridItemsLayout);
         }
+        if (sharedLevelLine != null)
+        {
+            sharedLevelLine.SetActive(m_pointsGridItems.Count >= 2);
+        }
+        m_sharedLevelShown = -1;
+        UpdateSharedLevelLine();
         foreach (PointsGridItem item in m_pointsGridItems)
         {
             item.UpdateGoal();
@@ -200,9 +214,10 @@ public class PointsGridPanel : Behaviour
 
     private void SetPanelWidth(float width)
     {
+        // The panel keeps its left edge and grows to the right, away from the screen's edge.
         if (m_pointsContainerRect != null)
         {
-            m_pointsContainerRect.SizeDelta = new Vector2(width, m_pointsContainerRect.SizeDelta.Y);
+            m_pointsContainerRect.OffsetMax = new Vector2(m_pointsContainerRect.OffsetMin.X + width, m_pointsContainerRect.OffsetMax.Y);
         }
     }
 
@@ -219,6 +234,30 @@ public class PointsGridPanel : Behaviour
                 item.UpdateGoal();
             }
         }
+        UpdateSharedLevelLine();
+    }
+
+    private void UpdateSharedLevelLine()
+    {
+        if (sharedLevelLine == null || !sharedLevelLine.ActiveSelf)
+        {
+            return;
+        }
+        ProgressionManager progression = ProgressionManager.instance;
+        if (sharedLevelUpButton != null)
+        {
+            sharedLevelUpButton.SceneObject.SetActive(progression.state == ProgressionState.Active && progression.CanLevelUp());
+        }
+        int level = progression.GetLevel();
+        if (level == m_sharedLevelShown || sharedLevelText == null)
+        {
+            return;
+        }
+        m_sharedLevelShown = level;
+        m_levelReplacements["level"] = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        m_levelReplacements["levelName"] = progression.GetLevelNameLocalized(level);
+        string template = PointsPanel.instance != null ? PointsPanel.instance.pointsPanelLevelLocalizedText : "";
+        sharedLevelText.Text = LocalizationManager.instance.ReplaceTokens(template, m_levelReplacements);
     }
 
     public void UpdatePoints()

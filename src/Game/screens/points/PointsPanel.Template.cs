@@ -10,6 +10,7 @@ namespace Tallyhouse.Screens;
 public partial class PointsPanel
 {
     public const float HEIGHT = 190f;
+    public const float SHARED_LEVEL_LINE_HEIGHT = 50f;
 
     public static readonly Template Definition = Template.Define(nameof(PointsPanel), Build);
 
@@ -27,7 +28,7 @@ public partial class PointsPanel
         layout.CellSize = new Vector2(PointsGridItem.WIDTH, HEIGHT - 2 * Space.M);
         layout.Constraint = GridConstraint.FixedRows;
         layout.ConstraintCount = 1;
-        grid.Add(items);
+        grid.Add(items, SharedLevelLine(points));
         points.progressionGridItemsLayout = layout;
         points.pointsGridItem = PointsGridItem.Definition.Prototype.GetComponent<PointsGridItem>();
         panel.pointsGridPanel = points;
@@ -50,6 +51,24 @@ public partial class PointsPanel
         panel.workerAssignmentLimitPanel.SceneObject.Anchored(new Vector2(1, 0), new Vector2(1, 0), new Vector2(-460, Space.M), new Vector2(-Space.M, Space.M + 84));
         root.Add(background.SceneObject, click, edge.SceneObject, grid, right, panel.workerAssignmentLimitPanel.SceneObject);
         return root;
+    }
+
+    /// <summary>Under two or more items, the level they all count toward, and its one level-up control when it is ready.</summary>
+    private static SceneObject SharedLevelLine(PointsGridPanel points)
+    {
+        var level = Text("", TextSize.Small, Theme.Sand, Theme.StrongWeight, TextAnchor.Left).FlexibleWidth();
+        level.Wrap = false;
+        level.ShrinkToFit = true;
+        level.MinFontSize = 18;
+        points.sharedLevelText = level;
+        var levelUp = Button(Tone.Go, () => PointsPanel.instance?.OnLevelUpClick(), "Level up").Height(SHARED_LEVEL_LINE_HEIGHT).Width(PointsGridItem.LEVEL_UP_WIDTH).FlexibleWidth(0).Hidden();
+        LabelOf(levelUp)!.SceneObject.With<LocalizeText>(t => (t.textfield, t.localizationKey) = (LabelOf(levelUp), "PointsGridItem_LevelUp"));
+        points.sharedLevelUpButton = levelUp;
+        var line = Row(Space.S, level, levelUp).Named("SharedLevel").Padded(PointsGridPanel.PROGRESSBAR_LEFT_PADDING, 0);
+        line.Anchored(Vector2.Zero, new Vector2(1, 0), new Vector2(0, -Space.M + Theme.Outline + Space.XS), new Vector2(0, -Space.M + Theme.Outline + Space.XS + SHARED_LEVEL_LINE_HEIGHT));
+        line.SetActive(false);
+        points.sharedLevelLine = line;
+        return line;
     }
 
     private static SceneObject PremiumPill(PointsPanel panel)
