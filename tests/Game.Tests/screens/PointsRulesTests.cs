@@ -80,4 +80,45 @@ public class PointsLayoutTests
         Assert.False(points.sharedLevelLine.ActiveSelf);
         Assert.True(points.items.Single().levelText!.SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void The_top_bar_holds_its_controls_within_its_margins_and_the_shared_level_up_clear_of_the_bars()
+    {
+        using var world = new ScreensWorld();
+        var panel = PointsPanel.Definition.Instantiate().GetComponent<PointsPanel>()!;
+        var points = panel.pointsGridPanel!;
+        var resources = ProgressionManager.instance.enabledProgressionResourceConfigs;
+        resources.Clear();
+        resources.Add(new ProgressionResourceConfig { resourceName = ResourceManager.POINTS });
+        resources.Add(new ProgressionResourceConfig { resourceName = "Points2" });
+        points.PopulateLayout();
+        points.sharedLevelUpButton!.SceneObject.SetActive(true);
+        foreach (var item in points.items)
+        {
+            item.SetProgressBarEnabled(true);
+        }
+        world.Frame();
+
+        var bar = panel.SceneObject.Rect.WorldBounds;
+        var inner = new Tallyhouse.Engine.Primitives.RectF(bar.X, bar.Y + Space.M, bar.Width, bar.Height - 2 * Space.M);
+        // The pearls pill stands over the buy amount or, on the tap and upgrades pages, the apprentices.
+        panel.premiumContainer!.SetActive(true);
+        foreach (var (shown, hidden) in new[] { (panel.buyAmountContainer!, panel.tappersContainer!), (panel.tappersContainer!, panel.buyAmountContainer!) })
+        {
+            shown.SetActive(true);
+            hidden.SetActive(false);
+            world.Frame();
+            var pill = panel.premiumContainer.Rect.WorldBounds;
+            var button = shown.Rect.WorldBounds;
+            Assert.All(new[] { pill, button }, r => Assert.True(r.Y >= inner.Y - 0.5f && r.YMax <= inner.YMax + 0.5f, $"{r} outside {inner}"));
+            Assert.True(button.YMax <= pill.Y + 0.5f, $"{button} under {pill}");
+        }
+        var levelUp = points.sharedLevelUpButton.Rect.WorldBounds;
+        Assert.True(levelUp.YMax <= bar.YMax - Theme.Outline, $"{levelUp} below {bar}");
+        Assert.All(points.items, item =>
+        {
+            var track = item.progressBar!.Rect.WorldBounds;
+            Assert.True(track.YMax <= levelUp.Y || track.Y >= levelUp.YMax, $"bar {track} under the level up {levelUp}");
+        });
+    }
 }

@@ -178,6 +178,8 @@ public static partial class Shots
         // What the reopened game offers on opening is closed, as its player would.
         DialogManager.instance.CloseAllActiveDialogs();
         game.Run(TimeSpan.FromSeconds(12));
+        // The medals of the floors bought behind the game's back would cover the top bar.
+        PassToasters(game);
         foreach (var page in new[] { nameof(InvestmentsDialog), nameof(TapDialog) })
         {
             int index = grid.dialogs.FindIndex(d => d?.Name == page);

@@ -15,7 +15,12 @@ public partial class PointsGridItem
     public const float AMOUNT_ROW_HEIGHT = 70f;
 
     /// <summary>The amount's row of an item that shares the top bar, shorter so that the level's line fits under the items.</summary>
-    public const float SHARED_AMOUNT_ROW_HEIGHT = 56f;
+    public const float SHARED_AMOUNT_ROW_HEIGHT = 52f;
+
+    public const float PROGRESSBAR_HEIGHT = 44f;
+
+    /// <summary>The bar of an item that shares the top bar, thinner so that the level-up control under it stands clear of it.</summary>
+    public const float SHARED_PROGRESSBAR_HEIGHT = 34f;
 
     public static readonly Template Definition = Template.Define(nameof(PointsGridItem), Build);
 
@@ -37,14 +42,14 @@ public partial class PointsGridItem
         var amountRow = Row(Space.S, item.leftResourceIcon, item.centerResourceIcon, item.pointsLabel, item.levelText).Height(AMOUNT_ROW_HEIGHT);
         item.amountRowRect = amountRow.Rect;
 
-        item.progressBar = Bar(Theme.Brass, 44);
+        item.progressBar = Bar(Theme.Brass, PROGRESSBAR_HEIGHT);
         item.progressBar.wholeNumbers = false;
         item.progressBarText = item.progressBar.label;
         item.progressBarRect = item.progressBar.Rect;
         item.progressBarBackgroundImage = item.progressBar.SceneObject.GetComponent<Box>();
         item.goalText = Text("", TextSize.Small, Theme.Sand, Theme.StrongWeight, TextAnchor.Right).Width(0).Hidden();
         // The right-hand icon, shown when the bar is shared, ends the bar: it tells whose goal the bar fills toward.
-        item.centerContainerRect = Row(Space.S, item.progressBar, item.goalText, item.rightResourceIcon).Height(44).Rect;
+        item.centerContainerRect = Row(Space.S, item.progressBar, item.goalText, item.rightResourceIcon).Height(PROGRESSBAR_HEIGHT).Rect;
         item.levelUpButton = Button(Tone.Go, item.OnLevelUpClick, "Level up").Height(LEVEL_UP_HEIGHT).Width(LEVEL_UP_WIDTH).FlexibleWidth(0).Free().Hidden();
         LabelOf(item.levelUpButton)!.SceneObject.With<LocalizeText>(t => (t.textfield, t.localizationKey) = (LabelOf(item.levelUpButton), "PointsGridItem_LevelUp"));
         item.levelUpButton.At(System.Numerics.Vector2.One, System.Numerics.Vector2.One, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(LEVEL_UP_WIDTH, LEVEL_UP_HEIGHT));

@@ -329,6 +329,9 @@ public partial class PointsGridItem : Behaviour, IPointerClickHandler
         {
             amountRowRect.SceneObject.Height(shared ? SHARED_AMOUNT_ROW_HEIGHT : AMOUNT_ROW_HEIGHT);
         }
+        float barHeight = shared ? SHARED_PROGRESSBAR_HEIGHT : PROGRESSBAR_HEIGHT;
+        centerContainerRect?.SceneObject.Height(barHeight);
+        progressBar?.Height(barHeight);
     }
 
     public void SetGoalTextCondensed(bool condensed) => m_condenseGoalText = condensed;

@@ -11,7 +11,11 @@ namespace Tallyhouse.Screens;
 public partial class PointsPanel
 {
     public const float HEIGHT = 190f;
-    public const float SHARED_LEVEL_LINE_HEIGHT = 50f;
+    public const float SHARED_LEVEL_LINE_HEIGHT = 56f;
+
+    /// <summary>The right-hand column: the pearls pill over the buy amount or the apprentices, within the bar's margins.</summary>
+    public const float PREMIUM_PILL_HEIGHT = 64f;
+    public const float RIGHT_BUTTON_HEIGHT = HEIGHT - 2 * Space.M - PREMIUM_PILL_HEIGHT - Space.S;
 
     public static readonly Template Definition = Template.Define(nameof(PointsPanel), Build);
 
@@ -35,11 +39,11 @@ public partial class PointsPanel
         panel.pointsGridPanel = points;
 
         var premium = PremiumPill(panel);
-        var buyAmount = Button(Tone.Quiet, panel.OnBuyAmountClick, "Buy ×1").Height(84);
+        var buyAmount = Button(Tone.Quiet, panel.OnBuyAmountClick, "Buy ×1").Height(RIGHT_BUTTON_HEIGHT);
         panel.buyAmountContainer = buyAmount.SceneObject;
         panel.buyAmountLabel = LabelOf(buyAmount);
         // On the tap and upgrades pages the apprentices take the buy amount's place, named, and tell what they do.
-        var tappers = Button(Tone.Quiet, panel.OnTappersButtonClick, "").Height(84);
+        var tappers = Button(Tone.Quiet, panel.OnTappersButtonClick, "").Height(RIGHT_BUTTON_HEIGHT);
         panel.tappersContainer = tappers.SceneObject;
         panel.tappersLabel = LabelOf(tappers);
         var right = Column(Space.S, premium, buyAmount, tappers.SceneObject).Named("Right");
@@ -49,7 +53,7 @@ public partial class PointsPanel
         area.panel = panel;
         // In the worker summary the limit panel covers the buy-amount button and the apprentices.
         panel.workerAssignmentLimitPanel = Tallyhouse.Workers.WorkerAssignmentLimitPanel.Build();
-        panel.workerAssignmentLimitPanel.SceneObject.Anchored(new Vector2(1, 0), new Vector2(1, 0), new Vector2(-460, Space.M), new Vector2(-Space.M, Space.M + 84));
+        panel.workerAssignmentLimitPanel.SceneObject.Anchored(new Vector2(1, 0), new Vector2(1, 0), new Vector2(-460, Space.M), new Vector2(-Space.M, Space.M + RIGHT_BUTTON_HEIGHT));
         root.Add(background.SceneObject, click, edge.SceneObject, grid, right, panel.workerAssignmentLimitPanel.SceneObject);
         return root;
     }
@@ -78,8 +82,8 @@ public partial class PointsPanel
         amount.label!.Color = Theme.White;
         panel.premiumLabel = amount.label;
         panel.premiumIcon = amount.icon;
-        var plus = IconButton("icon_plus", Tone.Go, panel.OnPremiumButtonClick, 64);
-        var pill = Strip(Surface.Night, Space.S, amount, Spacer(), plus).Named("Premium").Height(76).Padded(Space.M, Space.XS);
+        var plus = IconButton("icon_plus", Tone.Go, panel.OnPremiumButtonClick, PREMIUM_PILL_HEIGHT - 2 * Space.XS);
+        var pill = Strip(Surface.Night, Space.S, amount, Spacer(), plus).Named("Premium").Height(PREMIUM_PILL_HEIGHT).Padded(Space.M, Space.XS);
         panel.premiumContainer = pill;
         return pill;
     }
