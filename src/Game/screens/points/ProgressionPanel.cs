@@ -156,7 +156,8 @@ public partial class ProgressionPanel : ProgressionCellLayout
         var text = new StringBuilder(texts.GetText("ProgressionPanel_LevelUpButton_MultipleRewards_Prefix", tokens));
         foreach (ProgressionResourceConfig resource in active.Skip(1))
         {
-            text.Append(' ').Append(texts.GetResourceName(resource.resourceName)).Append("{{").Append(resource.resourceName).Append("}}");
+            // "Amber +30": the name is set off from its amount, which is signed as the first resource's is.
+            text.Append(' ').Append(texts.GetResourceName(resource.resourceName)).Append(" +{{").Append(resource.resourceName).Append("}}");
             tokens[resource.resourceName] = RewardText(resource.resourceName);
         }
         return texts.ReplaceTokens(text.ToString(), tokens) + "!";
