@@ -172,6 +172,7 @@ public static class BoostShots
         grid.UnblacklistIndex(index);
         grid.ShowIndex(index, false);
         game.Run(TimeSpan.FromSeconds(2));
+        Shots.PassToasters(game);
         Console.WriteLine(game.Host.Screenshot(shot));
     }
 
