@@ -67,7 +67,10 @@ public class SkyDocksEconomyStoryTests
         game.RunUntil(() => progression.GetProgressPercentForResource(Amber) > 0f, TimeSpan.FromSeconds(5), "the Amber bar to move");
         Assert.True(progression.GetProgressForResource(Amber).IsPositive);
 
-        // A tap on the Amber item, where the lesson points, is a tap on the top bar: it leads to the level.
+        // A tap on the Amber item, where the lesson points, is a tap on the top bar: it leads to the level. The medal
+        // the floor won slides over the top bar first, and the player waits for it to pass.
+        game.RunUntil(() => ToasterManager.instance.queuedCount == 0 && ToasterManager.instance.toasterWindow is { state: ToasterWindow.ToasterState.Ready },
+            TimeSpan.FromMinutes(1), "the medal toasters to pass");
         host.Click(amberItem.SceneObject);
         game.Run(TimeSpan.FromSeconds(1));
         Assert.True(DialogGrid.instance!.IsSelectedDialog(nameof(TapDialog)));
