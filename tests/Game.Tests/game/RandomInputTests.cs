@@ -1,5 +1,6 @@
 using Newtonsoft.Json.Linq;
 using Tallyhouse.Engine.Controls;
+using Tallyhouse.Engine.Diagnostics;
 using Tallyhouse.Engine.Input;
 using Tallyhouse.Engine.Scene;
 using Tallyhouse.Harness;
@@ -566,6 +567,9 @@ public class RandomInputTests
                 // A slowed save may still be in flight at a pause or a quit, and the game waits for it.
                 new HarnessOptions { DataDirectory = folder, Seed = seed, StartUtc = m_now, SettleTimeout = 60 });
             var host = m_host;
+            // A consume that fails is told to the player and logged as an error, as the store's rules ask: the one
+            // that an injected failure causes is expected, and no other.
+            _ = m_host.ExpectError(e => e.Level == LogLevel.Error && e.Message == $"ConsumeFailure: Injected failure of {StoreOperations.Consume}.", "a consume failure that was injected");
             DeviceClock.utcNow = () => (host.Clock.UtcNow + m_deviceClockOffset).UtcDateTime;
             // A service failing at the start asks the player to start again; the random input answers it, or not.
             m_host.RunUntil(() => GameManager.IsReady || m_host.Find<AlertDialog>() is not null, TestGame.StartTimeout, "the game to start");
