@@ -95,6 +95,29 @@ public class RandomInputTests
         }
     }
 
+    // Found by seed 11 of the middle save: a resume's fetch of the server time ended just as a second resume began
+    // another, which cleared the time before the first resume read it: "Server time is invalid." and a restart alert.
+    [Fact]
+    public void A_server_time_fetch_that_ends_as_another_begins_is_read_as_it_was_fetched()
+    {
+        var faults = new ServiceFaults();
+        using var host = HarnessHost.Start(o => new GameHost(o, faults));
+        host.RunUntil(() => GameManager.IsReady, TestGame.StartTimeout, "the game to start");
+        TutorialManager.instance.SkipAllTutorials();
+        host.Run(TimeSpan.FromSeconds(2));
+        var session = SessionManager.instance;
+        var backend = BackendManager.instance;
+
+        faults.Delay(BackendOperations.ExecuteCloudScript, frames: 5);
+        session.StartTask(session.RefreshServerTime());
+        host.RunUntil(() => !backend.isGetServerTimeRequestPending, what: "the first fetch to end");
+        session.StartTask(session.RefreshServerTime());
+        host.Run(TimeSpan.FromSeconds(2));
+
+        Assert.Null(host.Find<AlertDialog>());
+        Assert.True(GameManager.IsReady && backend.serverTime > 0);
+    }
+
     // Found by seed 4 of the middle save: a resume during a restart failed to fetch the server time, and the restart
     // alert it raised left that restart running; agreeing to the alert began a second one beside it, and the two reset
     // the same managers at once. The alert now stops the restart under way, and a restart waits for the phase in progress.
