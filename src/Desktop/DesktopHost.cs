@@ -26,6 +26,7 @@ public sealed unsafe class DesktopHost : IDisposable
     private readonly SdlWindow m_window;
     private bool? m_screenKeptAwake;
     private readonly IHostedApp m_app;
+    private readonly IMessageBox m_messageBox;
     private readonly AppLifeCycle m_life;
     private readonly InputCollector m_input;
     private readonly SdlAudioDevice m_audio;
@@ -40,10 +41,12 @@ public sealed unsafe class DesktopHost : IDisposable
     private double m_drawnAt = double.NegativeInfinity;
 
     /// <param name="clock">The clock of the frames' real time, already running (the app may read it live too).</param>
-    public DesktopHost(SdlWindow window, IHostedApp app, SdlAudioDevice audio, Stopwatch clock, bool trace)
+    /// <param name="messageBox">Tells the player why the app cannot go on, when it has no screen to say so on.</param>
+    public DesktopHost(SdlWindow window, IHostedApp app, SdlAudioDevice audio, Stopwatch clock, bool trace, IMessageBox messageBox)
     {
         m_window = window;
         m_app = app;
+        m_messageBox = messageBox;
         m_audio = audio;
         m_clock = clock;
         m_life = new AppLifeCycle(app);
@@ -100,6 +103,12 @@ public sealed unsafe class DesktopHost : IDisposable
             }
             var frameStart = Now;
             RunFrame();
+            if (m_app.FatalError is { } fatal)
+            {
+                // Nothing more can come of the frames: the player is told why, and the window closes.
+                m_window.Hide();
+                return StartFailure.ForDamagedContent(fatal).Tell(Console.Error, m_messageBox);
+            }
             m_pacer.FrameTook(Now - frameStart);
             Pace();
         }

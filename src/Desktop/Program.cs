@@ -54,5 +54,5 @@ catch (Exception exception)
     return new StartFailure($"the game failed to start: {exception.GetBaseException().Message}").Tell(Console.Error, messageBox);
 }
 
-using var host = new DesktopHost(window, app, audio, clock, options.Trace);
+using var host = new DesktopHost(window, app, audio, clock, options.Trace, messageBox);
 return host.Run();

@@ -19,6 +19,10 @@ public sealed record StartFailure(string Reason, bool NoDisplay = false)
     public static StartFailure? ForMissingContent(string contentFolder) =>
         Directory.Exists(contentFolder) ? null : new StartFailure($"the game's content folder {contentFolder} is missing; install the game again.");
 
+    /// <summary>The content folder is there, but too damaged for the game to show its own screens.</summary>
+    public static StartFailure ForDamagedContent(string failure) =>
+        new($"the game's content is damaged ({failure.TrimEnd('.')}); install the game again.");
+
     /// <summary>Tells the player; returns the exit code.</summary>
     public int Tell(TextWriter error, IMessageBox box)
     {

@@ -40,6 +40,12 @@ public interface IHostedApp
     /// <summary>True once the app itself asks to be closed.</summary>
     bool WantsToQuit => false;
 
+    /// <summary>
+    /// Why the app cannot go on, once it knows and has no screen of its own to say so on; the host then tells the
+    /// player and closes. Null while all is well.
+    /// </summary>
+    string? FatalError => null;
+
     /// <summary>True while the app wants the screen kept from dimming or sleeping.</summary>
     bool KeepsScreenAwake => false;
 }

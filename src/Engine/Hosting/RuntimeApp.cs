@@ -23,6 +23,8 @@ public abstract class RuntimeApp(Runtime runtime) : IHostedApp
 
     public virtual bool KeepsScreenAwake => Runtime.KeepScreenAwake;
 
+    public virtual string? FatalError => null;
+
     public virtual void Frame(double realTime, FrameInput input) => Runtime.RunFrame(realTime, input);
 
     public virtual void Draw(SKCanvas canvas) => Runtime.Draw(canvas);

@@ -20,6 +20,7 @@ public sealed class GameHost : RuntimeApp, IDisposable
     private static readonly Template s_bareUIRoot = Template.Define("BareUIRoot", () => new SceneObject("UIRoot").With<UIManager>());
 
     private readonly LocalServices m_services;
+    private GameManager? m_game;
     private bool m_disposed;
 
     /// <param name="launcher">Starts the browser for an address (see <see cref="LocalServicesOptions.Launcher"/>); null: the system's.</param>
@@ -52,6 +53,8 @@ public sealed class GameHost : RuntimeApp, IDisposable
 
     public override bool IsLoading => !GameManager.IsReady;
 
+    public override string? FatalError => m_game is { IsDestroyed: false } game ? game.unshownStartupFailure : null;
+
     public override bool IsPauseSettled => !SessionManager.exists || SessionManager.instance.isPauseSettled;
 
     public override bool IsQuitDone => !SessionManager.exists || SessionManager.instance.isQuitDone;
@@ -66,7 +69,7 @@ public sealed class GameHost : RuntimeApp, IDisposable
     private void BuildRoot()
     {
         var root = new SceneObject(ROOT_NAME);
-        var game = GameManager.CreateRoot(root);
+        var game = m_game = GameManager.CreateRoot(root);
         game.mobileUITemplate = Templates.Find(UIManager.MOBILE_UI_TEMPLATE) ?? s_bareUIRoot;
         game.webUITemplate = Templates.Find(WEB_UI_TEMPLATE) ?? game.mobileUITemplate;
     }

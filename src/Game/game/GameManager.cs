@@ -105,6 +105,12 @@ public class GameManager : BaseManager<GameManager>
     /// <summary>Why the start-up stopped, naming the manager; null while it goes well.</summary>
     public string? startupFailure { get; private set; }
 
+    /// <summary>
+    /// Why the start-up stopped, when the game has no screen to say so on (its content is too damaged for the
+    /// dialogs to be built): the host tells the player instead. Null otherwise.
+    /// </summary>
+    public string? unshownStartupFailure { get; private set; }
+
     public static bool IsBotRunning() => false;
 
     public string GetGameModeCommonProp() => gameMode switch
@@ -146,6 +152,7 @@ public class GameManager : BaseManager<GameManager>
         m_environmentReady = EnvironmentManager.instance.initialized;
         if (!m_environmentReady)
         {
+            startupFailure = unshownStartupFailure = nameof(EnvironmentManager) + ".Initialize: the environment settings are missing or damaged";
             return;
         }
         CrashReporterManager.instance.Initialize();
@@ -439,7 +446,7 @@ public class GameManager : BaseManager<GameManager>
         startupFailure = managerName + "." + methodName + ": " + cause;
         Log.Error((restarting ? "Restart stopped in " : "Start-up stopped in ") + startupFailure, this);
         Action? startAnew = restarting && m_isSceneRoot ? () => StartTask(HardRestart(false)) : null;
-        DialogHelper.DisplayNarratorAlert(new NarratorAlertDialog.Options
+        var alert = DialogHelper.DisplayNarratorAlert(new NarratorAlertDialog.Options
         {
             messageText = LocalizationManager.instance.GetText(restarting ? "RestartError" : "StartupError", new Dictionary<string, string>
             {
@@ -449,6 +456,10 @@ public class GameManager : BaseManager<GameManager>
             acceptButtonCallback = startAnew,
             closeButtonCallback = startAnew,
         }, false);
+        if (alert == null)
+        {
+            unshownStartupFailure = startupFailure;
+        }
     }
 
     /// <summary>The last error logged on this thread while a phase runs.</summary>

@@ -62,6 +62,35 @@ public class DailyRewardTests
         Assert.Equal(world.Now, UserManager.instance.GetTimer(DailyRewardManager.DAILY_REWARD, 0, GameMode.Default));
     }
 
+    // A day's items that do not all fit beside what the player holds: what fits is given, the player is told of the
+    // rest, and the day counts, so that a full inventory never holds the calendar up.
+    [Theory]
+    [InlineData(0, 2, false)]
+    [InlineData(2, 3, true)]
+    [InlineData(3, 3, true)]
+    public void A_day_of_items_gives_what_fits_under_the_limit_and_tells_of_the_rest(int held, int after, bool told)
+    {
+        using var world = new CollectionsWorld();
+        world.WriteContent("config/ItemsConfig.json", """{ "items": [ { "name": "brass_compass", "type": "Simple", "limit": 3 } ] }""");
+        world.WriteContent("config/DailyRewardsConfig.json", $$"""
+            {"version":1,"period":{{Day}},"rewards":[{"$type":"ItemReward","name":"brass_compass","count":2}]}
+            """);
+        var items = ItemManager.instance;
+        world.Run(items, items.PreInitialize());
+        world.Run(items, items.Initialize());
+        items.SetItemCount("brass_compass", held);
+        var daily = DailyRewardManager.instance;
+        world.Run(daily, daily.PreInitialize());
+        world.Run(daily, daily.Initialize());
+
+        Assert.True(daily.TryClaimReward("Tests"), string.Join("; ", world.Warnings));
+        Assert.Equal(after, items.GetItemCount("brass_compass", false));
+        Assert.DoesNotContain("New count exceeds item limit.", world.Errors);
+        Assert.Equal(0, daily.GetLastClaimDay());
+        Assert.Equal(told, DialogManager.instance.GetCurrentDialog() is AlertDialog);
+        Assert.Equal(told ? [$"Daily reward held back at the item limit: +{held + 2 - 3} brass_compass"] : [], world.Warnings.Where(w => w.Contains("held back", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void Nothing_is_claimed_while_the_calendar_is_closed()
     {

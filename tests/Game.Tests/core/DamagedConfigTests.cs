@@ -70,8 +70,10 @@ public class DamagedConfigTests : IDisposable
         }
     }
 
+    // Told by the game's own alert, or by the host when no screen of the game can be built.
     private static bool StartupErrorShown(HarnessHost host) =>
-        host.Find<NarratorAlertDialog>() is { } alert && !string.IsNullOrEmpty(GameManager.instance.startupFailure) && alert.SceneObject.ActiveInHierarchy;
+        host.App.FatalError is not null
+        || host.Find<NarratorAlertDialog>() is { } alert && !string.IsNullOrEmpty(GameManager.instance.startupFailure) && alert.SceneObject.ActiveInHierarchy;
 
     private static void CopyFolder(string from, string to, string? except = null)
     {

@@ -1,5 +1,6 @@
 using Newtonsoft.Json.Linq;
 using Tallyhouse.Engine.Controls;
+using Tallyhouse.Engine.Diagnostics;
 using Tallyhouse.Engine.Input;
 using Tallyhouse.Engine.Scene;
 using Tallyhouse.Harness;
@@ -92,6 +93,29 @@ public class RandomInputTests
                 host.Run(TimeSpan.FromSeconds(1));
             }
         }
+    }
+
+    // Found by seed 11 of the middle save: a resume's fetch of the server time ended just as a second resume began
+    // another, which cleared the time before the first resume read it: "Server time is invalid." and a restart alert.
+    [Fact]
+    public void A_server_time_fetch_that_ends_as_another_begins_is_read_as_it_was_fetched()
+    {
+        var faults = new ServiceFaults();
+        using var host = HarnessHost.Start(o => new GameHost(o, faults));
+        host.RunUntil(() => GameManager.IsReady, TestGame.StartTimeout, "the game to start");
+        TutorialManager.instance.SkipAllTutorials();
+        host.Run(TimeSpan.FromSeconds(2));
+        var session = SessionManager.instance;
+        var backend = BackendManager.instance;
+
+        faults.Delay(BackendOperations.ExecuteCloudScript, frames: 5);
+        session.StartTask(session.RefreshServerTime());
+        host.RunUntil(() => !backend.isGetServerTimeRequestPending, what: "the first fetch to end");
+        session.StartTask(session.RefreshServerTime());
+        host.Run(TimeSpan.FromSeconds(2));
+
+        Assert.Null(host.Find<AlertDialog>());
+        Assert.True(GameManager.IsReady && backend.serverTime > 0);
     }
 
     // Found by seed 4 of the middle save: a resume during a restart failed to fetch the server time, and the restart
@@ -566,6 +590,9 @@ public class RandomInputTests
                 // A slowed save may still be in flight at a pause or a quit, and the game waits for it.
                 new HarnessOptions { DataDirectory = folder, Seed = seed, StartUtc = m_now, SettleTimeout = 60 });
             var host = m_host;
+            // A consume that fails is told to the player and logged as an error, as the store's rules ask: the one
+            // that an injected failure causes is expected, and no other.
+            _ = m_host.ExpectError(e => e.Level == LogLevel.Error && e.Message == $"ConsumeFailure: Injected failure of {StoreOperations.Consume}.", "a consume failure that was injected");
             DeviceClock.utcNow = () => (host.Clock.UtcNow + m_deviceClockOffset).UtcDateTime;
             // A service failing at the start asks the player to start again; the random input answers it, or not.
             m_host.RunUntil(() => GameManager.IsReady || m_host.Find<AlertDialog>() is not null, TestGame.StartTimeout, "the game to start");

@@ -79,8 +79,11 @@ public partial class BackendManager
         }));
     }
 
-    /// <summary>Fetches the backend's time into <see cref="serverTime"/>.</summary>
-    public IEnumerator GetServerTime()
+    /// <summary>
+    /// Fetches the backend's time into <see cref="serverTime"/>; <paramref name="ended"/> gets the time and the error
+    /// of this fetch as it ends, before a later fetch can change them.
+    /// </summary>
+    public IEnumerator GetServerTime(Action<int, ServiceError?>? ended = null)
     {
         if (!CheckInitialized() || IsDuplicate(m_getServerTime, "Get server time request is already pending."))
         {
@@ -99,6 +102,7 @@ public partial class BackendManager
                     LogError(error, "GetServerTime", m_getServerTime.attempt);
                     answered(error);
                 }));
+        ended?.Invoke(serverTime, m_getServerTime.error);
     }
 
     private void OnGetServerTimeResult(JObject? result)

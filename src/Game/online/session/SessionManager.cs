@@ -253,17 +253,21 @@ public partial class SessionManager : BaseManager<SessionManager>
     public IEnumerator RefreshServerTime()
     {
         BackendManager backend = BackendManager.instance;
-        yield return Run(backend, backend.GetServerTime());
-        if (backend.serverTime > 0)
+        // The outcome of this fetch, as it ended: a fetch that another resume begins meanwhile clears the backend's
+        // time until its own answer comes.
+        (int time, Services.ServiceError? error)? fetched = null;
+        yield return Run(backend, backend.GetServerTime((time, error) => fetched = (time, error)));
+        var (serverTime, serverTimeError) = fetched ?? (backend.serverTime, backend.getServerTimeError);
+        if (serverTime > 0)
         {
-            TimeManager.instance.SetServerTime(backend.serverTime);
+            TimeManager.instance.SetServerTime(serverTime);
             yield break;
         }
-        if (backend.getServerTimeError is null)
+        if (serverTimeError is null)
         {
             Log.Error("Server time is invalid.");
         }
-        yield return HandleBackendError(backend.getServerTimeError);
+        yield return HandleBackendError(serverTimeError);
     }
 
     // Identity.
