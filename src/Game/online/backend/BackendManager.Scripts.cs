@@ -89,19 +89,33 @@ public partial class BackendManager
         {
             yield break;
         }
+        // A fetch stopped before its answer leaves the last known time, which a resume needs to fetch again.
+        int before = serverTime;
+        bool finished = false;
         serverTime = 0;
-        yield return RunRequest(m_getServerTime, "Get server time request is already pending.", null, answered =>
-            ExecuteCloudScript(GET_SERVER_TIME_SCRIPT, null,
-                result =>
-                {
-                    OnGetServerTimeResult(result);
-                    answered(null);
-                },
-                error =>
-                {
-                    LogError(error, "GetServerTime", m_getServerTime.attempt);
-                    answered(error);
-                }));
+        try
+        {
+            yield return RunRequest(m_getServerTime, "Get server time request is already pending.", null, answered =>
+                ExecuteCloudScript(GET_SERVER_TIME_SCRIPT, null,
+                    result =>
+                    {
+                        OnGetServerTimeResult(result);
+                        answered(null);
+                    },
+                    error =>
+                    {
+                        LogError(error, "GetServerTime", m_getServerTime.attempt);
+                        answered(error);
+                    }));
+            finished = true;
+        }
+        finally
+        {
+            if (!finished && serverTime == 0)
+            {
+                serverTime = before;
+            }
+        }
         ended?.Invoke(serverTime, m_getServerTime.error);
     }
 
@@ -184,16 +198,22 @@ public partial class BackendManager
         }
         var request = getLeaderboardPendingRequest = new LeaderboardRequest(statisticName, startPosition, maxResults);
         getLeaderboardSuccessCallback = success;
-        yield return RunRequest(m_getLeaderboard, "Get leaderboard request is already pending.", "GetLeaderboard", answered =>
-            Service().GetLeaderboard(request.statisticName, request.startPosition, request.maxResults, Guard<IReadOnlyList<LeaderboardEntry>>(result =>
-            {
-                if (result.Succeeded)
+        try
+        {
+            yield return RunRequest(m_getLeaderboard, "Get leaderboard request is already pending.", "GetLeaderboard", answered =>
+                Service().GetLeaderboard(request.statisticName, request.startPosition, request.maxResults, Guard<IReadOnlyList<LeaderboardEntry>>(result =>
                 {
-                    getLeaderboardSuccessCallback?.Invoke(request.statisticName, result.Value);
-                }
-                answered(result.Error);
-            })));
-        GetLeaderboardComplete();
+                    if (result.Succeeded)
+                    {
+                        getLeaderboardSuccessCallback?.Invoke(request.statisticName, result.Value);
+                    }
+                    answered(result.Error);
+                })));
+        }
+        finally
+        {
+            GetLeaderboardComplete();
+        }
     }
 
     // The request of a kind stays marked until its retry loop has ended: a caller that saw it cleared inside the
@@ -212,16 +232,22 @@ public partial class BackendManager
         }
         var request = getLeaderboardAroundPlayerPendingRequest = new LeaderboardAroundPlayerRequest(statisticName, maxResults);
         getLeaderboardAroundPlayerSuccessCallback = success;
-        yield return RunRequest(m_getLeaderboardAroundPlayer, "Get leaderboard around player request is already pending.", "GetLeaderboardAroundPlayer", answered =>
-            Service().GetLeaderboardAroundPlayer(request.statisticName, request.maxResults, Guard<IReadOnlyList<LeaderboardEntry>>(result =>
-            {
-                if (result.Succeeded)
+        try
+        {
+            yield return RunRequest(m_getLeaderboardAroundPlayer, "Get leaderboard around player request is already pending.", "GetLeaderboardAroundPlayer", answered =>
+                Service().GetLeaderboardAroundPlayer(request.statisticName, request.maxResults, Guard<IReadOnlyList<LeaderboardEntry>>(result =>
                 {
-                    getLeaderboardAroundPlayerSuccessCallback?.Invoke(request.statisticName, result.Value);
-                }
-                answered(result.Error);
-            })));
-        GetLeaderboardAroundPlayerComplete();
+                    if (result.Succeeded)
+                    {
+                        getLeaderboardAroundPlayerSuccessCallback?.Invoke(request.statisticName, result.Value);
+                    }
+                    answered(result.Error);
+                })));
+        }
+        finally
+        {
+            GetLeaderboardAroundPlayerComplete();
+        }
     }
 
     public IEnumerator UpdatePlayerStatistics(IReadOnlyList<StatisticUpdate> statisticUpdates, Action<Done>? success)
@@ -238,16 +264,22 @@ public partial class BackendManager
         }
         var request = updatePlayerStatisticsPendingRequest = new UpdatePlayerStatisticsRequest(statisticUpdates);
         updatePlayerStatisticsSuccessCallback = success;
-        yield return RunRequest(m_updatePlayerStatistics, "Update player statistics request is already pending.", "UpdatePlayerStatistics", answered =>
-            Service().UpdatePlayerStatistics(request.statistics, Guard<Done>(result =>
-            {
-                if (result.Succeeded)
+        try
+        {
+            yield return RunRequest(m_updatePlayerStatistics, "Update player statistics request is already pending.", "UpdatePlayerStatistics", answered =>
+                Service().UpdatePlayerStatistics(request.statistics, Guard<Done>(result =>
                 {
-                    updatePlayerStatisticsSuccessCallback?.Invoke(result.Value);
-                }
-                answered(result.Error);
-            })));
-        UpdatePlayerStatisticsComplete();
+                    if (result.Succeeded)
+                    {
+                        updatePlayerStatisticsSuccessCallback?.Invoke(result.Value);
+                    }
+                    answered(result.Error);
+                })));
+        }
+        finally
+        {
+            UpdatePlayerStatisticsComplete();
+        }
     }
 
     public void GetLeaderboardComplete()

@@ -246,42 +246,48 @@ public partial class BackendManager : BaseManager<BackendManager>
     private IEnumerator Login(BackendRequestState state, AuthContext context, string method, bool createAccount, Action<Action<ServiceResult<LoginResult>>> send)
     {
         state.pending = true;
-        loginAttempt = 0;
-        while (true)
+        try
         {
-            loginAttempt++;
-            state.attempt = loginAttempt;
-            loginError = null;
-            if (loginAttempt >= 2)
+            loginAttempt = 0;
+            while (true)
             {
-                yield return Wait.RealSeconds(GetRetryAttemptWaitPeriod(loginAttempt));
-            }
-            bool answered = false;
-            bool succeeded = false;
-            send(Guard<LoginResult>(result =>
-            {
-                succeeded = result.Succeeded;
-                if (result.Succeeded)
+                loginAttempt++;
+                state.attempt = loginAttempt;
+                loginError = null;
+                if (loginAttempt >= 2)
                 {
-                    authContext = context;
-                    OnLoginResult(result.Value);
-                    CrashReporterManager.instance.Log("Login " + method + " succeeded");
+                    yield return Wait.RealSeconds(GetRetryAttemptWaitPeriod(loginAttempt));
                 }
-                else
+                bool answered = false;
+                bool succeeded = false;
+                send(Guard<LoginResult>(result =>
                 {
-                    OnLoginError(result.Error!);
-                    CrashReporterManager.instance.Log("Login " + method + " failed: " + result.Error);
+                    succeeded = result.Succeeded;
+                    if (result.Succeeded)
+                    {
+                        authContext = context;
+                        OnLoginResult(result.Value);
+                        CrashReporterManager.instance.Log("Login " + method + " succeeded");
+                    }
+                    else
+                    {
+                        OnLoginError(result.Error!);
+                        CrashReporterManager.instance.Log("Login " + method + " failed: " + result.Error);
+                    }
+                    answered = true;
+                }));
+                yield return Wait.Until(() => answered);
+                SetLoginAttemptSuccessful(context, succeeded);
+                if (succeeded || loginAttempt >= GetMaxAttempts() || !IsErrorRetryable(loginError))
+                {
+                    break;
                 }
-                answered = true;
-            }));
-            yield return Wait.Until(() => answered);
-            SetLoginAttemptSuccessful(context, succeeded);
-            if (succeeded || loginAttempt >= GetMaxAttempts() || !IsErrorRetryable(loginError))
-            {
-                break;
             }
         }
-        state.pending = false;
+        finally
+        {
+            state.pending = false;
+        }
     }
 
     private void SetLoginAttemptSuccessful(AuthContext context, bool succeeded)
@@ -420,17 +426,23 @@ public partial class BackendManager : BaseManager<BackendManager>
         }
         updateUserTitleDisplayNamePendingRequest = newDisplayName;
         updateUserTitleDisplayNameSuccessCallback = success;
-        yield return RunRequest(m_updateDisplayName, "Update user title display name is already pending.", "UpdateUserTitleDisplayName", answered =>
-            Service().UpdateUserTitleDisplayName(newDisplayName, Guard<string>(result =>
-            {
-                if (result.Succeeded)
+        try
+        {
+            yield return RunRequest(m_updateDisplayName, "Update user title display name is already pending.", "UpdateUserTitleDisplayName", answered =>
+                Service().UpdateUserTitleDisplayName(newDisplayName, Guard<string>(result =>
                 {
-                    updateUserTitleDisplayNameSuccessCallback?.Invoke(result.Value);
-                    UpdateUserTitleDisplayNameComplete();
-                }
-                answered(result.Error);
-            })), checkInitialized: false);
-        UpdateUserTitleDisplayNameComplete();
+                    if (result.Succeeded)
+                    {
+                        updateUserTitleDisplayNameSuccessCallback?.Invoke(result.Value);
+                        UpdateUserTitleDisplayNameComplete();
+                    }
+                    answered(result.Error);
+                })), checkInitialized: false);
+        }
+        finally
+        {
+            UpdateUserTitleDisplayNameComplete();
+        }
     }
 
     /// <summary>Keeps the account's display name as the backend stored it.</summary>
@@ -456,34 +468,47 @@ public partial class BackendManager : BaseManager<BackendManager>
         }
         state.pending = true;
         state.attempt = 0;
-        while (true)
+        // A stopped task leaves its request unanswered: the kind is free again, and the late answer is no attempt of the next one.
+        bool live = true;
+        try
         {
-            state.attempt++;
-            state.error = null;
-            if (state.attempt >= 2)
+            while (true)
             {
-                yield return Wait.RealSeconds(GetRetryAttemptWaitPeriod(state.attempt));
-            }
-            bool answered = false;
-            send(error =>
-            {
-                if (error is not null)
+                state.attempt++;
+                state.error = null;
+                if (state.attempt >= 2)
                 {
-                    if (apiName is not null)
-                    {
-                        LogError(error, apiName, state.attempt);
-                    }
-                    state.error = error;
+                    yield return Wait.RealSeconds(GetRetryAttemptWaitPeriod(state.attempt));
                 }
-                answered = true;
-            });
-            yield return Wait.Until(() => answered);
-            if (state.error is null || state.attempt >= GetMaxAttempts() || !IsErrorRetryable(state.error))
-            {
-                break;
+                bool answered = false;
+                send(error =>
+                {
+                    if (!live)
+                    {
+                        return;
+                    }
+                    if (error is not null)
+                    {
+                        if (apiName is not null)
+                        {
+                            LogError(error, apiName, state.attempt);
+                        }
+                        state.error = error;
+                    }
+                    answered = true;
+                });
+                yield return Wait.Until(() => answered);
+                if (state.error is null || state.attempt >= GetMaxAttempts() || !IsErrorRetryable(state.error))
+                {
+                    break;
+                }
             }
         }
-        state.pending = false;
+        finally
+        {
+            live = false;
+            state.pending = false;
+        }
     }
 
     private bool IsDuplicate(BackendRequestState state, string duplicateError)
