@@ -47,13 +47,31 @@ public static class Floors
         Add(art, "floor_investment_regatta_5", "#e3e6ef", View.Day, Festive(BoardRoom, lanterns: false));
     }
 
-    static void Add(ArtSet art, string name, string wall, View view, Action<SvgDoc> furniture) =>
-        art.Add(name, Width, Height, s =>
+    static void Add(ArtSet art, string name, string wall, View view, Action<SvgDoc> furniture)
+    {
+        void Draw(SvgDoc s)
         {
             s.Rect(2.5, 2.5, Width - 5, Height - 5, 6, wall, 0);
             furniture(s);
             Room(s, view);
-        });
+        }
+        art.Add(name, Width, Height, Draw);
+        // The square icon an upgrade of the floor shows: the trade's furniture between the two worker spots.
+        if (name.StartsWith("floor_investment_default_", StringComparison.Ordinal) || name.StartsWith("floor_investment_expansion", StringComparison.Ordinal))
+            art.Add("icon_floor_" + name["floor_investment_".Length..], IconSize, IconSize, s =>
+            {
+                s.ClipRoundRect("tile", 2.5, 2.5, IconSize - 5, IconSize - 5, 16, t =>
+                {
+                    t.Rect(0, 0, IconSize, IconSize, 0, wall, 0);
+                    t.Group($"translate(0 {SvgDoc.N(IconSize - (Height * IconScale))}) scale({SvgDoc.N(IconScale)}) translate({SvgDoc.N(-IconLeft)} 0)", Draw);
+                });
+                s.Rect(2.5, 2.5, IconSize - 5, IconSize - 5, 16, "none");
+            });
+    }
+
+    const double IconSize = 128;
+    const double IconLeft = 290;
+    const double IconScale = IconSize / 360;
 
     /// <summary>Shadow band, floor strip, door, window and frame: drawn after the wall dressing, before nothing.</summary>
     static void Room(SvgDoc s, View view)

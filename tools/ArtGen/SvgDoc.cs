@@ -97,6 +97,16 @@ public sealed class SvgDoc
         return this;
     }
 
+    /// <summary>Draws body clipped to a rounded rectangle, such as a tile cut from a larger picture.</summary>
+    public SvgDoc ClipRoundRect(string id, double x, double y, double w, double h, double rx, Action<SvgDoc> body)
+    {
+        Def($"<clipPath id=\"{id}\"><rect x=\"{N(x)}\" y=\"{N(y)}\" width=\"{N(w)}\" height=\"{N(h)}\" rx=\"{N(rx)}\"/></clipPath>");
+        m_body.Append($"<g clip-path=\"url(#{id})\">");
+        body(this);
+        m_body.Append("</g>");
+        return this;
+    }
+
     public SvgDoc Def(string definition)
     {
         m_defs.Append(definition);
