@@ -53,6 +53,7 @@ public static class BackendErrors
 public static class BackendOperations
 {
     public const string LoginWithCustomId = "backend.LoginWithCustomId";
+    public const string LoginAsLocalPlayer = "backend.LoginAsLocalPlayer";
     public const string LoginWithPublisher = "backend.LoginWithPublisher";
     public const string LinkCustomId = "backend.LinkCustomId";
     public const string LinkPublisher = "backend.LinkPublisher";

@@ -17,6 +17,10 @@ public sealed class LocalBackend : IBackendService, IDisposable
     private const string CustomKind = "custom";
     private const string PublisherKind = "publisher";
 
+    // The meta entry naming the account last signed in by custom id: the device's own guest, found again when the
+    // device loses its custom id. A publisher sign-in clears it, as the guest's progress then goes with that account.
+    private const string LocalPlayerKey = "local_player";
+
     private readonly ServiceCalls m_calls;
     private readonly BackendDatabase m_database;
     private readonly BackendContent m_content;
@@ -57,6 +61,45 @@ public sealed class LocalBackend : IBackendService, IDisposable
                 return ServiceErrors.Invalid("A custom id is required.");
             }
             return SignIn(new Credential(CustomKind, customId, null), createAccount);
+        }, callback);
+
+    /// <summary>
+    /// Signs in as this folder's own guest, the account last signed in by custom id, for a device that lost its custom
+    /// id: <paramref name="customId"/> replaces the lost one. Without such a guest, a new account is made under it when
+    /// <paramref name="createAccount"/> is set, else AccountNotFound.
+    /// </summary>
+    public void LoginAsLocalPlayer(string customId, bool createAccount, Action<ServiceResult<LoginResult>> callback) =>
+        m_calls.Run(BackendOperations.LoginAsLocalPlayer, () =>
+        {
+            if (string.IsNullOrEmpty(customId))
+            {
+                return ServiceErrors.Invalid("A custom id is required.");
+            }
+            var credential = new Credential(CustomKind, customId, null);
+            var claimed = m_database.Write(sql =>
+            {
+                var player = sql.Scalar<string>("SELECT value FROM meta WHERE key = $key", ("$key", LocalPlayerKey));
+                if (player is null || !AccountExists(sql, player))
+                {
+                    return ServiceResult<bool>.Ok(false);
+                }
+                if (FindAccount(sql, credential) is { } owner && owner != player)
+                {
+                    return BackendErrors.Make(BackendErrors.LinkedAccountAlreadyClaimed, "That identity is linked to another account.");
+                }
+                sql.Execute("DELETE FROM credentials WHERE kind = $kind AND account_id = $account", ("$kind", CustomKind), ("$account", player));
+                AddCredential(sql, credential, player);
+                return ServiceResult<bool>.Ok(true);
+            });
+            if (!claimed.Succeeded)
+            {
+                return claimed.Error!;
+            }
+            if (claimed.Value)
+            {
+                m_calls.Log.Warning("The device's custom id was lost; the folder's own guest signs in under a new one.");
+            }
+            return SignIn(credential, createAccount);
         }, callback);
 
     public void LoginWithPublisher(long publisherId, string authToken, bool createAccount, Action<ServiceResult<LoginResult>> callback) =>
@@ -284,7 +327,34 @@ public sealed class LocalBackend : IBackendService, IDisposable
             return titleData.Error!;
         }
         PlayerId = result.Value.PlayerId;
+        MarkLocalPlayer(credential.Kind == CustomKind ? PlayerId : null);
         return result.Value with { TitleData = titleData.Value };
+    }
+
+    // Written apart from the sign-in and only when it changes, so that a folder that may only be read still signs in.
+    private void MarkLocalPlayer(string? player)
+    {
+        var marked = m_database.Write(sql =>
+        {
+            if (sql.Scalar<string>("SELECT value FROM meta WHERE key = $key", ("$key", LocalPlayerKey)) == player)
+            {
+                return ServiceResult<Done>.Ok(Done.Value);
+            }
+            if (player is null)
+            {
+                sql.Execute("DELETE FROM meta WHERE key = $key", ("$key", LocalPlayerKey));
+            }
+            else
+            {
+                sql.Execute("INSERT INTO meta(key, value) VALUES ($key, $account) ON CONFLICT(key) DO UPDATE SET value = excluded.value",
+                    ("$key", LocalPlayerKey), ("$account", player));
+            }
+            return ServiceResult<Done>.Ok(Done.Value);
+        });
+        if (!marked.Succeeded)
+        {
+            m_calls.Log.Warning("The folder's own guest could not be noted: " + marked.Error!.Message);
+        }
     }
 
     private ServiceResult<Done> Link(Credential credential) => AsPlayer(player => m_database.Write(sql =>

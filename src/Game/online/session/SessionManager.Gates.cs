@@ -13,6 +13,7 @@ public partial class SessionManager
     public const string AppUpdateAlert = "AppUpdate";
     public const string StorageFullAlert = "StorageFull";
     public const string StorageReadOnlyAlert = "StorageReadOnly";
+    public const string GuidNotKeptAlert = "DeviceSettingsNotKept";
 
     private bool m_restartRequested;
 

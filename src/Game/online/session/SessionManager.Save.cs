@@ -83,6 +83,12 @@ public partial class SessionManager
         {
             return;
         }
+        // Told once the tower is open and nothing else is on screen, so that no welcome covers it.
+        if (m_guidNotKept && !DialogManager.instance.HasActiveDialog())
+        {
+            m_guidNotKept = false;
+            DialogHelper.DisplayAlert(GuidNotKeptAlert, (Dictionary<string, string>?)null, null);
+        }
         double time = now;
         bool started = false;
         float queuePeriod = GetQueueSavePeriod();
