@@ -44,11 +44,12 @@ public class FullDiskTests
             Localization.language = "English";
             Assert.Equal(12, SavedTeaStalls(folder));
 
-            // The disk mended, the alert's answer opens the tower as last saved.
+            // The disk mended, the alert's answer writes the progress kept in memory and opens the tower with it.
             Allow(game.Host);
             game.Host.Click(alert.closeButton);
             game.RunUntil(() => GameManager.IsReady, TestGame.StartTimeout, "the tower to open again");
-            Assert.Equal(12, InvestmentManager.instance.GetInvestmentAmount("investment_default_1"));
+            Assert.Equal(20, InvestmentManager.instance.GetInvestmentAmount("investment_default_1"));
+            Assert.Equal(20, SavedTeaStalls(folder));
         }
         finally
         {

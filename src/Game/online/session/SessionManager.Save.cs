@@ -9,7 +9,14 @@ public partial class SessionManager
 {
     private static readonly Regex s_scheduleKeyRegex = new(@"\d{3};.*_(challenge|event)$", RegexOptions.CultureInvariant);
 
+    // How long a save keeps trying a database that another program holds, and the pause between tries, in seconds.
+    private const double BusySaveRetrySeconds = 120;
+    private const float BusySaveRetryWait = 3;
+
     private bool m_savingUser;
+
+    // A save of the model in memory failed: a restart must write it before loading, so as not to drop it.
+    private bool m_unsavedProgress;
     private readonly HashSet<string> m_writtenScheduleKeys = new(StringComparer.Ordinal);
 
     /// <summary>Server time of the last save.</summary>
@@ -152,6 +159,7 @@ public partial class SessionManager
             // Without the record as it is now, a write would drop those items: the save fails as a failed write does.
             if (backend.getUserDataError is { } readError)
             {
+                m_unsavedProgress = true;
                 yield return HandleBackendError(readError);
                 yield break;
             }
@@ -162,12 +170,31 @@ public partial class SessionManager
         }
         Dictionary<string, string> records = AssembleRecords(user);
         List<string> keysToRemove = TakeKeysToRemove(BackendManager.UPDATE_USER_DATA_KEY_LIMIT - records.Count);
-        yield return Run(backend, backend.UpdateUserData(records, keysToRemove.Count > 0 ? keysToRemove : null));
-        if (backend.updateUserDataError is { } error)
+        double busySince = now;
+        while (true)
         {
+            yield return Run(backend, backend.UpdateUserData(records, keysToRemove.Count > 0 ? keysToRemove : null));
+            if (backend.updateUserDataError is not { } error)
+            {
+                break;
+            }
+            InboxManager.instance.isAdminInboxDirty |= records.ContainsKey(InboxManager.ADMIN_INBOX_KEY);
+            // Another program reading the database (a backup, a browser of its tables) is waited out while the game plays
+            // on with its progress in memory; only a database that stays busy for long is told.
+            if (error.Code == Services.ServiceErrors.StorageBusy && now - busySince < BusySaveRetrySeconds)
+            {
+                Log.Warning("The save waits for the database, which another program is using: " + error.Message);
+                yield return Wait.RealSeconds(BusySaveRetryWait);
+                SetLastSaveTime();
+                records = AssembleRecords(user);
+                keysToRemove = keysToRemove.Take(BackendManager.UPDATE_USER_DATA_KEY_LIMIT - records.Count).ToList();
+                continue;
+            }
+            m_unsavedProgress = true;
             yield return HandleBackendError(error);
             yield break;
         }
+        m_unsavedProgress = false;
         m_writtenScheduleKeys.UnionWith(records.Keys.Where(IsScheduleKey));
         m_writtenScheduleKeys.ExceptWith(keysToRemove);
         if (keysToRemove.Count > 0)
@@ -340,6 +367,7 @@ public partial class SessionManager
         initialized = false;
         initializing = false;
         m_savingUser = false;
+        m_unsavedProgress = false;
         resettingUser = false;
         loadContext = LoadContext.None;
         savedAt = 0;
