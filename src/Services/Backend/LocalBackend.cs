@@ -29,11 +29,15 @@ public sealed class LocalBackend : IBackendService, IDisposable
     private readonly IStoreReceiptChecker? m_store;
     private readonly CloudScripts m_scripts;
 
+    // How the player signed in, kept in memory alone: a database file deleted or replaced under the game is given the
+    // player's account again, so that the game's next save lands where the next start looks.
+    private Credential? m_signedIn;
+
     internal LocalBackend(ServiceCalls calls, string dataDirectory, string contentDirectory, Func<DateTimeOffset> clock,
         IPublisherTokenVerifier? publisher, IStoreReceiptChecker? store, bool readOnly = false)
     {
         m_calls = calls;
-        m_database = new BackendDatabase(dataDirectory, readOnly);
+        m_database = new BackendDatabase(dataDirectory, readOnly) { Created = RestoreSignedInPlayer };
         m_content = new BackendContent(contentDirectory);
         m_clock = clock;
         m_publisher = publisher;
@@ -174,6 +178,7 @@ public sealed class LocalBackend : IBackendService, IDisposable
             var now = Now;
             return m_database.Write(sql =>
             {
+                RestoreSignedInPlayer(sql);
                 foreach (var (key, value) in records)
                 {
                     sql.Execute("""
@@ -327,8 +332,28 @@ public sealed class LocalBackend : IBackendService, IDisposable
             return titleData.Error!;
         }
         PlayerId = result.Value.PlayerId;
+        m_signedIn = credential;
         MarkLocalPlayer(credential.Kind == CustomKind ? PlayerId : null);
         return result.Value with { TitleData = titleData.Value };
+    }
+
+    private void RestoreSignedInPlayer(Sql sql)
+    {
+        if (PlayerId is not { } player || m_signedIn is not { } credential || AccountExists(sql, player))
+        {
+            return;
+        }
+        m_calls.Log.Warning("The database no longer holds the signed-in player; the account is written anew with the next save.");
+        sql.Execute("INSERT INTO accounts(id, created) VALUES ($account, $now)", ("$account", player), ("$now", Now));
+        if (FindAccount(sql, credential) is null)
+        {
+            AddCredential(sql, credential, player);
+        }
+        if (credential.Kind == CustomKind)
+        {
+            sql.Execute("INSERT INTO meta(key, value) VALUES ($key, $account) ON CONFLICT(key) DO UPDATE SET value = excluded.value",
+                ("$key", LocalPlayerKey), ("$account", player));
+        }
     }
 
     // Written apart from the sign-in and only when it changes, so that a folder that may only be read still signs in.
