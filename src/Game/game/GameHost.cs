@@ -59,6 +59,8 @@ public sealed class GameHost : RuntimeApp, IDisposable
 
     public override bool IsQuitDone => !SessionManager.exists || SessionManager.instance.isQuitDone;
 
+    public override string? QuitFailure => SessionManager.exists ? SessionManager.instance.quitSaveFailure : null;
+
     public override void Frame(double realTime, FrameInput input)
     {
         Runtime.MakeCurrent();

@@ -57,6 +57,35 @@ public class FullDiskTests
         }
     }
 
+    [Fact]
+    public void A_quit_whose_last_save_the_full_disk_refuses_says_so_to_the_host()
+    {
+        var folder = Directory.CreateTempSubdirectory("tallyhouse-disk-").FullName;
+        try
+        {
+            using var game = TestGame.Start(new HarnessOptions { DataDirectory = folder });
+            TutorialManager.instance.SkipAllTutorials();
+            Buy(12);
+            SessionManager.instance.SaveUserImmediately();
+            game.Host.RunUntil(() => SavedTeaStalls(folder) == 12, what: "the first save");
+            Assert.Null(game.Host.App.QuitFailure);
+
+            Refuse(game.Host, "full");
+            Buy(8);
+            for (int i = 0; i < 400; i++)
+            {
+                UserManager.instance.SetCounter("harbour_tally_" + i, i);
+            }
+            game.Host.Quit();
+            Assert.Contains("StorageFull", game.Host.App.QuitFailure, StringComparison.Ordinal);
+            Assert.Equal(12, SavedTeaStalls(folder));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     private static void Buy(int teaStalls)
     {
         var investments = InvestmentManager.instance;

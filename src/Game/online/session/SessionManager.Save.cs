@@ -43,6 +43,9 @@ public partial class SessionManager
     /// <summary>The save on quitting has ended, or there was none to make.</summary>
     public bool isQuitDone { get; private set; }
 
+    /// <summary>Why the save on quitting failed, leaving progress unsaved; null when it was written or none was due.</summary>
+    public string? quitSaveFailure { get; private set; }
+
     private static double now => Engine.Time.RealTime;
 
     /// <summary>Queues a save: written once the queue period has passed since the request and since the last save.</summary>
@@ -354,6 +357,11 @@ public partial class SessionManager
         }
         finally
         {
+            if (m_unsavedProgress)
+            {
+                quitSaveFailure = "the latest progress could not be saved (" + (BackendManager.instance.updateUserDataError?.Name ?? "the database failed") + ")";
+                Log.Warning("The save on quitting failed: " + quitSaveFailure);
+            }
             isQuitDone = true;
         }
         yield return Wait.EndOfFrame;
