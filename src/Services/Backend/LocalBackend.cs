@@ -33,6 +33,10 @@ public sealed class LocalBackend : IBackendService, IDisposable
     // player's account again, so that the game's next save lands where the next start looks.
     private Credential? m_signedIn;
 
+    // The data version of the player's records as this backend last read or wrote them: a write over records that
+    // another writer (a second game on the folder) changed since is refused rather than undoing that writer's change.
+    private uint m_dataVersion;
+
     internal LocalBackend(ServiceCalls calls, string dataDirectory, string contentDirectory, Func<DateTimeOffset> clock,
         IPublisherTokenVerifier? publisher, IStoreReceiptChecker? store, bool readOnly = false)
     {
@@ -163,7 +167,9 @@ public sealed class LocalBackend : IBackendService, IDisposable
         m_calls.Run(BackendOperations.GetUserData, () => AsPlayer(player => m_database.Read(connection =>
         {
             var sql = new Sql(connection, null);
-            return new UserDataResult(ReadRecords(sql, player, readOnly: false), DataVersion(sql, player));
+            var read = new UserDataResult(ReadRecords(sql, player, readOnly: false), DataVersion(sql, player));
+            m_dataVersion = read.DataVersion;
+            return read;
         })), callback);
 
     public void UpdateUserData(IReadOnlyDictionary<string, string>? data, IReadOnlyCollection<string>? keysToRemove, Action<ServiceResult<uint>> callback) =>
@@ -176,9 +182,14 @@ public sealed class LocalBackend : IBackendService, IDisposable
                 return invalid;
             }
             var now = Now;
-            return m_database.Write(sql =>
+            var written = m_database.Write(sql =>
             {
                 RestoreSignedInPlayer(sql);
+                if (DataVersion(sql, player) != m_dataVersion)
+                {
+                    return BackendErrors.Make(BackendErrors.DataChangedElsewhere,
+                        "The player's records were changed by another writer since they were read; nothing was written.");
+                }
                 foreach (var (key, value) in records)
                 {
                     sql.Execute("""
@@ -192,6 +203,11 @@ public sealed class LocalBackend : IBackendService, IDisposable
                 }
                 return ServiceResult<uint>.Ok(RaiseDataVersion(sql, player));
             });
+            if (written.Succeeded)
+            {
+                m_dataVersion = written.Value;
+            }
+            return written;
         }), callback);
 
     public void ExecuteCloudScript(string functionName, JObject? parameters, Action<ServiceResult<JObject?>> callback) =>
@@ -333,6 +349,7 @@ public sealed class LocalBackend : IBackendService, IDisposable
         }
         PlayerId = result.Value.PlayerId;
         m_signedIn = credential;
+        m_dataVersion = result.Value.DataVersion;
         MarkLocalPlayer(credential.Kind == CustomKind ? PlayerId : null);
         return result.Value with { TitleData = titleData.Value };
     }
@@ -344,7 +361,8 @@ public sealed class LocalBackend : IBackendService, IDisposable
             return;
         }
         m_calls.Log.Warning("The database no longer holds the signed-in player; the account is written anew with the next save.");
-        sql.Execute("INSERT INTO accounts(id, created) VALUES ($account, $now)", ("$account", player), ("$now", Now));
+        sql.Execute("INSERT INTO accounts(id, created, data_version) VALUES ($account, $now, $version)",
+            ("$account", player), ("$now", Now), ("$version", m_dataVersion));
         if (FindAccount(sql, credential) is null)
         {
             AddCredential(sql, credential, player);

@@ -14,6 +14,7 @@ public partial class SessionManager
     public const string StorageFullAlert = "StorageFull";
     public const string StorageReadOnlyAlert = "StorageReadOnly";
     public const string GuidNotKeptAlert = "DeviceSettingsNotKept";
+    public const string SavedElsewhereAlert = "SavedElsewhere";
 
     private bool m_restartRequested;
 
@@ -103,6 +104,7 @@ public partial class SessionManager
     {
         ServiceErrors.StorageFull => StorageFullAlert,
         ServiceErrors.StorageReadOnly => StorageReadOnlyAlert,
+        BackendErrors.DataChangedElsewhere => SavedElsewhereAlert,
         _ => ConnectionErrorAlert,
     };
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Text.RegularExpressions;
 using Tallyhouse.Engine.Diagnostics;
 using Tallyhouse.Engine.Tasks;
+using Tallyhouse.Services.Backend;
 
 namespace Tallyhouse.Online;
 
@@ -193,7 +194,8 @@ public partial class SessionManager
                 keysToRemove = keysToRemove.Take(BackendManager.UPDATE_USER_DATA_KEY_LIMIT - records.Count).ToList();
                 continue;
             }
-            m_unsavedProgress = true;
+            // Records that another game on the folder wrote since are not written over: the OK opens them as they are.
+            m_unsavedProgress = error.Code != BackendErrors.DataChangedElsewhere;
             yield return HandleBackendError(error);
             yield break;
         }
