@@ -322,7 +322,7 @@ public class GameManager : BaseManager<GameManager>
         NotificationManager.instance.ScheduleLocalNotifications(
         [
             new LocalNotificationModel { type = LocalNotificationType.Retention, fireDate = now.AddSeconds(7_200), message = localization.GetText("LocalNotification_Retention_2Hours") },
-            new LocalNotificationModel { type = LocalNotificationType.Retention, fireDate = now.AddSeconds(86_400), message = localization.GetText("LocalNotification_Retention_1Day") },
+            new LocalNotificationModel { type = LocalNotificationType.Retention, fireDate = now.AddSeconds(TimeUtil.SECONDS_PER_DAY), message = localization.GetText("LocalNotification_Retention_1Day") },
         ], true);
     }
 
