@@ -18,6 +18,8 @@ public partial class SessionManager
 
     // A save of the model in memory failed: a restart must write it before loading, so as not to drop it.
     private bool m_unsavedProgress;
+
+    private bool m_quitRequested;
     private readonly HashSet<string> m_writtenScheduleKeys = new(StringComparer.Ordinal);
 
     /// <summary>Server time of the last save.</summary>
@@ -184,8 +186,9 @@ public partial class SessionManager
             }
             InboxManager.instance.isAdminInboxDirty |= records.ContainsKey(InboxManager.ADMIN_INBOX_KEY);
             // Another program reading the database (a backup, a browser of its tables) is waited out while the game plays
-            // on with its progress in memory; only a database that stays busy for long is told.
-            if (error.Code == Services.ServiceErrors.StorageBusy && now - busySince < BusySaveRetrySeconds)
+            // on with its progress in memory; only a database that stays busy for long is told. A pause or a quit cannot
+            // wait that long: its save fails as any other, and the progress stays in memory for the OK to write.
+            if (error.Code == Services.ServiceErrors.StorageBusy && now - busySince < BusySaveRetrySeconds && isPauseSettled && !m_quitRequested)
             {
                 Log.Warning("The save waits for the database, which another program is using: " + error.Message);
                 yield return Wait.RealSeconds(BusySaveRetryWait);
@@ -279,6 +282,7 @@ public partial class SessionManager
     protected override void OnApplicationQuit()
     {
         GameManager.quitting = true;
+        m_quitRequested = true;
         StartTask(OnAppQuit());
     }
 
