@@ -133,7 +133,7 @@ public partial class AdManager
                 }
                 else
                 {
-                    PlayAdHocAd(offer);
+                    PlayPlainAdHocAd(offer);
                 }
             },
             cancelButtonText = texts.GetText("NotNow"),
@@ -205,7 +205,7 @@ public partial class AdManager
             cancelButtonCallback = () =>
             {
                 TrackAdHocAdUpsellNavAction(false, offer);
-                PlayAdHocAd(offer);
+                PlayPlainAdHocAd(offer);
             },
             closeButtonCallback = () => DismissAdHocOffer(offer),
             forceClose = true,
@@ -227,8 +227,15 @@ public partial class AdManager
         return true;
     }
 
-    // The offer whose upsell was paid for the video about to start; refunded when that video cannot be shown.
+    // The offer whose upsell was paid for the video about to start; refunded when that video does not pay.
     private AdHocBonusConfig? m_upsellPaidFor;
+
+    // The upsell is only ever the version that was paid for this video.
+    private void PlayPlainAdHocAd(AdHocBonusConfig offer)
+    {
+        offer.SetUseUpsellConfig(false);
+        PlayAdHocAd(offer);
+    }
 
     public void PlayAdHocAd(AdHocBonusConfig? offer)
     {
@@ -277,6 +284,7 @@ public partial class AdManager
     // Grants the pending offer, before the video's callback runs; the tracking text is its name.
     private string? GrantAdHocBonus()
     {
+        m_upsellPaidFor = null;
         if (m_pendingAdHocBonus is not { } offer)
         {
             Log.Warning("Unable to process ad hoc ad reward, pending ad hoc bonus is null", this);
