@@ -761,7 +761,10 @@ public partial class AdManager
             closeButtonCallback = onClose,
         }, false);
 
-    /// <summary>Pays one credit of the offerwall in pearls once the player has read the narrator's note.</summary>
+    /// <summary>
+    /// Pays one credit of the offerwall in pearls and saves at once, since the network delivers it only once; the
+    /// narrator's note then tells the player.
+    /// </summary>
     public void ProcessOfferwallCredit(IReadOnlyDictionary<string, object>? credit)
     {
         string? text = credit is not null && credit.TryGetValue("credits", out var value) ? value?.ToString() : null;
@@ -776,21 +779,19 @@ public partial class AdManager
         {
             return;
         }
-        OfferwallAlert("AlertMessage_OfferWallCreditComplete", () =>
+        item.rewards = [new ResourceReward { resourceName = ResourceManager.PREMIUM, amount = amount }];
+        var economy = new EconomyAnalyticsEvent { type = "ShopItem - OfferWall", summary = RewardHelper.SummarizeRewards(item.rewards), context = "ShopDialog_OfferWall" };
+        var body = new OrderedDictionary<string, object?>
         {
-            item.rewards = [new ResourceReward { resourceName = ResourceManager.PREMIUM, amount = amount }];
-            var economy = new EconomyAnalyticsEvent { type = "ShopItem - OfferWall", summary = RewardHelper.SummarizeRewards(item.rewards), context = "ShopDialog_OfferWall" };
-            var body = new OrderedDictionary<string, object?>
-            {
-                ["ad_type"] = "offerwall",
-                ["reward"] = JsonConvert.SerializeObject(item.rewards),
-                ["context_of_offer"] = nameof(ShopDialog),
-            };
-            AnalyticsHelper.TrackEvent("ad_end", body);
-            RewardHelper.ApplyRewards(item.rewards, 1, true);
-            SessionManager.instance.SaveUserImmediately();
-            AnalyticsHelper.TrackEvent(economy);
-            BackendManager.instance.WritePlayerEvent("player_credited_offerwall", body.ToDictionary(e => e.Key, e => e.Value ?? ""));
-        }, new() { ["premiumCount"] = text });
+            ["ad_type"] = "offerwall",
+            ["reward"] = JsonConvert.SerializeObject(item.rewards),
+            ["context_of_offer"] = nameof(ShopDialog),
+        };
+        AnalyticsHelper.TrackEvent("ad_end", body);
+        RewardHelper.ApplyRewards(item.rewards, 1, true);
+        SessionManager.instance.SaveUserImmediately();
+        AnalyticsHelper.TrackEvent(economy);
+        BackendManager.instance.WritePlayerEvent("player_credited_offerwall", body.ToDictionary(e => e.Key, e => e.Value ?? ""));
+        OfferwallAlert("AlertMessage_OfferWallCreditComplete", null, new() { ["premiumCount"] = text });
     }
 }
