@@ -570,7 +570,9 @@ public class GameManager : BaseManager<GameManager>
         var actions = ParseWithArguments(s_softRestart);
         if (resetSession)
         {
+            // The session's restart forgets the operators' letters, which are read once per load of the account.
             actions.Insert(0, new ManagerAction(nameof(SessionManager), ManagerMethodName.Reset));
+            actions.Insert(1, new ManagerAction(nameof(InboxManager), ManagerMethodName.Initialize));
         }
         yield return ExecuteRunActions(actions);
         restarting = false;

@@ -50,4 +50,39 @@ public class InboxGrantStoryTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    // An expired sign-in restarts the session in place; the letters must be read again with the account.
+    [Fact]
+    public void A_granted_letter_is_still_there_after_the_session_restarts_in_place()
+    {
+        string folder = Directory.CreateTempSubdirectory("tallyhouse-grant-").FullName;
+        try
+        {
+            var options = new HarnessOptions { DataDirectory = folder };
+            using (var first = TestGame.Start(options))
+            {
+                first.Run(TimeSpan.FromSeconds(1));
+                first.Host.Quit();
+            }
+            string player = Assert.Single(BackendAdmin.ListPlayers(folder).Value).PlayerId;
+            Assert.Equal(0, BackendCommands.Grant().Parse(["--data-dir", folder, "--player", player, "--item", Gift]).Invoke());
+
+            using var game = TestGame.Start(options with { StartUtc = options.StartUtc.AddHours(1) });
+            game.Run(TimeSpan.FromSeconds(1));
+            Assert.Single(InboxManager.instance.GetUnclaimedInboxItems()!, item => item.customName == "A gift");
+
+            HostServices.current!.Faults.Fail(BackendOperations.UpdateUserData, BackendErrors.ExpiredAuthToken);
+            SessionManager.instance.SaveUserImmediately();
+            game.RunUntil(() => GameManager.instance.restarting, what: "the restart after the expired sign-in");
+            game.RunUntil(() => GameManager.IsReady, TestGame.StartTimeout, "the game to start again");
+            game.Run(TimeSpan.FromSeconds(1));
+
+            Assert.True(InboxManager.instance.HasUnclaimedInboxItems());
+            Assert.Single(InboxManager.instance.GetUnclaimedInboxItems()!, item => item.customName == "A gift");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
