@@ -103,6 +103,24 @@ public class WorkerAssignmentTests
         Assert.Contains("Cannot assign worker; slot is invalid.", world.Warnings);
     }
 
+    // A saved post of a worker the roster no longer holds is kept, but cannot lock a post the player can see.
+    [Fact]
+    public void A_saved_assignment_of_a_worker_the_roster_lacks_takes_no_place_under_the_limit()
+    {
+        using var world = new WorkersWorld(assignmentsConfig: """
+            { "minWorkerLimit": 2, "maxWorkerLimit": 2, "defaultInvestmentSlotCount": 2 }
+            """);
+        var assignments = world.Assignments;
+        assignments.AssignWorker(world.Own("Ada"), "A", 0);
+        assignments.GetWorkerAssignments()!["Ghost"] = new WorkerAssignmentModel { investmentName = "B", slot = 0 };
+
+        Assert.Equal(1, assignments.GetNumWorkersAssigned());
+        Assert.True(assignments.IsWithinAssignmentLimit());
+        assignments.AssignWorker(world.Own("Bo"), "A", 1);
+        Assert.True(assignments.IsWorkerAssigned("Bo"));
+        Assert.True(assignments.GetWorkerAssignments()!.ContainsKey("Ghost"));
+    }
+
     [Fact]
     public void Assigning_and_unassigning_keep_the_saved_map_and_the_slot_index_together()
     {
