@@ -253,9 +253,18 @@ public class BankAccountDepositReward : BaseReward
 }
 
 /// <summary>Moves a bank account's whole balance into its resource.</summary>
-public class BankAccountWithdrawalReward : BaseReward
+public class BankAccountWithdrawalReward : BaseReward, ILimitedReward
 {
     public string? accountName;
+
+    // An empty account has nothing to give: a withdrawal from it would only use up the chance to make one.
+    private bool HasBalance => !string.IsNullOrEmpty(accountName) && BankManager.instance.GetBankAccountAmount(accountName).IsPositive;
+
+    public int GetLimit() => 1;
+
+    public int GetCurrentCount() => HasBalance ? 0 : 1;
+
+    public bool IsWithinLimit(int applicationCount) => applicationCount < 1 || HasBalance;
 
     public override void Apply(int applicationCount, bool displayMessage, RectTransform? dooberOriginTransform, int modifierIndex)
     {
