@@ -85,4 +85,43 @@ public class InboxGrantStoryTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    // Four compasses held of five: a letter of two gives the one that fits and tells of the other.
+    [Fact]
+    public void A_letter_of_items_past_their_limit_gives_what_fits_and_says_what_could_not_be_taken()
+    {
+        string folder = Directory.CreateTempSubdirectory("tallyhouse-grant-").FullName;
+        try
+        {
+            var options = new HarnessOptions { DataDirectory = folder };
+            using (var first = TestGame.Start(options))
+            {
+                first.Run(TimeSpan.FromSeconds(1));
+                first.Host.Quit();
+            }
+            string player = Assert.Single(BackendAdmin.ListPlayers(folder).Value).PlayerId;
+            const string compasses = """{"reward":{"$type":"ItemReward","name":"brass_compass","count":2},"tags":["AdminGrant"],"customName":"Compasses"}""";
+            Assert.Equal(0, BackendCommands.Grant().Parse(["--data-dir", folder, "--player", player, "--item", compasses]).Invoke());
+
+            using var game = TestGame.Start(options with { StartUtc = options.StartUtc.AddHours(1) });
+            game.Run(TimeSpan.FromSeconds(1));
+            DialogManager.instance.CloseAllActiveDialogs();
+            var items = ItemManager.instance;
+            Assert.Equal(5, items.GetItemConfig("brass_compass")!.limit);
+            items.SetItemCount("brass_compass", 4);
+            var letter = Assert.Single(InboxManager.instance.GetUnclaimedInboxItems()!, item => item.customName == "Compasses");
+
+            InboxManager.instance.ClaimInboxItem(letter, null, null);
+            var told = game.Host.WaitFor<AlertDialog>();
+            game.Run(TimeSpan.FromSeconds(1));
+
+            Assert.Equal(5, items.GetItemCount("brass_compass", false));
+            var texts = LocalizationManager.instance;
+            Assert.Equal(texts.GetText("AlertMessage_ItemRewardAtLimit", new() { ["item"] = texts.GetItemName("brass_compass"), ["amount"] = "1" }), told.alertMessage!.Text);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
