@@ -58,16 +58,7 @@ public class InboxGrantStoryTests
         string folder = Directory.CreateTempSubdirectory("tallyhouse-grant-").FullName;
         try
         {
-            var options = new HarnessOptions { DataDirectory = folder };
-            using (var first = TestGame.Start(options))
-            {
-                first.Run(TimeSpan.FromSeconds(1));
-                first.Host.Quit();
-            }
-            string player = Assert.Single(BackendAdmin.ListPlayers(folder).Value).PlayerId;
-            Assert.Equal(0, BackendCommands.Grant().Parse(["--data-dir", folder, "--player", player, "--item", Gift]).Invoke());
-
-            using var game = TestGame.Start(options with { StartUtc = options.StartUtc.AddHours(1) });
+            using var game = StartWithLetter(folder, Gift);
             game.Run(TimeSpan.FromSeconds(1));
             Assert.Single(InboxManager.instance.GetUnclaimedInboxItems()!, item => item.customName == "A gift");
 
@@ -93,17 +84,8 @@ public class InboxGrantStoryTests
         string folder = Directory.CreateTempSubdirectory("tallyhouse-grant-").FullName;
         try
         {
-            var options = new HarnessOptions { DataDirectory = folder };
-            using (var first = TestGame.Start(options))
-            {
-                first.Run(TimeSpan.FromSeconds(1));
-                first.Host.Quit();
-            }
-            string player = Assert.Single(BackendAdmin.ListPlayers(folder).Value).PlayerId;
             const string compasses = """{"reward":{"$type":"ItemReward","name":"brass_compass","count":2},"tags":["AdminGrant"],"customName":"Compasses"}""";
-            Assert.Equal(0, BackendCommands.Grant().Parse(["--data-dir", folder, "--player", player, "--item", compasses]).Invoke());
-
-            using var game = TestGame.Start(options with { StartUtc = options.StartUtc.AddHours(1) });
+            using var game = StartWithLetter(folder, compasses);
             game.Run(TimeSpan.FromSeconds(1));
             DialogManager.instance.CloseAllActiveDialogs();
             var items = ItemManager.instance;
@@ -123,5 +105,19 @@ public class InboxGrantStoryTests
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    // A player who has played once, and a letter granted while the game was closed; the game started again an hour on.
+    private static TestGame StartWithLetter(string folder, string letter)
+    {
+        var options = new HarnessOptions { DataDirectory = folder };
+        using (var first = TestGame.Start(options))
+        {
+            first.Run(TimeSpan.FromSeconds(1));
+            first.Host.Quit();
+        }
+        string player = Assert.Single(BackendAdmin.ListPlayers(folder).Value).PlayerId;
+        Assert.Equal(0, BackendCommands.Grant().Parse(["--data-dir", folder, "--player", player, "--item", letter]).Invoke());
+        return TestGame.Start(options with { StartUtc = options.StartUtc.AddHours(1) });
     }
 }
