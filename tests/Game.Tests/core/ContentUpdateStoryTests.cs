@@ -38,7 +38,7 @@ public sealed class ContentUpdateStoryTests : IDisposable
         using (var game = Start())
         {
             ShowsTheFirstFloor(game, "Tea House", "9");
-            Assert.Equal(new System.Numerics.Vector2(500, 200), SpriteManager.instance.LoadPrefixedSprite("InvestmentIcon_", "investment_default_1")!.Size);
+            Assert.Equal(new System.Numerics.Vector2(500, 200), FloorIcon().Size);
             PlayerPrefsHelper.SetString(Localization.LanguagePreference, "Spanish", saveImmediately: true);
         }
         using (var game = Start())
@@ -102,6 +102,37 @@ public sealed class ContentUpdateStoryTests : IDisposable
             Assert.Equal("Tea Hall", LocalizationManager.instance.GetText("InvestmentName_investment_default_1"));
         }
     }
+
+    [Fact]
+    public void A_new_player_gets_the_data_bundles_first_and_the_art_once_the_gate_opens_at_the_next_start()
+    {
+        CopyShippedContent();
+        Edit("texts/game.csv", TeaStall, "InvestmentName_investment_default_1,Tea House,Casa de té");
+        File.WriteAllText(Path.Combine(Source, "art", "floor_investment_default_1.svg"),
+            "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"500\" height=\"200\"><rect width=\"500\" height=\"200\"/></svg>");
+        Publish("content_20260301T000000Z");
+
+        using (var game = Start())
+        {
+            var bundles = AssetBundleManager.instance;
+            Assert.NotEmpty(bundles.loadedAssetBundleEntries);
+            Assert.All(bundles.loadedAssetBundleEntries, entry => Assert.Contains("data", entry.name, StringComparison.Ordinal));
+            Assert.False(bundles.AreAllBundlesLoaded());
+            Assert.Equal(0, bundles.GetDLCGateCounter());
+            ShowsTheFirstFloor(game, "Tea House", "4");
+            Assert.NotEqual(new System.Numerics.Vector2(500, 200), FloorIcon().Size);
+        }
+
+        using (var game = Start())
+        {
+            var bundles = AssetBundleManager.instance;
+            Assert.True(bundles.AreAllBundlesLoaded());
+            Assert.True(bundles.GetDLCGateCounter() > 0);
+            Assert.Equal(new System.Numerics.Vector2(500, 200), FloorIcon().Size);
+        }
+    }
+
+    private static Tallyhouse.Engine.Drawing.Sprite FloorIcon() => SpriteManager.instance.LoadPrefixedSprite("InvestmentIcon_", "investment_default_1")!;
 
     private HarnessOptions Options(bool tolerateErrors) => new() { DataDirectory = Data, TolerateErrors = tolerateErrors };
 
