@@ -132,22 +132,28 @@ public static class ContentPublisher
                 (IReadOnlyList<string>)(b["dependencies"] as JArray ?? []).Select(d => d.Value<string>() ?? "").ToList()))
             .ToList();
 
-    /// <summary>
-    /// The text tables directly in the texts folder as one, in file-name order under the first one's header, as the game
-    /// reads its own; tables of other kinds (whose header does not start with "key") are left out. Null without any.
-    /// </summary>
+    /// <summary>The text tables directly in the texts folder as one (see <see cref="CombineTextTables"/>); null without any.</summary>
     private static byte[]? CombinedTextTables(List<(string AssetName, byte[] Bytes)> files)
+    {
+        var tables = files
+            .Where(f => f.AssetName != LocalizationAssetName && Path.GetDirectoryName(f.AssetName)?.Replace('\\', '/') == TextsFolder
+                && f.AssetName.EndsWith(".csv", StringComparison.OrdinalIgnoreCase))
+            .OrderBy(f => f.AssetName, StringComparer.Ordinal)
+            .Select(f => System.Text.Encoding.UTF8.GetString(f.Bytes).TrimStart('\uFEFF'));
+        return CombineTextTables(tables) is { } combined ? System.Text.Encoding.UTF8.GetBytes(combined) : null;
+    }
+
+    /// <summary>
+    /// Text tables as one, in the order given, under the first one's header, as the game reads its own; tables of other
+    /// kinds (whose header does not start with "key") are left out. Null without any.
+    /// </summary>
+    public static string? CombineTextTables(IEnumerable<string> tables)
     {
         var combined = new System.Text.StringBuilder();
         var first = true;
-        foreach (var (assetName, bytes) in files.OrderBy(f => f.AssetName, StringComparer.Ordinal))
+        foreach (var table in tables)
         {
-            if (assetName == LocalizationAssetName || Path.GetDirectoryName(assetName)?.Replace('\\', '/') != TextsFolder
-                || !assetName.EndsWith(".csv", StringComparison.OrdinalIgnoreCase))
-            {
-                continue;
-            }
-            var text = System.Text.Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF').TrimEnd('\r', '\n');
+            var text = table.TrimEnd('\r', '\n');
             if (!text.StartsWith("key,", StringComparison.OrdinalIgnoreCase))
             {
                 continue;
@@ -160,7 +166,7 @@ public static class ContentPublisher
             }
             first = false;
         }
-        return first ? null : System.Text.Encoding.UTF8.GetBytes(combined.ToString());
+        return first ? null : combined.ToString();
     }
 
     /// <summary>A zip archive whose bytes depend only on the files: sorted entries and a fixed time.</summary>
