@@ -132,6 +132,27 @@ public sealed class ContentUpdateStoryTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_version_published_while_the_player_plays_arrives_at_the_next_retirement()
+    {
+        using var game = Start();
+        CopyShippedContent();
+        Edit("texts/game.csv", TeaStall, "InvestmentName_investment_default_1,Tea House,Casa de té");
+        Publish("content_20260301T000000Z");
+        Assert.False(AssetBundleManager.instance.IsNewDLCVersionAvailable());
+
+        // The backend's title data, polled every five minutes, comes to name the new version.
+        game.Run(TimeSpan.FromMinutes(5.5), 0.5);
+        Assert.True(AssetBundleManager.instance.IsNewDLCVersionAvailable());
+        ShowsTheFirstFloor(game, "Tea Stall", "4");
+
+        UserManager.instance.ModifySavedStat(RetirementManager.STAT_POINTS_GAINED, new BigInteger("1000000"), GameMode.None);
+        RetirementManager.instance.Retire();
+        game.RunUntil(() => AssetBundleManager.instance.cachedDLCVersion == "content_20260301T000000Z" && GameManager.IsReady,
+            TimeSpan.FromSeconds(60), "the restart into the new version");
+        ShowsTheFirstFloor(game, "Tea House", "4");
+    }
+
     private static Tallyhouse.Engine.Drawing.Sprite FloorIcon() => SpriteManager.instance.LoadPrefixedSprite("InvestmentIcon_", "investment_default_1")!;
 
     private HarnessOptions Options(bool tolerateErrors) => new() { DataDirectory = Data, TolerateErrors = tolerateErrors };
