@@ -253,7 +253,9 @@ public class GachaBoxDialog : BaseCellLayoutDialog<GachaBoxItemCellLayout, Gacha
         int cooldown = manager.GetFreePullAdsCooldown(box.name);
         if (cooldown < 1)
         {
-            SetText(viewAdLabel, LocalizationManager.instance.GetText("GachaBox_ViewAdReady"));
+            // The video buys one draw that avoids Common finds, charged as one regular draw: the button says both.
+            m_viewAdReplacements["cost"] = manager.GetSingleCostForPullAmount(box, GachaBoxManager.FREE_PULL_AMOUNT)?.Localize(GachaBoxManager.FREE_PULL_AMOUNT) ?? "";
+            SetText(viewAdLabel, LocalizationManager.instance.GetText("GachaBox_ViewAdReady", m_viewAdReplacements));
         }
         else
         {
@@ -299,7 +301,7 @@ public class GachaBoxDialog : BaseCellLayoutDialog<GachaBoxItemCellLayout, Gacha
 
     /// <summary>
     /// Asks before a pearl-priced pull; true when the question is shown (the answer pulls or not). A video pull is
-    /// one pull, and the question quotes one.
+    /// one better draw at the one-draw price, and its question says so.
     /// </summary>
     public bool TryPullWithConfirmationNarrator(bool viewAd)
     {
@@ -316,7 +318,8 @@ public class GachaBoxDialog : BaseCellLayoutDialog<GachaBoxItemCellLayout, Gacha
             ["amount"] = pulls.ToString(CultureInfo.InvariantCulture),
         };
         int index = manager.pullIndexByName.TryGetValue(box.name, out int i) ? i : 0;
-        string message = LocalizationManager.instance.GetPrefixedText("ConfirmMessage_", "GachaBoxPull", replacements);
+        string key = viewAd ? "GachaBoxVideoPull" : pulls == 1 ? "GachaBoxPullOne" : "GachaBoxPull";
+        string message = LocalizationManager.instance.GetPrefixedText("ConfirmMessage_", key, replacements);
         var dialog = DialogManager.instance.StackDialog<NarratorConfirmDialog>(true);
         if (dialog == null)
         {
