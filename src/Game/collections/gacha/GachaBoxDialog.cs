@@ -69,9 +69,10 @@ public class GachaBoxDialog : BaseCellLayoutDialog<GachaBoxItemCellLayout, Gacha
             d.pullButton = Button(Tone.Go, d.OnPullClick, "", "");
             d.pullCostIcon = IconOf(d.pullButton);
             d.pullCostLabel = LabelOf(d.pullButton);
-            d.viewAdButton = Button(Tone.Plum, d.OnViewAdClick, "", "icon_ad").Width(250).FlexibleWidth(0);
+            // The video button says what it buys and what it costs, so it has a row of its own.
+            d.viewAdButton = Button(Tone.Plum, d.OnViewAdClick, "", "icon_ad");
             d.viewAdLabel = LabelOf(d.viewAdButton);
-            var buttons = Row(Space.S, d.pullAmountButton, d.pullButton, d.viewAdButton).Named("ButtonPanel");
+            var buttons = Column(Space.S, Row(Space.S, d.pullAmountButton, d.pullButton), d.viewAdButton.SceneObject).Named("ButtonPanel");
             d.buttonPanel = buttons;
             d.infoButton = IconButton("icon_help", Tone.Paper, d.OnInfoClick, 80);
 
