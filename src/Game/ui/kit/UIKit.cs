@@ -432,7 +432,6 @@ public static class UIKit
         scroll.Content = content.Rect;
         scroll.Horizontal = false;
         scroll.Vertical = true;
-        scroll.WheelSensitivity = 60;
         return scroll.Flexible();
     }
 }
