@@ -52,6 +52,7 @@ public class SwipeStoryTests
         game.Run(TimeSpan.FromSeconds(0.5));
         Assert.False(PlayerPrefsManager.instance.disableSwipe);
         Assert.Equal("icon_box_checked", settings.m_disableSwipeIcon!.Sprite?.Name);
+        host.Screenshot("settings-with-page-swipes-on");
 
         // With the settings still open a swipe does nothing.
         int onMore = grid.GetSelectedIndex();
