@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Text;
 using System.Text.RegularExpressions;
 using Tallyhouse.Engine.Diagnostics;
 
@@ -200,24 +199,10 @@ public partial class LocalizationManager : BaseManager<LocalizationManager>
         {
             return null;
         }
-        var combined = new StringBuilder();
-        bool first = true;
-        foreach (string file in Directory.EnumerateFiles(folder, "*.csv").Order(StringComparer.Ordinal))
-        {
-            string text = File.ReadAllText(file).TrimEnd('\r', '\n');
-            if (!text.StartsWith("key,", StringComparison.OrdinalIgnoreCase))
-            {
-                continue;
-            }
-            int headerEnd = text.IndexOf('\n');
-            string rows = first ? text : headerEnd < 0 ? "" : text[(headerEnd + 1)..];
-            if (rows.Length > 0)
-            {
-                combined.Append(rows).Append('\n');
-            }
-            first = false;
-        }
-        return first ? null : new TextAsset("Localization", combined.ToString(), TextsFolder);
+        var tables = Directory.EnumerateFiles(folder, "*.csv").Order(StringComparer.Ordinal).Select(File.ReadAllText);
+        return Tallyhouse.Services.Content.ContentPublisher.CombineTextTables(tables) is { } combined
+            ? new TextAsset("Localization", combined, TextsFolder)
+            : null;
     }
 
     [GeneratedRegex("[[]{2}([^]]*)[]]{2}", RegexOptions.CultureInvariant)]
