@@ -1,4 +1,5 @@
 using Tallyhouse.Harness;
+using static Tallyhouse.Tests.Events.FestivalStory;
 
 namespace Tallyhouse.Tests.Boosts;
 
@@ -20,7 +21,7 @@ public class AbilitySoundStoryTests
         Assert.True(loop.IsPlaying);
         Assert.Equal(0f, loop.Volume);
 
-        Show<TapDialog>(game);
+        ShowPage<TapDialog>(game);
         // Whatever greeted the player on the tap page is dismissed.
         DialogManager.instance.CloseAllActiveDialogs();
         game.Run(TimeSpan.FromSeconds(1));
@@ -31,20 +32,11 @@ public class AbilitySoundStoryTests
         Assert.True(loop.IsPlaying);
         Assert.Equal(abilities.defaultVolume, loop.Volume);
 
-        Show<InvestmentsDialog>(game);
+        ShowPage<InvestmentsDialog>(game);
         Assert.Equal(abilities.backgroundVolume, loop.Volume);
 
         game.RunUntil(() => !abilities.IsAbilityActive(AbilityManager.SOUND_ABILITY_NAME), TimeSpan.FromMinutes(2), "the ability to end");
         game.Frames(2);
         Assert.Equal(0f, loop.Volume);
-    }
-
-    private static void Show<T>(TestGame game)
-        where T : BaseGridDialog
-    {
-        var grid = DialogGrid.instance!;
-        grid.ShowIndex(grid.GetIndex<T>(), false);
-        game.Run(TimeSpan.FromSeconds(1));
-        Assert.IsType<T>(grid.GetSelectedDialog());
     }
 }

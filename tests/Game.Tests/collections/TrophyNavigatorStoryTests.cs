@@ -1,41 +1,29 @@
 using Tallyhouse.Engine.Scene;
 using Tallyhouse.Harness;
+using static Tallyhouse.Tests.Events.FestivalStory;
 
 namespace Tallyhouse.Tests.Collections;
 
 /// <summary>A trophy not yet reached offers a way to where it is earned: a festival's promotion, a prize box, the upgrades.</summary>
 public class TrophyNavigatorStoryTests
 {
-    // A Saturday afternoon of the calendar's second January: Regatta Week runs.
-    private static readonly DateTimeOffset s_saturday = new(2027, 1, 9, 15, 0, 0, TimeSpan.Zero);
-
     [Fact]
     public void The_festival_goer_trophy_leads_to_the_regatta_and_the_regatta_draw_trophy_to_its_prize_box()
     {
-        using var game = TestGame.Start(new HarnessOptions { StartUtc = s_saturday });
+        using var game = TestGame.Start(new HarnessOptions { StartUtc = RegattaSaturday });
         var host = game.Host;
         game.Run(TimeSpan.FromSeconds(2));
         TutorialManager.instance.SkipAllTutorials();
-        ProgressionManager.instance.GetProgression(GameMode.Default)!.level = 12;
-        UserManager.instance.ModifySavedStat(ProgressionManager.LEVEL_UP, 12, GameMode.Default);
-        Assert.True(InvestmentManager.instance.PurchaseInvestment("investment_default_1", 1, true));
+        ReachLevel12();
         NavigationPanel.instance!.ToggleMoreNav(true);
-        CloseAll(game);
+        FinishLessons(game);
 
-        host.Click(NavigationPanel.instance!.moreNav!);
-        game.Run(TimeSpan.FromSeconds(1));
-        host.Click(host.Find<MoreDialog>()!.trophiesButton!);
-        game.Run(TimeSpan.FromSeconds(1));
-        var upgrades = TrophyCell(host.Find<TrophiesDialog>()!.trophiesPanel!, "improver");
+        var upgrades = TrophyCell(OpenTrophies(game), "improver");
         ClickInList(game, upgrades.navigateButton!);
         game.RunUntil(() => DialogGrid.instance!.GetSelectedDialog() is UpgradesDialog && DialogManager.instance.GetCurrentDialog() is null,
             what: "the upgrades page");
 
-        host.Click(NavigationPanel.instance!.moreNav!);
-        game.Run(TimeSpan.FromSeconds(1));
-        host.Click(host.Find<MoreDialog>()!.trophiesButton!);
-        game.Run(TimeSpan.FromSeconds(1));
-        var goer = TrophyCell(host.Find<TrophiesDialog>()!.trophiesPanel!, "festival_goer");
+        var goer = TrophyCell(OpenTrophies(game), "festival_goer");
         ClickInList(game, goer.navigateButton!);
         game.RunUntil(() => DialogManager.instance.GetCurrentDialog() is UserEventPromoDialog, what: "the festival's promotion");
         Assert.IsType<TapDialog>(DialogGrid.instance!.GetSelectedDialog());
@@ -44,9 +32,8 @@ public class TrophyNavigatorStoryTests
         host.Click(promo.goToEventButton!);
         game.RunUntil(() => GameManager.IsReady && GameManager.instance.gameMode == GameMode.UserEvent, TimeSpan.FromMinutes(1), "the regatta");
 
-        CloseAll(game);
-        host.Click(NavigationPanel.instance!.tapNav!);
-        game.Run(TimeSpan.FromSeconds(2));
+        FinishLessons(game);
+        ShowPage<TapDialog>(game);
         host.Click(TapDialog.instance!.GetFeatureButton<UserEventInfoFeatureButton>()!.featureButton!);
         game.Run(TimeSpan.FromSeconds(1));
         var info = host.Find<UserEventInfoDialog>()!;
@@ -54,6 +41,15 @@ public class TrophyNavigatorStoryTests
         ClickInList(game, dip.navigateButton!);
         game.RunUntil(() => DialogManager.instance.GetCurrentDialog() is GachaBoxDialog, what: "the regatta's prize box");
         Assert.Equal("regatta_week_box", host.Find<GachaBoxDialog>()!.gachaBoxConfig?.name);
+    }
+
+    private static TrophiesPanel OpenTrophies(TestGame game)
+    {
+        game.Host.Click(NavigationPanel.instance!.moreNav!);
+        game.Run(TimeSpan.FromSeconds(1));
+        game.Host.Click(game.Host.Find<MoreDialog>()!.trophiesButton!);
+        game.Run(TimeSpan.FromSeconds(1));
+        return game.Host.Find<TrophiesDialog>()!.trophiesPanel!;
     }
 
     private static TrophyCell TrophyCell(TrophiesPanel panel, string name)
@@ -84,19 +80,5 @@ public class TrophyNavigatorStoryTests
         }
         game.Host.Click(control);
         game.Frames(2);
-    }
-
-    private static void CloseAll(TestGame game)
-    {
-        for (int round = 0; round < 3; round++)
-        {
-            var tutorials = TutorialManager.instance;
-            foreach (var tutorial in tutorials.activeTutorials.Values.ToList())
-            {
-                tutorials.FinishTutorial(tutorial);
-            }
-            DialogManager.instance.CloseAllActiveDialogs();
-            game.Run(TimeSpan.FromSeconds(1));
-        }
     }
 }

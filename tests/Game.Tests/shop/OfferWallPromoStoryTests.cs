@@ -1,16 +1,15 @@
 using Tallyhouse.Harness;
+using static Tallyhouse.Tests.Events.FestivalStory;
 
 namespace Tallyhouse.Tests.Shop;
 
 /// <summary>At weekends a player past level 6 finds the errand board's pearl bonus on the tap page; on weekdays it is gone.</summary>
 public class OfferWallPromoStoryTests
 {
-    private static readonly DateTimeOffset s_saturday = new(2027, 1, 9, 15, 0, 0, TimeSpan.Zero);
-
     [Fact]
     public void A_weekend_player_opens_the_errand_board_from_its_promotion_and_on_Wednesday_the_button_is_gone()
     {
-        using var game = TestGame.Start(new HarnessOptions { StartUtc = s_saturday });
+        using var game = TestGame.Start(new HarnessOptions { StartUtc = RegattaSaturday });
         game.Run(TimeSpan.FromSeconds(2));
         TutorialManager.instance.SkipAllTutorials();
         DialogManager.instance.CloseAllActiveDialogs();
@@ -38,9 +37,7 @@ public class OfferWallPromoStoryTests
 
     private static OfferWallPromoFeatureButton PromoButton(TestGame game)
     {
-        var grid = DialogGrid.instance!;
-        grid.ShowIndex(grid.GetIndex<TapDialog>(), false);
-        game.Run(TimeSpan.FromSeconds(2));
+        ShowPage<TapDialog>(game);
         return TapDialog.instance!.GetFeatureButton<OfferWallPromoFeatureButton>()!;
     }
 }

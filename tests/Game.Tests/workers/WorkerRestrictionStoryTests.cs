@@ -1,5 +1,6 @@
 using Tallyhouse.Engine.Scene;
 using Tallyhouse.Harness;
+using static Tallyhouse.Tests.Events.FestivalStory;
 using static Tallyhouse.Tests.Tutorials.TutorialStory;
 
 namespace Tallyhouse.Tests.Workers;
@@ -7,13 +8,10 @@ namespace Tallyhouse.Tests.Workers;
 /// <summary>At Regatta Week only Rare workers and better may take a post: the lesson leads to the rules, and the picker keeps to them.</summary>
 public class WorkerRestrictionStoryTests
 {
-    // A Saturday afternoon of the calendar's second January: Regatta Week runs.
-    private static readonly DateTimeOffset s_saturday = new(2027, 1, 9, 15, 0, 0, TimeSpan.Zero);
-
     [Fact]
     public void At_the_regatta_the_lesson_leads_to_the_posts_rules_and_a_common_worker_cannot_take_a_post()
     {
-        using var game = TestGame.Start(new HarnessOptions { StartUtc = s_saturday });
+        using var game = TestGame.Start(new HarnessOptions { StartUtc = RegattaSaturday });
         var host = game.Host;
         var tutorials = TutorialManager.instance;
         game.Run(TimeSpan.FromSeconds(1));
@@ -58,23 +56,5 @@ public class WorkerRestrictionStoryTests
         yield return NavigationPanel.instance!.investmentsNav;
         yield return tower?.GetFeatureButton<OpenWorkersAssignmentFeatureButton>()?.featureButton;
         yield return tower?.GetFeatureButton<WorkerRestrictionsFeatureButton>()?.featureButton;
-    }
-
-    private static void GoToTheRegattaByClicks(TestGame game)
-    {
-        var host = game.Host;
-        game.Run(TimeSpan.FromSeconds(1));
-        DialogManager.instance.CloseAllActiveDialogs();
-        host.Click(NavigationPanel.instance!.tapNav!);
-        game.Run(TimeSpan.FromSeconds(2));
-        var festivalButton = TapDialog.instance!.GetFeatureButton<UserEventInfoFeatureButton>()!;
-        game.RunUntil(() => festivalButton.state == FeatureButtonState.Active && festivalButton.isEligible, what: "the festival button");
-        DialogManager.instance.CloseAllActiveDialogs();
-        game.Run(TimeSpan.FromSeconds(3));
-        host.Click(festivalButton.featureButton!);
-        var promo = host.Find<UserEventPromoDialog>()!;
-        Assert.Equal("regatta_week", promo.eventTemplateConfig?.name);
-        host.Click(promo.goToEventButton!);
-        game.RunUntil(() => GameManager.IsReady && GameManager.instance.gameMode == GameMode.UserEvent, TimeSpan.FromMinutes(1), "the regatta");
     }
 }
