@@ -4,11 +4,11 @@ using static Tallyhouse.Tests.Events.FestivalStory;
 
 namespace Tallyhouse.Tests.Collections;
 
-/// <summary>A trophy not yet reached offers a way to where it is earned: a festival's promotion, a prize box, the upgrades.</summary>
+/// <summary>A trophy not yet reached offers a way to where it is earned: a festival's promotion, a prize box, the upgrades, the retire page.</summary>
 public class TrophyNavigatorStoryTests
 {
     [Fact]
-    public void The_festival_goer_trophy_leads_to_the_regatta_and_the_regatta_draw_trophy_to_its_prize_box()
+    public void Unearned_trophies_lead_to_the_upgrades_the_retire_page_the_regatta_and_its_prize_box()
     {
         using var game = TestGame.Start(new HarnessOptions { StartUtc = RegattaSaturday });
         var host = game.Host;
@@ -22,6 +22,10 @@ public class TrophyNavigatorStoryTests
         ClickInList(game, upgrades.navigateButton!);
         game.RunUntil(() => DialogGrid.instance!.GetSelectedDialog() is UpgradesDialog && DialogManager.instance.GetCurrentDialog() is null,
             what: "the upgrades page");
+
+        var voyages = TrophyCell(OpenTrophies(game), "old_salt");
+        ClickInList(game, voyages.navigateButton!);
+        game.RunUntil(() => DialogGrid.instance!.GetSelectedDialog() is RetireDialog, what: "the retire page");
 
         var goer = TrophyCell(OpenTrophies(game), "festival_goer");
         ClickInList(game, goer.navigateButton!);
