@@ -33,6 +33,8 @@ public sealed class GameHost : RuntimeApp, IDisposable
         {
             DataDirectory = options.DataDirectory,
             ContentDirectory = BuiltInResources.root,
+            // Content updates are published into the folder beside the data folder; the environment's address is relative to it.
+            ContentServerRoot = LocalServicesOptions.UpdatesFolderBeside(options.DataDirectory),
             UtcNow = utcNow,
             Faults = faults ?? new ServiceFaults(),
             Launcher = launcher,

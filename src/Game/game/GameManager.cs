@@ -680,7 +680,9 @@ public class GameManager : BaseManager<GameManager>
         var actions = SoftRestartSteps();
         if (resetSession)
         {
+            // The session's restart forgets the operators' letters, which are read once per load of the account.
             actions.Insert(0, ManagerAction.Of<SessionManager>(ManagerMethodName.Reset));
+            actions.Insert(1, ManagerAction.Of<InboxManager>(ManagerMethodName.Initialize));
         }
         yield return ExecuteRunActions(actions);
         restarting = false;

@@ -141,6 +141,25 @@ public class SessionRecoveryTests
     }
 
     [Theory]
+    [InlineData("""{"AppDown": "true"}""")]
+    [InlineData("""{"ClientVersion": {"Android": {"version": "99.0.0", "url": ""}}}""")]
+    public void A_gate_met_during_play_saves_the_progress_before_it_stops_the_game(string titleData)
+    {
+        using var world = new OnlineWorld(titleData: "{}");
+        world.Start();
+        world.User!.progression.level = 7;
+
+        world.WriteContent("backend/title_data.json", titleData);
+        world.RunToEnd(world.Session, world.Session.RefreshTitleData(true));
+        Assert.False(world.Session.initialized);
+
+        world.WriteContent("backend/title_data.json", "{}");
+        world.Relaunch();
+        world.Start();
+        Assert.Equal(7, world.User!.progression.level);
+    }
+
+    [Theory]
     [InlineData(SessionManager.AppDownAlert)]
     [InlineData(SessionManager.AppUpdateAlert)]
     public void The_gates_alerts_speak_in_words_of_the_game_in_each_language(string alertKey)
@@ -182,6 +201,38 @@ public class SessionRecoveryTests
         {
             Assert.DoesNotContain(secret, files, StringComparison.Ordinal);
             Assert.DoesNotContain(world.Log.Entries, e => e.Message.Contains(secret, StringComparison.Ordinal));
+        }
+    }
+}
+
+public class ReceiptPriceTests
+{
+    [Theory]
+    [InlineData("199", true)]
+    [InlineData(199, true)]
+    [InlineData("1.99", false)]
+    [InlineData("a pound", false)]
+    [InlineData("99999999999", false)]
+    [InlineData(-5, false)]
+    public void A_receipt_price_that_is_no_whole_amount_is_refused_before_it_is_sent_and_nothing_throws(object price, bool sent)
+    {
+        using var world = new OnlineWorld();
+        world.Start();
+        int calls = world.Faults.Calls(BackendOperations.ValidateStorePurchase);
+        int? refused = null;
+        bool answered = false;
+
+        BackendManager.instance.ValidateStorePurchase(
+            new Dictionary<string, object?> { ["pd"] = "{}", ["vc"] = "sig", ["rm"] = price, ["productId"] = "premium_small" },
+            () => answered = true,
+            code => (refused, answered) = (code, true));
+        world.RunUntil(() => answered);
+
+        Assert.Equal(sent, world.Faults.Calls(BackendOperations.ValidateStorePurchase) > calls);
+        Assert.Equal(sent, !world.Log.Warnings.Any(w => w.Contains("\"rm\" is not a whole amount", StringComparison.Ordinal)));
+        if (!sent)
+        {
+            Assert.Equal(BackendErrors.InvalidReceipt, refused);
         }
     }
 }

@@ -215,6 +215,10 @@ public class ShopStoryTests
         Assert.False(cell.buyButton!.Interactable);
         Assert.False(NotificationDotUtil.HasVisibleNotificationDot(cell.SceneObject, NotificationDotUtil.RED_DOT));
         Assert.True(cell.timerPanel!.ActiveSelf);
+        // The save after the purchase leaves the shop's one reminder: the first item in the list with a text for it,
+        // here the welcome gift, two hours before its three days run out.
+        var reminder = Assert.Single(NotificationManager.instance.scheduledNotifications, n => n.type == LocalNotificationType.Shop);
+        Assert.Equal(("HarbourWelcomeGift", "Your welcome gift leaves the shop in two hours. Come and take it!"), (reminder.name, reminder.message));
     }
 
     [Fact]
@@ -239,5 +243,29 @@ public class ShopStoryTests
         game.Host.Click(ShopStory.ShowItem(game, "WorkerLootFree").buyButton!);
         ShopStory.Open<WorkerXPRewardsDialog>(game);
         Assert.True(Trained() > before, "the free worker pack trained no worker");
+    }
+
+    // An empty bank has nothing to withdraw: the item waits for pearls instead of using up the day's withdrawal.
+    [Fact]
+    public void The_free_bank_withdrawal_waits_for_pearls_in_the_bank_and_then_pays_them_once_a_day()
+    {
+        using var game = ShopStory.Start();
+        var bank = BankManager.instance;
+        bank.SetBankAccountAmount("banked_premium", new BigInteger(20));
+        var cell = ShopStory.ShowItem(game, "PearlBankWithdrawal");
+        var item = cell.shopItemConfig!;
+        bank.SetBankAccountAmount("banked_premium", new BigInteger(0));
+        game.Run(TimeSpan.FromSeconds(2));
+        Assert.False(cell.SceneObject.ActiveInHierarchy && cell.buyButton!.Interactable);
+        ShopManager.instance.PurchaseShopItem(item, null, null);
+        Assert.Equal(0, PurchasableItemConfigHelper.GetPurchaseRefillCounter(item));
+
+        bank.SetBankAccountAmount("banked_premium", new BigInteger(20));
+        cell = ShopStory.ShowItem(game, "PearlBankWithdrawal");
+        var before = ShopStory.Pearls;
+        game.Host.Click(cell.buyButton!);
+        game.Run(TimeSpan.FromSeconds(2));
+        Assert.Equal(before + new BigInteger(20), ShopStory.Pearls);
+        Assert.Equal(1, PurchasableItemConfigHelper.GetPurchaseRefillCounter(item));
     }
 }

@@ -106,11 +106,12 @@ public partial class WorkerErrandCell : BaseCell<WorkerErrandConfig>, IComparabl
         }
         SetActive(startButton, !hasStarted, true);
         SetActive(claimButton, isComplete, true);
-        bool running = hasStarted && !isComplete;
-        SetActive(finishButton, running, true);
-        if (running)
+        // An errand without a price to finish it by offers no finish.
+        var finishCost = hasStarted && !isComplete ? errands.GetFinishCostAmount(timeRemaining) : null;
+        SetActive(finishButton, finishCost is not null, true);
+        if (finishCost is not null)
         {
-            SetText(finishCostText, FormatCost(errands.GetFinishCostAmount(timeRemaining)), true);
+            SetText(finishCostText, FormatCost(finishCost), true);
         }
     }
 
@@ -191,14 +192,19 @@ public partial class WorkerErrandCell : BaseCell<WorkerErrandConfig>, IComparabl
     {
         WorkerErrandManager.instance.ClaimErrand(workerErrandConfig, claimButton != null ? claimButton.Rect : null, false, true);
         Refresh(false, true);
-        SetAssignmentButtonInteractable(true);
+        RefreshAssignmentButton();
     }
 
     public void OnFinishButtonClick()
     {
         var errands = WorkerErrandManager.instance;
         var text = LocalizationManager.instance;
-        string cost = FormatCost(errands.GetFinishCostAmount(errands.GetErrandTimeRemaining(workerErrand)));
+        if (errands.GetFinishCostAmount(errands.GetErrandTimeRemaining(workerErrand)) is not { } amount)
+        {
+            Refresh(false, false);
+            return;
+        }
+        string cost = FormatCost(amount);
         string message = text.GetPrefixedText("ConfirmMessage_", "FinishErrand", new Dictionary<string, string>
         {
             ["errandName"] = nameText != null ? nameText.Text : "",
@@ -213,7 +219,8 @@ public partial class WorkerErrandCell : BaseCell<WorkerErrandConfig>, IComparabl
     {
         WorkerErrandManager.instance.FinishErrand(workerErrandConfig, finishButton != null ? finishButton.Rect : null);
         Refresh(false, true);
-        SetAssignmentButtonInteractable(true);
+        // A refused finish leaves the errand running, and its worker with it.
+        RefreshAssignmentButton();
     }
 
     private void OnWorkerAssigned(WorkerModel worker, string errandName) => OnWorkerChanged(errandName);

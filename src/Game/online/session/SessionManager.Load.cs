@@ -101,6 +101,8 @@ public partial class SessionManager
         WriteLoadedUserEvent(backend, user);
         if (context != LoadContext.NewUser)
         {
+            // Once per session however often it loads; the subscription ends with the session (OnDestroy).
+            LocalizationManager.OnLocalizationUpdated -= OnLocalizationUpdated;
             LocalizationManager.OnLocalizationUpdated += OnLocalizationUpdated;
         }
         yield return null;
@@ -135,6 +137,8 @@ public partial class SessionManager
         DialogHelper.DisplayNarratorConfirmDialog(new NarratorConfirmDialog.Options
         {
             messageText = LocalizationManager.instance.GetPrefixedText("ConfirmMessage_", "UnreadableSave"),
+            acceptButtonText = LocalizationManager.instance.GetPrefixedText("ConfirmButton_", "UnreadableSave_StartAnew"),
+            cancelButtonText = LocalizationManager.instance.GetPrefixedText("ConfirmButton_", "UnreadableSave_TryAgain"),
             acceptButtonCallback = () => m_unreadableSaveChoice?.Invoke(true),
             cancelButtonCallback = () => m_unreadableSaveChoice?.Invoke(false),
             closeButtonCallback = () => m_unreadableSaveChoice?.Invoke(false),

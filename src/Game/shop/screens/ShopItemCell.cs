@@ -201,7 +201,11 @@ public class ShopItemCell : BasePurchasableCell<ShopItemCell.CellData>
             }
         }
         SetText(titleLabel, item.LocalizeName(), true);
-        SetText(descriptionLabel, item.LocalizeDescription(), true);
+        // Items made by other screens (the mission shop's workers) have no description, and their cells no label for one.
+        if (descriptionLabel != null)
+        {
+            SetText(descriptionLabel, item.LocalizeDescription(), true);
+        }
         if (infoButton != null)
         {
             infoButton.SceneObject.SetActive(item.HasInfo() || item.GetReward<SubscriptionReward>() is not null);
