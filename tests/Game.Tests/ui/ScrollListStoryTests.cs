@@ -19,7 +19,8 @@ public class ScrollListStoryTests
 
         var middle = tower.SceneObject.Rect.WorldBounds.Center;
         game.Host.Drag(middle, middle - new Vector2(0, 500), frames: 4);
-        Assert.True(watcher.isMoving);
+        // The watcher looks at the list a few times a second; the list still glides after the drag.
+        game.RunUntil(() => watcher.isMoving, TimeSpan.FromSeconds(0.3), "the list to be seen moving");
         Assert.Equal(1f, bar.alpha);
         Assert.All(animated, a => Assert.False(a.Enabled));
         game.Host.Screenshot("tower-scrolling-with-its-bar");
