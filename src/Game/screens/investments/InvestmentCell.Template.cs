@@ -1,6 +1,8 @@
 using Tallyhouse.Engine.Controls;
 using Tallyhouse.Engine.Drawing;
 using Tallyhouse.Engine.Layout;
+using Tallyhouse.Engine.Motion;
+using Tallyhouse.Engine.Primitives;
 using Tallyhouse.Engine.Scene;
 using static Tallyhouse.UI.UIKit;
 using Vector2 = System.Numerics.Vector2;
@@ -26,6 +28,32 @@ public partial class InvestmentCell
 
     public static readonly Template Definition = Template.Define(nameof(InvestmentCell), Build);
 
+    private const float RANK_WIDTH = 112f;
+    private const float SHIELD_HEIGHT = 78f;
+    private const float RANK_BAR_HEIGHT = 30f;
+    private const string RANK_SHIELD = "Shield";
+    private const string RANK_PEEL = "Peel";
+    private const string RANK_UP = "RankUp";
+    private const string TIER_UP = "TierUp";
+
+    // A rank-up bounces the shield; a tier-up puts the new shield up under the old one, which peels off and drops away.
+    private static readonly AnimatorController RankAnimations = new AnimatorController(nameof(InvestmentRankPanel))
+        .Trigger(RANK_UP)
+        .Trigger(TIER_UP)
+        .State("Idle", new AnimationClip("Idle", 1f, loop: true))
+        .State(RANK_UP, new AnimationClip(RANK_UP, 0.4f)
+            .Scale(RANK_SHIELD, new Keyframe(0, 1f), new Keyframe(0.12f, 1.25f, Ease.OutQuad), new Keyframe(0.4f, 1f, Ease.OutBack)))
+        .State(TIER_UP, new AnimationClip(TIER_UP, 0.6f)
+            .Active(RANK_SHIELD + "/" + RANK_PEEL, new Keyframe(0, 1), new Keyframe(0.59f, 1), new Keyframe(0.6f, 0))
+            .Rotation(RANK_SHIELD + "/" + RANK_PEEL, new Keyframe(0, 0), new Keyframe(0.6f, -35f, Ease.InQuad))
+            .PositionY(RANK_SHIELD + "/" + RANK_PEEL, new Keyframe(0, 0), new Keyframe(0.6f, -90f, Ease.InQuad))
+            .Scale(RANK_SHIELD, new Keyframe(0, 1f), new Keyframe(0.3f, 1.2f, Ease.OutQuad), new Keyframe(0.6f, 1f, Ease.OutBack)))
+        .OnEnter(TIER_UP, animator => animator.SceneObject.GetComponent<InvestmentRankPanel>()?.RefreshRankPlaque())
+        .AnyStateTransition(TIER_UP, AnimatorCondition.If(TIER_UP))
+        .Transition("Idle", RANK_UP, AnimatorCondition.If(RANK_UP))
+        .Transition(RANK_UP, "Idle", 1f)
+        .Transition(TIER_UP, "Idle", 1f);
+
     private static SceneObject Build()
     {
         var root = new SceneObject(nameof(InvestmentCell)).With<InvestmentCell>(out var cell).With<Tallyhouse.Engine.Audio.AudioSource>(out var purchaseSound);
@@ -45,31 +73,70 @@ public partial class InvestmentCell
         var unlock = InvestmentMaxRankUnlockPanel.Build(cell);
         overlay.Add(unlock);
         cell.investmentWorkersPanel = Tallyhouse.Workers.InvestmentWorkersPanel.Build(scenery.Rect);
-        root.Add(frame.SceneObject, scenery, cell.investmentWorkersPanel.SceneObject, strip, overlay);
+        cell.investmentAbilityEffectCellLayout = InvestmentAbilityEffectCell.BuildLayout();
+        root.Add(frame.SceneObject, scenery, cell.investmentAbilityEffectCellLayout.SceneObject, cell.investmentWorkersPanel.SceneObject, strip, overlay);
         return root;
     }
 
     private static SceneObject RankShield(InvestmentCell cell)
     {
-        var rank = new SceneObject("Rank").With<InvestmentRankPanel>(out var panel).Size(96, 104);
-        panel.rankUpPlaque = Icon("icon_rank_shield_bronze", 96).Fill();
-        panel.investmentAmountLabel = Text("0", TextSize.Body, Theme.Ink, Theme.HeavyWeight, TextAnchor.Center).Fill(10);
-        panel.investmentAmountLabel.Wrap = false;
-        panel.investmentFlyUpAnchor = new SceneObject("FlyUps").Fill();
-        panel.rankUpBonusFlyUpAnchor = new SceneObject("RankFlyUps").Fill();
+        var rank = new SceneObject("Rank").With<InvestmentRankPanel>(out var panel).With<Animator>(out var animator).Size(RANK_WIDTH, 110);
+        animator.Controller = RankAnimations;
+        animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
+        panel.rankPanelAnimator = animator;
         var glow = Backdrop(Theme.Brass.WithAlpha(0.35f));
         panel.rankUpPlaqueGlow = glow.SceneObject.Hidden();
-        rank.Add(glow.SceneObject, panel.rankUpPlaque.SceneObject, panel.investmentAmountLabel.SceneObject, panel.investmentFlyUpAnchor, panel.rankUpBonusFlyUpAnchor);
+
+        var shield = new SceneObject(RANK_SHIELD).Free();
+        shield.At(new Vector2(0.5f, 1), new Vector2(0.5f), new Vector2(0, -SHIELD_HEIGHT / 2), new Vector2(RANK_WIDTH, SHIELD_HEIGHT));
+        panel.rankUpPlaque = Icon("icon_rank_shield_bronze", SHIELD_HEIGHT).Fill();
+        // Four-digit ranks shrink to fit the shield's face.
+        panel.rankProgressBarLabel = Text("0", TextSize.Body, Theme.Ink, Theme.HeavyWeight, TextAnchor.Center).Fill(14);
+        panel.rankProgressBarLabel.Wrap = false;
+        panel.rankProgressBarLabel.ShrinkToFit = true;
+        panel.rankUpPeelAwayImage = Icon(null, SHIELD_HEIGHT).Named(RANK_PEEL).Fill();
+        panel.rankUpPeelAwayImage.SceneObject.SetActive(false);
+        shield.Add(panel.rankUpPlaque.SceneObject, panel.rankProgressBarLabel.SceneObject, panel.rankUpPeelAwayImage.SceneObject);
+
+        // The bar to the next rank over the pale bar of where the pending purchase would take it, with the amount owned.
+        var bars = new SceneObject("RankBars").Free();
+        bars.At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(RANK_WIDTH, RANK_BAR_HEIGHT));
+        panel.rankProjectedProgressBar = RankBar(Theme.Sand, track: true);
+        panel.rankProgressBar = RankBar(Theme.Brass, track: false);
+        panel.investmentAmountLabel = Text("0", TextSize.Small, Theme.White, Theme.HeavyWeight, TextAnchor.Center).Fill(2);
+        panel.investmentAmountLabel.Wrap = false;
+        panel.investmentAmountLabel.ShrinkToFit = true;
+        panel.investmentAmountLabel.OutlineWidth = 3;
+        panel.investmentAmountLabel.OutlineColor = Theme.Ink;
+        bars.Add(panel.rankProjectedProgressBar.SceneObject, panel.rankProgressBar.SceneObject, panel.investmentAmountLabel.SceneObject);
+
+        panel.investmentFlyUpAnchor = new SceneObject("FlyUps").Fill();
+        panel.rankUpBonusFlyUpAnchor = new SceneObject("RankFlyUps").Fill();
+        rank.Add(glow.SceneObject, shield, bars, panel.investmentFlyUpAnchor, panel.rankUpBonusFlyUpAnchor);
         cell.investmentRankPanel = panel;
         return rank;
+    }
+
+    private static ProgressBarBehaviour RankBar(Color fill, bool track)
+    {
+        var bar = Bar(fill, RANK_BAR_HEIGHT).Fill();
+        bar.textFormatter = _ => "";
+        if (!track && bar.SceneObject.GetComponent<Box>() is { } box)
+        {
+            box.Color = Color.Clear;
+            box.OutlineWidth = 0;
+        }
+        return bar;
     }
 
     private static SceneObject Details(InvestmentCell cell)
     {
         var name = Strong("");
         name.Wrap = false;
-        cell.investmentRankPanel!.investmentNameLabel = null;
-        cell.nameLabel = name;
+        name.ShrinkToFit = true;
+        cell.investmentRankPanel!.investmentNameLabel = name;
+        // The name hides on a floor not owned yet; its place stays, so the timer keeps its own.
+        var nameSlot = new SceneObject("Name").FlexibleWidth().Height(44).Add(name.Fill().SceneObject);
         cell.investmentTimerLabel = Caption("").Width(120);
         cell.investmentTimerLabel.Alignment = TextAnchor.Right;
         cell.investmentTimerLabel.Wrap = false;
@@ -90,7 +157,7 @@ public partial class InvestmentCell
         cell.harvestButton = harvest.SceneObject.AddComponent<ButtonPressAndHoldHandler>();
         cell.harvestAmountText = LabelOf(harvest);
         bar.Add(harvest.SceneObject);
-        return Column(Space.XS, Row(Space.S, name, cell.investmentTimerLabel), bar).FlexibleWidth();
+        return Column(Space.XS, Row(Space.S, nameSlot, cell.investmentTimerLabel).Height(44), bar).FlexibleWidth();
     }
 
     private static Button BuyButton(InvestmentCell cell)

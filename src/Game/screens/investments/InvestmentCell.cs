@@ -89,8 +89,7 @@ public partial class InvestmentCell : BaseCell<InvestmentCell.CellData>
     public InvestmentAbilityEffectCellLayout? investmentAbilityEffectCellLayout;
     public AudioSource? purchaseAudioSource;
 
-    /// <summary>The investment's name on the strip, and the icon of its production.</summary>
-    public Label? nameLabel;
+    /// <summary>The icon of the investment's production.</summary>
     public Image? productionIcon;
 
     private readonly Dictionary<string, string> m_timerReplacements = new();
@@ -200,10 +199,6 @@ public partial class InvestmentCell : BaseCell<InvestmentCell.CellData>
             if (productionIcon != null)
             {
                 productionIcon.Sprite = SpriteManager.instance.GetResourceIcon(investmentConfig.resourceName);
-            }
-            if (nameLabel != null)
-            {
-                nameLabel.Text = InvestmentManager.instance.GetLocalizedName(investmentConfig.name);
             }
         }
         if (investmentMaxRankUnlockPanel != null)
