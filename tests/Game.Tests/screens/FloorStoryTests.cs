@@ -1,3 +1,4 @@
+using Tallyhouse.Engine.Controls;
 using Tallyhouse.Harness;
 using Tallyhouse.Tests.Tutorials;
 
@@ -70,6 +71,8 @@ public class FloorStoryTests
         var tower = OpenTower(game);
         var cell = tower.GetInvestmentCell(Stall)!;
         Assert.Empty(cell.scenery!.workers);
+        // A floor nobody owns stands dim, and its buy button beckons.
+        Assert.Equal(("Locked", "Beckon"), (cell.lockedPanelAnimator!.CurrentState, cell.buyButtonAnimator!.CurrentState));
 
         var investments = InvestmentManager.instance;
         ResourceManager.instance.ModifyResource(ResourceManager.POINTS, investments.GetInvestmentPurchaseCost(Stall, 1));
@@ -78,11 +81,31 @@ public class FloorStoryTests
         game.Frames(2);
         var door = cell.scenery.doorAnimator!;
         Assert.Equal("Open", door.CurrentState);
+        Assert.Equal(("Unlocking", "Idle"), (cell.lockedPanelAnimator.CurrentState, cell.buyButtonAnimator.CurrentState));
         var figure = Assert.Single(cell.scenery.workers);
         Assert.Null(WorkerManager.instance.GetWorkerConfig(figure.Value.name, suppressDebugLog: true));
         game.Run(TimeSpan.FromSeconds(4));
         Assert.Equal("Closed", door.CurrentState);
+        Assert.Equal("Open", cell.lockedPanelAnimator.CurrentState);
         game.Host.Screenshot("floor-figures");
+    }
+
+    [Fact]
+    public void A_buy_button_that_comes_back_after_a_tap_is_not_left_lit_as_if_the_finger_were_still_over_it()
+    {
+        using var game = TestGame.Start();
+        var cell = OpenTower(game).GetInvestmentCell(Stall)!;
+        var investments = InvestmentManager.instance;
+        ResourceManager.instance.ModifyResource(ResourceManager.POINTS, investments.GetInvestmentPurchaseCost(Stall, 1));
+        game.RunUntil(() => cell.buyButton!.Interactable, what: "an affordable Tea Stall");
+        game.Host.Click(cell.buyButton!);
+        ResourceManager.instance.SetResource(ResourceManager.POINTS, new BigInteger(0));
+        game.Frames(2);
+        Assert.False(cell.buyButton!.Interactable);
+
+        ResourceManager.instance.ModifyResource(ResourceManager.POINTS, investments.GetInvestmentPurchaseCost(Stall, 1));
+        game.RunUntil(() => cell.buyButton.Interactable, what: "the next Tea Stall affordable");
+        Assert.Equal(SelectionState.Normal, cell.buyButton.State);
     }
 
     [Fact]
@@ -147,17 +170,22 @@ public class FloorStoryTests
         game.Host.Click(NavigationPanel.instance!.investmentsNav!);
         game.Run(TimeSpan.FromSeconds(1));
         const string lamps = "investment_lantern_2";
-        foreach (string floor in new[] { "investment_lantern_1", lamps })
+        foreach (string stall in new[] { "investment_lantern_1", lamps })
         {
-            ResourceManager.instance.ModifyResource(ResourceManager.POINTS, InvestmentManager.instance.GetInvestmentPurchaseCost(floor, 1));
+            ResourceManager.instance.ModifyResource(ResourceManager.POINTS, InvestmentManager.instance.GetInvestmentPurchaseCost(stall, 1));
             game.Frames(2);
-            TutorialStory.BuyByClicks(game, floor, 1);
+            TutorialStory.BuyByClicks(game, stall, 1);
         }
 
         var tower = InvestmentsDialog.instance!;
         game.Host.Click(tower.GetFeatureButton<OpenWorkersAssignmentFeatureButton>()!.featureButton!);
         game.Run(TimeSpan.FromSeconds(1));
-        var post = tower.GetInvestmentCell(lamps)!.investmentWorkersPanel!.GetWorkerAssignmentCell(0)!;
+        var floor = tower.GetInvestmentCell(lamps)!;
+        // The lamp stall's rule is not met, so it collects by hand; the first stall has none and collects by itself.
+        Assert.True(floor.autoHarvestOffImage!.SceneObject.ActiveInHierarchy);
+        Assert.False(floor.autoHarvestOnImage!.SceneObject.ActiveInHierarchy);
+        Assert.True(tower.GetInvestmentCell("investment_lantern_1")!.autoHarvestOnImage!.SceneObject.ActiveInHierarchy);
+        var post = floor.investmentWorkersPanel!.GetWorkerAssignmentCell(0)!;
         var chips = post.harvestRestrictionPanel!.harvestRestrictionsCellLayout!;
         Assert.All(chips, layout => Assert.Empty(layout!.GetCells()));
 

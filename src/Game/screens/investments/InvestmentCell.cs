@@ -32,8 +32,11 @@ public partial class InvestmentCell : BaseCell<InvestmentCell.CellData>
 
     public const string SCENERY_PREFIX = "InvestmentPrefab_";
 
-    public static readonly int ANIMATOR_PARAM_SHOW_PER_SEC = Animator.StringToHash("ShowPerSecond");
-    public static readonly int ANIMATOR_PARAM_BOOSTED = Animator.StringToHash("Boosted");
+    private const string ANIMATOR_PARAM_SHOW_PER_SEC_NAME = "ShowPerSecond";
+    private const string ANIMATOR_PARAM_BOOSTED_NAME = "Boosted";
+
+    public static readonly int ANIMATOR_PARAM_SHOW_PER_SEC = Animator.StringToHash(ANIMATOR_PARAM_SHOW_PER_SEC_NAME);
+    public static readonly int ANIMATOR_PARAM_BOOSTED = Animator.StringToHash(ANIMATOR_PARAM_BOOSTED_NAME);
 
     public enum PurchaseState
     {
@@ -372,6 +375,10 @@ public partial class InvestmentCell : BaseCell<InvestmentCell.CellData>
             if (buyButton.SceneObject.ActiveInHierarchy && buyButton.Interactable != clickable)
             {
                 buyButton.Interactable = clickable;
+                if (clickable)
+                {
+                    buyButton.ForgetPointerOver();
+                }
             }
             bool redDot = shown && clickable && current < 1;
             if (redDot != isRedDotVisible)
