@@ -87,6 +87,10 @@ public class FloorStoryTests
         game.Run(TimeSpan.FromSeconds(4));
         Assert.Equal("Closed", door.CurrentState);
         Assert.Equal("Open", cell.lockedPanelAnimator.CurrentState);
+        // The top bar says what the level asks: its goal stands at the end of the bar.
+        var coins = game.Host.Find<PointsGridItem>()!;
+        Assert.True(coins.goalText!.SceneObject.ActiveInHierarchy);
+        Assert.Equal(BigIntegerUtil.Abbreviate(GameplayStatManager.instance.GetGameplayStatValue("progress_resource_goal_" + coins.resourceName), 3, true), coins.goalText.Text);
         game.Host.Screenshot("floor-figures");
     }
 
