@@ -20,37 +20,115 @@ public class GameManager : BaseManager<GameManager>
     [ThreadStatic]
     private static bool t_creatingRoot;
 
-    private static readonly string[] s_batch1 = ["LocalizationManager:Initialize", "SpriteManager:Initialize", "AssetBundleManager:PreInitialize", "AssetManager:PreInitialize"];
-
-    private static readonly string[] s_batch2 = ["PerformanceManager:PreInitialize", "NotificationManager:PreInitialize"];
-
-    private static readonly string[] s_batch3Head =
+    private static List<ManagerAction> Batch1() =>
     [
-        "SessionManager:PreInitialize", "SessionManager:Initialize:track", "AssetBundleManager:Initialize", "AssetManager:Initialize",
-        "ExperimentManager:PreInitialize", "ExperimentManager:Initialize", "TemplateManager:Initialize",
-        "UserEventManager:PreInitialize", "UserEventManager:Initialize",
+        ManagerAction.Of<LocalizationManager>(ManagerMethodName.Initialize),
+        ManagerAction.Of<SpriteManager>(ManagerMethodName.Initialize),
+        ManagerAction.Of<AssetBundleManager>(ManagerMethodName.PreInitialize),
+        ManagerAction.Of<AssetManager>(ManagerMethodName.PreInitialize),
     ];
 
-    private static readonly string[] s_preInitialized =
+    private static List<ManagerAction> Batch2() =>
     [
-        "UserManager", "ChallengeManager", "LeaderboardManager", "GameplayStatManager", "ResourceManager", "InvestmentManager",
-        "ResearchManager", "UpgradeManager", "WorkerManager", "WorkerAssignmentManager", "WorkerErrandManager", "WorkerMissionManager",
-        "AbilityManager", "ProgressionManager", "RetirementManager", "TrophyManager", "SubscriptionManager", "ItemManager", "IAPManager",
-        "ShopManager", "AdManager", "CraftingManager", "GachaBoxManager", "BankManager", "DailyRewardManager",
-        "ProgressionLeaderboardManager", "AscensionManager", "AscensionLeaderboardManager", "IdleManager", "InvestmentHarvestManager",
-        "TutorialManager", "RatingsManager", "SnapshotDataManager",
+        ManagerAction.Of<PerformanceManager>(ManagerMethodName.PreInitialize),
+        ManagerAction.Of<NotificationManager>(ManagerMethodName.PreInitialize),
     ];
 
-    private static readonly string[] s_initialized =
+    private static List<ManagerAction> Batch3Head() =>
     [
-        "UserManager:track", "ChallengeManager", "LeaderboardManager", "GameplayStatManager", "ResourceManager", "InvestmentManager",
-        "ResearchManager", "UpgradeManager", "WorkerManager", "WorkerAssignmentManager", "WorkerErrandManager", "WorkerMissionManager",
-        "AbilityManager", "ProgressionManager", "RetirementManager", "TrophyManager", "SubscriptionManager", "ItemManager", "IAPManager:track",
-        "ShopManager", "AdManager", "CraftingManager", "GachaBoxManager", "BankManager", "DailyRewardManager",
-        "ProgressionLeaderboardManager", "UserEventRewardsManager", "AscensionManager", "AscensionLeaderboardManager", "IdleManager",
-        "InvestmentHarvestManager", "TutorialManager", "GameNewsManager", "GameHelpManager", "InboxManager", "ParticleSystemManager",
-        "AudioManager", "SnapshotDataManager", "UIManager:track",
+        ManagerAction.Of<SessionManager>(ManagerMethodName.PreInitialize),
+        ManagerAction.Of<SessionManager>(ManagerMethodName.Initialize, trackStat: true),
+        ManagerAction.Of<AssetBundleManager>(ManagerMethodName.Initialize),
+        ManagerAction.Of<AssetManager>(ManagerMethodName.Initialize),
+        ManagerAction.Of<ExperimentManager>(ManagerMethodName.PreInitialize),
+        ManagerAction.Of<ExperimentManager>(ManagerMethodName.Initialize),
+        ManagerAction.Of<TemplateManager>(ManagerMethodName.Initialize),
+        ManagerAction.Of<UserEventManager>(ManagerMethodName.PreInitialize),
+        ManagerAction.Of<UserEventManager>(ManagerMethodName.Initialize),
     ];
+
+    private static readonly Type[] s_preInitialized =
+    [
+        typeof(UserManager),
+        typeof(ChallengeManager),
+        typeof(LeaderboardManager),
+        typeof(GameplayStatManager),
+        typeof(ResourceManager),
+        typeof(InvestmentManager),
+        typeof(ResearchManager),
+        typeof(UpgradeManager),
+        typeof(WorkerManager),
+        typeof(WorkerAssignmentManager),
+        typeof(WorkerErrandManager),
+        typeof(WorkerMissionManager),
+        typeof(AbilityManager),
+        typeof(ProgressionManager),
+        typeof(RetirementManager),
+        typeof(TrophyManager),
+        typeof(SubscriptionManager),
+        typeof(ItemManager),
+        typeof(IAPManager),
+        typeof(ShopManager),
+        typeof(AdManager),
+        typeof(CraftingManager),
+        typeof(GachaBoxManager),
+        typeof(BankManager),
+        typeof(DailyRewardManager),
+        typeof(ProgressionLeaderboardManager),
+        typeof(AscensionManager),
+        typeof(AscensionLeaderboardManager),
+        typeof(IdleManager),
+        typeof(InvestmentHarvestManager),
+        typeof(TutorialManager),
+        typeof(RatingsManager),
+        typeof(SnapshotDataManager),
+    ];
+
+    private static readonly Type[] s_initialized =
+    [
+        typeof(UserManager),
+        typeof(ChallengeManager),
+        typeof(LeaderboardManager),
+        typeof(GameplayStatManager),
+        typeof(ResourceManager),
+        typeof(InvestmentManager),
+        typeof(ResearchManager),
+        typeof(UpgradeManager),
+        typeof(WorkerManager),
+        typeof(WorkerAssignmentManager),
+        typeof(WorkerErrandManager),
+        typeof(WorkerMissionManager),
+        typeof(AbilityManager),
+        typeof(ProgressionManager),
+        typeof(RetirementManager),
+        typeof(TrophyManager),
+        typeof(SubscriptionManager),
+        typeof(ItemManager),
+        typeof(IAPManager),
+        typeof(ShopManager),
+        typeof(AdManager),
+        typeof(CraftingManager),
+        typeof(GachaBoxManager),
+        typeof(BankManager),
+        typeof(DailyRewardManager),
+        typeof(ProgressionLeaderboardManager),
+        typeof(UserEventRewardsManager),
+        typeof(AscensionManager),
+        typeof(AscensionLeaderboardManager),
+        typeof(IdleManager),
+        typeof(InvestmentHarvestManager),
+        typeof(TutorialManager),
+        typeof(GameNewsManager),
+        typeof(GameHelpManager),
+        typeof(InboxManager),
+        typeof(ParticleSystemManager),
+        typeof(AudioManager),
+        typeof(SnapshotDataManager),
+        typeof(UIManager),
+    ];
+
+    // The initialisations whose end is reported as "loading_ends".
+    private static readonly Type[] s_initializeTracked = [typeof(UserManager), typeof(IAPManager), typeof(UIManager)];
 
     private readonly List<Type> m_singletonBlacklist = new();
 
@@ -75,13 +153,7 @@ public class GameManager : BaseManager<GameManager>
 
     public GameManager()
     {
-        foreach (string name in new[] { "AssetBundleManager", "DialogManager", "GameManager", "InputManager", "LogManager", "ToasterManager", "ToolTipManager", "UIManager" })
-        {
-            if (ManagerTypes.Find(name) is { } type)
-            {
-                m_singletonBlacklist.Add(type);
-            }
-        }
+        m_singletonBlacklist.AddRange([typeof(AssetBundleManager), typeof(DialogManager), typeof(GameManager), typeof(InputManager), typeof(LogManager), typeof(ToasterManager), typeof(ToolTipManager), typeof(UIManager)]);
     }
 
     /// <summary>True once the application began to quit; destruction handlers skip their clean-up then.</summary>
@@ -197,13 +269,13 @@ public class GameManager : BaseManager<GameManager>
         }
         initializing = true;
         gameMode = GameMode.Default;
-        yield return ExecuteRunActions(Parse(s_batch1));
+        yield return ExecuteRunActions(Batch1());
         yield return StartTask(PreInitializeUI());
         if (gameBackground != null)
         {
             gameBackground.Deactivate();
         }
-        yield return ExecuteRunActions(Parse(s_batch2));
+        yield return ExecuteRunActions(Batch2());
         ScheduleEarlyRetentionLocalNotifications();
         yield return ExecuteRunActions(BuildBatch3());
         PerformanceManager.instance.InitializeTracking();
@@ -218,18 +290,11 @@ public class GameManager : BaseManager<GameManager>
 
     private static List<ManagerAction> BuildBatch3()
     {
-        var actions = Parse(s_batch3Head);
-        actions.AddRange(Parse(s_preInitialized.Select(name => name + ":PreInitialize")));
-        actions.AddRange(Parse(s_initialized.Select(entry => entry.Replace(":track", "", StringComparison.Ordinal) + ":Initialize" + (entry.EndsWith(":track", StringComparison.Ordinal) ? ":track" : ""))));
+        var actions = Batch3Head();
+        actions.AddRange(s_preInitialized.Select(type => new ManagerAction(type, ManagerMethodName.PreInitialize)));
+        actions.AddRange(s_initialized.Select(type => new ManagerAction(type, ManagerMethodName.Initialize, null, s_initializeTracked.Contains(type))));
         return actions;
     }
-
-    // "Manager:Phase" or "Manager:Phase:track".
-    private static List<ManagerAction> Parse(IEnumerable<string> entries) => entries.Select(entry =>
-    {
-        string[] parts = entry.Split(':');
-        return new ManagerAction(parts[0], Enum.Parse<ManagerMethodName>(parts[1]), null, parts.Length > 2);
-    }).ToList();
 
     public IEnumerator PreInitializeUI()
     {
@@ -257,7 +322,7 @@ public class GameManager : BaseManager<GameManager>
         NotificationManager.instance.ScheduleLocalNotifications(
         [
             new LocalNotificationModel { type = LocalNotificationType.Retention, fireDate = now.AddSeconds(7_200), message = localization.GetText("LocalNotification_Retention_2Hours") },
-            new LocalNotificationModel { type = LocalNotificationType.Retention, fireDate = now.AddSeconds(86_400), message = localization.GetText("LocalNotification_Retention_1Day") },
+            new LocalNotificationModel { type = LocalNotificationType.Retention, fireDate = now.AddSeconds(TimeUtil.SECONDS_PER_DAY), message = localization.GetText("LocalNotification_Retention_1Day") },
         ], true);
     }
 
@@ -320,11 +385,6 @@ public class GameManager : BaseManager<GameManager>
         }
         Log.Info(key);
         var type = action.managerType;
-        if (type is null)
-        {
-            Log.Warning(action.managerTypeName + " does not have an instance property.", this);
-            yield break;
-        }
         yield return StartTask(InvokeManagerInstanceMethod(type, phase, action.methodParameters));
         if (action.trackStat)
         {
@@ -421,7 +481,7 @@ public class GameManager : BaseManager<GameManager>
         }
     }
 
-    private static MethodInfo? FindPhase(Type type, string methodName, int argumentCount)
+    internal static MethodInfo? FindPhase(Type type, string methodName, int argumentCount)
     {
         var candidates = type.GetMethods(BindingFlags.Public | BindingFlags.Instance).Where(m => m.Name == methodName).ToList();
         return candidates.FirstOrDefault(m => m.GetParameters().Length == argumentCount)
@@ -485,51 +545,101 @@ public class GameManager : BaseManager<GameManager>
 
     // ---- Restarts and mode switches
 
-    private static readonly string[] s_softRestart =
+    private static List<ManagerAction> SoftRestartSteps() =>
     [
-        "InvestmentManager:Reset:false", "LogManager:Reset", "UserEventManager:Reset:true", "UserManager:Reset:true",
-        "ChallengeManager:Reset:true", "GameplayStatManager:Reset:true", "ResourceManager:Reset:true", "InvestmentManager:Reset:true",
-        "ResearchManager:Reset:true", "UpgradeManager:Reset:true", "WorkerManager:Reset:true", "WorkerAssignmentManager:Reset:true",
-        "WorkerErrandManager:Reset:true", "WorkerMissionManager:Reset:true", "AbilityManager:Reset:true", "ProgressionManager:Reset:true",
-        "RetirementManager:Reset:true", "SubscriptionManager:Reset:true", "ItemManager:Reset:true", "AdManager:Reset:true",
-        "CraftingManager:Reset:true", "GachaBoxManager:Reset:true", "ProgressionLeaderboardManager:Reset:true",
-        "UserEventRewardsManager:Reset", "AscensionManager:Reset:true", "AscensionLeaderboardManager:Reset:true",
-        "IdleManager:Reset:true", "InvestmentHarvestManager:Reset:true", "SnapshotDataManager:Reset:true", "UIManager:Reset",
+        ManagerAction.Of<InvestmentManager>(ManagerMethodName.Reset, ReloadConfiguration),
+        ManagerAction.Of<LogManager>(ManagerMethodName.Reset),
+        ManagerAction.Of<UserEventManager>(ManagerMethodName.Reset, InitializeAgain),
+        ManagerAction.Of<UserManager>(ManagerMethodName.Reset, InitializeAgain),
+        ManagerAction.Of<ChallengeManager>(ManagerMethodName.Reset, InitializeAgain),
+        ManagerAction.Of<GameplayStatManager>(ManagerMethodName.Reset, InitializeAgain),
+        ManagerAction.Of<ResourceManager>(ManagerMethodName.Reset, InitializeAgain),
+        ManagerAction.Of<InvestmentManager>(ManagerMethodName.Reset, InitializeAgain),
+        ManagerAction.Of<ResearchManager>(ManagerMethodName.Reset, InitializeAgain),
+        ManagerAction.Of<UpgradeManager>(ManagerMethodName.Reset, InitializeAgain),
+        ManagerAction.Of<WorkerManager>(ManagerMethodName.Reset, InitializeAgain),
+        ManagerAction.Of<WorkerAssignmentManager>(ManagerMethodName.Reset, InitializeAgain),
+        ManagerAction.Of<WorkerErrandManager>(ManagerMethodName.Reset, InitializeAgain),
+        ManagerAction.Of<WorkerMissionManager>(ManagerMethodName.Reset, InitializeAgain),
+        ManagerAction.Of<AbilityManager>(ManagerMethodName.Reset, InitializeAgain),
+        ManagerAction.Of<ProgressionManager>(ManagerMethodName.Reset, InitializeAgain),
+        ManagerAction.Of<RetirementManager>(ManagerMethodName.Reset, InitializeAgain),
+        ManagerAction.Of<SubscriptionManager>(ManagerMethodName.Reset, InitializeAgain),
+        ManagerAction.Of<ItemManager>(ManagerMethodName.Reset, InitializeAgain),
+        ManagerAction.Of<AdManager>(ManagerMethodName.Reset, InitializeAgain),
+        ManagerAction.Of<CraftingManager>(ManagerMethodName.Reset, InitializeAgain),
+        ManagerAction.Of<GachaBoxManager>(ManagerMethodName.Reset, InitializeAgain),
+        ManagerAction.Of<ProgressionLeaderboardManager>(ManagerMethodName.Reset, InitializeAgain),
+        ManagerAction.Of<UserEventRewardsManager>(ManagerMethodName.Reset),
+        ManagerAction.Of<AscensionManager>(ManagerMethodName.Reset, InitializeAgain),
+        ManagerAction.Of<AscensionLeaderboardManager>(ManagerMethodName.Reset, InitializeAgain),
+        ManagerAction.Of<IdleManager>(ManagerMethodName.Reset, InitializeAgain),
+        ManagerAction.Of<InvestmentHarvestManager>(ManagerMethodName.Reset, InitializeAgain),
+        ManagerAction.Of<SnapshotDataManager>(ManagerMethodName.Reset, InitializeAgain),
+        ManagerAction.Of<UIManager>(ManagerMethodName.Reset),
     ];
 
-    private static readonly string[] s_switchReloaded =
+    private static readonly Type[] s_switchReloaded =
     [
-        "ResourceManager", "InvestmentManager", "ResearchManager", "UpgradeManager", "WorkerManager", "WorkerAssignmentManager",
-        "WorkerErrandManager", "WorkerMissionManager", "AbilityManager", "ProgressionManager", "RetirementManager", "TrophyManager",
-        "SubscriptionManager", "ItemManager", "ShopManager", "AdManager", "CraftingManager", "GachaBoxManager",
-        "ProgressionLeaderboardManager", "AscensionManager", "AscensionLeaderboardManager", "InvestmentHarvestManager",
+        typeof(ResourceManager),
+        typeof(InvestmentManager),
+        typeof(ResearchManager),
+        typeof(UpgradeManager),
+        typeof(WorkerManager),
+        typeof(WorkerAssignmentManager),
+        typeof(WorkerErrandManager),
+        typeof(WorkerMissionManager),
+        typeof(AbilityManager),
+        typeof(ProgressionManager),
+        typeof(RetirementManager),
+        typeof(TrophyManager),
+        typeof(SubscriptionManager),
+        typeof(ItemManager),
+        typeof(ShopManager),
+        typeof(AdManager),
+        typeof(CraftingManager),
+        typeof(GachaBoxManager),
+        typeof(ProgressionLeaderboardManager),
+        typeof(AscensionManager),
+        typeof(AscensionLeaderboardManager),
+        typeof(InvestmentHarvestManager),
     ];
 
-    private static readonly string[] s_switchRebuilt =
+    private static List<ManagerAction> SwitchRebuiltSteps() =>
     [
-        "LogManager:Reset", "UserEventManager:Reset:true", "UserManager:Reset:true", "ChallengeManager:Reset:true", "GameplayStatManager:Reset:true",
+        ManagerAction.Of<LogManager>(ManagerMethodName.Reset),
+        ManagerAction.Of<UserEventManager>(ManagerMethodName.Reset, InitializeAgain),
+        ManagerAction.Of<UserManager>(ManagerMethodName.Reset, InitializeAgain),
+        ManagerAction.Of<ChallengeManager>(ManagerMethodName.Reset, InitializeAgain),
+        ManagerAction.Of<GameplayStatManager>(ManagerMethodName.Reset, InitializeAgain),
     ];
 
-    private static readonly string[] s_switchTail =
+    private static List<ManagerAction> SwitchTailSteps() =>
     [
-        "ProgressionLeaderboardManager:Reset:true", "UserEventRewardsManager:Reset", "AscensionManager:Reset:true",
-        "AscensionLeaderboardManager:Reset:true", "IdleManager:Reset:true", "InvestmentHarvestManager:Reset:true",
-        "TutorialManager:Reset:true", "UIManager:Reset",
+        ManagerAction.Of<ProgressionLeaderboardManager>(ManagerMethodName.Reset, InitializeAgain),
+        ManagerAction.Of<UserEventRewardsManager>(ManagerMethodName.Reset),
+        ManagerAction.Of<AscensionManager>(ManagerMethodName.Reset, InitializeAgain),
+        ManagerAction.Of<AscensionLeaderboardManager>(ManagerMethodName.Reset, InitializeAgain),
+        ManagerAction.Of<IdleManager>(ManagerMethodName.Reset, InitializeAgain),
+        ManagerAction.Of<InvestmentHarvestManager>(ManagerMethodName.Reset, InitializeAgain),
+        ManagerAction.Of<TutorialManager>(ManagerMethodName.Reset, InitializeAgain),
+        ManagerAction.Of<UIManager>(ManagerMethodName.Reset),
     ];
+
+    /// <summary>Every step that the start-up, the restarts and the mode switches can run, for checking.</summary>
+    internal static IEnumerable<ManagerAction> EveryStep()
+    {
+        var steps = Batch1().Concat(Batch2()).Concat(BuildBatch3()).Concat(SoftRestartSteps()).Concat(SwitchRebuiltSteps()).Concat(SwitchTailSteps());
+        steps = steps.Concat(s_switchReloaded.Select(type => new ManagerAction(type, ManagerMethodName.Reset, ReloadConfiguration)));
+        steps = steps.Concat(s_switchReloaded.Take(18).Select(type => new ManagerAction(type, ManagerMethodName.Initialize)));
+        return steps.Append(ManagerAction.Of<UIManager>(ManagerMethodName.PreReset, [true])).Append(ManagerAction.Of<SessionManager>(ManagerMethodName.Reset)).Append(ManagerAction.Of<AssetBundleManager>(ManagerMethodName.Reset));
+    }
 
     // Reset, then initialise again from the player model.
-    private static object?[] initializeResetParameters => [true];
+    private static object?[] InitializeAgain => [true];
 
     // Reset, then load the configuration again.
-    private static object?[] preInitializeResetParameters => [false];
-
-    // "Manager:Phase", or "Manager:Phase:true|false" for a reset that initialises again or reloads its configuration.
-    private static List<ManagerAction> ParseWithArguments(IEnumerable<string> entries) => entries.Select(entry =>
-    {
-        string[] parts = entry.Split(':');
-        object?[]? arguments = parts.Length > 2 ? (bool.Parse(parts[2]) ? initializeResetParameters : preInitializeResetParameters) : null;
-        return new ManagerAction(parts[0], Enum.Parse<ManagerMethodName>(parts[1]), arguments);
-    }).ToList();
+    private static object?[] ReloadConfiguration => [false];
 
     public IEnumerator PreRestart()
     {
@@ -548,7 +658,7 @@ public class GameManager : BaseManager<GameManager>
         {
             yield break;
         }
-        yield return ExecuteRunActions([new ManagerAction(nameof(UIManager), ManagerMethodName.PreReset, [true])]);
+        yield return ExecuteRunActions([ManagerAction.Of<UIManager>(ManagerMethodName.PreReset, [true])]);
     }
 
     /// <summary>Resets every gameplay manager in place and initialises it again; the session too when asked.</summary>
@@ -567,10 +677,12 @@ public class GameManager : BaseManager<GameManager>
             yield return StartTask(PreRestart());
         }
         LogManager.instance.AddBreadcrumb(nameof(GameManager) + ":SoftRestart");
-        var actions = ParseWithArguments(s_softRestart);
+        var actions = SoftRestartSteps();
         if (resetSession)
         {
-            actions.Insert(0, new ManagerAction(nameof(SessionManager), ManagerMethodName.Reset));
+            // The session's restart forgets the operators' letters, which are read once per load of the account.
+            actions.Insert(0, ManagerAction.Of<SessionManager>(ManagerMethodName.Reset));
+            actions.Insert(1, ManagerAction.Of<InboxManager>(ManagerMethodName.Initialize));
         }
         yield return ExecuteRunActions(actions);
         restarting = false;
@@ -593,7 +705,7 @@ public class GameManager : BaseManager<GameManager>
         LogManager.instance.AddBreadcrumb(nameof(GameManager) + ":HardRestart");
         if (updateDLC)
         {
-            yield return ExecuteRunActions([new ManagerAction(nameof(AssetBundleManager), ManagerMethodName.Reset)]);
+            yield return ExecuteRunActions([ManagerAction.Of<AssetBundleManager>(ManagerMethodName.Reset)]);
         }
         Tallyhouse.Engine.Scene.Scene.Reload();
     }
@@ -660,7 +772,7 @@ public class GameManager : BaseManager<GameManager>
         int run = m_run;
         if (m_isSceneRoot)
         {
-            yield return ExecuteRunActions([new ManagerAction(nameof(UIManager), ManagerMethodName.PreReset, [useDefaultBackground])]);
+            yield return ExecuteRunActions([ManagerAction.Of<UIManager>(ManagerMethodName.PreReset, [useDefaultBackground])]);
             UIManager.instance?.SetLoadingText("SaveData_Default");
         }
         yield return StartTask(SessionManager.instance.WaitForSaveComplete());
@@ -690,10 +802,10 @@ public class GameManager : BaseManager<GameManager>
             restarting = false;
             yield break;
         }
-        var actions = ParseWithArguments(s_switchReloaded.Select(name => name + ":Reset:false"));
-        actions.AddRange(ParseWithArguments(s_switchRebuilt));
-        actions.AddRange(ParseWithArguments(s_switchReloaded.Take(18).Select(name => name + ":Initialize")));
-        actions.AddRange(ParseWithArguments(s_switchTail));
+        var actions = s_switchReloaded.Select(type => new ManagerAction(type, ManagerMethodName.Reset, ReloadConfiguration)).ToList();
+        actions.AddRange(SwitchRebuiltSteps());
+        actions.AddRange(s_switchReloaded.Take(18).Select(type => new ManagerAction(type, ManagerMethodName.Initialize)));
+        actions.AddRange(SwitchTailSteps());
         yield return ExecuteRunActions(actions);
         restarting = false;
     }

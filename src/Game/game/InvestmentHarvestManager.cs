@@ -52,7 +52,7 @@ public class InvestmentHarvestManager : BaseManager<InvestmentHarvestManager>
     {
         if (initialized)
         {
-            Log.Warning("already initialized", this);
+            LogAlreadyInitialized();
             yield break;
         }
         if (IsEnabled())

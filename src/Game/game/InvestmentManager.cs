@@ -55,7 +55,10 @@ public class InvestmentManager : BaseManager<InvestmentManager>
 
     public float investmentCostMultiplier { get; private set; }
 
-    public List<BigInteger> costCoefficients { get; private set; } = CoefficientConfig.costCoefficients;
+    public IReadOnlyList<BigInteger> costCoefficients { get; private set; } = CoefficientConfig.costCoefficients;
+
+    // Tiers beyond the shared table, computed once each for this game.
+    private readonly Dictionary<int, BigInteger> m_computedCoefficients = new();
 
     public Dictionary<string, List<InvestmentTimeModifier>> investmentTimeModifiersByName { get; } = new();
 
@@ -98,7 +101,7 @@ public class InvestmentManager : BaseManager<InvestmentManager>
     {
         if (initialized)
         {
-            Log.Warning("already initialized", this);
+            LogAlreadyInitialized();
             yield break;
         }
         SetBuyAmountIndex(GetBuyAmountIndexCounter(), true);
@@ -554,17 +557,17 @@ public class InvestmentManager : BaseManager<InvestmentManager>
             return new BigInteger(1);
         }
         int index = costTier - 1;
-        if (index < table.Count && table[index] is { } known)
+        if (index < table.Count)
+        {
+            return table[index];
+        }
+        if (m_computedCoefficients.TryGetValue(costTier, out var known))
         {
             return known;
         }
         Log.Warning("cost tier " + Text(costTier) + " not found, manually calculating... (this is super inefficient).", this);
         BigInteger computed = MathBigInteger.Pow(investmentCostMultiplier, new BigInteger(costTier));
-        while (table.Count <= index)
-        {
-            table.Add(null!);
-        }
-        table[index] = computed;
+        m_computedCoefficients[costTier] = computed;
         return computed;
     }
 

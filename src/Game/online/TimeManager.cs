@@ -15,7 +15,7 @@ public sealed class TimeManager : BaseManager<TimeManager>
     public const string CREATED_AT_KEY = "createdAt";
     public const string SAVED_AT_KEY = "savedAt";
 
-    private const int DefaultAllowedTimeDelta = 86_400;
+    private const int DefaultAllowedTimeDelta = TimeUtil.SECONDS_PER_DAY;
     private const int MaxTimeTravelForDeltaCheck = 9;
     private const int MinLevelForDeltaCheck = 3;
 
@@ -110,7 +110,7 @@ public sealed class TimeManager : BaseManager<TimeManager>
 
     public int GetSecondsPlayed() => GetServerTime(false) - GetGlobalCreatedAtTime();
 
-    public int GetDaysPlayed() => GetSecondsPlayed() / 86_400;
+    public int GetDaysPlayed() => GetSecondsPlayed() / TimeUtil.SECONDS_PER_DAY;
 
     // Read quietly: the clock is asked many times a frame, also before the player model is loaded.
     private static int DefaultTimer(string key) =>

@@ -88,7 +88,7 @@ public class DailyRewardTests
         Assert.DoesNotContain("New count exceeds item limit.", world.Errors);
         Assert.Equal(0, daily.GetLastClaimDay());
         Assert.Equal(told, DialogManager.instance.GetCurrentDialog() is AlertDialog);
-        Assert.Equal(told ? [$"Daily reward held back at the item limit: +{held + 2 - 3} brass_compass"] : [], world.Warnings.Where(w => w.Contains("held back", StringComparison.Ordinal)));
+        Assert.Equal(told ? [$"Item reward held back at the item limit: +{held + 2 - 3} brass_compass"] : [], world.Warnings.Where(w => w.Contains("held back", StringComparison.Ordinal)));
     }
 
     [Fact]

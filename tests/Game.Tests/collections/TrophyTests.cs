@@ -130,6 +130,28 @@ public class TrophyTests
         }
     }
 
+    // A new player who starts before the reset moment and meets the daily trophies after it.
+    [Fact]
+    public void Daily_trophies_first_met_after_the_reset_moment_still_reset_the_next_day()
+    {
+        using var world = new CollectionsWorld();
+        var daily = Trophy("Rounds", TrophyManager.DAILY, 1);
+        var enabled = new SwitchPrerequisite { passes = false };
+        var trophies = Start(world, new TrophiesConfig { trophies = [daily], dailyEnabledPrereqs = [enabled], dailyResetTime = TimeSpan.FromHours(4) });
+        world.Frame();
+
+        world.Travel(trophies.dailyResetTime - world.Now + 3_600);
+        enabled.passes = true;
+        world.Run(6.1);
+        Assert.Equal(1, trophies.GetAchievedTier("Rounds"));
+        Assert.InRange(trophies.dailyResetTime - world.Now, 1, 86_400);
+
+        ((SwitchObjective)daily.objectives![0]!).met = false;
+        world.Travel(trophies.dailyResetTime - world.Now + 10);
+        world.Run(6.1);
+        Assert.Equal(0, trophies.GetAchievedTier("Rounds"));
+    }
+
     [Fact]
     public void The_type_bonus_scales_resource_rewards_but_never_pearls()
     {

@@ -151,4 +151,15 @@ public class GameManagerTests
         manager.OnSingletonBehaviourAdded(added);
         Assert.Equal(expected, root.Children.Select(c => c.Name));
     }
+
+    [Fact]
+    public void Every_step_of_the_start_up_restarts_and_switches_names_a_phase_its_manager_has()
+    {
+        var missing = GameManager.EveryStep()
+            .Where(step => ManagerTypes.FindInstanceProperty(step.managerType) is null
+                || GameManager.FindPhase(step.managerType, step.methodName.ToString(), step.methodParameters?.Length ?? 0) is null)
+            .Select(step => step.managerTypeName + "." + step.methodName + "(" + (step.methodParameters?.Length ?? 0) + ")")
+            .ToList();
+        Assert.Empty(missing);
+    }
 }

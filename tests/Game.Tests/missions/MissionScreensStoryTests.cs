@@ -55,6 +55,31 @@ public class MissionScreensStoryTests
     }
 
     [Fact]
+    public void A_finish_refused_for_want_of_pearls_leaves_the_running_errands_worker_fixed()
+    {
+        using var game = StartUnlocked();
+        var host = game.Host;
+        var worker = OwnCommonWorker(level: 10, notOfTrade: "clerk");
+        var board = OpenErrands(game);
+        var cell = ShowCell(game, board, "Supply1_4");
+        host.Click(cell.assignWorkerButton);
+        var picker = host.WaitFor<WorkerErrandAssignmentDialog>();
+        game.RunUntil(() => picker.populated, what: "the errand picker to list the workers");
+        host.Click(picker.GetWorkerCell(worker)!.button);
+        game.Frames(2);
+        host.Click(cell.startButton);
+        ResourceManager.instance.SetResource(ResourceManager.PREMIUM, new BigInteger(0));
+
+        host.Click(cell.finishButton);
+        var finish = host.WaitFor<NarratorConfirmDialog>();
+        host.Click(finish.acceptButton);
+        game.Frames(2);
+
+        Assert.True(cell.finishButton!.SceneObject.ActiveSelf, "the errand still runs");
+        Assert.False(cell.assignWorkerButton!.Interactable, "a running errand's worker cannot be swapped");
+    }
+
+    [Fact]
     public void Start_all_and_claim_all_leave_the_choose_buttons_as_the_errands_stand()
     {
         using var game = StartUnlocked();

@@ -141,6 +141,25 @@ public class SessionRecoveryTests
     }
 
     [Theory]
+    [InlineData("""{"AppDown": "true"}""")]
+    [InlineData("""{"ClientVersion": {"Android": {"version": "99.0.0", "url": ""}}}""")]
+    public void A_gate_met_during_play_saves_the_progress_before_it_stops_the_game(string titleData)
+    {
+        using var world = new OnlineWorld(titleData: "{}");
+        world.Start();
+        world.User!.progression.level = 7;
+
+        world.WriteContent("backend/title_data.json", titleData);
+        world.RunToEnd(world.Session, world.Session.RefreshTitleData(true));
+        Assert.False(world.Session.initialized);
+
+        world.WriteContent("backend/title_data.json", "{}");
+        world.Relaunch();
+        world.Start();
+        Assert.Equal(7, world.User!.progression.level);
+    }
+
+    [Theory]
     [InlineData(SessionManager.AppDownAlert)]
     [InlineData(SessionManager.AppUpdateAlert)]
     public void The_gates_alerts_speak_in_words_of_the_game_in_each_language(string alertKey)

@@ -164,6 +164,52 @@ public class AdStoryTests
         Assert.False(offer.useUpsellConfig);
     }
 
+    // The shipped time warp asks 10 pearls for two hours in place of half an hour.
+    [Fact]
+    public void An_upsell_paid_for_a_video_left_early_is_given_back_once_and_watch_only_then_gives_the_plain_offer()
+    {
+        using var game = ShopStory.Start();
+        ResourceManager.instance.SetResource(ResourceManager.PREMIUM, new BigInteger(50));
+        Ads.SetAdHocLastPresentedName("AdHocTimeWarp");
+        Ads.SetAdHocLastPresentedTimestamp(TimeManager.instance.GetServerTime());
+        var tap = OpenTapPage(game);
+
+        var upsell = AskForTheOffer(game, tap);
+        game.Host.Click(upsell.acceptButton!);
+        Assert.Equal(new BigInteger(40), ShopStory.Pearls);
+        game.RunUntil(() => Network.Playing is not null, what: "the video to show");
+        Network.Abandon();
+        game.Run(TimeSpan.FromSeconds(2));
+        Assert.Equal(new BigInteger(50), ShopStory.Pearls);
+
+        upsell = AskForTheOffer(game, tap);
+        game.Host.Click(upsell.cancelButton!);
+        var confirmation = game.Host.WaitFor<NarratorAlertDialog>(TimeSpan.FromSeconds(60));
+        game.Run(TimeSpan.FromSeconds(1));
+        Assert.Equal(LocalizationManager.instance.GetText("AdHocAds_AdHocTimeWarp_confirm"), confirmation.messageText!.Text);
+        Assert.Equal(new BigInteger(50), ShopStory.Pearls);
+    }
+
+    // The offer on the tap page's ad-hoc button, accepted: the upsell question.
+    private static NarratorConfirmDialog AskForTheOffer(TestGame game, TapDialog tap)
+    {
+        game.RunUntil(() => tap.adHocAdsButton!.SceneObject.ActiveInHierarchy, what: "the ad-hoc button");
+        game.Host.Click(tap.adHocAdsButton!);
+        var offer = ShopStory.Open<NarratorConfirmDialog>(game);
+        game.Host.Click(offer.acceptButton!);
+        game.Run(TimeSpan.FromSeconds(1));
+        var upsell = ShopStory.Open<NarratorConfirmDialog>(game);
+        Assert.NotSame(offer, upsell);
+        return upsell;
+    }
+
+    private static TapDialog OpenTapPage(TestGame game)
+    {
+        game.Host.Click(NavigationPanel.instance!.tapNav!);
+        game.Run(TimeSpan.FromSeconds(1));
+        return TapDialog.instance!;
+    }
+
     private static UserManager Users => UserManager.instance;
 
     [Fact]

@@ -130,6 +130,29 @@ public class ShopScreenTests
     }
 
     [Fact]
+    public void An_offerwall_credit_is_paid_and_saved_before_its_note_so_a_kill_while_it_shows_keeps_it()
+    {
+        using var game = ShopStory.Start();
+        var before = ShopStory.Pearls;
+        var network = HostServices.current!.Ads;
+        game.Host.Click(ShopStory.ShowItem(game, "OfferWall").buyButton!);
+        game.RunUntil(() => network.IsOfferwallOpen, what: "the offerwall");
+        var offer = network.Offers[0];
+        Assert.Null(network.CompleteOffer(offer.Id));
+        network.CloseOfferwall();
+
+        string note = LocalizationManager.instance.GetText("AlertMessage_OfferWallCreditComplete", new() { ["premiumCount"] = offer.Credits.ToString(System.Globalization.CultureInfo.InvariantCulture) });
+        var delay = ShopStory.Open<NarratorAlertDialog>(game);
+        Assert.Equal(LocalizationManager.instance.GetText("AlertMessage_OfferWallCreditDelay"), delay.messageText!.Text);
+        game.Host.Click(delay.acceptButton!);
+        game.RunUntil(() => DialogManager.instance.GetCurrentDialog() is NarratorAlertDialog { messageText.Text: var text } && text == note, TimeSpan.FromMinutes(2), "the note of the credit");
+        Assert.Equal(before + new BigInteger(offer.Credits), ShopStory.Pearls);
+
+        game.Crash(after: TimeSpan.FromMinutes(1));
+        Assert.Equal(before + new BigInteger(offer.Credits), ShopStory.Pearls);
+    }
+
+    [Fact]
     public void An_errand_board_promotion_shows_its_button_with_the_time_left_and_opens_the_board()
     {
         using var game = ShopStory.Start();

@@ -240,4 +240,28 @@ public class ShopStoryTests
         ShopStory.Open<WorkerXPRewardsDialog>(game);
         Assert.True(Trained() > before, "the free worker pack trained no worker");
     }
+
+    // An empty bank has nothing to withdraw: the item waits for pearls instead of using up the day's withdrawal.
+    [Fact]
+    public void The_free_bank_withdrawal_waits_for_pearls_in_the_bank_and_then_pays_them_once_a_day()
+    {
+        using var game = ShopStory.Start();
+        var bank = BankManager.instance;
+        bank.SetBankAccountAmount("banked_premium", new BigInteger(20));
+        var cell = ShopStory.ShowItem(game, "PearlBankWithdrawal");
+        var item = cell.shopItemConfig!;
+        bank.SetBankAccountAmount("banked_premium", new BigInteger(0));
+        game.Run(TimeSpan.FromSeconds(2));
+        Assert.False(cell.SceneObject.ActiveInHierarchy && cell.buyButton!.Interactable);
+        ShopManager.instance.PurchaseShopItem(item, null, null);
+        Assert.Equal(0, PurchasableItemConfigHelper.GetPurchaseRefillCounter(item));
+
+        bank.SetBankAccountAmount("banked_premium", new BigInteger(20));
+        cell = ShopStory.ShowItem(game, "PearlBankWithdrawal");
+        var before = ShopStory.Pearls;
+        game.Host.Click(cell.buyButton!);
+        game.Run(TimeSpan.FromSeconds(2));
+        Assert.Equal(before + new BigInteger(20), ShopStory.Pearls);
+        Assert.Equal(1, PurchasableItemConfigHelper.GetPurchaseRefillCounter(item));
+    }
 }

@@ -83,12 +83,12 @@ public class WorkerAssignmentTests
         Assert.Contains("Cannot purchase slot; count exceeds max.", world.Warnings);
     }
 
+    private const string LimitOfTwo = """{ "minWorkerLimit": 2, "maxWorkerLimit": 2, "defaultInvestmentSlotCount": 2 }""";
+
     [Fact]
     public void The_limit_lets_a_worker_replace_an_occupant_but_not_fill_a_new_slot()
     {
-        using var world = new WorkersWorld(assignmentsConfig: """
-            { "minWorkerLimit": 2, "maxWorkerLimit": 2, "defaultInvestmentSlotCount": 2 }
-            """);
+        using var world = new WorkersWorld(assignmentsConfig: LimitOfTwo);
         var assignments = world.Assignments;
         assignments.AssignWorker(world.Own("Ada"), "A", 0);
         assignments.AssignWorker(world.Own("Bo"), "B", 0);
@@ -101,6 +101,22 @@ public class WorkerAssignmentTests
         Assert.True(assignments.IsWithinAssignmentLimit("A", 0));
         assignments.AssignWorker(world.Own("Di"), "B", 2);
         Assert.Contains("Cannot assign worker; slot is invalid.", world.Warnings);
+    }
+
+    // A saved post of a worker the roster no longer holds is kept, but cannot lock a post the player can see.
+    [Fact]
+    public void A_saved_assignment_of_a_worker_the_roster_lacks_takes_no_place_under_the_limit()
+    {
+        using var world = new WorkersWorld(assignmentsConfig: LimitOfTwo);
+        var assignments = world.Assignments;
+        assignments.AssignWorker(world.Own("Ada"), "A", 0);
+        assignments.GetWorkerAssignments()!["Ghost"] = new WorkerAssignmentModel { investmentName = "B", slot = 0 };
+
+        Assert.Equal(1, assignments.GetNumWorkersAssigned());
+        Assert.True(assignments.IsWithinAssignmentLimit());
+        assignments.AssignWorker(world.Own("Bo"), "A", 1);
+        Assert.True(assignments.IsWorkerAssigned("Bo"));
+        Assert.True(assignments.GetWorkerAssignments()!.ContainsKey("Ghost"));
     }
 
     [Fact]

@@ -80,7 +80,7 @@ public class AbilityManager : BaseManager<AbilityManager>
     {
         if (initialized)
         {
-            Log.Warning(GetType().Name + " is already initialized.", this);
+            LogAlreadyInitialized();
             yield break;
         }
         if (GetAbilities() is { } abilities)

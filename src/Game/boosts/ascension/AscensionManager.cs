@@ -46,7 +46,7 @@ public class AscensionManager : BaseManager<AscensionManager>
     {
         if (initialized)
         {
-            Log.Warning(GetType().Name + " is already initialized.", this);
+            LogAlreadyInitialized();
             yield break;
         }
         ApplyMilestoneEffects();

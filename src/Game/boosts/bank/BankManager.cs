@@ -53,7 +53,7 @@ public class BankManager : BaseManager<BankManager>
     {
         if (initialized)
         {
-            Log.Warning(GetType().Name + " is already initialized.", this);
+            LogAlreadyInitialized();
             yield break;
         }
         initialized = true;

@@ -63,7 +63,7 @@ public class ItemManager : BaseManager<ItemManager>
     {
         if (initialized)
         {
-            Log.Warning(GetType().Name + " is already initialized.", this);
+            LogAlreadyInitialized();
             yield break;
         }
         foreach (var item in GetAvailableItemConfigs(null) ?? [])

@@ -57,7 +57,7 @@ public class ResearchManager : BaseManager<ResearchManager>
     {
         if (initialized)
         {
-            Log.Warning(GetType().Name + " is already initialized.", this);
+            LogAlreadyInitialized();
             yield break;
         }
         if (IsEnabled())

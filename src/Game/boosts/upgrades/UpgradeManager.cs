@@ -84,7 +84,7 @@ public class UpgradeManager : BaseManager<UpgradeManager>
     {
         if (initialized)
         {
-            Log.Warning(GetType().Name + " is already initialized.", this);
+            LogAlreadyInitialized();
             yield break;
         }
         var upgrades = GetUpgrades();

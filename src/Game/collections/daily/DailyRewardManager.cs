@@ -163,7 +163,8 @@ public class DailyRewardManager : BaseManager<DailyRewardManager>
             return false;
         }
         var report = new EconomyAnalyticsEvent { type = "DailyReward", context = context };
-        GiveWithinLimit(reward);
+        // Items past their limit are held back by the reward itself, and the day counts all the same.
+        reward.Apply(1, true, null, 0);
         report.summary = reward.Summarize();
         AnalyticsHelper.TrackEvent(report);
         SetRewardCounter(day);
@@ -172,27 +173,6 @@ public class DailyRewardManager : BaseManager<DailyRewardManager>
         BackendManager.instance.WritePlayerEvent("player_claimed_daily_rewards", new Dictionary<string, object> { ["Day"] = day, ["Reward"] = reward });
         claimedEvent?.Invoke(day);
         return true;
-    }
-
-    // The day's items that the player has no room for are held back rather than refused by the inventory unseen: what
-    // fits is given, the player is told of the rest, and the day counts all the same, so that a full inventory never
-    // holds the calendar up.
-    private void GiveWithinLimit(IReward reward)
-    {
-        if (reward is not ItemReward { name: { Length: > 0 } name, count: > 0 } items || items.GetLimit() is not (> 0 and int limit)
-            || (long)items.GetCurrentCount() + items.count <= limit)
-        {
-            reward.Apply(1, true, null, 0);
-            return;
-        }
-        int room = Math.Max(0, limit - items.GetCurrentCount());
-        if (room > 0)
-        {
-            new ItemReward { name = name, count = room, messageKey = items.messageKey }.Apply(1, true, null, 0);
-        }
-        var heldBack = new ItemReward { name = name, count = items.count - room };
-        Log.Warning("Daily reward held back at the item limit: " + heldBack.Summarize(), this);
-        DialogHelper.DisplayAlert("DailyRewardAtLimit", heldBack.GetLocalizationReplacements(1), null);
     }
 
     /// <summary>Shows the daily rewards by themselves when due; false when nothing was shown.</summary>

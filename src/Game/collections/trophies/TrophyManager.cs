@@ -467,6 +467,11 @@ public partial class TrophyManager : BaseManager<TrophyManager>
                 }
             }
         }
+        if (dailyResetTime > 0 && now >= dailyResetTime)
+        {
+            // A moment that passed with no reset due (the first evaluation came after it) gives way to the next one.
+            dailyResetTime = GetNextDailyResetTime();
+        }
         users.SetTimer(DAILY_UPDATE_TIMER_KEY, now);
         return false;
     }

@@ -6,7 +6,6 @@ namespace Fernwick;
 /// </summary>
 public static class TimeHelper
 {
-    private const int SecondsPerDay = 86_400;
     private const int SecondsPerWeek = 604_800;
 
     public static TimeConfig? GetConfig() => ConfigManager.instance.GetConfig<TimeConfig>(ConfigManager.DEFAULT_DIRECTORY);
@@ -52,7 +51,7 @@ public static class TimeHelper
     {
         DateTime studioToday = TimeUtil.epoch.AddSeconds(ToStudioTimestamp(serverNow, offsetSeconds)).Date;
         int expiration = ToServerTimestamp(TimeUtil.ToUnixTimestamp(studioToday + studioTimeOfDay), offsetSeconds);
-        return expiration < serverNow ? expiration + SecondsPerDay : expiration;
+        return expiration < serverNow ? expiration + TimeUtil.SECONDS_PER_DAY : expiration;
     }
 
     internal static int GetWeeklyExpirationServerTime(DayOfWeek studioDayOfWeek, TimeSpan studioTimeOfDay, int serverNow, int offsetSeconds)

@@ -5,6 +5,8 @@ namespace Tallyhouse.Core;
 /// <summary>Conversions between date-times and Unix seconds, and the short countdown text.</summary>
 public static class TimeUtil
 {
+    public const int SECONDS_PER_DAY = 86_400;
+
     public static readonly DateTime epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
     public static DateTime GetUnixDateTime() => epoch;

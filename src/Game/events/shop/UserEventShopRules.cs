@@ -8,7 +8,7 @@ namespace Tallyhouse.Events;
 /// </summary>
 public static class UserEventShopRules
 {
-    public const int DAY_SECONDS = 86_400;
+    public const int DAY_SECONDS = TimeUtil.SECONDS_PER_DAY;
     public const int WEEK_SECONDS = 604_800;
 
     /// <summary>

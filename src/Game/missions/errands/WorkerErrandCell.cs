@@ -191,7 +191,7 @@ public partial class WorkerErrandCell : BaseCell<WorkerErrandConfig>, IComparabl
     {
         WorkerErrandManager.instance.ClaimErrand(workerErrandConfig, claimButton != null ? claimButton.Rect : null, false, true);
         Refresh(false, true);
-        SetAssignmentButtonInteractable(true);
+        RefreshAssignmentButton();
     }
 
     public void OnFinishButtonClick()
@@ -213,7 +213,8 @@ public partial class WorkerErrandCell : BaseCell<WorkerErrandConfig>, IComparabl
     {
         WorkerErrandManager.instance.FinishErrand(workerErrandConfig, finishButton != null ? finishButton.Rect : null);
         Refresh(false, true);
-        SetAssignmentButtonInteractable(true);
+        // A refused finish leaves the errand running, and its worker with it.
+        RefreshAssignmentButton();
     }
 
     private void OnWorkerAssigned(WorkerModel worker, string errandName) => OnWorkerChanged(errandName);

@@ -25,7 +25,6 @@ public class WorkerMissionManager : BaseManager<WorkerMissionManager>
     public const string SHOP_ITEM_PREFIX = "WorkerMissionShop_";
     public const string PURCHASE_COUNTER_PREFIX = "Purchase_";
 
-    private const int SECONDS_PER_DAY = 86_400;
 
     [field: ThreadStatic]
     public static event WorkerAssignmentDelegate? workerAssignedEvent;
@@ -683,7 +682,7 @@ public class WorkerMissionManager : BaseManager<WorkerMissionManager>
                 Log.Warning("Cannot reset daily mission; daily reset time is invalid.", this);
             }
             // Strictly more than a day: right after a reset the next moment lies exactly one day after the check.
-            else if (dailyResetTime - last > SECONDS_PER_DAY || (last < dailyResetTime && dailyResetTime <= now))
+            else if (dailyResetTime - last > TimeUtil.SECONDS_PER_DAY || (last < dailyResetTime && dailyResetTime <= now))
             {
                 ResetAllDailyCounts();
                 ResetAllDailyLimits();
@@ -706,7 +705,7 @@ public class WorkerMissionManager : BaseManager<WorkerMissionManager>
             return 0;
         }
         int next = TimeHelper.GetDailyExpirationServerTime(config.dailyResetTime);
-        return next <= TimeManager.instance.GetServerTime() ? next + SECONDS_PER_DAY : next;
+        return next <= TimeManager.instance.GetServerTime() ? next + TimeUtil.SECONDS_PER_DAY : next;
     }
 
     // Mission shop

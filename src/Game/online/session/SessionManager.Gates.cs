@@ -42,6 +42,7 @@ public partial class SessionManager
         {
             if (down)
             {
+                yield return SaveBeforeGate();
                 yield return DisplayRestartAlert(AppDownAlert, null);
             }
             yield break;
@@ -76,7 +77,20 @@ public partial class SessionManager
         }
         if (!VersionUtil.MeetsOrExceedsVersion(required, SystemInfoHelper.bundleVersion))
         {
+            yield return SaveBeforeGate();
             yield return DisplayAppUpdateAlert(required, entry.TryGetValue("url", out string? url) ? url ?? "" : "");
+        }
+    }
+
+    /// <summary>
+    /// A gate met while the game is played stops it until the next start: what was played since the last save is
+    /// saved first. At start-up there is nothing unsaved yet.
+    /// </summary>
+    private IEnumerator SaveBeforeGate()
+    {
+        if (initialized && GameManager.IsReady && UserManager.instance.PeekDefaultUser() is not null)
+        {
+            yield return SaveUserImmediatelyInternal(null, false);
         }
     }
 

@@ -135,6 +135,8 @@ public partial class SessionManager
         DialogHelper.DisplayNarratorConfirmDialog(new NarratorConfirmDialog.Options
         {
             messageText = LocalizationManager.instance.GetPrefixedText("ConfirmMessage_", "UnreadableSave"),
+            acceptButtonText = LocalizationManager.instance.GetPrefixedText("ConfirmButton_", "UnreadableSave_StartAnew"),
+            cancelButtonText = LocalizationManager.instance.GetPrefixedText("ConfirmButton_", "UnreadableSave_TryAgain"),
             acceptButtonCallback = () => m_unreadableSaveChoice?.Invoke(true),
             cancelButtonCallback = () => m_unreadableSaveChoice?.Invoke(false),
             closeButtonCallback = () => m_unreadableSaveChoice?.Invoke(false),

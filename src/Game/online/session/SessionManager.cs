@@ -16,7 +16,7 @@ public partial class SessionManager : BaseManager<SessionManager>
 {
     public const int ONE_MINUTE = 60;
     public const int ONE_HOUR = 3_600;
-    public const int ONE_DAY = 86_400;
+    public const int ONE_DAY = TimeUtil.SECONDS_PER_DAY;
     public const string USER_KEY = "user";
     public const string GUID_KEY = "guid";
     public const string ANON_GUID_DATA_PROCESSED = "AnonGuidDataProcessed";

@@ -12,7 +12,6 @@ public class SnapshotDataManager : BaseManager<SnapshotDataManager>
 {
     public const string ERRAND_COLLECTED_STAT_PREFIX = "errand_collected_";
 
-    private const int SECONDS_PER_DAY = 86_400;
 
     [field: ThreadStatic]
     public static event Action? snapshotDataUpdatedEvent;
@@ -137,8 +136,8 @@ public class SnapshotDataManager : BaseManager<SnapshotDataManager>
     /// <summary>Years of 365 days and months of 30: "{0}Y {1}M {2}D {3}h {4}m {5}s".</summary>
     public string GetFormatedTotalGameTime(int seconds)
     {
-        int days = seconds / SECONDS_PER_DAY;
-        int rest = seconds % SECONDS_PER_DAY;
+        int days = seconds / TimeUtil.SECONDS_PER_DAY;
+        int rest = seconds % TimeUtil.SECONDS_PER_DAY;
         int years = days / 365;
         int months = days % 365 / 30;
         int remainingDays = days % 365 % 30;
@@ -214,7 +213,7 @@ public class SnapshotDataManager : BaseManager<SnapshotDataManager>
     private void Watch(SnapshotTimestamp timestamp)
     {
         m_currentTimestampType = timestamp;
-        m_currentTimestampValue = m_timestampsInDays[timestamp] * SECONDS_PER_DAY;
+        m_currentTimestampValue = m_timestampsInDays[timestamp] * TimeUtil.SECONDS_PER_DAY;
     }
 
     private static SnapshotDataModel BuildSnapshot()

@@ -14,7 +14,6 @@ public enum TimerEvaluationType
 /// <summary>Shared steps of the prerequisites that read the clock: dates to server time, and developer time travel.</summary>
 public abstract class BaseTimePrerequisite : BasePrerequisite
 {
-    protected const int SECONDS_PER_DAY = 86_400;
 
     protected static int now => TimeManager.instance.GetServerTime(false);
 
@@ -243,7 +242,7 @@ public class DaysOfWeekPrerequisite : BaseTimePrerequisite, IValidatable
             var day = (DayOfWeek)((today + step) % 7);
             if (daysOfWeek!.Contains(day) == listed)
             {
-                return Travel(step * SECONDS_PER_DAY);
+                return Travel(step * TimeUtil.SECONDS_PER_DAY);
             }
         }
         return Travel(0);

@@ -29,11 +29,32 @@ public class ItemReward : BaseReward, ICombinableReward, ILimitedReward, IValida
             WarnField("count");
             return;
         }
-        ItemManager.instance.AddItem(name, applicationCount * count, dooberOriginTransform);
+        long total = (long)applicationCount * count;
+        int limit = GetLimit();
+        int room = limit > 0 ? Math.Max(0, limit - GetCurrentCount()) : int.MaxValue;
+        if (total > room)
+        {
+            GiveWithinLimit(room, total - room, displayMessage, dooberOriginTransform);
+            return;
+        }
+        ItemManager.instance.AddItem(name, (int)total, dooberOriginTransform);
         if (displayMessage)
         {
             DisplayMessage();
         }
+    }
+
+    // The inventory refuses a count past the item's limit as a whole: what fits is given, and the player is told of
+    // the rest rather than shown a message for items that were never stored.
+    private void GiveWithinLimit(int room, long heldBackCount, bool displayMessage, RectTransform? dooberOriginTransform)
+    {
+        if (room > 0)
+        {
+            new ItemReward { name = name, count = room, messageKey = messageKey }.Apply(1, displayMessage, dooberOriginTransform, 0);
+        }
+        var heldBack = new ItemReward { name = name, count = (int)Math.Min(int.MaxValue, heldBackCount) };
+        Log.Warning("Item reward held back at the item limit: " + heldBack.Summarize());
+        DialogHelper.DisplayAlert("ItemRewardAtLimit", heldBack.GetLocalizationReplacements(1), null);
     }
 
     public override Sprite? GetIcon() => SpriteManager.instance.LoadPrefixedSprite("ItemIcon_", name);
@@ -253,9 +274,18 @@ public class BankAccountDepositReward : BaseReward
 }
 
 /// <summary>Moves a bank account's whole balance into its resource.</summary>
-public class BankAccountWithdrawalReward : BaseReward
+public class BankAccountWithdrawalReward : BaseReward, ILimitedReward
 {
     public string? accountName;
+
+    // An empty account has nothing to give: a withdrawal from it would only use up the chance to make one.
+    private bool HasBalance => !string.IsNullOrEmpty(accountName) && BankManager.instance.GetBankAccountAmount(accountName).IsPositive;
+
+    public int GetLimit() => 1;
+
+    public int GetCurrentCount() => HasBalance ? 0 : 1;
+
+    public bool IsWithinLimit(int applicationCount) => applicationCount < 1 || HasBalance;
 
     public override void Apply(int applicationCount, bool displayMessage, RectTransform? dooberOriginTransform, int modifierIndex)
     {

@@ -133,7 +133,7 @@ public partial class AdManager
                 }
                 else
                 {
-                    PlayAdHocAd(offer);
+                    PlayPlainAdHocAd(offer);
                 }
             },
             cancelButtonText = texts.GetText("NotNow"),
@@ -205,7 +205,7 @@ public partial class AdManager
             cancelButtonCallback = () =>
             {
                 TrackAdHocAdUpsellNavAction(false, offer);
-                PlayAdHocAd(offer);
+                PlayPlainAdHocAd(offer);
             },
             closeButtonCallback = () => DismissAdHocOffer(offer),
             forceClose = true,
@@ -227,8 +227,15 @@ public partial class AdManager
         return true;
     }
 
-    // The offer whose upsell was paid for the video about to start; refunded when that video cannot be shown.
+    // The offer whose upsell was paid for the video about to start; refunded when that video does not pay.
     private AdHocBonusConfig? m_upsellPaidFor;
+
+    // The upsell is only ever the version that was paid for this video.
+    private void PlayPlainAdHocAd(AdHocBonusConfig offer)
+    {
+        offer.SetUseUpsellConfig(false);
+        PlayAdHocAd(offer);
+    }
 
     public void PlayAdHocAd(AdHocBonusConfig? offer)
     {
@@ -277,6 +284,7 @@ public partial class AdManager
     // Grants the pending offer, before the video's callback runs; the tracking text is its name.
     private string? GrantAdHocBonus()
     {
+        m_upsellPaidFor = null;
         if (m_pendingAdHocBonus is not { } offer)
         {
             Log.Warning("Unable to process ad hoc ad reward, pending ad hoc bonus is null", this);
@@ -753,7 +761,10 @@ public partial class AdManager
             closeButtonCallback = onClose,
         }, false);
 
-    /// <summary>Pays one credit of the offerwall in pearls once the player has read the narrator's note.</summary>
+    /// <summary>
+    /// Pays one credit of the offerwall in pearls and saves at once, since the network delivers it only once; the
+    /// narrator's note then tells the player.
+    /// </summary>
     public void ProcessOfferwallCredit(IReadOnlyDictionary<string, object>? credit)
     {
         string? text = credit is not null && credit.TryGetValue("credits", out var value) ? value?.ToString() : null;
@@ -768,21 +779,19 @@ public partial class AdManager
         {
             return;
         }
-        OfferwallAlert("AlertMessage_OfferWallCreditComplete", () =>
+        item.rewards = [new ResourceReward { resourceName = ResourceManager.PREMIUM, amount = amount }];
+        var economy = new EconomyAnalyticsEvent { type = "ShopItem - OfferWall", summary = RewardHelper.SummarizeRewards(item.rewards), context = "ShopDialog_OfferWall" };
+        var body = new OrderedDictionary<string, object?>
         {
-            item.rewards = [new ResourceReward { resourceName = ResourceManager.PREMIUM, amount = amount }];
-            var economy = new EconomyAnalyticsEvent { type = "ShopItem - OfferWall", summary = RewardHelper.SummarizeRewards(item.rewards), context = "ShopDialog_OfferWall" };
-            var body = new OrderedDictionary<string, object?>
-            {
-                ["ad_type"] = "offerwall",
-                ["reward"] = JsonConvert.SerializeObject(item.rewards),
-                ["context_of_offer"] = nameof(ShopDialog),
-            };
-            AnalyticsHelper.TrackEvent("ad_end", body);
-            RewardHelper.ApplyRewards(item.rewards, 1, true);
-            SessionManager.instance.SaveUserImmediately();
-            AnalyticsHelper.TrackEvent(economy);
-            BackendManager.instance.WritePlayerEvent("player_credited_offerwall", body.ToDictionary(e => e.Key, e => e.Value ?? ""));
-        }, new() { ["premiumCount"] = text });
+            ["ad_type"] = "offerwall",
+            ["reward"] = JsonConvert.SerializeObject(item.rewards),
+            ["context_of_offer"] = nameof(ShopDialog),
+        };
+        AnalyticsHelper.TrackEvent("ad_end", body);
+        RewardHelper.ApplyRewards(item.rewards, 1, true);
+        SessionManager.instance.SaveUserImmediately();
+        AnalyticsHelper.TrackEvent(economy);
+        BackendManager.instance.WritePlayerEvent("player_credited_offerwall", body.ToDictionary(e => e.Key, e => e.Value ?? ""));
+        OfferwallAlert("AlertMessage_OfferWallCreditComplete", null, new() { ["premiumCount"] = text });
     }
 }

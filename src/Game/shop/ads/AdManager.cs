@@ -262,11 +262,6 @@ public partial class AdManager : BaseManager<AdManager>
             case AdEventKind.Opened:
                 LogManager.instance.AddBreadcrumb("AdManager:RewardedVideoAdOpenedEvent:" + m_type);
                 CaptureAdStartEvent();
-                if (m_type == AdType.AdHoc)
-                {
-                    // The video runs: a paid upsell is spent on it, watched to the end or not.
-                    m_upsellPaidFor = null;
-                }
                 if (HollowmereManager.instance.attributionRewardVideo is { Length: > 0 } token)
                 {
                     HollowmereManager.instance.AddAnalyticsEvent(token, (IDictionary<string, object?>?)null);
@@ -323,6 +318,7 @@ public partial class AdManager : BaseManager<AdManager>
             }
             else
             {
+                RefundUnpaidVideo();
                 callback(false);
             }
         }
@@ -358,9 +354,19 @@ public partial class AdManager : BaseManager<AdManager>
                 break;
             case "adAbandoned":
                 UnMuteSounds();
+                RefundUnpaidVideo();
                 TakeCallback()?.Invoke(false);
                 m_type = AdType.None;
                 break;
+        }
+    }
+
+    // A video left before its reward paid for nothing: an upsell bought for it is given back.
+    private void RefundUnpaidVideo()
+    {
+        if (m_type == AdType.AdHoc)
+        {
+            RefundAdHocUpsell();
         }
     }
 

@@ -43,7 +43,7 @@ public partial class LocalizationManager
     public string FormatTime(int seconds, int numSignificantUnits, bool showDays, bool abbreviateUnits, bool roundUp)
     {
         long total = Math.Abs((long)seconds);
-        long days = total / 86400;
+        long days = total / TimeUtil.SECONDS_PER_DAY;
         long hours = total / 3600 % 24;
         long minutes = total / 60 % 60;
         long secs = total % 60;
@@ -97,7 +97,7 @@ public partial class LocalizationManager
     }
 
     /// <summary>One abbreviated unit; days only from five days up, so up to 119 hours read as hours.</summary>
-    public string FormatTimeAbbrevated(int seconds) => FormatTime(seconds, 1, Math.Abs((long)seconds) / 86400 >= 5, true, false);
+    public string FormatTimeAbbrevated(int seconds) => FormatTime(seconds, 1, Math.Abs((long)seconds) / TimeUtil.SECONDS_PER_DAY >= 5, true, false);
 
     /// <summary>The weekday's name and the time of day on a 24-hour clock.</summary>
     public string FormatDayAndTime(DateTime dateTime) =>

@@ -264,7 +264,11 @@ public partial class WorkerAssignmentManager : BaseManager<WorkerAssignmentManag
     public bool IsWorkerAssignmentChained(string? workerName) =>
         !string.IsNullOrEmpty(workerName) && GetWorkerAssignments()?.GetValueOrDefault(workerName) is { chained: true };
 
-    public int GetNumWorkersAssigned() => GetWorkerAssignments()?.Count ?? 0;
+    /// <summary>
+    /// The assigned workers that the roster holds. A saved record of any other worker is kept for its return, but a
+    /// worker the player cannot see or remove takes no place under the limit.
+    /// </summary>
+    public int GetNumWorkersAssigned() => GetWorkerAssignments()?.Keys.Count(name => WorkerManager.instance.GetWorker(name) is not null) ?? 0;
 
     public Dictionary<int, WorkerModel>? GetWorkersBySlot(string? investmentName, bool createIfEmpty = false)
     {
