@@ -1,5 +1,6 @@
 using Tallyhouse.Engine.Drawing;
 using Tallyhouse.Engine.Layout;
+using Tallyhouse.Engine.Motion;
 using Tallyhouse.Engine.Scene;
 using static Tallyhouse.UI.UIKit;
 using Vector2 = System.Numerics.Vector2;
@@ -31,6 +32,15 @@ public partial class PointsGridItem
     private const float GOAL_ICON_SIZE = 40f;
 
     public static readonly Template Definition = Template.Define(nameof(PointsGridItem), Build);
+
+    // A tap on the tap page gives the first resource's bar a little knock.
+    private static readonly AnimatorController TrackAnimations = new AnimatorController("PointsGridItemBar")
+        .Trigger("Click")
+        .State("Idle", new AnimationClip("Idle", 1f, loop: true).Scale("Progress", new Keyframe(0, 1)))
+        .State("Click", new AnimationClip("Click", 0.25f)
+            .Scale("Progress", new Keyframe(0, 1), new Keyframe(0.08f, 1.06f, Ease.OutQuad), new Keyframe(0.25f, 1, Ease.InOutQuad)))
+        .AnyStateTransition("Click", AnimatorCondition.If("Click"))
+        .Transition("Click", "Idle", 1f);
 
     private static SceneObject Build()
     {
@@ -66,7 +76,10 @@ public partial class PointsGridItem
     // of the goal's width, and a shine sweeps over it when a goal has just come in.
     private static SceneObject Track(PointsGridItem item)
     {
-        var track = new SceneObject("Track").FlexibleWidth();
+        var track = new SceneObject("Track").FlexibleWidth().With<Animator>(out var animator);
+        animator.Controller = TrackAnimations;
+        animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
+        item.progressBarAnimator = animator;
         var progress = new SceneObject("Progress").With<Mask>().Fill();
         progress.Rect.OffsetMax = new Vector2(-GOAL_BAR_SHARE * GOAL_WIDTH, 0);
         item.progressRect = progress.Rect;
