@@ -99,6 +99,14 @@ public sealed class AppLifeCycle(IHostedApp app, TimeSpan quitTimeout, TimeSpan 
 
     public void Draw(SKCanvas canvas) => Call(() => app.Draw(canvas));
 
+    /// <summary>What the app's next draw would change; null (all of it) when the app cannot tell or fails to.</summary>
+    public IReadOnlyList<SKRect>? FindDamage(SKMatrix canvasToDevice, SKSizeI deviceSize)
+    {
+        IReadOnlyList<SKRect>? damage = null;
+        Call(() => damage = app.FindDamage(canvasToDevice, deviceSize));
+        return damage;
+    }
+
     private bool StartClocks(double now, DateTime wallUtc)
     {
         m_started = true;

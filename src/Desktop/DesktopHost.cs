@@ -101,7 +101,6 @@ public sealed unsafe class DesktopHost : IDisposable
                 m_input.Clear();
                 continue;
             }
-            var frameStart = Now;
             RunFrame();
             if (m_app.FatalError is { } fatal)
             {
@@ -109,7 +108,6 @@ public sealed unsafe class DesktopHost : IDisposable
                 m_window.Hide();
                 return StartFailure.ForDamagedContent(fatal).Tell(Console.Error, m_messageBox);
             }
-            m_pacer.FrameTook(Now - frameStart);
             Pace();
         }
         if (!m_life.IsQuitDone)
@@ -169,9 +167,13 @@ public sealed unsafe class DesktopHost : IDisposable
             case SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED:
                 m_minimised = true;
                 break;
+            case SDL_EventType.SDL_EVENT_WINDOW_EXPOSED:
+                m_window.Invalidate(); // what was shown may be gone: the next frame is drawn whole
+                break;
             case SDL_EventType.SDL_EVENT_WINDOW_RESTORED:
             case SDL_EventType.SDL_EVENT_WINDOW_MAXIMIZED:
                 m_minimised = false;
+                m_window.Invalidate();
                 m_pacer.NoteInput(Now); // the player came back to the window
                 break;
             default:
@@ -199,7 +201,10 @@ public sealed unsafe class DesktopHost : IDisposable
             return;
         }
         m_drawnAt = Now;
-        m_window.Present(m_life.Draw);
+        if (m_window.Present(m_life.FindDamage, m_life.Draw))
+        {
+            m_pacer.NoteChange(Now);
+        }
         if (!m_drewFirstFrame)
         {
             m_drewFirstFrame = true;

@@ -22,6 +22,7 @@ public sealed unsafe class SdlWindow : IDisposable
     private SurfaceKey m_surfaceKey;
     private SKBitmap? m_convertBuffer;
     private bool m_surfaceWarned;
+    private bool m_invalid = true;
 
     private SdlWindow(SDL_Window* window)
     {
@@ -102,25 +103,39 @@ public sealed unsafe class SdlWindow : IDisposable
 
     public void Hide() => SDL_HideWindow(m_window);
 
-    /// <summary>Draws a frame into the window and shows it. <paramref name="draw"/> gets a canvas in canvas units (y down).</summary>
-    public void Present(Action<SKCanvas> draw)
+    /// <summary>
+    /// Draws a frame into the window and shows it, or only what changed. <paramref name="findDamage"/> is asked, through
+    /// the canvas-to-pixels matrix and the surface's size, which areas of the canvas (units, y down) the frame changes:
+    /// none, and nothing is drawn or shown; null, and all is. <paramref name="draw"/> gets a canvas in canvas units
+    /// (y down), clipped to the areas that changed. A new surface (a resize, a first frame) is always drawn whole.
+    /// Returns whether anything was drawn.
+    /// </summary>
+    public bool Present(Func<SKMatrix, SKSizeI, IReadOnlyList<SKRect>?> findDamage, Action<SKCanvas> draw)
     {
         var surface = SDL_GetWindowSurface(m_window);
         if (surface == null)
         {
             WarnOnce($"The window has no surface to draw on: {SDL_GetError()}");
-            return;
+            return false;
+        }
+        var letterbox = Letterbox.Fit(surface->w, surface->h);
+        var renewed = m_invalid || m_surface is null || SurfaceKeyOf(surface) != m_surfaceKey;
+        var damage = findDamage(letterbox.CanvasToPixels, new SKSizeI(surface->w, surface->h));
+        var areas = renewed || damage is null ? null : PixelAreas(damage, letterbox, surface->w, surface->h);
+        if (areas is { Length: 0 })
+        {
+            return false;
         }
         var mustLock = SDL_MUSTLOCK(surface);
         if (mustLock && !SDL_LockSurface(surface))
         {
             WarnOnce($"The window's surface cannot be locked: {SDL_GetError()}");
-            return;
+            return false;
         }
         try
         {
             var skia = SurfaceFor(surface);
-            DrawLetterboxed(skia.Canvas, Letterbox.Fit(surface->w, surface->h), draw);
+            DrawLetterboxed(skia.Canvas, letterbox, areas, draw);
             if (m_convertBuffer is not null)
             {
                 SDL_ConvertPixels(surface->w, surface->h, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, m_convertBuffer.GetPixels(),
@@ -134,7 +149,40 @@ public sealed unsafe class SdlWindow : IDisposable
                 SDL_UnlockSurface(surface);
             }
         }
-        SDL_UpdateWindowSurface(m_window);
+        m_invalid = false;
+        if (areas is null)
+        {
+            SDL_UpdateWindowSurface(m_window);
+            return true;
+        }
+        var rects = stackalloc SDL_Rect[areas.Length];
+        for (var i = 0; i < areas.Length; i++)
+        {
+            rects[i] = new SDL_Rect { x = areas[i].Left, y = areas[i].Top, w = areas[i].Width, h = areas[i].Height };
+        }
+        SDL_UpdateWindowSurfaceRects(m_window, rects, areas.Length);
+        return true;
+    }
+
+    /// <summary>The next frame is drawn and shown whole, whatever changed.</summary>
+    public void Invalidate() => m_invalid = true;
+
+    /// <summary>The changed canvas areas in whole window pixels, a pixel wider each way, within the surface.</summary>
+    internal static SKRectI[] PixelAreas(IReadOnlyList<SKRect> damage, Letterbox letterbox, int width, int height)
+    {
+        var areas = new List<SKRectI>(damage.Count);
+        var matrix = letterbox.CanvasToPixels;
+        foreach (var rect in damage)
+        {
+            var mapped = matrix.MapRect(rect);
+            var pixels = new SKRectI((int)MathF.Floor(mapped.Left) - 1, (int)MathF.Floor(mapped.Top) - 1, (int)MathF.Ceiling(mapped.Right) + 1, (int)MathF.Ceiling(mapped.Bottom) + 1);
+            pixels.Intersect(new SKRectI(0, 0, width, height));
+            if (!pixels.IsEmpty)
+            {
+                areas.Add(pixels);
+            }
+        }
+        return areas.ToArray();
     }
 
     public void Dispose()
@@ -151,14 +199,31 @@ public sealed unsafe class SdlWindow : IDisposable
         }
     }
 
-    private static void DrawLetterboxed(SKCanvas canvas, Letterbox letterbox, Action<SKCanvas> draw)
+    // A whole frame clears the bars around the canvas once; a partial one leaves them, and draws only inside its areas.
+    private static void DrawLetterboxed(SKCanvas canvas, Letterbox letterbox, SKRectI[]? areas, Action<SKCanvas> draw)
     {
-        canvas.Clear(BarColour);
+        canvas.Save();
+        if (areas is null)
+        {
+            canvas.ClipRect(letterbox.Area, SKClipOperation.Difference);
+            canvas.Clear(BarColour);
+            canvas.RestoreToCount(1);
+            canvas.Save();
+        }
         if (letterbox.Width <= 0 || letterbox.Height <= 0)
         {
+            canvas.RestoreToCount(1);
             return;
         }
-        canvas.Save();
+        if (areas is not null)
+        {
+            using var region = new SKRegion();
+            foreach (var area in areas)
+            {
+                region.Op(area, SKRegionOperation.Union);
+            }
+            canvas.ClipRegion(region);
+        }
         canvas.ClipRect(letterbox.Area);
         canvas.SetMatrix(letterbox.CanvasToPixels);
         try
@@ -176,7 +241,7 @@ public sealed unsafe class SdlWindow : IDisposable
     /// <summary>A Skia surface over the window's pixels, or over a buffer converted into them for unusual formats.</summary>
     private SKSurface SurfaceFor(SDL_Surface* surface)
     {
-        var key = new SurfaceKey((IntPtr)surface, surface->pixels, surface->w, surface->h, surface->pitch, surface->format);
+        var key = SurfaceKeyOf(surface);
         if (m_surface is not null && key == m_surfaceKey)
         {
             return m_surface;
@@ -234,6 +299,9 @@ public sealed unsafe class SdlWindow : IDisposable
             Log.Warning(message);
         }
     }
+
+    private static SurfaceKey SurfaceKeyOf(SDL_Surface* surface) =>
+        new((IntPtr)surface, surface->pixels, surface->w, surface->h, surface->pitch, surface->format);
 
     private readonly record struct SurfaceKey(IntPtr Surface, IntPtr Pixels, int Width, int Height, int Pitch, SDL_PixelFormat Format);
 }

@@ -21,4 +21,7 @@ public sealed class FrameStages
 
     /// <summary>Draws the scene into the canvas.</summary>
     public Action<SKCanvas>? Draw { get; set; }
+
+    /// <summary>What changed on the canvas since the last draw, seen through a canvas-to-device matrix (see <see cref="Runtime.FindDamage"/>).</summary>
+    public Func<SKMatrix, SKSizeI, IReadOnlyList<SKRect>>? Damage { get; set; }
 }

@@ -154,6 +154,28 @@ public sealed class Runtime : IDisposable
         }
     }
 
+    /// <summary>
+    /// The areas of the canvas (units, y down) that the next <see cref="Draw"/> would change: none when it would draw
+    /// what is already shown, null when that is not known (no drawing stage can tell), so that all must be drawn.
+    /// </summary>
+    public IReadOnlyList<SKRect>? FindDamage(SKMatrix canvasToDevice, SKSizeI deviceSize)
+    {
+        s_current = this;
+        if (Stages.Damage is not { } damage)
+        {
+            return null;
+        }
+        try
+        {
+            return damage(canvasToDevice, deviceSize);
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception);
+            return null;
+        }
+    }
+
     /// <summary>Tells every live behaviour that the app went to the background or came back.</summary>
     public void NotifyPause(bool paused)
     {

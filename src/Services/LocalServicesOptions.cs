@@ -20,8 +20,15 @@ public sealed class LocalServicesOptions
 
     public string BundleVersion { get; init; } = "1.0.0";
 
-    /// <summary>The folder that local content-server addresses must lie under (where the Workbench publishes); null allows none.</summary>
+    /// <summary>
+    /// The folder that local content-server addresses must lie under (where the Workbench publishes), and that relative
+    /// addresses are read from; null allows none.
+    /// </summary>
     public string? ContentServerRoot { get; init; }
+
+    /// <summary>The content source of a data folder: the folder beside it named after it with "-updates".</summary>
+    public static string UpdatesFolderBeside(string dataDirectory) =>
+        Path.GetFullPath(dataDirectory).TrimEnd(Path.DirectorySeparatorChar, Path.AltDirectorySeparatorChar) + "-updates";
 
     /// <summary>The most bytes of each telemetry file (analytics, remote log, crash reports) before it rotates.</summary>
     public long TelemetryFileBytes { get; init; } = 2 * 1024 * 1024;

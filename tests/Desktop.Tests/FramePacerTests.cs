@@ -54,17 +54,16 @@ public class FramePacerTests
 public class IdleFramePacingTests
 {
     [Theory]
-    [InlineData(3.0, 0.002, 45, 45)] // the player was here three seconds ago: the full rate
-    [InlineData(5.0, 0.002, 45, FramePacer.IdleMaxRate)] // cheap frames, left alone
-    [InlineData(5.0, 0.006, 45, 20)] // dearer frames keep to the budget
-    [InlineData(5.0, 0.050, 45, FramePacer.IdleMinRate)] // but never below the slowest smooth rate
-    [InlineData(5.0, 0.002, 10, 10)] // an app that wants fewer frames keeps its own rate
-    [InlineData(5.0, 0.002, 0, 0)] // loading is never held back
-    public void AGameLeftAloneSpendsItsBudgetOnFrames(double secondsSinceInput, double frameSeconds, int wanted, int expected)
+    [InlineData(3.0, 0.5, 45, 45)] // the player was here three seconds ago: the full rate
+    [InlineData(5.0, 0.5, 45, FramePacer.IdleMaxRate)] // left alone, something still moves on screen
+    [InlineData(5.0, 3.0, 45, FramePacer.IdleMinRate)] // left alone on a screen that holds still
+    [InlineData(5.0, 0.5, 10, 10)] // an app that wants fewer frames keeps its own rate
+    [InlineData(5.0, 3.0, 0, 0)] // loading is never held back
+    public void AGameLeftAloneFollowsWhatChangesOnItsScreen(double secondsSinceInput, double secondsSinceChange, int wanted, int expected)
     {
         var pacer = new FramePacer();
         pacer.NoteInput(100);
-        pacer.FrameTook(frameSeconds);
+        pacer.NoteChange(100 + secondsSinceInput - secondsSinceChange);
 
         Assert.Equal(expected, pacer.RateFor(100 + secondsSinceInput, wanted));
     }
@@ -73,8 +72,8 @@ public class IdleFramePacingTests
     public void AHeldPressOrFreshInputKeepsTheFullRate()
     {
         var pacer = new FramePacer();
-        pacer.FrameTook(0.002);
         pacer.NoteInput(1);
+        pacer.NoteChange(1 + FramePacer.IdleAfterSeconds);
         Assert.Equal(FramePacer.IdleMaxRate, pacer.RateFor(1 + FramePacer.IdleAfterSeconds, 60));
         pacer.NoteInput(1 + FramePacer.IdleAfterSeconds);
         Assert.Equal(60, pacer.RateFor(2 + FramePacer.IdleAfterSeconds, 60));

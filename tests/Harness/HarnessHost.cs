@@ -30,10 +30,12 @@ public sealed class HarnessHost : IDisposable
     private bool m_paused;
     private bool m_quit;
     private bool m_disposed;
+    private WindowCopy? m_window;
 
     private HarnessHost(HarnessOptions options, Func<HostedAppOptions, IHostedApp> createApp)
     {
         m_options = options;
+        m_window = options.PresentsLikeTheWindow ? new WindowCopy(270, 480) : null;
         Clock = new ManualClock(options.StartUtc);
         m_log = new HarnessLog(options.TolerateErrors);
         if (options.DataDirectory is { } given)
@@ -329,6 +331,21 @@ public sealed class HarnessHost : IDisposable
     public string Screenshot(string name)
     {
         Shooting?.Invoke(name);
+        // The shot may follow a change made since the last frame, which the window would show at its next present.
+        m_window?.Present(Runtime);
+        if (m_window is not null && m_window.DifferingFromWholeDraw(Runtime) is var differing and > 0)
+        {
+            var shown = Path.Combine(Path.GetTempPath(), "tallyhouse-window", SafeFileName(name) + ".window.png");
+            Directory.CreateDirectory(Path.GetDirectoryName(shown)!);
+            m_window.Save(shown);
+            using var whole = Snapshot.Render(Runtime, 270, 480);
+            using (var data = whole.Encode(SKEncodedImageFormat.Png, 100))
+            using (var file = File.Create(Path.ChangeExtension(shown, ".whole.png")))
+            {
+                data.SaveTo(file);
+            }
+            throw new HarnessException($"The window redrawn only where frames changed differs from a whole draw in {differing} pixels at the screenshot {name} (see {shown}).");
+        }
         var folder = m_options.ShotsDirectory ?? Path.Combine(AppContext.BaseDirectory, "shots");
         var path = Path.Combine(folder, SafeFileName(name) + ".png");
         Runtime.MakeCurrent();
@@ -349,6 +366,7 @@ public sealed class HarnessHost : IDisposable
             return;
         }
         m_disposed = true;
+        m_window?.Dispose();
         ReleaseResources(App);
     }
 
@@ -411,6 +429,7 @@ public sealed class HarnessHost : IDisposable
         try
         {
             App.Frame(Clock.Seconds, m_input);
+            m_window?.Present(Runtime);
         }
         finally
         {

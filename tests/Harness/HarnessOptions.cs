@@ -33,4 +33,10 @@ public sealed record HarnessOptions
     /// exceptions still fail.
     /// </summary>
     public bool TolerateErrors { get; init; }
+
+    /// <summary>
+    /// True keeps a copy of what the desktop window would show, drawn after each frame only where the renderer says
+    /// the frame changed, and fails a screenshot whose window copy differs from a whole draw.
+    /// </summary>
+    public bool PresentsLikeTheWindow { get; init; }
 }

@@ -22,6 +22,11 @@ public sealed class CanvasRenderer : IDisposable
     private readonly List<Graphic> m_nowVisible = new();
     private readonly List<Graphic> m_appeared = new();
     private readonly List<Graphic> m_vanished = new();
+    private readonly Fingerprint m_fingerprint = new();
+    private readonly DamageFinder m_damage = new();
+    private SKNoDrawCanvas? m_noDraw;
+    private SKSizeI m_noDrawSize;
+    private bool m_takingFingerprints;
     private long m_pass;
 
     private CanvasRenderer(Runtime runtime)
@@ -29,6 +34,7 @@ public sealed class CanvasRenderer : IDisposable
         m_runtime = runtime;
         runtime.Stages.Visibility = UpdateVisibility;
         runtime.Stages.Draw = Draw;
+        runtime.Stages.Damage = FindDamage;
     }
 
     /// <summary>The renderer of the runtime, made and plugged into its frame on first use.</summary>
@@ -52,6 +58,39 @@ public sealed class CanvasRenderer : IDisposable
         m_painter.FillRect(new SKRect(0, 0, size.X, size.Y), Background);
         Walk(paint: true);
         m_painter.End();
+        m_damage.Drawn();
+    }
+
+    /// <summary>
+    /// The areas of the canvas (units, y down) whose drawing changed since the last <see cref="Draw"/>: none when
+    /// nothing did, the whole canvas when that is not known. Takes a fingerprint of each graphic as it would be drawn
+    /// through <paramref name="canvasToDevice"/> onto a device of <paramref name="deviceSize"/>, without drawing it.
+    /// </summary>
+    public IReadOnlyList<SKRect> FindDamage(SKMatrix canvasToDevice, SKSizeI deviceSize)
+    {
+        var size = m_runtime.CanvasSize;
+        if (m_noDraw is null || m_noDrawSize != deviceSize)
+        {
+            m_noDraw?.Dispose();
+            m_noDraw = new SKNoDrawCanvas(System.Math.Max(1, deviceSize.Width), System.Math.Max(1, deviceSize.Height));
+            m_noDrawSize = deviceSize;
+        }
+        m_noDraw.RestoreToCount(1);
+        m_noDraw.SetMatrix(canvasToDevice);
+        m_damage.Begin(Background);
+        m_painter.BeginFingerprint(m_noDraw, size.Y, m_fingerprint);
+        m_takingFingerprints = true;
+        try
+        {
+            Walk(paint: true);
+        }
+        finally
+        {
+            m_takingFingerprints = false;
+            m_painter.End();
+            m_noDraw.RestoreToCount(1);
+        }
+        return m_damage.End(new RectF(0, 0, size.X, size.Y));
     }
 
     /// <summary>Works out which graphics are on screen and raises the visibility callbacks of those that changed.</summary>
@@ -103,10 +142,13 @@ public sealed class CanvasRenderer : IDisposable
     public void Dispose()
     {
         m_painter.Dispose();
+        m_noDraw?.Dispose();
+        m_noDraw = null;
         if (m_runtime.Stages.Draw == Draw)
         {
             m_runtime.Stages.Draw = null;
             m_runtime.Stages.Visibility = null;
+            m_runtime.Stages.Damage = null;
         }
         s_renderers.Remove(m_runtime);
     }
@@ -218,6 +260,13 @@ public sealed class CanvasRenderer : IDisposable
         }
         m_painter.SetTransform(world);
         m_painter.Alpha = alpha;
+        if (m_takingFingerprints)
+        {
+            m_fingerprint.Clear();
+            graphic.Paint(m_painter, local);
+            m_damage.Add(m_fingerprint, bounds);
+            return;
+        }
         graphic.Paint(m_painter, local);
         LastPainted++;
     }

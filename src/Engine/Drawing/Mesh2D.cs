@@ -192,6 +192,11 @@ public sealed class Mesh2D : Graphic
             return;
         }
         Refresh();
+        if (painter.Fingerprinting)
+        {
+            NoteFingerprint(painter);
+            return;
+        }
         var paint = m_paint ??= new SKPaint { IsAntialias = true };
         var tint = PaintColor;
         paint.Color = tint.WithAlpha((byte)(tint.Alpha * painter.Alpha));
@@ -207,6 +212,35 @@ public sealed class Mesh2D : Graphic
             }
         }
         painter.Canvas.DrawVertices(SKVertexMode.Triangles, m_points, texture, colors, SKBlendMode.Modulate, m_triangles, paint);
+    }
+
+    // The mesh as it would be drawn: its points, colours and texture.
+    private void NoteFingerprint(Painter painter)
+    {
+        var call = new HashCode();
+        call.Add(PaintColor);
+        call.Add(m_triangles.Length);
+        foreach (var point in m_points)
+        {
+            call.Add(point);
+        }
+        if (m_skColors is not null)
+        {
+            foreach (var color in m_skColors)
+            {
+                call.Add(color);
+            }
+        }
+        var shader = ShaderFor(painter);
+        call.Add(shader is null || m_shaderImage is null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(m_shaderImage));
+        if (m_uvs is not null)
+        {
+            foreach (var uv in m_uvs)
+            {
+                call.Add(uv);
+            }
+        }
+        painter.Note(call);
     }
 
     protected override void OnDestroy()

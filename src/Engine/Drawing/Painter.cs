@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using SkiaSharp;
 using Tallyhouse.Engine.Drawing.Text;
 
@@ -24,20 +25,41 @@ public sealed class Painter : IDisposable
     private readonly SKRoundRect m_roundRect = new();
     private readonly BoxCache m_boxes = new();
     private SKCanvas? m_canvas;
+    private Fingerprint? m_fingerprint;
+
+    // While fingerprinting: each clip pushed, exactly as given with its transform, on top of those around it. The
+    // device's clip bounds alone are whole pixels, and would miss a clip that moved by less than one.
+    private readonly Stack<int> m_clips = new();
     private SKMatrix m_base = SKMatrix.Identity;
     private float m_canvasHeight;
 
     /// <summary>Multiplies the alpha of everything drawn.</summary>
     public float Alpha { get; set; } = 1;
 
-    public SKCanvas Canvas => m_canvas ?? throw new InvalidOperationException("The painter is not drawing; call Begin first.");
+    /// <summary>
+    /// The canvas, for graphics that draw on it themselves. While the painter only takes a fingerprint, what they draw
+    /// cannot be told apart, so the graphic counts as changed.
+    /// </summary>
+    public SKCanvas Canvas
+    {
+        get
+        {
+            m_fingerprint?.Unknown();
+            return CurrentCanvas;
+        }
+    }
+
+    /// <summary>True while the painter takes a fingerprint of what would be drawn instead of drawing it.</summary>
+    public bool Fingerprinting => m_fingerprint is not null;
+
+    private SKCanvas CurrentCanvas => m_canvas ?? throw new InvalidOperationException("The painter is not drawing; call Begin first.");
 
     /// <summary>Device pixels per local unit along x and y under the current transform.</summary>
     public Vector2 PixelScale
     {
         get
         {
-            var m = Canvas.TotalMatrix;
+            var m = CurrentCanvas.TotalMatrix;
             return new Vector2(MathF.Sqrt(m.ScaleX * m.ScaleX + m.SkewY * m.SkewY), MathF.Sqrt(m.SkewX * m.SkewX + m.ScaleY * m.ScaleY));
         }
     }
@@ -47,10 +69,27 @@ public sealed class Painter : IDisposable
     /// </summary>
     public void Begin(SKCanvas canvas, float canvasHeight)
     {
-        m_canvas = canvas;
-        m_canvasHeight = canvasHeight;
+        m_fingerprint = null;
         Sprite.AdvanceFrameClock();
         m_boxes.NextFrame();
+        Start(canvas, canvasHeight);
+    }
+
+    /// <summary>
+    /// Starts taking a fingerprint of every draw instead of drawing: <paramref name="canvas"/> draws nothing but keeps
+    /// the transform and the clips (its matrix the same as the real canvas's, so that art is asked for at its real size).
+    /// </summary>
+    internal void BeginFingerprint(SKCanvas canvas, float canvasHeight, Fingerprint fingerprint)
+    {
+        m_fingerprint = fingerprint;
+        m_clips.Clear();
+        Start(canvas, canvasHeight);
+    }
+
+    private void Start(SKCanvas canvas, float canvasHeight)
+    {
+        m_canvas = canvas;
+        m_canvasHeight = canvasHeight;
         m_base = canvas.TotalMatrix;
         Alpha = 1;
         canvas.Save();
@@ -61,6 +100,53 @@ public sealed class Painter : IDisposable
     {
         m_canvas?.Restore();
         m_canvas = null;
+        m_fingerprint = null;
+    }
+
+    /// <summary>While fingerprinting, adds a draw that a graphic makes on the canvas itself, told apart by its own terms.</summary>
+    internal void Note(HashCode call) => Noted(call);
+
+    // While fingerprinting, a draw adds what it would draw, under the current transform, clip and alpha, and stops.
+    private bool Noted(HashCode call)
+    {
+        if (m_fingerprint is not { } fingerprint)
+        {
+            return false;
+        }
+        var canvas = CurrentCanvas;
+        var m = canvas.TotalMatrix;
+        call.Add(m.ScaleX);
+        call.Add(m.SkewX);
+        call.Add(m.TransX);
+        call.Add(m.SkewY);
+        call.Add(m.ScaleY);
+        call.Add(m.TransY);
+        call.Add(m_clips.Count > 0 ? m_clips.Peek() : 0);
+        call.Add(Alpha);
+        fingerprint.Add(call.ToHashCode());
+        return true;
+    }
+
+    private void PushClipPrint(HashCode call)
+    {
+        var m = CurrentCanvas.TotalMatrix;
+        call.Add(m.ScaleX);
+        call.Add(m.SkewX);
+        call.Add(m.TransX);
+        call.Add(m.SkewY);
+        call.Add(m.ScaleY);
+        call.Add(m.TransY);
+        call.Add(m_clips.Count > 0 ? m_clips.Peek() : 0);
+        m_clips.Push(call.ToHashCode());
+    }
+
+    private static HashCode Call(int kind, SKRect rect, SKColor color)
+    {
+        var call = new HashCode();
+        call.Add(kind);
+        call.Add(rect);
+        call.Add(color);
+        return call;
     }
 
     /// <summary>Sets the transform from local units (y up) to canvas units (y up); clips stay as they are.</summary>
@@ -68,26 +154,35 @@ public sealed class Painter : IDisposable
     {
         var flip = new SKMatrix(1, 0, 0, 0, -1, m_canvasHeight, 0, 0, 1);
         var local = new SKMatrix(localToCanvas.M11, localToCanvas.M21, localToCanvas.M31, localToCanvas.M12, localToCanvas.M22, localToCanvas.M32, 0, 0, 1);
-        Canvas.SetMatrix(m_base.PreConcat(flip).PreConcat(local));
+        CurrentCanvas.SetMatrix(m_base.PreConcat(flip).PreConcat(local));
     }
 
     public void FillRect(SKRect rect, SKColor color, float radius = 0)
     {
+        var call = Call(1, rect, color);
+        call.Add(radius);
+        if (Noted(call))
+        {
+            return;
+        }
         m_fill.Color = Fade(color);
         if (radius > 0)
         {
-            Canvas.DrawRoundRect(rect, radius, radius, m_fill);
+            CurrentCanvas.DrawRoundRect(rect, radius, radius, m_fill);
         }
         else
         {
-            Canvas.DrawRect(rect, m_fill);
+            CurrentCanvas.DrawRect(rect, m_fill);
         }
     }
 
     /// <summary>A line drawn just inside the rectangle's edge, so that the outline stays within it.</summary>
     public void StrokeRect(SKRect rect, SKColor color, float width, float radius = 0)
     {
-        if (width <= 0)
+        var call = Call(2, rect, color);
+        call.Add(width);
+        call.Add(radius);
+        if (width <= 0 || Noted(call))
         {
             return;
         }
@@ -98,11 +193,11 @@ public sealed class Painter : IDisposable
         var r = System.Math.Max(0, radius - half);
         if (r > 0)
         {
-            Canvas.DrawRoundRect(inner, r, r, m_stroke);
+            CurrentCanvas.DrawRoundRect(inner, r, r, m_stroke);
         }
         else
         {
-            Canvas.DrawRect(inner, m_stroke);
+            CurrentCanvas.DrawRect(inner, m_stroke);
         }
     }
 
@@ -112,6 +207,14 @@ public sealed class Painter : IDisposable
     /// </summary>
     public void Box(SKRect rect, SKColor fill, float radius, float outlineWidth, SKColor outline)
     {
+        var call = Call(3, rect, fill);
+        call.Add(radius);
+        call.Add(outlineWidth);
+        call.Add(outline);
+        if (Noted(call))
+        {
+            return;
+        }
         if (!m_boxes.TryDraw(this, rect, fill, radius, outlineWidth, outline))
         {
             BoxShape(rect, fill, radius, outlineWidth, outline);
@@ -128,7 +231,7 @@ public sealed class Painter : IDisposable
     /// <summary>Puts a device-sized image on whole device pixels, unfiltered and untinted.</summary>
     internal void DrawOnPixels(SKImage image, int left, int top)
     {
-        var canvas = Canvas;
+        var canvas = CurrentCanvas;
         m_image.Color = SKColors.White;
         m_image.ColorFilter = null;
         canvas.Save();
@@ -155,8 +258,14 @@ public sealed class Painter : IDisposable
 
     public void FillCircle(Vector2 centre, float radius, SKColor color)
     {
+        var call = Call(4, new SKRect(centre.X, centre.Y, centre.X, centre.Y), color);
+        call.Add(radius);
+        if (Noted(call))
+        {
+            return;
+        }
         m_fill.Color = Fade(color);
-        Canvas.DrawCircle(centre.X, centre.Y, radius, m_fill);
+        CurrentCanvas.DrawCircle(centre.X, centre.Y, radius, m_fill);
     }
 
     /// <summary>The sprite stretched over the rectangle, tinted, optionally in greys.</summary>
@@ -168,12 +277,12 @@ public sealed class Painter : IDisposable
             return;
         }
         var image = ImageFor(sprite, rect.Width, rect.Height);
-        if (image is null)
+        if (image is null || NotedImage(5, image, rect, tint, greyed))
         {
             return;
         }
         PrepareImagePaint(tint, greyed);
-        var canvas = Canvas;
+        var canvas = CurrentCanvas;
         canvas.Save();
         FlipWithin(rect);
         if (!TryDrawOnPixels(image, rect))
@@ -190,7 +299,7 @@ public sealed class Painter : IDisposable
     /// </summary>
     private bool TryDrawOnPixels(SKImage image, SKRect rect)
     {
-        var canvas = Canvas;
+        var canvas = CurrentCanvas;
         var m = canvas.TotalMatrix;
         if (m.SkewX != 0 || m.SkewY != 0 || m.ScaleX == 0 || m.ScaleY == 0 || m.Persp0 != 0 || m.Persp1 != 0)
         {
@@ -232,7 +341,7 @@ public sealed class Painter : IDisposable
         }
         var natural = sprite.Size * borderScale;
         var image = ImageFor(sprite, natural.X, natural.Y);
-        if (image is null)
+        if (image is null || NotedImage(6, image, rect, tint, greyed, borderScale))
         {
             return;
         }
@@ -244,7 +353,7 @@ public sealed class Painter : IDisposable
             sprite.Border.Top * pixelsPerUnit.Y);
         var count = NineSlice.Compute(SKRect.Create(image.Width, image.Height), sourceBorder, rect, sprite.Border.Scaled(borderScale), m_patches);
         PrepareImagePaint(tint, greyed);
-        var canvas = Canvas;
+        var canvas = CurrentCanvas;
         canvas.Save();
         FlipWithin(rect);
         var deviceScale = PixelScale;
@@ -259,7 +368,12 @@ public sealed class Painter : IDisposable
     /// <summary>Laid-out text in the rectangle; slot-0 ink takes <paramref name="color"/>, tagged ink keeps its own with this alpha.</summary>
     public void DrawText(TextLayout layout, SKRect rect, SKColor color, float outlineWidth = 0, SKColor outlineColor = default)
     {
-        var canvas = Canvas;
+        if (m_fingerprint is not null)
+        {
+            NoteText(layout, rect, color, outlineWidth, outlineColor);
+            return;
+        }
+        var canvas = CurrentCanvas;
         canvas.Save();
         canvas.Translate(rect.Left, rect.Bottom);
         canvas.Scale(1, -1);
@@ -298,7 +412,13 @@ public sealed class Painter : IDisposable
     /// <summary>Clips everything drawn until the matching <see cref="PopClip"/> to the rectangle, rounded by the radius.</summary>
     public void PushClip(SKRect rect, float radius = 0)
     {
-        var canvas = Canvas;
+        if (m_fingerprint is not null)
+        {
+            var call = Call(8, rect, default);
+            call.Add(radius);
+            PushClipPrint(call);
+        }
+        var canvas = CurrentCanvas;
         canvas.Save();
         if (radius > 0)
         {
@@ -313,14 +433,27 @@ public sealed class Painter : IDisposable
 
     public void PushClip(SKPath path)
     {
-        Canvas.Save();
-        Canvas.ClipPath(path, SKClipOperation.Intersect, true);
+        if (m_fingerprint is not null)
+        {
+            var call = Call(9, path.Bounds, default);
+            foreach (var point in path.Points)
+            {
+                call.Add(point);
+            }
+            PushClipPrint(call);
+        }
+        CurrentCanvas.Save();
+        CurrentCanvas.ClipPath(path, SKClipOperation.Intersect, true);
     }
 
     public void PopClip()
     {
         // The transform is set per draw, so restoring it with the clip does no harm.
-        Canvas.Restore();
+        CurrentCanvas.Restore();
+        if (m_fingerprint is not null && m_clips.Count > 0)
+        {
+            m_clips.Pop();
+        }
     }
 
     public void Dispose()
@@ -430,7 +563,42 @@ public sealed class Painter : IDisposable
     /// <summary>Mirrors y about the rectangle's middle, so that images and text drawn into it stand upright.</summary>
     private void FlipWithin(SKRect rect)
     {
-        Canvas.Translate(0, rect.Top + rect.Bottom);
-        Canvas.Scale(1, -1);
+        CurrentCanvas.Translate(0, rect.Top + rect.Bottom);
+        CurrentCanvas.Scale(1, -1);
+    }
+
+    // An image is told apart by the object itself: images are never changed once made.
+    private bool NotedImage(int kind, SKImage image, SKRect rect, SKColor tint, bool greyed, float borderScale = 1)
+    {
+        if (m_fingerprint is null)
+        {
+            return false;
+        }
+        var call = Call(kind, rect, tint);
+        call.Add(RuntimeHelpers.GetHashCode(image));
+        call.Add(greyed);
+        call.Add(borderScale);
+        return Noted(call);
+    }
+
+    // Text is told apart by its runs (never changed once made), their colours and its icons' images.
+    private void NoteText(TextLayout layout, SKRect rect, SKColor color, float outlineWidth, SKColor outlineColor)
+    {
+        var call = Call(7, rect, color);
+        call.Add(outlineWidth);
+        call.Add(outlineColor);
+        foreach (var ink in layout.Inks)
+        {
+            call.Add(RuntimeHelpers.GetHashCode(ink.Blob));
+            call.Add(ink.ColorSlot);
+            call.Add(ink.Color);
+        }
+        foreach (var icon in layout.Icons)
+        {
+            var image = ImageFor(icon.Sprite, icon.Rect.Width, icon.Rect.Height);
+            call.Add(image is null ? 0 : RuntimeHelpers.GetHashCode(image));
+            call.Add(icon.Rect);
+        }
+        Noted(call);
     }
 }

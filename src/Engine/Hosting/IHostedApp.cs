@@ -23,6 +23,13 @@ public interface IHostedApp
     /// <summary>Draws the canvas. The canvas is transformed so that 0..1080 x 0..1920 (Skia's y down) is the letterboxed area.</summary>
     void Draw(SKCanvas canvas);
 
+    /// <summary>
+    /// The areas of the canvas (units, y down) that the next <see cref="Draw"/> would change, as seen through
+    /// <paramref name="canvasToDevice"/> on a device of <paramref name="deviceSize"/>: none when the screen would stay as
+    /// it is, null when that is not known and everything must be drawn. Asked once a frame, before the draw.
+    /// </summary>
+    IReadOnlyList<SKRect>? FindDamage(SKMatrix canvasToDevice, SKSizeI deviceSize) => null;
+
     /// <summary>The app goes to the background (minimised). Frames go on until <see cref="IsPauseSettled"/>.</summary>
     void Pause();
 

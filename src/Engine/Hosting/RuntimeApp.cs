@@ -29,6 +29,8 @@ public abstract class RuntimeApp(Runtime runtime) : IHostedApp
 
     public virtual void Draw(SKCanvas canvas) => Runtime.Draw(canvas);
 
+    public virtual IReadOnlyList<SKRect>? FindDamage(SKMatrix canvasToDevice, SKSizeI deviceSize) => Runtime.FindDamage(canvasToDevice, deviceSize);
+
     public virtual void Pause() => Runtime.NotifyPause(true);
 
     public virtual void Resume() => Runtime.NotifyPause(false);

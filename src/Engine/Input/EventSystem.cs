@@ -19,6 +19,10 @@ public sealed partial class EventSystem
     private readonly Func<IReadOnlyList<SceneObject>> m_roots;
     private readonly Dictionary<int, PointerEventData> m_pointers = new();
     private readonly List<SceneObject> m_newHoverChain = new();
+
+    // Frames between two hover tests under a pointer that rests.
+    private const int StillHoverFrames = 6;
+    private int m_stillFrames;
     private bool m_hitTestingEnabled = true;
 
     internal EventSystem(Func<IReadOnlyList<SceneObject>> roots)
@@ -81,12 +85,17 @@ public sealed partial class EventSystem
         }
         if (!primarySeen)
         {
-            // The scene may have changed under a still pointer (a dialog opened): hover follows it.
+            // The scene may have changed under a still pointer (a dialog opened): hover follows it, looked for again
+            // every few frames rather than on each, as a resting pointer costs a walk of the whole scene each time.
             var data = Data(0);
             if (input.PointerPosition is { } position)
             {
-                data.Position = position;
-                UpdateHover(HitTest(position), data);
+                if (position != data.Position || ++m_stillFrames >= StillHoverFrames)
+                {
+                    m_stillFrames = 0;
+                    data.Position = position;
+                    UpdateHover(HitTest(position), data);
+                }
             }
             else if (!data.IsPressed)
             {

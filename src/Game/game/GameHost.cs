@@ -33,6 +33,8 @@ public sealed class GameHost : RuntimeApp, IDisposable
         {
             DataDirectory = options.DataDirectory,
             ContentDirectory = BuiltInResources.root,
+            // Content updates are published into the folder beside the data folder; the environment's address is relative to it.
+            ContentServerRoot = LocalServicesOptions.UpdatesFolderBeside(options.DataDirectory),
             UtcNow = utcNow,
             Faults = faults ?? new ServiceFaults(),
             Launcher = launcher,
@@ -45,6 +47,8 @@ public sealed class GameHost : RuntimeApp, IDisposable
         // Analytics still waiting for an earlier game's publisher on this thread are that game's, not this one's.
         AnalyticsHelper.ClearQueuedEvents();
         Hollowmere.HollowmereAPI.Forget();
+        // A new game on this thread is a new run of the game: its feature menu has not been opened yet.
+        FeatureMenuHelper.Forget();
         Runtime.Scene.Reloaded += BuildRoot;
         BuildRoot();
     }

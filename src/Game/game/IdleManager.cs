@@ -423,6 +423,8 @@ public class IdleManager : BaseManager<IdleManager>
                 messageText = message,
                 narratorOptions = CommonNarrator.HECTOR_HAPPY,
                 closeButtonCallback = OnProcessOfflineComplete,
+                // Closed by its button only: a tap beside it would skip the callback and end the welcome back unfinished.
+                forceClose = true,
             }, false);
         }
         offlineAdBonusResources = null;

@@ -44,7 +44,7 @@ public partial class WorkerAssignmentDialog : SectionedWorkersDialog
             }
             SetText(messageText, LocalizationManager.instance.GetText("WorkerSelectDialog_InvestmentNameAndSlot", WorkerAlerts.Tokens(
                 ("investmentName", investmentConfig.LocalizeName()),
-                ("slot", slot.ToString(CultureInfo.InvariantCulture)))), true);
+                ("slot", (slot + 1).ToString(CultureInfo.InvariantCulture)))), true);
         }
         Populate();
     }

@@ -746,10 +746,11 @@ public partial class WorkerManager : BaseManager<WorkerManager>
         {
             switch (reward)
             {
-                case WorkerXPReward fixedReward:
+                // A refused reward carries no copy of the worker: there is nothing to reveal for it.
+                case WorkerXPReward { workerClone: not null } fixedReward:
                     taken.Add(fixedReward);
                     break;
-                case WorkerXPRangeReward range:
+                case WorkerXPRangeReward { workerClone: not null } range:
                     var converted = new WorkerXPReward { workerName = range.workerName, xp = range.xpGranted };
                     converted.SetWorkerClone(range.workerClone);
                     taken.Add(converted);

@@ -7,10 +7,14 @@ namespace Tallyhouse.Services.Backend;
 /// <summary>
 /// What the backend serves from the content folder: title data (<c>backend/title_data.json</c>), the rival
 /// houses that fill the leaderboards (<c>backend/rivals.json</c>) and the web store's products
-/// (<c>store/products.json</c>, "webProducts").
+/// (<c>store/products.json</c>, "webProducts"). The title data also names the current content version of each
+/// platform the content source has published ("DLC_" + platform + "_Default", from its version files), as the
+/// studio's server does once a version is live, unless <c>title_data.json</c> names one itself.
 /// </summary>
-internal sealed class BackendContent(string contentDirectory)
+internal sealed class BackendContent(string contentDirectory, string? contentServerRoot = null)
 {
+    private const string VersionFileSuffix = "_current.info";
+
     public string TitleDataPath => Path.Combine(contentDirectory, "backend", "title_data.json");
 
     public string RivalsPath => Path.Combine(contentDirectory, "backend", "rivals.json");
@@ -30,7 +34,30 @@ internal sealed class BackendContent(string contentDirectory)
         {
             data[key] = value is JValue { Type: JTokenType.String } text ? (string)text! : value?.ToString(Formatting.None) ?? "";
         }
+        foreach (var (platform, version) in PublishedVersions())
+        {
+            data.TryAdd("DLC_" + platform + "_Default", version);
+        }
         return data;
+    }
+
+    /// <summary>The version each version file of the content source names; a file that cannot be read names none.</summary>
+    private IEnumerable<(string Platform, string Version)> PublishedVersions()
+    {
+        var folder = contentServerRoot is null ? null : Path.Combine(contentServerRoot, "versions");
+        if (folder is null || !Directory.Exists(folder))
+        {
+            yield break;
+        }
+        foreach (var file in Directory.EnumerateFiles(folder, "*" + VersionFileSuffix).Order(StringComparer.Ordinal))
+        {
+            var read = AtomicFile.Read(file);
+            var platform = Path.GetFileName(file)[..^VersionFileSuffix.Length];
+            if (read.Succeeded && !string.IsNullOrWhiteSpace(read.Value) && platform.Length > 0)
+            {
+                yield return (platform, read.Value.Trim());
+            }
+        }
     }
 
     public ServiceResult<RivalHouses> Rivals()

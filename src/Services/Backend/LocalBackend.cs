@@ -26,11 +26,11 @@ public sealed class LocalBackend : IBackendService, IDisposable
     private readonly CloudScripts m_scripts;
 
     internal LocalBackend(ServiceCalls calls, string dataDirectory, string contentDirectory, Func<DateTimeOffset> clock,
-        IPublisherTokenVerifier? publisher, IStoreReceiptChecker? store, bool readOnly = false)
+        IPublisherTokenVerifier? publisher, IStoreReceiptChecker? store, bool readOnly = false, string? contentServerRoot = null)
     {
         m_calls = calls;
         m_database = new BackendDatabase(dataDirectory, readOnly);
-        m_content = new BackendContent(contentDirectory);
+        m_content = new BackendContent(contentDirectory, contentServerRoot);
         m_clock = clock;
         m_publisher = publisher;
         m_store = store;

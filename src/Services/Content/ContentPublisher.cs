@@ -10,7 +10,9 @@ namespace Tallyhouse.Services.Content;
 /// the manifest bundle and <c>{version}/{platform}/{bundle}</c> each content bundle. Each top-level folder
 /// becomes one bundle ("_data" is added to the names of folders of data alone), unless the folder's
 /// <c>bundles.json</c> lists the bundles: <c>{"bundles": [{"name", "folders": [], "dependencies": []}]}</c>.
-/// The services' own folders are left out. Any file that is not data or art stops the publication.
+/// The services' own folders are left out. Any file that is not data or art stops the publication. The text tables
+/// of the <c>texts</c> folder are packed besides as one table, <c>texts/Localization.csv</c>, which the game
+/// loads in place of its own texts.
 /// </summary>
 public static class ContentPublisher
 {
@@ -19,6 +21,9 @@ public static class ContentPublisher
 
     private static readonly string[] s_serviceFolders = ["backend", "store", "publisher", "ads"];
     private static readonly string[] s_dataExtensions = [".json", ".csv", ".txt", ".md"];
+
+    public const string TextsFolder = "texts";
+    public const string LocalizationAssetName = TextsFolder + "/Localization.csv";
 
     public sealed record PublishedVersion(string Version, string Folder, IReadOnlyList<string> Bundles);
 
@@ -52,7 +57,12 @@ public static class ContentPublisher
         var written = new List<(string Name, string Hash, IReadOnlyList<string> Dependencies)>();
         foreach (var bundle in plan.Value)
         {
-            var bytes = Pack(bundle.Files.Select(f => (f.AssetName, File.ReadAllBytes(f.Path))));
+            var files = bundle.Files.Select(f => (f.AssetName, Bytes: File.ReadAllBytes(f.Path))).ToList();
+            if (CombinedTextTables(files) is { } localization)
+            {
+                files.Add((LocalizationAssetName, localization));
+            }
+            var bytes = Pack(files);
             if (AtomicFile.Write(Path.Combine(folder, bundle.Name), bytes) is { } failure)
             {
                 return failure;
@@ -121,6 +131,43 @@ public static class ContentPublisher
                 (IReadOnlyList<string>)(b["folders"] as JArray ?? []).Select(f => f.Value<string>() ?? "").ToList(),
                 (IReadOnlyList<string>)(b["dependencies"] as JArray ?? []).Select(d => d.Value<string>() ?? "").ToList()))
             .ToList();
+
+    /// <summary>The text tables directly in the texts folder as one (see <see cref="CombineTextTables"/>); null without any.</summary>
+    private static byte[]? CombinedTextTables(List<(string AssetName, byte[] Bytes)> files)
+    {
+        var tables = files
+            .Where(f => f.AssetName != LocalizationAssetName && Path.GetDirectoryName(f.AssetName)?.Replace('\\', '/') == TextsFolder
+                && f.AssetName.EndsWith(".csv", StringComparison.OrdinalIgnoreCase))
+            .OrderBy(f => f.AssetName, StringComparer.Ordinal)
+            .Select(f => System.Text.Encoding.UTF8.GetString(f.Bytes).TrimStart('\uFEFF'));
+        return CombineTextTables(tables) is { } combined ? System.Text.Encoding.UTF8.GetBytes(combined) : null;
+    }
+
+    /// <summary>
+    /// Text tables as one, in the order given, under the first one's header, as the game reads its own; tables of other
+    /// kinds (whose header does not start with "key") are left out. Null without any.
+    /// </summary>
+    public static string? CombineTextTables(IEnumerable<string> tables)
+    {
+        var combined = new System.Text.StringBuilder();
+        var first = true;
+        foreach (var table in tables)
+        {
+            var text = table.TrimEnd('\r', '\n');
+            if (!text.StartsWith("key,", StringComparison.OrdinalIgnoreCase))
+            {
+                continue;
+            }
+            var headerEnd = text.IndexOf('\n');
+            var rows = first ? text : headerEnd < 0 ? "" : text[(headerEnd + 1)..];
+            if (rows.Length > 0)
+            {
+                combined.Append(rows).Append('\n');
+            }
+            first = false;
+        }
+        return first ? null : combined.ToString();
+    }
 
     /// <summary>A zip archive whose bytes depend only on the files: sorted entries and a fixed time.</summary>
     private static byte[] Pack(IEnumerable<(string AssetName, byte[] Bytes)> files)

@@ -16,12 +16,15 @@ public interface IContentRequest : IDisposable
 
     /// <summary>The text a text request received.</summary>
     string? Text { get; }
+
+    /// <summary>The request failed because the server holds no file at the address (nothing published there).</summary>
+    bool IsMissing { get; }
 }
 
 /// <summary>
 /// The content server and the device's versioned cache of its bundles. Addresses are local folders (an
-/// absolute path or a file: address under the server's root) or, when the environment names one, http and
-/// https addresses. A bundle is kept in the cache under its address and version; a version of 32 hex digits is
+/// absolute path or a file: address under the server's root, or a path relative to that root) or, when the
+/// environment names one, http and https addresses. A bundle is kept in the cache under its address and version; a version of 32 hex digits is
 /// the bundle's content hash and is checked against the bytes received.
 /// </summary>
 public interface IContentServer

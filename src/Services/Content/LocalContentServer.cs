@@ -85,9 +85,19 @@ public sealed class LocalContentServer : IContentServer
             Download(request, address, operation, accept);
             return;
         }
-        Finish(request, operation, () => LocalPath(url) is { } path
-            ? File.Exists(path) ? accept(File.ReadAllBytes(path)) : $"{url} was not found on the content server."
-            : $"{url} is not under the content server's root.");
+        Finish(request, operation, () =>
+        {
+            if (LocalPath(url) is not { } path)
+            {
+                return $"{url} is not under the content server's root.";
+            }
+            if (!File.Exists(path))
+            {
+                request.IsMissing = true;
+                return $"{url} was not found on the content server.";
+            }
+            return accept(File.ReadAllBytes(path));
+        });
     }
 
     private void Download(Request request, Uri address, string operation, Func<byte[], string?> accept)
@@ -104,6 +114,7 @@ public sealed class LocalContentServer : IContentServer
             try
             {
                 using var response = await s_http.GetAsync(address, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
+                request.IsMissing = response.StatusCode == System.Net.HttpStatusCode.NotFound;
                 response.EnsureSuccessStatusCode();
                 var length = response.Content.Headers.ContentLength ?? 0;
                 await using var stream = await response.Content.ReadAsStreamAsync().ConfigureAwait(false);
@@ -179,6 +190,10 @@ public sealed class LocalContentServer : IContentServer
         {
             path = url;
         }
+        else if (m_root is not null && !string.IsNullOrEmpty(url) && !Path.IsPathRooted(url))
+        {
+            path = Path.Combine(m_root, url);
+        }
         else
         {
             return null;
@@ -222,6 +237,8 @@ public sealed class LocalContentServer : IContentServer
         public ContentBundle? Bundle { get; set; }
 
         public string? Text { get; set; }
+
+        public bool IsMissing { get; set; }
 
         public void Complete(string? error)
         {

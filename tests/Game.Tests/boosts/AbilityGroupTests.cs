@@ -66,7 +66,7 @@ public class AbilityGroupTests
         var confirm = game.Host.WaitFor<NarratorConfirmDialog>();
         game.Run(TimeSpan.FromSeconds(1));
         // The question names the ability and the time it adds, not only the group.
-        Assert.Contains(LocalizationManager.instance.GetText("AbilityGroupPurchase_Stacks", new() { ["name"] = "<AbilityName_quick>", ["duration"] = "30m" }), confirm.messageText!.Text);
+        Assert.Contains(LocalizationManager.instance.GetText("AbilityGroupPurchase_Stacks", new() { ["name"] = "Quick Tonic", ["duration"] = "30m" }), confirm.messageText!.Text);
         game.Host.Click(confirm.acceptButton!);
         game.Run(TimeSpan.FromSeconds(1.5));
 

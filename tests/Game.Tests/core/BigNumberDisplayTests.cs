@@ -142,4 +142,26 @@ public class BigNumberDisplayTests
         Assert.Equal(1.23m, StringUtil.RoundDown(1.239m, 2));
         Assert.Equal(-1.24m, StringUtil.RoundDown(-1.231m, 2));
     }
+
+    [Theory]
+    [InlineData("1", 0)]
+    [InlineData("9", 76)]
+    [InlineData("1", 77)]
+    [InlineData("9", 300)]
+    [InlineData("1", 3000)]
+    [InlineData("9", 3000)]
+    [InlineData("4", 30000)]
+    public void Long_amounts_show_the_same_leading_digits_and_length_as_their_whole_text(string lead, int zeros)
+    {
+        // Each amount and its neighbours either side, where the digit count turns over.
+        var amount = new BigInteger(lead + new string('0', zeros));
+        foreach (var value in new[] { amount - new BigInteger(1), amount, amount + new BigInteger(1), amount * new BigInteger(7) / new BigInteger(3) })
+        {
+            string whole = value.ToString();
+            string head = BigIntegerUtil.LeadingDigits(value, 5, out int length);
+            Assert.Equal(whole.Length, length);
+            Assert.StartsWith(head[..System.Math.Min(5, head.Length)], whole);
+            Assert.True(head.Length >= System.Math.Min(5, whole.Length));
+        }
+    }
 }

@@ -71,6 +71,13 @@ public class FestivalStoryTests
         Assert.StartsWith("#", boardButton.labelText);
         Assert.NotEqual("#0", boardButton.labelText);
 
+        // A player without a name on the boards is offered to choose one through the account.
+        host.Click(profile.playerInfoPanel!.nameInfoButton!);
+        var nameOffer = host.WaitFor<NarratorConfirmDialog>();
+        Assert.StartsWith("The boards show you without a name.", nameOffer.messageText!.Text);
+        host.Click(nameOffer.cancelButton!);
+        game.Run(TimeSpan.FromSeconds(1));
+
         host.Click(profile.viewTiersButton!);
         var tiers = host.Find<ProgressionLeaderboardTierDialog>()!;
         Assert.Equal(board.config!.GetMaxTier(), tiers.GetCellCount());

@@ -75,6 +75,23 @@ public class GameManagerTests
     }
 
     [Fact]
+    public void A_session_read_back_from_storage_listens_for_new_texts_once_and_stops_when_it_is_destroyed()
+    {
+        using var game = TestGame.Start();
+        game.Relaunch(after: TimeSpan.Zero);
+        var manager = GameManager.instance;
+        manager.StartTask(manager.SoftRestart(false));
+        game.RunUntil(() => GameManager.IsReady, TimeSpan.FromSeconds(10), "the soft restart to end");
+        manager.StartTask(manager.HardRestart(false));
+        game.RunUntil(() => GameManager.instance != manager && GameManager.IsReady, TimeSpan.FromSeconds(30), "the hard restart to end");
+
+        AssertNoListenerOfADestroyedComponent();
+        var listeners = (typeof(LocalizationManager).GetField(nameof(LocalizationManager.OnLocalizationUpdated), BindingFlags.Static | BindingFlags.NonPublic)!
+            .GetValue(null) as Delegate)?.GetInvocationList() ?? [];
+        Assert.Equal([SessionManager.instance], listeners.Select(l => l.Target).OfType<SessionManager>());
+    }
+
+    [Fact]
     public void After_a_save_soft_and_hard_restarts_and_a_relaunch_rebuild_the_same_game()
     {
         using var world = new GameWorld();

@@ -14,6 +14,8 @@ public class GameStartTests
         Assert.Equal(87, game.Manager.totalSteps);
         Assert.Equal(87, game.Manager.currentStep);
         game.Run(TimeSpan.FromSeconds(2));
+        // Nothing asks for the player before the session has loaded one.
+        Assert.DoesNotContain(game.Host.Log.Warnings, w => w.Message.Contains("User is not set.") || w.Message.Contains("counters is null"));
         game.Host.Quit();
         Assert.True(GameManager.quitting);
     }

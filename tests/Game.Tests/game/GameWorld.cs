@@ -43,6 +43,38 @@ internal sealed class GameWorld : IDisposable
             { "name": "Supply1", "category": "Supply", "generator": { "bonus": 3, "interval": 10 } } ] }
         """;
 
+    /// <summary>The names of the fixture things that the worlds of the tests hold, as a player would read them.</summary>
+    private const string Texts = """
+        key,English,Spanish
+        InvestmentName_a,Stall A,Puesto A
+        InvestmentName_b,Stall B,Puesto B
+        InvestmentName_c,Stall C,Puesto C
+        InvestmentName_plain,Plain Stall,Puesto sencillo
+        InvestmentName_x,Stall X,Puesto X
+        InvestmentName_y,Stall Y,Puesto Y
+        InvestmentName_z,Stall Z,Puesto Z
+        InvestmentCategory_Expansion2,The Near Quay,El muelle cercano
+        InvestmentCategory_Expansion3,The Far Quay,El muelle lejano
+        ResearchName_ledgers,Ledgers,Libros de cuentas
+        ResearchName_charts,Charts,Cartas
+        UpgradeName_s1,Secret 1,Secreto 1
+        UpgradeName_s2,Secret 2,Secreto 2
+        UpgradeName_secret_one,First Secret,Primer secreto
+        UpgradeName_secret_two,Second Secret,Segundo secreto
+        TrophyName_s1_1,First Find,Primer hallazgo
+        TrophyName_s2_1,Second Find,Segundo hallazgo
+        UpgradeName_u1,Upgrade 1,Mejora 1
+        UpgradeName_u2,Upgrade 2,Mejora 2
+        UpgradeName_u3,Upgrade 3,Mejora 3
+        UpgradeName_u9,Upgrade 9,Mejora 9
+        AbilityName_quick,Quick Tonic,Tónico rápido
+        AbilityName_steady,Steady Tonic,Tónico constante
+        AbilityName_locked,Locked Tonic,Tónico cerrado
+        AbilityName_bell,Bell,Campana
+        AbilityGroupName_tonics,Tonics,Tónicos
+        AbilityGroupDescription_tonics,Tonics for the floors.,Tónicos para las plantas.
+        """;
+
     private readonly string m_contentRoot;
     private readonly IDisposable m_content;
 
@@ -76,10 +108,20 @@ internal sealed class GameWorld : IDisposable
                 File.WriteAllText(path, text);
             }
         }
+        File.WriteAllText(Path.Combine(m_contentRoot, "texts", "zz_fixture.csv"), Texts);
         m_content = BuiltInResources.UseRoot(m_contentRoot);
         if (start)
         {
-            game = TestGame.Start();
+            try
+            {
+                game = TestGame.Start();
+            }
+            catch
+            {
+                // A world that never started is never disposed: give the thread its own content back.
+                Dispose();
+                throw;
+            }
         }
     }
 

@@ -273,6 +273,29 @@ public class MissionScreensStoryTests
         Assert.Contains(mission, battle.validationMessageText.Text);
     }
 
+    [Fact]
+    public void A_running_errand_without_a_price_to_finish_it_offers_no_finish()
+    {
+        using var game = StartUnlocked();
+        var worker = OwnCommonWorker(level: 1, notOfTrade: null);
+        var errands = WorkerErrandManager.instance;
+        var board = OpenErrands(game);
+        var cell = ShowCell(game, board, "Supply1_4");
+        game.Host.Click(cell.assignWorkerButton);
+        var picker = game.Host.WaitFor<WorkerErrandAssignmentDialog>();
+        game.RunUntil(() => picker.populated, what: "the errand picker to list the workers");
+        game.Host.Click(picker.GetWorkerCell(worker)!.button);
+        game.Frames(2);
+        game.Host.Click(cell.startButton);
+        Assert.True(cell.finishButton!.SceneObject.ActiveSelf);
+
+        // Content that gives no price curve (or one that reads as no number) leaves nothing to pay.
+        errands.config!.finishCostInterpolation = null;
+        cell.Refresh(false, false);
+
+        Assert.False(cell.finishButton.SceneObject.ActiveSelf);
+    }
+
     private static TestGame StartUnlocked()
     {
         var game = WorkerScreensStoryTests.StartPastTutorials();

@@ -68,3 +68,39 @@ public class BackendRequestTests
         Assert.Null(backend.updateUserTitleDisplayNamePendingRequest);
     }
 }
+
+public class BackendLateAnswerTests
+{
+    [Theory]
+    [InlineData(BackendOperations.GetLeaderboard)]
+    [InlineData(BackendOperations.GetLeaderboardAroundPlayer)]
+    [InlineData(BackendOperations.UpdatePlayerStatistics)]
+    [InlineData(BackendOperations.UpdateUserTitleDisplayName)]
+    public void A_stopped_requests_late_answer_never_reaches_the_callback_of_the_next_request_of_its_kind(string operation)
+    {
+        using var world = new OnlineWorld();
+        world.Start();
+        BackendManager backend = BackendManager.instance;
+        var heard = new List<(string request, string answer)>();
+        IEnumerator Request(string name) => operation switch
+        {
+            BackendOperations.GetLeaderboard => backend.GetLeaderboard(name, 0, 10, (statistic, _) => heard.Add((name, statistic))),
+            BackendOperations.GetLeaderboardAroundPlayer => backend.GetLeaderboardAroundPlayer(name, 10, (statistic, _) => heard.Add((name, statistic))),
+            BackendOperations.UpdatePlayerStatistics => backend.UpdatePlayerStatistics([new StatisticUpdate(name, 1)], _ => heard.Add((name, name))),
+            _ => backend.UpdateUserTitleDisplayName(name, stored => heard.Add((name, stored))),
+        };
+
+        // The first request is stopped by a duplicate; its answer comes while the next one waits for its own.
+        world.Faults.Delay(operation, seconds: 3);
+        backend.StartTask(Request("first"));
+        world.Frame();
+        backend.StartTask(Request("first"));
+        world.Run(1);
+        var next = backend.StartTask(Request("second"));
+        world.RunUntil(() => !next.IsRunning, limitSeconds: 10);
+        world.Run(5);
+
+        Assert.Equal([("second", "second")], heard);
+        Assert.Single(world.Log.Errors, e => e.Contains("already pending", StringComparison.Ordinal));
+    }
+}

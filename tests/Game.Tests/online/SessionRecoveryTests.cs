@@ -205,6 +205,38 @@ public class SessionRecoveryTests
     }
 }
 
+public class ReceiptPriceTests
+{
+    [Theory]
+    [InlineData("199", true)]
+    [InlineData(199, true)]
+    [InlineData("1.99", false)]
+    [InlineData("a pound", false)]
+    [InlineData("99999999999", false)]
+    [InlineData(-5, false)]
+    public void A_receipt_price_that_is_no_whole_amount_is_refused_before_it_is_sent_and_nothing_throws(object price, bool sent)
+    {
+        using var world = new OnlineWorld();
+        world.Start();
+        int calls = world.Faults.Calls(BackendOperations.ValidateStorePurchase);
+        int? refused = null;
+        bool answered = false;
+
+        BackendManager.instance.ValidateStorePurchase(
+            new Dictionary<string, object?> { ["pd"] = "{}", ["vc"] = "sig", ["rm"] = price, ["productId"] = "premium_small" },
+            () => answered = true,
+            code => (refused, answered) = (code, true));
+        world.RunUntil(() => answered);
+
+        Assert.Equal(sent, world.Faults.Calls(BackendOperations.ValidateStorePurchase) > calls);
+        Assert.Equal(sent, !world.Log.Warnings.Any(w => w.Contains("\"rm\" is not a whole amount", StringComparison.Ordinal)));
+        if (!sent)
+        {
+            Assert.Equal(BackendErrors.InvalidReceipt, refused);
+        }
+    }
+}
+
 public class SessionRestartTests
 {
     [Fact]

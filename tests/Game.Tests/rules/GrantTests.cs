@@ -25,4 +25,16 @@ public class GrantTests
         Assert.Equal("+7 Premium", (string?)economy["resources_summary"]);
         Assert.DoesNotContain("Cannot summarize; reward has not been applied yet.", world.Log.Warnings);
     }
+
+    [Fact]
+    public void A_grant_that_names_its_narrator_leaves_the_shared_preset_and_the_other_grants_as_they_were()
+    {
+        var config = JsonUtil.DeserializeObject<GrantsConfig>("""
+            { "grants": [ { "name": "told", "narrator": { "narratorName": "Hector", "narratorState": "Sad" } }, { "name": "plain" } ] }
+            """)!;
+
+        Assert.Equal(("Hector", "Sad"), (config.grants![0]!.narrator.narratorName, config.grants[0]!.narrator.narratorState));
+        Assert.Equal((NarratorName.ANSELM, NarratorStateName.HAPPY), (config.grants[1]!.narrator.narratorName, config.grants[1]!.narrator.narratorState));
+        Assert.Equal((NarratorName.ANSELM, NarratorStateName.HAPPY), (CommonNarrator.DEFAULT_HAPPY.narratorName, CommonNarrator.DEFAULT_HAPPY.narratorState));
+    }
 }

@@ -14,6 +14,7 @@ public class CategorySwitchTests
         var tower = InvestmentsDialog.instance!;
         int defaultFloors = tower.GetInvestmentCellCount();
         // A second category of one floor, so that the tower tells the two apart by its height.
+        Localization.LoadCSV("key,English,Spanish\nInvestmentCategory_Harbour,Harbour,Puerto\n", merge: true);
         investments.investmentConfigsByCategory["Harbour"] = [investments.GetInvestmentConfigsByCategory(investments.selectedInvestmentCategory)![0]];
         // Right after the tower's own category, whatever other categories the content holds.
         investments.allInvestmentCategories.Insert(investments.allInvestmentCategories.IndexOf(investments.selectedInvestmentCategory) + 1, "Harbour");

@@ -78,7 +78,11 @@ public class AdStoryTests
         Assert.True(Ads.IsBonusActive(AdType.Stackable));
     }
 
-    private static AdHocBonusConfig Offer(string name) => new() { name = name, rewards = [new TimeWarpReward { period = 60 }] };
+    private static AdHocBonusConfig Offer(string name)
+    {
+        Localization.LoadCSV($"key,English,Spanish\nAdHocAds_{name}_present,Offer {name},Oferta {name}\n", merge: true);
+        return new() { name = name, rewards = [new TimeWarpReward { period = 60 }] };
+    }
 
     [Fact]
     public void A_new_offer_is_never_the_last_of_the_list_unless_it_is_the_pearls_one()

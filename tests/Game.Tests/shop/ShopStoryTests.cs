@@ -215,6 +215,10 @@ public class ShopStoryTests
         Assert.False(cell.buyButton!.Interactable);
         Assert.False(NotificationDotUtil.HasVisibleNotificationDot(cell.SceneObject, NotificationDotUtil.RED_DOT));
         Assert.True(cell.timerPanel!.ActiveSelf);
+        // The save after the purchase leaves the shop's one reminder: the first item in the list with a text for it,
+        // here the welcome gift, two hours before its three days run out.
+        var reminder = Assert.Single(NotificationManager.instance.scheduledNotifications, n => n.type == LocalNotificationType.Shop);
+        Assert.Equal(("HarbourWelcomeGift", "Your welcome gift leaves the shop in two hours. Come and take it!"), (reminder.name, reminder.message));
     }
 
     [Fact]

@@ -25,6 +25,8 @@ public class WorkersAssignmentTutorialTests
         ClickPointed(game, post.button!, "the Bakery's first post");
 
         var picker = game.Host.WaitFor<WorkerAssignmentDialog>();
+        // Posts are counted from 1 wherever the player reads them.
+        Assert.Equal("Bakery, post 1", picker.messageText!.Text);
         ClickThroughNarrator(game);
         Assert.False(picker.closeButton is { } close && close.Interactable, "only the pointed worker can be chosen");
         Assert.True(TutorialManager.instance.IsAnyTutorialInescapable(), "the back key is ignored while a worker is being chosen");

@@ -43,7 +43,8 @@ public partial class ScreenWalkTests
 
     private static TestGame Start(string folder, string language, DateTimeOffset? day, Dictionary<string, string> faults)
     {
-        var options = new HarnessOptions { ShotsDirectory = folder, ShotSize = new(108, 192) };
+        // Drawn also as the window draws, only where frames change, so that a change the renderer misses shows.
+        var options = new HarnessOptions { ShotsDirectory = folder, ShotSize = new(108, 192), PresentsLikeTheWindow = true };
         var game = TestGame.Start(day is { } start ? options with { StartUtc = start } : options);
         if (language != Localization.language)
         {

@@ -101,4 +101,16 @@ public class WorkerRevealTests
         game.RunUntil(() => reveal.areRevealsFinished && reveal.numRevealsFinished == 2, TimeSpan.FromSeconds(30), "both reveals");
         Assert.Equal("2/2", reveal.m_totalRewardsLeft.Text);
     }
+
+    [Fact]
+    public void A_batch_whose_every_reward_was_refused_opens_no_reveal()
+    {
+        using var world = new GameWorld(new Dictionary<string, string?> { ["WorkersConfig"] = ShortTable() });
+        var name = WorkerManager.instance.GetWorkerConfigs()![0].name;
+
+        Assert.False(WorkerManager.instance.TryDisplayWorkerXPRewardsDialog([new WorkerXPReward { workerName = name, xp = 5 }], WorkerRarity.Common, true));
+        world.Game.Frames(2);
+
+        Assert.Null(world.Game.Host.Find<WorkerXPRewardsDialog>());
+    }
 }

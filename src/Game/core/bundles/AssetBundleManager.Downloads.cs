@@ -6,13 +6,17 @@ namespace Tallyhouse.Core;
 public sealed partial class AssetBundleManager
 {
     /// <summary>Progress of a set of bundles and their dependencies, 0 to 1; 0.99 while any download still runs.</summary>
-    public float GetDownloadProgress(IReadOnlyList<string> bundleNames)
+    public float GetDownloadProgress(IReadOnlyList<string> bundleNames) => GetDownloadProgress(bundleNames, countLoaded: true);
+
+    /// <param name="countLoaded">Whether a set whose bundles are all loaded counts as done; not while a new version
+    /// downloads beside the loaded one, whose bundles may share its names.</param>
+    private float GetDownloadProgress(IReadOnlyList<string> bundleNames, bool countLoaded)
     {
         if (manifest is null)
         {
             return 0;
         }
-        bool allLoaded = bundleNames.All(IsBundleLoaded);
+        bool allLoaded = countLoaded && bundleNames.All(IsBundleLoaded);
         var set = new List<string>();
         foreach (string name in bundleNames)
         {

@@ -138,11 +138,13 @@ public sealed partial class AssetBundleManager
     private IEnumerator CheckManifest()
     {
         string platform = platformName;
-        rootUrl = environment("downloadUrls")?[platform]?.ToString();
+        string? contentRoot = environment("downloadUrls")?[platform]?.ToString();
+        rootUrl = contentRoot;
         string? version = GetBackendTitleDataDLCVersion();
+        bool nothingPublished = false;
         if (string.IsNullOrEmpty(version) && !autoDLCDisabled)
         {
-            IContentRequest versionRequest = contentServer!.RequestText(rootUrl + "/versions/" + platform + "_current.info");
+            IContentRequest versionRequest = contentServer!.RequestText(contentRoot + "/versions/" + platform + "_current.info");
             while (!versionRequest.IsDone)
             {
                 yield return null;
@@ -150,6 +152,11 @@ public sealed partial class AssetBundleManager
             if (string.IsNullOrEmpty(versionRequest.Error))
             {
                 version = versionRequest.Text;
+            }
+            else if (versionRequest.IsMissing)
+            {
+                // A content source that has published nothing yet: the game runs on what it has, as it would without one.
+                nothingPublished = true;
             }
             else
             {
@@ -167,7 +174,7 @@ public sealed partial class AssetBundleManager
                 version = null;
             }
         }
-        if (string.IsNullOrEmpty(version))
+        if (string.IsNullOrEmpty(version) && !nothingPublished)
         {
             yield return StartTask(ReportMissingVersion());
             if (m_checkAbandoned)
@@ -180,28 +187,48 @@ public sealed partial class AssetBundleManager
             yield return null;
             yield break;
         }
-        cachedManifestVersion = manifestVersion!.Value;
-        cachedDLCVersion = version;
-        rootUrl = rootUrl + "/" + version + "/" + platform;
+        // The version in force and its root change only once the new content is in hand, so that a failure leaves the
+        // game, its logs and the next update check on the content it has.
+        string versionRoot = contentRoot + "/" + version + "/" + platform;
         var manifestRequest = new IContentRequest?[1];
-        yield return StartTask(RequestManifest(manifestRequest));
+        yield return StartTask(RequestManifest(versionRoot, manifestVersion!.Value, manifestRequest));
         if (manifestRequest[0] is not { } request)
         {
             yield break;
         }
-        // The working content stays until the new manifest is in hand.
-        yield return StartTask(PrepareForUpdate());
+        // A player who was just created is never asked about the gate; the gate is asked with the content in force.
+        bool dataOnly = BackendManager.instance.newlyCreated || !CanGetFullDLC("DownloadDLC", SessionManager.instance.ShouldSendDLCGateLogs());
+        var previous = new ContentInForce(manifest, m_manifestWWW, m_manifestBundleNames, rootUrl, cachedDLCVersion, cachedManifestVersion);
+        m_manifestWWW = null;
+        successfulRequestEntriesByName.Clear();
+        currentDownloadProgress = 0;
         SetManifest(request);
-        SaveCacheFieldsToPlayerPrefs();
-        var downloaded = new bool[1];
-        yield return StartTask(DownloadBundles(BackendManager.instance.newlyCreated, downloaded));
-        if (!downloaded[0])
+        rootUrl = versionRoot;
+        cachedDLCVersion = version;
+        cachedManifestVersion = manifestVersion.Value;
+        var downloaded = new List<AssetBundleEntry>[1];
+        yield return StartTask(DownloadBundles(dataOnly, downloaded));
+        if (downloaded[0] is not { } entries)
         {
+            // The content in force stays loaded and in force; the next launch or update tries the new version again.
+            DropDownloads();
+            ClearManifest();
+            (manifest, m_manifestWWW, m_manifestBundleNames, rootUrl, cachedDLCVersion, cachedManifestVersion) = previous;
             yield break;
         }
+        UnloadAssetBundles();
+        previous.ManifestRequest?.Dispose();
+        loadedAssetBundleEntries.AddRange(entries);
+        // Saved only now: keys that named a version whose bundles are not all cached would load nothing at the next launch.
+        SaveCacheFieldsToPlayerPrefs();
+        BackendManager.instance.WritePlayerEvent("player_downloaded_dlc");
         yield return GameManager.instance.StartTask(GameManager.instance.HardRestart(false));
         yield return null;
     }
+
+    /// <summary>What names the content in force while a new version downloads.</summary>
+    private readonly record struct ContentInForce(ContentManifest? Manifest, IContentRequest? ManifestRequest, string[]? BundleNames,
+        string? RootUrl, string? Version, int ManifestVersion);
 
     private bool IsUpdateRequired(string? version)
     {
@@ -241,11 +268,14 @@ public sealed partial class AssetBundleManager
         }
     }
 
-    /// <summary>Requests the manifest bundle up to three times; leaves the request holding a manifest in the slot, or nothing.</summary>
-    private IEnumerator RequestManifest(IContentRequest?[] result)
+    /// <summary>
+    /// Requests the manifest bundle of a version up to three times; leaves the request holding a manifest in the slot, or
+    /// nothing. A manifest bundle that holds no manifest is dropped from the cache, so that a mended copy is fetched.
+    /// </summary>
+    private IEnumerator RequestManifest(string versionRoot, int manifestVersion, IContentRequest?[] result)
     {
-        string url = GetManifestUrl();
-        string version = cachedManifestVersion.ToString(CultureInfo.InvariantCulture);
+        string url = versionRoot + "/" + platformName + ContentPublisher.BundleExtension;
+        string version = manifestVersion.ToString(CultureInfo.InvariantCulture);
         for (int attempt = 0; attempt < MANIFEST_ATTEMPTS; attempt++)
         {
             IContentRequest request = contentServer!.LoadOrDownload(url, version);
@@ -257,6 +287,7 @@ public sealed partial class AssetBundleManager
             if (string.IsNullOrEmpty(error) && request.Bundle?.LoadManifest() is null)
             {
                 error = "AssetBundleManifest could not be loaded from the " + platformName + ContentPublisher.BundleExtension + " file";
+                contentServer!.Evict(url, version);
             }
             if (string.IsNullOrEmpty(error))
             {
@@ -298,15 +329,11 @@ public sealed partial class AssetBundleManager
     }
 
     /// <summary>
-    /// Downloads the data set, or every bundle once the content gate is open, and loads what arrived. A bundle that
-    /// fails is tried twice more; after that the content is reported as not available and nothing is loaded.
+    /// Downloads the data set, or every bundle, and gives the entries of what arrived. A bundle that fails is tried twice
+    /// more; after that the content is reported as not available and no entries are given.
     /// </summary>
-    private IEnumerator DownloadBundles(bool dataOnly, bool[] downloaded)
+    private IEnumerator DownloadBundles(bool dataOnly, List<AssetBundleEntry>[] downloaded)
     {
-        if (!dataOnly)
-        {
-            dataOnly = !CanGetFullDLC("DownloadDLC", SessionManager.instance.ShouldSendDLCGateLogs());
-        }
         string[] set = dataOnly ? GetAllDependentBundleNames("default_data") : GetManifestBundleNames() ?? [];
         if (set.Length == 0)
         {
@@ -320,7 +347,7 @@ public sealed partial class AssetBundleManager
         var attempts = set.ToDictionary(name => name, _ => 1, StringComparer.Ordinal);
         while (true)
         {
-            currentDownloadProgress = GetDownloadProgress(set);
+            currentDownloadProgress = GetDownloadProgress(set, countLoaded: false);
             if (UIManager.exists)
             {
                 UIManager.instance!.SetDownloadProgress(currentDownloadProgress);
@@ -337,14 +364,22 @@ public sealed partial class AssetBundleManager
             }
             yield return null;
         }
-        loadedAssetBundleEntries.Clear();
-        foreach (AssetBundleRequestEntry entry in successfulRequestEntriesByName.Values)
-        {
-            loadedAssetBundleEntries.Add(new AssetBundleEntry(entry.name, entry.url, entry.hash, entry.www?.Bundle));
-        }
-        BackendManager.instance.WritePlayerEvent("player_downloaded_dlc");
+        downloaded[0] = successfulRequestEntriesByName.Values
+            .Select(entry => new AssetBundleEntry(entry.name, entry.url, entry.hash, entry.www?.Bundle))
+            .ToList();
         SetDownloadBarActive(false);
-        downloaded[0] = true;
+    }
+
+    /// <summary>Stops the downloads of a version that is given up, and forgets the ones that arrived.</summary>
+    private void DropDownloads()
+    {
+        queuedRequestEntries.Clear();
+        foreach (AssetBundleRequestEntry entry in sentRequestEntriesByName.Values)
+        {
+            entry.www?.Dispose();
+        }
+        sentRequestEntriesByName.Clear();
+        successfulRequestEntriesByName.Clear();
     }
 
     /// <summary>Queues the failed bundles of the set again; false once one of them has used up its attempts.</summary>

@@ -198,7 +198,7 @@ public sealed partial class AssetBundleManager : BaseManager<AssetBundleManager>
     }
 
     /// <summary>Takes the manifest out of a finished manifest request; false when it holds none.</summary>
-    private bool SetManifest(IContentRequest request)
+    internal bool SetManifest(IContentRequest request)
     {
         ContentManifest? loaded = request.Bundle?.LoadManifest();
         if (loaded is null)

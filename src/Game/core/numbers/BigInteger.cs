@@ -60,6 +60,18 @@ public sealed class BigInteger : IComparable<BigInteger>, IEquatable<BigInteger>
     /// <summary>The decimal text: "-" for a negative value, then the digits without grouping.</summary>
     public string Value => ToString();
 
+    /// <summary>Bits of the amount's magnitude, its sign aside: 0 for zero.</summary>
+    internal int MagnitudeBitLength
+    {
+        get
+        {
+            uint[] magnitude = Magnitudes.Of(m_digits, out int length);
+            length = Magnitudes.Trim(magnitude, length);
+            uint top = magnitude[length - 1];
+            return top == 0 ? 0 : (length - 1) * 32 + (32 - System.Numerics.BitOperations.LeadingZeroCount(top));
+        }
+    }
+
     public BigInteger Clone() => new((uint[])m_digits.m_data.Clone());
 
     public override string ToString() => TextForm.Format(this);

@@ -18,6 +18,15 @@ public static class BigIntegerUtil
     // Longest decimal text the suffix table covers; longer amounts are always shown in scientific form.
     private const int MaxAbbreviatedLength = 309;
 
+    // Amounts of up to this many bits (77 digits) are written out whole to be shown; longer ones are cut first.
+    private const int WholeTextBits = 256;
+
+    // The powers of ten that long amounts were last cut by: the amounts on screen keep their length for a while.
+    private const int PowersOfTenKept = 64;
+
+    [ThreadStatic]
+    private static Dictionary<int, BigInteger>? t_powersOfTen;
+
     // Magnitude suffix by thousand-group index: (characters - 1) / 3.
     private static readonly string[] m_abbreviations =
     [
@@ -79,8 +88,7 @@ public static class BigIntegerUtil
         {
             return "-" + AbbreviateStandardNotation(-number, placesToShow, trimTrailingZeros);
         }
-        string text = number.ToString();
-        int length = text.Length;
+        string text = LeadingDigits(number, Math.Max(placesToShow, 3), out int length);
         if (length > MaxAbbreviatedLength)
         {
             return AbbreviateScientificNotation(number, placesToShow - 1, trimTrailingZeros);
@@ -114,8 +122,7 @@ public static class BigIntegerUtil
         {
             return "-" + AbbreviateScientificNotation(-number, placesAfterDecimal, trimTrailingZeros);
         }
-        string text = number.ToString();
-        int length = text.Length;
+        string text = LeadingDigits(number, 1 + Math.Max(placesAfterDecimal, 0), out int length);
         if (length < SCIENTIFIC_NOTATION_REQUIRED_LENGTH)
         {
             return Grouped(text);
@@ -130,6 +137,44 @@ public static class BigIntegerUtil
             shown = StringUtil.TrimTrailingZeroes(shown);
         }
         return shown + "e" + (length - 1).ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// The decimal text of a non-negative amount, whole when it is short, else cut to at least its first
+    /// <paramref name="count"/> digits; <paramref name="length"/> is the number of digits in all. A long amount is
+    /// divided by a power of ten first, so that showing it costs about as much as its length, not its length squared.
+    /// </summary>
+    internal static string LeadingDigits(BigInteger number, int count, out int length)
+    {
+        int bits = number.MagnitudeBitLength;
+        if (bits <= WholeTextBits)
+        {
+            string whole = number.ToString();
+            length = whole.Length;
+            return whole;
+        }
+        // An amount of this many bits has this many digits, or one more.
+        int estimate = (int)Math.Floor((bits - 1) * Math.Log10(2)) + 1;
+        int cut = Math.Max(0, estimate - count - 2);
+        string head = (number / PowerOfTen(cut)).ToString();
+        length = cut + head.Length;
+        return head;
+    }
+
+    private static BigInteger PowerOfTen(int exponent)
+    {
+        var powers = t_powersOfTen ??= new Dictionary<int, BigInteger>();
+        if (powers.TryGetValue(exponent, out var power))
+        {
+            return power;
+        }
+        if (powers.Count >= PowersOfTenKept)
+        {
+            powers.Clear();
+        }
+        power = MathBigInteger.Pow(new BigInteger(10), new BigInteger(exponent));
+        powers[exponent] = power;
+        return power;
     }
 
     /// <summary>The suffix for a decimal text of that many characters; null beyond the table.</summary>

@@ -106,11 +106,12 @@ public partial class WorkerErrandCell : BaseCell<WorkerErrandConfig>, IComparabl
         }
         SetActive(startButton, !hasStarted, true);
         SetActive(claimButton, isComplete, true);
-        bool running = hasStarted && !isComplete;
-        SetActive(finishButton, running, true);
-        if (running)
+        // An errand without a price to finish it by offers no finish.
+        var finishCost = hasStarted && !isComplete ? errands.GetFinishCostAmount(timeRemaining) : null;
+        SetActive(finishButton, finishCost is not null, true);
+        if (finishCost is not null)
         {
-            SetText(finishCostText, FormatCost(errands.GetFinishCostAmount(timeRemaining)), true);
+            SetText(finishCostText, FormatCost(finishCost), true);
         }
     }
 
@@ -198,7 +199,12 @@ public partial class WorkerErrandCell : BaseCell<WorkerErrandConfig>, IComparabl
     {
         var errands = WorkerErrandManager.instance;
         var text = LocalizationManager.instance;
-        string cost = FormatCost(errands.GetFinishCostAmount(errands.GetErrandTimeRemaining(workerErrand)));
+        if (errands.GetFinishCostAmount(errands.GetErrandTimeRemaining(workerErrand)) is not { } amount)
+        {
+            Refresh(false, false);
+            return;
+        }
+        string cost = FormatCost(amount);
         string message = text.GetPrefixedText("ConfirmMessage_", "FinishErrand", new Dictionary<string, string>
         {
             ["errandName"] = nameText != null ? nameText.Text : "",

@@ -203,9 +203,10 @@ public partial class BackendManager
             yield return RunRequest(m_getLeaderboard, "Get leaderboard request is already pending.", "GetLeaderboard", answered =>
                 Service().GetLeaderboard(request.statisticName, request.startPosition, request.maxResults, Guard<IReadOnlyList<LeaderboardEntry>>(result =>
                 {
-                    if (result.Succeeded)
+                    // Only the request still pending is answered: a stopped one's late answer is not the next one's.
+                    if (result.Succeeded && ReferenceEquals(getLeaderboardPendingRequest, request))
                     {
-                        getLeaderboardSuccessCallback?.Invoke(request.statisticName, result.Value);
+                        success?.Invoke(request.statisticName, result.Value);
                     }
                     answered(result.Error);
                 })));
@@ -237,9 +238,9 @@ public partial class BackendManager
             yield return RunRequest(m_getLeaderboardAroundPlayer, "Get leaderboard around player request is already pending.", "GetLeaderboardAroundPlayer", answered =>
                 Service().GetLeaderboardAroundPlayer(request.statisticName, request.maxResults, Guard<IReadOnlyList<LeaderboardEntry>>(result =>
                 {
-                    if (result.Succeeded)
+                    if (result.Succeeded && ReferenceEquals(getLeaderboardAroundPlayerPendingRequest, request))
                     {
-                        getLeaderboardAroundPlayerSuccessCallback?.Invoke(request.statisticName, result.Value);
+                        success?.Invoke(request.statisticName, result.Value);
                     }
                     answered(result.Error);
                 })));
@@ -269,9 +270,9 @@ public partial class BackendManager
             yield return RunRequest(m_updatePlayerStatistics, "Update player statistics request is already pending.", "UpdatePlayerStatistics", answered =>
                 Service().UpdatePlayerStatistics(request.statistics, Guard<Done>(result =>
                 {
-                    if (result.Succeeded)
+                    if (result.Succeeded && ReferenceEquals(updatePlayerStatisticsPendingRequest, request))
                     {
-                        updatePlayerStatisticsSuccessCallback?.Invoke(result.Value);
+                        success?.Invoke(result.Value);
                     }
                     answered(result.Error);
                 })));
@@ -307,7 +308,13 @@ public partial class BackendManager
     {
         string purchaseData = Text(parameters, "pd");
         string signature = Text(parameters, "vc");
-        uint price = (uint)Convert.ToInt32(parameters.TryGetValue("rm", out object? rm) ? rm : 0, CultureInfo.InvariantCulture);
+        if (!TryReadPrice(parameters.TryGetValue("rm", out object? rm) ? rm : 0, out uint price))
+        {
+            // The price comes from outside: a text that is no whole amount is refused as a receipt, not thrown.
+            Log.Warning("Cannot validate store purchase; \"rm\" is not a whole amount of at least 0: " + Convert.ToString(rm, CultureInfo.InvariantCulture));
+            error?.Invoke(BackendErrors.InvalidReceipt);
+            return;
+        }
         string productId = Text(parameters, "productId");
         var request = new ReceiptValidationRequest(purchaseData, signature, price, "RM", productId.Length > 0 ? productId : null);
         Service().ValidateStorePurchase(request, Guard<ValidatedReceipt>(result =>
@@ -325,6 +332,25 @@ public partial class BackendManager
             });
             error?.Invoke(result.Error!.Code);
         }));
+    }
+
+    private static bool TryReadPrice(object? value, out uint price)
+    {
+        price = 0;
+        try
+        {
+            int amount = Convert.ToInt32(value ?? 0, CultureInfo.InvariantCulture);
+            if (amount < 0)
+            {
+                return false;
+            }
+            price = (uint)amount;
+            return true;
+        }
+        catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException)
+        {
+            return false;
+        }
     }
 
     private static string Text(IReadOnlyDictionary<string, object?> parameters, string key) =>

@@ -107,6 +107,8 @@ public partial class BackendManager : BaseManager<BackendManager>
 
     public Action<string>? updateUserTitleDisplayNameSuccessCallback { get; private set; }
 
+    private object? m_updateDisplayNameRequest;
+
     private static IBackendService? service => HostServices.current?.Backend;
 
     public IEnumerator PreInitialize()
@@ -426,14 +428,16 @@ public partial class BackendManager : BaseManager<BackendManager>
         }
         updateUserTitleDisplayNamePendingRequest = newDisplayName;
         updateUserTitleDisplayNameSuccessCallback = success;
+        // The same name may be asked for again: the request is told apart by a mark of its own.
+        var mark = m_updateDisplayNameRequest = new object();
         try
         {
             yield return RunRequest(m_updateDisplayName, "Update user title display name is already pending.", "UpdateUserTitleDisplayName", answered =>
                 Service().UpdateUserTitleDisplayName(newDisplayName, Guard<string>(result =>
                 {
-                    if (result.Succeeded)
+                    if (result.Succeeded && ReferenceEquals(m_updateDisplayNameRequest, mark))
                     {
-                        updateUserTitleDisplayNameSuccessCallback?.Invoke(result.Value);
+                        success?.Invoke(result.Value);
                         UpdateUserTitleDisplayNameComplete();
                     }
                     answered(result.Error);
@@ -452,6 +456,7 @@ public partial class BackendManager : BaseManager<BackendManager>
     {
         updateUserTitleDisplayNamePendingRequest = null;
         updateUserTitleDisplayNameSuccessCallback = null;
+        m_updateDisplayNameRequest = null;
     }
 
     // The request pattern.

@@ -101,6 +101,8 @@ public partial class SessionManager
         WriteLoadedUserEvent(backend, user);
         if (context != LoadContext.NewUser)
         {
+            // Once per session however often it loads; the subscription ends with the session (OnDestroy).
+            LocalizationManager.OnLocalizationUpdated -= OnLocalizationUpdated;
             LocalizationManager.OnLocalizationUpdated += OnLocalizationUpdated;
         }
         yield return null;

@@ -346,7 +346,11 @@ public partial class SessionManager : BaseManager<SessionManager>
         m_subscribedToAuthChanges = false;
     }
 
-    protected override void OnDestroy() => UnsubscribeFromAuthChanges();
+    protected override void OnDestroy()
+    {
+        UnsubscribeFromAuthChanges();
+        LocalizationManager.OnLocalizationUpdated -= OnLocalizationUpdated;
+    }
 
     public void OnHollowmereGameAuthChanged()
     {

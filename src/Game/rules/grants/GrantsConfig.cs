@@ -16,5 +16,6 @@ public class GrantConfig
     public string? name;
     public List<IReward?>? rewards;
     public List<IPrerequisite?>? prereqs;
-    public NarratorPanel.Options narrator = CommonNarrator.DEFAULT_HAPPY;
+    // A copy: the configuration reader fills this record in place, and the preset is shared by other dialogs.
+    public NarratorPanel.Options narrator = CommonNarrator.DEFAULT_HAPPY.Copy();
 }

@@ -79,7 +79,14 @@ public partial class PointsPanel : Behaviour
         pointsPanelLevelLocalizedText = LocalizationManager.instance.GetText("PointsPanel_Level");
     }
 
-    protected override void Start() => FrameRefresh();
+    // The panel starts with the screen, before the player model is loaded; it fills itself once the game is ready.
+    protected override void Start()
+    {
+        if (GameManager.IsReady)
+        {
+            FrameRefresh();
+        }
+    }
 
     protected override void OnDestroy() => instance = null;
 

@@ -95,7 +95,11 @@ public class IAPManager : BaseManager<IAPManager>
         {
             int eventSpend = CalculateRealMoneySpent(GameMode.UserEvent);
             SetRealMoneySpentCounter(CalculateRealMoneySpent(GameMode.Default) + eventSpend, GameMode.Default);
-            SetRealMoneySpentCounter(eventSpend, GameMode.UserEvent);
+            // A player outside any festival has no festival record to count in.
+            if (users.GetUser(GameMode.UserEvent) is not null)
+            {
+                SetRealMoneySpentCounter(eventSpend, GameMode.UserEvent);
+            }
         }
         Log.Warning("IAP Store Promotion is disabled in iap.json", this);
         users.SetDeferredIAPProductId(null);

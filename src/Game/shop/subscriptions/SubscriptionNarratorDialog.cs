@@ -178,7 +178,8 @@ public class SubscriptionNarratorDialog : NarratorConfirmDialog
             SubscriptionManager.instance.CollectPeriodicReward(config, collectionPeriod);
         }
         base.OnClosed();
-        if (config is not null && collectionPeriod + 1 >= config.GetNumCollectionPeriods())
+        // Only a claim hands over a last period. A purchase has just started the term, even one of a single period.
+        if (state == State.Claim && config is not null && collectionPeriod + 1 >= config.GetNumCollectionPeriods())
         {
             DisplayExpiredMessage(config);
         }

@@ -36,6 +36,9 @@ public static class Theme
     public const float Lip = 12;
 
     public const float ButtonHeight = 104;
+
+    /// <summary>The width of the bar that shows where a moving list stands.</summary>
+    public const float ScrollbarWidth = 10;
     public const float IconSize = 64;
     public const float IconSizeSmall = 44;
     public const float BarHeight = 46;

@@ -14,6 +14,9 @@ public class NarratorPanel : BaseBehaviour
     {
         public string? narratorName;
         public string narratorState = NarratorStateName.NEUTRAL;
+
+        /// <summary>A record of its own with the same choice, for a field that a reader may fill in place.</summary>
+        public Options Copy() => new() { narratorName = narratorName, narratorState = narratorState };
     }
 
     public const float Width = 280;

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Text;
 using System.Text.RegularExpressions;
 using Tallyhouse.Engine.Diagnostics;
 
@@ -79,8 +78,24 @@ public partial class LocalizationManager : BaseManager<LocalizationManager>
             return "";
         }
         string? text = Localization.Get(key, suppressDebugLog);
-        return text is null ? "<" + key + ">" : ReplaceTokens(text, replacements, new HashSet<string>(StringComparer.Ordinal) { key });
+        return text is null ? MissingText(key, suppressDebugLog) : ReplaceTokens(text, replacements, new HashSet<string>(StringComparer.Ordinal) { key });
     }
+
+    /// <summary>
+    /// What shows in place of a key no table holds: the key in angle brackets. A player should never read one, so it
+    /// is logged as a content fault unless the caller knows the key may be missing.
+    /// </summary>
+    private static string MissingText(string key, bool suppressDebugLog)
+    {
+        if (!suppressDebugLog)
+        {
+            Log.Error(MissingTextMessage + key);
+        }
+        return "<" + key + ">";
+    }
+
+    /// <summary>The start of the error logged for a text key that no table holds; the key follows.</summary>
+    public const string MissingTextMessage = "No text for the key ";
 
     public string GetPrefixedText(string prefix, string? key, Dictionary<string, string>? replacements = null, bool suppressDebugLog = false) =>
         GetText(prefix + key, replacements, suppressDebugLog);
@@ -152,7 +167,7 @@ public partial class LocalizationManager : BaseManager<LocalizationManager>
             if (reference.StartsWith(ResourceNamePrefix, StringComparison.Ordinal))
             {
                 string? name = ResourceManager.instance.TryAppendEligibleEventTemplateName(reference[ResourceNamePrefix.Length..]);
-                return ResolvedText(ResourceNamePrefix + name, resolving) ?? "<" + ResourceNamePrefix + name + ">";
+                return ResolvedText(ResourceNamePrefix + name, resolving) ?? MissingText(ResourceNamePrefix + name, false);
             }
             if (reference.StartsWith(ResourceDescriptionPrefix, StringComparison.Ordinal))
             {
@@ -184,24 +199,10 @@ public partial class LocalizationManager : BaseManager<LocalizationManager>
         {
             return null;
         }
-        var combined = new StringBuilder();
-        bool first = true;
-        foreach (string file in Directory.EnumerateFiles(folder, "*.csv").Order(StringComparer.Ordinal))
-        {
-            string text = File.ReadAllText(file).TrimEnd('\r', '\n');
-            if (!text.StartsWith("key,", StringComparison.OrdinalIgnoreCase))
-            {
-                continue;
-            }
-            int headerEnd = text.IndexOf('\n');
-            string rows = first ? text : headerEnd < 0 ? "" : text[(headerEnd + 1)..];
-            if (rows.Length > 0)
-            {
-                combined.Append(rows).Append('\n');
-            }
-            first = false;
-        }
-        return first ? null : new TextAsset("Localization", combined.ToString(), TextsFolder);
+        var tables = Directory.EnumerateFiles(folder, "*.csv").Order(StringComparer.Ordinal).Select(File.ReadAllText);
+        return Tallyhouse.Services.Content.ContentPublisher.CombineTextTables(tables) is { } combined
+            ? new TextAsset("Localization", combined, TextsFolder)
+            : null;
     }
 
     [GeneratedRegex("[[]{2}([^]]*)[]]{2}", RegexOptions.CultureInvariant)]

@@ -1,0 +1,194 @@
+using SkiaSharp;
+using Tallyhouse.Engine.Primitives;
+
+namespace Tallyhouse.Engine.Drawing;
+
+/// <summary>
+/// Compares what a frame would draw, graphic by graphic in drawing order, with what the last drawn frame drew, and
+/// gives the areas that differ: the old and the new place of each graphic that changed, moved, came or went.
+/// </summary>
+internal sealed class DamageFinder
+{
+    /// <summary>Canvas units added around each changed graphic, for its antialiased edge and a draw put on whole pixels.</summary>
+    internal const float Margin = 4;
+
+    /// <summary>At most this many areas are told; more are merged, the closest first.</summary>
+    internal const int MaxAreas = 6;
+
+    // Beyond this share of the canvas, the whole canvas is drawn: one clip is cheaper than many.
+    private const float WholeShare = 0.6f;
+
+    private readonly List<RectF> m_areas = new();
+    private List<Entry> m_current = new();
+    private List<Entry>? m_spare;
+    private List<Entry>? m_drawn;
+    private bool m_compared;
+    private SKColor m_background;
+    private SKColor m_drawnBackground;
+
+    public void Begin(SKColor background)
+    {
+        m_background = background;
+        if (!m_compared)
+        {
+            m_current = m_spare ?? new List<Entry>();
+            m_spare = null;
+        }
+        m_current.Clear();
+    }
+
+    public void Add(Fingerprint fingerprint, RectF bounds)
+    {
+        if (fingerprint.Draws == 0 && !fingerprint.IsUnknown)
+        {
+            return;
+        }
+        m_current.Add(new Entry(fingerprint.ToHashCode(), bounds, fingerprint.IsUnknown));
+    }
+
+    /// <summary>The areas (canvas units, y down) that differ from the last drawn frame; the whole canvas when there was none.</summary>
+    public IReadOnlyList<SKRect> End(RectF canvas)
+    {
+        m_compared = true;
+        m_areas.Clear();
+        if (m_drawn is null || m_background != m_drawnBackground)
+        {
+            m_areas.Add(canvas);
+        }
+        else
+        {
+            Compare(m_drawn, m_current);
+        }
+        return ToCanvasRects(canvas);
+    }
+
+    /// <summary>
+    /// The frame just drawn is the one last compared. A draw with no comparison before it (a picture taken of the
+    /// canvas) is not what the window shows, and changes nothing here.
+    /// </summary>
+    public void Drawn()
+    {
+        if (!m_compared)
+        {
+            return;
+        }
+        m_compared = false;
+        m_spare = m_drawn;
+        m_drawn = m_current;
+        m_drawnBackground = m_background;
+    }
+
+    private void Compare(List<Entry> before, List<Entry> now)
+    {
+        // The same graphics in the same order compare one to one; otherwise all between the first and the last
+        // difference counts, in both frames.
+        int start = 0;
+        while (start < before.Count && start < now.Count && before[start].SameAs(now[start]))
+        {
+            start++;
+        }
+        int endBefore = before.Count;
+        int endNow = now.Count;
+        while (endBefore > start && endNow > start && before[endBefore - 1].SameAs(now[endNow - 1]))
+        {
+            endBefore--;
+            endNow--;
+        }
+        if (endBefore - start == endNow - start)
+        {
+            for (int i = start; i < endNow; i++)
+            {
+                if (!before[i].SameAs(now[i]))
+                {
+                    Damage(before[i].Bounds);
+                    Damage(now[i].Bounds);
+                }
+            }
+            return;
+        }
+        for (int i = start; i < endBefore; i++)
+        {
+            Damage(before[i].Bounds);
+        }
+        for (int i = start; i < endNow; i++)
+        {
+            Damage(now[i].Bounds);
+        }
+    }
+
+    private void Damage(RectF bounds)
+    {
+        var grown = new RectF(bounds.X - Margin, bounds.Y - Margin, bounds.Width + 2 * Margin, bounds.Height + 2 * Margin);
+        for (int i = 0; i < m_areas.Count; i++)
+        {
+            if (Touch(m_areas[i], grown))
+            {
+                grown = Union(m_areas[i], grown);
+                m_areas.RemoveAt(i);
+                i = -1;
+            }
+        }
+        m_areas.Add(grown);
+    }
+
+    private IReadOnlyList<SKRect> ToCanvasRects(RectF canvas)
+    {
+        while (m_areas.Count > MaxAreas)
+        {
+            MergeClosest();
+        }
+        float area = 0;
+        foreach (var a in m_areas)
+        {
+            area += a.Width * a.Height;
+        }
+        if (area > canvas.Width * canvas.Height * WholeShare)
+        {
+            m_areas.Clear();
+            m_areas.Add(canvas);
+        }
+        var rects = new SKRect[m_areas.Count];
+        for (int i = 0; i < rects.Length; i++)
+        {
+            var a = m_areas[i];
+            // y up to y down, kept within the canvas.
+            rects[i] = new SKRect(
+                System.Math.Max(canvas.X, a.X), System.Math.Max(0, canvas.Height - a.YMax),
+                System.Math.Min(canvas.XMax, a.XMax), System.Math.Min(canvas.Height, canvas.Height - a.Y));
+        }
+        return rects;
+    }
+
+    private void MergeClosest()
+    {
+        (int a, int b) best = (0, 1);
+        float growth = float.MaxValue;
+        for (int i = 0; i < m_areas.Count; i++)
+        {
+            for (int j = i + 1; j < m_areas.Count; j++)
+            {
+                var union = Union(m_areas[i], m_areas[j]);
+                var extra = union.Width * union.Height - m_areas[i].Width * m_areas[i].Height - m_areas[j].Width * m_areas[j].Height;
+                if (extra < growth)
+                {
+                    growth = extra;
+                    best = (i, j);
+                }
+            }
+        }
+        var merged = Union(m_areas[best.a], m_areas[best.b]);
+        m_areas.RemoveAt(best.b);
+        m_areas.RemoveAt(best.a);
+        Damage(merged);
+    }
+
+    private static bool Touch(RectF a, RectF b) => a.X <= b.XMax && a.XMax >= b.X && a.Y <= b.YMax && a.YMax >= b.Y;
+
+    private static RectF Union(RectF a, RectF b) =>
+        RectF.FromMinMax(System.Numerics.Vector2.Min(a.Min, b.Min), System.Numerics.Vector2.Max(a.Max, b.Max));
+
+    private readonly record struct Entry(int Hash, RectF Bounds, bool Unknown)
+    {
+        public bool SameAs(in Entry other) => !Unknown && !other.Unknown && Hash == other.Hash && Bounds == other.Bounds;
+    }
+}

@@ -1,0 +1,127 @@
+using System.Numerics;
+using SkiaSharp;
+using Tallyhouse.Engine.Drawing;
+using Tallyhouse.Engine.Primitives;
+using static Tallyhouse.Engine.Tests.Drawing.DrawingScene;
+
+namespace Tallyhouse.Engine.Tests.Drawing;
+
+/// <summary>What a frame changes on the canvas, and a window redrawn only there looking the same as one drawn whole.</summary>
+public class DamageTests
+{
+    private const int Width = 540;
+    private const int Height = 960;
+    private static readonly SKMatrix HalfSize = SKMatrix.CreateScale(0.5f, 0.5f);
+    private static readonly Color Red = Color.FromHex("#ff0000");
+    private static readonly Color Blue = Color.FromHex("#0000ff");
+
+    [Fact]
+    public void AFrameThatChangesNothingHasNoDamageAndAChangeDamagesOnlyWhereItWasAndIs()
+    {
+        using var scene = new DrawingScene();
+        var still = Fill("still", Red, 100, 100, 200, 200);
+        var moving = Fill("moving", Blue, 600, 1400, 100, 100);
+        scene.Frame();
+
+        Assert.Equal([new SKRect(0, 0, 1080, 1920)], Damage(scene));
+        scene.Renderer.Draw(new SKCanvas(new SKBitmap(Width, Height)));
+        scene.Frame();
+        Assert.Empty(Damage(scene));
+
+        moving.Rect.AnchoredPosition = new Vector2(800, 1400);
+        scene.Frame();
+        var damage = Damage(scene);
+        // y down: the square spans 420 to 520 from the top, at x 600 where it was and at 800 where it is.
+        Assert.Contains(damage, area => area.Contains(new SKRect(600, 420, 700, 520)));
+        Assert.Contains(damage, area => area.Contains(new SKRect(800, 420, 900, 520)));
+        Assert.DoesNotContain(damage, area => area.IntersectsWith(new SKRect(100, 1620, 300, 1820)));
+
+        // Not drawn yet: the next question still compares with what is shown.
+        scene.Frame();
+        Assert.Equal(damage, Damage(scene));
+    }
+
+    [Fact]
+    public void AWindowRedrawnOnlyWhereFramesChangedShowsWhatAWholeDrawWould()
+    {
+        using var scene = new DrawingScene();
+        var viewport = Add<Mask>("viewport", 100, 100, 600, 600).SceneObject;
+        var scrolled = Fill("scrolled", Red, 0, 0, 300, 300, viewport);
+        var box = Add<Box>("box", 700, 900, 300, 200);
+        box.Color = Blue;
+        box.OutlineWidth = 5;
+        var label = Add<Label>("label", 100, 1500, 800, 120);
+        label.Text = "1,000 Coins";
+        label.FontSize = 60;
+        var fading = Fill("fading", Blue, 600, 200, 200, 200);
+        scene.Frame();
+
+        using var window = new SKBitmap(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        Present(scene, window);
+
+        var steps = new Action[]
+        {
+            () => scrolled.Rect.AnchoredPosition = new Vector2(150, 250),
+            () => label.Text = "1,250 Coins",
+            () => box.Color = Red,
+            () => fading.Color = fading.Color.WithAlpha(0.3f),
+            () => fading.SceneObject.SetActive(false),
+            () => viewport.Rect.SetPlacement(new Vector2(100, 100), new Vector2(300, 600)),
+            () => label.SceneObject.SetActive(false),
+        };
+        foreach (var step in steps)
+        {
+            step();
+            scene.Frame();
+            Present(scene, window);
+            using var whole = WholeDraw(scene);
+            Assert.Equal(0, Differing(whole, window));
+        }
+    }
+
+    private static IReadOnlyList<SKRect> Damage(DrawingScene scene) => scene.Renderer.FindDamage(HalfSize, new SKSizeI(Width, Height));
+
+    // As the window does: draws only the damaged areas, clipped, over what it showed.
+    private static void Present(DrawingScene scene, SKBitmap window)
+    {
+        var damage = Damage(scene);
+        using var canvas = new SKCanvas(window);
+        canvas.SetMatrix(HalfSize);
+        using var region = new SKRegion();
+        foreach (var rect in damage)
+        {
+            var pixels = HalfSize.MapRect(rect);
+            region.Op(new SKRectI((int)MathF.Floor(pixels.Left) - 1, (int)MathF.Floor(pixels.Top) - 1, (int)MathF.Ceiling(pixels.Right) + 1, (int)MathF.Ceiling(pixels.Bottom) + 1), SKRegionOperation.Union);
+        }
+        canvas.ResetMatrix();
+        canvas.ClipRegion(region);
+        canvas.SetMatrix(HalfSize);
+        scene.Runtime.Draw(canvas);
+        canvas.Flush();
+    }
+
+    // Pixels that differ by more than the antialiasing of an edge drawn from a cached image rather than as vectors.
+    private static int Differing(SKBitmap a, SKBitmap b)
+    {
+        var (x, y) = (a.Bytes, b.Bytes);
+        int count = 0;
+        for (int i = 0; i < x.Length; i++)
+        {
+            if (System.Math.Abs(x[i] - y[i]) > 40)
+            {
+                count++;
+            }
+        }
+        return count;
+    }
+
+    private static SKBitmap WholeDraw(DrawingScene scene)
+    {
+        var bitmap = new SKBitmap(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var canvas = new SKCanvas(bitmap);
+        canvas.SetMatrix(HalfSize);
+        scene.Runtime.Draw(canvas);
+        canvas.Flush();
+        return bitmap;
+    }
+}

@@ -1,0 +1,72 @@
+using SkiaSharp;
+using Tallyhouse.Engine;
+using Tallyhouse.Engine.Drawing;
+
+namespace Tallyhouse.Harness;
+
+/// <summary>
+/// What the desktop window would show: after each frame only the areas that the renderer says changed are drawn, over
+/// what was shown before, as the window does. Compared with a whole draw, it shows a change the renderer missed.
+/// </summary>
+internal sealed class WindowCopy(int width, int height) : IDisposable
+{
+    // A box drawn from its cached image sits up to a quarter of a pixel from where vectors would put it (the image keeps
+    // the offset it was first made at), and a box still on screen keeps the way it was drawn while the whole draw may
+    // take the other: their edges differ by up to a quarter of ink on paper. A stale picture differs by far more.
+    private const int Tolerance = 64;
+
+    private readonly SKBitmap m_pixels = new(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+
+    private SKMatrix CanvasToPixels(Runtime runtime) =>
+        SKMatrix.CreateScale(System.Math.Min(width / runtime.CanvasSize.X, height / runtime.CanvasSize.Y), System.Math.Min(width / runtime.CanvasSize.X, height / runtime.CanvasSize.Y));
+
+    public void Present(Runtime runtime)
+    {
+        var matrix = CanvasToPixels(runtime);
+        var damage = runtime.FindDamage(matrix, new SKSizeI(width, height));
+        if (damage is { Count: 0 })
+        {
+            return;
+        }
+        using var canvas = new SKCanvas(m_pixels);
+        if (damage is not null)
+        {
+            using var region = new SKRegion();
+            foreach (var rect in damage)
+            {
+                var pixels = matrix.MapRect(rect);
+                region.Op(new SKRectI((int)MathF.Floor(pixels.Left) - 1, (int)MathF.Floor(pixels.Top) - 1, (int)MathF.Ceiling(pixels.Right) + 1, (int)MathF.Ceiling(pixels.Bottom) + 1), SKRegionOperation.Union);
+            }
+            canvas.ClipRegion(region);
+        }
+        canvas.SetMatrix(matrix);
+        runtime.Draw(canvas);
+        canvas.Flush();
+    }
+
+    /// <summary>How many pixels differ from a whole draw of the canvas now by more than edges drawn two ways do.</summary>
+    public int DifferingFromWholeDraw(Runtime runtime)
+    {
+        using var whole = Snapshot.Render(runtime, width, height);
+        var (shown, drawn) = (m_pixels.Bytes, whole.Bytes);
+        int count = 0;
+        for (int i = 0; i < shown.Length; i += 4)
+        {
+            if (System.Math.Abs(shown[i] - drawn[i]) > Tolerance || System.Math.Abs(shown[i + 1] - drawn[i + 1]) > Tolerance || System.Math.Abs(shown[i + 2] - drawn[i + 2]) > Tolerance)
+            {
+                count++;
+            }
+        }
+        return count;
+    }
+
+    /// <summary>Writes what the window would show as a PNG, to look at beside the screenshot.</summary>
+    public void Save(string path)
+    {
+        using var data = m_pixels.Encode(SKEncodedImageFormat.Png, 100);
+        using var file = File.Create(path);
+        data.SaveTo(file);
+    }
+
+    public void Dispose() => m_pixels.Dispose();
+}
