@@ -396,6 +396,21 @@ public partial class InvestmentCell : BaseCell<InvestmentCell.CellData>
             buyButtonAnimator.SetInteger("Purchased", current);
             m_populateBuyButtonAnimatorPurchasedAmount = false;
         }
+        RestoreAnimatorParameters(current);
+    }
+
+    // An animator that starts again (its object reactivated, or paused while its list scrolls) has lost its parameters.
+    private void RestoreAnimatorParameters(int current)
+    {
+        if (lockedPanelAnimator != null && lockedPanelAnimator.IsInitialized && !lockedPanelAnimator.GetBool("InvestmentGridItemInitialized"))
+        {
+            lockedPanelAnimator.SetInteger("InvestmentAmount", current);
+            lockedPanelAnimator.SetBool("InvestmentGridItemInitialized", true);
+        }
+        if (!summaryMode && buyButtonAnimator != null && buyButtonAnimator.IsInitialized && buyButtonAnimator.GetInteger("Purchased") != current)
+        {
+            buyButtonAnimator.SetInteger("Purchased", current);
+        }
     }
 
     public bool IsBuyButtonInteractable() =>
