@@ -188,7 +188,8 @@ public sealed class ContentUpdateStoryTests : IDisposable
         game.Run(TimeSpan.FromSeconds(1));
         var cell = game.Host.Runtime.Scene.Roots.SelectMany(root => root.GetComponentsInChildren<InvestmentCell>())
             .Single(c => c.data?.investmentConfig?.name == "investment_default_1");
-        Assert.Equal(name, Tallyhouse.Engine.Drawing.Text.RichTextParser.StripTags(cell.nameLabel!.Text));
+        // The strip writes the floor's name in capitals.
+        Assert.Equal(name.ToUpperInvariant(), Tallyhouse.Engine.Drawing.Text.RichTextParser.StripTags(cell.investmentRankPanel!.investmentNameLabel!.Text));
         Assert.Contains(price, cell.buyCostText!.Text, StringComparison.Ordinal);
     }
 
