@@ -40,6 +40,8 @@ public sealed class ContentUpdateStoryTests : IDisposable
         {
             ShowsTheFirstFloor(game, "Tea House", "9");
             Assert.Equal(new System.Numerics.Vector2(500, 200), FloorIcon().Size);
+            // The floor's own picture in the tower is the published one too.
+            Assert.Equal(new System.Numerics.Vector2(500, 200), FloorPicture(game).Size);
             PlayerPrefsHelper.SetString(Localization.LanguagePreference, "Spanish", saveImmediately: true);
         }
         using (var game = Start())
@@ -152,6 +154,13 @@ public sealed class ContentUpdateStoryTests : IDisposable
         game.RunUntil(() => AssetBundleManager.instance.cachedDLCVersion == "content_20260301T000000Z" && GameManager.IsReady,
             TimeSpan.FromSeconds(60), "the restart into the new version");
         ShowsTheFirstFloor(game, "Tea House", "4");
+    }
+
+    private static Tallyhouse.Engine.Drawing.Sprite FloorPicture(TestGame game)
+    {
+        var cell = game.Host.Runtime.Scene.Roots.SelectMany(root => root.GetComponentsInChildren<InvestmentCell>())
+            .Single(c => c.data?.investmentConfig?.name == "investment_default_1");
+        return cell.scenery!.SceneObject.GetComponentsInChildren<Tallyhouse.Engine.Drawing.Image>().First(image => image.SceneObject.Name == "Picture").Sprite!;
     }
 
     private static Tallyhouse.Engine.Drawing.Sprite FloorIcon() => SpriteManager.instance.LoadPrefixedSprite("InvestmentIcon_", "investment_default_1")!;

@@ -26,13 +26,16 @@ public class DownloadProgressTests
     }
 
     // Bundles a to l; "c" depends on "d" and "e", nothing else has dependencies.
-    private static AssetBundleManager WithManifest()
+    private static AssetBundleManager WithManifest() =>
+        WithManifest("abcdefghijkl".Select(n => (n.ToString(), n == 'c' ? new[] { "d", "e" } : [])).ToArray());
+
+    private static AssetBundleManager WithManifest(params (string Name, string[] Dependencies)[] manifest)
     {
-        var bundles = new JArray("abcdefghijkl".Select(n => new JObject
+        var bundles = new JArray(manifest.Select(bundle => new JObject
         {
-            ["name"] = n.ToString(),
+            ["name"] = bundle.Name,
             ["hash"] = new string('0', 32),
-            ["dependencies"] = n == 'c' ? new JArray("d", "e") : new JArray(),
+            ["dependencies"] = new JArray(bundle.Dependencies),
         }));
         using var zip = new MemoryStream();
         using (var archive = new ZipArchive(zip, ZipArchiveMode.Create, leaveOpen: true))
@@ -71,6 +74,14 @@ public class DownloadProgressTests
             Running(manager, name.ToString(), runningProgress);
         }
         Assert.Equal(expected, manager.GetDownloadProgress(asked.Select(c => c.ToString()).ToList()), 5);
+    }
+
+    [Fact]
+    public void The_data_set_is_every_data_bundle_followed_by_what_it_depends_on()
+    {
+        using var game = new GameFixture();
+        var manager = WithManifest(("default_data", []), ("ui", []), ("worker_data", ["art"]), ("art", []));
+        Assert.Equal(["default_data", "worker_data", "art"], manager.GetAllDependentBundleNames("default_data"));
     }
 
     [Fact]

@@ -220,6 +220,13 @@ public sealed class AssetManager : BaseManager<AssetManager>
         return null;
     }
 
+    /// <summary>
+    /// The picture of that name in the loaded content bundles, or null: art published in an update takes the place of
+    /// the built-in picture wherever the interface draws it by name.
+    /// </summary>
+    public Sprite? FindBundleSprite(string name) =>
+        bundleNamesByAssetName.Count == 0 ? null : LoadFromBundles(name, typeof(Sprite)) as Sprite;
+
     private object? LoadFromBundles(string assetPath, Type? assetType)
     {
         var bundles = AssetBundleManager.instance;

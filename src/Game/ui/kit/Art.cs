@@ -2,7 +2,7 @@ using Tallyhouse.Engine.Drawing;
 
 namespace Tallyhouse.UI;
 
-/// <summary>The pictures of the content's art folder, by sprite name.</summary>
+/// <summary>The pictures of the content's art folder, by sprite name; those of a published content update come first.</summary>
 public static class Art
 {
     private static readonly HashSet<string> s_registered = new(StringComparer.Ordinal);
@@ -18,6 +18,10 @@ public static class Art
         if (string.IsNullOrEmpty(name))
         {
             return null;
+        }
+        if (AssetManager.exists && AssetManager.instance.FindBundleSprite(name) is { } published)
+        {
+            return published;
         }
         RegisterFolder();
         return Sprite.Find(name);
