@@ -14,6 +14,9 @@ namespace Tallyhouse.Game;
 /// </summary>
 public class GameManager : BaseManager<GameManager>
 {
+    /// <summary>Saved statistic of the main game: how many times the player has gone to a festival.</summary>
+    public const string SWITCH_EVENT_STAT = "switch_event";
+
     [ThreadStatic]
     private static bool t_quitting;
 
@@ -722,7 +725,7 @@ public class GameManager : BaseManager<GameManager>
             Log.Warning("Cannot switch modes; already restarting.", this);
             yield break;
         }
-        UserManager.instance.ModifySavedStat("switch_event", 1, GameMode.None);
+        UserManager.instance.ModifySavedStat(SWITCH_EVENT_STAT, 1, GameMode.None);
         yield return StartTask(PreSwitchMode(false));
         // The event may have ended while the model was saved: the mode in force then stays.
         if (UserEventManager.instance.CanActivateEvent(eventName))

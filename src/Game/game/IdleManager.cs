@@ -48,6 +48,13 @@ public class IdleManager : BaseManager<IdleManager>
 
     public Dictionary<string, BigInteger>? offlineAdBonusResources { get; private set; }
 
+    /// <summary>
+    /// Set once a dialog has asked for the player's attention in this run of the game, the welcome back or one
+    /// interstitial: whatever else is due shows only as its red dot until the next start, so a start, and a window
+    /// restored later, brings at most one dialog.
+    /// </summary>
+    public bool attentionAsked { get; private set; }
+
     // ---- Phases
 
     public IEnumerator PreInitialize()
@@ -377,6 +384,7 @@ public class IdleManager : BaseManager<IdleManager>
             return;
         }
         dialog.Populate(elapsed, gained, allowAdBonus, offlineAdBonusResources);
+        attentionAsked = true;
         AddDoobers(gained, DOOBERS_ON_WELCOME_BACK);
     }
 
@@ -451,8 +459,16 @@ public class IdleManager : BaseManager<IdleManager>
         {
             yield return null;
         }
+        // A gift granted to the player is handed over whenever it comes; the menu and the offers wait for a start
+        // at which nothing else has asked.
+        if (attentionAsked)
+        {
+            _ = GrantHelper.TryGrantUser();
+            m_tryDisplayInterstitialDialog = null;
+            yield break;
+        }
         var shop = ShopManager.instance;
-        _ = FeatureMenuHelper.TryDisplayFeatureMenuInterstitial(origin)
+        attentionAsked = FeatureMenuHelper.TryDisplayFeatureMenuInterstitial(origin)
             || DailyRewardManager.instance.TryDisplayInterstitialDialog(origin)
             || SubscriptionManager.instance.TryDisplayInterstitialDialog()
             || GrantHelper.TryGrantUser()

@@ -180,6 +180,24 @@ public partial class TutorialManager : BaseManager<TutorialManager>
         DestroyTutorial(tutorial);
     }
 
+    /// <summary>
+    /// For a lesson whose subject the player has already met: it is marked finished and saved, so it is not spoken
+    /// afterwards, and a running one ends without a word.
+    /// </summary>
+    public void CompleteTutorial(string tutorialName)
+    {
+        if (GetActiveTutorial(tutorialName) is { } running && running != null)
+        {
+            FinishTutorial(running);
+            return;
+        }
+        var tutorialConfig = GetTutorialConfig(tutorialName);
+        if (tutorialConfig is not null && !GetTutorialFlag(tutorialConfig) && SetTutorialFlag(tutorialConfig, true))
+        {
+            SessionManager.instance.SaveUserImmediately();
+        }
+    }
+
     public bool GetTutorialFlag(TutorialConfig? tutorialConfig) =>
         tutorialConfig is not null && UserManager.instance.GetFlag(FLAG_PREFIX + tutorialConfig.name, tutorialConfig.saveGameMode);
 

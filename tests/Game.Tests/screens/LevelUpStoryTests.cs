@@ -21,13 +21,13 @@ public class LevelUpStoryTests
     {
         using var game = TestGame.Start();
         var host = game.Host;
-        // Level 4 with a life maximum of 4: the level-up to 5 is new, and the offer is made from level 3 on.
-        var levelUp = ReadyToLevelUp(game, 4);
+        // Level 10 with a life maximum of 10: the level-up to 11 is new, and the offer is made from level 10 on.
+        var levelUp = ReadyToLevelUp(game, 10);
         BigInteger reward = GameplayStatManager.instance.GetGameplayStatValue("progress_resource_reward_Points");
         BigInteger before = ResourceManager.instance.GetResource(ResourceManager.POINTS);
 
         var offer = PressLevelUp(game, levelUp);
-        Assert.Contains("10", LabelOf(offer.acceptButton!));
+        Assert.Contains("100%", LabelOf(offer.acceptButton!));
         var ads = (LocalAds)HostServices.current!.Ads;
         switch (outcome)
         {
@@ -42,14 +42,14 @@ public class LevelUpStoryTests
             case Outcome.Watched:
                 host.Click(offer.acceptButton!);
                 game.RunUntil(() => host.Find<NarratorAlertDialog>() is { } a && a.SceneObject.ActiveInHierarchy, TimeSpan.FromSeconds(30), "the boost's alert");
-                Assert.Equal(4, ProgressionManager.instance.GetLevel());
+                Assert.Equal(10, ProgressionManager.instance.GetLevel());
                 host.Click(host.Find<NarratorAlertDialog>()!.acceptButton!);
                 break;
         }
-        game.RunUntil(() => ProgressionManager.instance.GetLevel() == 5 && ProgressionManager.instance.state == ProgressionState.Active, TimeSpan.FromSeconds(30), "the level-up");
+        game.RunUntil(() => ProgressionManager.instance.GetLevel() == 11 && ProgressionManager.instance.state == ProgressionState.Active, TimeSpan.FromSeconds(30), "the level-up");
 
         BigInteger gained = ResourceManager.instance.GetResource(ResourceManager.POINTS) - before;
-        BigInteger boost = outcome == Outcome.Watched ? reward / new BigInteger(10) : new BigInteger(0);
+        BigInteger boost = outcome == Outcome.Watched ? reward : new BigInteger(0);
         Assert.Equal(reward + boost, gained);
     }
 

@@ -4,6 +4,7 @@ using Fernwick;
 using Tallyhouse.Game;
 using Tallyhouse.Harness;
 using Tallyhouse.Online;
+using Tallyhouse.UI;
 
 namespace Tallyhouse.Workbench.Commands;
 
@@ -51,6 +52,7 @@ public static class Playthrough
         Directory.CreateDirectory(folder);
         var milestones = new Milestones(StartDay);
         var novelties = gaps ? new Novelties(StartDay, s_firstVisit.TotalSeconds) : null;
+        var popups = gaps ? new StartPopups() : null;
         Collections.CraftingManager.RecipeNameDelegate? crafted = null;
         try
         {
@@ -74,6 +76,7 @@ public static class Playthrough
                     runs.Check(game.Host.Clock.UtcNow);
                     amber.Check();
                     novelties?.Check(game.Host.Clock.UtcNow);
+                    popups?.Check(game.Host.Clock.UtcNow);
                 });
                 if (novelties is not null && visit == 0)
                 {
@@ -108,7 +111,12 @@ public static class Playthrough
                 Collections.CraftingManager.recipeCraftedCallbacks -= crafted;
                 Collections.CraftingManager.recipeCraftedCallbacks += crafted;
                 player.Relaunched();
+                popups?.Started(game.Host.Clock.UtcNow);
                 visitEnd = next + s_visit;
+            }
+            if (popups is not null)
+            {
+                Console.WriteLine(popups.Report());
             }
             Note(verbose, $"{visit} visits, {(game.Host.Clock.UtcNow - StartDay).TotalDays:0.##} days");
             Note(verbose, amber.Summary());
@@ -479,4 +487,46 @@ public sealed class Novelties(DateTimeOffset start, double untilSeconds)
         yield return $"new {untilSeconds,5:0} +{tail,4:0} (end)";
         yield return "longest gap by ten minutes: " + string.Join(", ", longest.Select((g, i) => $"{i * 10}-{(i + 1) * 10} min {g:0} s"));
     }
+}
+
+/// <summary>
+/// The dialogs that open by themselves in the first two minutes after each start of the game: the welcome back, the
+/// What's on menu and the daily gifts.
+/// </summary>
+public sealed class StartPopups
+{
+    private const double WINDOW_SECONDS = 120;
+
+    private static readonly HashSet<string> s_kinds = new(StringComparer.Ordinal)
+    {
+        nameof(ReturnFromOfflineNarratorDialog), nameof(FeatureMenuDialog), nameof(Collections.DailyRewardsDialog),
+    };
+
+    private readonly List<int> m_perStart = [];
+    private readonly HashSet<object> m_seen = new(ReferenceEqualityComparer.Instance);
+    private DateTimeOffset? m_start;
+
+    public void Started(DateTimeOffset now)
+    {
+        m_start = now;
+        m_seen.Clear();
+        m_perStart.Add(0);
+    }
+
+    public void Check(DateTimeOffset now)
+    {
+        if (m_start is not { } start || (now - start).TotalSeconds > WINDOW_SECONDS || !DialogManager.exists)
+        {
+            return;
+        }
+        if (DialogManager.instance.GetCurrentDialog() is { } dialog && s_kinds.Contains(dialog.GetType().Name) && m_seen.Add(dialog))
+        {
+            m_perStart[^1]++;
+        }
+    }
+
+    public string Report() => m_perStart.Count == 0
+        ? "pop-ups per start: no start after the first"
+        : $"pop-ups per start: {m_perStart.Count} starts, mean {m_perStart.Average():0.00}, most {m_perStart.Max()}, "
+            + string.Join(", ", m_perStart.GroupBy(n => n).OrderBy(g => g.Key).Select(g => $"{g.Key} at {g.Count()}"));
 }

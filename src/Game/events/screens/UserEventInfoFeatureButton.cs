@@ -41,6 +41,8 @@ public class UserEventInfoFeatureButton : BaseFeatureButton
     public override void OnFeatureButtonClick()
     {
         UserEventManager.instance.TurnOffRedDot();
+        // The festival lesson asks for this press; once made, it has nothing left to tell.
+        TutorialManager.instance.CompleteTutorial(TutorialName.USER_EVENTS);
         if (eventScheduleToUse is { } schedule)
         {
             if (GameManager.instance.gameMode == GameMode.UserEvent)

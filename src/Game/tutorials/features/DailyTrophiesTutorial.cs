@@ -2,7 +2,7 @@ using Tallyhouse.Engine.Scene;
 
 namespace Tallyhouse.Tutorials;
 
-/// <summary>Points at the daily trophies button of the tap page until the daily trophies are opened.</summary>
+/// <summary>Speaks of the daily trophies once and points at their button on the tap page until they are opened.</summary>
 public class DailyTrophiesTutorial : PointerGuidedNarratorTutorial
 {
     /// <remarks>
@@ -13,6 +13,18 @@ public class DailyTrophiesTutorial : PointerGuidedNarratorTutorial
         TutorialManager.instance.IsFTUEFinished() && TrophyManager.instance.IsDailyUnlocked() && GetButtonPointerTarget() != null;
 
     public override bool CheckIsFinished() => DialogManager.exists && DialogManager.instance.IsCurrentDialog(nameof(DailyTrophiesDialog));
+
+    /// <summary>
+    /// The talk is heard once: its flag is saved as soon as it has been tapped away, and the pointer stays on the
+    /// button until the player opens the trophies or leaves the game.
+    /// </summary>
+    public override void OnNarratorDialogClose()
+    {
+        if (TutorialManager.instance.SetTutorialFlag(config, true))
+        {
+            SessionManager.instance.SaveUserImmediately();
+        }
+    }
 
     public override SceneObject? GetNavPointerTarget() => TabButton(n => n.tapNav);
 

@@ -33,6 +33,10 @@ public class ChallengesTutorial : TapFeatureButtonTutorial<ChallengeInfoFeatureB
 public class UserEventsTutorial : TapFeatureButtonTutorial<UserEventInfoFeatureButton>
 {
     public override bool CheckCanInitialize() => UserEventManager.instance.IsReadyAndUnlocked();
+
+    /// <summary>A player who has been to a festival already knows the way there: the invitation is not spoken.</summary>
+    public override bool CheckIsFinished() =>
+        base.CheckIsFinished() || UserManager.instance.GetSavedStatAllValue(GameManager.SWITCH_EVENT_STAT, GameMode.Default) > 0;
 }
 
 public class UserEventProgressionLeaderboardTutorial : TapFeatureButtonTutorial<UserEventProgressionLeaderboardFeatureButton>

@@ -36,7 +36,8 @@ public static class FeatureMenuHelper
         {
             return false;
         }
-        DisplayFeatureMenu(() => DailyRewardManager.instance.TryDisplayInterstitialDialog(origin));
+        // The daily gifts do not follow it: they wait behind their red dot, as one dialog at a start is enough.
+        DisplayFeatureMenu(null);
         UserManager.instance.SetTimer(LAST_SEEN_TIMER, TimeManager.instance.GetServerTime(false), GameMode.None);
         return true;
     }
