@@ -13,6 +13,7 @@ namespace Tallyhouse.Services.Backend;
 internal sealed class BackendDatabase : IDisposable
 {
     public const string FileName = "tallyhouse.db";
+    private const string JournalSuffix = "-journal";
     private const int SchemaVersion = 1;
 
     private const string Schema = """
@@ -143,6 +144,43 @@ internal sealed class BackendDatabase : IDisposable
             return work();
         }
         return result;
+    }
+
+    /// <summary>
+    /// Moves a database that cannot be read out of the way, byte for byte as it is, with its journal, under a name of
+    /// its own beside it; the next request then starts a new database. A database that reads is left where it is.
+    /// </summary>
+    public ServiceResult<string> SetAsideDamaged(DateTimeOffset now)
+    {
+        Dispose();
+        var opened = Open();
+        if (opened.Succeeded)
+        {
+            return StorageErrors.Unavailable($"{FileName} can be read; it was left where it is.");
+        }
+        if (opened.Error!.Code is not ServiceErrors.StorageCorrupt)
+        {
+            return opened.Error;
+        }
+        var stamp = now.UtcDateTime.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var aside = $"{FilePath}.damaged-{stamp}";
+        for (var n = 2; File.Exists(aside) || File.Exists(aside + JournalSuffix); n++)
+        {
+            aside = $"{FilePath}.damaged-{stamp}-{n}";
+        }
+        try
+        {
+            File.Move(FilePath, aside);
+            if (File.Exists(FilePath + JournalSuffix))
+            {
+                File.Move(FilePath + JournalSuffix, aside + JournalSuffix);
+            }
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return StorageErrors.FromIo(exception, FilePath);
+        }
+        return aside;
     }
 
     public void Dispose()

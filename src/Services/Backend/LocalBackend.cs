@@ -145,6 +145,9 @@ public sealed class LocalBackend : IBackendService, IDisposable
             return removed == 0 ? NotLinked("publisher account") : ServiceResult<Done>.Ok(Done.Value);
         })), callback);
 
+    public void SetAsideDamagedDatabase(Action<ServiceResult<string>> callback) =>
+        m_calls.Run(BackendOperations.SetAsideDamagedDatabase, () => m_database.SetAsideDamaged(m_clock()), callback);
+
     public void GetTitleData(Action<ServiceResult<IReadOnlyDictionary<string, string>>> callback) =>
         m_calls.Run(BackendOperations.GetTitleData, m_content.TitleData, callback);
 
