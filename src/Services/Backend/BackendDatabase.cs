@@ -195,6 +195,10 @@ internal sealed class BackendDatabase : IDisposable
         {
             return m_connection;
         }
+        if (!m_readOnly && SetAsideForeignJournal() is { } unusable)
+        {
+            return unusable;
+        }
         var exists = File.Exists(FilePath) && new FileInfo(FilePath).Length > 0;
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
@@ -223,6 +227,25 @@ internal sealed class BackendDatabase : IDisposable
         {
             connection.Dispose();
             return exists || m_readOnly ? Map(exception) : WhyNotCreated(exception);
+        }
+    }
+
+    /// <summary>Told where a journal of another copy of the database, found beside this one, was moved aside.</summary>
+    public Action<string>? ForeignJournalSetAside { get; set; }
+
+    private ServiceError? SetAsideForeignJournal()
+    {
+        try
+        {
+            if (ForeignJournal.SetAside(FilePath, FilePath + JournalSuffix, DateTimeOffset.UtcNow) is { } aside)
+            {
+                ForeignJournalSetAside?.Invoke(aside);
+            }
+            return null;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return StorageErrors.FromIo(exception, FilePath + JournalSuffix);
         }
     }
 

@@ -41,7 +41,11 @@ public sealed class LocalBackend : IBackendService, IDisposable
         IPublisherTokenVerifier? publisher, IStoreReceiptChecker? store, bool readOnly = false, string? contentServerRoot = null)
     {
         m_calls = calls;
-        m_database = new BackendDatabase(dataDirectory, readOnly) { Created = RestoreSignedInPlayer };
+        m_database = new BackendDatabase(dataDirectory, readOnly)
+        {
+            Created = RestoreSignedInPlayer,
+            ForeignJournalSetAside = aside => m_calls.Log.Warning($"A journal of another copy of the database was found beside it and kept aside as {aside}, unplayed."),
+        };
         m_content = new BackendContent(contentDirectory, contentServerRoot);
         m_clock = clock;
         m_publisher = publisher;
