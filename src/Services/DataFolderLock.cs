@@ -1,8 +1,11 @@
+using System.Runtime.InteropServices;
+
 namespace Tallyhouse.Services;
 
 /// <summary>
 /// The one running game of a data folder. The lock is an exclusive lock on a file that the operating system
-/// releases when the process ends, however it ends, so a killed game leaves no stale lock.
+/// releases when the process ends, however it ends, so a killed game leaves no stale lock. Where a file that is open can
+/// be deleted (Linux, macOS), the folder itself is locked as well, so that deleting the lock file lets no second game in.
 /// </summary>
 /// <remarks>
 /// A folder the user may not add files to (or that cannot be created at all) holds no lock file and cannot get one.
@@ -21,10 +24,12 @@ public sealed class DataFolderLock : IDisposable
     private const int ReadOnlyFileSystem = 30;
 
     private FileStream? m_stream;
+    private FolderHandle? m_folder;
 
-    private DataFolderLock(FileStream? stream, string directory)
+    private DataFolderLock(FileStream? stream, FolderHandle? folder, string directory)
     {
         m_stream = stream;
+        m_folder = folder;
         Directory = directory;
     }
 
@@ -39,11 +44,18 @@ public sealed class DataFolderLock : IDisposable
     /// <summary>As <see cref="TryAcquire(string)"/>, with the reason when the lock could not be taken.</summary>
     public static DataFolderLock? TryAcquire(string dataDirectory, out string? failure)
     {
+        FolderHandle? folder = null;
         try
         {
             var stream = OpenLockFile(dataDirectory);
+            if (stream is not null && !OperatingSystem.IsWindows() && !FolderHandle.TryLock(dataDirectory, out folder))
+            {
+                stream.Dispose();
+                failure = $"Another Tallyhouse is already running with the data folder {dataDirectory}.";
+                return null;
+            }
             failure = null;
-            return new DataFolderLock(stream, dataDirectory);
+            return new DataFolderLock(stream, folder, dataDirectory);
         }
         catch (IOException exception) when ((exception.HResult & 0xFFFF) is WouldBlock || OperatingSystem.IsWindows())
         {
@@ -94,7 +106,61 @@ public sealed class DataFolderLock : IDisposable
 
     public void Dispose()
     {
+        m_folder?.Dispose();
+        m_folder = null;
         m_stream?.Dispose();
         m_stream = null;
+    }
+
+    // An exclusive lock on the folder's own descriptor. A folder that cannot be opened goes on with the lock file alone.
+    private sealed class FolderHandle : IDisposable
+    {
+        private const int LockExclusive = 2;
+        private const int LockNonBlocking = 4;
+
+        private int m_descriptor;
+
+        private FolderHandle(int descriptor) => m_descriptor = descriptor;
+
+        /// <summary>False only when another holds the folder's lock.</summary>
+        public static bool TryLock(string directory, out FolderHandle? handle)
+        {
+            handle = null;
+            var descriptor = Native.open(directory, 0);
+            if (descriptor < 0)
+            {
+                return true;
+            }
+            if (Native.flock(descriptor, LockExclusive | LockNonBlocking) != 0)
+            {
+                var error = Marshal.GetLastPInvokeError();
+                Native.close(descriptor);
+                // EWOULDBLOCK: 11 on Linux, 35 on macOS.
+                return error is not (WouldBlock or 35);
+            }
+            handle = new FolderHandle(descriptor);
+            return true;
+        }
+
+        public void Dispose()
+        {
+            if (m_descriptor >= 0)
+            {
+                Native.close(m_descriptor);
+                m_descriptor = -1;
+            }
+        }
+    }
+
+    private static class Native
+    {
+        [DllImport("libc", SetLastError = true)]
+        internal static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+        [DllImport("libc", SetLastError = true)]
+        internal static extern int flock(int descriptor, int operation);
+
+        [DllImport("libc", SetLastError = true)]
+        internal static extern int close(int descriptor);
     }
 }

@@ -22,4 +22,28 @@ public class DataFolderLockTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public void Deleting_the_lock_file_lets_no_second_game_in()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            // A lock file held open cannot be deleted there.
+            return;
+        }
+        var folder = Path.Combine(Path.GetTempPath(), "tallyhouse-lock-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var first = DataFolderLock.TryAcquire(folder);
+            Assert.NotNull(first);
+            File.Delete(Path.Combine(folder, DataFolderLock.FileName));
+
+            Assert.Null(DataFolderLock.TryAcquire(folder, out var failure));
+            Assert.Contains("already running", failure);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

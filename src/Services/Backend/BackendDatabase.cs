@@ -13,6 +13,7 @@ namespace Tallyhouse.Services.Backend;
 internal sealed class BackendDatabase : IDisposable
 {
     public const string FileName = "tallyhouse.db";
+    private const string JournalSuffix = "-journal";
     private const int SchemaVersion = 1;
 
     private const string Schema = """
@@ -145,6 +146,43 @@ internal sealed class BackendDatabase : IDisposable
         return result;
     }
 
+    /// <summary>
+    /// Moves a database that cannot be read out of the way, byte for byte as it is, with its journal, under a name of
+    /// its own beside it; the next request then starts a new database. A database that reads is left where it is.
+    /// </summary>
+    public ServiceResult<string> SetAsideDamaged(DateTimeOffset now)
+    {
+        Dispose();
+        var opened = Open();
+        if (opened.Succeeded)
+        {
+            return StorageErrors.Unavailable($"{FileName} can be read; it was left where it is.");
+        }
+        if (opened.Error!.Code is not ServiceErrors.StorageCorrupt)
+        {
+            return opened.Error;
+        }
+        var stamp = now.UtcDateTime.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var aside = $"{FilePath}.damaged-{stamp}";
+        for (var n = 2; File.Exists(aside) || File.Exists(aside + JournalSuffix); n++)
+        {
+            aside = $"{FilePath}.damaged-{stamp}-{n}";
+        }
+        try
+        {
+            File.Move(FilePath, aside);
+            if (File.Exists(FilePath + JournalSuffix))
+            {
+                File.Move(FilePath + JournalSuffix, aside + JournalSuffix);
+            }
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return StorageErrors.FromIo(exception, FilePath);
+        }
+        return aside;
+    }
+
     public void Dispose()
     {
         m_connection?.Dispose();
@@ -156,6 +194,10 @@ internal sealed class BackendDatabase : IDisposable
         if (m_connection is not null)
         {
             return m_connection;
+        }
+        if (!m_readOnly && SetAsideForeignJournal() is { } unusable)
+        {
+            return unusable;
         }
         var exists = File.Exists(FilePath) && new FileInfo(FilePath).Length > 0;
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
@@ -185,6 +227,25 @@ internal sealed class BackendDatabase : IDisposable
         {
             connection.Dispose();
             return exists || m_readOnly ? Map(exception) : WhyNotCreated(exception);
+        }
+    }
+
+    /// <summary>Told where a journal of another copy of the database, found beside this one, was moved aside.</summary>
+    public Action<string>? ForeignJournalSetAside { get; set; }
+
+    private ServiceError? SetAsideForeignJournal()
+    {
+        try
+        {
+            if (ForeignJournal.SetAside(FilePath, FilePath + JournalSuffix, DateTimeOffset.UtcNow) is { } aside)
+            {
+                ForeignJournalSetAside?.Invoke(aside);
+            }
+            return null;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return StorageErrors.FromIo(exception, FilePath + JournalSuffix);
         }
     }
 

@@ -61,6 +61,7 @@ public static class BackendOperations
     public const string LinkPublisher = "backend.LinkPublisher";
     public const string UnlinkCustomId = "backend.UnlinkCustomId";
     public const string UnlinkPublisher = "backend.UnlinkPublisher";
+    public const string SetAsideDamagedDatabase = "backend.SetAsideDamagedDatabase";
     public const string GetTitleData = "backend.GetTitleData";
     public const string UpdateUserTitleDisplayName = "backend.UpdateUserTitleDisplayName";
     public const string GetUserData = "backend.GetUserData";

@@ -33,6 +33,12 @@ public interface IBackendService
 
     void UnlinkPublisher(Action<ServiceResult<Done>> callback);
 
+    /// <summary>
+    /// Moves a database file that cannot be read aside, untouched, so that the next sign-in starts a new one; the
+    /// answer is where it now lies. A database that can be read is left where it is, with an error.
+    /// </summary>
+    void SetAsideDamagedDatabase(Action<ServiceResult<string>> callback);
+
     void GetTitleData(Action<ServiceResult<IReadOnlyDictionary<string, string>>> callback);
 
     /// <summary>Sets the title display name; the answer is the name as stored.</summary>

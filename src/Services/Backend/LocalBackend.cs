@@ -41,7 +41,11 @@ public sealed class LocalBackend : IBackendService, IDisposable
         IPublisherTokenVerifier? publisher, IStoreReceiptChecker? store, bool readOnly = false, string? contentServerRoot = null)
     {
         m_calls = calls;
-        m_database = new BackendDatabase(dataDirectory, readOnly) { Created = RestoreSignedInPlayer };
+        m_database = new BackendDatabase(dataDirectory, readOnly)
+        {
+            Created = RestoreSignedInPlayer,
+            ForeignJournalSetAside = aside => m_calls.Log.Warning($"A journal of another copy of the database was found beside it and kept aside as {aside}, unplayed."),
+        };
         m_content = new BackendContent(contentDirectory, contentServerRoot);
         m_clock = clock;
         m_publisher = publisher;
@@ -144,6 +148,9 @@ public sealed class LocalBackend : IBackendService, IDisposable
             var removed = sql.Execute("DELETE FROM credentials WHERE kind = $kind AND account_id = $account", ("$kind", PublisherKind), ("$account", player));
             return removed == 0 ? NotLinked("publisher account") : ServiceResult<Done>.Ok(Done.Value);
         })), callback);
+
+    public void SetAsideDamagedDatabase(Action<ServiceResult<string>> callback) =>
+        m_calls.Run(BackendOperations.SetAsideDamagedDatabase, () => m_database.SetAsideDamaged(m_clock()), callback);
 
     public void GetTitleData(Action<ServiceResult<IReadOnlyDictionary<string, string>>> callback) =>
         m_calls.Run(BackendOperations.GetTitleData, m_content.TitleData, callback);

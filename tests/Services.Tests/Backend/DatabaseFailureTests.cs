@@ -78,6 +78,21 @@ public class DatabaseFailureTests
         }
         bed.Services.Dispose();
         Assert.Equal(damaged, File.ReadAllBytes(path));
+
+        bed.Restart();
+        var aside = bed.Ok<string>(bed.Backend.SetAsideDamagedDatabase);
+        Assert.Equal(damaged, File.ReadAllBytes(aside));
+        Assert.True(bed.SignIn().NewlyCreated);
+    }
+
+    [Fact]
+    public void A_database_that_reads_is_never_set_aside()
+    {
+        using var bed = SavedGame(out var version);
+
+        Assert.Equal(ServiceErrors.StorageUnavailable, bed.Code<string>(bed.Backend.SetAsideDamagedDatabase));
+        Assert.Empty(Directory.GetFiles(bed.DataDirectory, BackendDatabase.FileName + ".damaged-*"));
+        AssertUnchanged(bed, version);
     }
 
     private static void Damage(string path, string damage)

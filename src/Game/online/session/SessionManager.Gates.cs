@@ -1,6 +1,7 @@
 using System.Collections;
 using Newtonsoft.Json;
 using Tallyhouse.Engine.Diagnostics;
+using Tallyhouse.Engine.Tasks;
 using Tallyhouse.Services;
 using Tallyhouse.Services.Backend;
 
@@ -110,7 +111,64 @@ public partial class SessionManager
             StopAllTasks();
             yield break;
         }
+        if (error is { Code: ServiceErrors.StorageCorrupt })
+        {
+            yield return ConfirmDamagedLedger();
+            yield break;
+        }
         yield return DisplayRestartAlert(RestartAlertFor(error), null);
+    }
+
+    /// <summary>While the ledger cannot be read: the player's answer, true to start anew.</summary>
+    internal Action<bool>? pendingDamagedLedgerChoice => m_damagedLedgerChoice;
+
+    private Action<bool>? m_damagedLedgerChoice;
+
+    /// <summary>
+    /// The ledger file itself cannot be read: trying again only reads it once more, so the player is asked as for an
+    /// unreadable save. Starting anew moves the damaged file aside, untouched, and begins with a new ledger, writing
+    /// into it the progress this game still holds.
+    /// </summary>
+    private IEnumerator ConfirmDamagedLedger()
+    {
+        initialized = false;
+        initializing = false;
+        yield return Run(GameManager.instance, GameManager.instance.PreRestart());
+        Log.Error("The ledger file is damaged; it is kept as it is.");
+        bool? startAnew = null;
+        m_damagedLedgerChoice = choice => startAnew ??= choice;
+        DialogHelper.DisplayNarratorConfirmDialog(new NarratorConfirmDialog.Options
+        {
+            messageText = LocalizationManager.instance.GetPrefixedText("ConfirmMessage_", "DamagedLedger"),
+            acceptButtonText = LocalizationManager.instance.GetPrefixedText("ConfirmButton_", "UnreadableSave_StartAnew"),
+            cancelButtonText = LocalizationManager.instance.GetPrefixedText("ConfirmButton_", "UnreadableSave_TryAgain"),
+            acceptButtonCallback = () => m_damagedLedgerChoice?.Invoke(true),
+            cancelButtonCallback = () => m_damagedLedgerChoice?.Invoke(false),
+            closeButtonCallback = () => m_damagedLedgerChoice?.Invoke(false),
+            narratorOptions = CommonNarrator.RUFUS_NEUTRAL,
+        }, hideCurrentDialog: false);
+        yield return Wait.Until(() => startAnew.HasValue);
+        m_damagedLedgerChoice = null;
+        if (startAnew == true && HostServices.current?.Backend is { } service)
+        {
+            ServiceResult<string>? moved = null;
+            service.SetAsideDamagedDatabase(result => moved = result);
+            yield return Wait.Until(() => moved.HasValue);
+            if (moved!.Value.Succeeded)
+            {
+                Log.Warning("The damaged ledger was kept aside as " + moved.Value.Value);
+            }
+            else
+            {
+                Log.Error("The damaged ledger could not be moved aside: " + moved.Value.Error!.Message);
+            }
+            if (m_unsavedProgress)
+            {
+                StartTask(SaveUnsavedThenRestart());
+                yield break;
+            }
+        }
+        RestartSessionWithoutSave(false, false);
     }
 
     // The player can mend a disk that is full or cannot be written, but only when told so rather than of a lost connection.
