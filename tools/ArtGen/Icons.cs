@@ -198,6 +198,26 @@ public static class Icons
             b.Path("M-2-18a14 14 0 1 0 16 16l-8-2-6-6z", Brass, 0);
         }));
 
+        // worker categories: the guild's mallet and chisel, the crew's wheel
+        Icon("icon_worker_guild", s => Badge(s, b =>
+        {
+            b.At(0, 0, m =>
+            {
+                m.Rect(-5, -10, 10, 54, 4, WoodLight);
+                m.Rect(-22, -40, 44, 30, 8, Wood);
+            }, 1, -35);
+            b.At(0, 0, c =>
+            {
+                c.Rect(-5, -4, 10, 40, 3, Steel);
+                c.Rect(-8, -34, 16, 30, 5, WoodLight);
+            }, 1, 35);
+        }));
+        Icon("icon_worker_crew", s => Badge(s, b => b.At(0, 0, Wheel, 0.7)));
+
+        // items and upgrades with a picture of their own
+        Icon("icon_item_brass_compass", PocketCompass);
+        Icon("icon_upgrade_tower", TowerCharter);
+
         // a place lost on a board
         Icon("icon_rank_down", s =>
         {
@@ -344,6 +364,33 @@ public static class Icons
         s.Path("M0 32l10-32h-20z", Night, 3.5);
         s.Circle(0, 0, 5, Brass, 3);
         s.Line("M0-46v6M0 46v-6M-46 0h6M46 0h-6", Ink, 4);
+    }
+
+    // A brass pocket compass on its ring, its lid swung open behind.
+    static void PocketCompass(SvgDoc s)
+    {
+        s.Ellipse(0, -14, 44, 40, BrassDeep);
+        s.Circle(0, -52, 9, "none", 5, 1, Brass);
+        s.Circle(0, 12, 44, Brass);
+        s.Circle(0, 12, 33, Paper, 4);
+        s.Path("M0-16l9 28h-18z", Coral, 3.5);
+        s.Path("M0 40l9-28h-18z", Night, 3.5);
+        s.Circle(0, 12, 5, Brass, 3);
+        s.Line("M-20-8q8-8 18-10", White, 4, 0.6);
+    }
+
+    // The tower's charter: a scroll with the tower drawn on it and the coral seal of the harbour.
+    static void TowerCharter(SvgDoc s)
+    {
+        s.Rect(-46, -52, 92, 100, 8, Paper);
+        s.Rect(-52, -58, 104, 16, 8, Sand);
+        s.Rect(-52, 40, 104, 16, 8, Sand);
+        s.Path("M-20 30v-34l20-16 20 16v34z", Sand, 4);
+        s.Tube("M-26-2L0-24l26 22", Coral, 6, 4);
+        s.Rect(-6, 12, 12, 18, 3, Wood, 3.5);
+        s.Line("M-30-32h60", Ink, 3, 0.5);
+        s.Path("M24 40l-6 16 12-6 6 10 2-18z", Shade(Coral, .2), 3.5);
+        s.Circle(30, 30, 13, Coral, 4);
     }
 
     static void Spyglass(SvgDoc s)

@@ -42,6 +42,19 @@ public class WorkerContentTests
     }
 
     [Fact]
+    public void Every_worker_category_has_a_picture_of_its_own()
+    {
+        var categories = JObject.Parse(File.ReadAllText(Content("config", "WorkersConfig.json")))["categories"]!.Select(c => (string)c["name"]!).ToList();
+        var sprites = File.ReadLines(Content("texts", "Sprites.csv")).Select(line => line.Split(',', 2)).Where(p => p.Length == 2).ToDictionary(p => p[0], p => p[1], StringComparer.Ordinal);
+        Assert.Contains("Crew", categories);
+        Assert.All(categories, category =>
+        {
+            Assert.True(sprites.TryGetValue("WorkerCategoryIcon_" + category, out var art), category + " has no icon");
+            Assert.True(File.Exists(Content("art", art + ".svg")), art + " is not drawn");
+        });
+    }
+
+    [Fact]
     public void Every_worker_effect_class_is_worn_by_some_worker_and_describes_itself()
     {
         var worn = ShippedWorkers().Select(w => (string)w["effect"]!["$type"]!).ToHashSet();

@@ -46,6 +46,9 @@ public static class UIShots
         }
         Shots.Shoot(game, "dialog-StatsDialog", () => DialogManager.instance.StackDialog<StatsDialog>(true)?.Populate());
         Shots.Shoot(game, "dialog-TimeTravelDialog", () => DialogManager.instance.StackDialog<TimeTravelDialog>(true)?.Populate());
+        Shots.Shoot(game, "dialog-InvestmentRankDialog", () => DialogManager.instance.StackDialog<InvestmentRankDialog>(true)?.Populate());
+        Shots.Shoot(game, "dialog-InvestmentItemRankDialog", () => DialogManager.instance.StackDialog<InvestmentItemRankDialog>(true)?.Populate(
+            InvestmentManager.instance.enabledInvestmentConfigs.FirstOrDefault()));
 
         // The back key on the tap page, with no dialog open, asks whether to leave.
         DialogManager.instance.CloseAllActiveDialogs();

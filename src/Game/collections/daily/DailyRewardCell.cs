@@ -13,6 +13,7 @@ public class DailyRewardCell : BaseCell<DailyRewardCell.CellData>
 {
     public const float SHIMMER_INTERVAL = 3f;
     public const string BLANK_CHARACTER_ICON = "BlankCharacter_icon";
+    public const string DAY_ICON_PREFIX = "DailyRewardIcon_";
 
     public class CellData : ICellData
     {
@@ -61,7 +62,7 @@ public class DailyRewardCell : BaseCell<DailyRewardCell.CellData>
             }
             else
             {
-                SpriteDisplay.Show(iconImage, reward.GetIcon());
+                SpriteDisplay.Show(iconImage, DayIcon(day, reward));
                 if (rarityBackgroundContainer != null)
                 {
                     SceneObjectUtil.DestroyChildren(rarityBackgroundContainer.SceneObject, true);
@@ -73,6 +74,13 @@ public class DailyRewardCell : BaseCell<DailyRewardCell.CellData>
         IsSelected(selected);
         Refresh();
     }
+
+    /// <summary>
+    /// The day's own picture when the sprite table names one, so that the week's big gift is drawn as the chest it is
+    /// rather than as a single pearl; otherwise the reward's icon.
+    /// </summary>
+    public static Sprite? DayIcon(int day, IReward reward) =>
+        SpriteManager.instance.LoadPrefixedSprite(DAY_ICON_PREFIX, (day + 1).ToString(CultureInfo.InvariantCulture), true) ?? reward.GetIcon();
 
     public override void Refresh()
     {

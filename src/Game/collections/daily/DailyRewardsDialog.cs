@@ -42,7 +42,7 @@ public class DailyRewardsDialog : BaseCellLayoutDialog<DailyRewardCellLayout, Da
         int count = daily.GetRewardsCount();
         if (progressBar != null)
         {
-            progressBar.iconSprite = count > 0 ? daily.GetRewards()![count - 1]?.GetIcon() : null;
+            progressBar.iconSprite = count > 0 && daily.GetRewards()![count - 1] is { } last ? DailyRewardCell.DayIcon(count - 1, last) : null;
             progressBar.maxValue = count;
             progressBar.wholeNumbers = true;
             progressBar.currentValue = daily.GetNextClaimDay() + 1;

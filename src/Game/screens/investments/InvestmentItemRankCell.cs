@@ -37,7 +37,7 @@ public class InvestmentItemRankCell : BaseCell<InvestmentItemRankCell.CellData>
         }
         InvestmentManager investments = InvestmentManager.instance;
         int required = investmentConfig.GetRankConfig(rank)?.requiredAmount ?? 0;
-        SetSprite(iconImage, SpriteManager.instance.LoadPrefixedSprite("InvestmentIcon_", investmentConfig.name));
+        SpriteDisplay.Show(iconImage, SpriteManager.instance.LoadPrefixedSprite("InvestmentIcon_", investmentConfig.name));
         SetText(amountText, required.ToString("#,###,##0", CultureInfo.InvariantCulture));
         SetText(bonusText, investments.GetLocalizedRankDescription(investmentConfig, rank));
         if (checkmarkImage != null)

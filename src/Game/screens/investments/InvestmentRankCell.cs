@@ -25,7 +25,7 @@ public class InvestmentRankCell : BaseCell<InvestmentConfig>
             return;
         }
         InvestmentManager investments = InvestmentManager.instance;
-        SetSprite(iconImage, SpriteManager.instance.LoadPrefixedSprite("InvestmentIcon_", config.name));
+        SpriteDisplay.Show(iconImage, SpriteManager.instance.LoadPrefixedSprite("InvestmentIcon_", config.name));
         SetText(nameText, investments.GetLocalizedName(config.name));
         SetText(descriptionText, investments.GetLocalizedNextRankDescription(config));
         SetText(rankText, investments.GetCurrentRank(config).ToString(CultureInfo.InvariantCulture) + " / " + config.GetMaxRank().ToString(CultureInfo.InvariantCulture));

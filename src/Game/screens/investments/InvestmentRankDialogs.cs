@@ -18,7 +18,11 @@ public class InvestmentItemRankCellLayout : BaseCellLayout<InvestmentItemRankCel
 [TemplateSource]
 public class InvestmentRankDialog : BaseCellLayoutDialog<InvestmentRankCellLayout, InvestmentRankCell, InvestmentConfig>
 {
-    public void Populate() => PopulateCells(InvestmentManager.instance.enabledInvestmentConfigs);
+    public void Populate()
+    {
+        SetTitleText(LocalizationManager.instance.GetText("More_InvestmentRanks"));
+        PopulateCells(InvestmentManager.instance.enabledInvestmentConfigs);
+    }
 
     public static readonly Template Definition = Template.Define(nameof(InvestmentRankDialog), () =>
         Dialog<InvestmentRankDialog>(d => RankList(d, d.OnCloseButtonClick, out d.titleText, out d.cellLayout, InvestmentRankCell.Definition)));
