@@ -3,7 +3,7 @@ using Tallyhouse.Workbench.Commands;
 
 namespace Tallyhouse.Workbench;
 
-/// <summary>Developer commands for the game: screenshots, playthroughs, benchmarks, publishing and grants.</summary>
+/// <summary>Developer commands for the game: screenshots, playthroughs, benchmarks, content checks, publishing and grants.</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -13,6 +13,7 @@ public static class Program
             BackendCommands.Players(),
             BackendCommands.Grant(),
             ContentCommands.Publish(),
+            ContentCommands.Check(),
             KitSheet.Command(),
             Shots.Command(),
             Bench.Command(),
