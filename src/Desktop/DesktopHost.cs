@@ -113,7 +113,11 @@ public sealed unsafe class DesktopHost : IDisposable
         if (!m_life.IsQuitDone)
         {
             Log.Error("The game did not finish quitting in time");
-            return 1;
+            return QuitFailure.Tell("the game could not finish saving before closing; its latest progress may be lost.", Console.Error, m_messageBox);
+        }
+        if (m_app.QuitFailure is { } failure)
+        {
+            return QuitFailure.Tell(failure + "; free space or allow writing in the data folder before playing again.", Console.Error, m_messageBox);
         }
         return 0;
     }

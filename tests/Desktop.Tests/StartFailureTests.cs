@@ -28,6 +28,20 @@ public class StartFailureTests
     }
 
     [Fact]
+    public void AFailedQuitSaveIsALineABoxAndAFailingExitCode()
+    {
+        var error = new StringWriter();
+        var box = new FakeBox(true);
+
+        Assert.Equal(1, QuitFailure.Tell("the latest progress could not be saved (StorageFull)", error, box));
+
+        Assert.Equal($"tallyhouse: the latest progress could not be saved (StorageFull){Environment.NewLine}", error.ToString());
+        var (title, text) = Assert.Single(box.Shown);
+        Assert.Equal("Tallyhouse", title);
+        Assert.Equal("Tallyhouse closed without saving.\n\nThe latest progress could not be saved (StorageFull)", text);
+    }
+
+    [Fact]
     public void AMissingContentFolderIsAFailureThatNamesIt()
     {
         var folder = Directory.CreateTempSubdirectory("tallyhouse-content-").FullName;

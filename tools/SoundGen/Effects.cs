@@ -17,6 +17,24 @@ public static class Effects
         sounds["emoji_tap"] = EmojiTap();
         sounds["emoji_pop_in"] = EmojiPopIn();
         sounds["coin_tap"] = CoinTap();
+        sounds["ability_loop"] = AbilityLoop();
+    }
+
+    // A clockwork running fast while an ability lasts: a ticking escapement over a soft humming chord, two seconds
+    // that repeat without a seam.
+    private static float[] AbilityLoop()
+    {
+        var t = new Track(2.0, loop: true);
+        for (int i = 0; i < 8; i++)
+        {
+            Synth.Marimba(t, i * 0.25, i % 2 == 0 ? 91 : 86, i % 4 == 0 ? 0.35 : 0.22, decay: 0.05);
+        }
+        foreach (var note in new[] { 60, 67, 72 })
+        {
+            Synth.Pad(t, 0.0, 2.0, note, 0.08, attack: 0.4, release: 0.6);
+        }
+        Synth.Reverb(t, 0.2);
+        return Synth.Finish(t, 0.5);
     }
 
     // Two coins meeting: a high pair of bell strikes.

@@ -12,6 +12,8 @@ public static class Program
         {
             BackendCommands.Players(),
             BackendCommands.Grant(),
+            BackendCommands.Copies(),
+            BackendCommands.Restore(),
             ContentCommands.Publish(),
             ContentCommands.Check(),
             KitSheet.Command(),

@@ -44,6 +44,9 @@ public interface IHostedApp
 
     bool IsQuitDone { get; }
 
+    /// <summary>Why the work of the quit (its last save) failed, once it has; the host tells the player. Null while all is well.</summary>
+    string? QuitFailure => null;
+
     /// <summary>True once the app itself asks to be closed.</summary>
     bool WantsToQuit => false;
 

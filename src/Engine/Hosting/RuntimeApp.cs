@@ -19,6 +19,8 @@ public abstract class RuntimeApp(Runtime runtime) : IHostedApp
 
     public virtual bool IsQuitDone => true;
 
+    public virtual string? QuitFailure => null;
+
     public virtual bool WantsToQuit => Runtime.QuitRequested;
 
     public virtual bool KeepsScreenAwake => Runtime.KeepScreenAwake;

@@ -5,8 +5,9 @@ using Tallyhouse.Engine.Scene;
 namespace Tallyhouse.Events;
 
 /// <summary>
-/// Gives an image its event look while the game is in an event: a tint, another sprite, or both. The look is
-/// chosen when the component is enabled, so one that stays enabled keeps it until it is enabled again.
+/// Gives an image its event look while the game is in an event: a tint, another sprite, or both. A drawn shape
+/// takes the tint alone. The look is chosen when the component is enabled, so one that stays enabled keeps it
+/// until it is enabled again.
 /// </summary>
 public class UserEventTheme : Behaviour
 {
@@ -15,34 +16,55 @@ public class UserEventTheme : Behaviour
     public bool swapImage;
     public Sprite? swapSprite;
 
-    private Image? m_image;
+    private Graphic? m_graphic;
     private Color m_originalColor;
     private Sprite? m_originalSprite;
 
-    protected override void Awake()
+    /// <summary>Tints the graphic while the game is in an event.</summary>
+    public static T Tinted<T>(T graphic, Color tint)
+        where T : Graphic
     {
-        m_image = GetComponent<Image>();
-        if (m_image != null)
-        {
-            m_originalColor = m_image.Color;
-            m_originalSprite = m_image.Sprite;
-        }
+        var theme = graphic.SceneObject.AddComponent<UserEventTheme>();
+        theme.tintImage = true;
+        theme.tintColor = tint;
+        return graphic;
     }
+
+    /// <summary>Shows another picture in the image while the game is in an event.</summary>
+    public static Image Swapped(Image image, Sprite? sprite)
+    {
+        var theme = image.SceneObject.AddComponent<UserEventTheme>();
+        theme.swapImage = true;
+        theme.swapSprite = sprite;
+        return image;
+    }
+
+    protected override void Awake() => Remember();
 
     protected override void OnEnable()
     {
-        if (m_image == null)
+        if (m_graphic == null)
         {
             return;
         }
         bool inEvent = GameManager.exists && GameManager.instance.gameMode == GameMode.UserEvent;
         if (tintImage)
         {
-            m_image.Color = inEvent ? tintColor : m_originalColor;
+            m_graphic.Color = inEvent ? tintColor : m_originalColor;
         }
-        if (swapImage)
+        if (swapImage && m_graphic is Image image)
         {
-            m_image.Sprite = inEvent ? swapSprite : m_originalSprite;
+            image.Sprite = inEvent ? swapSprite : m_originalSprite;
+        }
+    }
+
+    private void Remember()
+    {
+        m_graphic = GetComponent<Graphic>();
+        if (m_graphic != null)
+        {
+            m_originalColor = m_graphic.Color;
+            m_originalSprite = (m_graphic as Image)?.Sprite;
         }
     }
 

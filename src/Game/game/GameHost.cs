@@ -47,6 +47,8 @@ public sealed class GameHost : RuntimeApp, IDisposable
         // Analytics still waiting for an earlier game's publisher on this thread are that game's, not this one's.
         AnalyticsHelper.ClearQueuedEvents();
         Hollowmere.HollowmereAPI.Forget();
+        // A new game on this thread is a new run of the game: its feature menu has not been opened yet.
+        FeatureMenuHelper.Forget();
         Runtime.Scene.Reloaded += BuildRoot;
         BuildRoot();
     }
@@ -60,6 +62,8 @@ public sealed class GameHost : RuntimeApp, IDisposable
     public override bool IsPauseSettled => !SessionManager.exists || SessionManager.instance.isPauseSettled;
 
     public override bool IsQuitDone => !SessionManager.exists || SessionManager.instance.isQuitDone;
+
+    public override string? QuitFailure => SessionManager.exists ? SessionManager.instance.quitSaveFailure : null;
 
     public override void Frame(double realTime, FrameInput input)
     {

@@ -105,6 +105,7 @@ public class InvestmentManager : BaseManager<InvestmentManager>
             yield break;
         }
         SetBuyAmountIndex(GetBuyAmountIndexCounter(), true);
+        CapSavedAmounts();
         InvestmentScenery.DefineFloors(investmentConfigsByName.Keys);
         foreach (string investmentName in enabledInvestmentNames)
         {
@@ -112,6 +113,21 @@ public class InvestmentManager : BaseManager<InvestmentManager>
         }
         initialized = true;
         yield return null;
+    }
+
+    // A damaged or edited save may own more units than a floor can have; the costs of units past the maximum are never
+    // worked out, so such a count is read as the maximum.
+    private void CapSavedAmounts()
+    {
+        int max = config?.maxInvestmentAmount ?? 0;
+        foreach (var (name, investment) in GetInvestments()?.Where(pair => pair.Value is not null).ToList() ?? [])
+        {
+            if (max > 0 && investment.amount > max)
+            {
+                Log.Warning("The saved amount of " + name + " (" + Text(investment.amount) + ") is past the maximum; it is read as " + Text(max) + ".", this);
+                investment.amount = max;
+            }
+        }
     }
 
     public IEnumerator Reset(bool initialize)

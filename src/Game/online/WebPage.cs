@@ -15,8 +15,24 @@ public static class WebPage
         if (HostServices.current?.UrlOpener.Open(address.AbsoluteUri) is { } error)
         {
             Log.Warning("Cannot open the page; " + error);
+            TellPlayer(address.AbsoluteUri);
             return false;
         }
         return true;
+    }
+
+    /// <summary>A machine without a browser to hand the page to: the player gets the address to open it themselves.</summary>
+    private static void TellPlayer(string address)
+    {
+        if (!DialogManager.exists || !LocalizationManager.exists)
+        {
+            return;
+        }
+        DialogHelper.DisplayNarratorAlert(new NarratorAlertDialog.Options
+        {
+            messageText = LocalizationManager.instance.GetPrefixedText("AlertMessage_", "PageNotOpened",
+                new Dictionary<string, string> { ["address"] = address.Replace("<", "<\u200B", StringComparison.Ordinal) }),
+            narratorOptions = CommonNarrator.RUFUS_NEUTRAL,
+        }, hideCurrentDialog: false);
     }
 }

@@ -374,7 +374,10 @@ public partial class ShopManager
         };
         string? category = resourceCost?.resourceName;
         bool shopShown = DialogGrid.instance is { } grid && grid.IsSelectedDialog(nameof(ShopDialog));
-        if (category is not null && config?.categories?.Contains(category) == true && !shopShown)
+        // The shop is offered only where the player could go: while its tab is still locked, the answer would only
+        // close every dialog.
+        bool shopOpen = NavigationPanel.instance is { shopNav.button: { ActiveSelf: true } };
+        if (category is not null && config?.categories?.Contains(category) == true && !shopShown && shopOpen)
         {
             DialogHelper.DisplayNarratorConfirmDialog(new NarratorConfirmDialog.Options
             {

@@ -18,6 +18,7 @@ public class BaseCellLayout<T1, T2> : BaseBehaviour, IEditorial
     public const int TARGET_FRAME_RATE = 15;
 
     public LayoutGroup? layoutGroup;
+    [OptionalPart("a layout that picks a template per cell kind needs no single one")]
     public T1? cellTemplate;
 
     protected readonly List<T1> m_cells = new();

@@ -9,7 +9,7 @@ namespace Tallyhouse.UI;
 
 // The phone's interface, back to front: the pages, the shop channels, the navigation bar, the top bar, the safe-area
 // bands, flying rewards, cutscenes, the loading panel, the dialogs, which open over the loading panel too, and the
-// toasters and tooltips over everything.
+// toasters and tooltips over everything, and the tap sparkles over those.
 [TemplateSource]
 public partial class UIManager
 {
@@ -47,9 +47,11 @@ public partial class UIManager
         ui.shopChannelPanel = channelPanel;
         ShopChannelPanel.AddButtons(channelPanel);
         var navigation = NavigationPanel.Definition.Instantiate();
+        var tabs = navigation.GetComponent<NavigationPanel>()!;
         var topBar = new SceneObject("TopBar").With<CanvasGroup>(out var hud).Fill();
         ui.hudPanelCanvasGroup = hud;
-        topBar.Add(PointsPanel.Definition.Instantiate());
+        var pointsPanel = PointsPanel.Definition.Instantiate();
+        topBar.Add(pointsPanel);
         ui.enableOnFinish.Add(channels);
         ui.enableOnFinish.Add(navigation);
 
@@ -58,7 +60,8 @@ public partial class UIManager
         ui.topBufferContainer = topBand.Rect;
         ui.bottomBufferContainer = bottomBand.Rect;
 
-        var doobers = DooberPanel.Definition.Instantiate();
+        // Pearls land on the pearls pill, items on the More tab, where the inventory opens, and apprentices on the tap tab.
+        var doobers = DooberPanel.Build(pointsPanel.GetComponent<PointsPanel>()!.premiumIcon!.Rect, tabs.moreNav!.Rect, tabs.tapNav!.Rect);
         ui.dooberPanel = doobers.GetComponent<DooberPanel>();
         var cutscene = Cutscene();
         ui.cutscenePanel = cutscene.GetComponent<CutscenePanel>();
@@ -77,7 +80,10 @@ public partial class UIManager
         toolTipManager.toolTipPanel = Layer("ToolTipPanel");
         toolTips.Add(toolTipManager.toolTipPanel);
 
-        canvas.Add(grid, channels, navigation, topBar, topBand, bottomBand, doobers, cutscene, loading, backdrop, dialogs, toasters, toolTips);
+        // Watches every press for the tap sparkle and the page swipes; the sparkles it plays sit over everything.
+        var input = Layer("Input").With<InputManager>();
+
+        canvas.Add(grid, channels, navigation, topBar, topBand, bottomBand, doobers, cutscene, loading, backdrop, dialogs, toasters, toolTips, input);
         return root;
     }
 

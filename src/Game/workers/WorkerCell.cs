@@ -13,9 +13,13 @@ public partial class WorkerCell : BaseVisibleCell<WorkerCell.CellData>
     private static readonly Color s_lockedName = new(0.66f, 0.66f, 0.66f, 1);
 
     public WorkerPanel? workerPanel;
+    [OptionalPart("the cells that only show a worker are not chosen, locked or told to harvest")]
     public Button? button;
+    [OptionalPart("the cells that only show a worker are not chosen, locked or told to harvest")]
     public Image? lockIcon;
+    [OptionalPart("the cells that only show a worker are not chosen, locked or told to harvest")]
     public Image? selectedImage;
+    [OptionalPart("the cells that only show a worker are not chosen, locked or told to harvest")]
     public AutoHarvestPanelToggle? autoHarvesPanel;
 
     private WorkerCellDelegate? m_clickListener;

@@ -13,26 +13,41 @@ public partial class WorkerPanel : BaseBehaviour
 {
     public const string EMPTY_ICON = "BlankCharacter_icon";
 
+    [OptionalPart("each size of worker card shows only some of the worker's parts")]
     public SceneObject? rarityBackgroundContainer;
+    [OptionalPart("each size of worker card shows only some of the worker's parts")]
     public Image? rarityColorImage;
 
     /// <summary>The rounded band behind the rarity name, in the rarity's colour.</summary>
+    [OptionalPart("each size of worker card shows only some of the worker's parts")]
     public Box? rarityColorBox;
+    [OptionalPart("each size of worker card shows only some of the worker's parts")]
     public Label? rarityText;
+    [OptionalPart("each size of worker card shows only some of the worker's parts")]
     public Image? iconImage;
 
     /// <summary>The worker's figure, dressed from its look; drawn in place of a flat picture when wired.</summary>
     public FigureView? figure;
 
+    [OptionalPart("each size of worker card shows only some of the worker's parts")]
     public Image? categoryIconImage;
+    [OptionalPart("each size of worker card shows only some of the worker's parts")]
     public Image? occupationIconImage;
+    [OptionalPart("each size of worker card shows only some of the worker's parts")]
     public Label? nameText;
+    [OptionalPart("each size of worker card shows only some of the worker's parts")]
     public Label? descriptionText;
+    [OptionalPart("each size of worker card shows only some of the worker's parts")]
     public Label? effectDescriptionText;
+    [OptionalPart("each size of worker card shows only some of the worker's parts")]
     public Label? damageText;
+    [OptionalPart("each size of worker card shows only some of the worker's parts")]
     public Image? levelIcon;
+    [OptionalPart("each size of worker card shows only some of the worker's parts")]
     public Label? levelText;
+    [OptionalPart("each size of worker card shows only some of the worker's parts")]
     public ProgressBarBehaviour? progressBar;
+    [OptionalPart("each size of worker card shows only some of the worker's parts")]
     public Label? progressBarText;
 
     public WorkerConfig? workerConfig { get; private set; }

@@ -76,6 +76,83 @@ public static class BackendAdmin
         });
     }
 
+    /// <summary>The text of a record the game could not read, kept by it under this prefix, the record's key and a time stamp.</summary>
+    public const string CopyAsidePrefix = "unreadable_";
+
+    public sealed record CopyAside(string PlayerId, string Key, string RecordKey, long Updated, int Length);
+
+    /// <summary>The copies that the game kept aside of records it could not read, of one player or of all, oldest first.</summary>
+    public static ServiceResult<IReadOnlyList<CopyAside>> ListCopiesAside(string dataDirectory, string? playerId = null)
+    {
+        if (Missing(dataDirectory) is { } missing)
+        {
+            return missing;
+        }
+        using var database = new BackendDatabase(dataDirectory);
+        return database.Read(connection => (IReadOnlyList<CopyAside>)new Sql(connection, null).Query(
+            "SELECT account_id, key, updated, length(value) FROM user_data WHERE read_only = 0 AND substr(key, 1, $length) = $prefix"
+            + " AND ($account IS NULL OR account_id = $account) ORDER BY updated, key",
+            r => new CopyAside(r.GetString(0), r.GetString(1), RecordKeyOf(r.GetString(1)), r.GetInt64(2), r.GetInt32(3)),
+            ("$length", CopyAsidePrefix.Length), ("$prefix", CopyAsidePrefix), ("$account", playerId)));
+    }
+
+    /// <summary>
+    /// Puts a copy kept aside back as the record it was taken from, for the game's next start. The record it replaces is
+    /// kept aside in its turn, so that nothing is lost; the copy stays as well. Refused while a game holds the folder.
+    /// </summary>
+    public static ServiceResult<string> RestoreCopyAside(string dataDirectory, string playerId, string copyKey, DateTimeOffset? now = null)
+    {
+        if (Missing(dataDirectory) is { } missing)
+        {
+            return missing;
+        }
+        if (!copyKey.StartsWith(CopyAsidePrefix, StringComparison.Ordinal) || RecordKeyOf(copyKey).Length == 0)
+        {
+            return ServiceErrors.Invalid($"{copyKey} is not a copy kept aside.");
+        }
+        using var folderLock = DataFolderLock.TryAcquire(dataDirectory, out var running);
+        if (folderLock is null)
+        {
+            return InUse(running);
+        }
+        var stamp = (now ?? DateTimeOffset.UtcNow).ToUnixTimeSeconds();
+        var recordKey = RecordKeyOf(copyKey);
+        using var database = new BackendDatabase(dataDirectory);
+        return database.Write(sql =>
+        {
+            var copy = sql.Scalar<string>("SELECT value FROM user_data WHERE account_id = $account AND read_only = 0 AND key = $key",
+                ("$account", playerId), ("$key", copyKey));
+            if (copy is null)
+            {
+                return ServiceErrors.Invalid($"Player {playerId} has no copy {copyKey}.");
+            }
+            var current = sql.Scalar<string>("SELECT value FROM user_data WHERE account_id = $account AND read_only = 0 AND key = $key",
+                ("$account", playerId), ("$key", recordKey));
+            string? keptAside = null;
+            if (current is not null && current != copy)
+            {
+                keptAside = CopyAsidePrefix + recordKey + "_" + stamp.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                Put(sql, playerId, keptAside, current, stamp);
+            }
+            Put(sql, playerId, recordKey, copy, stamp);
+            LocalBackend.RaiseDataVersion(sql, playerId);
+            return ServiceResult<string>.Ok(keptAside ?? "");
+        });
+    }
+
+    // The key a copy was taken from: what stands between the prefix and the time stamp after the last "_".
+    private static string RecordKeyOf(string copyKey)
+    {
+        var end = copyKey.LastIndexOf('_');
+        return end > CopyAsidePrefix.Length ? copyKey[CopyAsidePrefix.Length..end] : "";
+    }
+
+    private static void Put(Sql sql, string playerId, string key, string value, long stamp) =>
+        sql.Execute("""
+            INSERT INTO user_data(account_id, key, value, updated, read_only) VALUES ($account, $key, $value, $now, 0)
+            ON CONFLICT(account_id, read_only, key) DO UPDATE SET value = excluded.value, updated = excluded.updated
+            """, ("$account", playerId), ("$key", key), ("$value", value), ("$now", stamp));
+
     /// <summary>The newest player events, newest first; of one player, or of all when <paramref name="playerId"/> is null.</summary>
     public static ServiceResult<IReadOnlyList<PlayerEvent>> ReadPlayerEvents(string dataDirectory, string? playerId = null, int count = 100)
     {

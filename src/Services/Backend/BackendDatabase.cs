@@ -66,6 +66,7 @@ internal sealed class BackendDatabase : IDisposable
 
     private readonly bool m_readOnly;
     private SqliteConnection? m_connection;
+    private bool m_moved;
 
     public BackendDatabase(string dataDirectory, bool readOnly = false)
     {
@@ -81,7 +82,7 @@ internal sealed class BackendDatabase : IDisposable
     /// <summary>The open connection, for tests that hold locks or shrink the database's limits.</summary>
     internal SqliteConnection? Connection => m_connection;
 
-    public ServiceResult<T> Read<T>(Func<SqliteConnection, T> read)
+    public ServiceResult<T> Read<T>(Func<SqliteConnection, T> read) => OnFile(() =>
     {
         var opened = Open();
         if (!opened.Succeeded)
@@ -96,10 +97,10 @@ internal sealed class BackendDatabase : IDisposable
         {
             return Fail(exception);
         }
-    }
+    });
 
     /// <summary>Runs <paramref name="write"/> in one transaction, committed only when it succeeds.</summary>
-    public ServiceResult<T> Write<T>(Func<Sql, ServiceResult<T>> write)
+    public ServiceResult<T> Write<T>(Func<Sql, ServiceResult<T>> write) => OnFile(() =>
     {
         var opened = Open();
         if (!opened.Succeeded)
@@ -124,6 +125,24 @@ internal sealed class BackendDatabase : IDisposable
         {
             return Fail(exception);
         }
+    });
+
+    /// <summary>Runs <paramref name="work"/> before it, so that the new file is made whole again for the player signed in.</summary>
+    public Action<Sql>? Created { get; set; }
+
+    // A file deleted, renamed or replaced under the open connection: SQLite refuses to write to the file it had open, and
+    // the work runs once more on the file that is there now (a new one when it is gone).
+    private ServiceResult<T> OnFile<T>(Func<ServiceResult<T>> work)
+    {
+        m_moved = false;
+        var result = work();
+        if (!result.Succeeded && m_moved)
+        {
+            m_moved = false;
+            Dispose();
+            return work();
+        }
+        return result;
     }
 
     public void Dispose()
@@ -225,13 +244,15 @@ internal sealed class BackendDatabase : IDisposable
         var salt = RandomNumberGenerator.GetBytes(32);
         sql.Execute("INSERT INTO meta(key, value) VALUES ('schema', $schema), ('salt', $salt)",
             ("$schema", SchemaVersion.ToString(System.Globalization.CultureInfo.InvariantCulture)), ("$salt", Convert.ToBase64String(salt)));
-        transaction.Commit();
         Salt = salt;
+        Created?.Invoke(sql);
+        transaction.Commit();
         return null;
     }
 
     private ServiceError Fail(SqliteException exception)
     {
+        m_moved = exception.SqliteExtendedErrorCode == SQLitePCL.raw.SQLITE_READONLY_DBMOVED;
         var error = Map(exception);
         if (error.Code is not (ServiceErrors.StorageBusy or ServiceErrors.StorageFull or ServiceErrors.StorageReadOnly))
         {

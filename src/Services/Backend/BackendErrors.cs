@@ -18,6 +18,7 @@ public static class BackendErrors
     public const int CloudScriptFailed = 1131;
     public const int ExpiredAuthToken = 1153;
     public const int InvalidHollowmereToken = 1176;
+    public const int DataChangedElsewhere = 1200;
 
     internal static ServiceError Make(int code, string message) => new(code, NameOf(code), message);
 
@@ -38,6 +39,7 @@ public static class BackendErrors
         CloudScriptFailed => nameof(CloudScriptFailed),
         ExpiredAuthToken => nameof(ExpiredAuthToken),
         InvalidHollowmereToken => nameof(InvalidHollowmereToken),
+        DataChangedElsewhere => nameof(DataChangedElsewhere),
         ServiceErrors.InvalidParams => nameof(ServiceErrors.InvalidParams),
         ServiceErrors.InternalError => nameof(ServiceErrors.InternalError),
         ServiceErrors.StorageBusy => nameof(ServiceErrors.StorageBusy),
@@ -53,6 +55,7 @@ public static class BackendErrors
 public static class BackendOperations
 {
     public const string LoginWithCustomId = "backend.LoginWithCustomId";
+    public const string LoginAsLocalPlayer = "backend.LoginAsLocalPlayer";
     public const string LoginWithPublisher = "backend.LoginWithPublisher";
     public const string LinkCustomId = "backend.LinkCustomId";
     public const string LinkPublisher = "backend.LinkPublisher";

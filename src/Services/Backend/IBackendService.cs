@@ -16,6 +16,12 @@ public interface IBackendService
 
     void LoginWithCustomId(string customId, bool createAccount, Action<ServiceResult<LoginResult>> callback);
 
+    /// <summary>
+    /// Signs in as the guest this backend knows as the device's own, under <paramref name="customId"/> in place of the
+    /// custom id the device lost; without one, as <see cref="LoginWithCustomId"/> with <paramref name="customId"/>.
+    /// </summary>
+    void LoginAsLocalPlayer(string customId, bool createAccount, Action<ServiceResult<LoginResult>> callback);
+
     /// <summary>Signs in with a publisher account, whose auth token the publisher's side must confirm.</summary>
     void LoginWithPublisher(long publisherId, string authToken, bool createAccount, Action<ServiceResult<LoginResult>> callback);
 

@@ -17,6 +17,10 @@ public sealed class LocalBackend : IBackendService, IDisposable
     private const string CustomKind = "custom";
     private const string PublisherKind = "publisher";
 
+    // The meta entry naming the account last signed in by custom id: the device's own guest, found again when the
+    // device loses its custom id. A publisher sign-in clears it, as the guest's progress then goes with that account.
+    private const string LocalPlayerKey = "local_player";
+
     private readonly ServiceCalls m_calls;
     private readonly BackendDatabase m_database;
     private readonly BackendContent m_content;
@@ -25,11 +29,19 @@ public sealed class LocalBackend : IBackendService, IDisposable
     private readonly IStoreReceiptChecker? m_store;
     private readonly CloudScripts m_scripts;
 
+    // How the player signed in, kept in memory alone: a database file deleted or replaced under the game is given the
+    // player's account again, so that the game's next save lands where the next start looks.
+    private Credential? m_signedIn;
+
+    // The data version of the player's records as this backend last read or wrote them: a write over records that
+    // another writer (a second game on the folder) changed since is refused rather than undoing that writer's change.
+    private uint m_dataVersion;
+
     internal LocalBackend(ServiceCalls calls, string dataDirectory, string contentDirectory, Func<DateTimeOffset> clock,
         IPublisherTokenVerifier? publisher, IStoreReceiptChecker? store, bool readOnly = false, string? contentServerRoot = null)
     {
         m_calls = calls;
-        m_database = new BackendDatabase(dataDirectory, readOnly);
+        m_database = new BackendDatabase(dataDirectory, readOnly) { Created = RestoreSignedInPlayer };
         m_content = new BackendContent(contentDirectory, contentServerRoot);
         m_clock = clock;
         m_publisher = publisher;
@@ -57,6 +69,45 @@ public sealed class LocalBackend : IBackendService, IDisposable
                 return ServiceErrors.Invalid("A custom id is required.");
             }
             return SignIn(new Credential(CustomKind, customId, null), createAccount);
+        }, callback);
+
+    /// <summary>
+    /// Signs in as this folder's own guest, the account last signed in by custom id, for a device that lost its custom
+    /// id: <paramref name="customId"/> replaces the lost one. Without such a guest, a new account is made under it when
+    /// <paramref name="createAccount"/> is set, else AccountNotFound.
+    /// </summary>
+    public void LoginAsLocalPlayer(string customId, bool createAccount, Action<ServiceResult<LoginResult>> callback) =>
+        m_calls.Run(BackendOperations.LoginAsLocalPlayer, () =>
+        {
+            if (string.IsNullOrEmpty(customId))
+            {
+                return ServiceErrors.Invalid("A custom id is required.");
+            }
+            var credential = new Credential(CustomKind, customId, null);
+            var claimed = m_database.Write(sql =>
+            {
+                var player = sql.Scalar<string>("SELECT value FROM meta WHERE key = $key", ("$key", LocalPlayerKey));
+                if (player is null || !AccountExists(sql, player))
+                {
+                    return ServiceResult<bool>.Ok(false);
+                }
+                if (FindAccount(sql, credential) is { } owner && owner != player)
+                {
+                    return BackendErrors.Make(BackendErrors.LinkedAccountAlreadyClaimed, "That identity is linked to another account.");
+                }
+                sql.Execute("DELETE FROM credentials WHERE kind = $kind AND account_id = $account", ("$kind", CustomKind), ("$account", player));
+                AddCredential(sql, credential, player);
+                return ServiceResult<bool>.Ok(true);
+            });
+            if (!claimed.Succeeded)
+            {
+                return claimed.Error!;
+            }
+            if (claimed.Value)
+            {
+                m_calls.Log.Warning("The device's custom id was lost; the folder's own guest signs in under a new one.");
+            }
+            return SignIn(credential, createAccount);
         }, callback);
 
     public void LoginWithPublisher(long publisherId, string authToken, bool createAccount, Action<ServiceResult<LoginResult>> callback) =>
@@ -116,7 +167,9 @@ public sealed class LocalBackend : IBackendService, IDisposable
         m_calls.Run(BackendOperations.GetUserData, () => AsPlayer(player => m_database.Read(connection =>
         {
             var sql = new Sql(connection, null);
-            return new UserDataResult(ReadRecords(sql, player, readOnly: false), DataVersion(sql, player));
+            var read = new UserDataResult(ReadRecords(sql, player, readOnly: false), DataVersion(sql, player));
+            m_dataVersion = read.DataVersion;
+            return read;
         })), callback);
 
     public void UpdateUserData(IReadOnlyDictionary<string, string>? data, IReadOnlyCollection<string>? keysToRemove, Action<ServiceResult<uint>> callback) =>
@@ -129,8 +182,14 @@ public sealed class LocalBackend : IBackendService, IDisposable
                 return invalid;
             }
             var now = Now;
-            return m_database.Write(sql =>
+            var written = m_database.Write(sql =>
             {
+                RestoreSignedInPlayer(sql);
+                if (DataVersion(sql, player) != m_dataVersion)
+                {
+                    return BackendErrors.Make(BackendErrors.DataChangedElsewhere,
+                        "The player's records were changed by another writer since they were read; nothing was written.");
+                }
                 foreach (var (key, value) in records)
                 {
                     sql.Execute("""
@@ -144,6 +203,11 @@ public sealed class LocalBackend : IBackendService, IDisposable
                 }
                 return ServiceResult<uint>.Ok(RaiseDataVersion(sql, player));
             });
+            if (written.Succeeded)
+            {
+                m_dataVersion = written.Value;
+            }
+            return written;
         }), callback);
 
     public void ExecuteCloudScript(string functionName, JObject? parameters, Action<ServiceResult<JObject?>> callback) =>
@@ -284,7 +348,56 @@ public sealed class LocalBackend : IBackendService, IDisposable
             return titleData.Error!;
         }
         PlayerId = result.Value.PlayerId;
+        m_signedIn = credential;
+        m_dataVersion = result.Value.DataVersion;
+        MarkLocalPlayer(credential.Kind == CustomKind ? PlayerId : null);
         return result.Value with { TitleData = titleData.Value };
+    }
+
+    private void RestoreSignedInPlayer(Sql sql)
+    {
+        if (PlayerId is not { } player || m_signedIn is not { } credential || AccountExists(sql, player))
+        {
+            return;
+        }
+        m_calls.Log.Warning("The database no longer holds the signed-in player; the account is written anew with the next save.");
+        sql.Execute("INSERT INTO accounts(id, created, data_version) VALUES ($account, $now, $version)",
+            ("$account", player), ("$now", Now), ("$version", m_dataVersion));
+        if (FindAccount(sql, credential) is null)
+        {
+            AddCredential(sql, credential, player);
+        }
+        if (credential.Kind == CustomKind)
+        {
+            sql.Execute("INSERT INTO meta(key, value) VALUES ($key, $account) ON CONFLICT(key) DO UPDATE SET value = excluded.value",
+                ("$key", LocalPlayerKey), ("$account", player));
+        }
+    }
+
+    // Written apart from the sign-in and only when it changes, so that a folder that may only be read still signs in.
+    private void MarkLocalPlayer(string? player)
+    {
+        var marked = m_database.Write(sql =>
+        {
+            if (sql.Scalar<string>("SELECT value FROM meta WHERE key = $key", ("$key", LocalPlayerKey)) == player)
+            {
+                return ServiceResult<Done>.Ok(Done.Value);
+            }
+            if (player is null)
+            {
+                sql.Execute("DELETE FROM meta WHERE key = $key", ("$key", LocalPlayerKey));
+            }
+            else
+            {
+                sql.Execute("INSERT INTO meta(key, value) VALUES ($key, $account) ON CONFLICT(key) DO UPDATE SET value = excluded.value",
+                    ("$key", LocalPlayerKey), ("$account", player));
+            }
+            return ServiceResult<Done>.Ok(Done.Value);
+        });
+        if (!marked.Succeeded)
+        {
+            m_calls.Log.Warning("The folder's own guest could not be noted: " + marked.Error!.Message);
+        }
     }
 
     private ServiceResult<Done> Link(Credential credential) => AsPlayer(player => m_database.Write(sql =>

@@ -46,6 +46,33 @@ public class UpgradesPageStoryTests
     }
 
     [Fact]
+    public void The_tabs_switch_between_the_upgrades_and_the_research_lists_by_clicks_and_the_chosen_one_rests()
+    {
+        using var world = new GameWorld(s_configs);
+        var page = OpenUpgradesPage(world.Game);
+        var host = world.Game.Host;
+        var lists = new[] { "UpgradesTab", "DefaultResearchTab", "PermanentResearchTab" }.Select(n => page.SceneObject.Find("Stack/Column/Stack/" + n)!).ToArray();
+        var tabs = page.tabCellLayout!.GetCells();
+        Assert.Equal(["Upgrades", "Research", "Lasting research"], tabs.Select(t => t.labelText));
+        // Each research tab carries the red dot of its own list.
+        Assert.Equal([null, ResearchCategory.DEFAULT, ResearchCategory.PERMANENT], tabs.Select(t => t.SceneObject.GetComponent<ResearchesButtonNotificationDot>()?.researchCategory));
+        Assert.Equal([true, false, false], lists.Select(l => l.ActiveSelf));
+        Assert.Throws<Tallyhouse.Harness.HarnessException>(() => host.Click(tabs[0].button!));
+
+        host.Click(tabs[2].button!);
+        world.Game.Run(TimeSpan.FromSeconds(0.5));
+        Assert.Equal([false, false, true], lists.Select(l => l.ActiveSelf));
+        Assert.Equal([true, true, false], tabs.Select(t => t.button!.Interactable));
+        Assert.True(page.buyAmountButton!.SceneObject.ActiveInHierarchy);
+        host.Screenshot("upgrades-page-lasting-research-tab");
+
+        host.Click(tabs[0].button!);
+        world.Game.Run(TimeSpan.FromSeconds(0.5));
+        Assert.Equal([true, false, false], lists.Select(l => l.ActiveSelf));
+        Assert.False(page.buyAmountButton.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Moving_to_a_category_with_fewer_lists_while_the_last_tab_is_open_shows_the_first_list()
     {
         using var world = new GameWorld(s_configs);

@@ -54,7 +54,8 @@ public class UpgradesPageTests
         world.Run(page, page.Populate());
         var upgradesList = page.SceneObject.Find("Stack/Column/Stack/UpgradesTab")!;
         var researchList = page.SceneObject.Find("Stack/Column/Stack/DefaultResearchTab")!;
-        Assert.True(page.tabBar!.ActiveSelf);
+        Assert.True(page.tabCellLayout!.SceneObject.ActiveSelf);
+        Assert.Equal(2, page.tabCellLayout.GetCells().Count);
         Assert.True(upgradesList.ActiveSelf);
         Assert.False(researchList.ActiveSelf);
         Assert.False(page.buyAmountButton!.SceneObject.ActiveSelf);

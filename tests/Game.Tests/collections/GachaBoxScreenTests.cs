@@ -8,6 +8,7 @@ public class GachaBoxScreenTests
         PullAmountLabel,x{{amount}},x{{amount}}
         PullMaxLabel,Max,Max
         ConfirmMessage_GachaBoxPull,{{amount}} draws,{{amount}} tiradas
+        ConfirmMessage_GachaBoxVideoPull,video {{amount}},vídeo {{amount}}
         """;
 
     private static GachaBoxItemConfig Item(string name, GachaBoxItemRarity rarity, int count) =>
@@ -92,7 +93,7 @@ public class GachaBoxScreenTests
         Assert.Equal(10, dialog.pullCount);
 
         Assert.True(dialog.TryPullWithConfirmationNarrator(true));
-        Assert.Equal("1 draws", ((NarratorConfirmDialog)DialogManager.instance.GetCurrentDialog()!).messageText!.Text);
+        Assert.Equal("video 1", ((NarratorConfirmDialog)DialogManager.instance.GetCurrentDialog()!).messageText!.Text);
     }
 
     [Fact]

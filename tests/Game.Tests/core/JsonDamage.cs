@@ -16,12 +16,16 @@ public static class JsonDamage
         typeof(HostileTypeProbe).FullName + ", " + typeof(HostileTypeProbe).Assembly.GetName().Name,
     ];
 
-    /// <summary>The seeds of a damage run: 1 up to TALLYHOUSE_DAMAGE_RUNS when it is set, else up to <paramref name="defaultRuns"/>.</summary>
+    /// <summary>
+    /// The seeds of a damage run: TALLYHOUSE_DAMAGE_RUNS of them when it is set, else <paramref name="defaultRuns"/>, counted
+    /// from TALLYHOUSE_DAMAGE_SEED when it is set, else from 1.
+    /// </summary>
     public static TheoryData<int> Seeds(int defaultRuns)
     {
         int runs = int.TryParse(Environment.GetEnvironmentVariable("TALLYHOUSE_DAMAGE_RUNS"), out int set) ? set : defaultRuns;
+        int first = int.TryParse(Environment.GetEnvironmentVariable("TALLYHOUSE_DAMAGE_SEED"), out int start) ? start : 1;
         var seeds = new TheoryData<int>();
-        for (int seed = 1; seed <= runs; seed++)
+        for (int seed = first; seed < first + runs; seed++)
         {
             seeds.Add(seed);
         }

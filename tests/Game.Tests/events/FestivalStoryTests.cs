@@ -1,4 +1,5 @@
 using Tallyhouse.Harness;
+using static Tallyhouse.Tests.Events.FestivalStory;
 
 namespace Tallyhouse.Tests.Events;
 
@@ -8,13 +9,10 @@ public class FestivalStoryTests
     private const string MainFloor = "investment_default_1";
     private const string FestivalFloor = "investment_regatta_1";
 
-    // A Saturday afternoon of the calendar's second January: Regatta Week runs.
-    private static readonly DateTimeOffset s_saturday = new(2027, 1, 9, 15, 0, 0, TimeSpan.Zero);
-
     [Fact]
     public void A_festival_keeps_its_own_tower_and_level_and_finds_them_again_after_a_relaunch()
     {
-        using var game = TestGame.Start(new HarnessOptions { StartUtc = s_saturday });
+        using var game = TestGame.Start(new HarnessOptions { StartUtc = RegattaSaturday });
         var host = game.Host;
         GoToTheFestivalByClicks(game);
         string schedule = UserEventManager.instance.GetActivatedScheduleName()!;
@@ -53,7 +51,7 @@ public class FestivalStoryTests
     [Fact]
     public void The_festival_board_button_leads_by_clicks_to_the_players_place_and_the_pennants()
     {
-        using var game = TestGame.Start(new HarnessOptions { StartUtc = s_saturday });
+        using var game = TestGame.Start(new HarnessOptions { StartUtc = RegattaSaturday });
         var host = game.Host;
         GoToTheFestivalByClicks(game);
         var board = ProgressionLeaderboardManager.instance;
@@ -86,42 +84,10 @@ public class FestivalStoryTests
 
     private static void GoToTheFestivalByClicks(TestGame game)
     {
-        var host = game.Host;
         FinishLessons(game);
-        ProgressionManager.instance.GetProgression(GameMode.Default)!.level = 12;
-        UserManager.instance.ModifySavedStat(ProgressionManager.LEVEL_UP, 12, GameMode.Default);
-        Assert.True(InvestmentManager.instance.PurchaseInvestment(MainFloor, 1, true));
-        ShowTapPage(game);
-
-        var festivalButton = TapDialog.instance!.GetFeatureButton<UserEventInfoFeatureButton>()!;
-        game.RunUntil(() => festivalButton.state == FeatureButtonState.Active && festivalButton.isEligible, what: "the festival button");
-        FinishLessons(game);
-        host.Click(festivalButton.featureButton!);
-        var promo = host.Find<UserEventPromoDialog>()!;
-        Assert.Equal("regatta_week", promo.eventTemplateConfig?.name);
-        host.Click(promo.goToEventButton!);
-        game.RunUntil(() => GameManager.IsReady && GameManager.instance.gameMode == GameMode.UserEvent, TimeSpan.FromMinutes(1), "the festival");
+        ReachLevel12();
+        GoToTheRegattaByClicks(game);
     }
 
-    private static void FinishLessons(TestGame game)
-    {
-        for (int round = 0; round < 3; round++)
-        {
-            var tutorials = TutorialManager.instance;
-            foreach (var tutorial in tutorials.activeTutorials.Values.ToList())
-            {
-                tutorials.FinishTutorial(tutorial);
-            }
-            DialogManager.instance.CloseAllActiveDialogs();
-            game.Run(TimeSpan.FromSeconds(1));
-        }
-    }
-
-    private static void ShowTapPage(TestGame game)
-    {
-        var grid = DialogGrid.instance!;
-        grid.ShowIndex(grid.dialogs.FindIndex(page => page?.Name == nameof(TapDialog)), false);
-        game.Run(TimeSpan.FromSeconds(2));
-    }
-
+    private static void ShowTapPage(TestGame game) => ShowPage<TapDialog>(game);
 }

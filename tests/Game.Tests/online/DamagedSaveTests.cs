@@ -77,6 +77,32 @@ public class DamagedSaveTests
         }
     }
 
+    // Found by seeds 1606, 1623 and 2274 of the long run: a floor count below zero threw in its cost and held the loading
+    // screen at its last step for good. Counts past what a floor can hold are read as the most it holds.
+    [Theory]
+    [InlineData(-5, 0)]
+    [InlineData(2_000_000_000, 3000)]
+    public void A_saved_floor_count_out_of_range_is_repaired_and_the_game_starts(int saved, int played)
+    {
+        var folder = Directory.CreateTempSubdirectory("tallyhouse-damaged-").FullName;
+        try
+        {
+            PlayAndQuit(folder);
+            var record = JObject.Parse(SavedRecord.Read(folder));
+            record["investments"]!["investment_default_1"]!["amount"] = saved;
+            SavedRecord.Write(folder, record.ToString(Newtonsoft.Json.Formatting.None));
+
+            using var game = TestGame.Start(new HarnessOptions { DataDirectory = folder, StartUtc = Later });
+            game.Run(TimeSpan.FromSeconds(3));
+            Assert.Equal(played, InvestmentManager.instance.GetInvestmentAmount("investment_default_1"));
+            Assert.True(InvestmentManager.instance.GetInvestmentPurchaseCost("investment_default_1", 1).IsPositive || played == 3000);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     private static readonly DateTimeOffset Later = new(2026, 3, 2, 10, 0, 0, TimeSpan.Zero);
 
     private static void PlayAndQuit(string folder)

@@ -44,11 +44,41 @@ public class FullDiskTests
             Localization.language = "English";
             Assert.Equal(12, SavedTeaStalls(folder));
 
-            // The disk mended, the alert's answer opens the tower as last saved.
+            // The disk mended, the alert's answer writes the progress kept in memory and opens the tower with it.
             Allow(game.Host);
             game.Host.Click(alert.closeButton);
             game.RunUntil(() => GameManager.IsReady, TestGame.StartTimeout, "the tower to open again");
-            Assert.Equal(12, InvestmentManager.instance.GetInvestmentAmount("investment_default_1"));
+            Assert.Equal(20, InvestmentManager.instance.GetInvestmentAmount("investment_default_1"));
+            Assert.Equal(20, SavedTeaStalls(folder));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_quit_whose_last_save_the_full_disk_refuses_says_so_to_the_host()
+    {
+        var folder = Directory.CreateTempSubdirectory("tallyhouse-disk-").FullName;
+        try
+        {
+            using var game = TestGame.Start(new HarnessOptions { DataDirectory = folder });
+            TutorialManager.instance.SkipAllTutorials();
+            Buy(12);
+            SessionManager.instance.SaveUserImmediately();
+            game.Host.RunUntil(() => SavedTeaStalls(folder) == 12, what: "the first save");
+            Assert.Null(game.Host.App.QuitFailure);
+
+            Refuse(game.Host, "full");
+            Buy(8);
+            for (int i = 0; i < 400; i++)
+            {
+                UserManager.instance.SetCounter("harbour_tally_" + i, i);
+            }
+            game.Host.Quit();
+            Assert.Contains("StorageFull", game.Host.App.QuitFailure, StringComparison.Ordinal);
+            Assert.Equal(12, SavedTeaStalls(folder));
         }
         finally
         {

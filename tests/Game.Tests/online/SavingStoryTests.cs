@@ -30,7 +30,7 @@ public class SavingStoryTests
     }
 
     [Fact]
-    public void Writes_that_keep_failing_end_in_the_alert_and_closing_it_brings_back_the_last_good_save()
+    public void Writes_that_keep_failing_end_in_the_alert_and_its_ok_writes_the_progress_in_memory_before_opening_again()
     {
         using var game = TestGame.Start();
         Buy(1);
@@ -40,17 +40,61 @@ public class SavingStoryTests
 
         Buy(1);
         ServiceFaults faults = HostServices.current!.Faults;
-        faults.FailAlways(BackendOperations.UpdateUserData, ServiceErrors.StorageBusy);
-        int before = faults.Calls(BackendOperations.UpdateUserData);
+        faults.FailAlways(BackendOperations.UpdateUserData, ServiceErrors.StorageUnavailable);
         SessionManager.instance.SaveUserImmediately();
-        game.RunUntil(() => game.Host.Find<AlertDialog>() is { } a && a.SceneObject.ActiveInHierarchy, TimeSpan.FromSeconds(30), "the connection alert");
-        Assert.Equal(3, faults.Calls(BackendOperations.UpdateUserData) - before);
-        faults.Clear(BackendOperations.UpdateUserData);
+        game.RunUntil(() => Alert(game) is not null, TimeSpan.FromSeconds(30), "the connection alert");
 
-        game.Host.Click(game.Host.Find<AlertDialog>()!.closeButton!);
+        // While the write still fails, the OK brings the alert back and the progress stays in memory.
+        game.Host.Click(Alert(game)!.closeButton!);
+        game.RunUntil(() => Alert(game) is not null, TimeSpan.FromSeconds(30), "the alert again");
+        Assert.Equal(2, Stalls);
+
+        faults.Clear(BackendOperations.UpdateUserData);
+        game.Host.Click(Alert(game)!.closeButton!);
         game.RunUntil(() => GameManager.IsReady, TestGame.StartTimeout, "the game to start again");
-        Assert.Equal(1, Stalls);
+        Assert.Equal(2, Stalls);
     }
+
+    [Fact]
+    public void A_database_that_another_program_holds_for_seconds_is_waited_out_and_nothing_is_lost()
+    {
+        var folder = Directory.CreateTempSubdirectory("tallyhouse-busy-").FullName;
+        try
+        {
+            using var game = TestGame.Start(new Tallyhouse.Harness.HarnessOptions { DataDirectory = folder });
+            TutorialManager.instance.SkipAllTutorials();
+            Buy(1);
+            game.Run(TimeSpan.FromSeconds(3));
+
+            // A backup tool or a browser of the tables holds the database's lock for twelve seconds.
+            using (var other = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + Path.Combine(folder, "tallyhouse.db") + ";Pooling=False"))
+            {
+                other.Open();
+                using var hold = other.CreateCommand();
+                hold.CommandText = "BEGIN EXCLUSIVE";
+                hold.ExecuteNonQuery();
+                for (int i = 0; i < 10; i++)
+                {
+                    Buy(1);
+                    game.Run(TimeSpan.FromSeconds(1.2));
+                }
+                Assert.Null(Alert(game));
+                hold.CommandText = "ROLLBACK";
+                hold.ExecuteNonQuery();
+            }
+            game.Run(TimeSpan.FromSeconds(20));
+            Assert.Null(Alert(game));
+            Assert.True(GameManager.IsReady);
+            game.Host.Quit();
+            Assert.Equal(11, (int)Newtonsoft.Json.Linq.JObject.Parse(SavedRecord.Read(folder))["investments"]![TeaStall]!["amount"]!);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static AlertDialog? Alert(TestGame game) => game.Host.Find<AlertDialog>() is { } a && a.SceneObject.ActiveInHierarchy ? a : null;
 
     [Fact]
     public void The_guest_identifier_reaches_no_log_or_telemetry_file()

@@ -126,7 +126,7 @@ public class SessionTests
     }
 
     [Fact]
-    public void Failing_writes_are_retried_after_the_configured_pauses_then_stop_the_game()
+    public void Failing_writes_are_retried_after_the_configured_pauses_and_a_busy_database_for_two_minutes_then_stop_the_game()
     {
         using var world = new OnlineWorld();
         world.Start();
@@ -144,9 +144,10 @@ public class SessionTests
                 seen = calls;
             }
             return !world.Session.initialized;
-        });
+        }, limitSeconds: 300);
 
-        Assert.Equal([0.0, 1.0, 6.0], sends);
+        Assert.Equal([0.0, 1.0, 6.0, 10.0, 11.0, 16.0], sends.Take(6));
+        Assert.InRange(world.RealTime - start, 120, 140);
         Assert.True(GameManager.instance.restarting);
         Assert.False(world.Session.savingUser && world.Session.initialized);
     }

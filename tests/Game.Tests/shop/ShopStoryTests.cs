@@ -148,26 +148,21 @@ public class ShopStoryTests
     }
 
     [Fact]
-    public void A_bundle_whose_save_is_refused_frees_the_store_stays_owned_and_is_granted_once_at_the_next_start()
+    public void A_bundle_whose_save_is_refused_frees_the_store_and_is_granted_once_when_the_alert_writes_it()
     {
         using var game = ShopStory.Start();
         var before = ShopStory.Pearls;
         var faults = HostServices.current!.Faults;
-        faults.FailAlways(Services.Backend.BackendOperations.UpdateUserData, Services.ServiceErrors.StorageBusy);
+        faults.FailAlways(Services.Backend.BackendOperations.UpdateUserData, Services.ServiceErrors.InternalError);
         game.Host.Click(OpenSheet(game, Chest).buyButton!);
         game.RunUntil(() => game.Host.Find<AlertDialog>() is { } a && a.SceneObject.ActiveInHierarchy, TimeSpan.FromSeconds(60), "the connection alert");
         faults.Clear(Services.Backend.BackendOperations.UpdateUserData);
 
-        // Closing the alert goes back to the last good save, without the chest; the store is free for the next purchase.
+        // Closing the alert writes the chest kept in memory before opening again; the store is free for the next purchase.
         game.Host.Click(game.Host.Find<AlertDialog>()!.closeButton!);
         game.RunUntil(() => GameManager.IsReady, TestGame.StartTimeout, "the game to start again");
         game.Run(TimeSpan.FromSeconds(5));
         Assert.False(IAPManager.instance.HasPendingPurchase());
-        Assert.Equal(before, ShopStory.Pearls);
-
-        game.Relaunch(after: TimeSpan.FromMinutes(1));
-        game.RunUntil(() => !IAPManager.instance.HasPendingPurchase() && ShopStory.Pearls > before, TimeSpan.FromSeconds(30), "the owned chest to be granted");
-        game.Run(TimeSpan.FromSeconds(5));
         Assert.Equal(before + ShopStory.PearlsOf(Chest), ShopStory.Pearls);
 
         AssertChestGrantedOnceAfterRestart(game, before);

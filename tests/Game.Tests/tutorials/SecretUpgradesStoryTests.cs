@@ -34,7 +34,7 @@ public class SecretUpgradesStoryTests
         if (UpgradesDialog.instance is { } page && page != null)
         {
             yield return page.secretUpgradesPanel?.infoButton;
-            yield return page.tabBar?.GetChild(0).GetComponent<Tallyhouse.Engine.Controls.Button>();
+            yield return page.tabCellLayout?.GetCells().FirstOrDefault()?.button;
         }
     }
 }

@@ -5,14 +5,8 @@ namespace Tallyhouse.Tests.UI;
 
 public class DooberTests
 {
-    private static DooberPanel Panel(out RectTransform premiumCounter)
-    {
-        var panel = DooberPanel.Definition.Instantiate().GetComponent<DooberPanel>()!;
-        var counter = new SceneObject("PremiumCounter");
-        counter.Rect.SetPlacement(new Vector2(300, 800), new Vector2(100, 60));
-        panel.premiumResourceHUDContainer = premiumCounter = counter.Rect;
-        return panel;
-    }
+    // The panel as the phone's interface holds it, with its targets on the top bar and the tabs.
+    private static DooberPanel Panel() => UIManager.Mobile.Instantiate().GetComponentInChildren<DooberPanel>(includeInactive: true)!;
 
     private static int Flying(DooberPanel panel) => panel.SceneObject.Children.Count(c => c.ActiveSelf);
 
@@ -22,7 +16,7 @@ public class DooberTests
     public void At_most_ten_icons_are_spawned_evenly_over_a_second(int amount, int icons, double gap)
     {
         using var ui = new UiFixture();
-        var panel = Panel(out _);
+        var panel = Panel();
         panel.AddPremiumDoobers(new BigInteger(amount), null);
         Assert.Equal(1, Flying(panel));
         ui.Run(gap * (icons / 2) - 0.02, step: 0.01);
@@ -36,11 +30,13 @@ public class DooberTests
     public void Icons_fly_to_where_their_target_was_when_they_spawned_and_go_back_to_the_pool()
     {
         using var ui = new UiFixture();
-        var panel = Panel(out var counter);
-        var target = panel.GetPositionRelative(counter);
-        panel.AddPremiumDoobers(new BigInteger(1), null);
+        var panel = Panel();
+        var counter = new SceneObject("Counter");
+        counter.Rect.SetPlacement(new Vector2(300, 800), new Vector2(100, 60));
+        var target = panel.GetPositionRelative(counter.Rect);
+        panel.AddGenericDoobers(null, new BigInteger(1), counter.Rect, null);
         var icon = panel.SceneObject.Children.Single();
-        counter.AnchoredPosition = new Vector2(-300, -800);
+        counter.Rect.AnchoredPosition = new Vector2(-300, -800);
         ui.Run(1.45, step: 0.05);
         Assert.Equal(target, icon.Rect.AnchoredPosition);
         Assert.Equal(0f, icon.Rect.LocalRotation);
@@ -52,7 +48,7 @@ public class DooberTests
     public void Nothing_flies_for_nothing_and_unknown_rewards_are_reported()
     {
         using var ui = new UiFixture();
-        var panel = Panel(out _);
+        var panel = Panel();
         panel.AddPremiumDoobers(new BigInteger(0), null);
         Assert.Equal(0, Flying(panel));
         panel.AddResourceDoobers("Premium", new BigInteger(-5), null);
@@ -66,7 +62,7 @@ public class DooberTests
     public void A_low_end_device_sends_no_icons()
     {
         using var ui = new UiFixture(lowEnd: true);
-        var panel = Panel(out _);
+        var panel = Panel();
         panel.AddPremiumDoobers(new BigInteger(5), null);
         ui.Run(1.0);
         Assert.Equal(0, panel.SceneObject.ChildCount);

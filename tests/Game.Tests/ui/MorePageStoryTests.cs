@@ -7,7 +7,7 @@ namespace Tallyhouse.Tests.UI;
 public class MorePageStoryTests
 {
     [Fact]
-    public void A_player_mutes_the_music_saves_to_the_cloud_and_asks_for_the_account_and_the_achievements()
+    public void A_player_mutes_the_music_saves_to_the_cloud_and_reads_the_account_and_the_achievements()
     {
         using var game = TestGame.Start();
         var host = game.Host;
@@ -54,7 +54,8 @@ public class MorePageStoryTests
         Assert.InRange(SessionManager.instance.GetTimeSinceLastSave(), 0, 2);
         Assert.Matches("^Last saved [012]s ago$", more.cloudSaveText.Text);
 
-        // Account and achievements: the publisher's window and the game service's list are asked for.
+        // Account and achievements: the publisher's window and the game service's list are asked for, and the game
+        // says what they hold, as this machine has neither window of its own.
         int windows = 0;
         int lists = 0;
         services.Publisher.WindowRequested += () => windows++;
@@ -62,8 +63,16 @@ public class MorePageStoryTests
         host.Click(more.hollowmereButton!);
         game.Run(TimeSpan.FromSeconds(0.5));
         Assert.Equal(1, windows);
+        Assert.False(services.Publisher.IsWindowOpen);
+        var account = Assert.IsType<NarratorAlertDialog>(DialogManager.instance.GetCurrentDialog());
+        Assert.Equal(LocalizationManager.instance.GetText("AlertMessage_AccountGuest"), account.messageText!.Text);
+        host.Click(account.acceptButton!);
+        game.Run(TimeSpan.FromSeconds(1));
+
         host.Click(more.gameServiceAchievementsButton!);
         game.Run(TimeSpan.FromSeconds(0.5));
         Assert.Equal(1, lists);
+        var achievements = Assert.IsType<NarratorAlertDialog>(DialogManager.instance.GetCurrentDialog());
+        Assert.Matches("^Achievements unlocked: [0-9]+ of [1-9][0-9]*\\.$", achievements.messageText!.Text);
     }
 }

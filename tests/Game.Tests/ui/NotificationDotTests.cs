@@ -122,8 +122,6 @@ public class NotificationDotTests
         { nameof(RetireDialog), nameof(RetireButtonNotificationDot), null },
         { nameof(RetireDialog), nameof(AscendButtonNotificationDot), null },
         { nameof(UpgradesDialog), nameof(SecretUpgradeButtonNotificationDot), null },
-        { nameof(UpgradesDialog), nameof(ResearchesButtonNotificationDot), ResearchCategory.DEFAULT },
-        { nameof(UpgradesDialog), nameof(ResearchesButtonNotificationDot), ResearchCategory.PERMANENT },
     };
 
     [Theory]

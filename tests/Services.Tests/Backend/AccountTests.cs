@@ -22,6 +22,24 @@ public class AccountTests
     }
 
     [Fact]
+    public void A_device_that_lost_its_id_signs_in_as_the_folders_last_guest_under_a_new_one()
+    {
+        using var bed = new TestBed();
+        Assert.Equal(BackendErrors.AccountNotFound, bed.Code<LoginResult>(cb => bed.Backend.LoginAsLocalPlayer("device-new", false, cb)));
+        bed.SignIn("device-other");
+        var guest = bed.SignIn("device-1");
+        bed.Restart();
+
+        var found = bed.Ok<LoginResult>(cb => bed.Backend.LoginAsLocalPlayer("device-new", false, cb));
+        Assert.Equal(guest.PlayerId, found.PlayerId);
+        Assert.False(found.NewlyCreated);
+        Assert.Equal(guest.PlayerId, bed.Ok<LoginResult>(cb => bed.Backend.LoginWithCustomId("device-new", false, cb)).PlayerId);
+        Assert.Equal(BackendErrors.AccountNotFound, bed.Code<LoginResult>(cb => bed.Backend.LoginWithCustomId("device-1", false, cb)));
+        // An id of another account is not taken over.
+        Assert.Equal(BackendErrors.LinkedAccountAlreadyClaimed, bed.Code<LoginResult>(cb => bed.Backend.LoginAsLocalPlayer("device-other", false, cb)));
+    }
+
+    [Fact]
     public void Identities_are_stored_only_as_salted_hashes()
     {
         using var bed = new TestBed();

@@ -22,6 +22,31 @@ public class PlayerDataTests
     }
 
     [Fact]
+    public void A_write_over_records_that_a_second_game_changed_since_they_were_read_is_refused()
+    {
+        using var bed = new TestBed();
+        bed.SignIn();
+        var calls = new ServiceCalls(new ServiceDispatcher(), new ServiceFaults(), new ServiceLog());
+        using var second = new LocalBackend(calls, bed.DataDirectory, bed.ContentDirectory, () => bed.Now, null, null);
+        second.LoginWithCustomId("device-1", false, _ => { });
+        calls.Dispatcher.Pump(1);
+
+        bed.Ok<uint>(cb => bed.Backend.UpdateUserData(new Dictionary<string, string> { ["user"] = "first" }, null, cb));
+        ServiceResult<uint>? stale = null;
+        second.UpdateUserData(new Dictionary<string, string> { ["user"] = "second" }, null, r => stale = r);
+        calls.Dispatcher.Pump(2);
+
+        Assert.Equal(BackendErrors.DataChangedElsewhere, stale!.Value.Error!.Code);
+        Assert.Equal("first", bed.Ok<UserDataResult>(bed.Backend.GetUserData).Data["user"].Value);
+        // Once it has read the records as they are, the second writer may write again.
+        second.GetUserData(_ => { });
+        calls.Dispatcher.Pump(3);
+        second.UpdateUserData(new Dictionary<string, string> { ["user"] = "second" }, null, r => stale = r);
+        calls.Dispatcher.Pump(4);
+        Assert.True(stale!.Value.Succeeded);
+    }
+
+    [Fact]
     public void A_write_of_more_than_ten_keys_is_refused_whole()
     {
         using var bed = new TestBed();

@@ -66,4 +66,32 @@ public class ScriptTests
         Assert.Equal(bed.Now.ToUnixTimeSeconds(), inbox[1]!.Value<long>("awardTimestamp"));
         Assert.Equal(login.PlayerId, Assert.Single(BackendAdmin.ListPlayers(bed.DataDirectory).Value).PlayerId);
     }
+
+    [Fact]
+    public void A_copy_kept_aside_is_listed_and_put_back_keeping_the_record_it_replaces()
+    {
+        using var bed = new TestBed();
+        var login = bed.SignIn();
+        bed.Ok<uint>(cb => bed.Backend.UpdateUserData(new Dictionary<string, string>
+        {
+            ["unreadable_user_1700000000"] = "{\"level\":40",
+            ["user"] = "{\"level\":0}",
+        }, null, cb));
+        bed.Services.Dispose();
+
+        var copy = Assert.Single(BackendAdmin.ListCopiesAside(bed.DataDirectory).Value);
+        Assert.Equal(("unreadable_user_1700000000", "user", login.PlayerId), (copy.Key, copy.RecordKey, copy.PlayerId));
+        using (DataFolderLock.TryAcquire(bed.DataDirectory))
+        {
+            Assert.Equal(ServiceErrors.StorageBusy, BackendAdmin.RestoreCopyAside(bed.DataDirectory, login.PlayerId, copy.Key).Error?.Code);
+        }
+        Assert.Equal(ServiceErrors.InvalidParams, BackendAdmin.RestoreCopyAside(bed.DataDirectory, login.PlayerId, "user").Error?.Code);
+        var kept = BackendAdmin.RestoreCopyAside(bed.DataDirectory, login.PlayerId, copy.Key, bed.Now.AddDays(1)).Value;
+        bed.Restart();
+
+        var data = bed.SignIn();
+        Assert.Equal("{\"level\":40", data.UserData["user"].Value);
+        Assert.Equal("{\"level\":0}", data.UserData[kept].Value);
+        Assert.Equal(2, BackendAdmin.ListCopiesAside(bed.DataDirectory, login.PlayerId).Value.Count);
+    }
 }

@@ -6,7 +6,7 @@ using Tallyhouse.Services.Backend;
 
 namespace Tallyhouse.Workbench.Commands;
 
-/// <summary>Operator commands on a game's data folder: list its players and grant an inbox item.</summary>
+/// <summary>Operator commands on a game's data folder: list its players, grant an inbox item, list and restore copies kept aside.</summary>
 public static class BackendCommands
 {
     public static Command Players()
@@ -59,6 +59,67 @@ public static class BackendCommands
                 return Fail(error, result.Error!);
             }
             parsed.InvocationConfiguration.Output.WriteLine($"Granted to {playerId}; data version {result.Value}.");
+            return 0;
+        });
+        return command;
+    }
+
+    public static Command Copies()
+    {
+        var dataDir = DataDirOption();
+        var player = new Option<string?>("--player") { Description = "Only the copies of this player" };
+        var command = new Command("copies", "Lists the copies the game kept aside of saved records it could not read") { dataDir, player };
+        command.SetAction(parsed =>
+        {
+            var result = BackendAdmin.ListCopiesAside(parsed.GetValue(dataDir)!, parsed.GetValue(player));
+            if (!result.Succeeded)
+            {
+                return Fail(parsed.InvocationConfiguration.Error, result.Error!);
+            }
+            var output = parsed.InvocationConfiguration.Output;
+            if (result.Value.Count == 0)
+            {
+                output.WriteLine("No copies are kept aside.");
+            }
+            foreach (var copy in result.Value)
+            {
+                var kept = DateTimeOffset.FromUnixTimeSeconds(copy.Updated).ToString("yyyy-MM-dd HH:mm:ss 'UTC'", System.Globalization.CultureInfo.InvariantCulture);
+                output.WriteLine($"{copy.PlayerId}	{copy.Key}	of {copy.RecordKey}	kept {kept}	{copy.Length} characters");
+            }
+            return 0;
+        });
+        return command;
+    }
+
+    public static Command Restore()
+    {
+        var dataDir = DataDirOption();
+        var player = new Option<string?>("--player") { Description = "The player id; may be left out when the folder has one player" };
+        var copy = new Option<string>("--copy") { Description = "The copy's key, as the copies command lists it", Required = true };
+        var command = new Command("restore", "Puts a copy kept aside back as its record, for the game's next start; the record it replaces is kept aside")
+        {
+            dataDir, player, copy,
+        };
+        command.SetAction(parsed =>
+        {
+            var error = parsed.InvocationConfiguration.Error;
+            var folder = parsed.GetValue(dataDir)!;
+            var playerId = parsed.GetValue(player) ?? OnlyPlayer(folder, error);
+            if (playerId is null)
+            {
+                return 2;
+            }
+            var result = BackendAdmin.RestoreCopyAside(folder, playerId, parsed.GetValue(copy)!);
+            if (!result.Succeeded)
+            {
+                return Fail(error, result.Error!);
+            }
+            var output = parsed.InvocationConfiguration.Output;
+            output.WriteLine($"Restored {parsed.GetValue(copy)} for {playerId}.");
+            if (result.Value.Length > 0)
+            {
+                output.WriteLine($"The record it replaced is kept aside as {result.Value}.");
+            }
             return 0;
         });
         return command;

@@ -593,7 +593,7 @@ public sealed partial class PlaythroughPlayer(TestGame game, bool verbose)
     /// </summary>
     private string? UpgradesOfTowers(UpgradesDialog page)
     {
-        if (page.tabBar is not { ActiveInHierarchy: true } tabs)
+        if (page.tabCellLayout is not { } tabs || !tabs.SceneObject.ActiveInHierarchy)
         {
             return null;
         }
@@ -604,7 +604,7 @@ public sealed partial class PlaythroughPlayer(TestGame game, bool verbose)
             return null;
         }
         // The tabs in their order: upgrades, then research.
-        var tab = tabs.Children.Select(t => t.GetComponent<Button>()).Where(b => b is not null && b.SceneObject.ActiveSelf).ElementAtOrDefault(affordable ? 0 : 1);
+        var tab = tabs.GetCells().Select(t => t.button).Where(b => b != null && b.SceneObject.ActiveInHierarchy).ElementAtOrDefault(affordable ? 0 : 1);
         string key = affordable ? "upgrades tab" : "research tab";
         return !Recently(key, DIALOG_RETRY_SECONDS) && TryClick(tab, key) ? "to the " + key : null;
     }

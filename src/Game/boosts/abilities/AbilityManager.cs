@@ -18,6 +18,7 @@ public class AbilityManager : BaseManager<AbilityManager>
 
     public const float UPDATE_INTERVAL = 1.0f;
     public const string SOUND_ABILITY_NAME = "default_1";
+    public const string SOUND_LOOP_CLIP = "ability_loop";
     public const string ABILITY_COUNT_ALL_STAT = "ability_count_all";
 
     [field: ThreadStatic]
@@ -44,6 +45,7 @@ public class AbilityManager : BaseManager<AbilityManager>
     public float backgroundVolume = 0.5f;
 
     private float m_intervalTimer;
+    private bool m_soundLoopPrepared;
 
     public IEnumerator PreInitialize()
     {
@@ -366,8 +368,34 @@ public class AbilityManager : BaseManager<AbilityManager>
         return stats.HasGameplayStat(statName) ? BigIntegerUtil.ToInt32(stats.GetGameplayStatValue(statName)) : configured(ability);
     }
 
+    /// <summary>
+    /// Starts the ability sound loop once the sounds are loaded: it runs silent from then on, and only its volume
+    /// follows the abilities. Content without the clip leaves the loop out.
+    /// </summary>
+    private void PrepareSoundLoop()
+    {
+        if (m_soundLoopPrepared || activeAudioSource != null || !AudioManager.exists || !AudioManager.instance.initialized)
+        {
+            return;
+        }
+        m_soundLoopPrepared = true;
+        var holder = new SceneObject("AbilitySoundLoop");
+        holder.SetParent(SceneObject, worldPositionStays: false);
+        var source = holder.AddComponent<AudioSource>();
+        if (!AudioManager.instance.TryPrepareSource(source, SOUND_LOOP_CLIP))
+        {
+            Destroy(holder);
+            return;
+        }
+        source.Loop = true;
+        source.Volume = 0f;
+        source.Play();
+        activeAudioSource = source;
+    }
+
     private void UpdateSoundVolume()
     {
+        PrepareSoundLoop();
         if (activeAudioSource == null)
         {
             return;

@@ -74,10 +74,15 @@ public class RetirementPanel : BaseBehaviour
             : PrestigeText.Text("PrestigeFirstRetirement", ("progress", PrestigeText.Abbreviate(pending)), ("required", PrestigeText.Abbreviate(minimum - pending)));
     }
 
+    // Before the first retirement there is no retirement to count from: the first run has lasted as long as the game
+    // time credited since it began.
+    private static float FirstRunTime() =>
+        BigIntegerUtil.ToInt32(UserManager.instance.GetSavedStat(SavedStatName.GAME_TIME, false, GameMode.None)?.game, true);
+
     private static string RegularInfo(BigInteger pending)
     {
         int last = UserManager.instance.GetTimer(RetirementManager.LAST_RETIRE_TIMER, 0, GameMode.None);
-        float elapsed = last < 1 ? 0 : TimeHelper.GetTimeElapsedSinceEvent(last);
+        float elapsed = last < 1 ? FirstRunTime() : TimeHelper.GetTimeElapsedSinceEvent(last);
         var run = (UserManager.instance.GetSavedStat(RetirementManager.RETIRE_STAT, true, GameMode.None)?.life ?? new BigInteger()) + 1;
         return PrestigeText.Text("RetireBonus2",
             ("duration", LocalizationManager.instance.FormatTime((int)elapsed, 2, true, true, false)),

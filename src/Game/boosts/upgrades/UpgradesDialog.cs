@@ -15,15 +15,13 @@ public class UpgradesDialog : BaseGridDialog, IEnumeratorPopulate
 {
     public const float UPDATE_INTERVAL = 1.0f;
 
-    private const float TAB_MIN_WIDTH = 200f;
-
     public InvestmentCategorySelectPanel? investmentCategorySelectPanel;
     public Label? investmentCategoryText;
     public UpgradeCategoryPanel? upgradeCategoryPanel;
     public SecretUpgradesPanel? secretUpgradesPanel;
     public ResearchCategoryPanel? defaultResearchCategoryPanel;
     public ResearchCategoryPanel? permanentResearchCategoryPanel;
-    public SceneObject? tabBar;
+    public TabCellLayout? tabCellLayout;
     public Button? buyAmountButton;
     public Label? buyAmountText;
 
@@ -41,7 +39,6 @@ public class UpgradesDialog : BaseGridDialog, IEnumeratorPopulate
     private bool m_repopulateOnImpression;
     private int m_tabIndex;
     private readonly List<SceneObject> m_tabPanels = new();
-    private readonly List<Button?> m_tabButtons = new();
 
     public static readonly Template Definition = Template.Define(nameof(UpgradesDialog), () =>
         Page<UpgradesDialog>(d =>
@@ -69,19 +66,17 @@ public class UpgradesDialog : BaseGridDialog, IEnumeratorPopulate
                 upgradesList.Flexible()).Named("UpgradesTab");
             d.defaultResearchCategoryPanel = ResearchList(out var defaultTab);
             d.permanentResearchCategoryPanel = ResearchList(out var permanentTab);
-            // Narrower than a kit button at their least, so that three tabs and the buy amount share one row; the
-            // lasting research tab, with the longest name, takes a larger share of the room left.
-            d.tabBar = Row(Space.S,
-                Button(Tone.Paper, d.OnUpgradesTabClick).Width(TAB_MIN_WIDTH).FlexibleWidth(),
-                Button(Tone.Paper, d.OnDefaultResearchTabClick).Width(TAB_MIN_WIDTH).FlexibleWidth().Also(b => ResearchDot(b, ResearchCategory.DEFAULT)),
-                Button(Tone.Paper, d.OnPermanentResearchTabClick).Width(TAB_MIN_WIDTH).FlexibleWidth(1.5f).Also(b => ResearchDot(b, ResearchCategory.PERMANENT))).Named("Tabs");
+            var tabs = Row(Space.S).Named("Tabs").With<TabCellLayout>(out var tabLayout);
+            tabLayout.layoutGroup = tabs.GetComponent<LayoutGroup>();
+            tabLayout.cellTemplate = TabCell.Definition.Prototype.GetComponent<TabCell>();
+            d.tabCellLayout = tabLayout;
             d.buyAmountButton = Button(Tone.Plum, d.OnBuyAmountButtonClick).Width(240);
             d.buyAmountText = LabelOf(d.buyAmountButton);
             return Stack(
                 Backdrop(Theme.Sky),
                 Column(Space.M,
                     CategorySelect(d),
-                    Row(Space.S, d.tabBar.FlexibleWidth(), d.buyAmountButton),
+                    Row(Space.S, tabs.FlexibleWidth(), d.buyAmountButton),
                     Stack(upgradesTab, defaultTab.Named("DefaultResearchTab"), permanentTab.Named("PermanentResearchTab")).Flexible()).Padded(Space.M));
         }));
 
@@ -101,9 +96,12 @@ public class UpgradesDialog : BaseGridDialog, IEnumeratorPopulate
         return root.Height(110).Hidden();
     }
 
-    // A research tab's red dot watches the list of its own category.
-    private static void ResearchDot(Button tab, string category) =>
-        tab.SceneObject.With<ResearchesButtonNotificationDot>(dot => dot.researchCategory = category);
+    // A research tab's red dot watches the list of its own category; a tab made again keeps the one it has.
+    private static void ResearchDot(TabCell tab, string category)
+    {
+        var dot = tab.SceneObject.GetComponent<ResearchesButtonNotificationDot>() ?? tab.SceneObject.AddComponent<ResearchesButtonNotificationDot>();
+        dot.researchCategory = category;
+    }
 
     private static ResearchCategoryPanel ResearchList(out SceneObject tab)
     {
@@ -161,8 +159,13 @@ public class UpgradesDialog : BaseGridDialog, IEnumeratorPopulate
         // Tabs appear when at least two of the three lists have content.
         bool tabsActive = upgradesEnabled ? hasDefault || hasPermanent : hasDefault && hasPermanent;
         m_tabPanels.Clear();
-        m_tabButtons.Clear();
-        var tabs = new List<(SceneObject? panel, string label, bool present)>();
+        if (tabCellLayout != null)
+        {
+            tabCellLayout.tabChangedEvent -= OnTabChanged;
+            tabCellLayout.SceneObject.SetActive(false);
+            tabCellLayout.ClearCells();
+        }
+        var tabs = new List<(SceneObject? panel, string label, string? researchCategory, bool present)>();
 
         if (upgradeCategoryPanel != null)
         {
@@ -171,7 +174,7 @@ public class UpgradesDialog : BaseGridDialog, IEnumeratorPopulate
                 yield return StartTask(upgradeCategoryPanel.Populate());
             }
             upgradeCategoryPanel.buyAllUpgradesButton?.SceneObject.SetActive(upgradesEnabled && UpgradeManager.instance.AllowBuyAllUpgrades());
-            tabs.Add((TabRoot(upgradeCategoryPanel.SceneObject, "UpgradesTab"), "Tab_Upgrades", upgradesEnabled));
+            tabs.Add((TabRoot(upgradeCategoryPanel.SceneObject, "UpgradesTab"), "Tab_Upgrades", null, upgradesEnabled));
         }
         foreach (var (panel, name, present) in new[] { (defaultResearchCategoryPanel, ResearchCategory.DEFAULT, hasDefault), (permanentResearchCategoryPanel, ResearchCategory.PERMANENT, hasPermanent) })
         {
@@ -184,31 +187,40 @@ public class UpgradesDialog : BaseGridDialog, IEnumeratorPopulate
             {
                 yield return StartTask(panel.Populate(name));
             }
-            tabs.Add((TabRoot(panel.SceneObject, TabName(panel)), "Tab_Research_" + name, present));
+            tabs.Add((TabRoot(panel.SceneObject, TabName(panel)), "Tab_Research_" + name, name, present));
         }
 
-        for (int i = 0; i < tabs.Count; i++)
+        foreach (var (panel, label, researchCategory, present) in tabs)
         {
-            var (panel, label, present) = tabs[i];
             panel?.SetActive(false);
-            if (TabButton(i) is { } button)
+            if (!present || panel is null)
             {
-                button.SceneObject.SetActive(tabsActive && present);
-                if (LabelOf(button) is { } text)
-                {
-                    text.Text = texts.GetText(label);
-                }
+                continue;
             }
-            if (present && panel is not null)
+            m_tabPanels.Add(panel);
+            if (tabsActive && tabCellLayout != null && tabCellLayout.AddCell(new TabCell.CellData { labelText = texts.GetText(label), panel = panel.Rect }) is { } tab)
             {
-                m_tabPanels.Add(panel);
-                m_tabButtons.Add(TabButton(i));
+                if (researchCategory is not null)
+                {
+                    ResearchDot(tab, researchCategory);
+                }
+                // The lasting research tab, with the longest name, takes a larger share of the row.
+                tab.FlexibleWidth(researchCategory == ResearchCategory.PERMANENT ? 1.5f : 1);
             }
         }
-        tabBar?.SetActive(tabsActive);
         RefreshBuyAmount();
         // A category with fewer lists than the last one keeps a tab index that shows one of them.
-        SelectTab(Math.Clamp(m_tabIndex, 0, Math.Max(0, m_tabPanels.Count - 1)));
+        int index = Math.Clamp(m_tabIndex, 0, Math.Max(0, m_tabPanels.Count - 1));
+        if (tabsActive && tabCellLayout != null)
+        {
+            tabCellLayout.SceneObject.SetActive(true);
+            tabCellLayout.tabChangedEvent += OnTabChanged;
+            tabCellLayout.SetTabIndex(index);
+        }
+        else
+        {
+            SelectTab(index);
+        }
         populating = false;
         populated = true;
         m_repopulateOnImpression = false;
@@ -244,14 +256,30 @@ public class UpgradesDialog : BaseGridDialog, IEnumeratorPopulate
             : LocalizationManager.instance.GetText("BuyAmountLabel", new() { ["amount"] = amount.ToString(System.Globalization.CultureInfo.InvariantCulture) }), true);
     }
 
-    /// <summary>Shows the tab's list; the research buy amount shows with the research lists only.</summary>
+    /// <summary>The tab bar's choice: the research buy amount shows with the research lists only.</summary>
+    public void OnTabChanged(int tabIndex)
+    {
+        m_tabIndex = tabIndex;
+        if (tabCellLayout == null || buyAmountButton == null || tabCellLayout.GetTabPanel(tabIndex) is not { } panel)
+        {
+            return;
+        }
+        bool researchShown = upgradeCategoryPanel != null && panel.SceneObject != TabRoot(upgradeCategoryPanel.SceneObject, "UpgradesTab");
+        buyAmountButton.SceneObject.SetActive(researchShown && ResearchManager.instance.AreBuyAmountsEnabled());
+    }
+
+    /// <summary>Shows one list: through the tab bar when it shows, else the only list there is.</summary>
     public void SelectTab(int index)
     {
+        if (tabCellLayout != null && tabCellLayout.SceneObject.ActiveSelf)
+        {
+            tabCellLayout.SetTabIndex(index);
+            return;
+        }
         m_tabIndex = index;
         for (int i = 0; i < m_tabPanels.Count; i++)
         {
             m_tabPanels[i].SetActive(i == index);
-            SetTone(m_tabButtons[i], i == index ? Tone.Brass : Tone.Paper);
         }
         bool researchShown = index < m_tabPanels.Count && upgradeCategoryPanel != null
             && m_tabPanels[index] != TabRoot(upgradeCategoryPanel.SceneObject, "UpgradesTab");
@@ -270,8 +298,6 @@ public class UpgradesDialog : BaseGridDialog, IEnumeratorPopulate
             SelectTab(index);
         }
     }
-
-    private Button? TabButton(int i) => tabBar != null && i < tabBar.ChildCount ? tabBar.GetChild(i).GetComponent<Button>() : null;
 
     // The tab column that holds a list, with the counters above a research list.
     private string TabName(Behaviour panel) =>

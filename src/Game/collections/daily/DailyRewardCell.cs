@@ -25,6 +25,7 @@ public class DailyRewardCell : BaseCell<DailyRewardCell.CellData>
     public Image? iconImage;
     public Label? dayText;
     public Label? amountText;
+    [OptionalPart("only the reward kinds that have a rarity show its band")]
     public RectTransform? rarityBackgroundContainer;
     public RectTransform? selectedPanel;
     public RectTransform? claimedPanel;

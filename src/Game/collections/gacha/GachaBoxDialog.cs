@@ -69,9 +69,10 @@ public class GachaBoxDialog : BaseCellLayoutDialog<GachaBoxItemCellLayout, Gacha
             d.pullButton = Button(Tone.Go, d.OnPullClick, "", "");
             d.pullCostIcon = IconOf(d.pullButton);
             d.pullCostLabel = LabelOf(d.pullButton);
-            d.viewAdButton = Button(Tone.Plum, d.OnViewAdClick, "", "icon_ad").Width(250).FlexibleWidth(0);
+            // The video button says what it buys and what it costs, so it has a row of its own.
+            d.viewAdButton = Button(Tone.Plum, d.OnViewAdClick, "", "icon_ad");
             d.viewAdLabel = LabelOf(d.viewAdButton);
-            var buttons = Row(Space.S, d.pullAmountButton, d.pullButton, d.viewAdButton).Named("ButtonPanel");
+            var buttons = Column(Space.S, Row(Space.S, d.pullAmountButton, d.pullButton), d.viewAdButton.SceneObject).Named("ButtonPanel");
             d.buttonPanel = buttons;
             d.infoButton = IconButton("icon_help", Tone.Paper, d.OnInfoClick, 80);
 
@@ -253,7 +254,9 @@ public class GachaBoxDialog : BaseCellLayoutDialog<GachaBoxItemCellLayout, Gacha
         int cooldown = manager.GetFreePullAdsCooldown(box.name);
         if (cooldown < 1)
         {
-            SetText(viewAdLabel, LocalizationManager.instance.GetText("GachaBox_ViewAdReady"));
+            // The video buys one draw that avoids Common finds, charged as one regular draw: the button says both.
+            m_viewAdReplacements["cost"] = manager.GetSingleCostForPullAmount(box, GachaBoxManager.FREE_PULL_AMOUNT)?.Localize(GachaBoxManager.FREE_PULL_AMOUNT) ?? "";
+            SetText(viewAdLabel, LocalizationManager.instance.GetText("GachaBox_ViewAdReady", m_viewAdReplacements));
         }
         else
         {
@@ -299,7 +302,7 @@ public class GachaBoxDialog : BaseCellLayoutDialog<GachaBoxItemCellLayout, Gacha
 
     /// <summary>
     /// Asks before a pearl-priced pull; true when the question is shown (the answer pulls or not). A video pull is
-    /// one pull, and the question quotes one.
+    /// one better draw at the one-draw price, and its question says so.
     /// </summary>
     public bool TryPullWithConfirmationNarrator(bool viewAd)
     {
@@ -316,7 +319,8 @@ public class GachaBoxDialog : BaseCellLayoutDialog<GachaBoxItemCellLayout, Gacha
             ["amount"] = pulls.ToString(CultureInfo.InvariantCulture),
         };
         int index = manager.pullIndexByName.TryGetValue(box.name, out int i) ? i : 0;
-        string message = LocalizationManager.instance.GetPrefixedText("ConfirmMessage_", "GachaBoxPull", replacements);
+        string key = viewAd ? "GachaBoxVideoPull" : pulls == 1 ? "GachaBoxPullOne" : "GachaBoxPull";
+        string message = LocalizationManager.instance.GetPrefixedText("ConfirmMessage_", key, replacements);
         var dialog = DialogManager.instance.StackDialog<NarratorConfirmDialog>(true);
         if (dialog == null)
         {

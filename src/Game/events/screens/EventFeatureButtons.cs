@@ -18,9 +18,11 @@ public static class EventFeatureButtons
     {
         var bar = new SceneObject("EventFeatureButtons");
         bar.At(new Vector2(1, 1), new Vector2(1, 1), new Vector2(-Space.M, -top), new Vector2(ButtonSize + 2 * Space.S, 7 * (ButtonSize + 60)));
+        UserEventInfoNotificationDot? eventDot = null;
+        ChallengeInfoNotificationDot? challengeDot = null;
         bar.Add(UIKit.Column(Space.S,
-            Build<UserEventInfoFeatureButton>("icon_event", b => b.SceneObject.With<UserEventInfoNotificationDot>()),
-            Build<ChallengeInfoFeatureButton>("icon_challenge", b => b.SceneObject.With<ChallengeInfoNotificationDot>()),
+            Build<UserEventInfoFeatureButton>("icon_event", b => eventDot = b.SceneObject.AddComponent<UserEventInfoNotificationDot>()),
+            Build<ChallengeInfoFeatureButton>("icon_challenge", b => challengeDot = b.SceneObject.AddComponent<ChallengeInfoNotificationDot>()),
             Build<UserEventProgressionLeaderboardFeatureButton>("icon_leaderboard", null),
             Build<UserEventCraftingFeatureButton>("icon_craft", null),
             Build<UserEventGachaBoxFeatureButton>("icon_box", b =>
@@ -29,7 +31,12 @@ public static class EventFeatureButtons
                 b.notifDot = dot;
             }),
             Build<UserEventHistoryFeatureButton>("icon_calendar", null),
-            Build<FeatureMenuFeatureButton>("icon_news", null)).Aligned(Tallyhouse.Engine.Layout.ChildAlignment.Top).Fill());
+            // The menu's dot also lights for news of the festival and the challenge.
+            Build<FeatureMenuFeatureButton>("icon_news", b => b.SceneObject.With<FeatureMenuNotificationDot>(dot =>
+            {
+                dot.userEventInfoNotificationDot = eventDot;
+                dot.challengeInfoNotificationDot = challengeDot;
+            }))).Aligned(Tallyhouse.Engine.Layout.ChildAlignment.Top).Fill());
         return bar;
     }
 

@@ -21,13 +21,17 @@ public class UserEventHistoryFeatureButton : BaseFeatureButton
     public override void OnFeatureButtonClick() => DialogManager.instance.StackDialog<UserEventHistoryDialog>(true)?.Populate(nameof(UserEventHistoryFeatureButton));
 }
 
-/// <summary>One ended festival: its banner and sign, and the best level reached out of the final one.</summary>
+/// <summary>
+/// One ended festival: its banner and sign, the days it ran, and the best level reached out of the final one. A
+/// festival comes back every few weeks, so its days tell one run from another and from the one running now.
+/// </summary>
 [TemplateSource]
 public class UserEventHistoryCell : BaseCell<UserEventScheduleConfig>, IComparable
 {
     public Image? eventBanner;
     public Image? eventIcon;
     public Label? nameText;
+    public Label? datesText;
     public ProgressBarBehaviour? eventProgressBar;
 
     public UserEventScheduleConfig? scheduleConfig => data;
@@ -44,8 +48,20 @@ public class UserEventHistoryCell : BaseCell<UserEventScheduleConfig>, IComparab
         {
             nameText.Text = LocalizationManager.instance.GetPrefixedText("EventName_", schedule.templateName);
         }
+        if (datesText != null)
+        {
+            datesText.Text = EventScreenText.Text("UserEventHistory_Dates", new Dictionary<string, string>
+            {
+                ["start"] = ShortDate(schedule.GetStartTimestamp()),
+                ["end"] = ShortDate(schedule.GetEndTimestamp()),
+            });
+        }
         EventScreenText.ShowBestLevel(eventProgressBar, schedule);
     }
+
+    /// <summary>A server-time stamp as the device's short date.</summary>
+    private static string ShortDate(int timestamp) =>
+        TimeUtil.GetLocalDateTime(timestamp).ToString(System.Globalization.CultureInfo.CurrentCulture.DateTimeFormat.ShortDatePattern, System.Globalization.CultureInfo.CurrentCulture);
 
     /// <summary>The latest ended festival first.</summary>
     public int CompareTo(object? other) =>
@@ -60,9 +76,10 @@ public class UserEventHistoryCell : BaseCell<UserEventScheduleConfig>, IComparab
         cell.eventProgressBar = Bar(Theme.Brass);
         root.Add(Card(Surface.Paper, Space.S,
             Row(Space.M, (cell.eventIcon = Icon(null, Theme.IconSize)).SceneObject, (cell.nameText = Heading()).SceneObject.FlexibleWidth()),
+            (cell.datesText = Caption()).Also(l => l.Alignment = TextAnchor.Center).SceneObject,
             picture.SceneObject.Height(150),
             cell.eventProgressBar.SceneObject).Fill());
-        return root.Height(340);
+        return root.Height(390);
     });
 }
 

@@ -21,10 +21,15 @@ public class UserEventProgressionLeaderboardPanel : Behaviour
         Valid = 3,
     }
 
+    [OptionalPart("the small panel of the tap page shows only the rank, the full one its parts too")]
     public Label? statusText;
+    [OptionalPart("the small panel of the tap page shows only the rank, the full one its parts too")]
     public SceneObject? tierPanel;
+    [OptionalPart("the small panel of the tap page shows only the rank, the full one its parts too")]
     public IconText? tierIconAndLabel;
+    [OptionalPart("the small panel of the tap page shows only the rank, the full one its parts too")]
     public Label? tierPosition;
+    [OptionalPart("the small panel of the tap page shows only the rank, the full one its parts too")]
     public SceneObject? leaderboadEntryCellLayout;
 
     public UserEventScheduleConfig? scheduleConfig { get; private set; }

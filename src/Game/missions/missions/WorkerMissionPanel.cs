@@ -8,10 +8,15 @@ namespace Tallyhouse.Missions;
 /// <summary>A mission at a glance: its name, the days it is open, today's victories against today's limit, and one more battle for sale.</summary>
 public class WorkerMissionPanel : BaseBehaviour
 {
+    [OptionalPart("the mission's small card shows fewer parts than its full panel")]
     public Label? nameText;
+    [OptionalPart("the mission's small card shows fewer parts than its full panel")]
     public Label? descriptionText;
+    [OptionalPart("the mission's small card shows fewer parts than its full panel")]
     public SceneObject? dailyProgressPanel;
+    [OptionalPart("the mission's small card shows fewer parts than its full panel")]
     public ProgressBarBehaviour? dailyProgressBar;
+    [OptionalPart("the mission's small card shows fewer parts than its full panel")]
     public Button? dailyLimitPurchaseButton;
 
     public WorkerMissionConfig? workerMissionConfig { get; private set; }

@@ -227,6 +227,18 @@ public partial class BackendManager : BaseManager<BackendManager>
             Service().LoginWithCustomId(customId, createAccount, callback));
     }
 
+    /// <summary>Signs in as the folder's own guest under <paramref name="customId"/>, for a device that lost its guid; a new one when there is none.</summary>
+    public IEnumerator LoginAsLocalPlayer(string customId)
+    {
+        if (!CheckInitialized() || IsDuplicate(m_customLogin, "Login request is already pending."))
+        {
+            yield break;
+        }
+        this.customId = customId;
+        yield return Login(m_customLogin, AuthContext.CustomId, "Custom", true, callback =>
+            Service().LoginAsLocalPlayer(customId, true, callback));
+    }
+
     public IEnumerator LoginWithHollowmere(string hollowmereId, string authTicket, bool createAccount = true)
     {
         if (!CheckInitialized() || IsDuplicate(m_hollowmereLogin, "Login request is already pending."))

@@ -31,19 +31,20 @@ public class NarratorRatingsDialog : NarratorConfirmDialog
     public void TriggerRateUsFlow()
     {
         Track("send_to_store", AnalyticsHelper.NAV_ACTION_CLICKED);
-        OpenPage(m_ratingConfig?.positiveUrlAndroid, m_ratingConfig?.positiveUrlIOS, m_ratingConfig?.positiveUrlWeb);
         if (!RatingsManager.instance.GetHasRated())
         {
             RatingsManager.instance.SetHasRated();
         }
+        // Closed first, so that a page the machine cannot open is told of above what was under this dialog.
         Close();
+        OpenPage(m_ratingConfig?.positiveUrlAndroid, m_ratingConfig?.positiveUrlIOS, m_ratingConfig?.positiveUrlWeb);
     }
 
     public void TriggerSendFeedbackFlow()
     {
         Track("send_to_support", AnalyticsHelper.NAV_ACTION_CLICKED);
-        OpenPage(m_ratingConfig?.negativeUrlAndroid, m_ratingConfig?.negativeUrlIOS, m_ratingConfig?.negativeUrlWeb);
         Close();
+        OpenPage(m_ratingConfig?.negativeUrlAndroid, m_ratingConfig?.negativeUrlIOS, m_ratingConfig?.negativeUrlWeb);
     }
 
     public override void OnCloseButtonClick()

@@ -13,6 +13,8 @@ public partial class SessionManager
     public const string AppUpdateAlert = "AppUpdate";
     public const string StorageFullAlert = "StorageFull";
     public const string StorageReadOnlyAlert = "StorageReadOnly";
+    public const string GuidNotKeptAlert = "DeviceSettingsNotKept";
+    public const string SavedElsewhereAlert = "SavedElsewhere";
 
     private bool m_restartRequested;
 
@@ -116,6 +118,7 @@ public partial class SessionManager
     {
         ServiceErrors.StorageFull => StorageFullAlert,
         ServiceErrors.StorageReadOnly => StorageReadOnlyAlert,
+        BackendErrors.DataChangedElsewhere => SavedElsewhereAlert,
         _ => ConnectionErrorAlert,
     };
 
@@ -129,9 +132,49 @@ public partial class SessionManager
         DialogHelper.DisplayAlert(alertKey, replacements, () =>
         {
             AnalyticsHelper.TrackNavActionEvent(nameof(SessionManager), "AppRestart_dialog", alertKey, AnalyticsHelper.NAV_ACTION_DISMISSED, null);
+            if (m_unsavedProgress)
+            {
+                StartTask(SaveUnsavedThenRestart());
+                return;
+            }
             RestartSessionWithoutSave(false, false);
         });
         StopAllTasks();
+    }
+
+    // The progress that a failed save left in memory is written before the restart loads the save; while it still
+    // cannot be written, the alert comes back and the progress stays.
+    private IEnumerator SaveUnsavedThenRestart()
+    {
+        BackendManager backend = BackendManager.instance;
+        if (UserManager.instance.GetUser(GameMode.Default) is { } user && backend.IsEnabled())
+        {
+            InboxManager inbox = InboxManager.instance;
+            if (inbox.isAdminInboxDirty)
+            {
+                yield return Run(backend, backend.GetUserData());
+                if (backend.getUserDataError is { } readError)
+                {
+                    yield return DisplayRestartAlert(RestartAlertFor(readError), null);
+                    yield break;
+                }
+                if (backend.userData is { } stored && stored.TryGetValue(InboxManager.ADMIN_INBOX_KEY, out var adminInbox))
+                {
+                    inbox.MergeStoredAdminInbox(adminInbox.Value);
+                }
+            }
+            Dictionary<string, string> records = AssembleRecords(user);
+            yield return Run(backend, backend.UpdateUserData(records));
+            if (backend.updateUserDataError is { } error)
+            {
+                inbox.isAdminInboxDirty |= records.ContainsKey(InboxManager.ADMIN_INBOX_KEY);
+                yield return DisplayRestartAlert(RestartAlertFor(error), null);
+                yield break;
+            }
+            Log.Info("The progress kept in memory was saved before the restart.");
+        }
+        m_unsavedProgress = false;
+        RestartSessionWithoutSave(false, false);
     }
 
     public IEnumerator DisplayAppUpdateAlert(string version, string url)

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Text.RegularExpressions;
 using Tallyhouse.Engine.Diagnostics;
 using Tallyhouse.Engine.Tasks;
+using Tallyhouse.Services.Backend;
 
 namespace Tallyhouse.Online;
 
@@ -9,7 +10,16 @@ public partial class SessionManager
 {
     private static readonly Regex s_scheduleKeyRegex = new(@"\d{3};.*_(challenge|event)$", RegexOptions.CultureInvariant);
 
+    // How long a save keeps trying a database that another program holds, and the pause between tries, in seconds.
+    private const double BusySaveRetrySeconds = 120;
+    private const float BusySaveRetryWait = 3;
+
     private bool m_savingUser;
+
+    // A save of the model in memory failed: a restart must write it before loading, so as not to drop it.
+    private bool m_unsavedProgress;
+
+    private bool m_quitRequested;
     private readonly HashSet<string> m_writtenScheduleKeys = new(StringComparer.Ordinal);
 
     /// <summary>Server time of the last save.</summary>
@@ -35,6 +45,9 @@ public partial class SessionManager
 
     /// <summary>The save on quitting has ended, or there was none to make.</summary>
     public bool isQuitDone { get; private set; }
+
+    /// <summary>Why the save on quitting failed, leaving progress unsaved; null when it was written or none was due.</summary>
+    public string? quitSaveFailure { get; private set; }
 
     private static double now => Engine.Time.RealTime;
 
@@ -82,6 +95,12 @@ public partial class SessionManager
         if (!initialized || !GameManager.IsReady)
         {
             return;
+        }
+        // Told once the tower is open and nothing else is on screen, so that no welcome covers it.
+        if (m_guidNotKept && !DialogManager.instance.HasActiveDialog())
+        {
+            m_guidNotKept = false;
+            DialogHelper.DisplayAlert(GuidNotKeptAlert, (Dictionary<string, string>?)null, null);
         }
         double time = now;
         bool started = false;
@@ -146,6 +165,7 @@ public partial class SessionManager
             // Without the record as it is now, a write would drop those items: the save fails as a failed write does.
             if (backend.getUserDataError is { } readError)
             {
+                m_unsavedProgress = true;
                 yield return HandleBackendError(readError);
                 yield break;
             }
@@ -156,12 +176,33 @@ public partial class SessionManager
         }
         Dictionary<string, string> records = AssembleRecords(user);
         List<string> keysToRemove = TakeKeysToRemove(BackendManager.UPDATE_USER_DATA_KEY_LIMIT - records.Count);
-        yield return Run(backend, backend.UpdateUserData(records, keysToRemove.Count > 0 ? keysToRemove : null));
-        if (backend.updateUserDataError is { } error)
+        double busySince = now;
+        while (true)
         {
+            yield return Run(backend, backend.UpdateUserData(records, keysToRemove.Count > 0 ? keysToRemove : null));
+            if (backend.updateUserDataError is not { } error)
+            {
+                break;
+            }
+            InboxManager.instance.isAdminInboxDirty |= records.ContainsKey(InboxManager.ADMIN_INBOX_KEY);
+            // Another program reading the database (a backup, a browser of its tables) is waited out while the game plays
+            // on with its progress in memory; only a database that stays busy for long is told. A pause or a quit cannot
+            // wait that long: its save fails as any other, and the progress stays in memory for the OK to write.
+            if (error.Code == Services.ServiceErrors.StorageBusy && now - busySince < BusySaveRetrySeconds && isPauseSettled && !m_quitRequested)
+            {
+                Log.Warning("The save waits for the database, which another program is using: " + error.Message);
+                yield return Wait.RealSeconds(BusySaveRetryWait);
+                SetLastSaveTime();
+                records = AssembleRecords(user);
+                keysToRemove = keysToRemove.Take(BackendManager.UPDATE_USER_DATA_KEY_LIMIT - records.Count).ToList();
+                continue;
+            }
+            // Records that another game on the folder wrote since are not written over: the OK opens them as they are.
+            m_unsavedProgress = error.Code != BackendErrors.DataChangedElsewhere;
             yield return HandleBackendError(error);
             yield break;
         }
+        m_unsavedProgress = false;
         m_writtenScheduleKeys.UnionWith(records.Keys.Where(IsScheduleKey));
         m_writtenScheduleKeys.ExceptWith(keysToRemove);
         if (keysToRemove.Count > 0)
@@ -241,6 +282,7 @@ public partial class SessionManager
     protected override void OnApplicationQuit()
     {
         GameManager.quitting = true;
+        m_quitRequested = true;
         StartTask(OnAppQuit());
     }
 
@@ -321,6 +363,11 @@ public partial class SessionManager
         }
         finally
         {
+            if (m_unsavedProgress)
+            {
+                quitSaveFailure = "the latest progress could not be saved (" + (BackendManager.instance.updateUserDataError?.Name ?? "the database failed") + ")";
+                Log.Warning("The save on quitting failed: " + quitSaveFailure);
+            }
             isQuitDone = true;
         }
         yield return Wait.EndOfFrame;
@@ -334,6 +381,7 @@ public partial class SessionManager
         initialized = false;
         initializing = false;
         m_savingUser = false;
+        m_unsavedProgress = false;
         resettingUser = false;
         loadContext = LoadContext.None;
         savedAt = 0;

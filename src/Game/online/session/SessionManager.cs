@@ -33,6 +33,9 @@ public partial class SessionManager : BaseManager<SessionManager>
     private bool m_createAccount;
     private bool m_bypassMigrationFlow;
     private string? m_rememberedGuid;
+
+    // The device settings refused the guid of this start: the player is told once the tower is open.
+    private bool m_guidNotKept;
     private bool m_subscribedToAuthChanges;
 
     /// <summary>The session id: made once per run of the game, kept across restarts.</summary>
@@ -159,7 +162,7 @@ public partial class SessionManager : BaseManager<SessionManager>
         SetLoadingText("LoginBackend");
         if (publisher.isGuest)
         {
-            yield return Run(backend, backend.LoginWithCustomId(GetGuid(true)!, true));
+            yield return SignInAsGuest(backend);
             if (PlayerPrefsHelper.GetString(LAST_KNOWN_AUTH_CONTEXT) == nameof(AuthContext.Hollowmere))
             {
                 LogSessionChangeInAuthContext(
@@ -180,6 +183,30 @@ public partial class SessionManager : BaseManager<SessionManager>
                 publisher.ShowRegistrationBox();
             }
             yield return HandleBackendError(error);
+        }
+    }
+
+    // A guest is found by the guid of the device settings alone. With the guid gone, the backend's own guest of this
+    // folder is signed in under a new one, so the tower is not left under an account nothing leads to; a new guest is
+    // made only when the folder has none. A guid that cannot be kept is told at once, not found missing at the next start.
+    private IEnumerator SignInAsGuest(BackendManager backend)
+    {
+        if (GetGuid(false) is { Length: > 0 } guid)
+        {
+            yield return Run(backend, backend.LoginWithCustomId(guid, true));
+            yield break;
+        }
+        guid = Guid.NewGuid().ToString("D");
+        yield return Run(backend, backend.LoginAsLocalPlayer(guid));
+        if (backend.loginError is not null)
+        {
+            yield break;
+        }
+        PlayerPrefsHelper.store.SetString(GUID_KEY, guid);
+        if (PlayerPrefsHelper.store.Save() is { } kept)
+        {
+            Log.Warning("The guid cannot be kept in the device settings: " + kept.Message);
+            m_guidNotKept = true;
         }
     }
 

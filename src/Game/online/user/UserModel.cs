@@ -147,6 +147,20 @@ public class UserModel : BaseModel, ICloneable
                 resources[name] = new BigInteger();
             }
         }
+        if (model?.investments is { } investments)
+        {
+            foreach (var (name, investment) in investments.Where(pair => pair.Value is not null).ToList())
+            {
+                if (investment.amount < 0 || investment.maxUnlockedRank < 0 || investment.workerSlotsPurchased < 0)
+                {
+                    Log.Warning("The saved counts of " + name + " are below zero (" + investment.amount + " units, rank " + investment.maxUnlockedRank
+                        + ", " + investment.workerSlotsPurchased + " slots); those are read as none.");
+                    investment.amount = Math.Max(0, investment.amount);
+                    investment.maxUnlockedRank = Math.Max(0, investment.maxUnlockedRank);
+                    investment.workerSlotsPurchased = Math.Max(0, investment.workerSlotsPurchased);
+                }
+            }
+        }
         return model;
     }
 

@@ -14,12 +14,14 @@ public partial class TapDialogScene
     private const float FEET = 300f;
     private const float FIGURE_HEIGHT = 290f;
 
+    public const string FESTIVAL_BACKDROP = "tap_scene_festival";
+
     /// <summary>The scenes by the names the milestones give, each with its backdrop; the first has the trinket game.</summary>
     public static readonly IReadOnlyList<Template> Definitions =
     [
         Scene("Quay", "tap_scene_quay", trinkets: true),
         Scene("Dawn", "tap_scene_dawn", trinkets: false),
-        Scene("Festival", "tap_scene_festival", trinkets: false, Bunting),
+        Scene("Festival", FESTIVAL_BACKDROP, trinkets: false, Bunting),
         Scene("Night", "tap_scene_night", trinkets: false),
         Scene("Regatta", "tap_scene_regatta", trinkets: false),
         Scene("SkyDocks", "tap_scene_skydocks", trinkets: false),
@@ -31,7 +33,8 @@ public partial class TapDialogScene
     {
         var root = new SceneObject(name).With<TapDialogScene>(out var scene).Fill();
         var boards = Backdrop(Theme.Wood).Anchored(Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(0, QUAY_BOTTOM + 10));
-        var picture = Picture(backdrop);
+        // During a festival every milestone's harbour is dressed for it.
+        var picture = UserEventTheme.Swapped(Picture(backdrop), Art.Find(FESTIVAL_BACKDROP));
         picture.PreserveAspect = false;
         picture.At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, QUAY_BOTTOM), new Vector2(1080, 1100));
 

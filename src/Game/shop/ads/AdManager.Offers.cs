@@ -697,7 +697,11 @@ public partial class AdManager
         switch (message.Kind)
         {
             case AdEventKind.Opened:
-                UIManager.instance?.SetCameraEnabled(false);
+                // The network has no board of its own on this machine: the game draws it, so the screen stays on.
+                if (m_network is { } network && DialogManager.exists)
+                {
+                    DialogManager.instance.StackDialog<OfferWallDialog>(false)?.Populate(network);
+                }
                 AnalyticsHelper.TrackEvent("ad_start", new OrderedDictionary<string, object?>
                 {
                     ["ad_type"] = "offerwall",

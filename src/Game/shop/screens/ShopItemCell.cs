@@ -31,19 +31,31 @@ public class ShopItemCell : BasePurchasableCell<ShopItemCell.CellData>
         public virtual string? GetId() => shopItemConfig?.name;
     }
 
+    [OptionalPart("each kind of shop cell shows only the parts its items use")]
     public Image? icon;
+    [OptionalPart("each kind of shop cell shows only the parts its items use")]
     public Image? backgroundImage;
+    [OptionalPart("each kind of shop cell shows only the parts its items use")]
     public Label? titleLabel;
+    [OptionalPart("each kind of shop cell shows only the parts its items use")]
     public Label? descriptionLabel;
+    [OptionalPart("each kind of shop cell shows only the parts its items use")]
     public SceneObject? timerPanel;
+    [OptionalPart("each kind of shop cell shows only the parts its items use")]
     public Label? timerText;
+    [OptionalPart("each kind of shop cell shows only the parts its items use")]
     public Label? originalCostLabel;
+    [OptionalPart("each kind of shop cell shows only the parts its items use")]
     public Label? saleCostLabel;
+    [OptionalPart("each kind of shop cell shows only the parts its items use")]
     public Button? infoButton;
     public List<IconizedListCell> infoCells = new();
     public Button? carouselButton;
+    [OptionalPart("each kind of shop cell shows only the parts its items use")]
     public Label? purchaseLimitText;
+    [OptionalPart("each kind of shop cell shows only the parts its items use")]
     public SceneObject? saleImage;
+    [OptionalPart("each kind of shop cell shows only the parts its items use")]
     public Label? saleText;
 
     public ShopItemConfig? shopItemConfig { get; private set; }

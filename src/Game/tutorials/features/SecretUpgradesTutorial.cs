@@ -27,8 +27,8 @@ public class SecretUpgradesTutorial : PointerGuidedNarratorTutorial
         {
             return info;
         }
-        var tabs = upgrades.tabBar;
-        var upgradesTab = tabs != null && tabs.ActiveInHierarchy && tabs.ChildCount > 0 ? tabs.GetChild(0) : null;
+        var tabs = upgrades.tabCellLayout;
+        var upgradesTab = tabs != null && tabs.SceneObject.ActiveInHierarchy && tabs.GetCells() is [{ button: { } first }, ..] && first != null ? first.SceneObject : null;
         return upgradesTab != null && upgradesTab.ActiveInHierarchy ? upgradesTab : info;
     }
 }

@@ -18,9 +18,11 @@ public class IconAndLabelCell : BaseCell<IconAndLabelCell.CellData>
         public string? GetId() => null;
     }
 
+    [OptionalPart("the cell is drawn on the panel of the list that holds it")]
     public Image? background;
     public Image? icon;
     public Label? label;
+    [OptionalPart("only cells that pulse their icon on a change carry the pulse")]
     public ScaleTween? iconScaleTween;
 
     public Color backgroundColor

@@ -34,6 +34,7 @@ public class IconizedListCell : BaseCell<IconizedListCell.CellData>
 
     public Image? iconImage;
     public Label? nameText;
+    [OptionalPart("the shipped rows give a title and an icon only")]
     public Label? descriptionText;
 
     public override void Populate(CellData? cellData)

@@ -5,7 +5,7 @@ using Tallyhouse.Engine.Scene;
 namespace Tallyhouse.UI;
 
 /// <summary>A tab of a tab bar: selected, it shows its panel and cannot be clicked again.</summary>
-public class TabCell : IconAndLabelCell
+public partial class TabCell : IconAndLabelCell
 {
     public delegate void TabCellDelegate(TabCell tabCell);
 

@@ -29,11 +29,15 @@ public class BasePanelDialog : BaseDialog
     public float maxWidth;
     public float maxHeight;
     public bool tweenDisabled = true;
+    [OptionalPart("the kit's dialogs draw their own panel rather than borrow a shared frame")]
     public Template? frameTemplate;
+    [OptionalPart("a dialog whose content says what it is has no title line")]
     public Label? titleText;
+    [OptionalPart("a dialog closed only by its own choices has no close button")]
     public Button? closeButton;
     public bool forceClose;
     protected bool m_refreshDialogOnBack;
+    [OptionalPart("set by a shared frame when the dialog borrows one; the kit's dialogs draw their own")]
     public BasePanelDialogFrame? frame;
     private readonly DisabledControls m_disabledControls = new();
     private CanvasGroup? m_canvasGroup;

@@ -34,10 +34,12 @@ public class ConfirmDialog : BasePanelDialog
     public SceneObject? messageContainer;
     public Label? messageText;
     public Button? acceptButton;
+    [OptionalPart("the kit's buttons take their tone from the background sprite instead")]
     public Image? acceptButtonBackground;
     public Image? acceptButtonIcon;
     public Label? acceptButtonText;
     public Button? cancelButton;
+    [OptionalPart("the kit's buttons take their tone from the background sprite instead")]
     public Image? cancelButtonBackground;
     public Image? cancelButtonIcon;
     public Label? cancelButtonText;

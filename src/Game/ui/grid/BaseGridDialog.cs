@@ -8,6 +8,7 @@ namespace Tallyhouse.UI;
 /// </summary>
 public class BaseGridDialog : BaseDialog
 {
+    [OptionalPart("a page that loads nothing from afar shows no spinner")]
     public SceneObject? spinner;
 
     /// <summary>While this page is selected, the top bar shows its buy-amount toggle.</summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tallyhouse.Engine;
 using Tallyhouse.Engine.Controls;
 using Tallyhouse.Engine.Drawing;
@@ -63,13 +64,58 @@ public class MoreDialog : BaseGridDialog
         }
         ShowGameServiceButtons();
         DialogGrid.onIndexChangedEvent += OnDialogGridIndexChanged;
+        if (HostServices.current is { } services)
+        {
+            services.Publisher.WindowRequested += OnAccountWindowRequested;
+            services.GameServices.AchievementsRequested += OnAchievementsWindowRequested;
+        }
     }
 
     protected override void OnDestroy()
     {
         DialogGrid.onIndexChangedEvent -= OnDialogGridIndexChanged;
+        if (HostServices.current is { } services)
+        {
+            services.Publisher.WindowRequested -= OnAccountWindowRequested;
+            services.GameServices.AchievementsRequested -= OnAchievementsWindowRequested;
+        }
         base.OnDestroy();
     }
+
+    // This machine has no account window or achievements list of the publisher's and the game service's own: the
+    // game says what they hold. The account window is closed at once, so that the game keeps drawing.
+    private void OnAccountWindowRequested()
+    {
+        if (HostServices.current is not { } services)
+        {
+            return;
+        }
+        var publisher = services.Publisher;
+        publisher.CloseWindow();
+        string message = publisher.IsGuest
+            ? LocalizationManager.instance.GetPrefixedText("AlertMessage_", "AccountGuest")
+            : LocalizationManager.instance.GetPrefixedText("AlertMessage_", "AccountSignedIn",
+                new Dictionary<string, string> { ["name"] = publisher.Username.Replace("<", "<\u200B", StringComparison.Ordinal) });
+        ShowWindowText(message);
+    }
+
+    private void OnAchievementsWindowRequested()
+    {
+        if (HostServices.current is not { } services)
+        {
+            return;
+        }
+        int total = PlatformAchievementManager.instance.GetConfig()?.achievements?.Count(a => a is not null) ?? 0;
+        int unlocked = services.GameServices.UnlockedAchievements.Count;
+        ShowWindowText(LocalizationManager.instance.GetPrefixedText("AlertMessage_", "AchievementsCount", new Dictionary<string, string>
+        {
+            ["count"] = unlocked.ToString(CultureInfo.InvariantCulture),
+            ["total"] = Math.Max(total, unlocked).ToString(CultureInfo.InvariantCulture),
+        }));
+    }
+
+    private static void ShowWindowText(string message) =>
+        DialogHelper.DisplayNarratorAlert(new NarratorAlertDialog.Options { messageText = message, narratorOptions = CommonNarrator.RUFUS_NEUTRAL }, hideCurrentDialog: false);
 
     // Properties rather than the build's constants, so that each platform's branch stays compiled.
     private static bool IsAndroid => PlatformUtil.isAndroid;

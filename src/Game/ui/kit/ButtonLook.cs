@@ -21,6 +21,9 @@ public sealed class ButtonLook : Behaviour
     public Box? shine;
     public Tone tone = Tone.Go;
 
+    /// <summary>The tone shown while the button cannot be used, for a button that is inert because it is chosen (a selected tab); null: grey.</summary>
+    public Tone? chosenTone;
+
     private bool m_sunk;
 
     public void SetTone(Tone value)
@@ -52,8 +55,9 @@ public sealed class ButtonLook : Behaviour
     private void Show()
     {
         var state = control != null ? control.State : SelectionState.Normal;
-        bool disabled = state == SelectionState.Disabled;
-        var shown = disabled ? Tone.Grey : tone;
+        bool chosen = state == SelectionState.Disabled && chosenTone is not null;
+        bool disabled = state == SelectionState.Disabled && !chosen;
+        var shown = chosen ? chosenTone!.Value : disabled ? Tone.Grey : tone;
         var faceColor = Theme.Face(shown);
         if (face != null)
         {
@@ -73,7 +77,7 @@ public sealed class ButtonLook : Behaviour
             shine.Color = Theme.White.WithAlpha(disabled ? 0.15f : 0.3f);
         }
         ShowContent(Theme.OnFace(shown).WithAlpha(disabled ? 0.55f : 1), disabled);
-        SinkFace(state == SelectionState.Pressed);
+        SinkFace(state == SelectionState.Pressed || chosen);
     }
 
     private void ShowContent(Color textColor, bool disabled)

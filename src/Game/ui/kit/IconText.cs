@@ -6,6 +6,7 @@ namespace Tallyhouse.UI;
 /// <summary>A kit part made of a picture and a label (an amount, a tag), reached through this one component.</summary>
 public sealed class IconText : Behaviour
 {
+    [OptionalPart("an amount or caption may be a label alone")]
     public Image? icon;
     public Label? label;
 

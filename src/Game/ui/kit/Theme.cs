@@ -19,6 +19,9 @@ public static class Theme
     public static readonly Color Plum = Color.FromHex("#8a62b3");
     public static readonly Color White = Color.White;
 
+    /// <summary>The sky during a festival: a lantern-lit dusk.</summary>
+    public static readonly Color FestivalSky = Color.FromHex("#f6d7b8");
+
     /// <summary>The grey of a control that cannot be used, mixed from sand and ink.</summary>
     public static readonly Color Stone = Color.FromHex("#b9b09e");
 
@@ -36,6 +39,9 @@ public static class Theme
     public const float Lip = 12;
 
     public const float ButtonHeight = 104;
+
+    /// <summary>The width of the bar that shows where a moving list stands.</summary>
+    public const float ScrollbarWidth = 10;
     public const float IconSize = 64;
     public const float IconSizeSmall = 44;
     public const float BarHeight = 46;

@@ -432,7 +432,31 @@ public static class UIKit
         scroll.Content = content.Rect;
         scroll.Horizontal = false;
         scroll.Vertical = true;
-        scroll.WheelSensitivity = 60;
+        scroll.VerticalScrollbar = ScrollIndicator(root);
+        // A list's animated cells rest while it moves.
+        root.AddComponent<ScrollRectMoveHandler>();
         return scroll.Flexible();
+    }
+
+    /// <summary>
+    /// A thin bar at the list's right edge that shows where the list stands while it moves and fades away once it
+    /// rests. It only shows: the list is moved by dragging or with the wheel, so the bar takes no touches.
+    /// </summary>
+    private static Scrollbar ScrollIndicator(SceneObject list)
+    {
+        var root = new SceneObject("Scrollbar").With<CanvasGroup>(group => (group.BlocksRaycasts, group.Interactable) = (false, false));
+        root.Anchored(new Vector2(1, 0), Vector2.One, new Vector2(-Theme.ScrollbarWidth - Space.XS, Space.XS), new Vector2(-Space.XS, -Space.XS));
+        var handle = new SceneObject("Handle").AddComponent<Box>();
+        handle.Color = Theme.Ink.WithAlpha(0.45f);
+        handle.CornerRadius = Theme.ScrollbarWidth / 2;
+        handle.OutlineWidth = 0;
+        handle.RaycastTarget = false;
+        root.Add(handle.SceneObject);
+        var bar = root.AddComponent<Scrollbar>();
+        bar.HandleRect = handle.Rect;
+        bar.Interactable = false;
+        root.AddComponent<HideScrollbarWhenInactive>();
+        list.Add(root);
+        return bar;
     }
 }

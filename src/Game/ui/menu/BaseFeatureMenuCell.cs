@@ -14,5 +14,6 @@ public abstract class BaseFeatureMenuCell : BaseCell<BaseFeatureMenuCell.CellDat
     }
 
     public Label? titleText;
+    [OptionalPart("a cell drawn on the kit's panel has no picture behind it")]
     public Image? backgroundImage;
 }

@@ -9,6 +9,9 @@ public static class FeatureMenuHelper
     [field: ThreadStatic]
     public static bool hasBeenDisplayed { get; private set; }
 
+    /// <summary>Forgets the opening, for a new game on this thread.</summary>
+    internal static void Forget() => hasBeenDisplayed = false;
+
     public static FeatureMenuConfig? GetConfig() => ConfigManager.instance.GetConfig<FeatureMenuConfig>(ConfigManager.DEFAULT_DIRECTORY);
 
     public static bool IsEnabled() => GetConfig() is { enabledPrereqs: { Count: > 0 } enabled } && PrerequisiteHelper.CheckPrerequisites(enabled);

@@ -30,6 +30,7 @@ public class NarratorAlertDialog : BasePanelDialog
     public SceneObject? messageContainer;
     public Label? messageText;
     public Button? acceptButton;
+    [OptionalPart("the kit's buttons take their tone from the background sprite instead")]
     public Image? acceptButtonBackground;
     public Image? acceptButtonIcon;
     public Label? acceptButtonText;

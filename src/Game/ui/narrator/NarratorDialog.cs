@@ -63,7 +63,17 @@ public class NarratorDialog : BasePanelDialog
                         card.AddComponent<Engine.Layout.ContentSizeFitter>().VerticalFit = Engine.Layout.FitMode.PreferredSize;
                         card.At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, BOTTOM_BUBBLE_OFFSET), new Vector2(Theme.DialogWidth, 300));
                         card.Add((d.narratorPanel = NarratorPanel.Build()).SceneObject);
+                        PassClicksThrough(card);
                     }))));
+
+    /// <summary>The bubble and its narrator take no hits, so that a click on them reaches the tap area beneath.</summary>
+    private static void PassClicksThrough(SceneObject bubble)
+    {
+        foreach (var graphic in bubble.GetComponentsInChildren<Graphic>(includeInactive: true))
+        {
+            graphic.RaycastTarget = false;
+        }
+    }
 
     /// <summary>The tap area covers the screen without drawing anything.</summary>
     private static void ClearButton(Engine.Controls.Button button)

@@ -10,6 +10,7 @@ namespace Tallyhouse.UI;
 public abstract class BaseFeatureButton : IconAndLabelBehaviour
 {
     public Button? featureButton;
+    [OptionalPart("a button that is never locked has no padlock")]
     public Button? lockButton;
 
     public FeatureButtonState state { get; private set; } = FeatureButtonState.NotReady;

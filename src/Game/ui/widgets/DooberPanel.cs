@@ -300,15 +300,19 @@ public class DooberPanel : Behaviour
         return bar is not null && FirstButton<T>(bar) is { } button && button.SceneObject.ActiveInHierarchy ? button : null;
     }
 
-    public static readonly Template Definition = Template.Define(nameof(DooberPanel), () =>
+    /// <summary>The full-screen layer of the UI root, with the places on the top bar and the tabs where pearls, items and apprentices land.</summary>
+    public static SceneObject Build(RectTransform premiumCounter, RectTransform itemsPlace, RectTransform tappersPlace)
     {
         var root = new SceneObject(nameof(DooberPanel)).With<DooberPanel>(out var panel);
         root.Rect.Stretch();
+        panel.premiumResourceHUDContainer = premiumCounter;
+        panel.itemsHUDContainer = itemsPlace;
+        panel.tappersHUDContainer = tappersPlace;
         panel.genericDooberTemplate = DooberTemplates.Generic.Prototype.GetComponent<Doober>();
         panel.premiumDooberTemplate = DooberTemplates.Premium.Prototype.GetComponent<Doober>();
         panel.pointsDooberTemplate = DooberTemplates.Points.Prototype.GetComponent<Doober>();
         panel.itemsDooberTemplate = DooberTemplates.Items.Prototype.GetComponent<Doober>();
         panel.tappersDooberTemplate = DooberTemplates.Tappers.Prototype.GetComponent<Doober>();
         return root;
-    });
+    }
 }

@@ -9,6 +9,7 @@ namespace Tallyhouse.UI;
 /// <summary>An icon beside a label; the icon can pop (scale out and back).</summary>
 public class IconAndLabelBehaviour : Behaviour
 {
+    [OptionalPart("a counter may be a label alone")]
     public Image? icon;
     public Label? label;
     public bool tweenIcon;

@@ -22,6 +22,7 @@ public class ProgressBarBehaviour : Behaviour
 
     public event OnTweenDelegate? OnTweenListeners;
 
+    [OptionalPart("a bar may go without an icon at its end")]
     public Image? icon;
 
     /// <summary>The fill graphic: an image or a kit box.</summary>

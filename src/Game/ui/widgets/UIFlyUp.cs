@@ -33,6 +33,7 @@ public class UIFlyUp : Behaviour, IAssetPoolable
     public RectTransform? rectTransform;
     public RectTransform? containerTransform;
     public CanvasGroup? alphaCanvasGroup;
+    [OptionalPart("a fly-up without its own animation rises by its tween")]
     public Animator? animator;
 
     /// <summary>Seconds of the scripted rise.</summary>

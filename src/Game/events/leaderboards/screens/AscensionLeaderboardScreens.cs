@@ -175,8 +175,17 @@ public class AscensionLeaderboardProfileDialog : BaseLeaderboardProfileDialog<As
         {
             return;
         }
-        m_ascensionTimeLabelReplacements["duration"] = EventScreenText.Time(AscensionManager.instance.GetTimeSinceLastAscension(), 3);
+        m_ascensionTimeLabelReplacements["duration"] = EventScreenText.Time(CurrentAscensionTime(), 3);
         ascensionTimeLabel.Text = EventScreenText.Text("LeaderboardCurrentAscensionTime", m_ascensionTimeLabelReplacements);
+    }
+
+    // Before the first ascension there is no ascension to count from: the current one has lasted as long as the game
+    // time credited since the game began.
+    private static int CurrentAscensionTime()
+    {
+        int seconds = AscensionManager.instance.GetTimeSinceLastAscension();
+        return seconds > 0 || AscensionManager.instance.GetAscensionLevel(GameMode.None) > 0 ? seconds
+            : BigIntegerUtil.ToInt32(UserManager.instance.GetSavedStat(SavedStatName.GAME_TIME, false, GameMode.None)?.life, true);
     }
 
     protected override void Update()

@@ -102,8 +102,9 @@ public class LeaderboardPlayerInfoPanel : Behaviour
                 new Dictionary<string, string> { ["name"] = EventScreenText.Literal(LeaderboardManager.GetLeaderboardDisplayName(leaderboardEntry)) });
         }
         // Without a saved rank, or without a rank now, there is no change to show: a fall by the whole rank would be wrong.
+        // An unchanged rank shows nothing either, rather than a lone "0".
         int position = leaderboardEntry.position;
-        bool known = lastPosition >= 1 && position >= 1;
+        bool known = lastPosition >= 1 && position >= 1 && position != lastPosition;
         positionChangeContainer?.SetActive(known);
         if (known)
         {

@@ -1,0 +1,53 @@
+using Tallyhouse.Tests.Shop;
+
+namespace Tallyhouse.Tests.Collections;
+
+/// <summary>A player opens the harbour chest from the shop and takes its video draw by clicks.</summary>
+public class GachaVideoPullStoryTests
+{
+    [Fact]
+    public void The_video_button_and_its_question_say_it_buys_a_better_draw_at_the_one_draw_price_and_that_is_what_happens()
+    {
+        using var game = ShopStory.Start();
+        ResourceManager.instance.SetResource(ResourceManager.PREMIUM, new BigInteger(100));
+        game.Host.Click(ShopStory.ShowItem(game, GachaBoxManager.SHOP_ITEM_NAME_PREFIX + "harbour_chest").buyButton!);
+        var box = ShopStory.Open<GachaBoxDialog>(game);
+        var config = box.gachaBoxConfig!;
+        string price = GachaBoxManager.instance.GetSingleCostForPullAmount(config, 1)!.Localize(1);
+        Assert.Contains("20", price, StringComparison.Ordinal);
+
+        Assert.Equal("Better draw · " + price, box.viewAdLabel!.Text);
+        game.Host.Click(box.viewAdButton!);
+        var question = ShopStory.Open<NarratorConfirmDialog>(game);
+        string message = question.messageText!.Text;
+        Assert.Contains("better draw", message, StringComparison.Ordinal);
+        Assert.Contains("never Common", message, StringComparison.Ordinal);
+        Assert.Contains(price, message, StringComparison.Ordinal);
+
+        int commonsLeft() => config.boxItems!.Where(i => i!.rarity == GachaBoxItemRarity.Common)
+            .Sum(i => GachaBoxManager.instance.GetPullsLeftForBoxItem(i, config.name));
+        int commons = commonsLeft();
+        int left = GachaBoxManager.instance.GetPullsLeft(config.name);
+        game.Host.Click(question.acceptButton!);
+        game.RunUntil(() => GachaBoxManager.instance.GetPullsLeft(config.name) < left, TimeSpan.FromSeconds(40), "the video's draw");
+
+        Assert.Equal(new BigInteger(80), ShopStory.Pearls);
+        Assert.Equal(left - 1, GachaBoxManager.instance.GetPullsLeft(config.name));
+        Assert.Equal(commons, commonsLeft());
+    }
+
+    [Fact]
+    public void A_single_draw_is_asked_about_as_one_draw()
+    {
+        using var game = ShopStory.Start();
+        ResourceManager.instance.SetResource(ResourceManager.PREMIUM, new BigInteger(100));
+        game.Host.Click(ShopStory.ShowItem(game, GachaBoxManager.SHOP_ITEM_NAME_PREFIX + "harbour_chest").buyButton!);
+        var box = ShopStory.Open<GachaBoxDialog>(game);
+        Assert.Equal(1, box.pullCount);
+
+        game.Host.Click(box.pullButton!);
+        var question = ShopStory.Open<NarratorConfirmDialog>(game);
+        Assert.Equal("Spend " + GachaBoxManager.instance.GetSingleCostForPullAmount(box.gachaBoxConfig!, 1)!.Localize(1) + " on one draw?",
+            question.messageText!.Text);
+    }
+}

@@ -1,0 +1,88 @@
+using Tallyhouse.Engine.Scene;
+using Tallyhouse.Harness;
+using static Tallyhouse.Tests.Events.FestivalStory;
+
+namespace Tallyhouse.Tests.Collections;
+
+/// <summary>A trophy not yet reached offers a way to where it is earned: a festival's promotion, a prize box, the upgrades, the retire page.</summary>
+public class TrophyNavigatorStoryTests
+{
+    [Fact]
+    public void Unearned_trophies_lead_to_the_upgrades_the_retire_page_the_regatta_and_its_prize_box()
+    {
+        using var game = TestGame.Start(new HarnessOptions { StartUtc = RegattaSaturday });
+        var host = game.Host;
+        game.Run(TimeSpan.FromSeconds(2));
+        TutorialManager.instance.SkipAllTutorials();
+        ReachLevel12();
+        NavigationPanel.instance!.ToggleMoreNav(true);
+        FinishLessons(game);
+
+        var upgrades = TrophyCell(OpenTrophies(game), "improver");
+        ClickInList(game, upgrades.navigateButton!);
+        game.RunUntil(() => DialogGrid.instance!.GetSelectedDialog() is UpgradesDialog && DialogManager.instance.GetCurrentDialog() is null,
+            what: "the upgrades page");
+
+        var voyages = TrophyCell(OpenTrophies(game), "old_salt");
+        ClickInList(game, voyages.navigateButton!);
+        game.RunUntil(() => DialogGrid.instance!.GetSelectedDialog() is RetireDialog, what: "the retire page");
+
+        var goer = TrophyCell(OpenTrophies(game), "festival_goer");
+        ClickInList(game, goer.navigateButton!);
+        game.RunUntil(() => DialogManager.instance.GetCurrentDialog() is UserEventPromoDialog, what: "the festival's promotion");
+        Assert.IsType<TapDialog>(DialogGrid.instance!.GetSelectedDialog());
+        var promo = host.Find<UserEventPromoDialog>()!;
+        Assert.Equal("regatta_week", promo.eventTemplateConfig?.name);
+        host.Click(promo.goToEventButton!);
+        game.RunUntil(() => GameManager.IsReady && GameManager.instance.gameMode == GameMode.UserEvent, TimeSpan.FromMinutes(1), "the regatta");
+
+        FinishLessons(game);
+        ShowPage<TapDialog>(game);
+        host.Click(TapDialog.instance!.GetFeatureButton<UserEventInfoFeatureButton>()!.featureButton!);
+        game.Run(TimeSpan.FromSeconds(1));
+        var info = host.Find<UserEventInfoDialog>()!;
+        var dip = TrophyCell(info.SceneObject.GetComponentInChildren<TrophiesPanel>()!, "regatta_week_lucky_dip");
+        ClickInList(game, dip.navigateButton!);
+        game.RunUntil(() => DialogManager.instance.GetCurrentDialog() is GachaBoxDialog, what: "the regatta's prize box");
+        Assert.Equal("regatta_week_box", host.Find<GachaBoxDialog>()!.gachaBoxConfig?.name);
+    }
+
+    private static TrophiesPanel OpenTrophies(TestGame game)
+    {
+        game.Host.Click(NavigationPanel.instance!.moreNav!);
+        game.Run(TimeSpan.FromSeconds(1));
+        game.Host.Click(game.Host.Find<MoreDialog>()!.trophiesButton!);
+        game.Run(TimeSpan.FromSeconds(1));
+        return game.Host.Find<TrophiesDialog>()!.trophiesPanel!;
+    }
+
+    private static TrophyCell TrophyCell(TrophiesPanel panel, string name)
+    {
+        var cell = Assert.Single(panel.trophyCellLayout!.GetCells(), c => c.trophyConfig?.name == name);
+        Assert.True(cell.navigateButton!.SceneObject.ActiveSelf && cell.navigateButton.Interactable, name + " offers no way there");
+        Assert.False(cell.collectButton!.SceneObject.ActiveSelf);
+        return cell;
+    }
+
+    /// <summary>Turns the wheel over the list, towards the control, until it shows; then clicks it.</summary>
+    private static void ClickInList(TestGame game, Component control)
+    {
+        for (int turn = 0; turn < 200; turn++)
+        {
+            try
+            {
+                game.Host.ClickablePoint(control.SceneObject);
+                break;
+            }
+            catch (HarnessException)
+            {
+                // y is up: a control above the list's middle wants the list turned back.
+                var list = control.SceneObject.GetComponentInParent<Tallyhouse.Engine.Controls.ScrollView>()!.SceneObject.Rect.WorldBounds;
+                game.Host.Wheel(list.Center, control.SceneObject.Rect.WorldPosition.Y > list.Center.Y ? -0.25f : 0.25f);
+                game.Frames(2);
+            }
+        }
+        game.Host.Click(control);
+        game.Frames(2);
+    }
+}

@@ -1,0 +1,80 @@
+using System.Text.RegularExpressions;
+
+namespace Tallyhouse.Tests.Content;
+
+/// <summary>
+/// Every rule class that configuration can name is named by some shipped file, except the few kept out of the
+/// content on purpose, so that a rule built for the game is also met in it.
+/// </summary>
+public partial class RuleClassUseTests
+{
+    private static readonly string Root = Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>Rule classes no shipped file names, each with its reason.</summary>
+    private static readonly Dictionary<string, string> s_leftOut = new()
+    {
+        ["BasePrerequisite"] = "the prerequisite every player passes; a list left empty says the same",
+        ["BaseReward"] = "the reward that grants nothing",
+        ["BaseIndeterminateReward"] = "the base of the rewards whose outcome is drawn when granted",
+        ["BaseCost"] = "the cost that takes nothing",
+        ["BaseObjective"] = "the objective with no goal",
+        ["BaseLoot"] = "the loot that grants nothing",
+        ["BaseExistentialEffect"] = "an effect that only marks its presence, the base of the marker effects",
+        ["DevelopmentModePrerequisite"] = "for development builds, never in the shipped game",
+        ["DisabledPrerequisite"] = "a switch to turn a feature off in a content update",
+        ["AssetBundlesLoadedPrerequisite"] = "for content updates, which ship their own configuration",
+        ["ActivatedTemplatePrerequisite"] = "for festival content that a later festival template adds",
+        ["LootTableValidPrerequisite"] = "for loot tables that a content update adds",
+        ["StartEndPrerequisite"] = "the festival schedules give their start and end as two prerequisites",
+        ["ComplexPrerequisite"] = "lists of prerequisites already all have to pass",
+        ["InvestmentAmountPrerequisite"] = "the saved statistics of investment counts serve every shipped rule",
+        ["InvestmentMaxUnlockedRankPrerequisite"] = "no shipped rule waits on a floor's rank",
+        ["ItemCountPrerequisite"] = "no shipped rule waits on an item",
+        ["HasCompletedUpgradePrerequisite"] = "no shipped rule waits on an upgrade",
+        ["IsGachaBoxCompletedPrerequisite"] = "no shipped rule waits on a finished prize box",
+        ["RewardLimitPrerequisite"] = "the shop's own limits serve every shipped item",
+        ["MultiplyAllInvestmentBonusByInvestmentAmount"] = "the shipped bonuses are flat; kept for balancing",
+        ["MultiplyAllInvestmentBonusByResourceAmount"] = "the shipped bonuses are flat; kept for balancing",
+        ["MultiplyAllInvestmentBonusByTapperAmount"] = "the shipped bonuses are flat; kept for balancing",
+        ["MultiplyInvestmentBonusByTapperAmount"] = "the shipped bonuses are flat; kept for balancing",
+        ["MultiplyAllInvestmentCost"] = "the shipped upgrades raise output rather than lower prices; kept for balancing",
+        ["MultiplyAllInvestmentTime"] = "the shipped upgrades raise speed rather than lengthen cycles; kept for balancing",
+        ["MultiplyErrandResourceReward"] = "errand rewards are raised by workers' own effects",
+        ["MultiplyGameplayStat"] = "the shipped statistics are raised by their own effects",
+        ["MultiplyResourceGeneratorBonus"] = "no shipped resource generator",
+        ["ModifyGameplayStatBase"] = "the shipped statistics keep their configured bases",
+        ["AbilityReward"] = "abilities come from their own buttons and the shop's ability groups",
+        ["PackReward"] = "the shop sells its bundles as items of their own",
+        ["BankAccountDepositReward"] = "the bank is filled by retiring",
+        ["LootTableReward"] = "rewards name their loot through the loot tables of their own sources",
+        ["LootTablesReward"] = "rewards name their loot through the loot tables of their own sources",
+        ["ComplexObjective"] = "the shipped trophies each follow one statistic",
+        ["CumulativeObjective"] = "the shipped trophies each follow one statistic",
+        ["PrerequisiteObjective"] = "the shipped trophies each follow one statistic",
+        ["AllInvestmentAmountObjective"] = "the shipped trophies count floors through statistics",
+    };
+
+    private static readonly Type[] s_families =
+        [typeof(IEffect), typeof(IPrerequisite), typeof(IReward), typeof(ICost), typeof(IObjective), typeof(ILoot)];
+
+    [Fact]
+    public void Every_rule_class_is_named_by_the_shipped_content_or_left_out_with_a_reason()
+    {
+        var named = Directory.GetFiles(Root, "*.json", SearchOption.AllDirectories)
+            .SelectMany(file => TypeName().Matches(File.ReadAllText(file)).Select(m => m.Groups[1].Value))
+            .ToHashSet(StringComparer.Ordinal);
+        var ruleClasses = typeof(IEffect).Assembly.GetTypes()
+            .Where(t => t.Namespace == typeof(IEffect).Namespace && t is { IsClass: true, IsAbstract: false, IsPublic: true })
+            .Where(t => s_families.Any(family => family.IsAssignableFrom(t)))
+            .Select(t => t.Name)
+            .ToHashSet(StringComparer.Ordinal);
+
+        var unnamed = ruleClasses.Where(name => !named.Contains(name) && !s_leftOut.ContainsKey(name)).Order(StringComparer.Ordinal);
+        Assert.True(!unnamed.Any(), "rule classes no shipped file names: " + string.Join(", ", unnamed) + " (use them in the content or list them with a reason)");
+        var stale = s_leftOut.Keys.Where(name => named.Contains(name) || !ruleClasses.Contains(name)).Order(StringComparer.Ordinal);
+        Assert.True(!stale.Any(), "listed as left out, yet named by the content or no rule class: " + string.Join(", ", stale));
+    }
+
+    [GeneratedRegex("\"\\$type\"\\s*:\\s*\"(\\w+)\"")]
+    private static partial Regex TypeName();
+}
