@@ -17,7 +17,7 @@ public class ContentAsDataStoryTests
     [Fact]
     public void A_floor_a_worker_and_a_festival_added_as_data_and_art_reach_the_player()
     {
-        using var content = new ContentCopy();
+        using var content = new ContentCopy(addsArt: true);
         AddFloor(content);
         AddWorker(content);
         AddFestival(content);
@@ -79,7 +79,7 @@ public class ContentAsDataStoryTests
         content.Write("config/InvestmentsConfig.json", investments.ToString());
         content.Replace("texts/game.csv", "InvestmentName_investment_default_10,", "InvestmentName_investment_default_11,Lighthouse,Faro\nInvestmentName_investment_default_10,");
         // A picture from the art tool stands in: any 972 x 256 interior does.
-        File.Copy(content.PathOf("art/floor_investment_default_10.svg"), content.PathOf("art/floor_investment_default_11.svg"));
+        content.AddArt("floor_investment_default_11", "floor_investment_default_10");
         content.Replace("texts/Sprites.csv", "InvestmentIcon_investment_default_10,floor_investment_default_10",
             "InvestmentIcon_investment_default_10,floor_investment_default_10\nInvestmentIcon_investment_default_11,floor_investment_default_11");
         var posts = JObject.Parse(content.Read("config/WorkerAssignmentsConfig.json"));
@@ -113,7 +113,8 @@ public class ContentAsDataStoryTests
         }
         foreach (string file in Directory.GetFiles(content.PathOf("art"), "floor_investment_lantern_*.svg"))
         {
-            File.Copy(file, Path.Combine(Path.GetDirectoryName(file)!, Renamed(Path.GetFileName(file))));
+            string name = Path.GetFileNameWithoutExtension(file);
+            content.AddArt(Renamed(name), name);
         }
         var events = JObject.Parse(content.Read("config/UserEventsConfig.json"));
         var templates = (JArray)events["templates"]!;
