@@ -33,7 +33,7 @@ public sealed class LocalServices : IDisposable
         RemoteLog = new LocalRemoteLog(calls, data, options.TelemetryFileBytes);
         CrashReporter = new LocalCrashReporter(data, options.TelemetryFileBytes, options.UtcNow);
         Preferences = m_preferences = new LocalPreferences(data, Log);
-        Device = new LocalDeviceInfo(data, options.BundleIdentifier, options.BundleVersion, Log);
+        Device = new LocalDeviceInfo(data, options.BundleIdentifier, options.BundleVersion, options.Faults, Log);
         GameServices = new LocalGameServices(calls, data);
         Notifications = new LocalNotificationScheduler(Log, data, options.UtcNow);
         UrlOpener = new LocalUrlOpener(options.Launcher, Log);

@@ -67,6 +67,13 @@ public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, 
         Refresh();
     }
 
+    /// <summary>Acts as if the pointer had left: clears a highlight that a touch, which never moves off, left behind.</summary>
+    public void ForgetPointerOver()
+    {
+        m_pointerInside = false;
+        Refresh();
+    }
+
     public virtual void OnPointerDown(PointerEventData eventData)
     {
         m_pointerDown = true;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tallyhouse.Engine.Controls;
 using Tallyhouse.Engine.Drawing;
 using Tallyhouse.Engine.Layout;
@@ -90,24 +91,49 @@ public partial class WorkerAssignmentCell
         cell.unassignButton.At(new Vector2(0, 1), new Vector2(0.5f), new Vector2(8, -8), new Vector2(64, 68));
         cell.chainedToggle = ChainToggle(cell);
         cell.harvestRestrictionPanel = HarvestRestrictions();
-        // The plate's tap area lies under the buy, send-home and chain buttons, so that each of them takes its own taps.
-        root.Add(plate, plateView, cell.lockIcon.SceneObject, cell.harvestRestrictionPanel.SceneObject, cell.button.SceneObject, buy.SceneObject,
+        // The plate's tap area lies under the restriction chips and the buy, send-home and chain buttons, so that each of them takes its own taps.
+        root.Add(plate, plateView, cell.lockIcon.SceneObject, cell.button.SceneObject, cell.harvestRestrictionPanel.SceneObject, buy.SceneObject,
             cell.unassignButton.SceneObject, cell.chainedToggle.SceneObject);
         return root;
     });
 
     // In the harvest summary, the conditions on this post in a strip over the plate's foot, green where met.
+    // The panel shows the layout of its post's slot, so each slot a floor can have gets a layout of its own in the same place.
     private static InvestmentSlotHarvestRestrictionsPanel HarvestRestrictions()
     {
-        var strip = Row(Space.XS).Named("HarvestRestrictions").With<InvestmentSlotHarvestRestrictionsPanel>(out var panel)
-            .With<IconAndLabelCellLayout>(out var cells).Aligned(ChildAlignment.Center).Free();
-        strip.At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, Space.XS), new Vector2(WIDTH - Space.S, 56));
-        cells.layoutGroup = strip.GetComponent<LayoutGroup>();
-        cells.cellTemplate = InvestmentWorkersPanel.SummaryCellTemplate.Prototype.GetComponent<IconAndLabelCell>();
-        // The panel reads the layout of its slot; a post's panel shows only its own, whichever slot that is.
-        panel.harvestRestrictionsCellLayout = [cells, cells];
+        var root = new SceneObject("HarvestRestrictions").With<InvestmentSlotHarvestRestrictionsPanel>(out var panel).Free();
+        root.At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, Space.XS), new Vector2(WIDTH - Space.S, 56));
+        panel.harvestRestrictionsCellLayout = Enumerable.Range(0, InvestmentScenery.WORKER_SPOTS).Select(slot =>
+        {
+            var strip = Row(Space.XS).Named("Slot" + slot.ToString(CultureInfo.InvariantCulture)).With<IconAndLabelCellLayout>(out var cells)
+                .Aligned(ChildAlignment.Center).Fill();
+            cells.layoutGroup = strip.GetComponent<LayoutGroup>();
+            cells.cellTemplate = RestrictionChip.Prototype.GetComponent<ButtonIconLabelCell>();
+            strip.SetActive(false);
+            root.Add(strip);
+            return (IconAndLabelCellLayout?)cells;
+        }).ToArray();
         return panel;
     }
+
+    // A condition of the post: its icon and figure on green where the post's worker meets it, on red otherwise; a tap explains it.
+    private static readonly Template RestrictionChip = Template.Define("HarvestRestrictionChip", () =>
+    {
+        var chip = Row(Space.XS).Named("HarvestRestrictionChip").With<ButtonIconLabelCell>(out var cell).Padded(Space.S, 2).Height(52);
+        var back = new SceneObject("Background").AddComponent<Image>();
+        back.SceneObject.Free().Fill();
+        cell.background = back;
+        cell.icon = Icon(null, 40);
+        cell.label = Strong();
+        cell.label.Color = Theme.White;
+        cell.label.OutlineWidth = 3;
+        cell.label.OutlineColor = Theme.Ink;
+        cell.label.Wrap = false;
+        cell.label.FlexibleWidth(0);
+        chip.AddComponent<Button>().OnClick.AddTemplateListener(cell.OnClick);
+        chip.Add(back.SceneObject, cell.icon.SceneObject, cell.label.SceneObject);
+        return chip;
+    });
 
     // The chain: a brass ring when the worker stays put, a pale one when the worker may be moved.
     private static Toggle ChainToggle(WorkerAssignmentCell cell)

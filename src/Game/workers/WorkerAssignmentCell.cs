@@ -74,6 +74,24 @@ public partial class WorkerAssignmentCell : BaseVisibleCell<WorkerAssignmentCell
         Refresh();
     }
 
+    /// <summary>The slot's harvest restrictions show only in the harvest summary; any other mode clears them.</summary>
+    public override void Refresh()
+    {
+        base.Refresh();
+        if (harvestRestrictionPanel == null)
+        {
+            return;
+        }
+        if (InvestmentsDialog.instance is { assignmentMode: InvestmentsDialog.AssignmentMode.InvestmentHarvestSummary } screen && screen != null)
+        {
+            harvestRestrictionPanel.Refresh();
+        }
+        else
+        {
+            harvestRestrictionPanel.ClearHarvestRestrictionCells();
+        }
+    }
+
     protected override void RefreshInternal()
     {
         if (investmentConfig?.name is not { } investmentName)

@@ -79,4 +79,7 @@ public interface IUrlOpener
 public static class DeviceOperations
 {
     public const string GameServicesSignIn = "device.GameServicesSignIn";
+
+    /// <summary>Asking the disk of the data folder how much it has free; a failure reads as a full disk.</summary>
+    public const string FreeStorage = "device.FreeStorage";
 }

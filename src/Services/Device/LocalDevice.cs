@@ -10,10 +10,12 @@ public sealed class LocalDeviceInfo : IDeviceInfo
     public const string IdFileName = "device_id";
 
     private readonly string m_dataDirectory;
+    private readonly ServiceFaults m_faults;
 
-    internal LocalDeviceInfo(string dataDirectory, string bundleIdentifier, string bundleVersion, ServiceLog log)
+    internal LocalDeviceInfo(string dataDirectory, string bundleIdentifier, string bundleVersion, ServiceFaults faults, ServiceLog log)
     {
         m_dataDirectory = dataDirectory;
+        m_faults = faults;
         BundleIdentifier = bundleIdentifier;
         BundleVersion = bundleVersion;
         UniqueIdentifier = ReadOrMakeId(Path.Combine(dataDirectory, IdFileName), log);
@@ -43,6 +45,10 @@ public sealed class LocalDeviceInfo : IDeviceInfo
     {
         get
         {
+            if (m_faults.TakeFailure(DeviceOperations.FreeStorage) is not null)
+            {
+                return 0;
+            }
             try
             {
                 return new DriveInfo(Path.GetFullPath(m_dataDirectory)).AvailableFreeSpace;

@@ -2,6 +2,7 @@ using System.IO.Compression;
 using Tallyhouse.Harness;
 using Tallyhouse.Services;
 using Tallyhouse.Services.Content;
+using Tallyhouse.Services.Device;
 
 namespace Tallyhouse.Tests.Core;
 
@@ -159,12 +160,36 @@ public sealed class ContentUpdateStoryTests : IDisposable
 
     private TestGame Start(bool tolerateErrors = false) => TestGame.Start(Options(tolerateErrors));
 
+    [Fact]
+    public void A_nearly_full_disk_is_told_once_while_the_new_content_still_comes_in()
+    {
+        CopyShippedContent();
+        Edit("texts/game.csv", TeaStall, "InvestmentName_investment_default_1,Tea House,Casa de té");
+        Publish("content_20260301T000000Z");
+        var faults = new ServiceFaults().FailAlways(DeviceOperations.FreeStorage, 0);
+
+        using var host = HarnessHost.Start(o => new GameHost(o, faults), Options(tolerateErrors: false));
+        host.RunUntil(() => GameManager.IsReady, TestGame.StartTimeout, "the game to start");
+        host.Run(TimeSpan.FromSeconds(2));
+
+        // Several bundles came down on the nearly full disk behind the loading screen; once the game is up, the player
+        // hears of it once, in words.
+        Assert.True(AssetBundleManager.instance.loadedAssetBundleEntries.Count > 1);
+        string message = LocalizationManager.instance.GetText("Low_Storage_Detected");
+        Assert.DoesNotContain("<", message, StringComparison.Ordinal);
+        var told = host.Runtime.Scene.Roots.SelectMany(root => root.GetComponentsInChildren<NarratorAlertDialog>(includeInactive: true))
+            .Count(alert => alert.messageText?.Text == message);
+        Assert.Equal(1, told);
+        Assert.Equal("Tea House", LocalizationManager.instance.GetText("InvestmentName_investment_default_1"));
+    }
+
     private static void ShowsTheFirstFloor(TestGame game, string name, string price)
     {
         game.Run(TimeSpan.FromSeconds(1));
         var cell = game.Host.Runtime.Scene.Roots.SelectMany(root => root.GetComponentsInChildren<InvestmentCell>())
             .Single(c => c.data?.investmentConfig?.name == "investment_default_1");
-        Assert.Equal(name, Tallyhouse.Engine.Drawing.Text.RichTextParser.StripTags(cell.nameLabel!.Text));
+        // The strip writes the floor's name in capitals.
+        Assert.Equal(name.ToUpperInvariant(), Tallyhouse.Engine.Drawing.Text.RichTextParser.StripTags(cell.investmentRankPanel!.investmentNameLabel!.Text));
         Assert.Contains(price, cell.buyCostText!.Text, StringComparison.Ordinal);
     }
 

@@ -105,7 +105,7 @@ public class HarvestLessonStoryTests
         }
     }
 
-    private static void GoToTheFairByClicks(TestGame game)
+    internal static void GoToTheFairByClicks(TestGame game)
     {
         var host = game.Host;
         // What the game told the player meanwhile is dismissed.

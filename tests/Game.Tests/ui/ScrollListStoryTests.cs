@@ -18,7 +18,8 @@ public class ScrollListStoryTests
         Assert.Equal(0f, bar.alpha);
 
         var middle = tower.SceneObject.Rect.WorldBounds.Center;
-        game.Host.Drag(middle, middle - new Vector2(0, 500), frames: 4);
+        // Longer than the watcher's 0.1 s between looks, so that one look falls within the drag.
+        game.Host.Drag(middle, middle - new Vector2(0, 500), frames: 8);
         Assert.True(watcher.isMoving);
         Assert.Equal(1f, bar.alpha);
         Assert.All(animated, a => Assert.False(a.Enabled));

@@ -15,15 +15,10 @@ public class TemplateWiringTests
     private static readonly HashSet<string> s_wiredByTheEconomyScreensWork =
     [
         "BonusProgressBar.progressBarAnimator", "InvestmentCategorySelectPanel.backgroundImage", "InvestmentCategorySelectPanel.logoRectTransform",
-        "InvestmentCell.autoHarvestOffImage", "InvestmentCell.autoHarvestOnImage", "InvestmentCell.autoHarvestPanel", "InvestmentCell.buyButtonAnimator",
-        "InvestmentCell.defaultPanel", "InvestmentCell.investmentAbilityEffectCellLayout", "InvestmentCell.lockedPanelAnimator",
-        "InvestmentCell.progressBarAnimator", "InvestmentCell.progressBarBackgroundImage", "InvestmentCell.rectTransform",
+        "InvestmentCell.defaultPanel", "InvestmentCell.progressBarBackgroundImage", "InvestmentCell.rectTransform",
         "InvestmentHarvestRestrictionsFeatureButton.buttonPressedOverlay", "InvestmentMaxRankUnlockPanel.background",
-        "InvestmentRankPanel.investmentNameLabel", "InvestmentRankPanel.rankPanelAnimator", "InvestmentRankPanel.rankProgressBar",
-        "InvestmentRankPanel.rankProgressBarLabel", "InvestmentRankPanel.rankProjectedProgressBar", "InvestmentRankPanel.rankUpPeelAwayImage",
-        "InvestmentScenery.doorAnimator", "PointsGridItem.goalAmountContainerRect", "PointsGridItem.goalContainerRect", "PointsGridItem.goalIcon",
-        "PointsGridItem.progressBarAnimator", "PointsGridItem.progressRect", "PointsGridItem.shineRect", "PointsGridPanel.userEventTheme",
-        "PointsPanel.adContainer", "PointsPanel.backgroundImage", "TapDialog.offerWallShopItemCell", "TapDialog.supplementalAnimator",
+        "PointsGridPanel.userEventTheme", "PointsPanel.adContainer", "PointsPanel.backgroundImage", "TapDialog.offerWallShopItemCell",
+        "TapDialog.supplementalAnimator",
     ];
 
     // Parts of other areas' views that no shipped template wires yet: each still to be wired, or deleted with the code

@@ -1,3 +1,4 @@
+using System.Collections;
 using Tallyhouse.Engine.Diagnostics;
 
 namespace Tallyhouse.Core;
@@ -129,6 +130,16 @@ public sealed partial class AssetBundleManager
             return;
         }
         lowStorageDetected = true;
+        StartTask(TellLowStorage());
+    }
+
+    // Downloads at start-up run behind the loading screen, whose end clears the dialogs: the player is told once the game is up.
+    private static IEnumerator TellLowStorage()
+    {
+        while (!GameManager.IsReady)
+        {
+            yield return null;
+        }
         DialogHelper.DisplayNarratorAlert(new NarratorAlertDialog.Options
         {
             messageText = LocalizationManager.instance.GetText("Low_Storage_Detected"),

@@ -3,7 +3,7 @@ using Tallyhouse.Engine.Drawing;
 namespace Tallyhouse.Screens;
 
 /// <summary>A badge of an ability that boosts the investment: its icon, a fill that empties as it runs out, and the time left.</summary>
-public class InvestmentAbilityEffectCell : BaseCell<AbilityConfig>
+public partial class InvestmentAbilityEffectCell : BaseCell<AbilityConfig>
 {
     public Image? abilityIcon;
     public Image? fillImage;

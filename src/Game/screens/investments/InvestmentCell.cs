@@ -32,8 +32,11 @@ public partial class InvestmentCell : BaseCell<InvestmentCell.CellData>
 
     public const string SCENERY_PREFIX = "InvestmentPrefab_";
 
-    public static readonly int ANIMATOR_PARAM_SHOW_PER_SEC = Animator.StringToHash("ShowPerSecond");
-    public static readonly int ANIMATOR_PARAM_BOOSTED = Animator.StringToHash("Boosted");
+    private const string ANIMATOR_PARAM_SHOW_PER_SEC_NAME = "ShowPerSecond";
+    private const string ANIMATOR_PARAM_BOOSTED_NAME = "Boosted";
+
+    public static readonly int ANIMATOR_PARAM_SHOW_PER_SEC = Animator.StringToHash(ANIMATOR_PARAM_SHOW_PER_SEC_NAME);
+    public static readonly int ANIMATOR_PARAM_BOOSTED = Animator.StringToHash(ANIMATOR_PARAM_BOOSTED_NAME);
 
     public enum PurchaseState
     {
@@ -89,8 +92,7 @@ public partial class InvestmentCell : BaseCell<InvestmentCell.CellData>
     public InvestmentAbilityEffectCellLayout? investmentAbilityEffectCellLayout;
     public AudioSource? purchaseAudioSource;
 
-    /// <summary>The investment's name on the strip, and the icon of its production.</summary>
-    public Label? nameLabel;
+    /// <summary>The icon of the investment's production.</summary>
     public Image? productionIcon;
 
     private readonly Dictionary<string, string> m_timerReplacements = new();
@@ -200,10 +202,6 @@ public partial class InvestmentCell : BaseCell<InvestmentCell.CellData>
             if (productionIcon != null)
             {
                 productionIcon.Sprite = SpriteManager.instance.GetResourceIcon(investmentConfig.resourceName);
-            }
-            if (nameLabel != null)
-            {
-                nameLabel.Text = InvestmentManager.instance.GetLocalizedName(investmentConfig.name);
             }
         }
         if (investmentMaxRankUnlockPanel != null)
@@ -377,6 +375,10 @@ public partial class InvestmentCell : BaseCell<InvestmentCell.CellData>
             if (buyButton.SceneObject.ActiveInHierarchy && buyButton.Interactable != clickable)
             {
                 buyButton.Interactable = clickable;
+                if (clickable)
+                {
+                    buyButton.ForgetPointerOver();
+                }
             }
             bool redDot = shown && clickable && current < 1;
             if (redDot != isRedDotVisible)
@@ -393,6 +395,21 @@ public partial class InvestmentCell : BaseCell<InvestmentCell.CellData>
         {
             buyButtonAnimator.SetInteger("Purchased", current);
             m_populateBuyButtonAnimatorPurchasedAmount = false;
+        }
+        RestoreAnimatorParameters(current);
+    }
+
+    // An animator that starts again (its object reactivated, or paused while its list scrolls) has lost its parameters.
+    private void RestoreAnimatorParameters(int current)
+    {
+        if (lockedPanelAnimator != null && lockedPanelAnimator.IsInitialized && !lockedPanelAnimator.GetBool("InvestmentGridItemInitialized"))
+        {
+            lockedPanelAnimator.SetInteger("InvestmentAmount", current);
+            lockedPanelAnimator.SetBool("InvestmentGridItemInitialized", true);
+        }
+        if (!summaryMode && buyButtonAnimator != null && buyButtonAnimator.IsInitialized && buyButtonAnimator.GetInteger("Purchased") != current)
+        {
+            buyButtonAnimator.SetInteger("Purchased", current);
         }
     }
 

@@ -45,6 +45,8 @@ public partial class PointsPanel
         // On the tap and upgrades pages the apprentices take the buy amount's place, named, and tell what they do.
         var tappers = Button(Tone.Quiet, panel.OnTappersButtonClick, "").Height(RIGHT_BUTTON_HEIGHT);
         panel.tappersContainer = tappers.SceneObject;
+        tappers.SceneObject.With<TapperToolTipArea>(out var toolTip);
+        toolTip.panel = panel;
         panel.tappersLabel = LabelOf(tappers);
         var right = Column(Space.S, premium, buyAmount, tappers.SceneObject).Named("Right");
         right.Anchored(new Vector2(1, 0), Vector2.One, new Vector2(-360, Space.M), new Vector2(-Space.M, -Space.M));
