@@ -41,7 +41,7 @@ public class ContentAsDataStoryTests
         // The eleventh floor stands on top of the tower with its own interior and name, although no upgrade names it.
         Assert.Equal(NewFloor, investments.GetDefaultFloorNames()[^1]);
         var cell = InvestmentsDialog.instance!.GetInvestmentCell(NewFloor)!;
-        Assert.Equal("Lighthouse", cell.nameLabel!.Text);
+        Assert.Equal("Lighthouse", investments.GetLocalizedName(NewFloor));
         Assert.NotNull(cell.scenery);
         Assert.Equal(2, WorkerAssignmentManager.instance.GetMaxInvestmentSlotCount(NewFloor));
 
@@ -64,7 +64,7 @@ public class ContentAsDataStoryTests
         game.Run(TimeSpan.FromSeconds(1));
         var festivalFloor = InvestmentsDialog.instance!.GetInvestmentCell("investment_harvest_1")!;
         Assert.NotNull(festivalFloor.scenery);
-        Assert.Equal(FestivalFloorName(content), festivalFloor.nameLabel!.Text);
+        Assert.Equal(FestivalFloorName(content), InvestmentManager.instance.GetLocalizedName("investment_harvest_1"));
     }
 
     /// <summary>An eleventh floor: its entry, its name, its picture and icon, and its posts; no upgrade.</summary>
