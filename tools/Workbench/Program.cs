@@ -3,7 +3,7 @@ using Tallyhouse.Workbench.Commands;
 
 namespace Tallyhouse.Workbench;
 
-/// <summary>Developer commands for the game: screenshots, playthroughs, benchmarks, publishing and grants.</summary>
+/// <summary>Developer commands for the game: screenshots, playthroughs, benchmarks, content checks, publishing and grants.</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -15,6 +15,7 @@ public static class Program
             BackendCommands.Copies(),
             BackendCommands.Restore(),
             ContentCommands.Publish(),
+            ContentCommands.Check(),
             KitSheet.Command(),
             Shots.Command(),
             Bench.Command(),

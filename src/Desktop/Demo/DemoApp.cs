@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using SkiaSharp;
+using Tallyhouse.Core;
 using Tallyhouse.Engine.Audio;
 using Tallyhouse.Engine.Diagnostics;
 using Tallyhouse.Engine.Drawing;
@@ -23,9 +24,6 @@ public sealed class DemoApp : IHostedApp, IDisposable
     private static readonly SKColor[] ButtonColours =
         [SKColor.Parse("#f2b63c"), SKColor.Parse("#35a374"), SKColor.Parse("#e8654f"), SKColor.Parse("#4aa3c7"), SKColor.Parse("#8a62b3")];
 
-    private static readonly string[] Floors =
-        ["Tea Stall", "Bakery", "Print Shop", "Loom Hall", "Spice Exchange", "Clockworks", "Glassworks", "Shipping Desk", "Observatory", "Board Room"];
-
     private const float Outline = 5;
     private const float Lip = 14;
     private const float RowHeight = 96;
@@ -35,6 +33,7 @@ public sealed class DemoApp : IHostedApp, IDisposable
     private static readonly SKRect ButtonRect = new(290, 1420, 790, 1580);
     private static readonly SKRect ListRect = new(140, 520, 940, 1000);
 
+    private readonly string[] m_floors = DemoFloors.Read(BuiltInResources.DefaultRoot);
     private readonly string m_statePath;
     private readonly IAudioDevice m_audio;
     private readonly AudioClip m_tick = MakeTick();
@@ -125,7 +124,7 @@ public sealed class DemoApp : IHostedApp, IDisposable
         m_stroke.Dispose();
     }
 
-    private static float MaxScroll => Math.Max(0, Floors.Length * RowHeight - ListRect.Height);
+    private float MaxScroll => Math.Max(0, m_floors.Length * RowHeight - ListRect.Height);
 
     private static SKPoint ToDrawn(Vector2 canvas) => new(canvas.X, IHostedApp.CanvasSize.Height - canvas.Y);
 
@@ -182,12 +181,12 @@ public sealed class DemoApp : IHostedApp, IDisposable
         canvas.ClipRect(ListRect);
         m_fill.Color = Sky;
         canvas.DrawRect(ListRect, m_fill);
-        for (var i = 0; i < Floors.Length; i++)
+        for (var i = 0; i < m_floors.Length; i++)
         {
             var top = ListRect.Top + i * RowHeight - m_scroll;
             var row = new SKRoundRect(new SKRect(ListRect.Left + 16, top + 10, ListRect.Right - 16, top + RowHeight - 6), 18);
             DrawOutlined(canvas, row, i % 2 == 0 ? Paper : Sand);
-            DrawText(canvas, Floors[i], ListRect.Left + 44, top + 66, Ink, 40, SKTextAlign.Left);
+            DrawText(canvas, m_floors[i], ListRect.Left + 44, top + 66, Ink, 40, SKTextAlign.Left);
         }
         canvas.Restore();
     }

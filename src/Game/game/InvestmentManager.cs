@@ -106,6 +106,7 @@ public class InvestmentManager : BaseManager<InvestmentManager>
         }
         SetBuyAmountIndex(GetBuyAmountIndexCounter(), true);
         CapSavedAmounts();
+        InvestmentScenery.DefineFloors(investmentConfigsByName.Keys);
         foreach (string investmentName in enabledInvestmentNames)
         {
             AssetPoolManager.instance.PrewarmAsset(SpriteManager.instance.GetPrefixedSpriteName(INVESTMENT_SCENERY_PREFIX, investmentName, true));
@@ -295,6 +296,9 @@ public class InvestmentManager : BaseManager<InvestmentManager>
 
     public List<string>? GetInvestmentNamesByCategory(string? category) =>
         string.IsNullOrEmpty(category) ? null : investmentNamesByCategory.GetValueOrDefault(category);
+
+    /// <summary>The floors of the first tower, bottom first, as the catalogue in force lists them.</summary>
+    public List<string> GetDefaultFloorNames() => GetInvestmentNamesByCategory(DEFAULT_CATEGORY) ?? [];
 
     public static int GetInvestmentIndex(string? investmentName, List<InvestmentConfig>? investmentConfigs) =>
         investmentConfigs?.FindIndex(c => c is not null && c.name == investmentName) ?? -1;

@@ -19,7 +19,6 @@ public class FTUETutorial : BaseTutorial
 
     private const string FIRST_INVESTMENT = "investment_default_1";
     private const string SECOND_INVESTMENT = "investment_default_2";
-    private const int INVESTMENT_COUNT = 10;
     private const string COUNT_TOKEN = "count";
 
     private static readonly Vector3 s_investmentPointerPosition = new(-60, 35, 0);
@@ -197,9 +196,9 @@ public class FTUETutorial : BaseTutorial
         {
             return;
         }
-        for (int floor = fromFloor; floor <= INVESTMENT_COUNT; floor++)
+        foreach (string investmentName in InvestmentManager.instance.GetDefaultFloorNames().Skip(fromFloor - 1))
         {
-            screen.SetInvestmentCellIsTutorialLocked("investment_default_" + floor, locked);
+            screen.SetInvestmentCellIsTutorialLocked(investmentName, locked);
         }
     }
 

@@ -1,91 +1,60 @@
-using System.Text.RegularExpressions;
-using Newtonsoft.Json.Linq;
+using Tallyhouse.Workbench.Commands;
+using Tallyhouse.Workbench.Content;
 
 namespace Tallyhouse.Tests.Content;
 
 /// <summary>
-/// Reads the shipped content tree whole and lists every fault with its file, so that one run shows all that is wrong.
+/// The content check that `workbench check` runs reads the shipped content tree whole and lists every fault with its
+/// file and field, so that one run shows all that is wrong.
 /// </summary>
 public partial class ContentCheckTests
 {
     private static readonly string Root = Path.Combine(AppContext.BaseDirectory, "content");
 
     [Fact]
-    public void Every_text_has_both_languages_with_the_same_blanks_and_one_row_per_key()
+    public void Every_text_has_both_languages_with_the_same_blanks_and_one_row_per_key() => AssertNone(ContentCheck.TextFaults(Root));
+
+    [Fact]
+    public void Every_configuration_file_reads_as_json_with_no_key_twice_and_no_two_share_a_name() => AssertNone(ContentCheck.ConfigurationFaults(Root));
+
+    [Fact]
+    public void Every_floor_of_the_tower_and_of_each_festival_has_its_name_picture_icon_and_post_counts() => AssertNone(ContentCheck.FloorFaults(Root));
+
+    [Theory]
+    [InlineData("config/WorkerAssignmentsConfig.json", "    \"investment_default_3\": 2,\n", "",
+        "config/WorkerAssignmentsConfig.json: maxInvestmentSlotCounts.investment_default_3: missing")]
+    [InlineData("config/user_events/WorkerAssignments_lantern_fair.json", "\"investment_lantern_2\": 1,", "",
+        "config/user_events/WorkerAssignments_lantern_fair.json: minInvestmentSlotCounts.investment_lantern_2: missing")]
+    [InlineData("texts/game.csv", "Loom Hall,Sala de telares", "Loom Hall,",
+        "texts/game.csv row 5 (InvestmentName_investment_default_4): no Spanish text")]
+    [InlineData("texts/game.csv", "InvestmentName_investment_default_7,", "Renamed_investment_default_7,",
+        "config/InvestmentsConfig.json: investments[6] (investment_default_7): no text InvestmentName_investment_default_7")]
+    [InlineData("texts/Sprites.csv", "InvestmentIcon_investment_expansion1_2,", "Unused_",
+        "config/InvestmentsConfig.json: investments[11] (investment_expansion1_2): no sprite key InvestmentIcon_investment_expansion1_2")]
+    public void A_floor_missing_a_part_is_named_with_its_file_and_field(string file, string old, string replacement, string fault)
     {
-        var faults = new List<string>();
-        var firstRowOfKey = new Dictionary<string, string>();
-        foreach (string file in Directory.GetFiles(Path.Combine(Root, "texts"), "*.csv").Order(StringComparer.Ordinal))
-        {
-            if (Path.GetFileName(file) == "Sprites.csv")
-            {
-                continue;
-            }
-            string name = Path.GetFileName(file);
-            var reader = new SpriteKeyTableReader(File.ReadAllText(file));
-            int row = 0;
-            while (reader.ReadRow() is { } fields)
-            {
-                row++;
-                if (row == 1 || fields.Count == 0 || fields[0].Length == 0)
-                {
-                    continue;
-                }
-                string key = fields[0];
-                string where = $"{name} row {row} ({key})";
-                if (!firstRowOfKey.TryAdd(key, where))
-                {
-                    faults.Add($"{where}: the key is already in {firstRowOfKey[key]}");
-                }
-                if (fields.Count > 3)
-                {
-                    faults.Add($"{where}: {fields.Count} fields where the key, English and Spanish are three");
-                    continue;
-                }
-                // The reader leaves out blank fields at the end of a row.
-                var (english, spanish) = (fields.Count > 1 ? fields[1] : "", fields.Count > 2 ? fields[2] : "");
-                // A text left blank on purpose is blank in both languages.
-                if (english.Trim().Length == 0 != (spanish.Trim().Length == 0))
-                {
-                    faults.Add($"{where}: one language is blank");
-                }
-                if (!Blanks(english).SetEquals(Blanks(spanish)))
-                {
-                    faults.Add($"{where}: English has the blanks {string.Join(" ", Blanks(english).Order())}, Spanish {string.Join(" ", Blanks(spanish).Order())}");
-                }
-            }
-        }
-        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        using var content = new ContentCopy();
+        content.Replace(file, old, replacement);
+
+        var faults = ContentCheck.Run(content.Root);
+
+        Assert.Contains(faults, f => f.StartsWith(fault, StringComparison.Ordinal));
     }
 
     [Fact]
-    public void Every_configuration_file_reads_as_json_with_no_key_twice_and_no_two_share_a_name()
+    public void The_check_command_passes_the_shipped_content_and_prints_each_fault_of_a_copy_before_failing()
     {
-        var faults = new List<string>();
-        var firstOfName = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (string file in Directory.GetFiles(Path.Combine(Root, "config"), "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
-        {
-            string relative = Path.GetRelativePath(Root, file);
-            if (!firstOfName.TryAdd(Path.GetFileName(file), relative))
-            {
-                faults.Add($"{relative}: a file of that name is already at {firstOfName[Path.GetFileName(file)]}");
-            }
-            try
-            {
-                // A key given twice in one object is read without complaint, yet lists under it may be read twice over.
-                JToken.Parse(File.ReadAllText(file), new JsonLoadSettings { DuplicatePropertyNameHandling = DuplicatePropertyNameHandling.Error });
-            }
-            catch (Newtonsoft.Json.JsonReaderException e)
-            {
-                faults.Add($"{relative}: {e.Message}");
-            }
-        }
-        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        Assert.Equal(0, ContentCommands.RunCheck(Root, TextWriter.Null, TextWriter.Null));
+
+        using var content = new ContentCopy();
+        content.Replace("config/WorkerAssignmentsConfig.json", "    \"investment_default_9\": 1,\n", "");
+        content.Replace("texts/game.csv", "Glassworks,Vidriería", "Glassworks,");
+        var error = new StringWriter();
+
+        Assert.Equal(1, ContentCommands.RunCheck(content.Root, TextWriter.Null, error));
+        Assert.Contains("config/WorkerAssignmentsConfig.json: minInvestmentSlotCounts.investment_default_9: missing", error.ToString(), StringComparison.Ordinal);
+        Assert.Contains("(InvestmentName_investment_default_7): no Spanish text", error.ToString(), StringComparison.Ordinal);
     }
 
-    private static HashSet<string> Blanks(string text) =>
-        BlankPattern().Matches(text).Select(m => m.Value).ToHashSet(StringComparer.Ordinal);
-
-    [GeneratedRegex(@"\{\{\w+\}\}|\{\d+\}")]
-    private static partial Regex BlankPattern();
+    private static void AssertNone(IReadOnlyList<string> faults) => Assert.True(faults.Count == 0, string.Join("\n", faults));
 }

@@ -1,9 +1,10 @@
 using System.CommandLine;
 using Tallyhouse.Services.Content;
+using Tallyhouse.Workbench.Content;
 
 namespace Tallyhouse.Workbench.Commands;
 
-/// <summary>Publishes a content folder as a version that the local content server hands out.</summary>
+/// <summary>Checks a content folder, and publishes one as a version that the local content server hands out.</summary>
 public static class ContentCommands
 {
     public static Command Publish()
@@ -26,5 +27,35 @@ public static class ContentCommands
             return 0;
         });
         return command;
+    }
+
+    public static Command Check()
+    {
+        var content = new Option<string>("--content") { Description = "The content folder to check", DefaultValueFactory = _ => "content" };
+        var command = new Command("check", "Lists every fault of a content folder with its file and field; fails if there is one") { content };
+        command.SetAction(parsed => RunCheck(parsed.GetValue(content)!, parsed.InvocationConfiguration.Output, parsed.InvocationConfiguration.Error));
+        return command;
+    }
+
+    /// <summary>Writes every fault of the folder to <paramref name="error"/>; the exit code is 1 if there was one.</summary>
+    public static int RunCheck(string folder, TextWriter output, TextWriter error)
+    {
+        if (!Directory.Exists(folder))
+        {
+            error.WriteLine($"No content folder at {folder}.");
+            return 1;
+        }
+        var faults = ContentCheck.Run(folder);
+        foreach (string fault in faults)
+        {
+            error.WriteLine(fault);
+        }
+        if (faults.Count > 0)
+        {
+            error.WriteLine($"{faults.Count} faults in {folder}.");
+            return 1;
+        }
+        output.WriteLine($"No faults in {folder}.");
+        return 0;
     }
 }

@@ -20,7 +20,6 @@ public class PlatformAchievementManager : BaseManager<PlatformAchievementManager
     public const string TWENTY_HR_WORK_WEEK = "twenty_hr_work_week";
     public const string FRIENDSHIP_POWER = "friendship_power";
 
-    private const string TOP_FLOOR = "investment_default_10";
     private const string FRIENDLY_WORKER = "Anselm";
     private const int EFFICIENCY_EXPERT_LEVEL = 48;
     private const int BIG_BOY_PANTS_LEVEL = 89;
@@ -102,7 +101,7 @@ public class PlatformAchievementManager : BaseManager<PlatformAchievementManager
     /// <summary>The count is not used.</summary>
     public void NotifyInvestmentPurchased(string? investmentName, int count, bool isFirstPurchase = false)
     {
-        if (IsEnabled() && isFirstPurchase && investmentName == TOP_FLOOR)
+        if (IsEnabled() && isFirstPurchase && investmentName is not null && investmentName == TopFloor())
         {
             UnlockPlatformAchievement(EXECUTIVE_BORED_ROOM);
         }
@@ -202,13 +201,16 @@ public class PlatformAchievementManager : BaseManager<PlatformAchievementManager
 
     public PlatformConfig? GetConfig() => ConfigManager.instance.GetConfig<PlatformConfig>();
 
+    /// <summary>The highest floor of the first tower, which the boardroom achievement is for; the game must be in its main mode.</summary>
+    private static string? TopFloor() => InvestmentManager.instance.GetDefaultFloorNames().LastOrDefault();
+
     /// <summary>The state test of the catch-up pass; a name it does not know has none.</summary>
     private static bool IsAlreadyEarned(string name)
     {
         switch (name)
         {
             case EXECUTIVE_BORED_ROOM:
-                return InvestmentManager.instance.GetInvestmentAmount(TOP_FLOOR) > 0;
+                return TopFloor() is { } topFloor && InvestmentManager.instance.GetInvestmentAmount(topFloor) > 0;
             case EFFICIENCY_EXPERT:
                 return ProgressionManager.instance.GetLevel() >= EFFICIENCY_EXPERT_LEVEL;
             case BIG_BOY_PANTS:
