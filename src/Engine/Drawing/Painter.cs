@@ -113,21 +113,20 @@ public sealed class Painter : IDisposable
         {
             return false;
         }
-        var canvas = CurrentCanvas;
-        var m = canvas.TotalMatrix;
-        call.Add(m.ScaleX);
-        call.Add(m.SkewX);
-        call.Add(m.TransX);
-        call.Add(m.SkewY);
-        call.Add(m.ScaleY);
-        call.Add(m.TransY);
-        call.Add(m_clips.Count > 0 ? m_clips.Peek() : 0);
+        AddPlace(ref call);
         call.Add(Alpha);
         fingerprint.Add(call.ToHashCode());
         return true;
     }
 
     private void PushClipPrint(HashCode call)
+    {
+        AddPlace(ref call);
+        m_clips.Push(call.ToHashCode());
+    }
+
+    // Where a draw or a clip lands: the current transform and the clips around it.
+    private void AddPlace(ref HashCode call)
     {
         var m = CurrentCanvas.TotalMatrix;
         call.Add(m.ScaleX);
@@ -137,7 +136,6 @@ public sealed class Painter : IDisposable
         call.Add(m.ScaleY);
         call.Add(m.TransY);
         call.Add(m_clips.Count > 0 ? m_clips.Peek() : 0);
-        m_clips.Push(call.ToHashCode());
     }
 
     private static HashCode Call(int kind, SKRect rect, SKColor color)
