@@ -162,25 +162,50 @@ internal sealed class BackendDatabase : IDisposable
         {
             return opened.Error;
         }
-        var stamp = now.UtcDateTime.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        var aside = $"{FilePath}.damaged-{stamp}";
-        for (var n = 2; File.Exists(aside) || File.Exists(aside + JournalSuffix); n++)
-        {
-            aside = $"{FilePath}.damaged-{stamp}-{n}";
-        }
+        var aside = AsideName(FilePath, DamagedTag, now);
         try
         {
-            File.Move(FilePath, aside);
-            if (File.Exists(FilePath + JournalSuffix))
-            {
-                File.Move(FilePath + JournalSuffix, aside + JournalSuffix);
-            }
+            MoveWithJournal(FilePath, aside);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             return StorageErrors.FromIo(exception, FilePath);
         }
         return aside;
+    }
+
+    /// <summary>The tag of a database file moved aside because it could not be read.</summary>
+    public const string DamagedTag = "damaged";
+
+    /// <summary>The tag of a database file moved aside to put another one kept aside in its place.</summary>
+    public const string ReplacedTag = "replaced";
+
+    /// <summary>The journal beside a database file.</summary>
+    public static string JournalOf(string databasePath) => databasePath + JournalSuffix;
+
+    /// <summary>
+    /// A free name beside <paramref name="path"/> for a file kept aside: the path, "." and the tag, "-" and the time
+    /// stamp, and a number when that is taken (also by a journal kept with it).
+    /// </summary>
+    public static string AsideName(string path, string tag, DateTimeOffset now)
+    {
+        var stamp = now.UtcDateTime.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var aside = $"{path}.{tag}-{stamp}";
+        for (var n = 2; File.Exists(aside) || File.Exists(JournalOf(aside)); n++)
+        {
+            aside = $"{path}.{tag}-{stamp}-{n}";
+        }
+        return aside;
+    }
+
+    /// <summary>Moves a database file and the journal beside it, when there is one, so that the two stay a pair.</summary>
+    public static void MoveWithJournal(string from, string to)
+    {
+        File.Move(from, to);
+        if (File.Exists(JournalOf(from)))
+        {
+            File.Move(JournalOf(from), JournalOf(to));
+        }
     }
 
     public void Dispose()
