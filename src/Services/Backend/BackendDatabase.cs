@@ -305,14 +305,14 @@ internal sealed class BackendDatabase : IDisposable
         var check = sql.Scalar<string>("PRAGMA quick_check");
         if (check != "ok")
         {
-            return StorageErrors.Corrupt($"{FileName} is damaged ({check}); it was left as it is.");
+            return Damaged($"{FileName} is damaged ({check}); it was left as it is.");
         }
         var tables = sql.Scalar<long>("SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = 'meta'");
         var version = tables == 1 ? sql.Scalar<string>("SELECT value FROM meta WHERE key = 'schema'") : null;
         var salt = tables == 1 ? sql.Scalar<string>("SELECT value FROM meta WHERE key = 'salt'") : null;
         if (version is null || salt is null)
         {
-            return StorageErrors.Corrupt($"{FileName} is not a Tallyhouse database; it was left as it is.");
+            return Damaged($"{FileName} is not a Tallyhouse database; it was left as it is.");
         }
         if (version != SchemaVersion.ToString(System.Globalization.CultureInfo.InvariantCulture))
         {
@@ -348,11 +348,14 @@ internal sealed class BackendDatabase : IDisposable
         return error;
     }
 
+    // The database file itself is damaged, as told apart from other damaged files the backend reads.
+    private static ServiceError Damaged(string message) => StorageErrors.Corrupt(message) with { DamagedFile = FileName };
+
     private static ServiceError Map(SqliteException exception) => (exception.SqliteErrorCode & 0xFF) switch
     {
         SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED => StorageErrors.Busy($"{FileName} is in use: {exception.Message}"),
         SQLitePCL.raw.SQLITE_FULL => StorageErrors.Full($"{FileName} is full: {exception.Message}"),
-        SQLitePCL.raw.SQLITE_CORRUPT or SQLitePCL.raw.SQLITE_NOTADB => StorageErrors.Corrupt($"{FileName} is damaged: {exception.Message}"),
+        SQLitePCL.raw.SQLITE_CORRUPT or SQLitePCL.raw.SQLITE_NOTADB => Damaged($"{FileName} is damaged: {exception.Message}"),
         SQLitePCL.raw.SQLITE_READONLY => StorageErrors.ReadOnly($"{FileName} cannot be written: {exception.Message}"),
         _ => StorageErrors.Unavailable($"{FileName} cannot be used: {exception.Message}"),
     };

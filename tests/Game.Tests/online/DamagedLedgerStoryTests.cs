@@ -1,5 +1,6 @@
 using Tallyhouse.Harness;
 using Tallyhouse.Services.Backend;
+using Tallyhouse.Tests.Content;
 using Tallyhouse.Workbench.Commands;
 
 namespace Tallyhouse.Tests.Online;
@@ -50,6 +51,31 @@ public class DamagedLedgerStoryTests
             host.RunUntil(() => GameManager.IsReady, TimeSpan.FromMinutes(1), "a new game");
             var aside = Assert.Single(Directory.GetFiles(folder, BackendDatabase.FileName + ".damaged-*"));
             Assert.Equal(damaged, File.ReadAllBytes(aside));
+            host.Quit();
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    // Another file that the ledger's keeper reads is no damaged ledger: setting the ledger aside would not mend it, so the
+    // player is not asked to start anew.
+    [Fact]
+    public void A_damaged_title_data_file_is_told_as_a_lost_connection_and_not_as_a_damaged_ledger()
+    {
+        var folder = Directory.CreateTempSubdirectory("tallyhouse-damaged-ledger-").FullName;
+        try
+        {
+            using var content = new ContentCopy();
+            content.Write("backend/title_data.json", "{\"AppDown\": ");
+            using var root = BuiltInResources.UseRoot(content.Root);
+            using var host = HarnessHost.Start(o => new GameHost(o), new HarnessOptions { DataDirectory = folder, TolerateErrors = true });
+
+            var alert = host.WaitFor<AlertDialog>();
+            Assert.Equal(LocalizationManager.instance.GetText("AlertTitle_" + SessionManager.ConnectionErrorAlert), alert.titleText!.Text);
+            Assert.Null(SessionManager.instance.pendingDamagedLedgerChoice);
+            Assert.Empty(Directory.GetFiles(folder, BackendDatabase.FileName + ".damaged-*"));
             host.Quit();
         }
         finally

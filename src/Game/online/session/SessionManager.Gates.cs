@@ -98,8 +98,8 @@ public partial class SessionManager
     }
 
     /// <summary>
-    /// Codes 1034 and 1153 restart the session at once; any other failure (or none given) shows the restart alert, which
-    /// names a full or read-only disk as such.
+    /// Codes 1034 and 1153 restart the session at once; a ledger file that is itself damaged asks the player what to do;
+    /// any other failure (or none given) shows the restart alert, which names a full or read-only disk as such.
     /// </summary>
     public IEnumerator HandleBackendError(ServiceError? error)
     {
@@ -111,7 +111,7 @@ public partial class SessionManager
             StopAllTasks();
             yield break;
         }
-        if (error is { Code: ServiceErrors.StorageCorrupt })
+        if (BackendErrors.IsDatabaseDamaged(error))
         {
             yield return ConfirmDamagedLedger();
             yield break;
