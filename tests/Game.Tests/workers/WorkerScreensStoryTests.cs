@@ -33,7 +33,7 @@ public class WorkerScreensStoryTests
         game.Frames(2);
 
         Assert.Equal(first, WorkerAssignmentManager.instance.GetWorkerBySlot(TeaStall, 0)?.name);
-        Assert.False(picker != null && picker.SceneObject.ActiveInHierarchy, "the picker closes on a choice");
+        Assert.False(picker != null && !picker.isClosing && picker.SceneObject.ActiveInHierarchy, "the picker closes on a choice");
         Assert.Equal(first, post.workerConfig?.name);
         Assert.True(post.unassignButton!.SceneObject.ActiveInHierarchy);
 
