@@ -25,8 +25,7 @@ public class TemplateWiringTests
     // that reads it where nothing asks for it.
     private static readonly HashSet<string> s_notWiredYet =
     [
-        "AbilityCellLayout.backgroundImage", "GachaBoxRewardsDialog.m_instantCamera", "ProgressionLeaderboardTierIconAndLabel.tierBackground",
-        "ShopItemCell.carouselButton",
+        "AbilityCellLayout.backgroundImage", "ProgressionLeaderboardTierIconAndLabel.tierBackground",
     ];
 
     // The stand-in root the host uses only when the interface provides none: it is bare on purpose.

@@ -42,12 +42,14 @@ public class GachaBoxRewardsDialog : BaseCellLayoutDialog<GachaBoxItemRewardCell
             layout.layoutGroup = list.Content.GetComponent<LayoutGroup>();
             layout.cellTemplate = GachaBoxItemRewardCell.Definition.Prototype.GetComponent<GachaBoxItemRewardCell>();
             d.cellLayout = layout;
+            // The opened box above the title, its picture chosen by the rarity of the reveal.
+            d.m_instantCamera = Icon(null, 140);
             d.closeButton = Button(Tone.Go, d.OnCloseButtonClick);
             if (LabelOf(d.closeButton) is { } label)
             {
                 label.SceneObject.With<LocalizeText>(t => (t.textfield, t.localizationKey) = (label, "GachaBoxRewards_Close"));
             }
-            return Column(Space.M, title, list.SceneObject, d.closeButton);
+            return Column(Space.M, d.m_instantCamera.SceneObject.Aligned(ChildAlignment.Center), title, list.SceneObject, d.closeButton);
         }, 820));
 
     public const string SKIP_TRIGGER = "Skip";
