@@ -309,7 +309,6 @@ public partial class WorkerXPRewardCell : BaseCell<WorkerXPReward>
     public Label? progressBarText;
     public Label? xpReceivedText;
     public SceneObject? newText;
-    public Label? leveledUpText;
 
     public WorkerConfig? workerConfig { get; private set; }
 

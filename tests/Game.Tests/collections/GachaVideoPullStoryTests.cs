@@ -50,4 +50,23 @@ public class GachaVideoPullStoryTests
         Assert.Equal("Spend " + GachaBoxManager.instance.GetSingleCostForPullAmount(box.gachaBoxConfig!, 1)!.Localize(1) + " on one draw?",
             question.messageText!.Text);
     }
+
+    [Fact]
+    public void A_draw_is_revealed_with_its_title_springing_up_and_then_standing_still()
+    {
+        using var game = ShopStory.Start();
+        ResourceManager.instance.SetResource(ResourceManager.PREMIUM, new BigInteger(100));
+        game.Host.Click(ShopStory.ShowItem(game, GachaBoxManager.SHOP_ITEM_NAME_PREFIX + "harbour_chest").buyButton!);
+        game.Host.Click(ShopStory.Open<GachaBoxDialog>(game).pullButton!);
+        game.Host.Click(ShopStory.Open<NarratorConfirmDialog>(game).acceptButton!);
+
+        var reveal = game.Host.WaitFor<GachaBoxRewardsDialog>(TimeSpan.FromSeconds(10));
+        var animator = reveal.m_animator!;
+        game.Frames(6);
+        Assert.Equal("Reveal", animator.CurrentState);
+        Assert.NotEqual(1f, animator.Rect.LocalScale.X);
+        game.Run(TimeSpan.FromSeconds(1.5));
+        Assert.Equal("Done", animator.CurrentState);
+        Assert.Equal(1f, animator.Rect.LocalScale.X);
+    }
 }

@@ -13,6 +13,10 @@ internal static class TutorialStory
 
     public static bool NarratorShown(TestGame game) => Narrator(game) is not null;
 
+    /// <summary>The narrator's alert on screen that has not been answered yet, if any.</summary>
+    public static NarratorAlertDialog? Alert(TestGame game) =>
+        game.Host.Runtime.Scene.FindObjectsOfType<NarratorAlertDialog>().FirstOrDefault(d => d.SceneObject.ActiveInHierarchy && !d.isClosing);
+
     /// <summary>Waits for a narrator and taps its pages away; gives the texts it spoke.</summary>
     public static List<string> ClickThroughNarrator(TestGame game)
     {
@@ -26,6 +30,13 @@ internal static class TutorialStory
             if (Narrator(game) is not { } shown)
             {
                 break;
+            }
+            // An alert over the page, such as a gift at the start, is answered first: beside it is its own background.
+            if (Alert(game) is { } alert)
+            {
+                game.Host.Click(alert.acceptButton!);
+                game.Frames(2);
+                continue;
             }
             spoken.Add(shown.messageText?.Text ?? "");
             game.Host.Click(shown.SceneObject.GetComponentsInChildren<Button>().First(b => b.SceneObject.Name == "TapArea"));
@@ -140,7 +151,7 @@ internal static class TutorialStory
     public static bool FollowOneMove(TestGame game, Func<IEnumerable<Component?>> controls)
     {
         var host = game.Host;
-        if (host.Runtime.Scene.FindObjectsOfType<NarratorAlertDialog>().FirstOrDefault(d => d.SceneObject.ActiveInHierarchy && !d.isClosing) is { } alert)
+        if (Alert(game) is { } alert)
         {
             host.Click(alert.acceptButton!);
             game.Run(TimeSpan.FromSeconds(1));

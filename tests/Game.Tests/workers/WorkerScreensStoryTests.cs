@@ -33,7 +33,7 @@ public class WorkerScreensStoryTests
         game.Frames(2);
 
         Assert.Equal(first, WorkerAssignmentManager.instance.GetWorkerBySlot(TeaStall, 0)?.name);
-        Assert.False(picker != null && picker.SceneObject.ActiveInHierarchy, "the picker closes on a choice");
+        Assert.False(picker != null && !picker.isClosing && picker.SceneObject.ActiveInHierarchy, "the picker closes on a choice");
         Assert.Equal(first, post.workerConfig?.name);
         Assert.True(post.unassignButton!.SceneObject.ActiveInHierarchy);
 
@@ -205,9 +205,13 @@ public class WorkerScreensStoryTests
         game.Frames(3);
         var marker = figure.offscreenIndicator!;
         Assert.True(marker.shown, "the ready worker below the view is marked");
+        Assert.Equal("Appear", marker.animator!.CurrentState);
+        game.Run(TimeSpan.FromSeconds(0.5));
+        Assert.Equal("Shown", marker.animator.CurrentState);
         host.Click(marker.uiContainer);
         game.Run(TimeSpan.FromSeconds(1));
         Assert.False(marker.shown, "the tower scrolled to the worker's floor");
+        Assert.Equal("Hidden", marker.animator.CurrentState);
         host.Click(figure);
         Assert.False(figure.harvestable);
     }

@@ -29,16 +29,18 @@ public class RetireDialog : BaseGridDialog, IEnumeratorPopulate
         Page<RetireDialog>(d => Stack(
             Backdrop(Theme.Sky),
             Column(Space.L,
-                d.retirementPanel = RetirementPanelTemplate(),
+                d.retirementPanel = RetirementPanelTemplate(out d.actorAnimator),
                 d.ascensionPanel = AscensionPanel.Build()).Padded(Space.L))));
 
-    private static RetirementPanel RetirementPanelTemplate()
+    // The panel, and the animator of its phone's send-off.
+    private static RetirementPanel RetirementPanelTemplate(out Animator actor)
     {
         var root = Column(Space.None).Named(nameof(RetirementPanel)).With<RetirementPanel>(out var p);
         IconText held;
         root.Add(Card(Surface.Paper, Space.M,
             Row(Space.M,
-                Stack(Picture("icon_tab_retire").Size(220, 220), (p.retirePhoneOutline = Glow(Theme.Coral).SceneObject).Hidden()).Size(220, 220),
+                Stack(Picture("icon_tab_retire").Size(220, 220).Also(phone => p.retirePhoneAnimator = RetirePhone.Ringer(phone)), (p.retirePhoneOutline = Glow(Theme.Coral).SceneObject).Hidden())
+                    .Size(220, 220).With(out Animator sendOff),
                 Column(Space.S,
                     held = Amount("icon_resource_prestige"),
                     p.currentPrestigeBonusText = Caption(),
@@ -51,6 +53,8 @@ public class RetireDialog : BaseGridDialog, IEnumeratorPopulate
                 IconButton("icon_info", Tone.Paper, p.OnInfoButtonClick),
                 (p.retireButton = Button(Tone.Coral, p.OnRetireButtonClick, "", "icon_tab_retire")).FlexibleWidth().Also(b => b.SceneObject.With<RetireButtonNotificationDot>()))));
         p.currentPrestigeText = held.label;
+        sendOff.Controller = RetirePhone.SendOff;
+        actor = sendOff;
         return p;
     }
 
@@ -110,6 +114,6 @@ public class RetireDialog : BaseGridDialog, IEnumeratorPopulate
         {
             group.Interactable = false;
         }
-        actorAnimator?.SetTrigger("Retire");
+        actorAnimator?.SetTrigger(RetirePhone.RETIRE_TRIGGER);
     }
 }

@@ -25,6 +25,11 @@ public static class UIKit
         where T : Behaviour, new()
     {
         var root = Screen<T>(out var dialog);
+        if (dialog is BasePanelDialog panel)
+        {
+            // Every dialog of the kit grows in and fades when it opens, and shrinks away when it closes.
+            panel.tweenDisabled = false;
+        }
         var card = Card(Surface.Paper, Space.M, body(dialog)).Named("Card").Padded(Space.L);
         card.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         card.At(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(width, 400));
