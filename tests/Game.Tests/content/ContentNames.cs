@@ -125,6 +125,7 @@ public static class ContentNames
         ["narratorState"] = Kind.NarratorMood,
         ["clip"] = Kind.SoundFile,
         ["iconName"] = Kind.Sprite,
+        ["swapSprite"] = Kind.Sprite,
         ["prefabName"] = Kind.ObjectTemplate,
         ["buttonPointerTemplateName"] = Kind.ObjectTemplate,
         ["selectedDialogName"] = Kind.ObjectTemplate,
