@@ -29,7 +29,6 @@ public partial class RuleClassUseTests
         ["ComplexPrerequisite"] = "lists of prerequisites already all have to pass",
         ["InvestmentAmountPrerequisite"] = "the saved statistics of investment counts serve every shipped rule",
         ["InvestmentMaxUnlockedRankPrerequisite"] = "no shipped rule waits on a floor's rank",
-        ["ItemCountPrerequisite"] = "no shipped rule waits on an item",
         ["HasCompletedUpgradePrerequisite"] = "no shipped rule waits on an upgrade",
         ["IsGachaBoxCompletedPrerequisite"] = "no shipped rule waits on a finished prize box",
         ["RewardLimitPrerequisite"] = "the shop's own limits serve every shipped item",
@@ -50,7 +49,6 @@ public partial class RuleClassUseTests
         ["LootTablesReward"] = "rewards name their loot through the loot tables of their own sources",
         ["ComplexObjective"] = "the shipped trophies each follow one statistic",
         ["CumulativeObjective"] = "the shipped trophies each follow one statistic",
-        ["PrerequisiteObjective"] = "the shipped trophies each follow one statistic",
         ["AllInvestmentAmountObjective"] = "the shipped trophies count floors through statistics",
     };
 
