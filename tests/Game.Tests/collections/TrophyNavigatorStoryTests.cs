@@ -1,6 +1,7 @@
 using Tallyhouse.Engine.Scene;
 using Tallyhouse.Harness;
 using static Tallyhouse.Tests.Events.FestivalStory;
+using static Tallyhouse.Tests.UI.ListStory;
 
 namespace Tallyhouse.Tests.Collections;
 
@@ -94,27 +95,5 @@ public class TrophyNavigatorStoryTests
         Assert.True(cell.navigateButton!.SceneObject.ActiveSelf && cell.navigateButton.Interactable, name + " offers no way there");
         Assert.False(cell.collectButton!.SceneObject.ActiveSelf);
         return cell;
-    }
-
-    /// <summary>Turns the wheel over the list, towards the control, until it shows; then clicks it.</summary>
-    private static void ClickInList(TestGame game, Component control)
-    {
-        for (int turn = 0; turn < 200; turn++)
-        {
-            try
-            {
-                game.Host.ClickablePoint(control.SceneObject);
-                break;
-            }
-            catch (HarnessException)
-            {
-                // y is up: a control above the list's middle wants the list turned back.
-                var list = control.SceneObject.GetComponentInParent<Tallyhouse.Engine.Controls.ScrollView>()!.SceneObject.Rect.WorldBounds;
-                game.Host.Wheel(list.Center, control.SceneObject.Rect.WorldPosition.Y > list.Center.Y ? -0.25f : 0.25f);
-                game.Frames(2);
-            }
-        }
-        game.Host.Click(control);
-        game.Frames(2);
     }
 }
