@@ -1,4 +1,3 @@
-using Tallyhouse.Engine.Scene;
 using Tallyhouse.Harness;
 using static Tallyhouse.Tests.Events.FestivalStory;
 using static Tallyhouse.Tests.UI.ListStory;
