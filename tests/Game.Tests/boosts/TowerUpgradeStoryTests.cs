@@ -3,7 +3,7 @@ using static Tallyhouse.Tests.UI.ListStory;
 
 namespace Tallyhouse.Tests.Boosts;
 
-/// <summary>The tower's own upgrades, bought by clicks on the upgrades page: the abacus and the harbourmaster's ledger.</summary>
+/// <summary>The tower's own upgrades, bought by clicks on the upgrades page: the abacus, the ledger, the timber and the bells.</summary>
 public class TowerUpgradeStoryTests
 {
     [Fact]
@@ -42,6 +42,22 @@ public class TowerUpgradeStoryTests
         Buy(game, "upgrade_tower_ledger");
 
         game.RunUntil(() => progression.GetLevel() == 1, TimeSpan.FromSeconds(10), "the level up by itself");
+    }
+
+    [Fact]
+    public void Wholesale_timber_takes_a_tenth_off_every_floors_price_and_the_harbour_bells_a_tenth_off_its_working_time()
+    {
+        using var game = StartPastTheLessons();
+        var investments = InvestmentManager.instance;
+        var bakery = investments.GetInvestmentConfig("investment_default_2")!;
+        BigInteger price = investments.GetInvestmentPurchaseCost(bakery.name, 1);
+        float interval = investments.GetProductionInterval(bakery);
+
+        ResourceManager.instance.ModifyResource("Points", new BigInteger("60000000000000"));
+        Buy(game, "upgrade_tower_wholesale");
+        Assert.Equal(price * 9 / 10, investments.GetInvestmentPurchaseCost(bakery.name, 1));
+        Buy(game, "upgrade_tower_bells");
+        Assert.Equal(interval * 0.9f, investments.GetProductionInterval(bakery), 3);
     }
 
     private static TestGame StartPastTheLessons()

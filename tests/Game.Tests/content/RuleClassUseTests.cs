@@ -40,7 +40,7 @@ public partial class RuleClassUseTests
         ["MultiplyGameplayStat"] = "the shipped statistics are raised by their own effects",
         ["MultiplyResourceGeneratorBonus"] = "no shipped resource generator",
         ["ModifyGameplayStatBase"] = "the shipped statistics keep their configured bases",
-        ["LootTablesReward"] = "rewards name their loot through the loot tables of their own sources",
+        ["LootTablesReward"] = "a shipped reward rolls one loot table at a time; the worker packs roll theirs through their own reward",
         ["AllInvestmentAmountObjective"] = "the shipped trophies count floors through statistics",
     };
 
