@@ -45,7 +45,7 @@ public class TowerUpgradeStoryTests
     }
 
     [Fact]
-    public void Wholesale_timber_takes_a_tenth_off_every_floors_price_and_the_harbour_bells_a_tenth_off_its_working_time()
+    public void Wholesale_timber_takes_a_twentieth_off_every_floors_price_and_the_harbour_bells_a_twentieth_off_its_working_time()
     {
         using var game = StartPastTheLessons();
         var investments = InvestmentManager.instance;
@@ -53,11 +53,11 @@ public class TowerUpgradeStoryTests
         BigInteger price = investments.GetInvestmentPurchaseCost(bakery.name, 1);
         float interval = investments.GetProductionInterval(bakery);
 
-        ResourceManager.instance.ModifyResource("Points", new BigInteger("60000000000000"));
+        ResourceManager.instance.ModifyResource("Points", new BigInteger("30000000000000000"));
         Buy(game, "upgrade_tower_wholesale");
-        Assert.Equal(price * 9 / 10, investments.GetInvestmentPurchaseCost(bakery.name, 1));
+        Assert.Equal(price * 95 / 100, investments.GetInvestmentPurchaseCost(bakery.name, 1));
         Buy(game, "upgrade_tower_bells");
-        Assert.Equal(interval * 0.9f, investments.GetProductionInterval(bakery), 3);
+        Assert.Equal(interval * 0.95f, investments.GetProductionInterval(bakery), 3);
     }
 
     private static TestGame StartPastTheLessons()
