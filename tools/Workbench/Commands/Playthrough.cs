@@ -61,7 +61,8 @@ public static class Playthrough
             var player = new PlaythroughPlayer(game, verbose) { reached = name => milestones.Reach(name, game.Host.Clock.UtcNow) };
             var runs = new RunLevels(verbose);
             var amber = new AmberLedger(verbose);
-            crafted = _ => milestones.Reach("first_craft", game.Host.Clock.UtcNow);
+            // A festival's workshop is met in a festival; the Sky Docks workshop's first craft follows the first ascension.
+            crafted = _ => milestones.Reach(GameManager.instance.gameMode == GameMode.UserEvent ? Milestones.FESTIVAL_CRAFT : "first_craft", game.Host.Clock.UtcNow);
             // Each start of the game clears the listeners of its events, so the craft is listened for again after each one.
             Collections.CraftingManager.recipeCraftedCallbacks += crafted;
             var end = StartDay + TimeSpan.FromDays(days);
@@ -309,6 +310,7 @@ public sealed class Milestones(DateTimeOffset start)
 {
     public const string EVENT_REWARD = "first_event_reward";
     public const string CHALLENGE_REWARD = "first_challenge_reward";
+    public const string FESTIVAL_CRAFT = "first_festival_craft";
 
     private readonly Dictionary<string, double> m_reached = new(StringComparer.Ordinal);
 
@@ -329,6 +331,7 @@ public sealed class Milestones(DateTimeOffset start)
         ("first_trophy", () => new[] { Collections.TrophyManager.TROPHY, Collections.TrophyManager.DAILY }.Any(t => Collections.TrophyManager.instance.GetClaimedTrophyCount(t) >= 1), 0, 3 * DAY, null),
         (EVENT_REWARD, () => false, 0, 21 * DAY, null),
         (CHALLENGE_REWARD, () => false, 0, 21 * DAY, null),
+        (FESTIVAL_CRAFT, () => false, 0, 21 * DAY, null),
         ("first_ascension", () => AtLeast(Boosts.AscensionManager.ASCEND_STAT, 1), 2 * DAY, 10 * DAY, null),
         ("first_errand", () => AtLeast(SavedStatName.ERRANDS_COMPLETED, 1), 0, DAY, "first_ascension"),
         ("first_craft", () => false, 0, DAY, "first_ascension"),
