@@ -358,4 +358,28 @@ public class TimeScaleTests
         Assert.Same(api, HollowmereAPI.GetAPI());
         Assert.Equal(4242, api.gameId);
     }
+
+    [Fact]
+    public void A_purchases_transaction_counts_the_product_its_type_and_currencies_received_and_whole_dollars_spent()
+    {
+        var fields = JObject.Parse("""{ "type": "Pearls", "hard_currency_change": "450", "soft_currency_change": "a lot", "usd_cost": 4.99 }""");
+        var record = EngineAnalytics.TransactionRecord("pearls.t05_chest", fields, "{\"productId\":\"pearls.t05_chest\"}");
+        var expected = JObject.Parse("""
+            {
+              "transactionName": "transaction", "transactionType": "transaction", "productID": "pearls.t05_chest",
+              "productsReceived": {
+                "items": [ { "name": "pearls.t05_chest", "amount": 1 }, { "name": "Pearls", "amount": 1 } ],
+                "virtualCurrencies": [ { "name": "hard_currency_change", "amount": 450 } ] },
+              "productsSpent": { "realCurrency": { "type": "USD", "amount": 4 } },
+              "transactionReceipt": "{\"productId\":\"pearls.t05_chest\"}"
+            }
+            """);
+        Assert.True(JToken.DeepEquals(expected, record), record.ToString());
+
+        using var log = new Tallyhouse.Tests.Core.LogCapture();
+        var vault = EngineAnalytics.TransactionRecord("vault.t87_hoard", new JObject(), "");
+        Assert.Equal(999, (long)vault["productsSpent"]!["realCurrency"]!["amount"]!);
+        Assert.Null(vault["transactionReceipt"]);
+        Assert.Equal(0, (long)EngineAnalytics.TransactionRecord("unpriced", new JObject(), null)["productsSpent"]!["realCurrency"]!["amount"]!);
+    }
 }
