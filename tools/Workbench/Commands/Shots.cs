@@ -82,7 +82,7 @@ public static partial class Shots
             game.Run(TimeSpan.FromSeconds(1));
             Console.WriteLine(game.Host.Screenshot($"page-{page}-{grid.dialogs[page]?.Name}"));
         }
-        grid = TakeLate(game, grid);
+        TakeLate(game, grid);
         // The dialogs a player opens from the "more" page or is offered by the game.
         if (game.Host.Find<MoreDialog>() is { } more)
         {
@@ -147,8 +147,7 @@ public static partial class Shots
     }
 
     /// <summary>A player past the tutorials, at level 40, with every floor bought and a fortune in the bank.</summary>
-    /// <returns>The main screen of the late save, which is opened anew.</returns>
-    private static DialogGrid TakeLate(TestGame game, DialogGrid grid)
+    private static void TakeLate(TestGame game, DialogGrid grid)
     {
         TutorialManager.instance.SkipAllTutorials();
         new ProgressionLevelPrerequisite { level = 40, comparisonType = ComparisonType.EQ }.TryValidate();
@@ -161,13 +160,6 @@ public static partial class Shots
             investments.PurchaseInvestment(config.name, 10 + 37 * floor++, true);
         }
         resources.ModifyResource(ResourceManager.PREMIUM, new Fernwick.BigInteger(1250));
-        // Bought behind the game's back, the floors that open the workers leave the shop and "more" tabs as a new
-        // player's game has them; opened again, the game shows the save as its player finds it.
-        game.Relaunch(after: TimeSpan.Zero);
-        if (DialogGrid.instance is { } reopened)
-        {
-            grid = reopened;
-        }
         game.Run(TimeSpan.FromSeconds(3));
         // The welcome gift of the skipped tutorial, and the toasters of the trophies just earned.
         while (game.Host.Find<NarratorAlertDialog>() is { acceptButton: { } ok } alert && alert.SceneObject.ActiveInHierarchy)
@@ -175,7 +167,7 @@ public static partial class Shots
             game.Host.Click(ok);
             game.Run(TimeSpan.FromSeconds(1));
         }
-        // What the reopened game offers on opening is closed, as its player would.
+        // What the game offers meanwhile is closed, as its player would.
         DialogManager.instance.CloseAllActiveDialogs();
         game.Run(TimeSpan.FromSeconds(12));
         // The medals of the floors bought behind the game's back would cover the top bar.
@@ -205,6 +197,5 @@ public static partial class Shots
                 Console.WriteLine(game.Host.Screenshot($"late-{page}-top"));
             }
         }
-        return grid;
     }
 }
