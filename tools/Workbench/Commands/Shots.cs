@@ -82,7 +82,7 @@ public static partial class Shots
             game.Run(TimeSpan.FromSeconds(1));
             Console.WriteLine(game.Host.Screenshot($"page-{page}-{grid.dialogs[page]?.Name}"));
         }
-        TakeLate(game, grid);
+        grid = TakeLate(game, grid);
         // The dialogs a player opens from the "more" page or is offered by the game.
         if (game.Host.Find<MoreDialog>() is { } more)
         {
@@ -147,7 +147,8 @@ public static partial class Shots
     }
 
     /// <summary>A player past the tutorials, at level 40, with every floor bought and a fortune in the bank.</summary>
-    private static void TakeLate(TestGame game, DialogGrid grid)
+    /// <returns>The main screen of the late save, which is opened anew.</returns>
+    private static DialogGrid TakeLate(TestGame game, DialogGrid grid)
     {
         TutorialManager.instance.SkipAllTutorials();
         new ProgressionLevelPrerequisite { level = 40, comparisonType = ComparisonType.EQ }.TryValidate();
@@ -160,6 +161,13 @@ public static partial class Shots
             investments.PurchaseInvestment(config.name, 10 + 37 * floor++, true);
         }
         resources.ModifyResource(ResourceManager.PREMIUM, new Fernwick.BigInteger(1250));
+        // The shop and "more" tabs stay barred until the worker tutorials, skipped here, open them; opened again, the
+        // game sees the workers unlocked and shows the save as its player finds it.
+        game.Relaunch(after: TimeSpan.Zero);
+        if (DialogGrid.instance is { } reopened)
+        {
+            grid = reopened;
+        }
         game.Run(TimeSpan.FromSeconds(3));
         // The welcome gift of the skipped tutorial, and the toasters of the trophies just earned.
         while (game.Host.Find<NarratorAlertDialog>() is { acceptButton: { } ok } alert && alert.SceneObject.ActiveInHierarchy)
@@ -167,7 +175,7 @@ public static partial class Shots
             game.Host.Click(ok);
             game.Run(TimeSpan.FromSeconds(1));
         }
-        // What the game offers meanwhile is closed, as its player would.
+        // What the reopened game offers on opening is closed, as its player would.
         DialogManager.instance.CloseAllActiveDialogs();
         game.Run(TimeSpan.FromSeconds(12));
         // The medals of the floors bought behind the game's back would cover the top bar.
@@ -197,5 +205,6 @@ public static partial class Shots
                 Console.WriteLine(game.Host.Screenshot($"late-{page}-top"));
             }
         }
+        return grid;
     }
 }
