@@ -141,8 +141,8 @@ public sealed class WindowIdle
         const float CANVAS_WIDTH = 1080;
         const float CANVAS_HEIGHT = 1920;
         float scale = Math.Min(width / CANVAS_WIDTH, height / CANVAS_HEIGHT);
-        float offsetX = (width - MathF.Round(CANVAS_WIDTH * scale)) / 2;
-        float offsetY = (height - MathF.Round(CANVAS_HEIGHT * scale)) / 2;
+        int offsetX = (width - Math.Min(width, (int)MathF.Round(CANVAS_WIDTH * scale))) / 2;
+        int offsetY = (height - Math.Min(height, (int)MathF.Round(CANVAS_HEIGHT * scale))) / 2;
         return ((int)MathF.Round(offsetX + point.X * scale), (int)MathF.Round(offsetY + (CANVAS_HEIGHT - point.Y) * scale));
     }
 
