@@ -36,6 +36,11 @@ public class WorkerScreensStoryTests
         Assert.False(picker != null && picker.SceneObject.ActiveInHierarchy, "the picker closes on a choice");
         Assert.Equal(first, post.workerConfig?.name);
         Assert.True(post.unassignButton!.SceneObject.ActiveInHierarchy);
+        // The floor's totals say what each of them changes.
+        game.Frames(2);
+        var totals = tower.GetInvestmentCell(TeaStall)!.investmentWorkersPanel!.workerEffectSummaryCellLayout!.GetCells();
+        Assert.Equal(InvestmentWorkersPanel.SumEffects(WorkerAssignmentManager.instance.GetEffectApplicatorsByInvestmentName(TeaStall))?.Values.Count(v => v != 0) ?? 0, totals.Count);
+        Assert.All(totals, pill => Assert.Matches("^[-+]?[0-9.]+% (output|prices|time)$", pill!.label!.Text));
 
         host.Click(tower.GetFeatureButton<CloseWorkersAssignmentFeatureButton>()!.featureButton);
         Assert.Equal(InvestmentsDialog.AssignmentMode.None, tower.assignmentMode);
