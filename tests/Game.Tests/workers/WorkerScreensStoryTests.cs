@@ -89,6 +89,28 @@ public class WorkerScreensStoryTests
     }
 
     [Fact]
+    public void An_opened_filter_lists_its_options_as_wide_as_the_filter_and_a_click_on_one_chooses_it()
+    {
+        using var game = StartPastTutorials();
+        var (first, _) = OwnTwoWorkers();
+        var roster = Open(game);
+        var dropdown = roster.occupationDropdown!;
+
+        game.Host.Click(dropdown);
+        game.Frames(2);
+        Assert.True(dropdown.IsExpanded);
+        float width = dropdown.Rect.WorldBounds.Width;
+        Assert.All(dropdown.Items, item => Assert.InRange(item.Rect.WorldBounds.Width, width - (2 * (Space.XS + Theme.Outline)), width));
+        game.Host.Screenshot("roster-filter-open");
+
+        string occupation = WorkerManager.instance.GetWorkerConfig(first)!.occupation!;
+        game.Host.Click(dropdown.Items[roster.occupationDropdownValues.IndexOf(occupation)]);
+        game.Frames(2);
+        Assert.False(dropdown.IsExpanded);
+        Assert.Equal(occupation, WorkerManager.instance.GetOccupationFilter());
+    }
+
+    [Fact]
     public void Changing_one_filter_hides_the_others_and_their_empty_headers_and_a_reset_shows_all_again()
     {
         using var game = StartPastTutorials();
