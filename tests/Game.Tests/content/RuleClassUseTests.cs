@@ -42,7 +42,6 @@ public partial class RuleClassUseTests
         ["MultiplyErrandResourceReward"] = "errand rewards are raised by workers' own effects",
         ["MultiplyGameplayStat"] = "the shipped statistics are raised by their own effects",
         ["MultiplyResourceGeneratorBonus"] = "no shipped resource generator",
-        ["ModifyGameplayStatBase"] = "the shipped statistics keep their configured bases",
         ["AbilityReward"] = "abilities come from their own buttons and the shop's ability groups",
         ["PackReward"] = "the shop sells its bundles as items of their own",
         ["BankAccountDepositReward"] = "the bank is filled by retiring",
