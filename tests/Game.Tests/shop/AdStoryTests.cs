@@ -239,6 +239,30 @@ public class AdStoryTests
         }
     }
 
+    // Found by a random run from a late save: while the video of an accepted offer played, the button put the same offer
+    // up again and the player said "not now"; the video then paid nothing and its thank-you named no floor.
+    [Fact]
+    public void An_offer_put_up_again_and_declined_while_its_video_plays_still_pays_for_the_video_and_thanks_by_the_floor()
+    {
+        using var game = ShopStory.Start();
+        Ads.SetAdHocLastPresentedName(AdManager.AD_HOC_SUPER_INVESTMENT);
+        Ads.SetAdHocLastPresentedTimestamp(TimeManager.instance.GetServerTime());
+        var tap = OpenTapPage(game);
+
+        game.RunUntil(() => tap.adHocAdsButton!.SceneObject.ActiveInHierarchy, what: "the ad-hoc button");
+        game.Host.Click(tap.adHocAdsButton!);
+        game.Host.Click(ShopStory.Open<NarratorConfirmDialog>(game).acceptButton!);
+        game.RunUntil(() => Network.Playing is not null, what: "the video to show");
+        game.Host.Click(tap.adHocAdsButton!);
+        game.Host.Click(ShopStory.Open<NarratorConfirmDialog>(game).cancelButton!);
+
+        var thanks = game.Host.WaitFor<NarratorAlertDialog>(TimeSpan.FromSeconds(60));
+        game.Run(TimeSpan.FromSeconds(1));
+        string floor = Ads.GetAdHocSuperInvestmentBonusTarget();
+        Assert.True(Ads.IsActiveSuperInvestment(floor), "the video pays for its offer");
+        Assert.Contains(InvestmentManager.instance.GetLocalizedName(floor), thanks.messageText!.Text);
+    }
+
     // The offer on the tap page's ad-hoc button, accepted: the upsell question.
     private static NarratorConfirmDialog AskForTheOffer(TestGame game, TapDialog tap)
     {

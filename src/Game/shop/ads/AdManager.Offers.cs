@@ -266,14 +266,21 @@ public partial class AdManager
             Log.Warning("Unable to play ad hoc ad, bonus config is null.", this);
             return;
         }
+        // The video pays for this offer, even when the button puts it up again and it is declined while the video plays.
+        m_videoOffer = offer;
         PlayVideoAd(AdType.AdHoc, watched =>
         {
-            if (watched)
+            if (watched && ReferenceEquals(m_grantedOffer, offer))
             {
                 AdHocAdViewSuccess(offer);
             }
+            m_grantedOffer = null;
         });
     }
+
+    // The offer whose video is playing, and the one its reward was granted for: the thanks follow only a grant.
+    private AdHocBonusConfig? m_videoOffer;
+    private AdHocBonusConfig? m_grantedOffer;
 
     // A paid upsell whose video did not pay is given back, and the offer reverts to its plain version.
     internal void RefundAdHocUpsell()
@@ -309,12 +316,15 @@ public partial class AdManager
         }
     }
 
-    // Grants the pending offer, before the video's callback runs; the tracking text is its name.
+    // Grants the offer whose video was watched, before the video's callback runs; the tracking text is its name.
     private string? GrantAdHocBonus()
     {
         m_upsellPaidFor = null;
         users.SetTag(AD_HOC_UPSELL_PAID_KEY, "");
-        if (m_pendingAdHocBonus is not { } offer)
+        m_grantedOffer = null;
+        var offer = m_videoOffer ?? m_pendingAdHocBonus;
+        m_videoOffer = null;
+        if (offer is null)
         {
             Log.Warning("Unable to process ad hoc ad reward, pending ad hoc bonus is null", this);
             return null;
@@ -362,6 +372,7 @@ public partial class AdManager
             AnalyticsHelper.TrackEvent(economy);
         }
         m_pendingAdHocBonus = null;
+        m_grantedOffer = offer;
         return offer.name;
     }
 
