@@ -39,7 +39,6 @@ public partial class RuleClassUseTests
         ["MultiplyErrandResourceReward"] = "errand rewards are raised by workers' own effects",
         ["MultiplyGameplayStat"] = "the shipped statistics are raised by their own effects",
         ["MultiplyResourceGeneratorBonus"] = "no shipped resource generator",
-        ["ModifyGameplayStatBase"] = "the shipped statistics keep their configured bases",
         ["LootTablesReward"] = "a shipped reward rolls one loot table at a time; the worker packs roll theirs through their own reward",
         ["AllInvestmentAmountObjective"] = "the shipped trophies count floors through statistics",
     };
