@@ -290,6 +290,8 @@ public sealed class HollowmereAPI
             HolmAnalyticsKey = "";
             ApiDomain = DEFAULT_API_DOMAIN;
             PanelOrientationOverride = "";
+            GuildChat = false;
+            AutoCollectDeviceToken = true;
         }
     }
 }
