@@ -41,7 +41,10 @@ public class UserEventTheme : Behaviour
 
     protected override void Awake() => Remember();
 
-    protected override void OnEnable()
+    protected override void OnEnable() => Apply();
+
+    /// <summary>Shows the graphic as the current game mode wants it; a view that outlives a switch into or out of an event calls it.</summary>
+    public void Apply()
     {
         if (m_graphic == null)
         {

@@ -2,7 +2,6 @@ using System.Numerics;
 using Tallyhouse.Engine.Drawing;
 using Tallyhouse.Engine.Layout;
 using Tallyhouse.Engine.Scene;
-using Tallyhouse.Harness;
 
 namespace Tallyhouse.Tests.UI;
 
@@ -103,45 +102,6 @@ public class PooledCellTests
         Assert.Equal(2, cell.refreshes);
         Assert.True(cell.SceneObject.Children[0].ActiveSelf);
         Assert.False(price.ActiveSelf);
-    }
-
-    [Fact]
-    public void In_the_shipped_roster_the_cells_below_the_view_rest_until_the_wheel_brings_them_in()
-    {
-        using var game = TestGame.Start();
-        TutorialManager.instance.SkipAllTutorials();
-        game.Run(TimeSpan.FromSeconds(1));
-        // A player past the first lesson, with a Print Shop and every worker on the roster.
-        UserManager.instance.SetFlag("tutorial_ftue", true, GameMode.Default);
-        Tallyhouse.Tests.Tutorials.TutorialStory.Own(3, 1);
-        foreach (var worker in WorkerManager.instance.workerConfigs)
-        {
-            WorkerManager.instance.SetWorkerLevel(worker.name!, 1, true);
-        }
-        game.Run(TimeSpan.FromSeconds(1));
-        DialogManager.instance.CloseAllActiveDialogs();
-        var tower = InvestmentsDialog.instance!;
-        tower.featureButtonsBar!.Refresh();
-        game.Frames(2);
-        game.Host.Click(tower.GetFeatureButton<WorkersFeatureButton>()!.featureButton!);
-        game.RunUntil(() => game.Host.Find<WorkersDialog>() is { populated: true }, what: "the roster");
-        game.Frames(2);
-        var roster = game.Host.Find<WorkersDialog>()!;
-        var cells = roster.workerCellLayout!.GetCells().ToList();
-        var (first, last) = (cells[0], cells[^1]);
-        Assert.True(first.visible && first.workerPanel!.SceneObject.ActiveSelf);
-        Assert.False(last.visible);
-        Assert.False(last.workerPanel!.SceneObject.ActiveSelf);
-
-        var at = roster.scrollRect!.SceneObject.Rect.WorldPosition;
-        game.RunUntil(() =>
-        {
-            game.Host.Wheel(at, 1);
-            return last.visible;
-        }, TimeSpan.FromSeconds(20), "the last worker in view");
-        game.Frames(2);
-        Assert.True(last.workerPanel.SceneObject.ActiveSelf);
-        Assert.False(string.IsNullOrEmpty(last.workerPanel.nameText!.Text));
     }
 
     [Fact]

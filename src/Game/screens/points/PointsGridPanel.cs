@@ -56,6 +56,11 @@ public class PointsGridPanel : Behaviour
     {
         CaptureOrigin();
         RefreshPointsResourceNames();
+        // The bar outlives the switch into a festival and out of it; its background follows the new mode here.
+        if (userEventTheme != null)
+        {
+            userEventTheme.Apply();
+        }
         if (progressionGridItemsLayout == null)
         {
             return;

@@ -13,7 +13,7 @@ public class BaseVisibleCell<T> : BaseCell<T>, IAssetPoolable
     public delegate void VisibleCellDelegate(BaseVisibleCell<T> visibleCell);
 
     /// <summary>The graphic on the cell's own object whose visibility stands for the cell's; without one the cell always counts as visible.</summary>
-    [OptionalPart("a cell of a short list, such as a floor's posts, refreshes at once; the long roster's cells have one")]
+    [OptionalPart("without it the cell counts as visible whenever it is active")]
     public Graphic? spriteRenderer;
 
     private List<SceneObject>? m_childrenHiddenUntilVisible;
