@@ -19,8 +19,6 @@ public class SceneryStoryTests
         game.Host.Click(NavigationPanel.instance!.investmentsNav!);
         game.Run(TimeSpan.FromSeconds(1));
 
-        // The top bar is dressed for the festival too.
-        Assert.Equal(Theme.Plum, PointsPanel.instance!.backgroundImage!.Color);
         var tower = InvestmentsDialog.instance!;
         const string stall = "investment_lantern_1";
         var scenery = tower.GetInvestmentCell(stall)!.scenery!;

@@ -56,11 +56,6 @@ public class PointsGridPanel : Behaviour
     {
         CaptureOrigin();
         RefreshPointsResourceNames();
-        // The bar outlives the switch into a festival and out of it; its background follows the new mode here.
-        if (userEventTheme != null)
-        {
-            userEventTheme.Apply();
-        }
         if (progressionGridItemsLayout == null)
         {
             return;
@@ -92,6 +87,11 @@ public class PointsGridPanel : Behaviour
         if (sharedLevelLine != null)
         {
             sharedLevelLine.SetActive(m_pointsGridItems.Count >= 2);
+        }
+        // The bar stays up across a change of mode, and lays itself out again after one: its look follows the new mode.
+        if (userEventTheme != null)
+        {
+            userEventTheme.Apply();
         }
         m_sharedLevelShown = -1;
         UpdateSharedLevelLine();

@@ -23,8 +23,8 @@ public partial class PointsPanel
     {
         var root = new SceneObject(nameof(PointsPanel)).With<PointsPanel>(out var panel);
         root.Anchored(new Vector2(0, 1), Vector2.One, new Vector2(0, -HEIGHT), Vector2.Zero);
-        // The bar's background turns plum for a festival.
-        var background = UserEventTheme.Tinted(new SceneObject("Background").Fill().AddComponent<Image>(), Theme.Plum);
+        // A festival's template may dress the bar in colours of its own.
+        var background = UserEventTheme.Dressed(new SceneObject("Background").Fill().AddComponent<Image>(), UserEventTheme.TOP_BAR);
         background.Color = Theme.Night;
         background.RaycastTarget = false;
         panel.backgroundImage = background;
