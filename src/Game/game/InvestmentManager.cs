@@ -736,6 +736,10 @@ public class InvestmentManager : BaseManager<InvestmentManager>
         costStat.OnInvestmentPurchased();
         SessionManager.instance.SaveUser();
         PlatformAchievementManager.instance.NotifyInvestmentPurchased(name, GetAllInvestmentsAmount(), isFirstPurchase);
+        if (owned < 1)
+        {
+            InvestmentCell.RaiseFirstPurchase(investmentConfig);
+        }
         return true;
     }
 

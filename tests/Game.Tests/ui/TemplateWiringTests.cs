@@ -17,7 +17,7 @@ public class TemplateWiringTests
         "BonusProgressBar.progressBarAnimator", "InvestmentCategorySelectPanel.backgroundImage", "InvestmentCategorySelectPanel.logoRectTransform",
         "InvestmentCell.defaultPanel", "InvestmentCell.progressBarBackgroundImage", "InvestmentCell.rectTransform",
         "InvestmentHarvestRestrictionsFeatureButton.buttonPressedOverlay", "InvestmentMaxRankUnlockPanel.background",
-        "PointsGridPanel.userEventTheme", "PointsPanel.adContainer", "PointsPanel.backgroundImage", "TapDialog.offerWallShopItemCell",
+        "PointsPanel.adContainer", "PointsPanel.backgroundImage", "TapDialog.offerWallShopItemCell",
         "TapDialog.supplementalAnimator",
     ];
 

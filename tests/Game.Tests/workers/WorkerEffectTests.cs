@@ -56,16 +56,17 @@ public sealed class WorkerEffectTests : IDisposable
     }
 
     [Fact]
-    public void A_worker_on_a_floor_without_units_works_from_the_first_unit()
+    public void A_worker_on_a_floor_without_units_works_from_the_first_unit_however_it_is_bought()
     {
         m_world.Own("a", 1);
-        var before = Bonus("b");
         Assignments.AssignWorker(Hire("Ada"), "b", 0);
-        Assert.Equal(before, Bonus("b"));
         Assert.Empty(Assignments.effectApplicatorsByWorkerName);
 
+        // Bought through the manager alone, as a grant or the playthrough buys, not by the tower's buy button.
         m_world.Own("b", 1);
-        Assert.Equal(Times(before, 50).Value, Bonus("b").Value);
+        Assert.Equal(["Ada"], Assignments.GetEffectApplicatorsByInvestmentName("b")!.Keys);
+        // One unit of "b" makes 50.
+        Assert.Equal(Times(new BigInteger(50), 50).Value, Bonus("b").Value);
     }
 
     [Fact]

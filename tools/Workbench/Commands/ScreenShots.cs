@@ -35,8 +35,8 @@ internal static class ScreenShots
         {
             investments.PurchaseInvestment(config.name, 10 + 23 * floor++, true);
         }
-        // Bought behind the game's back, the floors that open the workers leave the shop and "more" tabs as a new
-        // player's game has them; opened again, the game shows the save as its player finds it.
+        // The shop and "more" tabs stay barred until the worker tutorials, skipped here, open them; opened again, the
+        // game sees the workers unlocked and shows the save as its player finds it.
         game.Relaunch(after: TimeSpan.Zero);
         // The medals those purchases win are announced before the pictures, which show the top bar's two resources.
         Shots.PassToasters(game);

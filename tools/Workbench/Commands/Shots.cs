@@ -161,8 +161,8 @@ public static partial class Shots
             investments.PurchaseInvestment(config.name, 10 + 37 * floor++, true);
         }
         resources.ModifyResource(ResourceManager.PREMIUM, new Fernwick.BigInteger(1250));
-        // Bought behind the game's back, the floors that open the workers leave the shop and "more" tabs as a new
-        // player's game has them; opened again, the game shows the save as its player finds it.
+        // The shop and "more" tabs stay barred until the worker tutorials, skipped here, open them; opened again, the
+        // game sees the workers unlocked and shows the save as its player finds it.
         game.Relaunch(after: TimeSpan.Zero);
         if (DialogGrid.instance is { } reopened)
         {

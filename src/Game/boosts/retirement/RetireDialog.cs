@@ -5,6 +5,7 @@ using Tallyhouse.Engine.Input;
 using Tallyhouse.Engine.Motion;
 using Tallyhouse.Engine.Scene;
 using static Tallyhouse.UI.UIKit;
+using Vector2 = System.Numerics.Vector2;
 
 namespace Tallyhouse.Boosts;
 
@@ -28,9 +29,20 @@ public class RetireDialog : BaseGridDialog, IEnumeratorPopulate
     public static readonly Template Definition = Template.Define(nameof(RetireDialog), () =>
         Page<RetireDialog>(d => Stack(
             Backdrop(Theme.Sky),
+            HarbourView(),
             Column(Space.L,
                 d.retirementPanel = RetirementPanelTemplate(out d.actorAnimator),
                 d.ascensionPanel = AscensionPanel.Build()).Padded(Space.L))));
+
+    // Under the panels, the harbour at evening with the boat that waits at the quay for the trader who retires.
+    private static SceneObject HarbourView()
+    {
+        var view = Picture("retire_scene_harbour");
+        view.PreserveAspect = true;
+        view.RaycastTarget = false;
+        view.At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(1080, 720));
+        return view.SceneObject.Named("HarbourView").Free();
+    }
 
     // The panel, and the animator of its phone's send-off.
     private static RetirementPanel RetirementPanelTemplate(out Animator actor)

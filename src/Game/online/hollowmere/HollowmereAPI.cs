@@ -1,6 +1,7 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Tallyhouse.Engine.Diagnostics;
+using Tallyhouse.Engine.Scene;
 
 namespace Hollowmere;
 
@@ -48,6 +49,9 @@ public sealed class HollowmereAPI
     // One per game; the game runs on one thread, as its runtime does.
     [ThreadStatic]
     private static HollowmereAPI? hollowmereAPI;
+
+    [ThreadStatic]
+    private static HollowmereSettings? t_settings;
 
     private readonly ApiFactory apiFactory;
     private bool m_eventListenerSet;
@@ -112,6 +116,37 @@ public sealed class HollowmereAPI
         apiFactory.internalApi.AssignEventListener(gameObjectName, functionName);
     }
 
+    /// <summary>
+    /// Sends every event message, as a name and its JSON, to <paramref name="callback"/> through a receiver on
+    /// <paramref name="gameObject"/>; refused, like <see cref="SetEventListener"/>, once a listener is set.
+    /// </summary>
+    public void SetEventBundleListener(SceneObject gameObject, Action<string?, string?> callback)
+    {
+        if (m_eventListenerSet)
+        {
+            LogWarn("Already set event listener, ignoring call to set again");
+            return;
+        }
+        m_eventListenerSet = true;
+        var receiver = gameObject.GetComponent<HollowmereEventBundleReceiver>() ?? gameObject.AddComponent<HollowmereEventBundleReceiver>();
+        receiver.callback = callback;
+        apiFactory.internalApi.AssignBundleEventListener(gameObject.Name, HollowmereEventBundleReceiver.METHOD_NAME);
+    }
+
+    /// <summary>
+    /// A bundle is the event name directly followed by its JSON object: with a "{" past the first character, the
+    /// trimmed text before it is the name and the trimmed rest the JSON; otherwise the whole trimmed text is the name.
+    /// </summary>
+    public static (string? eventName, string? eventJson) ParseEventBundle(string? bundle)
+    {
+        if (bundle is null)
+        {
+            return (null, null);
+        }
+        int brace = bundle.IndexOf('{', StringComparison.Ordinal);
+        return brace >= 1 ? (bundle[..brace].Trim(), bundle[brace..].Trim()) : (bundle.Trim(), null);
+    }
+
     public static void LogDebug(string message)
     {
         if (Settings.Debug)
@@ -126,139 +161,123 @@ public sealed class HollowmereAPI
     internal static void Forget()
     {
         hollowmereAPI = null;
-        Settings.Reset();
+        t_settings = null;
         TargetPlatform.Current = TargetPlatforms.Unknown;
     }
 
-    /// <summary>The settings handed to the native library when the SDK object is made.</summary>
-    public static class Settings
+    /// <summary>The settings of the game running on this thread.</summary>
+    public static HollowmereSettings Settings => t_settings ??= new HollowmereSettings();
+}
+
+/// <summary>
+/// The settings handed to the native library when the SDK object is made, one set per game (the game's thread), so
+/// that a game started beside another neither resets nor reads the other's.
+/// </summary>
+public sealed class HollowmereSettings
+{
+    // The publisher's mobile site; a deployment setting.
+    public const string DEFAULT_API_DOMAIN = "m.hollowmere.example";
+
+    public string BundleID = "unknown";
+    public string AppVersion = "0.0.0";
+    public bool Debug = true;
+    public bool Enabled = true;
+    public bool ButtonCalcScreenCoordinates = true;
+    public bool WindowPausesGame = true;
+    public bool WindowPausesSound;
+    public string? ApiDomain = DEFAULT_API_DOMAIN;
+    public bool ShowSystemUi;
+    public bool AllowImmersiveMode = true;
+    public string? KeenProjectId = "";
+    public string? KeenWriteKey = "";
+    public string? AppleId = "";
+    public string? AdxId = "";
+    public bool SetAdxUpgrade;
+    public string? AutoAnalyticsMode = HollowmereAPI.AUTO_ANALYTICS_ENABLE_ALL;
+    public string? AutoAnalyticsFilter = "";
+    public bool AdXEnabledAndroid;
+    public bool ManageSharedCache = true;
+    public int MessagingAppId;
+    public string? MessagingApiKey = "";
+    public string? HolmAnalyticsId = "";
+    public string? HolmAnalyticsKey = "";
+    public string? AdxQAUntil = "";
+    public Dictionary<string, object?>? MessagingConfig;
+    public bool WebEnabled;
+    public bool DeferAnalytics;
+    public bool ManageLifecycle = true;
+    public string? AttributionAppToken = "";
+    public string? AttributionEnvironment = "";
+    public Dictionary<string, string?>? AttributionEventTokenMap;
+    public bool PersistentWebView = true;
+    public bool GuildChat;
+    public string? PanelOrientationOverride = "";
+    public bool CrashReporterLogging;
+    public bool CrashReporterUserKeys;
+    public List<string>? SupportedPanelEvents;
+    public string? DefaultPanelTransition;
+    public bool StandaloneEnabled;
+    public Type? SteamAdapterClass;
+    public string? CustomPlayerId = "";
+    public bool DeferGDPRAlert;
+    public bool TestGDPRAlert;
+    public string? InsightsEnvironmentKey = "";
+    public string? InsightsCollectUrl = "";
+    public string? InsightsEngageUrl = "";
+    public bool AutoCollectDeviceToken = true;
+
+    /// <summary>The settings JSON of the native library, in its field order, then the messaging and attribution maps.</summary>
+    public string ToJson()
     {
-        public static string BundleID = "unknown";
-        public static string AppVersion = "0.0.0";
-        public static bool Debug = true;
-        public static bool Enabled = true;
-        public static bool ButtonCalcScreenCoordinates = true;
-        public static bool WindowPausesGame = true;
-        public static bool WindowPausesSound;
-        public static string? ApiDomain = DEFAULT_API_DOMAIN;
-        public static bool ShowSystemUi;
-        public static bool AllowImmersiveMode = true;
-        public static string? KeenProjectId = "";
-        public static string? KeenWriteKey = "";
-        public static string? AppleId = "";
-        public static string? AdxId = "";
-        public static bool SetAdxUpgrade;
-        public static string? AutoAnalyticsMode = AUTO_ANALYTICS_ENABLE_ALL;
-        public static string? AutoAnalyticsFilter = "";
-        public static bool AdXEnabledAndroid;
-        public static bool ManageSharedCache = true;
-        public static int MessagingAppId;
-        public static string? MessagingApiKey = "";
-        public static string? HolmAnalyticsId = "";
-        public static string? HolmAnalyticsKey = "";
-        public static string? AdxQAUntil = "";
-        public static Dictionary<string, object?>? MessagingConfig;
-        public static bool WebEnabled;
-        public static bool DeferAnalytics;
-        public static bool ManageLifecycle = true;
-        public static string? AttributionAppToken = "";
-        public static string? AttributionEnvironment = "";
-        public static Dictionary<string, string?>? AttributionEventTokenMap;
-        public static bool PersistentWebView = true;
-        public static bool GuildChat;
-        public static string? PanelOrientationOverride = "";
-        public static bool CrashReporterLogging;
-        public static bool CrashReporterUserKeys;
-        public static List<string>? SupportedPanelEvents;
-        public static string? DefaultPanelTransition;
-        public static bool StandaloneEnabled;
-        public static Type? SteamAdapterClass;
-        public static string? CustomPlayerId = "";
-        public static bool DeferGDPRAlert;
-        public static bool TestGDPRAlert;
-        public static string? InsightsEnvironmentKey = "";
-        public static string? InsightsCollectUrl = "";
-        public static string? InsightsEngageUrl = "";
-        public static bool AutoCollectDeviceToken = true;
-
-        // The publisher's mobile site; a deployment setting.
-        public const string DEFAULT_API_DOMAIN = "m.hollowmere.example";
-
-        /// <summary>The settings JSON of the native library, in its field order, then the messaging and attribution maps.</summary>
-        public static string ToJson()
+        var json = new JObject
         {
-            var json = new JObject
-            {
-                ["debug"] = Debug,
-                ["enabled"] = Enabled,
-                ["auto_reposition"] = ButtonCalcScreenCoordinates,
-                ["engine_panel_pauses_game"] = WindowPausesGame,
-                ["engine_panel_pauses_sound"] = WindowPausesSound,
-                ["domain"] = ApiDomain,
-                ["show_system_ui"] = ShowSystemUi,
-                ["allow_immersive_mode"] = AllowImmersiveMode,
-                ["keen_product_id"] = KeenProjectId,
-                ["keen_write_key"] = KeenWriteKey,
-                ["auto_analytics_mode"] = AutoAnalyticsMode,
-                ["auto_analytics_filter"] = AutoAnalyticsFilter,
-                ["manage_shared_cache"] = ManageSharedCache,
-                ["messaging_app_id"] = MessagingAppId,
-                ["messaging_api_key"] = MessagingApiKey,
-                ["holm_analytics_id"] = HolmAnalyticsId,
-                ["holm_analytics_key"] = HolmAnalyticsKey,
-                ["engine_web_enabled"] = WebEnabled,
-                ["defer_analytics"] = DeferAnalytics,
-                ["manage_lifecycle"] = ManageLifecycle,
-                ["attribution.app_token"] = AttributionAppToken,
-                ["attribution.environment"] = AttributionEnvironment,
-                ["persistent_webview"] = PersistentWebView,
-                ["guild_chat"] = GuildChat,
-                ["panel_orientation_override"] = PanelOrientationOverride,
-                ["crash_reporter_logging"] = CrashReporterLogging,
-                ["crash_reporter_user_keys"] = CrashReporterUserKeys,
-                ["supported_panel_events"] = SupportedPanelEvents is null ? null : new JArray(SupportedPanelEvents),
-                ["default_panel_transition"] = DefaultPanelTransition,
-                ["engine_standalone_enabled"] = StandaloneEnabled,
-                ["custom_player_id"] = CustomPlayerId,
-                ["defer_gdpr_check"] = DeferGDPRAlert,
-                ["test.gdpr_alert"] = TestGDPRAlert,
-                ["insights_env_key"] = InsightsEnvironmentKey,
-                ["insights_collect_url"] = InsightsCollectUrl,
-                ["insights_engage_url"] = InsightsEngageUrl,
-                ["auto_collect_token"] = AutoCollectDeviceToken,
-            };
-            foreach (var (key, value) in MessagingConfig ?? [])
-            {
-                json[key.StartsWith("messaging.", StringComparison.Ordinal) ? key : "messaging." + key] = value is null ? JValue.CreateNull() : JToken.FromObject(value);
-            }
-            foreach (var (key, value) in AttributionEventTokenMap ?? [])
-            {
-                json["attribution." + key] = value;
-            }
-            return json.ToString(Formatting.None);
-        }
-
-        internal static void Reset()
+            ["debug"] = Debug,
+            ["enabled"] = Enabled,
+            ["auto_reposition"] = ButtonCalcScreenCoordinates,
+            ["engine_panel_pauses_game"] = WindowPausesGame,
+            ["engine_panel_pauses_sound"] = WindowPausesSound,
+            ["domain"] = ApiDomain,
+            ["show_system_ui"] = ShowSystemUi,
+            ["allow_immersive_mode"] = AllowImmersiveMode,
+            ["keen_product_id"] = KeenProjectId,
+            ["keen_write_key"] = KeenWriteKey,
+            ["auto_analytics_mode"] = AutoAnalyticsMode,
+            ["auto_analytics_filter"] = AutoAnalyticsFilter,
+            ["manage_shared_cache"] = ManageSharedCache,
+            ["messaging_app_id"] = MessagingAppId,
+            ["messaging_api_key"] = MessagingApiKey,
+            ["holm_analytics_id"] = HolmAnalyticsId,
+            ["holm_analytics_key"] = HolmAnalyticsKey,
+            ["engine_web_enabled"] = WebEnabled,
+            ["defer_analytics"] = DeferAnalytics,
+            ["manage_lifecycle"] = ManageLifecycle,
+            ["attribution.app_token"] = AttributionAppToken,
+            ["attribution.environment"] = AttributionEnvironment,
+            ["persistent_webview"] = PersistentWebView,
+            ["guild_chat"] = GuildChat,
+            ["panel_orientation_override"] = PanelOrientationOverride,
+            ["crash_reporter_logging"] = CrashReporterLogging,
+            ["crash_reporter_user_keys"] = CrashReporterUserKeys,
+            ["supported_panel_events"] = SupportedPanelEvents is null ? null : new JArray(SupportedPanelEvents),
+            ["default_panel_transition"] = DefaultPanelTransition,
+            ["engine_standalone_enabled"] = StandaloneEnabled,
+            ["custom_player_id"] = CustomPlayerId,
+            ["defer_gdpr_check"] = DeferGDPRAlert,
+            ["test.gdpr_alert"] = TestGDPRAlert,
+            ["insights_env_key"] = InsightsEnvironmentKey,
+            ["insights_collect_url"] = InsightsCollectUrl,
+            ["insights_engage_url"] = InsightsEngageUrl,
+            ["auto_collect_token"] = AutoCollectDeviceToken,
+        };
+        foreach (var (key, value) in MessagingConfig ?? [])
         {
-            Debug = true;
-            Enabled = true;
-            WebEnabled = false;
-            StandaloneEnabled = false;
-            DeferAnalytics = false;
-            MessagingAppId = 0;
-            MessagingApiKey = "";
-            MessagingConfig = null;
-            AttributionAppToken = "";
-            AttributionEnvironment = "";
-            AttributionEventTokenMap = null;
-            InsightsEnvironmentKey = "";
-            InsightsCollectUrl = "";
-            InsightsEngageUrl = "";
-            HolmAnalyticsId = "";
-            HolmAnalyticsKey = "";
-            ApiDomain = DEFAULT_API_DOMAIN;
-            PanelOrientationOverride = "";
+            json[key.StartsWith("messaging.", StringComparison.Ordinal) ? key : "messaging." + key] = value is null ? JValue.CreateNull() : JToken.FromObject(value);
         }
+        foreach (var (key, value) in AttributionEventTokenMap ?? [])
+        {
+            json["attribution." + key] = value;
+        }
+        return json.ToString(Formatting.None);
     }
 }
 
@@ -270,9 +289,17 @@ public enum TargetPlatforms
     Unknown = 3,
 }
 
+/// <summary>The platform the SDK was built for, per game as its settings are.</summary>
 public static class TargetPlatform
 {
-    public static TargetPlatforms Current = TargetPlatforms.Unknown;
+    [ThreadStatic]
+    private static TargetPlatforms? t_current;
+
+    public static TargetPlatforms Current
+    {
+        get => t_current ?? TargetPlatforms.Unknown;
+        set => t_current = value;
+    }
 }
 
 /// <summary>Marks the build as a mobile build.</summary>
@@ -282,6 +309,20 @@ public static class InitializeTargetPlatform
     {
         TargetPlatform.Current = TargetPlatforms.Mobile;
         Log.Info("Hollowmere target platform is mobile");
+    }
+}
+
+/// <summary>Receives the native side's event bundles on its object and hands each one, parsed, to the callback.</summary>
+public sealed class HollowmereEventBundleReceiver : Behaviour
+{
+    public const string METHOD_NAME = nameof(OnHollowmereEventBundle);
+
+    public Action<string?, string?>? callback;
+
+    public void OnHollowmereEventBundle(string? bundle)
+    {
+        var (eventName, eventJson) = HollowmereAPI.ParseEventBundle(bundle);
+        callback?.Invoke(eventName, eventJson);
     }
 }
 

@@ -157,7 +157,8 @@ public class AbilityReward : BaseReward, ILimitedReward
 
     public override string LocalizeAmount(int applicationCount) => RewardFormat.Count(applicationCount * count);
 
-    public override string LocalizeName() => LocalizationManager.instance.GetItemName(name);
+    // An ability is named by its own text, as its icon is by its own sprite; items' names hold no abilities.
+    public override string LocalizeName() => LocalizationManager.instance.GetPrefixedText("AbilityName_", name);
 
     public override Dictionary<string, string>? GetLocalizationReplacements(int applicationCount) => new()
     {

@@ -61,9 +61,14 @@ public partial class InvestmentCell : BaseCell<InvestmentCell.CellData>
 
     public delegate void InvestmentConfigDelegate(InvestmentConfig investmentConfig);
 
-    /// <summary>Raised when the first unit of an investment has been bought.</summary>
+    /// <summary>
+    /// Raised when the first unit of an investment has been bought, by <see cref="InvestmentManager.PurchaseInvestment"/>,
+    /// so that a purchase made without the tower on screen is heard as well.
+    /// </summary>
     [field: ThreadStatic]
     public static event InvestmentConfigDelegate? OnInvestmentFirstPurchase;
+
+    internal static void RaiseFirstPurchase(InvestmentConfig investmentConfig) => OnInvestmentFirstPurchase?.Invoke(investmentConfig);
 
     public RectTransform? rectTransform;
     public RectTransform? sceneryContainer;
@@ -506,13 +511,9 @@ public partial class InvestmentCell : BaseCell<InvestmentCell.CellData>
             return;
         }
         int newRank = investments.GetCurrentRank(investmentConfig);
-        if (current < 1)
+        if (current < 1 && lockedPanelAnimator != null)
         {
-            OnInvestmentFirstPurchase?.Invoke(investmentConfig);
-            if (lockedPanelAnimator != null)
-            {
-                lockedPanelAnimator.SetTrigger("FirstInvestmentPurchased");
-            }
+            lockedPanelAnimator.SetTrigger("FirstInvestmentPurchased");
         }
         if (investmentRankPanel != null)
         {

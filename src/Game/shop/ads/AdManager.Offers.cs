@@ -223,12 +223,34 @@ public partial class AdManager
         cost.TryDeduct(1, false);
         offer.SetUseUpsellConfig(true);
         m_upsellPaidFor = offer;
+        // The price is saved with the upsell it paid for, so that a game left during the video gives it back next time.
+        users.SetTag(AD_HOC_UPSELL_PAID_KEY, offer.name);
+        SessionManager.instance.SaveUserImmediately();
         AnalyticsHelper.TrackEvent(economy);
         return true;
     }
 
     // The offer whose upsell was paid for the video about to start; refunded when that video does not pay.
     private AdHocBonusConfig? m_upsellPaidFor;
+
+    // An upsell paid for a video that the game was left during, closed or killed, never paid out: it is given back.
+    private void RefundUpsellOfAnEarlierRun()
+    {
+        if (m_upsellPaidFor is not null || users.GetTag(AD_HOC_UPSELL_PAID_KEY) is not { Length: > 0 } name)
+        {
+            return;
+        }
+        users.SetTag(AD_HOC_UPSELL_PAID_KEY, "");
+        if (GetAdHocBonusConfigWithName(name) is { } offer)
+        {
+            GiveBackUpsellPrice(offer);
+            Log.Info("The upsell paid for a video that never ended was given back: " + name, this);
+        }
+        else
+        {
+            Log.Warning("An upsell was paid for an offer that no longer exists, so its price cannot be given back: " + name, this);
+        }
+    }
 
     // The upsell is only ever the version that was paid for this video.
     private void PlayPlainAdHocAd(AdHocBonusConfig offer)
@@ -269,11 +291,17 @@ public partial class AdManager
         }
         m_upsellPaidFor = null;
         offer.SetUseUpsellConfig(false);
+        users.SetTag(AD_HOC_UPSELL_PAID_KEY, "");
+        GiveBackUpsellPrice(offer);
+        SessionManager.instance.SaveUserImmediately();
+    }
+
+    private static void GiveBackUpsellPrice(AdHocBonusConfig offer)
+    {
         if (offer.upsellCost is { resourceName: { } resource, amount: { } amount })
         {
             new ResourceReward { resourceName = resource, amount = amount }.Apply(1, false, null, 0);
         }
-        SessionManager.instance.SaveUserImmediately();
     }
 
     public void AdHocAdViewSuccess(AdHocBonusConfig offer)
@@ -292,6 +320,7 @@ public partial class AdManager
     private string? GrantAdHocBonus()
     {
         m_upsellPaidFor = null;
+        users.SetTag(AD_HOC_UPSELL_PAID_KEY, "");
         m_grantedOffer = null;
         var offer = m_videoOffer ?? m_pendingAdHocBonus;
         m_videoOffer = null;

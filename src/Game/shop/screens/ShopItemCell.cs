@@ -343,7 +343,10 @@ public class ShopItemCell : BasePurchasableCell<ShopItemCell.CellData>
         RefreshPurchaseLimit();
     }
 
-    /// <summary>Open while the rewards fit their limits and the item has stock; affordability is left to the purchase.</summary>
+    /// <summary>
+    /// Open while the rewards fit their limits and the item has stock; affordability is left to the purchase, but a
+    /// price in game resources that the player cannot pay turns the button grey.
+    /// </summary>
     protected override void RefreshBuyButton()
     {
         if (buyButton == null)
@@ -352,7 +355,12 @@ public class ShopItemCell : BasePurchasableCell<ShopItemCell.CellData>
         }
         bool enabled = shopItemConfig is { } item && CanBuyNow(item);
         SetInteractable(buyButton, enabled, true);
-        SetTone(buyButton, shopItemConfig?.purchaseType == ShopItemPurchaseType.IAP ? Tone.Brass : Tone.Go);
+        SetTone(buyButton, shopItemConfig switch
+        {
+            { purchaseType: ShopItemPurchaseType.IAP } => Tone.Brass,
+            { purchaseType: ShopItemPurchaseType.Resource, resourceCost: { } price } when !price.Check(1) => Tone.Grey,
+            _ => Tone.Go,
+        });
         if (carouselButton != null)
         {
             SetInteractable(carouselButton, enabled, true);

@@ -106,6 +106,9 @@ public static class UIKit
         return card;
     }
 
+    /// <summary>The open list of a dropdown: a card with a thin margin, so that its options are as wide as the dropdown.</summary>
+    public static SceneObject DropdownList() => Card(Surface.Paper, Space.XS).Padded(Space.XS);
+
     /// <summary>A row on a filled, outlined card: a cell, a reward strip.</summary>
     public static SceneObject Strip(Surface surface, params ReadOnlySpan<Node> children) => Strip(surface, Space.M, children);
 
