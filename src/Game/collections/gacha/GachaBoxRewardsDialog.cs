@@ -1,5 +1,4 @@
 using Tallyhouse.Engine.Drawing;
-using Tallyhouse.Engine.Layout;
 using Tallyhouse.Engine.Motion;
 using Tallyhouse.Engine.Scene;
 using static Tallyhouse.UI.UIKit;
@@ -31,20 +30,15 @@ public class GachaBoxRewardsDialog : BaseCellLayoutDialog<GachaBoxItemRewardCell
         Dialog<GachaBoxRewardsDialog>(d =>
         {
             var title = Title();
-            title.SceneObject.With<LocalizeText>(t => (t.textfield, t.localizationKey) = (title, "GachaBoxRewards_Title"));
+            title.Keyed("GachaBoxRewards_Title");
             d.titleText = title;
             var list = ScrollList(Space.S);
             list.SceneObject.Height(MAX_LIST_HEIGHT);
             d.rewardsList = list.SceneObject;
-            list.Content!.SceneObject.With<GachaBoxItemRewardCellLayout>(out var layout);
-            layout.layoutGroup = list.Content.GetComponent<LayoutGroup>();
-            layout.cellTemplate = GachaBoxItemRewardCell.Definition.Prototype.GetComponent<GachaBoxItemRewardCell>();
+            list.Content!.SceneObject.CellList<GachaBoxItemRewardCellLayout>(GachaBoxItemRewardCell.Definition, out var layout);
             d.cellLayout = layout;
             d.closeButton = Button(Tone.Go, d.OnCloseButtonClick);
-            if (LabelOf(d.closeButton) is { } label)
-            {
-                label.SceneObject.With<LocalizeText>(t => (t.textfield, t.localizationKey) = (label, "GachaBoxRewards_Close"));
-            }
+            d.closeButton.Keyed("GachaBoxRewards_Close");
             return Column(Space.M, title, list.SceneObject, d.closeButton);
         }, 820));
 
