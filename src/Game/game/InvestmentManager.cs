@@ -15,7 +15,7 @@ public class InvestmentManager : BaseManager<InvestmentManager>
     public const int BUY_MAX = -1;
     public const int BUY_RANK = -2;
     public const string BUY_AMOUNT_INDEX_COUNTER = "InvestmentBuyAmountIndex";
-    public const string INVESTMENT_SCENERY_PREFIX = "InvestmentScenery_";
+    public const string INVESTMENT_SCENERY_PREFIX = "InvestmentPrefab_";
 
     private const string CONFIG_DIRECTORY = "config";
     private const string INVESTMENT_FILES_DIRECTORY = "config/investments";
@@ -109,11 +109,15 @@ public class InvestmentManager : BaseManager<InvestmentManager>
         InvestmentScenery.DefineFloors(investmentConfigsByName.Keys);
         foreach (string investmentName in enabledInvestmentNames)
         {
-            AssetPoolManager.instance.PrewarmAsset(SpriteManager.instance.GetPrefixedSpriteName(INVESTMENT_SCENERY_PREFIX, investmentName, true));
+            AssetPoolManager.instance.PrewarmAsset(GetSceneryAssetName(investmentName));
         }
         initialized = true;
         yield return null;
     }
+
+    /// <summary>The template of an investment's scenery: the sprite key table may redirect it, else the prefix and the name.</summary>
+    public static string GetSceneryAssetName(string investmentName) =>
+        SpriteManager.instance.GetPrefixedSpriteName(INVESTMENT_SCENERY_PREFIX, investmentName, suppressDebugLog: true) ?? INVESTMENT_SCENERY_PREFIX + investmentName;
 
     // A damaged or edited save may own more units than a floor can have; the costs of units past the maximum are never
     // worked out, so such a count is read as the maximum.
