@@ -9,7 +9,6 @@ namespace Tallyhouse.Shop;
 public partial class AdManager
 {
     public const string AD_HOC_SUPER_INVESTMENT = "AdHocSuperInvestment";
-    public const string AD_HOC_SUPER_STACK = "AdHocSuperStack";
     public const string AD_HOC_PREMIUM = "AdHocPremium";
     public const string AD_HOC_EVENT_RESOURCE = "AdHocEventResource";
 
