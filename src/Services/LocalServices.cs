@@ -29,7 +29,7 @@ public sealed class LocalServices : IDisposable
         var data = options.DataDirectory;
         var content = options.ContentDirectory;
 
-        Analytics = new LocalAnalytics(data, options.TelemetryFileBytes, options.UtcNow, Log);
+        Analytics = new LocalAnalytics(calls, data, content, options.TelemetryFileBytes, options.UtcNow);
         RemoteLog = new LocalRemoteLog(calls, data, options.TelemetryFileBytes);
         CrashReporter = new LocalCrashReporter(data, options.TelemetryFileBytes, options.UtcNow);
         Preferences = m_preferences = new LocalPreferences(data, Log);

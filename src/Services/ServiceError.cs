@@ -6,6 +6,9 @@ namespace Tallyhouse.Services;
 /// </summary>
 public sealed record ServiceError(int Code, string Name, string Message, int HttpCode = 400, string HttpStatus = "BadRequest")
 {
+    /// <summary>Of a damaged store: the file that is damaged, by name; null when the error does not say.</summary>
+    public string? DamagedFile { get; init; }
+
     public override string ToString() => $"{Code} {Name}: {Message}";
 }
 

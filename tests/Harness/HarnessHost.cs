@@ -6,6 +6,7 @@ using Tallyhouse.Engine.Drawing;
 using Tallyhouse.Engine.Hosting;
 using Tallyhouse.Engine.Input;
 using Tallyhouse.Engine.Layout;
+using Tallyhouse.Engine.Motion;
 using Tallyhouse.Engine.Scene;
 
 namespace Tallyhouse.Harness;
@@ -151,8 +152,14 @@ public sealed class HarnessHost : IDisposable
         where T : class
     {
         Runtime.MakeCurrent();
-        return Runtime.Scene.FindObjectOfType<T>();
+        // A dialog shrinking away after its close is on its way out: a player looks at what is opening, not at it.
+        return Runtime.Scene.FindObjectsOfType<T>().FirstOrDefault(static found => !InClosingDialog(found));
     }
+
+    private static bool InClosingDialog(object component) =>
+        component is Component { SceneObject: { } obj }
+        && (obj.GetComponentInParent<Tallyhouse.UI.BasePanelDialog>() is { isClosing: true }
+            || obj.GetComponentInParent<Tallyhouse.UI.BasePanelDialogFrame>() is { contents.isClosing: true });
 
     /// <summary>The object at a "/"-separated path of names from the top of the scene ("UI/Grid/Shop"), or null.</summary>
     public SceneObject? Find(string path)
@@ -189,6 +196,7 @@ public sealed class HarnessHost : IDisposable
     /// </summary>
     public void Click(SceneObject? target)
     {
+        WaitUntilStill(target);
         var point = ClickablePoint(target);
         PressAndRelease(point);
     }
@@ -203,6 +211,33 @@ public sealed class HarnessHost : IDisposable
         Click(target.SceneObject);
     }
 
+    /// <summary>
+    /// A player waits for a dialog or page to finish moving before pressing on it: runs frames while the object or one of
+    /// its parents has a tween that will end, for at most a second, after which the click is tried where things stand.
+    /// </summary>
+    private void WaitUntilStill(SceneObject? target)
+    {
+        Runtime.MakeCurrent();
+        for (var waited = 0.0; waited < StillTimeout && IsMoving(target); waited += m_options.FrameSeconds)
+        {
+            Frame();
+        }
+    }
+
+    private const double StillTimeout = 1.0;
+
+    private static bool IsMoving(SceneObject? target)
+    {
+        for (var obj = target; obj is not null && !obj.IsDestroyed; obj = obj.Parent)
+        {
+            if (Tween.IsMoving(obj))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>A visible point of the object where a click lands on it; see <see cref="Click(SceneObject)"/> for the failures.</summary>
     public Vector2 ClickablePoint(SceneObject? target) => HitProbe.Find(this, target);
 
@@ -212,6 +247,7 @@ public sealed class HarnessHost : IDisposable
     /// <summary>Presses on a visible point of the object (checked as for a click) in one frame and keeps holding; returns the point.</summary>
     public Vector2 Press(SceneObject? target)
     {
+        WaitUntilStill(target);
         var point = ClickablePoint(target);
         Pointer(PointerPhase.Down, point);
         return point;

@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using Tallyhouse.Services.Backend;
+
 namespace Tallyhouse.Services.Tests;
 
 public class DataFolderLockTests
@@ -45,5 +48,50 @@ public class DataFolderLockTests
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    [Fact]
+    public void Deleting_the_database_and_the_lock_file_while_a_game_saves_lets_no_other_process_in()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+        using var bed = new TestBed();
+        using var first = DataFolderLock.TryAcquire(bed.DataDirectory);
+        Assert.NotNull(first);
+        bed.Ok<LoginResult>(cb => bed.Backend.LoginWithCustomId("lock-device", true, cb));
+        bed.Ok<uint>(cb => bed.Backend.UpdateUserData(new Dictionary<string, string> { ["user"] = "before" }, null, cb));
+
+        File.Delete(Path.Combine(bed.DataDirectory, BackendDatabase.FileName));
+        File.Delete(Path.Combine(bed.DataDirectory, DataFolderLock.FileName));
+        // The game writes its database anew and goes on holding the folder, also against a game in another process.
+        bed.Ok<uint>(cb => bed.Backend.UpdateUserData(new Dictionary<string, string> { ["user"] = "after" }, null, cb));
+
+        Assert.Equal("after", bed.Ok<UserDataResult>(bed.Backend.GetUserData).Data["user"].Value);
+        var (exit, output) = RunSecondGame(bed);
+        Assert.Equal("locked", output.Trim());
+        Assert.Equal(3, exit);
+    }
+
+    private static (int Exit, string Output) RunSecondGame(TestBed bed)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        foreach (var argument in new[] { typeof(CrashWriter).Assembly.Location, CrashWriter.Command, bed.DataDirectory, bed.ContentDirectory })
+        {
+            start.ArgumentList.Add(argument);
+        }
+        using var child = Process.Start(start)!;
+        var output = child.StandardOutput.ReadLineAsync();
+        if (!child.WaitForExit(TimeSpan.FromSeconds(30)))
+        {
+            child.Kill();
+            Assert.Fail("the second game took the folder and ran");
+        }
+        return (child.ExitCode, output.Result ?? "");
     }
 }

@@ -34,17 +34,17 @@ public static class Floors
         Add(art, "floor_investment_expansion1_4", "#ebe2f2", View.Cloud, SkyCartographer);
         Add(art, "floor_investment_expansion1_5", "#d6e8f6", View.Cloud, CloudExchange);
 
-        // Festival floors: the trades of the tower dressed for the fair and the regatta, under strings of lanterns or flags.
-        Add(art, "floor_investment_lantern_1", "#f6e3c4", View.Night, Festive(TeaStall, lanterns: true));
-        Add(art, "floor_investment_lantern_2", "#f3d7b8", View.Night, Festive(Bakery, lanterns: true));
-        Add(art, "floor_investment_lantern_3", "#eadcf0", View.Night, Festive(PrintShop, lanterns: true));
-        Add(art, "floor_investment_lantern_4", "#f0d2c4", View.Night, Festive(Glassworks, lanterns: true));
-        Add(art, "floor_investment_lantern_5", "#dcd7ec", View.Night, Festive(Observatory, lanterns: true));
-        Add(art, "floor_investment_regatta_1", "#d7ecf0", View.Day, Festive(LoomHall, lanterns: false));
-        Add(art, "floor_investment_regatta_2", "#e6eef3", View.Day, Festive(SpiceExchange, lanterns: false));
-        Add(art, "floor_investment_regatta_3", "#dfe9dc", View.Day, Festive(Clockworks, lanterns: false));
-        Add(art, "floor_investment_regatta_4", "#f2e4cf", View.Day, Festive(ShippingDesk, lanterns: false));
-        Add(art, "floor_investment_regatta_5", "#e3e6ef", View.Day, Festive(BoardRoom, lanterns: false));
+        // Festival floors: trades of their own, by lantern light for the fair and by day for the regatta.
+        Add(art, "floor_investment_lantern_1", "#f6e3c4", View.Night, Festive(FestivalFloors.LanternStall, lanterns: true));
+        Add(art, "floor_investment_lantern_2", "#f3d7b8", View.Night, Festive(FestivalFloors.CandleWorks, lanterns: true));
+        Add(art, "floor_investment_lantern_3", "#eadcf0", View.Night, Festive(FestivalFloors.PaperCrafts, lanterns: true));
+        Add(art, "floor_investment_lantern_4", "#f0d2c4", View.Night, Festive(FestivalFloors.FireworkShed, lanterns: true));
+        Add(art, "floor_investment_lantern_5", "#dcd7ec", View.Night, Festive(FestivalFloors.SkyLanternPier, lanterns: true));
+        Add(art, "floor_investment_regatta_1", "#d7ecf0", View.Day, Festive(FestivalFloors.RopeWalk, lanterns: false));
+        Add(art, "floor_investment_regatta_2", "#e6eef3", View.Day, Festive(FestivalFloors.SailLoft, lanterns: false));
+        Add(art, "floor_investment_regatta_3", "#dfe9dc", View.Day, Festive(FestivalFloors.BoatYard, lanterns: false));
+        Add(art, "floor_investment_regatta_4", "#f2e4cf", View.Day, Festive(FestivalFloors.Chandlery, lanterns: false));
+        Add(art, "floor_investment_regatta_5", "#e3e6ef", View.Day, Festive(FestivalFloors.RegattaOffice, lanterns: false));
     }
 
     static void Add(ArtSet art, string name, string wall, View view, Action<SvgDoc> furniture)
@@ -154,12 +154,13 @@ public static class Floors
             Bunting(s, 160, 800, 8);
             return;
         }
-        s.Line("M150 24q330 40 660 0", Ink, 3, 0.6);
-        string[] colours = [Coral, Brass, Plum, Go, Coral, Brass];
+        // Two short strings by the door and the window, so that the trade in the middle keeps its own lights.
+        s.Line("M150 24q80 14 160 4M650 28q80 10 160-4", Ink, 3, 0.6);
+        string[] colours = [Coral, Brass, Plum, Go];
         for (var i = 0; i < colours.Length; i++)
         {
-            var x = 200 + (i * 112);
-            var y = 34 + (i is 0 or 5 ? 0 : i is 1 or 4 ? 8 : 12);
+            var x = i < 2 ? 190 + (i * 80) : 690 + ((i - 2) * 80);
+            var y = 34 + (i is 1 or 2 ? 8 : 0);
             s.Line($"M{x} {y - 10}v8", Ink, 3);
             s.Rect(x - 18, y, 36, 44, 14, colours[i], 4);
             s.Rect(x - 10, y + 8, 20, 28, 8, "#fff3c4", 0, 0.55);

@@ -35,6 +35,9 @@ public static class Scenes
         art.Add("tap_scene_night", Width, Height, s => Harbour(s, s_night, NightExtras)).ClipToCanvas = true;
         art.Add("tap_scene_regatta", Width, Height, s => Harbour(s, s_regatta, RegattaExtras)).ClipToCanvas = true;
         art.Add("tap_scene_skydocks", Width, Height, SkyDocks).ClipToCanvas = true;
+        // The retire page's view: the harbour at evening, the lower part of the tap page's frame, with the boat that
+        // takes a retiring trader away waiting at the quay.
+        art.Add("retire_scene_harbour", Width, Height - RetireCut, s => s.Group($"translate(0 -{RetireCut})", g => Harbour(g, s_dawn, RetireExtras))).ClipToCanvas = true;
         art.Add("tap_register", 400, 300, Register);
         art.Add("tap_counter", 420, 240, Counter);
     }
@@ -165,6 +168,34 @@ public static class Scenes
             b.Path("M-50-12h110l-18 24h-74z", Wood, 5);
             b.Line("M-40-2h90", Shade(Wood, .3), 3);
         });
+    }
+
+    /// <summary>How much of the sky the retire page's view leaves off its top.</summary>
+    const double RetireCut = 380;
+
+    static void RetireExtras(SvgDoc s, Mood m, Depth depth)
+    {
+        if (depth == Depth.Behind)
+        {
+            s.Circle(800, 840, 150, m.Sun, 0, 0.25);
+            s.Circle(800, 840, 100, m.Sun, 0, 0.95);
+            Cloud(s, 160, 620, 1, 0.75, "#ffe9dc");
+            Cloud(s, 560, 520, 0.8, 0.7, "#ffe9dc");
+            Gull(s, 420, 640, 1.2);
+            Gull(s, 480, 600, 0.9);
+            return;
+        }
+        foreach (var (y, w) in new[] { (910.0, 110.0), (935.0, 70.0), (960.0, 40.0) })
+            s.Line($"M{800 - (w / 2)} {y}h{w}", "#ffe2b8", 6, 0.8);
+        // the boat at the quay, its gangplank down, and the trader's trunk and hat box waiting on the stones
+        Ship(s, 520, 984, 1.35, Wood, Paper);
+        s.Line("M690 982l60 26", WoodLight, 12);
+        s.Line("M690 982l60 26", Ink, 3, 0.5);
+        s.Rect(250, 950, 120, 64, 8, Coral);
+        s.Rect(250, 972, 120, 10, 0, Shade(Coral, .3), 3);
+        s.Rect(296, 962, 28, 18, 4, Brass, 3.5);
+        s.Path("M386 1014v-40q0-10 30-10t30 10v40z", Sea);
+        s.Line("M386 986q30 10 60 0", Paper, 4);
     }
 
     static void QuayExtras(SvgDoc s, Mood m, Depth depth)

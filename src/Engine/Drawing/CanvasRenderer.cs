@@ -264,7 +264,7 @@ public sealed class CanvasRenderer : IDisposable
         {
             m_fingerprint.Clear();
             graphic.Paint(m_painter, local);
-            m_damage.Add(m_fingerprint, bounds);
+            m_damage.Add(graphic, m_fingerprint, bounds);
             return;
         }
         graphic.Paint(m_painter, local);

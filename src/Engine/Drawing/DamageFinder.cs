@@ -19,6 +19,7 @@ internal sealed class DamageFinder
     private const float WholeShare = 0.6f;
 
     private readonly List<RectF> m_areas = new();
+    private readonly Dictionary<object, int> m_indexOf = new(ReferenceEqualityComparer.Instance);
     private List<Entry> m_current = new();
     private List<Entry>? m_spare;
     private List<Entry>? m_drawn;
@@ -37,13 +38,14 @@ internal sealed class DamageFinder
         m_current.Clear();
     }
 
-    public void Add(Fingerprint fingerprint, RectF bounds)
+    /// <summary>What <paramref name="graphic"/> draws this frame, in drawing order, and the area it covers.</summary>
+    public void Add(object graphic, Fingerprint fingerprint, RectF bounds)
     {
         if (fingerprint.Draws == 0 && !fingerprint.IsUnknown)
         {
             return;
         }
-        m_current.Add(new Entry(fingerprint.ToHashCode(), bounds, fingerprint.IsUnknown));
+        m_current.Add(new Entry(graphic, fingerprint.ToHashCode(), bounds, fingerprint.IsUnknown));
     }
 
     /// <summary>The areas (canvas units, y down) that differ from the last drawn frame; the whole canvas when there was none.</summary>
@@ -106,6 +108,11 @@ internal sealed class DamageFinder
             }
             return;
         }
+        if (CompareByGraphic(before, start, endBefore, now, endNow))
+        {
+            return;
+        }
+        m_areas.Clear();
         for (int i = start; i < endBefore; i++)
         {
             Damage(before[i].Bounds);
@@ -114,6 +121,48 @@ internal sealed class DamageFinder
         {
             Damage(now[i].Bounds);
         }
+    }
+
+    /// <summary>
+    /// A graphic that came or went between two changes elsewhere (a coin that flies up while a counter ticks) damages
+    /// only its own place: the graphics of both frames are matched one to one, and those that came, went or changed
+    /// damage their places. Only when the matched graphics keep their order is that the whole difference; otherwise
+    /// (false) the caller damages the whole span.
+    /// </summary>
+    private bool CompareByGraphic(List<Entry> before, int start, int endBefore, List<Entry> now, int endNow)
+    {
+        m_indexOf.Clear();
+        for (int i = start; i < endBefore; i++)
+        {
+            if (!m_indexOf.TryAdd(before[i].Graphic, i))
+            {
+                return false;
+            }
+        }
+        int last = -1;
+        for (int i = start; i < endNow; i++)
+        {
+            if (!m_indexOf.Remove(now[i].Graphic, out int was))
+            {
+                Damage(now[i].Bounds);
+                continue;
+            }
+            if (was < last)
+            {
+                return false;
+            }
+            last = was;
+            if (!before[was].SameAs(now[i]))
+            {
+                Damage(before[was].Bounds);
+                Damage(now[i].Bounds);
+            }
+        }
+        foreach (int gone in m_indexOf.Values)
+        {
+            Damage(before[gone].Bounds);
+        }
+        return true;
     }
 
     private void Damage(RectF bounds)
@@ -187,7 +236,7 @@ internal sealed class DamageFinder
     private static RectF Union(RectF a, RectF b) =>
         RectF.FromMinMax(System.Numerics.Vector2.Min(a.Min, b.Min), System.Numerics.Vector2.Max(a.Max, b.Max));
 
-    private readonly record struct Entry(int Hash, RectF Bounds, bool Unknown)
+    private readonly record struct Entry(object Graphic, int Hash, RectF Bounds, bool Unknown)
     {
         public bool SameAs(in Entry other) => !Unknown && !other.Unknown && Hash == other.Hash && Bounds == other.Bounds;
     }

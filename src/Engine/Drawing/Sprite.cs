@@ -420,7 +420,33 @@ public sealed class Sprite
         canvas.Scale(width / bounds.Width, height / bounds.Height);
         canvas.Translate(-bounds.Left, -bounds.Top);
         canvas.DrawPicture(m_picture);
-        return surface.Snapshot();
+        return OpaqueCopy(surface, info) ?? surface.Snapshot();
+    }
+
+    /// <summary>
+    /// Art that covers every pixel of its picture (a floor's back wall, a scene) as an image marked opaque, which is
+    /// drawn by copying its pixels rather than blending them; null for art with any see-through pixel.
+    /// </summary>
+    private static SKImage? OpaqueCopy(SKSurface surface, SKImageInfo info)
+    {
+        using var pixmap = surface.PeekPixels();
+        if (pixmap is null || pixmap.BytesPerPixel != 4)
+        {
+            return null;
+        }
+        var pixels = pixmap.GetPixelSpan();
+        for (int y = 0; y < info.Height; y++)
+        {
+            // Alpha is the top byte of each pixel in both byte orders a window surface uses.
+            foreach (uint pixel in System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(pixels.Slice(y * pixmap.RowBytes, info.Width * 4)))
+            {
+                if (pixel < 0xFF000000u)
+                {
+                    return null;
+                }
+            }
+        }
+        return SKImage.FromPixelCopy(info.WithAlphaType(SKAlphaType.Opaque), pixmap.GetPixels(), pixmap.RowBytes);
     }
 
     private static Sprite FromSvgDocument(string name, Insets border, Func<SKSvg, SKPicture?> load)

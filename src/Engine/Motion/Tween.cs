@@ -126,6 +126,11 @@ public abstract class Tween : IWaitable
     /// <summary>Cancels a tween without completing it; harmless for null or ended ones.</summary>
     public static void Cancel(Tween? tween) => tween?.Cancel();
 
+    /// <summary>True while the owner has a running tween that will end (one looping forever does not count).</summary>
+    public static bool IsMoving(EngineObject? owner) => owner is not null && !owner.IsDestroyed && owner.Runtime.Tweens.IsMoving(owner);
+
+    internal bool EndsByItself => m_loops > 0;
+
     /// <summary>Cancels every running tween of the owner without completing them.</summary>
     public static void CancelAll(EngineObject? owner)
     {

@@ -30,6 +30,9 @@ internal sealed class TweenRunner(Runtime runtime)
         }
     }
 
+    public bool IsMoving(EngineObject owner) =>
+        m_tweens.Exists(t => t.IsActive && t.EndsByItself && ReferenceEquals(t.Owner, owner));
+
     public void CancelAll(EngineObject owner)
     {
         foreach (var tween in m_tweens)

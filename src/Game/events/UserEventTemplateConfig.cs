@@ -34,6 +34,9 @@ public class UserEventTemplateConfig
     public string? workerAssignments;
     public string? investmentHarvest;
 
+    /// <summary>How the festival dresses the screens, one entry per themed part.</summary>
+    public List<UserEventThemeConfig> themes = new();
+
     private int m_lastProgressionLevel = -1;
 
     public AdsConfig? GetAdsConfig() => GetConfig<AdsConfig>(ads);
@@ -65,6 +68,9 @@ public class UserEventTemplateConfig
     public UpgradesConfig? GetUpgradesConfig() => GetConfig<UpgradesConfig>(upgrades);
 
     public WorkerAssignmentsConfig? GetWorkerAssignmentsConfig() => GetConfig<WorkerAssignmentsConfig>(workerAssignments);
+
+    /// <summary>The festival's look for that part of the screens, or none when it leaves the part as it is.</summary>
+    public UserEventThemeConfig? GetTheme(string? element) => themes.FirstOrDefault(theme => theme.element == element);
 
     /// <summary>The level of the last milestone: the event's final level; -1 without a progression or a milestone.</summary>
     public int GetLastProgressionLevel()

@@ -5,12 +5,20 @@ using Tallyhouse.Engine.Scene;
 namespace Tallyhouse.Events;
 
 /// <summary>
-/// Gives an image its event look while the game is in an event: a tint, another sprite, or both. A drawn shape
-/// takes the tint alone. The look is chosen when the component is enabled, so one that stays enabled keeps it
-/// until it is enabled again.
+/// Gives an image its event look while the game is in an event: a tint, another sprite, or both, as the activated
+/// event's template sets them for the part of the screens this theme dresses. A drawn shape takes the tint alone.
+/// The look is chosen when the component is enabled, or when its owner asks for it again.
 /// </summary>
 public class UserEventTheme : Behaviour
 {
+    /// <summary>The parts of the screens a festival template can dress.</summary>
+    public const string TOP_BAR = "TopBar";
+    public const string TOWER_ROOF = "TowerRoof";
+    public const string TAP_BACKDROP = "TapBackdrop";
+
+    /// <summary>The part of the screens this theme dresses, by the name the templates give it.</summary>
+    public string? element;
+
     public bool tintImage;
     public Color tintColor = Color.White;
     public bool swapImage;
@@ -20,34 +28,30 @@ public class UserEventTheme : Behaviour
     private Color m_originalColor;
     private Sprite? m_originalSprite;
 
-    /// <summary>Tints the graphic while the game is in an event.</summary>
-    public static T Tinted<T>(T graphic, Color tint)
+    /// <summary>Dresses the graphic as the festival's template says for that part of the screens.</summary>
+    public static T Dressed<T>(T graphic, string element)
         where T : Graphic
     {
-        var theme = graphic.SceneObject.AddComponent<UserEventTheme>();
-        theme.tintImage = true;
-        theme.tintColor = tint;
+        graphic.SceneObject.AddComponent<UserEventTheme>().element = element;
         return graphic;
-    }
-
-    /// <summary>Shows another picture in the image while the game is in an event.</summary>
-    public static Image Swapped(Image image, Sprite? sprite)
-    {
-        var theme = image.SceneObject.AddComponent<UserEventTheme>();
-        theme.swapImage = true;
-        theme.swapSprite = sprite;
-        return image;
     }
 
     protected override void Awake() => Remember();
 
-    protected override void OnEnable()
+    protected override void OnEnable() => Apply();
+
+    /// <summary>Shows the look of the mode in force: for an owner that stays enabled across a change of mode.</summary>
+    public void Apply()
     {
         if (m_graphic == null)
         {
             return;
         }
         bool inEvent = GameManager.exists && GameManager.instance.gameMode == GameMode.UserEvent;
+        if (inEvent && element is not null)
+        {
+            TakeLook(UserEventManager.exists ? UserEventManager.instance.activatedTemplate?.GetTheme(element) : null);
+        }
         if (tintImage)
         {
             m_graphic.Color = inEvent ? tintColor : m_originalColor;
@@ -55,6 +59,23 @@ public class UserEventTheme : Behaviour
         if (swapImage && m_graphic is Image image)
         {
             image.Sprite = inEvent ? swapSprite : m_originalSprite;
+        }
+    }
+
+    // A part the festival leaves alone shows as it is; what an earlier festival changed is still put back on leaving.
+    private void TakeLook(UserEventThemeConfig? theme)
+    {
+        tintImage = theme?.tintColor is not null;
+        tintColor = theme?.tintColor ?? Color.White;
+        swapImage = !string.IsNullOrEmpty(theme?.swapSprite);
+        swapSprite = swapImage ? SpriteManager.instance.LoadSprite(theme!.swapSprite) : null;
+        if (m_graphic != null)
+        {
+            m_graphic.Color = m_originalColor;
+        }
+        if (m_graphic is Image image)
+        {
+            image.Sprite = m_originalSprite;
         }
     }
 

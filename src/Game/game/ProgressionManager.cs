@@ -386,14 +386,35 @@ public class ProgressionManager : BaseManager<ProgressionManager>
     /// <summary>The name of a level, or of the nearest lower level that has one.</summary>
     public string GetLevelNameLocalized(int level)
     {
-        string prefix = string.IsNullOrEmpty(config?.progressionLevelNamePrefix) ? DEFAULT_LEVEL_NAME_PREFIX : config.progressionLevelNamePrefix;
         var localization = LocalizationManager.instance;
-        while (level > 0 && !localization.HasText(prefix + level.ToString(CultureInfo.InvariantCulture)))
+        while (level > 0 && !localization.HasText(LevelNameKey(level)))
         {
             level--;
         }
-        return localization.GetText(prefix + level.ToString(CultureInfo.InvariantCulture));
+        return localization.GetText(LevelNameKey(level));
     }
+
+    /// <summary>
+    /// The first level above <paramref name="level"/> that brings a title of its own, up to the last level of the
+    /// configuration (or a hundred levels on when it has none), or 0 when none comes.
+    /// </summary>
+    public int GetNextTitleLevel(int level)
+    {
+        var localization = LocalizationManager.instance;
+        int last = Math.Max(GetLastLevel(), level + 100);
+        for (int l = Math.Max(level, 0) + 1; l <= last; l++)
+        {
+            if (localization.HasText(LevelNameKey(l)))
+            {
+                return l;
+            }
+        }
+        return 0;
+    }
+
+    private string LevelNameKey(int level) =>
+        (string.IsNullOrEmpty(config?.progressionLevelNamePrefix) ? DEFAULT_LEVEL_NAME_PREFIX : config.progressionLevelNamePrefix)
+        + level.ToString(CultureInfo.InvariantCulture);
 
     public int GetSavedStatLifeMaxLevelUpValue(GameMode gameMode = GameMode.None) =>
         BigIntegerUtil.ToInt32(UserManager.instance.GetSavedStatLifeMaxValue(LEVEL_UP, gameMode));

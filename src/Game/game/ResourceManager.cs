@@ -363,7 +363,7 @@ public class ResourceManager : BaseManager<ResourceManager>
 
     public string LocalizeResource(string resourceName, BigInteger resourceAmount)
     {
-        string nameText = LocalizationManager.instance.GetResourceName(resourceName);
+        string nameText = LocalizationManager.instance.GetResourceName(resourceName, resourceAmount);
         string amountText = BigIntegerUtil.Abbreviate(resourceAmount, 3, true);
         return HasIconizedName(resourceName) ? nameText + amountText : amountText + " " + nameText;
     }

@@ -19,7 +19,12 @@ public class ShopPurchaseConfirmNarratorDialog : NarratorConfirmDialog
     public new static readonly Template Definition = Template.Define(nameof(ShopPurchaseConfirmNarratorDialog), () =>
         BuildNarrated<ShopPurchaseConfirmNarratorDialog>(d => Column(Space.S,
             d.saleImage = Tag("", Tone.Coral).Named("Sale"),
-            d.iconizedListCellLayout = Strip(Surface.Sand, Space.L).Named("Rows"))));
+            d.iconizedListCellLayout = Strip(Surface.Sand, Space.L).Named("Rows")))
+        .Also(root =>
+        {
+            var d = root.GetComponent<ShopPurchaseConfirmNarratorDialog>()!;
+            d.saleText = d.saleImage!.label;
+        }));
 
     public void Populate(Options? options, ShopItemConfig? item, string? value)
     {

@@ -49,8 +49,15 @@ public abstract class BaseTutorial : Behaviour
     protected bool isLeavingWithScene => GameManager.quitting || SceneObject.IsTearingDown;
 
     /// <summary>Shows a pointer template under a target, or gives null when the template is missing.</summary>
-    protected static SceneObject? CreatePointer(SceneObject target, string? templateName) =>
-        TemplateManager.AddChildTemplate(target, templateName);
+    protected static SceneObject? CreatePointer(SceneObject target, string? templateName)
+    {
+        var pointer = TemplateManager.AddChildTemplate(target, templateName);
+        if (pointer != null)
+        {
+            TutorialPointer.PlaceAtEdge(pointer);
+        }
+        return pointer;
+    }
 
     /// <summary>
     /// Keeps a pointer under its target while there is one: created when missing, made again when the target has

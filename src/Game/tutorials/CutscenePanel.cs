@@ -40,16 +40,26 @@ public class CutscenePanel : BaseBehaviour
 
     public bool isCutsceneActive { get; private set; }
 
-    /// <summary>The retirement: the tower's owner sails off from the quay.</summary>
-    public static readonly Template Retirement = Template.Define(CutsceneName.RETIREMENT, () => Scene("icon_tab_retire", "tap_scene_quay"));
+    /// <summary>The retirement: the tower's owner sails off from the quay into the sunset.</summary>
+    public static readonly Template Retirement = Template.Define(CutsceneName.RETIREMENT, () => Scene("tap_scene_dawn"));
 
-    /// <summary>The ascension: the tower rises among the airships.</summary>
-    public static readonly Template Ascension = Template.Define(CutsceneName.ASCENSION, () => Scene("tower_roof", "tap_scene_skydocks"));
+    /// <summary>The ascension: the tower's roof rises among the airships, its sign board naming the Sky Docks.</summary>
+    public static readonly Template Ascension = Template.Define(CutsceneName.ASCENSION, () =>
+    {
+        var root = Scene("tap_scene_skydocks");
+        root.Add(SignedRoof("tower_roof_skydocks", "InvestmentCategory_Expansion1"));
+        return root;
+    });
 
     /// <summary>Width and height of the scene pictures behind the cutscenes.</summary>
     private static readonly System.Numerics.Vector2 s_backdropSize = new(1080, 1100);
 
-    private static SceneObject Scene(string figure, string backdrop)
+    /// <summary>The roof pictures' size, and their sign board's centre and size, in roof units from the top left.</summary>
+    private static readonly System.Numerics.Vector2 s_roofSize = new(1080, 420);
+    private static readonly System.Numerics.Vector2 s_signCentre = new(540, 320);
+    private static readonly System.Numerics.Vector2 s_signSize = new(320, 76);
+
+    private static SceneObject Scene(string backdrop)
     {
         // Clipped to the screen: the backdrop covers all of it, cut at the sides, rather than leave white bands above and below.
         var root = new SceneObject("Cutscene").With<CanvasGroup>().With<Tallyhouse.Engine.Drawing.Mask>();
@@ -58,10 +68,23 @@ public class CutscenePanel : BaseBehaviour
         sky.PreserveAspect = false;
         float cover = Tallyhouse.Engine.Runtime.Current.CanvasSize.Y / s_backdropSize.Y;
         sky.At(new System.Numerics.Vector2(0.5f), new System.Numerics.Vector2(0.5f), System.Numerics.Vector2.Zero, s_backdropSize * cover);
-        var hero = UIKit.Picture(figure);
-        hero.At(new System.Numerics.Vector2(0.5f), new System.Numerics.Vector2(0.5f), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(520, 520));
-        root.Add(sky.SceneObject, hero.SceneObject);
+        root.Add(sky.SceneObject);
         return root;
+    }
+
+    // A roof across the screen's width a little under its middle, with a name written on its sign board as the tower's roof has it.
+    private static SceneObject SignedRoof(string picture, string nameKey)
+    {
+        var roof = UIKit.Picture(picture);
+        roof.PreserveAspect = false;
+        roof.At(new System.Numerics.Vector2(0.5f), new System.Numerics.Vector2(0.5f), new System.Numerics.Vector2(0, -160), s_roofSize);
+        var sign = UIKit.Title();
+        sign.Wrap = false;
+        sign.ShrinkToFit = true;
+        sign.Keyed(nameKey);
+        sign.At(new System.Numerics.Vector2(0, 1), new System.Numerics.Vector2(0.5f), new System.Numerics.Vector2(s_signCentre.X, -s_signCentre.Y), s_signSize);
+        roof.SceneObject.Add(sign.SceneObject);
+        return roof.SceneObject;
     }
 
     private SceneObject? m_cutsceneInstance;

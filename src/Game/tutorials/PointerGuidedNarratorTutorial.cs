@@ -153,7 +153,15 @@ public class PointerGuidedNarratorTutorial : NarratorTutorial
         {
             return;
         }
-        TutorialPointer.SetLocalPosition(pointer, config.buttonPointerOffset);
+        // A lesson that sets no offset gets the arrow beside the control's words; a set offset is kept as written.
+        if (config.buttonPointerOffset == System.Numerics.Vector3.Zero)
+        {
+            TutorialPointer.PlaceAtEdge(pointer);
+        }
+        else
+        {
+            TutorialPointer.SetLocalPosition(pointer, config.buttonPointerOffset);
+        }
         pointer.Rect.LocalScale = config.buttonPointerScale;
     }
 }

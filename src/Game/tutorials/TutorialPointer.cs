@@ -19,6 +19,9 @@ public class TutorialPointer : Behaviour
     private const float TipInset = 10;
 
     private const float BobDistance = 14;
+
+    /// <summary>How far along the control's edge from its middle the tip rests, as a share of its width.</summary>
+    private const float EdgeAlong = 0.3f;
     private const float BobSeconds = 0.45f;
 
     public Image? arrow;
@@ -54,6 +57,23 @@ public class TutorialPointer : Behaviour
             Tween.CancelAll(arrow);
             arrow.Rect.AnchoredPosition = m_restPosition;
         }
+    }
+
+    /// <summary>
+    /// Rests the tip on the edge of the control it points at, on the side of the arrow's tail and off its middle, so
+    /// that the arrow stands beside the control's words instead of over them. It follows the control's size.
+    /// </summary>
+    public static void PlaceAtEdge(SceneObject pointer)
+    {
+        if (pointer.GetComponent<TutorialPointer>() is not { } component)
+        {
+            return;
+        }
+        var tail = component.tailDirection;
+        var anchor = new Vector2(0.5f + MathF.Sign(tail.X) * EdgeAlong, 0.5f + MathF.Sign(tail.Y) * 0.5f);
+        pointer.Rect.AnchorMin = anchor;
+        pointer.Rect.AnchorMax = anchor;
+        pointer.Rect.AnchoredPosition = Vector2.Zero;
     }
 
     /// <summary>Places the pointer's tip at a point of its parent's own space.</summary>

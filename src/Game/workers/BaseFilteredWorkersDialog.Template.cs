@@ -31,7 +31,7 @@ public partial class BaseFilteredWorkersDialog
         dropdown.CaptionText = caption;
         dropdown.CaptionImage = icon;
         dropdown.ItemHeight = 96;
-        dropdown.ListBuilder = () => Card(Surface.Paper, Space.XS);
+        dropdown.ListBuilder = DropdownList;
         dropdown.ItemBuilder = option => Strip(Surface.Sand, Space.S, Icon(null, Theme.IconSizeSmall).Also(i =>
         {
             i.Sprite = option.Icon;

@@ -189,7 +189,8 @@ public partial class InvestmentWorkersPanel : BaseBehaviour
                 {
                     iconSprite = SpriteManager.instance.LoadPrefixedSprite("EffectIcon_", IconName(type)),
                     labelColor = s_summaryGreen,
-                    labelText = StringUtil.FormatPercent(sum, false),
+                    labelText = LocalizationManager.instance.GetText("WorkerEffectSummary_" + type,
+                        new Dictionary<string, string> { ["percent"] = StringUtil.FormatPercent(sum, false) }),
                 });
             }
         }

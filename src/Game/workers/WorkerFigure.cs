@@ -209,6 +209,20 @@ public partial class WorkerOffscreenIndicator
         button.SceneObject.Fill();
         button.SceneObject.SetActive(false);
         root.Add(button.SceneObject);
+        marker.animator = root.AddComponent<Animator>();
+        marker.animator.Controller = MarkerGraph;
         return root;
     });
+
+    public const string DISPLAY_PARAMETER = "Display";
+
+    // The marker pops up as it appears at the edge, then bobs towards its worker while it stays.
+    private static readonly AnimatorController MarkerGraph = new AnimatorController("WorkerOffscreenIndicator")
+        .Bool(DISPLAY_PARAMETER)
+        .State("Hidden", new AnimationClip("MarkerHidden", 0.01f).Scale("", new Keyframe(0, 1)))
+        .State("Appear", new AnimationClip("MarkerAppear", 0.3f).Scale("", new Keyframe(0, 0.4f), new Keyframe(0.2f, 1.15f, Ease.OutQuad), new Keyframe(0.3f, 1, Ease.InQuad)))
+        .State("Shown", new AnimationClip("MarkerBob", 1.2f, loop: true).Scale("", new Keyframe(0, 1), new Keyframe(0.6f, 1.08f, Ease.InOutQuad), new Keyframe(1.2f, 1, Ease.InOutQuad)))
+        .Transition("Hidden", "Appear", AnimatorCondition.If(DISPLAY_PARAMETER))
+        .Transition("Appear", "Shown", 1f)
+        .AnyStateTransition("Hidden", AnimatorCondition.IfNot(DISPLAY_PARAMETER));
 }

@@ -44,7 +44,7 @@ public partial class WorkerOffscreenIndicator : BaseBehaviour, IAssetPoolable
     {
         if (animator != null && animator.IsActiveAndEnabled)
         {
-            animator.SetBool("Display", m_displayCache);
+            animator.SetBool(DISPLAY_PARAMETER, m_displayCache);
         }
     }
 
@@ -83,7 +83,7 @@ public partial class WorkerOffscreenIndicator : BaseBehaviour, IAssetPoolable
         }
         if (animator != null && animator.IsActiveAndEnabled)
         {
-            animator.SetBool("Display", show);
+            animator.SetBool(DISPLAY_PARAMETER, show);
         }
         m_displayCache = show;
     }

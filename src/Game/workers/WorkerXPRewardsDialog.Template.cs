@@ -89,7 +89,8 @@ public partial class WorkerXPRewardsDialog
         return row;
     }
 
-    // The level-up flourish: a "Level up!" banner that pops over the worker, and a flash of the bar on every gain.
+    // The level-up flourish: a "Level up!" banner that pops over the rarity's title, clear of the worker's texts, and a
+    // flash of the bar on every gain.
     private static SceneObject Film(WorkerXPRewardsDialog d)
     {
         var root = new SceneObject("Film").Free().Fill().With<Animator>(out var animator);
@@ -97,7 +98,7 @@ public partial class WorkerXPRewardsDialog
         banner.label!.Keyed("WorkerXPRewardsDialog_LevelUp");
         banner.label!.FontSize = TextSize.Heading;
         d.m_leveledUpText = banner.label;
-        banner.SceneObject.Named("Banner").Free().At(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, 60), new Vector2(420, 96));
+        banner.SceneObject.Named("Banner").Free().At(new Vector2(0.5f, 1), new Vector2(0.5f), new Vector2(0, -Space.S - 38), new Vector2(420, 96));
         banner.Rect.LocalScale = new System.Numerics.Vector3(0, 0, 1);
         root.Add(banner.SceneObject);
         animator.Controller = FilmGraph;

@@ -100,6 +100,8 @@ public partial class WorkerXPRewardsDialog : BaseCellLayoutDialog<WorkerXPReward
             }
             SetText(m_displayedWorkerLevel, level.ToString(CultureInfo.InvariantCulture), true);
             SetText(m_xpReceivedText, "", true);
+            // The line under the stage tells of the worker on it: the last one's level-up text goes with them.
+            SetText(m_effectsDescription, "", true);
             if (m_progressBar != null)
             {
                 WorkerPanel.ShowProgress(m_progressBar, m_progressBarText, level, reward.workerClone?.xp ?? 0);
@@ -309,7 +311,6 @@ public partial class WorkerXPRewardCell : BaseCell<WorkerXPReward>
     public Label? progressBarText;
     public Label? xpReceivedText;
     public SceneObject? newText;
-    public Label? leveledUpText;
 
     public WorkerConfig? workerConfig { get; private set; }
 

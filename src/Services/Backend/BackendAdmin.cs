@@ -7,7 +7,7 @@ namespace Tallyhouse.Services.Backend;
 /// The operators' tools of the backend, used by the Workbench on a data folder: list the players and grant an
 /// item into a player's admin inbox.
 /// </summary>
-public static class BackendAdmin
+public static partial class BackendAdmin
 {
     public const string AdminInboxKey = "adminInbox";
 

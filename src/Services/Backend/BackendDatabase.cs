@@ -162,25 +162,50 @@ internal sealed class BackendDatabase : IDisposable
         {
             return opened.Error;
         }
-        var stamp = now.UtcDateTime.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        var aside = $"{FilePath}.damaged-{stamp}";
-        for (var n = 2; File.Exists(aside) || File.Exists(aside + JournalSuffix); n++)
-        {
-            aside = $"{FilePath}.damaged-{stamp}-{n}";
-        }
+        var aside = AsideName(FilePath, DamagedTag, now);
         try
         {
-            File.Move(FilePath, aside);
-            if (File.Exists(FilePath + JournalSuffix))
-            {
-                File.Move(FilePath + JournalSuffix, aside + JournalSuffix);
-            }
+            MoveWithJournal(FilePath, aside);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             return StorageErrors.FromIo(exception, FilePath);
         }
         return aside;
+    }
+
+    /// <summary>The tag of a database file moved aside because it could not be read.</summary>
+    public const string DamagedTag = "damaged";
+
+    /// <summary>The tag of a database file moved aside to put another one kept aside in its place.</summary>
+    public const string ReplacedTag = "replaced";
+
+    /// <summary>The journal beside a database file.</summary>
+    public static string JournalOf(string databasePath) => databasePath + JournalSuffix;
+
+    /// <summary>
+    /// A free name beside <paramref name="path"/> for a file kept aside: the path, "." and the tag, "-" and the time
+    /// stamp, and a number when that is taken (also by a journal kept with it).
+    /// </summary>
+    public static string AsideName(string path, string tag, DateTimeOffset now)
+    {
+        var stamp = now.UtcDateTime.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var aside = $"{path}.{tag}-{stamp}";
+        for (var n = 2; File.Exists(aside) || File.Exists(JournalOf(aside)); n++)
+        {
+            aside = $"{path}.{tag}-{stamp}-{n}";
+        }
+        return aside;
+    }
+
+    /// <summary>Moves a database file and the journal beside it, when there is one, so that the two stay a pair.</summary>
+    public static void MoveWithJournal(string from, string to)
+    {
+        File.Move(from, to);
+        if (File.Exists(JournalOf(from)))
+        {
+            File.Move(JournalOf(from), JournalOf(to));
+        }
     }
 
     public void Dispose()
@@ -280,14 +305,14 @@ internal sealed class BackendDatabase : IDisposable
         var check = sql.Scalar<string>("PRAGMA quick_check");
         if (check != "ok")
         {
-            return StorageErrors.Corrupt($"{FileName} is damaged ({check}); it was left as it is.");
+            return Damaged($"{FileName} is damaged ({check}); it was left as it is.");
         }
         var tables = sql.Scalar<long>("SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = 'meta'");
         var version = tables == 1 ? sql.Scalar<string>("SELECT value FROM meta WHERE key = 'schema'") : null;
         var salt = tables == 1 ? sql.Scalar<string>("SELECT value FROM meta WHERE key = 'salt'") : null;
         if (version is null || salt is null)
         {
-            return StorageErrors.Corrupt($"{FileName} is not a Tallyhouse database; it was left as it is.");
+            return Damaged($"{FileName} is not a Tallyhouse database; it was left as it is.");
         }
         if (version != SchemaVersion.ToString(System.Globalization.CultureInfo.InvariantCulture))
         {
@@ -323,11 +348,14 @@ internal sealed class BackendDatabase : IDisposable
         return error;
     }
 
+    // The database file itself is damaged, as told apart from other damaged files the backend reads.
+    private static ServiceError Damaged(string message) => StorageErrors.Corrupt(message) with { DamagedFile = FileName };
+
     private static ServiceError Map(SqliteException exception) => (exception.SqliteErrorCode & 0xFF) switch
     {
         SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED => StorageErrors.Busy($"{FileName} is in use: {exception.Message}"),
         SQLitePCL.raw.SQLITE_FULL => StorageErrors.Full($"{FileName} is full: {exception.Message}"),
-        SQLitePCL.raw.SQLITE_CORRUPT or SQLitePCL.raw.SQLITE_NOTADB => StorageErrors.Corrupt($"{FileName} is damaged: {exception.Message}"),
+        SQLitePCL.raw.SQLITE_CORRUPT or SQLitePCL.raw.SQLITE_NOTADB => Damaged($"{FileName} is damaged: {exception.Message}"),
         SQLitePCL.raw.SQLITE_READONLY => StorageErrors.ReadOnly($"{FileName} cannot be written: {exception.Message}"),
         _ => StorageErrors.Unavailable($"{FileName} cannot be used: {exception.Message}"),
     };

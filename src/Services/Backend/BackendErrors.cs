@@ -22,6 +22,13 @@ public static class BackendErrors
 
     internal static ServiceError Make(int code, string message) => new(code, NameOf(code), message);
 
+    /// <summary>
+    /// Whether <paramref name="error"/> says that the backend's database file itself cannot be read, which trying again
+    /// does not mend, as against another file it reads being damaged.
+    /// </summary>
+    public static bool IsDatabaseDamaged(ServiceError? error) =>
+        error is { Code: ServiceErrors.StorageCorrupt, DamagedFile: BackendDatabase.FileName };
+
     public static string NameOf(int code) => code switch
     {
         AccountNotFound => nameof(AccountNotFound),

@@ -13,6 +13,9 @@ internal static class ForeignJournal
 {
     private static ReadOnlySpan<byte> Magic => [0xd9, 0xd5, 0x05, 0xf9, 0x20, 0xa1, 0x63, 0xd7];
 
+    /// <summary>The tag of a journal of another database moved aside.</summary>
+    public const string Tag = "foreign";
+
     private const int HeaderSize = 28;
     private const int ChangeCounterOffset = 24;
 
@@ -23,12 +26,7 @@ internal static class ForeignJournal
         {
             return null;
         }
-        var stamp = now.UtcDateTime.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        var aside = $"{journalPath}.foreign-{stamp}";
-        for (var n = 2; File.Exists(aside); n++)
-        {
-            aside = $"{journalPath}.foreign-{stamp}-{n}";
-        }
+        var aside = BackendDatabase.AsideName(journalPath, Tag, now);
         File.Move(journalPath, aside);
         return aside;
     }

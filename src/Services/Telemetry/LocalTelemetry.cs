@@ -11,12 +11,16 @@ public sealed class LocalAnalytics : IAnalyticsSink
     private readonly RotatingFile m_file;
     private readonly Func<DateTimeOffset> m_clock;
     private readonly ServiceLog m_log;
+    private readonly ServiceCalls m_calls;
+    private readonly AnalyticsAnswers m_answers;
 
-    internal LocalAnalytics(string dataDirectory, long maxBytes, Func<DateTimeOffset> clock, ServiceLog log)
+    internal LocalAnalytics(ServiceCalls calls, string dataDirectory, string contentDirectory, long maxBytes, Func<DateTimeOffset> clock)
     {
         m_file = new RotatingFile(Path.Combine(dataDirectory, FileName), maxBytes);
         m_clock = clock;
-        m_log = log;
+        m_log = calls.Log;
+        m_calls = calls;
+        m_answers = new AnalyticsAnswers(dataDirectory, contentDirectory, calls.Log);
     }
 
     public IReadOnlyList<string> Lines => m_file.ReadLines();
@@ -27,6 +31,15 @@ public sealed class LocalAnalytics : IAnalyticsSink
         if (m_file.Append(line.ToString(Formatting.None)) is { } failure)
         {
             m_log.Warning($"An analytics event was dropped: {failure.Message}");
+        }
+    }
+
+    public void Record(string collection, JObject fields, Action<AnalyticsAnswer> answered)
+    {
+        Record(collection, fields);
+        if (m_answers.Answer(collection, fields) is { } answer)
+        {
+            m_calls.Raise(() => answered(answer));
         }
     }
 }

@@ -6,6 +6,12 @@ namespace Tallyhouse.Services.Telemetry;
 public interface IAnalyticsSink
 {
     void Record(string collection, JObject fields);
+
+    /// <summary>
+    /// Records an event and, in a later frame, hands <paramref name="answered"/> the game parameters and the image
+    /// message the service holds for it; nothing comes when it holds none.
+    /// </summary>
+    void Record(string collection, JObject fields, Action<AnalyticsAnswer> answered);
 }
 
 /// <summary>

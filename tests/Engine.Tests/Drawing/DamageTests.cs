@@ -42,6 +42,35 @@ public class DamageTests
     }
 
     [Fact]
+    public void AGraphicThatComesOrGoesBetweenTwoChangesDamagesOnlyItsOwnPlace()
+    {
+        using var scene = new DrawingScene();
+        var top = Fill("top", Red, 100, 1700, 100, 100);
+        var coin = Fill("coin", Blue, 800, 1700, 100, 100);
+        Fill("still", Red, 100, 900, 800, 200);
+        var bottom = Fill("bottom", Red, 100, 100, 100, 100);
+        coin.SceneObject.SetActive(false);
+        scene.Frame();
+        Damage(scene);
+        scene.Renderer.Draw(new SKCanvas(new SKBitmap(Width, Height)));
+
+        // y down, the still band spans 820 to 1020 from the top.
+        var stillBand = new SKRect(100, 820, 900, 1020);
+        foreach (var change in new Action[] { () => coin.SceneObject.SetActive(true), () => coin.SceneObject.SetActive(false) })
+        {
+            change();
+            top.Color = top.Color == Red ? Blue : Red;
+            bottom.Color = top.Color;
+            scene.Frame();
+            var damage = Damage(scene);
+            Assert.Contains(damage, area => area.Contains(new SKRect(800, 120, 900, 220)));
+            Assert.Contains(damage, area => area.Contains(new SKRect(100, 1720, 200, 1820)));
+            Assert.DoesNotContain(damage, area => area.IntersectsWith(stillBand));
+            scene.Renderer.Draw(new SKCanvas(new SKBitmap(Width, Height)));
+        }
+    }
+
+    [Fact]
     public void AWindowRedrawnOnlyWhereFramesChangedShowsWhatAWholeDrawWould()
     {
         using var scene = new DrawingScene();
@@ -68,6 +97,12 @@ public class DamageTests
             () => fading.SceneObject.SetActive(false),
             () => viewport.Rect.SetPlacement(new Vector2(100, 100), new Vector2(300, 600)),
             () => label.SceneObject.SetActive(false),
+            () =>
+            {
+                fading.SceneObject.SetActive(true);
+                box.Color = Blue;
+            },
+            () => box.SceneObject.SetAsFirstSibling(),
         };
         foreach (var step in steps)
         {

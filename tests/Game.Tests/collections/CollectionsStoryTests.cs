@@ -33,6 +33,9 @@ public class CollectionsStoryTests
         host.Click(medal.collectButton!);
         game.Run(TimeSpan.FromSeconds(1));
         Assert.Equal(1, TrophyManager.instance.GetClaimedTier("busy_hands"));
+        // The medal pays a spell of the tower's trade; its sum is shown, and OK leads back to the medals.
+        host.Click(Tallyhouse.Tests.Shop.ShopStory.Open<TimeWarpCompleteNarratorDialog>(game).cancelButton!);
+        game.Run(TimeSpan.FromSeconds(1));
         host.Click(host.Find<TrophiesDialog>()!.closeButton!);
         game.Run(TimeSpan.FromSeconds(1));
 

@@ -50,4 +50,57 @@ public class GachaVideoPullStoryTests
         Assert.Equal("Spend " + GachaBoxManager.instance.GetSingleCostForPullAmount(box.gachaBoxConfig!, 1)!.Localize(1) + " on one draw?",
             question.messageText!.Text);
     }
+
+    [Fact]
+    public void A_draw_is_revealed_with_its_title_springing_up_and_then_standing_still()
+    {
+        using var game = ShopStory.Start();
+        ResourceManager.instance.SetResource(ResourceManager.PREMIUM, new BigInteger(100));
+        game.Host.Click(ShopStory.ShowItem(game, GachaBoxManager.SHOP_ITEM_NAME_PREFIX + "harbour_chest").buyButton!);
+        game.Host.Click(ShopStory.Open<GachaBoxDialog>(game).pullButton!);
+        game.Host.Click(ShopStory.Open<NarratorConfirmDialog>(game).acceptButton!);
+
+        var reveal = game.Host.WaitFor<GachaBoxRewardsDialog>(TimeSpan.FromSeconds(10));
+        var animator = reveal.m_animator!;
+        game.Frames(6);
+        Assert.Equal("Reveal", animator.CurrentState);
+        Assert.NotEqual(1f, animator.Rect.LocalScale.X);
+        game.Run(TimeSpan.FromSeconds(1.5));
+        Assert.Equal("Done", animator.CurrentState);
+        Assert.Equal(1f, animator.Rect.LocalScale.X);
+    }
+
+    [Fact]
+    public void The_draws_show_each_resource_as_the_amount_it_credited()
+    {
+        using var game = ShopStory.Start();
+        ResourceManager.instance.SetResource(ResourceManager.PREMIUM, new BigInteger(100000));
+        game.Host.Click(ShopStory.ShowItem(game, GachaBoxManager.SHOP_ITEM_NAME_PREFIX + "harbour_chest").buyButton!);
+        var box = ShopStory.Open<GachaBoxDialog>(game);
+        for (int presses = 0; box.pullCount < 10 && presses < 5; presses++)
+        {
+            game.Host.Click(box.pullAmountButton!);
+            game.Frames(2);
+        }
+        Assert.Equal(10, box.pullCount);
+        var resources = box.gachaBoxConfig!.boxItems!.Select(i => i!.reward).OfType<ResourceReward>()
+            .Select(r => r.resourceName!).Where(n => n != ResourceManager.PREMIUM).Distinct().ToList();
+        var before = resources.ToDictionary(n => n, n => ResourceManager.instance.GetResource(n));
+
+        game.Host.Click(box.pullButton!);
+        game.Host.Click(ShopStory.Open<NarratorConfirmDialog>(game).acceptButton!);
+        var reveal = ShopStory.Open<GachaBoxRewardsDialog>(game);
+        game.Run(TimeSpan.FromSeconds(3));
+
+        // A resource drawn from one item only: its row and the balance tell the same amount.
+        var shown = reveal.cellLayout!.GetCells().Where(c => c!.gachaBoxItemConfig!.reward is ResourceReward { resourceName: { } n } && n != ResourceManager.PREMIUM)
+            .GroupBy(c => ((ResourceReward)c!.gachaBoxItemConfig!.reward!).resourceName).Where(g => g.Count() == 1).Select(g => g.Single()).ToList();
+        Assert.NotEmpty(shown);
+        Assert.All(shown, cell =>
+        {
+            string name = ((ResourceReward)cell!.gachaBoxItemConfig!.reward!).resourceName!;
+            var credited = ResourceManager.instance.GetResource(name) - before[name];
+            Assert.Equal("+" + BigIntegerUtil.Abbreviate(credited), cell.receivedText!.Text);
+        });
+    }
 }

@@ -30,7 +30,7 @@ public class InboxTimeWarpStoryTests
         string message = confirm.messageText!.Text;
         string expected = ResourceManager.instance.LocalizeResources(yield, ", ");
         Assert.Contains(expected, message, StringComparison.Ordinal);
-        foreach (var name in yield.Keys.Select(LocalizationManager.instance.GetResourceName))
+        foreach (var name in yield.Select(pair => LocalizationManager.instance.GetResourceName(pair.Key, pair.Value)))
         {
             Assert.Equal(message.IndexOf(name, StringComparison.Ordinal), message.LastIndexOf(name, StringComparison.Ordinal));
         }

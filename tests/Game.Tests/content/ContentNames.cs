@@ -47,6 +47,7 @@ public static class ContentNames
         public const string Sprite = "sprite";
         public const string ObjectTemplate = "object template";
         public const string Text = "text";
+        public const string ObjectiveText = "objective's text";
         public const string SoundFile = "sound file";
         public const string ContentPath = "content path";
     }
@@ -125,6 +126,7 @@ public static class ContentNames
         ["narratorState"] = Kind.NarratorMood,
         ["clip"] = Kind.SoundFile,
         ["iconName"] = Kind.Sprite,
+        ["swapSprite"] = Kind.Sprite,
         ["prefabName"] = Kind.ObjectTemplate,
         ["buttonPointerTemplateName"] = Kind.ObjectTemplate,
         ["selectedDialogName"] = Kind.ObjectTemplate,
@@ -140,6 +142,7 @@ public static class ContentNames
     /// <summary>Members that name a thing only in the classes given, as the same word means other things elsewhere.</summary>
     public static readonly (Type Type, string Member, string Kind)[] ReferencesByClass =
     [
+        (typeof(BaseObjective), "localizationKey", Kind.ObjectiveText),
         (typeof(InvestmentActivePrerequisite), "name", Kind.Investment),
         (typeof(InvestmentAmountPrerequisite), "name", Kind.Investment),
         (typeof(InvestmentMaxUnlockedRankPrerequisite), "name", Kind.Investment),

@@ -259,7 +259,10 @@ public partial class ContentReferenceTests
         var art = Directory.GetFiles(Path.Combine(Root, "art"), "*.svg").Select(f => Path.GetFileNameWithoutExtension(f)).ToHashSet(StringComparer.Ordinal);
         known[Kind.Sprite] = name => sprites.ContainsKey(name) || art.Contains(name) || ButtonBackgrounds.Find(name) is not null;
         known[Kind.ObjectTemplate] = name => Templates.Find(name) is not null;
-        known[Kind.Text] = TextKeys().ContainsKey;
+        var texts = TextKeys();
+        known[Kind.Text] = texts.ContainsKey;
+        // An objective's key is its description's text without the prefix every objective's text has.
+        known[Kind.ObjectiveText] = key => texts.ContainsKey(BaseObjective.DESCRIPTION_PREFIX + key);
         var sounds = Directory.GetFiles(Path.Combine(Root, BuiltInSounds.FOLDER)).Select(f => Path.GetFileNameWithoutExtension(f)).ToHashSet(StringComparer.Ordinal);
         known[Kind.SoundFile] = sounds.Contains;
         var assets = Directory.GetFiles(Root, "*", SearchOption.AllDirectories).Select(AssetManager.GetAssetName).ToHashSet(StringComparer.Ordinal);

@@ -36,10 +36,30 @@ public class ChallengeScreensStoryTests
 
         // The first of the goods, bought by clicks, is paid in medals.
         var cell = shop.carouselShopItemCellLayout!.GetCells()[0]!;
+        Assert.Equal(Tone.Go, cell.buyButton!.SceneObject.GetComponent<ButtonLook>()!.tone);
         var price = cell.shopItemConfig!.resourceCost!.amount!;
         host.Click(cell.buyButton!);
         host.Click(ShopStory.Open<NarratorConfirmDialog>(game).acceptButton!);
         game.Run(TimeSpan.FromSeconds(2));
         Assert.Equal(new BigInteger(500) - price, ResourceManager.instance.GetResource(ChallengeManager.CHALLENGE_RESOURCE_NAME, GameMode.Default));
+    }
+
+    [Fact]
+    public void Without_medals_the_goods_are_on_show_but_their_buttons_are_grey()
+    {
+        using var game = ShopStory.Start(new HarnessOptions { StartUtc = s_saturday });
+        var challenge = ChallengeManager.instance.activeScheduleConfig!;
+        ResourceManager.instance.SetResource(ChallengeManager.CHALLENGE_RESOURCE_NAME, new BigInteger(0), GameMode.Default);
+
+        DialogManager.instance.StackDialog<ChallengeInfoDialog>(true)!.Populate(challenge, nameof(ChallengeScreensStoryTests));
+        game.Run(TimeSpan.FromSeconds(1));
+        game.Host.Click(ShopStory.Open<ChallengeInfoDialog>(game).shopButton!);
+        var shop = ShopStory.Open<ChallengeShopDialog>(game);
+        game.RunUntil(() => shop.carouselShopItemCellLayout!.GetCells().Count > 0, what: "the challenge's goods");
+        game.Host.Screenshot("challenge-shop-without-medals");
+
+        var cells = shop.carouselShopItemCellLayout!.GetCells().Concat(shop.workerShopItemCellLayout!.GetCells()).ToList();
+        Assert.NotEmpty(cells);
+        Assert.All(cells, cell => Assert.Equal(Tone.Grey, cell!.buyButton!.SceneObject.GetComponent<ButtonLook>()!.tone));
     }
 }

@@ -26,7 +26,7 @@ public class OfflineAdBonusStoryTests
 
         // A tap beside it would close it without ending the welcome back, and the offers after it would never come.
         int closed = WelcomeClosedEvents(game);
-        game.Host.Click(game.Host.Find<DialogPanelClick>()!);
+        game.Host.ClickAt(new System.Numerics.Vector2(60, 1700));
         game.Run(TimeSpan.FromSeconds(1));
         Assert.True(alert && alert.SceneObject.ActiveInHierarchy, "the alert stays until its button is pressed");
         Assert.Equal(closed, WelcomeClosedEvents(game));

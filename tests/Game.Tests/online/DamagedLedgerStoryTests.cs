@@ -1,5 +1,7 @@
 using Tallyhouse.Harness;
 using Tallyhouse.Services.Backend;
+using Tallyhouse.Tests.Content;
+using Tallyhouse.Workbench.Commands;
 
 namespace Tallyhouse.Tests.Online;
 
@@ -55,6 +57,97 @@ public class DamagedLedgerStoryTests
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    // Another file that the ledger's keeper reads is no damaged ledger: setting the ledger aside would not mend it, so the
+    // player is not asked to start anew.
+    [Fact]
+    public void A_damaged_title_data_file_is_told_as_a_lost_connection_and_not_as_a_damaged_ledger()
+    {
+        var folder = Directory.CreateTempSubdirectory("tallyhouse-damaged-ledger-").FullName;
+        try
+        {
+            using var content = new ContentCopy();
+            content.Write("backend/title_data.json", "{\"AppDown\": ");
+            using var root = BuiltInResources.UseRoot(content.Root);
+            using var host = HarnessHost.Start(o => new GameHost(o), new HarnessOptions { DataDirectory = folder, TolerateErrors = true });
+
+            var alert = host.WaitFor<AlertDialog>();
+            Assert.Equal(LocalizationManager.instance.GetText("AlertTitle_" + SessionManager.ConnectionErrorAlert), alert.titleText!.Text);
+            Assert.Null(SessionManager.instance.pendingDamagedLedgerChoice);
+            Assert.Empty(Directory.GetFiles(folder, BackendDatabase.FileName + ".damaged-*"));
+            host.Quit();
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    // The player started anew and wants the old ledger back, say to send it in: the Workbench lists it and puts it back,
+    // keeping the new one aside, and puts that one back in its turn.
+    [Fact]
+    public void A_ledger_kept_aside_is_listed_and_put_back_with_the_workbench_keeping_the_one_it_replaces()
+    {
+        var folder = Directory.CreateTempSubdirectory("tallyhouse-damaged-ledger-").FullName;
+        try
+        {
+            var later = new DateTimeOffset(2026, 3, 2, 10, 0, 0, TimeSpan.Zero);
+            using (var first = TestGame.Start(new HarnessOptions { DataDirectory = folder }))
+            {
+                first.Run(TimeSpan.FromSeconds(3));
+                first.Host.Quit();
+            }
+            var path = Path.Combine(folder, BackendDatabase.FileName);
+            Damage(path, "cut");
+            var damaged = File.ReadAllBytes(path);
+            using (var host = HarnessHost.Start(o => new GameHost(o), new HarnessOptions { DataDirectory = folder, TolerateErrors = true, StartUtc = later }))
+            {
+                host.Click(AskedAboutTheLedger(host).acceptButton!);
+                host.RunUntil(() => GameManager.IsReady, TimeSpan.FromMinutes(1), "a new game");
+                host.Quit();
+            }
+            var started = File.ReadAllBytes(path);
+
+            var (listed, listing) = Workbench(BackendCommands.Copies(), "--data-dir", folder);
+            Assert.Equal(0, listed);
+            var aside = Path.GetFileName(Assert.Single(Directory.GetFiles(folder, BackendDatabase.FileName + ".damaged-*")));
+            Assert.Contains($"{aside}\ta database that could not be read", listing);
+
+            var (restored, told) = Workbench(BackendCommands.Restore(), "--data-dir", folder, "--copy", aside);
+            Assert.Equal(0, restored);
+            Assert.Equal(damaged, File.ReadAllBytes(path));
+            var replaced = Path.GetFileName(Assert.Single(Directory.GetFiles(folder, BackendDatabase.FileName + ".replaced-*")));
+            Assert.Contains(replaced, told);
+            Assert.Equal(started, File.ReadAllBytes(Path.Combine(folder, replaced)));
+            using (var host = HarnessHost.Start(o => new GameHost(o), new HarnessOptions { DataDirectory = folder, TolerateErrors = true, StartUtc = later }))
+            {
+                AskedAboutTheLedger(host);
+                host.Quit();
+            }
+            Assert.Equal(damaged, File.ReadAllBytes(path));
+
+            Assert.Equal(0, Workbench(BackendCommands.Restore(), "--data-dir", folder, "--copy", replaced).Exit);
+            using (var game = TestGame.Start(new HarnessOptions { DataDirectory = folder, StartUtc = later.AddHours(1) }))
+            {
+                game.Run(TimeSpan.FromSeconds(1));
+                Assert.True(GameManager.IsReady);
+            }
+            var keptNow = Path.GetFileName(Assert.Single(Directory.GetFiles(folder, BackendDatabase.FileName + ".replaced-*")));
+            Assert.Equal(damaged, File.ReadAllBytes(Path.Combine(folder, keptNow)));
+            Assert.Contains($"{keptNow}\ta database that a restore replaced", Workbench(BackendCommands.Copies(), "--data-dir", folder).Output);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static (int Exit, string Output) Workbench(System.CommandLine.Command command, params string[] args)
+    {
+        var output = new StringWriter();
+        var exit = command.Parse(args).Invoke(new System.CommandLine.InvocationConfiguration { Output = output, Error = output });
+        return (exit, output.ToString());
     }
 
     private static void Damage(string path, string damage)

@@ -1,5 +1,6 @@
 using Hollowmere;
 using Newtonsoft.Json.Linq;
+using HollowmereManager = Tallyhouse.Online.HollowmereManager;
 
 namespace Tallyhouse.Tests.Online;
 
@@ -302,5 +303,83 @@ public class TimeScaleTests
         scales.TryAddTimeScale("B", 2f);
         scales.TryRemoveTimeScale("A");
         Assert.Equal(("B", 2f), (scales.currentTimeScaleId, Tallyhouse.Engine.Time.TimeScale));
+    }
+
+    [Theory]
+    [InlineData("HOLM_API_EVENT_READY", "HOLM_API_EVENT_READY", null)]
+    [InlineData("  HOLM_API_EVENT_PROMO_AWARD {\"promoId\":\"p1\"} ", "HOLM_API_EVENT_PROMO_AWARD", "{\"promoId\":\"p1\"}")]
+    [InlineData("HOLM_API_EVENT_USER_INVENTORY{\"item\":{\"a\":1}}", "HOLM_API_EVENT_USER_INVENTORY", "{\"item\":{\"a\":1}}")]
+    [InlineData(" {\"a\":1}", "", "{\"a\":1}")]
+    [InlineData("{\"a\":1}", "{\"a\":1}", null)]
+    [InlineData(null, null, null)]
+    public void An_event_bundle_splits_at_its_first_brace_past_the_start(string? bundle, string? name, string? json) =>
+        Assert.Equal((name, json), HollowmereAPI.ParseEventBundle(bundle));
+
+    [Fact]
+    public void The_sdks_own_component_starts_it_from_its_settings_and_raises_an_event_for_each_bundle()
+    {
+        using var world = new TelemetryWorld();
+        var raised = new List<string>();
+        Hollowmere.HollowmereManager.eventReady += () => raised.Add("ready");
+        Hollowmere.HollowmereManager.eventUserChanged += () => raised.Add("user");
+        Hollowmere.HollowmereManager.eventGameAuthChanged += () => raised.Add("auth");
+        Hollowmere.HollowmereManager.eventLoginComplete += () => raised.Add("login");
+        Hollowmere.HollowmereManager.eventPanelMessage += (name, json) => raised.Add(name + " " + json);
+        var sdk = new Tallyhouse.Engine.Scene.SceneObject("PublisherSdk");
+        sdk.SetActive(false);
+        var component = sdk.AddComponent<Hollowmere.HollowmereManager>();
+        (component.rcBuild, component.hollowmereGameID, component.hollowmereAPIKey) = (true, 4242, "key");
+        (component.liveHolmAnalyticsId, component.testHolmAnalyticsId) = ("live-id", "test-id");
+        component.androidAttributionSaleToken = "sale-token";
+        sdk.SetActive(true);
+
+        var api = HollowmereAPI.GetAPI()!;
+        Assert.Equal(4242, api.gameId);
+        Assert.Equal(("production", "live-id"), (HollowmereAPI.Settings.AttributionEnvironment, HollowmereAPI.Settings.HolmAnalyticsId));
+        Assert.Equal("sale-token", HollowmereAPI.Settings.AttributionEventTokenMap!["sale"]);
+        world.Frame();
+        Assert.Equal(["ready"], raised);
+
+        Assert.Null(world.Services.Publisher.SignIn("harbourmaster"));
+        for (int i = 0; i < 5; i++)
+        {
+            world.Frame();
+        }
+        Assert.Equal(["ready", "user", "auth", "login"], raised);
+
+        // Bundles of events it has no event of its own for go out with their JSON.
+        sdk.GetComponent<HollowmereEventBundleReceiver>()!.OnHollowmereEventBundle("  HOLM_API_EVENT_PROMO_AWARD {\"promoId\":\"p1\"}");
+        Assert.Equal("HOLM_API_EVENT_PROMO_AWARD {\"promoId\":\"p1\"}", raised[^1]);
+
+        // One listener per process, and one SDK object.
+        api.SetEventListener("Other", "OnEvent");
+        Assert.Contains("HollowmereAPI: WARN: Already set event listener, ignoring call to set again", world.Log.Warnings);
+        new Tallyhouse.Engine.Scene.SceneObject("SecondSdk").AddComponent<Hollowmere.HollowmereManager>().hollowmereGameID = 1;
+        Assert.Same(api, HollowmereAPI.GetAPI());
+        Assert.Equal(4242, api.gameId);
+    }
+
+    [Fact]
+    public void A_purchases_transaction_counts_the_product_its_type_and_currencies_received_and_whole_dollars_spent()
+    {
+        var fields = JObject.Parse("""{ "type": "Pearls", "hard_currency_change": "450", "soft_currency_change": "a lot", "usd_cost": 4.99 }""");
+        var record = EngineAnalytics.TransactionRecord("pearls.t05_chest", fields, "{\"productId\":\"pearls.t05_chest\"}");
+        var expected = JObject.Parse("""
+            {
+              "transactionName": "transaction", "transactionType": "transaction", "productID": "pearls.t05_chest",
+              "productsReceived": {
+                "items": [ { "name": "pearls.t05_chest", "amount": 1 }, { "name": "Pearls", "amount": 1 } ],
+                "virtualCurrencies": [ { "name": "hard_currency_change", "amount": 450 } ] },
+              "productsSpent": { "realCurrency": { "type": "USD", "amount": 4 } },
+              "transactionReceipt": "{\"productId\":\"pearls.t05_chest\"}"
+            }
+            """);
+        Assert.True(JToken.DeepEquals(expected, record), record.ToString());
+
+        using var log = new Tallyhouse.Tests.Core.LogCapture();
+        var vault = EngineAnalytics.TransactionRecord("vault.t87_hoard", new JObject(), "");
+        Assert.Equal(999, (long)vault["productsSpent"]!["realCurrency"]!["amount"]!);
+        Assert.Null(vault["transactionReceipt"]);
+        Assert.Equal(0, (long)EngineAnalytics.TransactionRecord("unpriced", new JObject(), null)["productsSpent"]!["realCurrency"]!["amount"]!);
     }
 }

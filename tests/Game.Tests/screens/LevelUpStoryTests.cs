@@ -70,6 +70,22 @@ public class LevelUpStoryTests
         Assert.False(post.SceneObject.ActiveInHierarchy, "the count drifts away");
     }
 
+    [Theory]
+    [InlineData(4, "Next: Shopkeeper")]
+    [InlineData(5, "Next: Merchant")]
+    [InlineData(100, "Highest title: Tower Baron")]
+    public void The_strip_names_the_next_title_the_player_does_not_hold_yet(int level, string expected)
+    {
+        using var game = TestGame.Start();
+        TutorialManager.instance.SkipAllTutorials();
+        CloseAlerts(game);
+        new ProgressionLevelPrerequisite { level = level, comparisonType = ComparisonType.EQ }.TryValidate();
+        game.Frames(3);
+        game.Host.Click(NavigationPanel.instance!.tapNav!);
+        game.Run(TimeSpan.FromSeconds(1));
+        Assert.Equal(expected, TapDialog.instance!.progressionPanel!.nextLevelNameText!.Text);
+    }
+
     [Fact]
     public void The_level_that_opens_a_milestone_plays_the_curtain_and_swaps_the_scene()
     {

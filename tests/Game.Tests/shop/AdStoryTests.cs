@@ -1,6 +1,7 @@
 using Tallyhouse.Harness;
 using Tallyhouse.Services;
 using Tallyhouse.Services.Ads;
+using Tallyhouse.Tests.Content;
 
 namespace Tallyhouse.Tests.Shop;
 
@@ -192,6 +193,74 @@ public class AdStoryTests
         game.Run(TimeSpan.FromSeconds(1));
         Assert.Equal(LocalizationManager.instance.GetText("AdHocAds_AdHocTimeWarp_confirm"), confirmation.messageText!.Text);
         Assert.Equal(new BigInteger(50), ShopStory.Pearls);
+    }
+
+    // The price is taken before the video and saved by the pause of a player who switches away during it. A game killed
+    // there (the folder as it was then, since a closing game lets the video end and pay) must still give the price back.
+    [Fact]
+    public void An_upsell_paid_for_a_video_the_game_was_killed_during_is_given_back_once_at_the_next_start()
+    {
+        // A video long enough that the game is gone before it ends.
+        using var content = new ContentCopy();
+        content.Replace("ads/house_ads.json", "\"adSeconds\": 5", "\"adSeconds\": 600");
+        using var root = BuiltInResources.UseRoot(content.Root);
+        var folder = Directory.CreateTempSubdirectory("tallyhouse-upsell-").FullName;
+        var killedAt = Directory.CreateTempSubdirectory("tallyhouse-killed-").FullName;
+        try
+        {
+            using (var game = ShopStory.Start(new HarnessOptions { DataDirectory = folder }))
+            {
+                ResourceManager.instance.SetResource(ResourceManager.PREMIUM, new BigInteger(50));
+                Ads.SetAdHocLastPresentedName("AdHocTimeWarp");
+                Ads.SetAdHocLastPresentedTimestamp(TimeManager.instance.GetServerTime());
+                var tap = OpenTapPage(game);
+                game.Host.Click(AskForTheOffer(game, tap).acceptButton!);
+                game.RunUntil(() => Network.Playing is not null, what: "the video to show");
+                Assert.Equal(new BigInteger(40), ShopStory.Pearls);
+                game.Host.Pause();
+                foreach (var file in Directory.GetFiles(folder))
+                {
+                    File.Copy(file, Path.Combine(killedAt, Path.GetFileName(file)));
+                }
+            }
+
+            using var again = TestGame.Start(new HarnessOptions { DataDirectory = killedAt, StartUtc = new(2026, 3, 2, 11, 0, 0, TimeSpan.Zero) });
+            again.Run(TimeSpan.FromSeconds(2));
+            Assert.Equal(new BigInteger(50), ShopStory.Pearls);
+            Assert.Equal(0, Ads.GetAdHocBonusStartTime());
+            again.Relaunch(TimeSpan.FromMinutes(5));
+            again.Run(TimeSpan.FromSeconds(2));
+            Assert.Equal(new BigInteger(50), ShopStory.Pearls);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+            Directory.Delete(killedAt, recursive: true);
+        }
+    }
+
+    // Found by a random run from a late save: while the video of an accepted offer played, the button put the same offer
+    // up again and the player said "not now"; the video then paid nothing and its thank-you named no floor.
+    [Fact]
+    public void An_offer_put_up_again_and_declined_while_its_video_plays_still_pays_for_the_video_and_thanks_by_the_floor()
+    {
+        using var game = ShopStory.Start();
+        Ads.SetAdHocLastPresentedName(AdManager.AD_HOC_SUPER_INVESTMENT);
+        Ads.SetAdHocLastPresentedTimestamp(TimeManager.instance.GetServerTime());
+        var tap = OpenTapPage(game);
+
+        game.RunUntil(() => tap.adHocAdsButton!.SceneObject.ActiveInHierarchy, what: "the ad-hoc button");
+        game.Host.Click(tap.adHocAdsButton!);
+        game.Host.Click(ShopStory.Open<NarratorConfirmDialog>(game).acceptButton!);
+        game.RunUntil(() => Network.Playing is not null, what: "the video to show");
+        game.Host.Click(tap.adHocAdsButton!);
+        game.Host.Click(ShopStory.Open<NarratorConfirmDialog>(game).cancelButton!);
+
+        var thanks = game.Host.WaitFor<NarratorAlertDialog>(TimeSpan.FromSeconds(60));
+        game.Run(TimeSpan.FromSeconds(1));
+        string floor = Ads.GetAdHocSuperInvestmentBonusTarget();
+        Assert.True(Ads.IsActiveSuperInvestment(floor), "the video pays for its offer");
+        Assert.Contains(InvestmentManager.instance.GetLocalizedName(floor), thanks.messageText!.Text);
     }
 
     // The offer on the tap page's ad-hoc button, accepted: the upsell question.

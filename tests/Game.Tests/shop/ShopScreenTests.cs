@@ -20,6 +20,10 @@ public class ShopScreenTests
         Assert.Equal(1, shop.GetInterstitialSeenCounter(active.name));
         Assert.Equal(TimeManager.instance.GetServerTime(), UserManager.instance.GetTimer(ShopManager.GLOBAL_SHOP_INTERSTITIAL_SEEN_KEY, 0, GameMode.Default));
 
+        // The offer's buy button stands under it, ready to be pressed.
+        Assert.Same(dialog.buyButtonContainer, dialog.shopItemCell!.buyButton!.SceneObject.Parent);
+        game.Host.ClickablePoint(dialog.shopItemCell.buyButton.SceneObject);
+
         game.Run(TimeSpan.FromSeconds(1.5));
         dialog.OnCloseButtonClick();
         game.Run(TimeSpan.FromSeconds(0.2));
@@ -175,5 +179,19 @@ public class ShopScreenTests
         game.Host.Click(confirm.acceptButton!);
         game.Run(TimeSpan.FromSeconds(1));
         Assert.True(HostServices.current!.Ads.IsOfferwallOpen);
+    }
+
+    [Fact]
+    public void A_tap_on_a_featured_offer_s_picture_buys_it_as_its_button_does()
+    {
+        using var game = ShopStory.Start();
+        game.Host.Click(NavigationPanel.instance!.shopNav!.button!);
+        game.Run(TimeSpan.FromSeconds(1));
+        var carousel = ShopDialog.instance!.carousel!;
+        var shown = carousel.GetCells().Where(c => c.SceneObject.ActiveSelf).ElementAt(carousel.currPosition);
+
+        game.Host.Click(shown.carouselButton!);
+        var confirm = ShopStory.Open<ShopPurchaseConfirmNarratorDialog>(game);
+        Assert.Same(shown.shopItemConfig, confirm.shopItemConfig);
     }
 }

@@ -24,6 +24,8 @@ public class AscensionLessonTests
         var ascend = RetireDialog.instance!.ascensionPanel!.ascendButton!;
         game.Run(TimeSpan.FromSeconds(1));
         Assert.True(IsPointedAt(game, ascend.SceneObject), "the talk is over, the pointer stays on the ascend button");
+        var phone = RetireDialog.instance.ascensionPanel.ascendPhoneAnimator!;
+        Assert.True(phone.Enabled && phone.IsInState(RetirePhone.RING_STATE), "the Sky Docks' phone rings");
         Assert.True(TutorialManager.instance.IsTutorialActive(TutorialName.ASCENSION_INTRO));
 
         ClickPointed(game, ascend, "the ascend button");

@@ -100,4 +100,18 @@ public class CutscenePanelTests
         world.Frame();
         Assert.Equal(1, completed);
     }
+
+    [Fact]
+    public void The_ascension_plays_over_a_roof_whose_sign_names_the_sky_docks()
+    {
+        using var game = Tallyhouse.Harness.TestGame.Start();
+        game.Run(TimeSpan.FromSeconds(2));
+        UIManager.instance!.ShowCutscene(CutsceneName.ASCENSION, 3f, () => true, null);
+        game.Run(TimeSpan.FromSeconds(1.5));
+
+        var panel = UIManager.instance.cutscenePanel!;
+        var texts = panel.SceneObject.GetComponentsInChildren<Tallyhouse.Engine.Drawing.Label>().Select(l => l.Text).ToList();
+        Assert.Contains(LocalizationManager.instance.GetText("InvestmentCategory_Expansion1"), texts);
+        game.Host.Screenshot("cutscene-ascension");
+    }
 }

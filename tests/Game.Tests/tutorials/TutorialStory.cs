@@ -13,6 +13,10 @@ internal static class TutorialStory
 
     public static bool NarratorShown(TestGame game) => Narrator(game) is not null;
 
+    /// <summary>The narrator's alert on screen that has not been answered yet, if any.</summary>
+    public static NarratorAlertDialog? Alert(TestGame game) =>
+        game.Host.Runtime.Scene.FindObjectsOfType<NarratorAlertDialog>().FirstOrDefault(d => d.SceneObject.ActiveInHierarchy && !d.isClosing);
+
     /// <summary>Waits for a narrator and taps its pages away; gives the texts it spoke.</summary>
     public static List<string> ClickThroughNarrator(TestGame game)
     {
@@ -26,6 +30,13 @@ internal static class TutorialStory
             if (Narrator(game) is not { } shown)
             {
                 break;
+            }
+            // An alert over the page, such as a gift at the start, is answered first: beside it is its own background.
+            if (Alert(game) is { } alert)
+            {
+                game.Host.Click(alert.acceptButton!);
+                game.Frames(2);
+                continue;
             }
             spoken.Add(shown.messageText?.Text ?? "");
             game.Host.Click(shown.SceneObject.GetComponentsInChildren<Button>().First(b => b.SceneObject.Name == "TapArea"));
@@ -42,13 +53,49 @@ internal static class TutorialStory
     public static bool IsPointedAt(TestGame game, SceneObject? target) =>
         target != null && Pointers(game).Any(p => IsWithin(p.SceneObject, target));
 
-    /// <summary>Clicks a control once a pointer shows it.</summary>
+    /// <summary>Clicks a control once a pointer shows it; the arrow stands beside the control's words, never over them.</summary>
     public static void ClickPointed(TestGame game, Component control, string what)
     {
         game.RunUntil(() => IsPointedAt(game, control.SceneObject) || Pointers(game).Any(p => IsWithin(control.SceneObject, p.SceneObject.Parent!)),
             what: "a pointer on " + what);
+        AssertArrowsClearOfWords(game, control.SceneObject);
         game.Host.Click(control);
         game.Frames(2);
+    }
+
+    /// <summary>No live arrow covers the written part of a label of <paramref name="target"/>.</summary>
+    public static void AssertArrowsClearOfWords(TestGame game, SceneObject target)
+    {
+        var words = target.GetComponentsInChildren<Tallyhouse.Engine.Drawing.Label>()
+            .Where(l => l.SceneObject.ActiveInHierarchy && !string.IsNullOrWhiteSpace(l.Text)).ToList();
+        foreach (var arrow in Pointers(game).Select(p => p.arrow).Where(a => a != null))
+        {
+            var box = arrow!.Rect.WorldBounds;
+            var covered = words.FirstOrDefault(l => WrittenBounds(l).Overlaps(box));
+            Assert.True(covered is null, "the arrow covers \"" + covered?.Text + "\"");
+        }
+    }
+
+    // The part of a label its text takes, after its alignment.
+    private static Tallyhouse.Engine.Primitives.RectF WrittenBounds(Tallyhouse.Engine.Drawing.Label label)
+    {
+        var rect = label.Rect.WorldBounds;
+        var scale = rect.Width / Math.Max(label.Rect.Rect.Width, 1);
+        float width = Math.Min(label.PreferredSize.X * scale, rect.Width);
+        float height = Math.Min(label.GetPreferredHeight(label.Rect.Rect.Width) * scale, rect.Height);
+        float x = label.Alignment switch
+        {
+            Tallyhouse.Engine.Drawing.TextAnchor.TopLeft or Tallyhouse.Engine.Drawing.TextAnchor.Left or Tallyhouse.Engine.Drawing.TextAnchor.BottomLeft => rect.X,
+            Tallyhouse.Engine.Drawing.TextAnchor.TopRight or Tallyhouse.Engine.Drawing.TextAnchor.Right or Tallyhouse.Engine.Drawing.TextAnchor.BottomRight => rect.XMax - width,
+            _ => rect.Center.X - width / 2,
+        };
+        float y = label.Alignment switch
+        {
+            Tallyhouse.Engine.Drawing.TextAnchor.TopLeft or Tallyhouse.Engine.Drawing.TextAnchor.Top or Tallyhouse.Engine.Drawing.TextAnchor.TopRight => rect.YMax - height,
+            Tallyhouse.Engine.Drawing.TextAnchor.BottomLeft or Tallyhouse.Engine.Drawing.TextAnchor.Bottom or Tallyhouse.Engine.Drawing.TextAnchor.BottomRight => rect.Y,
+            _ => rect.Center.Y - height / 2,
+        };
+        return new(x, y, width, height);
     }
 
     public static void BuyByClicks(TestGame game, string investment, int count)
@@ -140,7 +187,7 @@ internal static class TutorialStory
     public static bool FollowOneMove(TestGame game, Func<IEnumerable<Component?>> controls)
     {
         var host = game.Host;
-        if (host.Runtime.Scene.FindObjectsOfType<NarratorAlertDialog>().FirstOrDefault(d => d.SceneObject.ActiveInHierarchy && !d.isClosing) is { } alert)
+        if (Alert(game) is { } alert)
         {
             host.Click(alert.acceptButton!);
             game.Run(TimeSpan.FromSeconds(1));

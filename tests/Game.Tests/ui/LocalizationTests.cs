@@ -13,6 +13,9 @@ public class LocalizationTests
         + "Dup,New,Neuf\n"
         + "Count,{{n}} [[ResourceName_Points]],{{n}} [[ResourceName_Points]]\n"
         + "ResourceName_Points,Coins,Pièces\n"
+        + "ResourceNameOne_Points,Coin,Pièce\n"
+        + "Rank,Tower Builder III,Bâtisseur III\n"
+        + "Mix,Call MIX,Appel  IV\n"
         + "ResourceName_Loop,Loop [[ResourceName_Loop]],Boucle\n"
         + "Ref,See [[Missing]] here,Voir\n";
 
@@ -28,6 +31,10 @@ public class LocalizationTests
     [InlineData("Dup", "English", "New")]
     [InlineData("Absent", "English", "<Absent>")]
     [InlineData("Ref", "English", "See  here")]
+    [InlineData("Rank", "English", "Tower Builder\u00A0III")]
+    [InlineData("Rank", "French", "Bâtisseur\u00A0III")]
+    [InlineData("Mix", "English", "Call MIX")]
+    [InlineData("Mix", "French", "Appel  IV")]
     public void Reads_the_table_with_its_quotes_line_breaks_and_fallbacks(string key, string language, string expected)
     {
         using var world = new UIWorld(Table, language);
@@ -50,6 +57,16 @@ public class LocalizationTests
         using var world = new UIWorld(Table);
 
         Assert.Equal("Loop ", world.Texts.GetResourceName("Loop"));
+    }
+
+    [Fact]
+    public void A_resource_beside_an_amount_of_one_takes_its_singular_where_the_table_has_one()
+    {
+        using var world = new UIWorld(Table);
+
+        Assert.Equal(["Coin", "Coins", "Coins", "Loop "],
+            [world.Texts.GetResourceName("Points", new BigInteger(1)), world.Texts.GetResourceName("Points", new BigInteger(2)),
+                world.Texts.GetResourceName("Points", null), world.Texts.GetResourceName("Loop", new BigInteger(1))]);
     }
 
     [Fact]

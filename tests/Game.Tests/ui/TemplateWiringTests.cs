@@ -17,7 +17,7 @@ public class TemplateWiringTests
         "BonusProgressBar.progressBarAnimator", "InvestmentCategorySelectPanel.backgroundImage", "InvestmentCategorySelectPanel.logoRectTransform",
         "InvestmentCell.defaultPanel", "InvestmentCell.progressBarBackgroundImage", "InvestmentCell.rectTransform",
         "InvestmentHarvestRestrictionsFeatureButton.buttonPressedOverlay", "InvestmentMaxRankUnlockPanel.background",
-        "PointsGridPanel.userEventTheme", "PointsPanel.adContainer", "PointsPanel.backgroundImage", "TapDialog.offerWallShopItemCell",
+        "PointsPanel.adContainer", "PointsPanel.backgroundImage", "TapDialog.offerWallShopItemCell",
         "TapDialog.supplementalAnimator",
     ];
 
@@ -25,12 +25,7 @@ public class TemplateWiringTests
     // that reads it where nothing asks for it.
     private static readonly HashSet<string> s_notWiredYet =
     [
-        "AbilityCellLayout.backgroundImage", "AscensionPanel.ascendPhoneAnimator", "GachaBoxRewardsDialog.m_animator",
-        "GachaBoxRewardsDialog.m_instantCamera", "GameHelpDialog.descScrollBar", "NarratorAlertDialog.backgroundCloseButton",
-        "ProgressionLeaderboardTierIconAndLabel.tierBackground", "RetireDialog.actorAnimator", "RetirementDialog.animationTemplate",
-        "RetirementPanel.retirePhoneAnimator", "ShopInterstitialDialog.buyButtonContainer", "ShopItemCell.carouselButton",
-        "ShopPurchaseConfirmNarratorDialog.saleText", "UserEventRewardsPanel.background", "WorkerMissionLevelDialog.scrollRect",
-        "WorkerOffscreenIndicator.animator", "WorkerXPRewardCell.leveledUpText",
+        "AbilityCellLayout.backgroundImage", "ProgressionLeaderboardTierIconAndLabel.tierBackground",
     ];
 
     // The stand-in root the host uses only when the interface provides none: it is bare on purpose.

@@ -70,7 +70,9 @@ public class WorkerContentTests
             string type = (string)effect["$type"]!;
             bool counted = effect["investmentCount"] is not null;
             string key = "EffectDescription_" + type + (counted ? ((int)effect["investmentCount"]! == 1 ? "_Singular" : "_Plural") : "")
-                + (effect["stat"] is { } stat ? "_" + stat : "") + (effect["trophyType"] is { } trophy ? "_" + trophy : "");
+                + (effect["stat"] is { } stat ? "_" + stat : "") + (effect["trophyType"] is { } trophy ? "_" + trophy : "")
+                + (System.Text.RegularExpressions.Regex.IsMatch(type, "(Cost|Time)(Above|Below)?Effect$")
+                    ? ((double)effect["percent"]! < 0 ? "_Lower" : "_Raise") : "");
             Assert.Contains(key, texts.Keys);
         });
     }

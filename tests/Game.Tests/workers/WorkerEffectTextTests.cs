@@ -3,7 +3,8 @@ namespace Tallyhouse.Tests.Workers;
 public class WorkerEffectTextTests
 {
     [Theory]
-    [InlineData("""{ "$type": "WorkerMultiplyInvestmentCostAboveEffect", "investmentCount": 3, "percent": -1 }""", "EffectDescription_WorkerMultiplyInvestmentCostAboveEffect_Plural", "-2%")]
+    [InlineData("""{ "$type": "WorkerMultiplyInvestmentCostAboveEffect", "investmentCount": 3, "percent": -1 }""", "EffectDescription_WorkerMultiplyInvestmentCostAboveEffect_Plural_Lower", "-2%")]
+    [InlineData("""{ "$type": "WorkerMultiplyAllInvestmentTimeEffect", "percent": 3 }""", "EffectDescription_WorkerMultiplyAllInvestmentTimeEffect_Raise", "6%")]
     [InlineData("""{ "$type": "WorkerMultiplyInvestmentBonusAroundEffect", "investmentCount": 1, "percent": 2.5 }""", "EffectDescription_WorkerMultiplyInvestmentBonusAroundEffect_Singular", "5%")]
     [InlineData("""{ "$type": "WorkerMultiplyInvestmentBonusBelowEffect", "investmentCount": 0, "percent": 1 }""", "EffectDescription_WorkerMultiplyInvestmentBonusBelowEffect_Plural", "2%")]
     [InlineData("""{ "$type": "WorkerMultiplyTrophyTypeResourceRewardEffect", "trophyType": "Daily", "gameMode": "Challenge", "percent": 10 }""", "EffectDescription_WorkerMultiplyTrophyTypeResourceRewardEffect_Daily_Challenge", "0%")]

@@ -56,7 +56,7 @@ public class WorkerPresetStoryTests
         Assert.False(assignments.IsWorkerAssigned(cy.name));
         Assert.Null(assignments.GetWorkerBySlot("investment_default_2", 0));
         Assert.True(WorkerErrandManager.instance.IsWorkerOnErrand(bo.name), "the errand goes on");
-        Assert.False(presets != null && presets.SceneObject.ActiveInHierarchy, "the layouts close after a load");
+        Assert.False(presets != null && !presets.isClosing && presets.SceneObject.ActiveInHierarchy, "the layouts close after a load");
         var post = tower.GetInvestmentCell("investment_default_1")!.investmentWorkersPanel!.GetWorkerAssignmentCell(0)!;
         Assert.Equal(ada.name, post.workerConfig?.name);
     }

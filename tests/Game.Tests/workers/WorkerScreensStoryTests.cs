@@ -33,9 +33,14 @@ public class WorkerScreensStoryTests
         game.Frames(2);
 
         Assert.Equal(first, WorkerAssignmentManager.instance.GetWorkerBySlot(TeaStall, 0)?.name);
-        Assert.False(picker != null && picker.SceneObject.ActiveInHierarchy, "the picker closes on a choice");
+        Assert.False(picker != null && !picker.isClosing && picker.SceneObject.ActiveInHierarchy, "the picker closes on a choice");
         Assert.Equal(first, post.workerConfig?.name);
         Assert.True(post.unassignButton!.SceneObject.ActiveInHierarchy);
+        // The floor's totals say what each of them changes.
+        game.Frames(2);
+        var totals = tower.GetInvestmentCell(TeaStall)!.investmentWorkersPanel!.workerEffectSummaryCellLayout!.GetCells();
+        Assert.Equal(InvestmentWorkersPanel.SumEffects(WorkerAssignmentManager.instance.GetEffectApplicatorsByInvestmentName(TeaStall))?.Values.Count(v => v != 0) ?? 0, totals.Count);
+        Assert.All(totals, pill => Assert.Matches("^[-+]?[0-9.]+% (output|prices|time)$", pill!.label!.Text));
 
         host.Click(tower.GetFeatureButton<CloseWorkersAssignmentFeatureButton>()!.featureButton);
         Assert.Equal(InvestmentsDialog.AssignmentMode.None, tower.assignmentMode);
@@ -81,6 +86,28 @@ public class WorkerScreensStoryTests
         Assert.True(roster.GetWorkerCell(first)!.SceneObject.ActiveSelf);
         Assert.True(roster.GetWorkerCell(second)!.SceneObject.ActiveSelf);
         Assert.Equal(unseen, workers.GetCategoryFilter());
+    }
+
+    [Fact]
+    public void An_opened_filter_lists_its_options_as_wide_as_the_filter_and_a_click_on_one_chooses_it()
+    {
+        using var game = StartPastTutorials();
+        var (first, _) = OwnTwoWorkers();
+        var roster = Open(game);
+        var dropdown = roster.occupationDropdown!;
+
+        game.Host.Click(dropdown);
+        game.Frames(2);
+        Assert.True(dropdown.IsExpanded);
+        float width = dropdown.Rect.WorldBounds.Width;
+        Assert.All(dropdown.Items, item => Assert.InRange(item.Rect.WorldBounds.Width, width - (2 * (Space.XS + Theme.Outline)), width));
+        game.Host.Screenshot("roster-filter-open");
+
+        string occupation = WorkerManager.instance.GetWorkerConfig(first)!.occupation!;
+        game.Host.Click(dropdown.Items[roster.occupationDropdownValues.IndexOf(occupation)]);
+        game.Frames(2);
+        Assert.False(dropdown.IsExpanded);
+        Assert.Equal(occupation, WorkerManager.instance.GetOccupationFilter());
     }
 
     [Fact]
@@ -205,9 +232,13 @@ public class WorkerScreensStoryTests
         game.Frames(3);
         var marker = figure.offscreenIndicator!;
         Assert.True(marker.shown, "the ready worker below the view is marked");
+        Assert.Equal("Appear", marker.animator!.CurrentState);
+        game.Run(TimeSpan.FromSeconds(0.5));
+        Assert.Equal("Shown", marker.animator.CurrentState);
         host.Click(marker.uiContainer);
         game.Run(TimeSpan.FromSeconds(1));
         Assert.False(marker.shown, "the tower scrolled to the worker's floor");
+        Assert.Equal("Hidden", marker.animator.CurrentState);
         host.Click(figure);
         Assert.False(figure.harvestable);
     }

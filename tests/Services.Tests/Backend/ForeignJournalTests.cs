@@ -13,20 +13,7 @@ public class ForeignJournalTests
     public void A_journal_of_another_copy_is_kept_aside_and_the_newer_save_stays()
     {
         using var bed = new TestBed();
-        bed.SignIn();
-        Save(bed, "old");
-        bed.Services.Dispose();
-        var path = Path.Combine(bed.DataDirectory, BackendDatabase.FileName);
-        var copy = Path.Combine(bed.Root, "copy.db");
-        File.Copy(path, copy);
-        bed.Restart();
-        bed.SignIn();
-        Save(bed, "new");
-        Save(bed, "newer");
-        bed.Services.Dispose();
-
-        var journal = InterruptedWriteJournal(copy);
-        File.WriteAllBytes(path + "-journal", journal);
+        var journal = NewerSaveBesideAnotherCopysJournal(bed, out _);
         bed.Restart();
         bed.SignIn();
 
@@ -53,6 +40,28 @@ public class ForeignJournalTests
 
         Assert.Equal("kept", bed.Ok<UserDataResult>(bed.Backend.GetUserData).Data["user"].Value);
         Assert.Empty(Directory.GetFiles(bed.DataDirectory, "*.foreign-*"));
+    }
+
+    /// <summary>
+    /// A save of "newer" beside the journal of an interrupted write of an older copy of the database, which holds "old";
+    /// the services are closed.
+    /// </summary>
+    internal static byte[] NewerSaveBesideAnotherCopysJournal(TestBed bed, out string copy)
+    {
+        bed.SignIn();
+        Save(bed, "old");
+        bed.Services.Dispose();
+        var path = Path.Combine(bed.DataDirectory, BackendDatabase.FileName);
+        copy = Path.Combine(bed.Root, "copy.db");
+        File.Copy(path, copy);
+        bed.Restart();
+        bed.SignIn();
+        Save(bed, "new");
+        Save(bed, "newer");
+        bed.Services.Dispose();
+        var journal = InterruptedWriteJournal(copy);
+        File.WriteAllBytes(path + "-journal", journal);
+        return journal;
     }
 
     private static void Save(TestBed bed, string user) =>

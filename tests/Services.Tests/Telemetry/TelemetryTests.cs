@@ -42,4 +42,60 @@ public class TelemetryTests
         Assert.Equal("player_started_session", recorded.Name);
         Assert.Equal("s-1", recorded.Body.Value<string>("SessionId"));
     }
+
+    // The content holds a one-time message for level 5 and a parameter for every start; the install's own file adds another parameter.
+    private const string ContentAnswers = """
+        { "answers": [
+          { "id": "level_five", "event": "levelUp", "when": { "level": 5 }, "once": true,
+            "imageMessage": { "image": "tap_scene_quay", "title": "T", "text": "B", "buttons": [ { "id": "go", "label": "L", "actionType": "action", "actionValue": "shop" } ] } },
+          { "id": "start", "event": "loadingEnds", "parameters": { "calendar_icon": "gift", "tier": 2 } },
+          { "event": "loadingEnds", "parameters": { "nameless": 1 } },
+          { "id": "retired", "event": "welcomeDialogClosed", "atLeast": { "numPrestige": 1 }, "parameters": { "veteran": true } }
+        ] }
+        """;
+
+    [Fact]
+    public void Held_answers_come_in_a_later_frame_for_matching_events_and_a_one_time_message_only_once_per_folder()
+    {
+        using var bed = new TestBed(content => File.WriteAllText(Path.Combine(Directory.CreateDirectory(Path.Combine(content, "publisher")).FullName, AnalyticsAnswers.FileName), ContentAnswers));
+        File.WriteAllText(Path.Combine(bed.DataDirectory, AnalyticsAnswers.FileName), """{ "answers": [ { "id": "mine", "event": "loadingEnds", "parameters": { "tier": 3 } } ] }""");
+        bed.Restart();
+        var answers = new List<AnalyticsAnswer>();
+        void Send(string name, JObject fields)
+        {
+            bed.Services.Analytics.Record(name, fields, answers.Add);
+            Assert.Empty(answers);
+            bed.Pump();
+        }
+
+        Send("levelUp", new JObject { ["level"] = 4 });
+        Send("navActions", new JObject());
+        Send("welcomeDialogClosed", new JObject { ["numPrestige"] = "0" });
+        Send("welcomeDialogClosed", new JObject());
+        Assert.Empty(answers);
+        // Counts that may outgrow a number come as text.
+        Send("welcomeDialogClosed", new JObject { ["numPrestige"] = "12" });
+        Assert.Equal(true, Assert.Single(answers).Parameters!["veteran"]);
+        answers.Clear();
+        Send("levelUp", new JObject { ["level"] = 5.0 });
+        var message = Assert.Single(answers).Message!;
+        Assert.Null(answers[0].Parameters);
+        Assert.Equal(("level_five", "tap_scene_quay", "T", "B"), (message.Id, message.Image, message.Title, message.Text));
+        Assert.Equal(new ImageMessageButton("go", "L", "action", "shop"), Assert.Single(message.Buttons));
+
+        answers.Clear();
+        Send("loadingEnds", new JObject());
+        // The install's own answer comes after the content's, so its value wins; the answer without an id is left out.
+        Assert.Equal(new Dictionary<string, object?> { ["calendar_icon"] = "gift", ["tier"] = 3L }, answers.Single().Parameters);
+        Assert.Null(answers[0].Message);
+
+        bed.Restart();
+        answers.Clear();
+        Send("levelUp", new JObject { ["level"] = 5 });
+        Assert.Empty(answers);
+        Send("loadingEnds", new JObject());
+        Assert.Single(answers);
+        // Every event is recorded, answered or not.
+        Assert.Equal(9, ((LocalAnalytics)bed.Services.Analytics).Lines.Count);
+    }
 }

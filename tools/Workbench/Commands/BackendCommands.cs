@@ -68,23 +68,31 @@ public static class BackendCommands
     {
         var dataDir = DataDirOption();
         var player = new Option<string?>("--player") { Description = "Only the copies of this player" };
-        var command = new Command("copies", "Lists the copies the game kept aside of saved records it could not read") { dataDir, player };
+        var command = new Command("copies", "Lists the files and the copies of saved records that the game kept aside") { dataDir, player };
         command.SetAction(parsed =>
         {
-            var result = BackendAdmin.ListCopiesAside(parsed.GetValue(dataDir)!, parsed.GetValue(player));
+            var folder = parsed.GetValue(dataDir)!;
+            var output = parsed.InvocationConfiguration.Output;
+            // The files first: a folder whose database is damaged or gone still lists them.
+            var files = BackendAdmin.ListFilesAside(folder);
+            foreach (var file in files)
+            {
+                var journal = file.WithJournal ? " and its journal" : "";
+                output.WriteLine($"{file.Name}\t{Describe(file.Kind)}\t{file.Length} bytes{journal}");
+            }
+            var result = BackendAdmin.ListCopiesAside(folder, parsed.GetValue(player));
             if (!result.Succeeded)
             {
                 return Fail(parsed.InvocationConfiguration.Error, result.Error!);
             }
-            var output = parsed.InvocationConfiguration.Output;
-            if (result.Value.Count == 0)
+            if (result.Value.Count == 0 && files.Count == 0)
             {
                 output.WriteLine("No copies are kept aside.");
             }
             foreach (var copy in result.Value)
             {
                 var kept = DateTimeOffset.FromUnixTimeSeconds(copy.Updated).ToString("yyyy-MM-dd HH:mm:ss 'UTC'", System.Globalization.CultureInfo.InvariantCulture);
-                output.WriteLine($"{copy.PlayerId}	{copy.Key}	of {copy.RecordKey}	kept {kept}	{copy.Length} characters");
+                output.WriteLine($"{copy.PlayerId}\t{copy.Key}\tof {copy.RecordKey}\tkept {kept}\t{copy.Length} characters");
             }
             return 0;
         });
@@ -94,36 +102,53 @@ public static class BackendCommands
     public static Command Restore()
     {
         var dataDir = DataDirOption();
-        var player = new Option<string?>("--player") { Description = "The player id; may be left out when the folder has one player" };
-        var copy = new Option<string>("--copy") { Description = "The copy's key, as the copies command lists it", Required = true };
-        var command = new Command("restore", "Puts a copy kept aside back as its record, for the game's next start; the record it replaces is kept aside")
+        var player = new Option<string?>("--player") { Description = "The player id of a record's copy; may be left out when the folder has one player" };
+        var copy = new Option<string>("--copy") { Description = "The file or the record's copy, as the copies command lists it", Required = true };
+        var command = new Command("restore", "Puts a file or a copy kept aside back, for the game's next start; what it replaces is kept aside")
         {
             dataDir, player, copy,
         };
         command.SetAction(parsed =>
         {
             var error = parsed.InvocationConfiguration.Error;
+            var output = parsed.InvocationConfiguration.Output;
             var folder = parsed.GetValue(dataDir)!;
+            var name = parsed.GetValue(copy)!;
+            if (BackendAdmin.IsFileAside(name))
+            {
+                return Restored(BackendAdmin.RestoreFileAside(folder, name), $"Restored {name}.", "database", output, error);
+            }
             var playerId = parsed.GetValue(player) ?? OnlyPlayer(folder, error);
             if (playerId is null)
             {
                 return 2;
             }
-            var result = BackendAdmin.RestoreCopyAside(folder, playerId, parsed.GetValue(copy)!);
-            if (!result.Succeeded)
-            {
-                return Fail(error, result.Error!);
-            }
-            var output = parsed.InvocationConfiguration.Output;
-            output.WriteLine($"Restored {parsed.GetValue(copy)} for {playerId}.");
-            if (result.Value.Length > 0)
-            {
-                output.WriteLine($"The record it replaced is kept aside as {result.Value}.");
-            }
-            return 0;
+            return Restored(BackendAdmin.RestoreCopyAside(folder, playerId, name), $"Restored {name} for {playerId}.", "record", output, error);
         });
         return command;
     }
+
+    // What a restore did: the name that what it replaced is kept aside under, or why it did nothing.
+    private static int Restored(ServiceResult<string> result, string done, string replaced, TextWriter output, TextWriter error)
+    {
+        if (!result.Succeeded)
+        {
+            return Fail(error, result.Error!);
+        }
+        output.WriteLine(done);
+        if (result.Value.Length > 0)
+        {
+            output.WriteLine($"The {replaced} it replaced is kept aside as {result.Value}.");
+        }
+        return 0;
+    }
+
+    private static string Describe(BackendAdmin.FileAsideKind kind) => kind switch
+    {
+        BackendAdmin.FileAsideKind.Damaged => "a database that could not be read",
+        BackendAdmin.FileAsideKind.Replaced => "a database that a restore replaced",
+        _ => "a journal of another copy of the database",
+    };
 
     private static Option<string> DataDirOption() => new("--data-dir") { Description = "The game's data folder", Required = true };
 

@@ -32,17 +32,28 @@ public static class Bench
         var keep = new Option<string?>("--keep") { Description = "A folder to copy the late-game data folder into, for playing it in the window" };
         var executable = new Option<string?>("--executable") { Description = "The game's executable to time the start of (default: this repository's Release build)" };
         var starts = new Option<int>("--starts") { Description = "Starts of the executable to take the median of", DefaultValueFactory = _ => 3 };
-        var command = new Command("bench", "Measures frames, start-up, the offline pass, buying, big numbers and memory on a late-game player") { hours, restarts, keep, executable, starts };
-        command.SetAction(parsed => Run(parsed.GetValue(hours), parsed.GetValue(restarts), parsed.GetValue(keep), parsed.GetValue(executable), parsed.GetValue(starts)));
+        var windowMinutes = new Option<double>("--window-minutes")
+        {
+            Description = "Minutes the real window stays open before its memory is taken (0 leaves the window out)",
+            DefaultValueFactory = _ => 10,
+        };
+        var command = new Command("bench", "Measures frames, start-up, the offline pass, buying, big numbers and memory on a late-game player")
+        {
+            hours, restarts, keep, executable, starts, windowMinutes,
+        };
+        command.SetAction(parsed => Run(parsed.GetValue(hours), parsed.GetValue(restarts), parsed.GetValue(keep), parsed.GetValue(executable),
+            parsed.GetValue(starts), parsed.GetValue(windowMinutes)));
         return command;
     }
 
-    public static int Run(double dayHours, int restarts, string? keep = null, string? executable = null, int starts = 3)
+    public static int Run(double dayHours, int restarts, string? keep = null, string? executable = null, int starts = 3, double windowMinutes = 10)
     {
-        Note($"bare scene (6 panels, 24 labels, 46 sprites): {BareScene():0.###} ms a frame at {DrawSize.Width} x {DrawSize.Height}");
+        s_bare = BareScene();
+        Note($"bare scene (6 panels, 24 labels, 46 sprites): {s_bare:0.###} ms a frame at {DrawSize.Width} x {DrawSize.Height}");
         Print("bigint_ratio", BigIntegerRatio());
         string folder = Path.Combine(Path.GetTempPath(), "tallyhouse-bench-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Directory.CreateDirectory(folder);
+        var walk = new Dictionary<string, Numerics.Vector2>();
         try
         {
             var options = new HarnessOptions { DataDirectory = folder };
@@ -55,12 +66,18 @@ public static class Bench
                 Print("memory_mb", VisitEveryScreen(game));
                 SessionManager.instance.SaveUserImmediately(forceSave: true);
                 game.Run(TimeSpan.FromSeconds(3));
+                walk = WindowWalk(game);
             }
             if (keep is not null)
             {
                 CopyFolder(folder, keep);
             }
-            StartExecutable(executable ?? ExecutableStart.FindBuilt(AppContext.BaseDirectory), folder, starts);
+            executable ??= ExecutableStart.FindBuilt(AppContext.BaseDirectory);
+            StartExecutable(executable, folder, starts);
+            if (windowMinutes > 0)
+            {
+                MeasureWindow(executable, folder, walk, TimeSpan.FromMinutes(windowMinutes));
+            }
             Print("start_game_ms", StartWithSave(options));
             Note("start_game_ms is the game's own start on a saved folder in this process, without the process start and the window");
             Print("memory_growth_mb", MemoryGrowth(options, dayHours, restarts));
@@ -83,7 +100,16 @@ public static class Bench
     }
 
     private static void Print(string name, double value) =>
-        Console.WriteLine(name + " " + value.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture));
+        Console.WriteLine(name + " " + Figure(value));
+
+    /// <summary>A figure with its floor of the same run beside it, and the ratio of the two.</summary>
+    private static void Print(string name, double value, double floor) =>
+        Console.WriteLine($"{name} {Figure(value)} floor {Figure(floor)} ratio {(floor > 0 ? value / floor : 0).ToString("0.##", System.Globalization.CultureInfo.InvariantCulture)}");
+
+    private static string Figure(double value) => value.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>This run's bare scene's median frame, the floor the frame figures are printed against.</summary>
+    private static double s_bare;
 
     private static void Note(string text) => Console.Error.WriteLine("bench: " + text);
 
@@ -233,8 +259,8 @@ public static class Bench
                 (busiest, busiestLogic, busiestPage) = (whole.Median(), logic.Median(), page);
             }
         }
-        Print("frame_ms", busiest);
-        Print("logic_ms", busiestLogic);
+        Print("frame_ms", busiest, s_bare);
+        Print("logic_ms", busiestLogic, s_bare);
         Note("busiest page: " + busiestPage);
 
         // Busy play: scrolling the tower, then tapping, with a save asked every second.
@@ -263,7 +289,7 @@ public static class Bench
                 SessionManager.instance.SaveUser();
             }
         });
-        Print("frame_p99_ms", Percentile([.. scrolling, .. tapping], 0.99));
+        Print("frame_p99_ms", Percentile([.. scrolling, .. tapping], 0.99), s_bare);
 
         Show(game, grid, nameof(InvestmentsDialog));
         var (_, _, allocated) = Frames(game, surface, FRAMES, _ => { });
@@ -390,6 +416,86 @@ public static class Bench
         }
         Print("start_ms", Median(times));
         Note($"start_ms is {executable} from its process start to playable on a copy of the late save, the median of {times.Count}");
+    }
+
+    /// <summary>Where the navigation's buttons are on the canvas (y up), by page, for clicking them in the real window.</summary>
+    private static Dictionary<string, Numerics.Vector2> WindowWalk(TestGame game)
+    {
+        DialogManager.instance.CloseAllActiveDialogs();
+        Show(game, DialogGrid.instance!, nameof(InvestmentsDialog));
+        var navigation = NavigationPanel.instance!;
+        var buttons = new (string Page, NavigationGridItem? Button)[]
+        {
+            (nameof(InvestmentsDialog), navigation.investmentsNav), ("UpgradesDialog", navigation.upgradesNav),
+            (nameof(TapDialog), navigation.tapNav), ("ShopDialog", navigation.shopNav),
+            ("RetireDialog", navigation.retireNav), (nameof(MoreDialog), navigation.moreNav),
+        };
+        var points = new Dictionary<string, Numerics.Vector2>();
+        foreach (var (page, button) in buttons)
+        {
+            if (button is null)
+            {
+                continue;
+            }
+            try
+            {
+                points[page] = game.Host.ClickablePoint(button.SceneObject);
+            }
+            catch (HarnessException covered)
+            {
+                // A button the harness finds covered here (the shop's, whose store this process does not reach) is
+                // clicked at its middle in the window, where the store is reached.
+                points[page] = button.SceneObject.Rect.WorldBounds.Center;
+                Note("window walk: " + covered.Message);
+            }
+        }
+        return points;
+    }
+
+    /// <summary>
+    /// The real window left alone on the late save: its processor share with the welcome back up, on the tower and on
+    /// the tap page, and its resident memory after every page and after <paramref name="openFor"/> open; beside each,
+    /// the same of the executable's bare demo scene, measured just before.
+    /// </summary>
+    private static void MeasureWindow(string? executable, string savedFolder, Dictionary<string, Numerics.Vector2> walk, TimeSpan openFor)
+    {
+        string? why = executable is null || !File.Exists(executable) ? "no built executable" : WindowIdle.Unavailable();
+        if (why is not null || executable is null)
+        {
+            Note("window figures not measured: " + why);
+            return;
+        }
+        var window = new WindowIdle(executable, settle: TimeSpan.FromSeconds(30), measure: TimeSpan.FromSeconds(20));
+        string demoFolder = savedFolder + "-demo";
+        string copy = savedFolder + "-window";
+        CopyFolder(savedFolder, copy);
+        Directory.CreateDirectory(demoFolder);
+        try
+        {
+            var floor = window.Run(demoFolder, demo: true, [new WindowIdle.Step("demo")], [], TimeSpan.Zero, Note);
+            double floorIdle = floor.Idle[0].Percent;
+            Note($"the bare demo scene in the same window: {floorIdle:0.##} % of a core left alone, {floor.PagesMemoryMb:0} MB resident; load average {LoadAverage()}");
+            // The save is older than the welcome back's minute, so the game opens with it; Escape is the back key.
+            var measured = new List<WindowIdle.Step> { new("welcome_back"), new("tower", Key: "Escape") };
+            if (walk.TryGetValue(nameof(TapDialog), out var tap))
+            {
+                measured.Add(new WindowIdle.Step("tap", Click: tap));
+            }
+            var pages = walk.Select(page => new WindowIdle.Step(page.Key, Click: page.Value)).ToList();
+            var game = window.Run(copy, demo: false, measured, pages, openFor, Note);
+            foreach (var (page, percent) in game.Idle)
+            {
+                Print($"window_idle_{page}_pct", percent, floorIdle);
+            }
+            Print("window_memory_pages_mb", game.PagesMemoryMb, floor.PagesMemoryMb);
+            Print("window_memory_mb", game.OpenMemoryMb, floor.PagesMemoryMb);
+            Note($"window_memory_mb after {game.OpenMinutes:0.#} minutes open, every page visited twice; load average {LoadAverage()}");
+        }
+        finally
+        {
+            Directory.Delete(copy, recursive: true);
+            Directory.Delete(demoFolder, recursive: true);
+        }
     }
 
     private static string LoadAverage() =>

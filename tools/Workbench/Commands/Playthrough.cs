@@ -53,6 +53,7 @@ public static class Playthrough
         var milestones = new Milestones(StartDay);
         var novelties = gaps ? new Novelties(StartDay, s_firstVisit.TotalSeconds) : null;
         var popups = gaps ? new StartPopups() : null;
+        var worth = gaps ? new RewardWorth(StartDay, Path.Combine(folder, Tallyhouse.Services.Telemetry.LocalAnalytics.FileName)) : null;
         Collections.CraftingManager.RecipeNameDelegate? crafted = null;
         try
         {
@@ -61,7 +62,8 @@ public static class Playthrough
             var player = new PlaythroughPlayer(game, verbose) { reached = name => milestones.Reach(name, game.Host.Clock.UtcNow) };
             var runs = new RunLevels(verbose);
             var amber = new AmberLedger(verbose);
-            crafted = _ => milestones.Reach("first_craft", game.Host.Clock.UtcNow);
+            // A festival's workshop is met in a festival; the Sky Docks workshop's first craft follows the first ascension.
+            crafted = _ => milestones.Reach(GameManager.instance.gameMode == GameMode.UserEvent ? Milestones.FESTIVAL_CRAFT : "first_craft", game.Host.Clock.UtcNow);
             // Each start of the game clears the listeners of its events, so the craft is listened for again after each one.
             Collections.CraftingManager.recipeCraftedCallbacks += crafted;
             var end = StartDay + TimeSpan.FromDays(days);
@@ -77,7 +79,9 @@ public static class Playthrough
                     amber.Check();
                     novelties?.Check(game.Host.Clock.UtcNow);
                     popups?.Check(game.Host.Clock.UtcNow);
+                    worth?.Sample(game.Host.Clock.UtcNow);
                 });
+                worth?.Read();
                 if (novelties is not null && visit == 0)
                 {
                     foreach (string line in novelties.Report())
@@ -117,6 +121,13 @@ public static class Playthrough
             if (popups is not null)
             {
                 Console.WriteLine(popups.Report());
+            }
+            if (worth is not null)
+            {
+                foreach (string line in worth.Report())
+                {
+                    Console.WriteLine(line);
+                }
             }
             Note(verbose, $"{visit} visits, {(game.Host.Clock.UtcNow - StartDay).TotalDays:0.##} days");
             Note(verbose, amber.Summary());
@@ -309,6 +320,7 @@ public sealed class Milestones(DateTimeOffset start)
 {
     public const string EVENT_REWARD = "first_event_reward";
     public const string CHALLENGE_REWARD = "first_challenge_reward";
+    public const string FESTIVAL_CRAFT = "first_festival_craft";
 
     private readonly Dictionary<string, double> m_reached = new(StringComparer.Ordinal);
 
@@ -329,6 +341,7 @@ public sealed class Milestones(DateTimeOffset start)
         ("first_trophy", () => new[] { Collections.TrophyManager.TROPHY, Collections.TrophyManager.DAILY }.Any(t => Collections.TrophyManager.instance.GetClaimedTrophyCount(t) >= 1), 0, 3 * DAY, null),
         (EVENT_REWARD, () => false, 0, 21 * DAY, null),
         (CHALLENGE_REWARD, () => false, 0, 21 * DAY, null),
+        (FESTIVAL_CRAFT, () => false, 0, 21 * DAY, null),
         ("first_ascension", () => AtLeast(Boosts.AscensionManager.ASCEND_STAT, 1), 2 * DAY, 10 * DAY, null),
         ("first_errand", () => AtLeast(SavedStatName.ERRANDS_COMPLETED, 1), 0, DAY, "first_ascension"),
         ("first_craft", () => false, 0, DAY, "first_ascension"),
@@ -491,7 +504,7 @@ public sealed class Novelties(DateTimeOffset start, double untilSeconds)
 
 /// <summary>
 /// The dialogs that open by themselves in the first two minutes after each start of the game: the welcome back, the
-/// What's on menu and the daily gifts.
+/// What's on menu and the daily gifts, until the player goes to a festival.
 /// </summary>
 public sealed class StartPopups
 {
@@ -503,6 +516,7 @@ public sealed class StartPopups
     };
 
     private readonly List<int> m_perStart = [];
+    private readonly List<string> m_kinds = [];
     private readonly HashSet<object> m_seen = new(ReferenceEqualityComparer.Instance);
     private DateTimeOffset? m_start;
 
@@ -511,6 +525,7 @@ public sealed class StartPopups
         m_start = now;
         m_seen.Clear();
         m_perStart.Add(0);
+        m_kinds.Add("");
     }
 
     public void Check(DateTimeOffset now)
@@ -519,14 +534,108 @@ public sealed class StartPopups
         {
             return;
         }
-        if (DialogManager.instance.GetCurrentDialog() is { } dialog && s_kinds.Contains(dialog.GetType().Name) && m_seen.Add(dialog))
+        // Once the player has gone to the festival, what it shows answers that move, not the start.
+        if (GameManager.instance.gameMode != GameMode.Default)
+        {
+            m_start = null;
+            return;
+        }
+        // The daily gifts the player opens from the More page are the player's move; by themselves they close on the claim.
+        if (DialogManager.instance.GetCurrentDialog() is { } dialog && s_kinds.Contains(dialog.GetType().Name)
+            && dialog is not Collections.DailyRewardsDialog { closeOnClaim: false } && m_seen.Add(dialog))
         {
             m_perStart[^1]++;
+            m_kinds[^1] += (m_kinds[^1].Length == 0 ? "" : " then ") + dialog.GetType().Name;
         }
     }
 
     public string Report() => m_perStart.Count == 0
         ? "pop-ups per start: no start after the first"
         : $"pop-ups per start: {m_perStart.Count} starts, mean {m_perStart.Average():0.00}, most {m_perStart.Max()}, "
-            + string.Join(", ", m_perStart.GroupBy(n => n).OrderBy(g => g.Key).Select(g => $"{g.Key} at {g.Count()}"));
+            + string.Join(", ", m_perStart.GroupBy(n => n).OrderBy(g => g.Key).Select(g => $"{g.Key} at {g.Count()}"))
+            + "; two or more: " + string.Join(", ", m_kinds.Where(k => k.Contains(" then ", StringComparison.Ordinal)).GroupBy(k => k).Select(g => g.Key + " x" + g.Count()));
+}
+
+/// <summary>
+/// What each reward of coins was worth when it was claimed, against a minute of the tower's income at the time. The
+/// rewards are read from the economy records the game sends to its analytics (the coins a claim changed), and the
+/// income is sampled every half minute of the harbour tower's play.
+/// </summary>
+public sealed class RewardWorth(DateTimeOffset start, string analyticsPath)
+{
+    private const double SAMPLE_SECONDS = 30;
+    private const double EARLY_SECONDS = 600;
+
+    private readonly List<(DateTimeOffset At, BigInteger PerMinute)> m_income = [];
+    private readonly HashSet<string> m_read = new(StringComparer.Ordinal);
+    private readonly List<(double At, string Type, BigInteger Coins, BigInteger PerMinute)> m_claims = [];
+    private int m_records;
+    private int m_crediting;
+
+    /// <summary>A minute of the tower's income, taken when the last sample is half a minute old.</summary>
+    public void Sample(DateTimeOffset now)
+    {
+        if (!GameManager.IsReady || GameManager.instance.gameMode != GameMode.Default
+            || (m_income.Count > 0 && (now - m_income[^1].At).TotalSeconds < SAMPLE_SECONDS))
+        {
+            return;
+        }
+        var perMinute = IdleManager.instance.CalculateTimeWarpResourcesGained(60).GetValueOrDefault(ResourceManager.POINTS) ?? new BigInteger();
+        m_income.Add((now, perMinute));
+    }
+
+    /// <summary>The economy records written since the last read: each claim that credited coins in the harbour tower.</summary>
+    public void Read()
+    {
+        foreach (string path in new[] { analyticsPath + ".1", analyticsPath })
+        {
+            if (!File.Exists(path))
+            {
+                continue;
+            }
+            foreach (string line in File.ReadLines(path))
+            {
+                if (!line.Contains("\"economy_transactions\"", StringComparison.Ordinal) || !m_read.Add(line))
+                {
+                    continue;
+                }
+                m_records++;
+                var record = Newtonsoft.Json.Linq.JObject.Parse(line);
+                var fields = record["fields"];
+                if (fields?["soft_currency_change"]?.ToString() is not { } changed || changed.Length == 0 || changed[0] is '-' or '0')
+                {
+                    continue;
+                }
+                m_crediting++;
+                var at = DateTimeOffset.Parse(record["at"]!.ToString(), CultureInfo.InvariantCulture);
+                // Only claims made in the harbour tower, when a sample of its income is at most a minute old.
+                int index = m_income.FindLastIndex(s => s.At <= at);
+                if (index < 0 || (at - m_income[index].At).TotalSeconds > 60)
+                {
+                    continue;
+                }
+                m_claims.Add(((at - start).TotalSeconds, fields["type"]?.ToString() ?? "?", new BigInteger(changed), m_income[index].PerMinute));
+            }
+        }
+    }
+
+    /// <summary>How many claims were worth under a minute of income, in the first ten minutes and after, with the small ones after.</summary>
+    public IEnumerable<string> Report()
+    {
+        var early = m_claims.Where(c => c.At < EARLY_SECONDS).ToList();
+        var later = m_claims.Where(c => c.At >= EARLY_SECONDS).ToList();
+        yield return $"coin rewards under a minute of income: first ten minutes {Share(early)}, after {Share(later)}";
+        yield return $"  of {m_records} economy records, {m_crediting} credited coins, {m_claims.Count} in the harbour tower: "
+            + string.Join(", ", m_claims.GroupBy(c => c.Type).Select(g => g.Key + " x" + g.Count()));
+        foreach (var group in later.Where(Small).GroupBy(c => c.Type).OrderByDescending(g => g.Count()))
+        {
+            var first = group.First();
+            yield return $"  small after ten minutes: {group.Key} x{group.Count()}, first at {first.At:0} s: {BigIntegerUtil.Abbreviate(first.Coins, 3, true)} against {BigIntegerUtil.Abbreviate(first.PerMinute, 3, true)} a minute";
+        }
+    }
+
+    private static bool Small((double At, string Type, BigInteger Coins, BigInteger PerMinute) claim) => BigInteger.Compare(claim.Coins, claim.PerMinute) < 0;
+
+    private static string Share(List<(double At, string Type, BigInteger Coins, BigInteger PerMinute)> claims) =>
+        claims.Count == 0 ? "none claimed" : $"{claims.Count(Small)} of {claims.Count} ({100.0 * claims.Count(Small) / claims.Count:0}%)";
 }

@@ -75,7 +75,7 @@ public class AbilityGroupPurchaseDialog : BaseCellLayoutDialog<AbilityGroupPurch
         var dropdown = root.AddComponent<Dropdown>();
         dropdown.CaptionText = caption;
         dropdown.ItemHeight = 96;
-        dropdown.ListBuilder = () => Card(Surface.Paper, Space.XS);
+        dropdown.ListBuilder = DropdownList;
         dropdown.ItemBuilder = option => Strip(Surface.Sand, Space.S, Strong(option.Text)).Height(96);
         dropdown.OnValueChanged.AddTemplateListener(_ => d.OnDropdownValueChanged());
         return dropdown;

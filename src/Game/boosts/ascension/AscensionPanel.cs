@@ -31,7 +31,7 @@ public class AscensionPanel : BaseBehaviour
                 p.ascendInfoText = Body(),
                 p.ascendProgressBar = Bar(Theme.Plum)),
             p.ascendPhoneAndButtonContainer = Row(Space.M,
-                Stack(Picture("tap_scene_skydocks").Size(220, 150), (p.ascendPhoneOutline = Glow(Theme.Plum).SceneObject).Hidden()).Size(220, 150),
+                Stack(Picture("tap_scene_skydocks").Size(220, 150).Also(phone => p.ascendPhoneAnimator = RetirePhone.Ringer(phone)), (p.ascendPhoneOutline = Glow(Theme.Plum).SceneObject).Hidden()).Size(220, 150),
                 (p.ascendButton = Button(Tone.Plum, p.OnAscendButtonClick, "", "icon_upgrade_arrow")).FlexibleWidth().Also(b => b.SceneObject.With<AscendButtonNotificationDot>()))));
         return p;
     }
@@ -42,7 +42,7 @@ public class AscensionPanel : BaseBehaviour
         ascendInfoContainer?.SetActive(false);
         ascendPhoneAndButtonContainer?.SetActive(false);
         m_card?.SetActive(false);
-        SetEnabled(ascendPhoneAnimator, false, true);
+        RetirePhone.Ring(this, ascendPhoneAnimator, false);
     }
 
     public void Refresh()
@@ -73,7 +73,7 @@ public class AscensionPanel : BaseBehaviour
             label.Text = LocalizationManager.instance.GetText("AscendButton");
         }
         ascendPhoneOutline?.SetActive(canAscend);
-        SetEnabled(ascendPhoneAnimator, canAscend, true);
+        RetirePhone.Ring(this, ascendPhoneAnimator, canAscend);
     }
 
     public void OnAscendButtonClick()

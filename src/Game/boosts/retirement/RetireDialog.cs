@@ -5,6 +5,7 @@ using Tallyhouse.Engine.Input;
 using Tallyhouse.Engine.Motion;
 using Tallyhouse.Engine.Scene;
 using static Tallyhouse.UI.UIKit;
+using Vector2 = System.Numerics.Vector2;
 
 namespace Tallyhouse.Boosts;
 
@@ -28,17 +29,30 @@ public class RetireDialog : BaseGridDialog, IEnumeratorPopulate
     public static readonly Template Definition = Template.Define(nameof(RetireDialog), () =>
         Page<RetireDialog>(d => Stack(
             Backdrop(Theme.Sky),
+            HarbourView(),
             Column(Space.L,
-                d.retirementPanel = RetirementPanelTemplate(),
+                d.retirementPanel = RetirementPanelTemplate(out d.actorAnimator),
                 d.ascensionPanel = AscensionPanel.Build()).Padded(Space.L))));
 
-    private static RetirementPanel RetirementPanelTemplate()
+    // Under the panels, the harbour at evening with the boat that waits at the quay for the trader who retires.
+    private static SceneObject HarbourView()
+    {
+        var view = Picture("retire_scene_harbour");
+        view.PreserveAspect = true;
+        view.RaycastTarget = false;
+        view.At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(1080, 720));
+        return view.SceneObject.Named("HarbourView").Free();
+    }
+
+    // The panel, and the animator of its phone's send-off.
+    private static RetirementPanel RetirementPanelTemplate(out Animator actor)
     {
         var root = Column(Space.None).Named(nameof(RetirementPanel)).With<RetirementPanel>(out var p);
         IconText held;
         root.Add(Card(Surface.Paper, Space.M,
             Row(Space.M,
-                Stack(Picture("icon_tab_retire").Size(220, 220), (p.retirePhoneOutline = Glow(Theme.Coral).SceneObject).Hidden()).Size(220, 220),
+                Stack(Picture("icon_tab_retire").Size(220, 220).Also(phone => p.retirePhoneAnimator = RetirePhone.Ringer(phone)), (p.retirePhoneOutline = Glow(Theme.Coral).SceneObject).Hidden())
+                    .Size(220, 220).With(out Animator sendOff),
                 Column(Space.S,
                     held = Amount("icon_resource_prestige"),
                     p.currentPrestigeBonusText = Caption(),
@@ -51,6 +65,8 @@ public class RetireDialog : BaseGridDialog, IEnumeratorPopulate
                 IconButton("icon_info", Tone.Paper, p.OnInfoButtonClick),
                 (p.retireButton = Button(Tone.Coral, p.OnRetireButtonClick, "", "icon_tab_retire")).FlexibleWidth().Also(b => b.SceneObject.With<RetireButtonNotificationDot>()))));
         p.currentPrestigeText = held.label;
+        sendOff.Controller = RetirePhone.SendOff;
+        actor = sendOff;
         return p;
     }
 
@@ -110,6 +126,6 @@ public class RetireDialog : BaseGridDialog, IEnumeratorPopulate
         {
             group.Interactable = false;
         }
-        actorAnimator?.SetTrigger("Retire");
+        actorAnimator?.SetTrigger(RetirePhone.RETIRE_TRIGGER);
     }
 }

@@ -32,13 +32,30 @@ public class RetirementDialog : BasePanelDialog
         Dialog<RetirementDialog>(d =>
             Column(Space.M,
                 d.titleText = Title(),
-                d.animationContainer = Stack(Picture("icon_tab_retire").Size(280, 280)).Height(300),
+                (d.animationContainer = Stack().Height(300)).Also(_ => d.animationTemplate = Figure),
                 d.infoText = Body(),
                 Card(Surface.Sand, d.bonusText = Strong()),
                 Row(Space.M,
                     d.claimButton = Button(Tone.Brass, d.OnClaimClick, "", "icon_resource_prestige"),
                     d.resetButton = Button(Tone.Coral, d.OnResetClick, "", "icon_tab_retire")),
                 d.closeButton = CloseButton(d.OnCloseButtonClick).Free())));
+
+    public const string FIDGET_TRIGGER = "Fidget";
+
+    // The host waves the player off now and then: a happy mood raises and waves the arm while the body sways.
+    private static readonly AnimatorController s_figureGraph = new AnimatorController("RetirementFigure")
+        .Trigger(FIDGET_TRIGGER)
+        .State("Idle", null)
+        .State(FIDGET_TRIGGER, new AnimationClip("RetirementFidget", 1.2f)
+            .Rotation("", new Keyframe(0, 0), new Keyframe(0.3f, -5, Ease.InOutQuad), new Keyframe(0.9f, 5, Ease.InOutQuad), new Keyframe(1.2f, 0, Ease.InOutQuad)))
+        .OnEnter(FIDGET_TRIGGER, animator => animator.SceneObject.GetComponent<FigureView>()?.ShowMood(NarratorStateName.HAPPY))
+        .OnExit(FIDGET_TRIGGER, animator => animator.SceneObject.GetComponent<FigureView>()?.ShowMood(NarratorStateName.NEUTRAL))
+        .Transition("Idle", FIDGET_TRIGGER, AnimatorCondition.If(FIDGET_TRIGGER))
+        .Transition(FIDGET_TRIGGER, "Idle", 1f);
+
+    /// <summary>The figure the dialog shows above its choice.</summary>
+    public static readonly Template Figure = Template.Define("RetirementFigure", () =>
+        UIKit.Figure(NarratorName.ANSELM, 280).SceneObject.With<Animator>(animator => animator.Controller = s_figureGraph));
 
     protected override void Start()
     {
@@ -86,7 +103,7 @@ public class RetirementDialog : BasePanelDialog
         if (m_animationTimer >= ANIMATION_INTERVAL)
         {
             m_animationTimer = 0f;
-            m_animator?.SetTrigger("Fidget");
+            m_animator?.SetTrigger(FIDGET_TRIGGER);
         }
     }
 

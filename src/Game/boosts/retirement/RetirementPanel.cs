@@ -24,7 +24,7 @@ public class RetirementPanel : BaseBehaviour
     public Animator? retirePhoneAnimator;
     public SceneObject? retirePhoneOutline;
 
-    public void Populate() => SetEnabled(retirePhoneAnimator, false, true);
+    public void Populate() => RetirePhone.Ring(this, retirePhoneAnimator, false);
 
     public void Refresh()
     {
@@ -59,7 +59,7 @@ public class RetirementPanel : BaseBehaviour
             retireLabel.Text = LocalizationManager.instance.GetText("RetirementDialog_Retire");
         }
         retirePhoneOutline?.SetActive(canRetire && !pending.IsZero);
-        SetEnabled(retirePhoneAnimator, canRetire && !pending.IsZero, true);
+        RetirePhone.Ring(this, retirePhoneAnimator, canRetire && !pending.IsZero);
     }
 
     public void OnInfoButtonClick() => DialogHelper.DisplayGameHelpDialog("retirement", false);

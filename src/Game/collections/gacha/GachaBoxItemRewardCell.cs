@@ -66,13 +66,17 @@ public class GachaBoxItemRewardCell : BaseCell<GachaBoxItemRewardCell.CellData>,
             SpriteDisplay.Show(icon, m_rewardToDisplay.GetIcon());
             SetText(nameText, m_rewardToDisplay.LocalizeName());
         }
-        SetText(receivedText, "+" + amount.ToString(CultureInfo.InvariantCulture));
+        SetText(receivedText, "+" + CreditedAmount());
         if (rarityBackgroundContainer != null)
         {
             var colour = UserManager.instance.GetRarityColor(gachaBoxItemConfig.rarity.ToString());
             rarityBackgroundContainer.Color = colour.A > 0 ? colour : Theme.Sand;
         }
     }
+
+    // A resource shows what its copies credited; anything else shows how many copies came.
+    private string CreditedAmount() =>
+        m_rewardToDisplay is ResourceReward resource ? resource.LocalizeAmount(amount) : amount.ToString(CultureInfo.InvariantCulture);
 
     public int CompareTo(GachaBoxItemRewardCell? other)
     {

@@ -1,4 +1,5 @@
 using Tallyhouse.Engine.Drawing;
+using Tallyhouse.Engine.Layout;
 using Tallyhouse.Engine.Motion;
 using Tallyhouse.Engine.Scene;
 using static Tallyhouse.UI.UIKit;
@@ -31,16 +32,37 @@ public class GachaBoxRewardsDialog : BaseCellLayoutDialog<GachaBoxItemRewardCell
         {
             var title = Title();
             title.Keyed("GachaBoxRewards_Title");
+            d.m_animator = title.SceneObject.AddComponent<Animator>();
+            d.m_animator.Controller = s_revealGraph;
             d.titleText = title;
             var list = ScrollList(Space.S);
             list.SceneObject.Height(MAX_LIST_HEIGHT);
             d.rewardsList = list.SceneObject;
             list.Content!.SceneObject.CellList<GachaBoxItemRewardCellLayout>(GachaBoxItemRewardCell.Definition, out var layout);
             d.cellLayout = layout;
+            // The opened box above the title, its picture chosen by the rarity of the reveal.
+            d.m_instantCamera = Icon(null, 140);
             d.closeButton = Button(Tone.Go, d.OnCloseButtonClick);
             d.closeButton.Keyed("GachaBoxRewards_Close");
-            return Column(Space.M, title, list.SceneObject, d.closeButton);
+            return Column(Space.M, d.m_instantCamera.SceneObject.Aligned(ChildAlignment.Center), title, list.SceneObject, d.closeButton);
         }, 820));
+
+    public const string SKIP_TRIGGER = "Skip";
+
+    // The title springs up while the rows pop in; a tap plays it out faster, and its end sets the pace back.
+    private static readonly AnimatorController s_revealGraph = BuildRevealGraph();
+
+    private static AnimatorController BuildRevealGraph()
+    {
+        var graph = new AnimatorController(nameof(GachaBoxRewardsDialog))
+            .Trigger(SKIP_TRIGGER)
+            .State("Reveal", new AnimationClip("gacha_reveal", 1f)
+                .Scale("", new Keyframe(0, 0.3f), new Keyframe(0.3f, 1.25f, Ease.OutBack), new Keyframe(0.6f, 0.95f, Ease.InOutQuad), new Keyframe(1f, 1, Ease.OutQuad)))
+            .State("Done", null)
+            .Transition("Reveal", "Done", 1f);
+        new WorkerXpRevealAnimation().AttachTo(graph, "Reveal");
+        return graph;
+    }
 
     public void Populate(OrderedDictionary<GachaBoxItemConfig, int>? amounts)
     {
@@ -77,7 +99,7 @@ public class GachaBoxRewardsDialog : BaseCellLayoutDialog<GachaBoxItemRewardCell
         if (m_animator != null)
         {
             m_animator.Speed = 4;
-            m_animator.SetTrigger("Skip");
+            m_animator.SetTrigger(SKIP_TRIGGER);
         }
         Tween.CancelAll(SceneObject);
         foreach (var cell in GetCells() ?? [])

@@ -76,6 +76,7 @@ public class GameHelpDialog : BasePanelDialog
             d.descLabel = Body();
             var scroll = ScrollList(Space.S, d.descLabel);
             d.descScrollView = scroll;
+            d.descScrollBar = scroll.VerticalScrollbar;
             d.pageLabel = Heading();
             var next = IconButton("icon_back", Tone.Quiet, d.OnNextPage, 96).Named("Next");
             if (IconOf(next) is { } arrow)

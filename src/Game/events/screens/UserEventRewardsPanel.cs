@@ -94,7 +94,10 @@ public class UserEventRewardsPanel : UserEventProgressionLeaderboardPanel
         p.rewardCellLayout = Row(Space.L).Named("Rewards");
         p.rewardLayoutPanel = Card(Surface.Sand, Space.S, p.rewardMessageText.SceneObject, p.rewardCellLayout);
         p.expiredText = Body();
-        root.Add(Card(Surface.Paper, Space.S, Heading(EventScreenText.Text("UserEventRewardsPanel_Title")).SceneObject, p.descriptionContainer, p.rewardLayoutPanel, p.expiredText.SceneObject).Fill());
+        // The festival's banner heads the panel.
+        p.background = Picture();
+        p.background.PreserveAspect = false;
+        root.Add(Card(Surface.Paper, Space.S, p.background.Height(160).SceneObject, Heading(EventScreenText.Text("UserEventRewardsPanel_Title")).SceneObject, p.descriptionContainer, p.rewardLayoutPanel, p.expiredText.SceneObject).Fill());
         return root;
     }
 }

@@ -65,8 +65,10 @@ public partial class WorkerMissionLevelDialog
         var defeat = Banner("Defeat", "WorkerMissionLevelDialog_Defeat", Tone.Coral);
         d.progressBar = Bar(Theme.Coral);
         d.progressBar.Free().Anchored(new Vector2(0, 1), Vector2.One, new Vector2(Space.M, -Space.M - Theme.BarHeight), new Vector2(-Space.M, -Space.M));
-        scene.Add(sky.SceneObject.Fill(), d.sceneBackgroundImage.Fill(Theme.Outline).SceneObject, frame.SceneObject.Fill(), d.enemyImage.SceneObject, clash.SceneObject,
-            victory, defeat, d.progressBar.SceneObject);
+        // The ground clips what happens on it, a toppled foe included, and its frame is drawn over the foe.
+        scene.With<Tallyhouse.Engine.Drawing.Mask>();
+        scene.Add(sky.SceneObject.Fill(), d.sceneBackgroundImage.Fill(Theme.Outline).SceneObject, d.enemyImage.SceneObject, clash.SceneObject,
+            frame.SceneObject.Fill(), victory, defeat, d.progressBar.SceneObject);
         d.animator = scene.AddComponent<Animator>();
         d.animator.Controller = BattleGraph;
         return scene;

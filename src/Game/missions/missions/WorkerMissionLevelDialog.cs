@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using Tallyhouse.Engine;
-using Tallyhouse.Engine.Controls;
 using Tallyhouse.Engine.Diagnostics;
 using Tallyhouse.Engine.Drawing;
 using Tallyhouse.Engine.Motion;
@@ -33,7 +32,6 @@ public partial class WorkerMissionLevelDialog : BaseCellLayoutDialog<WorkerMissi
     public WorkerMissionLevelPanel? workerMissionLevelPanel;
     public Animator? animator;
     public ProgressBarBehaviour? progressBar;
-    public ScrollView? scrollRect;
     public Label? validationMessageText;
     public Button? executeButton;
 

@@ -131,8 +131,18 @@ public static class AnalyticsHelper
                 }
             }
         }
-        analytics.FinishPurchase(HollowmereAPI.PURCHASE_SUCCESS, purchase.purchaseData, fields, purchase.validationCode);
+        analytics.FinishPurchase(HollowmereAPI.PURCHASE_SUCCESS, TransactionText(purchase), fields, TextHash.Of(purchase.validationCode ?? ""));
     }
+
+    /// <summary>
+    /// The store's transaction as telemetry may carry it: the product, and the receipt only as a hash, since the receipt
+    /// holds the token that redeems the purchase.
+    /// </summary>
+    public static string TransactionText(IAPPurchase purchase) => new Newtonsoft.Json.Linq.JObject
+    {
+        ["productId"] = purchase.productId ?? "",
+        ["receiptHash"] = TextHash.Of(purchase.purchaseData ?? ""),
+    }.ToString(Newtonsoft.Json.Formatting.None);
 
     public static void TrackFailedPurchase(string? reason) =>
         HollowmereAPI.GetAPI()?.Analytics?.FinishPurchase(HollowmereAPI.PURCHASE_FAIL, null, new OrderedDictionary<string, object?> { ["fail_reason"] = reason });
@@ -143,8 +153,8 @@ public static class AnalyticsHelper
         {
             return;
         }
-        HollowmereAPI.GetAPI()?.Analytics?.FinishPurchase(HollowmereAPI.PURCHASE_RECEIPT_FAIL, purchase.purchaseData,
-            new OrderedDictionary<string, object?> { ["fail_reason"] = reason }, purchase.validationCode);
+        HollowmereAPI.GetAPI()?.Analytics?.FinishPurchase(HollowmereAPI.PURCHASE_RECEIPT_FAIL, TransactionText(purchase),
+            new OrderedDictionary<string, object?> { ["fail_reason"] = reason }, TextHash.Of(purchase.validationCode ?? ""));
     }
 
     /// <summary>An attribution milestone: an event whose collection is the milestone's token, with no fields.</summary>

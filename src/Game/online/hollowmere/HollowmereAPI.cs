@@ -1,6 +1,7 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Tallyhouse.Engine.Diagnostics;
+using Tallyhouse.Engine.Scene;
 
 namespace Hollowmere;
 
@@ -113,6 +114,37 @@ public sealed class HollowmereAPI
         }
         m_eventListenerSet = true;
         apiFactory.internalApi.AssignEventListener(gameObjectName, functionName);
+    }
+
+    /// <summary>
+    /// Sends every event message, as a name and its JSON, to <paramref name="callback"/> through a receiver on
+    /// <paramref name="gameObject"/>; refused, like <see cref="SetEventListener"/>, once a listener is set.
+    /// </summary>
+    public void SetEventBundleListener(SceneObject gameObject, Action<string?, string?> callback)
+    {
+        if (m_eventListenerSet)
+        {
+            LogWarn("Already set event listener, ignoring call to set again");
+            return;
+        }
+        m_eventListenerSet = true;
+        var receiver = gameObject.GetComponent<HollowmereEventBundleReceiver>() ?? gameObject.AddComponent<HollowmereEventBundleReceiver>();
+        receiver.callback = callback;
+        apiFactory.internalApi.AssignBundleEventListener(gameObject.Name, HollowmereEventBundleReceiver.METHOD_NAME);
+    }
+
+    /// <summary>
+    /// A bundle is the event name directly followed by its JSON object: with a "{" past the first character, the
+    /// trimmed text before it is the name and the trimmed rest the JSON; otherwise the whole trimmed text is the name.
+    /// </summary>
+    public static (string? eventName, string? eventJson) ParseEventBundle(string? bundle)
+    {
+        if (bundle is null)
+        {
+            return (null, null);
+        }
+        int brace = bundle.IndexOf('{', StringComparison.Ordinal);
+        return brace >= 1 ? (bundle[..brace].Trim(), bundle[brace..].Trim()) : (bundle.Trim(), null);
     }
 
     public static void LogDebug(string message)
@@ -277,6 +309,20 @@ public static class InitializeTargetPlatform
     {
         TargetPlatform.Current = TargetPlatforms.Mobile;
         Log.Info("Hollowmere target platform is mobile");
+    }
+}
+
+/// <summary>Receives the native side's event bundles on its object and hands each one, parsed, to the callback.</summary>
+public sealed class HollowmereEventBundleReceiver : Behaviour
+{
+    public const string METHOD_NAME = nameof(OnHollowmereEventBundle);
+
+    public Action<string?, string?>? callback;
+
+    public void OnHollowmereEventBundle(string? bundle)
+    {
+        var (eventName, eventJson) = HollowmereAPI.ParseEventBundle(bundle);
+        callback?.Invoke(eventName, eventJson);
     }
 }
 

@@ -85,6 +85,9 @@ public abstract class Analytics : IAnalytics
 
     public void SetInsightsParameterListener(Action<IDictionary<string, object?>>? listener) => _paramListener = listener;
 
+    /// <summary>Who hears a press of an image message's button: its id, action type and action value.</summary>
+    public void SetImageMessageButtonListener(Action<string, string, string>? listener) => _buttonListener = listener;
+
     public abstract void AddFilterType(string filterType);
 
     public abstract string GetAutoStringProperty(string field);
@@ -233,6 +236,9 @@ public abstract class EngineAnalytics : Analytics
 {
     public static readonly string[] VIRTUAL_CURRENCY_FIELDS = ["soft_currency_change", "hard_currency_change"];
 
+    /// <summary>Where the analytics service keeps the transaction of each purchase.</summary>
+    public const string TRANSACTION_COLLECTION = "transaction";
+
     private bool m_insightsStarted;
 
     // Events in a row mostly carry the same common and publisher properties: each text is parsed once. Tokens of a
@@ -292,8 +298,53 @@ public abstract class EngineAnalytics : Analytics
             Log.Info("Insights Filtered Event: " + collection);
             return;
         }
-        // The local service answers with no game parameters and no image messages.
-        sink.Record(eventName, HolmInsightsUtils.fieldsToInsightsFields(fields, eventName));
+        sink.Record(eventName, HolmInsightsUtils.fieldsToInsightsFields(fields, eventName), OnInsightsAnswer);
+    }
+
+    // Game parameters go to the parameter listener; an image message is shown, and its button presses go to the button listener.
+    private void OnInsightsAnswer(AnalyticsAnswer answer)
+    {
+        if (answer.Parameters is { Count: > 0 } parameters)
+        {
+            _paramListener?.Invoke(new Dictionary<string, object?>(parameters, StringComparer.Ordinal));
+        }
+        if (answer.Message is { } message)
+        {
+            Tallyhouse.Online.HollowmereManager.instance.QueueImageMessage(message, button => _buttonListener?.Invoke(button.Id, button.ActionType, button.ActionValue));
+        }
+    }
+
+    /// <summary>The products received and spent of a purchase, as the analytics service keeps its transactions.</summary>
+    public static JObject TransactionRecord(string? productId, JObject fields, string? receipt)
+    {
+        var items = new JArray(new JObject { ["name"] = productId ?? "", ["amount"] = 1 });
+        var currencies = new JArray();
+        foreach (string name in VIRTUAL_CURRENCY_FIELDS)
+        {
+            if (fields[name] is JValue { Value: not null } value
+                && long.TryParse(Convert.ToString(value.Value, CultureInfo.InvariantCulture), NumberStyles.Integer, CultureInfo.InvariantCulture, out long amount))
+            {
+                currencies.Add(new JObject { ["name"] = name, ["amount"] = amount });
+            }
+        }
+        if (fields["type"] is JValue { Value: not null } type)
+        {
+            items.Add(new JObject { ["name"] = type.ToString(CultureInfo.InvariantCulture), ["amount"] = 1 });
+        }
+        var record = new JObject
+        {
+            ["transactionName"] = "transaction",
+            ["transactionType"] = "transaction",
+            ["productID"] = productId ?? "",
+            ["productsReceived"] = new JObject { ["items"] = items, ["virtualCurrencies"] = currencies },
+            // Whole dollars, cut toward zero: 4.99 is 4.
+            ["productsSpent"] = new JObject { ["realCurrency"] = new JObject { ["type"] = "USD", ["amount"] = (long)Math.Truncate(HolmInsightsUtils.parseItemPrice(productId)) } },
+        };
+        if (!string.IsNullOrEmpty(receipt))
+        {
+            record["transactionReceipt"] = receipt;
+        }
+        return record;
     }
 
     protected override void StartPurchase(string? productID, int quantity, string gameFieldsJson)
@@ -353,7 +404,6 @@ public abstract class EngineAnalytics : Analytics
         receipt["receipt_data"] = transactionText;
         receipt["receipt_signature"] = signature;
         AddIAPEvent("iap_transactions", productId, receipt, gameFields);
-        Log.Info("IAP FLOW STEP: completed: iap_transactions");
     }
 
     private void IapFail(JObject receipt, JObject? gameFields, string? failReason)
@@ -383,6 +433,14 @@ public abstract class EngineAnalytics : Analytics
             }
         }
         AddInsightsEvent(collection, fields);
+        if (collection == "iap_transactions")
+        {
+            if (m_insightsStarted && insights is { } sink)
+            {
+                sink.Record(TRANSACTION_COLLECTION, TransactionRecord(productId, fields, fields.Value<string>("receipt_data")));
+            }
+            Log.Info("IAP FLOW STEP: completed: " + collection);
+        }
     }
 
     private static string OptStringWarn(JObject? json, string key, string hint)

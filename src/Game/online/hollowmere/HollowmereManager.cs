@@ -5,6 +5,7 @@ using Newtonsoft.Json.Linq;
 using Tallyhouse.Engine;
 using Tallyhouse.Engine.Diagnostics;
 using Tallyhouse.Engine.Tasks;
+using Tallyhouse.Services.Telemetry;
 
 namespace Tallyhouse.Online;
 
@@ -53,6 +54,12 @@ public class HollowmereManager : BaseManager<HollowmereManager>
     public JToken? cpe { get; private set; }
 
     private Dictionary<string, object?>? m_insightsParams;
+
+    // How long the screen must stay free before an image message opens: a lesson that starts on a free screen goes first.
+    public const double IMAGE_MESSAGE_FREE_SECONDS = 3.0;
+
+    private readonly Queue<(ImageMessage message, Action<ImageMessageButton>? onPress)> m_imageMessages = new();
+    private double? m_screenFreeSince;
 
     // Real seconds since start-up when the ready wait began; 0 while none runs.
     public float timeOutStartTime { get; private set; }
@@ -145,7 +152,40 @@ public class HollowmereManager : BaseManager<HollowmereManager>
         {
             timedOut = true;
         }
+        ShowWaitingImageMessage();
     }
+
+    /// <summary>An image message of the analytics service, shown once the screen has been free of dialogs and lessons for a moment.</summary>
+    public void QueueImageMessage(ImageMessage message, Action<ImageMessageButton>? onPress) => m_imageMessages.Enqueue((message, onPress));
+
+    public int waitingImageMessageCount => m_imageMessages.Count;
+
+    private void ShowWaitingImageMessage()
+    {
+        if (m_imageMessages.Count == 0)
+        {
+            return;
+        }
+        if (!IsScreenFree())
+        {
+            m_screenFreeSince = null;
+            return;
+        }
+        m_screenFreeSince ??= Time.RealTime;
+        if (Time.RealTime - m_screenFreeSince < IMAGE_MESSAGE_FREE_SECONDS)
+        {
+            return;
+        }
+        m_screenFreeSince = null;
+        var (message, onPress) = m_imageMessages.Dequeue();
+        ImageMessageDialog.Show(message, onPress);
+    }
+
+    // Nothing open, no lesson showing the player something to do: a message then covers nothing.
+    private static bool IsScreenFree() =>
+        GameManager.IsReady
+        && DialogManager.exists && DialogManager.instance.GetCurrentDialog() is null
+        && TutorialManager.exists && !TutorialManager.instance.activeTutorials.Values.Any(t => t != null && t.IsGuiding);
 
     public bool IsReady() => initialized && HollowmereAPI.IsReadyNow();
 

@@ -98,8 +98,8 @@ public partial class SessionManager
     }
 
     /// <summary>
-    /// Codes 1034 and 1153 restart the session at once; any other failure (or none given) shows the restart alert, which
-    /// names a full or read-only disk as such.
+    /// Codes 1034 and 1153 restart the session at once; a ledger file that is itself damaged asks the player what to do;
+    /// any other failure (or none given) shows the restart alert, which names a full or read-only disk as such.
     /// </summary>
     public IEnumerator HandleBackendError(ServiceError? error)
     {
@@ -111,7 +111,7 @@ public partial class SessionManager
             StopAllTasks();
             yield break;
         }
-        if (error is { Code: ServiceErrors.StorageCorrupt })
+        if (BackendErrors.IsDatabaseDamaged(error))
         {
             yield return ConfirmDamagedLedger();
             yield break;
@@ -137,16 +137,7 @@ public partial class SessionManager
         Log.Error("The ledger file is damaged; it is kept as it is.");
         bool? startAnew = null;
         m_damagedLedgerChoice = choice => startAnew ??= choice;
-        DialogHelper.DisplayNarratorConfirmDialog(new NarratorConfirmDialog.Options
-        {
-            messageText = LocalizationManager.instance.GetPrefixedText("ConfirmMessage_", "DamagedLedger"),
-            acceptButtonText = LocalizationManager.instance.GetPrefixedText("ConfirmButton_", "UnreadableSave_StartAnew"),
-            cancelButtonText = LocalizationManager.instance.GetPrefixedText("ConfirmButton_", "UnreadableSave_TryAgain"),
-            acceptButtonCallback = () => m_damagedLedgerChoice?.Invoke(true),
-            cancelButtonCallback = () => m_damagedLedgerChoice?.Invoke(false),
-            closeButtonCallback = () => m_damagedLedgerChoice?.Invoke(false),
-            narratorOptions = CommonNarrator.RUFUS_NEUTRAL,
-        }, hideCurrentDialog: false);
+        AskTryAgainOrStartAnew("DamagedLedger", choice => m_damagedLedgerChoice?.Invoke(choice));
         yield return Wait.Until(() => startAnew.HasValue);
         m_damagedLedgerChoice = null;
         if (startAnew == true && HostServices.current?.Backend is { } service)

@@ -134,16 +134,7 @@ public partial class SessionManager
         Log.Error("The saved record \"" + key + "\" cannot be read; it is kept as it is.");
         bool? startAnew = null;
         m_unreadableSaveChoice = choice => startAnew ??= choice;
-        DialogHelper.DisplayNarratorConfirmDialog(new NarratorConfirmDialog.Options
-        {
-            messageText = LocalizationManager.instance.GetPrefixedText("ConfirmMessage_", "UnreadableSave"),
-            acceptButtonText = LocalizationManager.instance.GetPrefixedText("ConfirmButton_", "UnreadableSave_StartAnew"),
-            cancelButtonText = LocalizationManager.instance.GetPrefixedText("ConfirmButton_", "UnreadableSave_TryAgain"),
-            acceptButtonCallback = () => m_unreadableSaveChoice?.Invoke(true),
-            cancelButtonCallback = () => m_unreadableSaveChoice?.Invoke(false),
-            closeButtonCallback = () => m_unreadableSaveChoice?.Invoke(false),
-            narratorOptions = CommonNarrator.RUFUS_NEUTRAL,
-        }, hideCurrentDialog: false);
+        AskTryAgainOrStartAnew("UnreadableSave", choice => m_unreadableSaveChoice?.Invoke(choice));
         yield return Wait.Until(() => startAnew.HasValue);
         m_unreadableSaveChoice = null;
         if (startAnew != true)
@@ -155,6 +146,25 @@ public partial class SessionManager
             yield break;
         }
         yield return CopyAside(key, text);
+    }
+
+    /// <summary>
+    /// The question of a save that cannot be read, whether a record or the whole ledger: the message of
+    /// <paramref name="messageKey"/>, "Start anew" (true) or "Try again" (false, also on closing).
+    /// </summary>
+    private static void AskTryAgainOrStartAnew(string messageKey, Action<bool> choose)
+    {
+        var texts = LocalizationManager.instance;
+        DialogHelper.DisplayNarratorConfirmDialog(new NarratorConfirmDialog.Options
+        {
+            messageText = texts.GetPrefixedText("ConfirmMessage_", messageKey),
+            acceptButtonText = texts.GetPrefixedText("ConfirmButton_", "UnreadableSave_StartAnew"),
+            cancelButtonText = texts.GetPrefixedText("ConfirmButton_", "UnreadableSave_TryAgain"),
+            acceptButtonCallback = () => choose(true),
+            cancelButtonCallback = () => choose(false),
+            closeButtonCallback = () => choose(false),
+            narratorOptions = CommonNarrator.RUFUS_NEUTRAL,
+        }, hideCurrentDialog: false);
     }
 
     private IEnumerator CopyAside(string key, string text)

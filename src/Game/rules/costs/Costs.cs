@@ -125,11 +125,15 @@ public class ResourceCost : BaseCost
         return iconized ? nameof(ResourceCost) + "_Iconized" : nameof(ResourceCost);
     }
 
-    protected override Dictionary<string, string>? GetLocalizationReplacements(int deductionCount) => new()
+    protected override Dictionary<string, string>? GetLocalizationReplacements(int deductionCount)
     {
-        ["resource"] = LocalizationManager.instance.GetResourceName(resourceName),
-        ["amount"] = BigIntegerUtil.Abbreviate(GetTotalAmount(deductionCount), 3, true),
-    };
+        var total = GetTotalAmount(deductionCount);
+        return new()
+        {
+            ["resource"] = LocalizationManager.instance.GetResourceName(resourceName, total),
+            ["amount"] = BigIntegerUtil.Abbreviate(total, 3, true),
+        };
+    }
 
     /// <summary>The amount of one payment in force: the scaled amount while a scale is set.</summary>
     public BigInteger? GetActualAmount() => scaledAmount ?? amount;

@@ -161,6 +161,9 @@ public class AbilityReward : CountedReward, ILimitedReward
 
     public override Sprite? GetIcon() => SpriteManager.instance.LoadPrefixedSprite("AbilityIcon_", name);
 
+    // An ability is named by its own text, as its icon is by its own sprite; items' names hold no abilities.
+    public override string LocalizeName() => LocalizationManager.instance.GetPrefixedText("AbilityName_", name);
+
     public int GetLimit()
     {
         if (string.IsNullOrEmpty(name))

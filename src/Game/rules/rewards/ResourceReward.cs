@@ -51,7 +51,7 @@ public class ResourceReward : BaseReward, ICombinableReward, IGachaBoxReward
 
     public override Dictionary<string, string>? GetLocalizationReplacements(int applicationCount) => new()
     {
-        ["resource"] = LocalizationManager.instance.GetResourceName(resourceName),
+        ["resource"] = LocalizationManager.instance.GetResourceName(resourceName, amountOrZero * applicationCount),
         ["amount"] = LocalizeAmount(applicationCount),
     };
 

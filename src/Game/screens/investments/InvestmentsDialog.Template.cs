@@ -121,8 +121,8 @@ public partial class InvestmentsDialog
     {
         var root = new SceneObject("TowerRoof").With<IconAndLabelBehaviour>(out var roof).Height(ROOF_SCROLL_HEIGHT);
         var panel = new SceneObject("ScalablePanel").Fill();
-        // During a festival the roof stands in a lantern-lit dusk.
-        var picture = UserEventTheme.Tinted(Picture("tower_roof"), Theme.FestivalSky);
+        // A festival's template may set the roof in a sky of its own.
+        var picture = UserEventTheme.Dressed(Picture("tower_roof"), UserEventTheme.TOWER_ROOF);
         picture.SceneObject.Name = ROOF_PICTURE;
         // The roof's picture has the sky over it, clouds and gulls, and fills the roof's whole place in the tower.
         picture.At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(1080, ROOF_SCROLL_HEIGHT));

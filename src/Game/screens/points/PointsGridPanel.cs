@@ -88,6 +88,11 @@ public class PointsGridPanel : Behaviour
         {
             sharedLevelLine.SetActive(m_pointsGridItems.Count >= 2);
         }
+        // The bar stays up across a change of mode, and lays itself out again after one: its look follows the new mode.
+        if (userEventTheme != null)
+        {
+            userEventTheme.Apply();
+        }
         m_sharedLevelShown = -1;
         UpdateSharedLevelLine();
         foreach (PointsGridItem item in m_pointsGridItems)

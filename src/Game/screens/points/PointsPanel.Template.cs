@@ -24,7 +24,8 @@ public partial class PointsPanel
         var root = new SceneObject(nameof(PointsPanel)).With<PointsPanel>(out var panel);
         root.Anchored(new Vector2(0, 1), Vector2.One, new Vector2(0, -HEIGHT), Vector2.Zero);
         panel.backgroundImage = null;
-        var background = Backdrop(Theme.Night);
+        // A festival's template may dress the bar in colours of its own.
+        var background = UserEventTheme.Dressed(Backdrop(Theme.Night), UserEventTheme.TOP_BAR);
         var edge = Backdrop(Theme.Ink).Anchored(Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(0, Theme.Outline));
 
         var grid = new SceneObject("PointsGrid").With<PointsGridPanel>(out var points);
@@ -37,6 +38,7 @@ public partial class PointsPanel
         points.progressionGridItemsLayout = layout;
         points.pointsGridItem = PointsGridItem.Definition.Prototype.GetComponent<PointsGridItem>();
         panel.pointsGridPanel = points;
+        points.userEventTheme = background.SceneObject.GetComponent<UserEventTheme>();
 
         var premium = PremiumPill(panel);
         var buyAmount = Button(Tone.Quiet, panel.OnBuyAmountClick, "Buy ×1").Height(RIGHT_BUTTON_HEIGHT);

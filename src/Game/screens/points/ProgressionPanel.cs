@@ -47,9 +47,11 @@ public partial class ProgressionPanel : ProgressionCellLayout
         StartTask(PopulateCells());
         if (nextLevelNameText != null)
         {
-            int next = (ProgressionManager.instance.GetProgression()?.level ?? 0) + 1;
-            m_cachedNextLevelUpTitleReplacements["title"] = ProgressionManager.instance.GetLevelNameLocalized(next);
-            nextLevelNameText.Text = LocalizationManager.instance.GetText("Next_Promotion", m_cachedNextLevelUpTitleReplacements);
+            // The next title the player does not hold yet; past the last one the strip names the title held.
+            int current = ProgressionManager.instance.GetProgression()?.level ?? 0;
+            int next = ProgressionManager.instance.GetNextTitleLevel(current);
+            m_cachedNextLevelUpTitleReplacements["title"] = ProgressionManager.instance.GetLevelNameLocalized(next > 0 ? next : current);
+            nextLevelNameText.Text = LocalizationManager.instance.GetText(next > 0 ? "Next_Promotion" : "Top_Promotion", m_cachedNextLevelUpTitleReplacements);
         }
         RefreshLevelUpButton();
     }

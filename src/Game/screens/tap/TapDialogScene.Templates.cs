@@ -33,8 +33,8 @@ public partial class TapDialogScene
     {
         var root = new SceneObject(name).With<TapDialogScene>(out var scene).Fill();
         var boards = Backdrop(Theme.Wood).Anchored(Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(0, QUAY_BOTTOM + 10));
-        // During a festival every milestone's harbour is dressed for it.
-        var picture = UserEventTheme.Swapped(Picture(backdrop), Art.Find(FESTIVAL_BACKDROP));
+        // During a festival every milestone's harbour is dressed as the festival's template says.
+        var picture = UserEventTheme.Dressed(Picture(backdrop), UserEventTheme.TAP_BACKDROP);
         picture.PreserveAspect = false;
         picture.At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, QUAY_BOTTOM), new Vector2(1080, 1100));
 

@@ -222,12 +222,34 @@ public partial class AdManager
         cost.TryDeduct(1, false);
         offer.SetUseUpsellConfig(true);
         m_upsellPaidFor = offer;
+        // The price is saved with the upsell it paid for, so that a game left during the video gives it back next time.
+        users.SetTag(AD_HOC_UPSELL_PAID_KEY, offer.name);
+        SessionManager.instance.SaveUserImmediately();
         AnalyticsHelper.TrackEvent(economy);
         return true;
     }
 
     // The offer whose upsell was paid for the video about to start; refunded when that video does not pay.
     private AdHocBonusConfig? m_upsellPaidFor;
+
+    // An upsell paid for a video that the game was left during, closed or killed, never paid out: it is given back.
+    private void RefundUpsellOfAnEarlierRun()
+    {
+        if (m_upsellPaidFor is not null || users.GetTag(AD_HOC_UPSELL_PAID_KEY) is not { Length: > 0 } name)
+        {
+            return;
+        }
+        users.SetTag(AD_HOC_UPSELL_PAID_KEY, "");
+        if (GetAdHocBonusConfigWithName(name) is { } offer)
+        {
+            GiveBackUpsellPrice(offer);
+            Log.Info("The upsell paid for a video that never ended was given back: " + name, this);
+        }
+        else
+        {
+            Log.Warning("An upsell was paid for an offer that no longer exists, so its price cannot be given back: " + name, this);
+        }
+    }
 
     // The upsell is only ever the version that was paid for this video.
     private void PlayPlainAdHocAd(AdHocBonusConfig offer)
@@ -243,14 +265,21 @@ public partial class AdManager
             Log.Warning("Unable to play ad hoc ad, bonus config is null.", this);
             return;
         }
+        // The video pays for this offer, even when the button puts it up again and it is declined while the video plays.
+        m_videoOffer = offer;
         PlayVideoAd(AdType.AdHoc, watched =>
         {
-            if (watched)
+            if (watched && ReferenceEquals(m_grantedOffer, offer))
             {
                 AdHocAdViewSuccess(offer);
             }
+            m_grantedOffer = null;
         });
     }
+
+    // The offer whose video is playing, and the one its reward was granted for: the thanks follow only a grant.
+    private AdHocBonusConfig? m_videoOffer;
+    private AdHocBonusConfig? m_grantedOffer;
 
     // A paid upsell whose video did not pay is given back, and the offer reverts to its plain version.
     internal void RefundAdHocUpsell()
@@ -261,11 +290,17 @@ public partial class AdManager
         }
         m_upsellPaidFor = null;
         offer.SetUseUpsellConfig(false);
+        users.SetTag(AD_HOC_UPSELL_PAID_KEY, "");
+        GiveBackUpsellPrice(offer);
+        SessionManager.instance.SaveUserImmediately();
+    }
+
+    private static void GiveBackUpsellPrice(AdHocBonusConfig offer)
+    {
         if (offer.upsellCost is { resourceName: { } resource, amount: { } amount })
         {
             new ResourceReward { resourceName = resource, amount = amount }.Apply(1, false, null, 0);
         }
-        SessionManager.instance.SaveUserImmediately();
     }
 
     public void AdHocAdViewSuccess(AdHocBonusConfig offer)
@@ -280,11 +315,15 @@ public partial class AdManager
         }
     }
 
-    // Grants the pending offer, before the video's callback runs; the tracking text is its name.
+    // Grants the offer whose video was watched, before the video's callback runs; the tracking text is its name.
     private string? GrantAdHocBonus()
     {
         m_upsellPaidFor = null;
-        if (m_pendingAdHocBonus is not { } offer)
+        users.SetTag(AD_HOC_UPSELL_PAID_KEY, "");
+        m_grantedOffer = null;
+        var offer = m_videoOffer ?? m_pendingAdHocBonus;
+        m_videoOffer = null;
+        if (offer is null)
         {
             Log.Warning("Unable to process ad hoc ad reward, pending ad hoc bonus is null", this);
             return null;
@@ -332,6 +371,7 @@ public partial class AdManager
             AnalyticsHelper.TrackEvent(economy);
         }
         m_pendingAdHocBonus = null;
+        m_grantedOffer = offer;
         return offer.name;
     }
 

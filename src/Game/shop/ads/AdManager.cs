@@ -19,6 +19,7 @@ public partial class AdManager : BaseManager<AdManager>
     public const string AD_HOC_ACTIVE_BONUS_KEY = "AdHocActiveBonus";
     public const string AD_HOC_USE_UPSELL_KEY = "AdHocUseUpsell";
     public const string AD_HOC_SUPER_INVESTMENT_BONUS_TARGET_KEY = "AdHocSuperInvestmentBonusTarget";
+    public const string AD_HOC_UPSELL_PAID_KEY = "AdHocUpsellPaid";
     public const string AD_HOC_LAST_PRESENTED_NAME = "AdHocLastPresentedName";
     public const string AD_HOC_LAST_PRESENTED_TIMESTAMP = "AdHocLastPresentedTimestamp";
     public const string LAST_INCENTIVIZED_ENGAGEMENT_TIMESTAMP = "LastIncentivizedEngagementTimestamp";
@@ -153,6 +154,7 @@ public partial class AdManager : BaseManager<AdManager>
             ApplyAdHocBonuses();
             isAdHocBonusActive = true;
         }
+        RefundUpsellOfAnEarlierRun();
         if (config is { rewardInterstitialAdsEnabled: true })
         {
             StartRewardInterstitialPeriods();

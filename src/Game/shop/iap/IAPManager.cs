@@ -367,7 +367,7 @@ public class IAPManager : BaseManager<IAPManager>
 
     public void OnProvisionFailure(string reason, bool forceConsume)
     {
-        AnalyticsHelper.TrackReceiptFailedPurchase(m_pendingPurchase?.ForTelemetry(), reason);
+        AnalyticsHelper.TrackReceiptFailedPurchase(m_pendingPurchase, reason);
         if (reason.Length > 0)
         {
             Log.Error("ProvisionFailure: " + reason, this);
@@ -455,7 +455,7 @@ public class IAPManager : BaseManager<IAPManager>
         }
         purchase.provisioned = true;
         AnalyticsHelper.TrackEvent(economyEvent);
-        AnalyticsHelper.TrackSuccessfulPurchase(bundle, purchase.ForTelemetry());
+        AnalyticsHelper.TrackSuccessfulPurchase(bundle, purchase);
         platform.ConsumeProduct(purchase.productId, null, OnConsumeSuccess, OnConsumeFailure);
     }
 

@@ -35,7 +35,9 @@ public class ShopInterstitialDialog : BaseCellLayoutDialog<ShopItemCellLayout, S
                 d.titleText = Title(),
                 d.closeButton = CloseButton(d.OnCloseButtonClick),
                 d.interstitialText = Body().Also(b => b.Alignment = TextAnchor.Center),
-                cells);
+                cells,
+                // The cell's buy button, moved under the offer where it stands out.
+                d.buyButtonContainer = Row(Space.None).Named("BuyButton").Aligned(ChildAlignment.Center));
         }));
 
     public void Populate(ShopInterstitialConfig? config, string? origin)

@@ -50,6 +50,7 @@ public class ShopItemCell : BasePurchasableCell<ShopItemCell.CellData>
     [OptionalPart("each kind of shop cell shows only the parts its items use")]
     public Button? infoButton;
     public List<IconizedListCell> infoCells = new();
+    [OptionalPart("only a featured cell of the carousel is bought by a tap on its picture")]
     public Button? carouselButton;
     [OptionalPart("each kind of shop cell shows only the parts its items use")]
     public Label? purchaseLimitText;
@@ -69,7 +70,7 @@ public class ShopItemCell : BasePurchasableCell<ShopItemCell.CellData>
     public static readonly Template Definition = Template.Define(nameof(ShopItemCell), () => Build(230, 3));
 
     /// <summary>The cell of a wide featured offer: a larger picture and room for more rows.</summary>
-    public static readonly Template Featured = Template.Define("ShopItemCell_Featured", () => Build(300, 4));
+    public static readonly Template Featured = Template.Define("ShopItemCell_Featured", () => Build(300, 4, featured: true));
 
     /// <summary>The cell inside a dialog's card: the buy button under the text, where the card is narrow.</summary>
     public static readonly Template Boxed = Template.Define("ShopItemCell_Boxed", BuildBoxed);
@@ -134,7 +135,8 @@ public class ShopItemCell : BasePurchasableCell<ShopItemCell.CellData>
         c.saleCostLabel = c.costText;
     }
 
-    private static SceneObject Build(float height, int rows)
+    // A featured cell of the carousel is bought by a tap on its picture too.
+    private static SceneObject Build(float height, int rows, bool featured = false)
     {
         var root = new SceneObject(nameof(ShopItemCell)).With<ShopItemCell>(out var c);
         float side = height - 50;
@@ -144,6 +146,13 @@ public class ShopItemCell : BasePurchasableCell<ShopItemCell.CellData>
             (c.backgroundImage = Picture()).SceneObject.Fill(),
             c.icon = Icon(null, side - 20),
             sale.SceneObject.Free().Hidden()).Size(side, side);
+        if (featured)
+        {
+            var area = picture.AddComponent<Box>();
+            (area.Color, area.OutlineWidth) = (Color.Clear, 0);
+            c.carouselButton = picture.AddComponent<Button>();
+            c.carouselButton.OnClick.AddTemplateListener(c.OnBuyButtonClick);
+        }
         var infos = InfoRows(c, rows);
         var timer = TimerTag(c);
         BuyButton(c, 250);
@@ -334,7 +343,10 @@ public class ShopItemCell : BasePurchasableCell<ShopItemCell.CellData>
         RefreshPurchaseLimit();
     }
 
-    /// <summary>Open while the rewards fit their limits and the item has stock; affordability is left to the purchase.</summary>
+    /// <summary>
+    /// Open while the rewards fit their limits and the item has stock; affordability is left to the purchase, but a
+    /// price in game resources that the player cannot pay turns the button grey.
+    /// </summary>
     protected override void RefreshBuyButton()
     {
         if (buyButton == null)
@@ -343,7 +355,12 @@ public class ShopItemCell : BasePurchasableCell<ShopItemCell.CellData>
         }
         bool enabled = shopItemConfig is { } item && CanBuyNow(item);
         SetInteractable(buyButton, enabled, true);
-        SetTone(buyButton, shopItemConfig?.purchaseType == ShopItemPurchaseType.IAP ? Tone.Brass : Tone.Go);
+        SetTone(buyButton, shopItemConfig switch
+        {
+            { purchaseType: ShopItemPurchaseType.IAP } => Tone.Brass,
+            { purchaseType: ShopItemPurchaseType.Resource, resourceCost: { } price } when !price.Check(1) => Tone.Grey,
+            _ => Tone.Go,
+        });
         if (carouselButton != null)
         {
             SetInteractable(carouselButton, enabled, true);

@@ -13,6 +13,9 @@ public class SubscriptionManager : BaseManager<SubscriptionManager>
     public delegate void SubscriptionConfigDelegate(SubscriptionConfig config);
 
     public const string SEEN_COUNTER_PREFIX = "subscription_seen_";
+
+    /// <summary>Counter of the start time of the term whose end the renewal was offered at, for a subscription of one period or none.</summary>
+    public const string RENEWAL_OFFERED_COUNTER_PREFIX = "subscription_renewal_offered_";
     public const float REFRESH_INTERVAL = 1.0f;
 
     [field: ThreadStatic]
@@ -386,6 +389,31 @@ public class SubscriptionManager : BaseManager<SubscriptionManager>
                 displayed = true;
             }
         }
-        return displayed;
+        return displayed || TryOfferRenewalOfEndedTerm();
+    }
+
+    /// <summary>
+    /// A subscription whose only period is handed over with the purchase has no last period to claim, after which the
+    /// renewal is offered: it is offered once the term has ended instead, once a term.
+    /// </summary>
+    private bool TryOfferRenewalOfEndedTerm()
+    {
+        foreach (var config in subscriptionConfigs)
+        {
+            if (config.GetNumCollectionPeriods() > 1 || GetSubscription(config) is not { } model || now - model.startTime < config.duration)
+            {
+                continue;
+            }
+            string key = RENEWAL_OFFERED_COUNTER_PREFIX + config.name;
+            if (UserManager.instance.GetCounter(key, config.gameMode) == model.startTime)
+            {
+                continue;
+            }
+            UserManager.instance.SetCounter(key, model.startTime, config.gameMode);
+            SessionManager.instance.SaveUser();
+            SubscriptionNarratorDialog.DisplayExpiredMessage(config);
+            return true;
+        }
+        return false;
     }
 }

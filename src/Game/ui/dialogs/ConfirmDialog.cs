@@ -136,7 +136,8 @@ public class ConfirmDialog : BasePanelDialog
 
     protected override void Update()
     {
-        if (options is not { updateInterval: > 0, updateCallback: not null } || !GameManager.IsReady)
+        // A dialog shrinking away has been answered: its offer must not be refreshed or closed again.
+        if (isClosing || options is not { updateInterval: > 0, updateCallback: not null } || !GameManager.IsReady)
         {
             return;
         }

@@ -20,6 +20,10 @@ public sealed class FigureView : Behaviour
     private const float WaveDegrees = 12;
     private const float BreathSeconds = 2.4f;
 
+    // How much the upper body grows at the top of a breath, and in how many steps.
+    private const float BreathDepth = 0.02f;
+    private const int BreathSteps = 8;
+
     /// <summary>One image per layer of the catalogue, back to front.</summary>
     public List<Image> layers = new();
 
@@ -147,8 +151,14 @@ public sealed class FigureView : Behaviour
         var catalog = FigureCatalog.instance;
         if (upper != null)
         {
-            float breath = 1 + 0.01f * (1 - MathF.Cos((float)(now / BreathSeconds * Math.Tau)));
-            upper.Rect.LocalScale = new Vector3(1, breath, 1);
+            // The breath moves the head by a few pixels at most, so it goes in eighths of its depth: the eye sees the
+            // same slow rise, and the figure is drawn again a few times a second rather than every frame.
+            float depth = 1 - MathF.Cos((float)(now / BreathSeconds * Math.Tau));
+            float breath = 1 + BreathDepth / 2 * MathF.Round(depth * BreathSteps / 2) / (BreathSteps / 2f);
+            if (upper.Rect.LocalScale.Y != breath)
+            {
+                upper.Rect.LocalScale = new Vector3(1, breath, 1);
+            }
         }
         if (m_nextBlink == 0)
         {

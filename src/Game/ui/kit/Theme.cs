@@ -19,9 +19,6 @@ public static class Theme
     public static readonly Color Plum = Color.FromHex("#8a62b3");
     public static readonly Color White = Color.White;
 
-    /// <summary>The sky during a festival: a lantern-lit dusk.</summary>
-    public static readonly Color FestivalSky = Color.FromHex("#f6d7b8");
-
     /// <summary>The grey of a control that cannot be used, mixed from sand and ink.</summary>
     public static readonly Color Stone = Color.FromHex("#b9b09e");
 

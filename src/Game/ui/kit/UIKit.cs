@@ -25,6 +25,11 @@ public static class UIKit
         where T : Behaviour, new()
     {
         var root = Screen<T>(out var dialog);
+        if (dialog is BasePanelDialog panel)
+        {
+            // Every dialog of the kit grows in and fades when it opens, and shrinks away when it closes.
+            panel.tweenDisabled = false;
+        }
         var card = Card(Surface.Paper, Space.M, body(dialog)).Named("Card").Padded(Space.L);
         card.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         card.At(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(width, 400));
@@ -100,6 +105,9 @@ public static class UIKit
         Surfaced(card, surface, Theme.CornerLarge);
         return card;
     }
+
+    /// <summary>The open list of a dropdown: a card with a thin margin, so that its options are as wide as the dropdown.</summary>
+    public static SceneObject DropdownList() => Card(Surface.Paper, Space.XS).Padded(Space.XS);
 
     /// <summary>A row on a filled, outlined card: a cell, a reward strip.</summary>
     public static SceneObject Strip(Surface surface, params ReadOnlySpan<Node> children) => Strip(surface, Space.M, children);

@@ -48,10 +48,23 @@ public class NarratorAlertDialog : BasePanelDialog
         .Also(root =>
         {
             var d = root.GetComponent<NarratorAlertDialog>()!;
+            d.backgroundCloseButton = BackgroundButton(d.OnCloseButtonClick);
+            root.Add(d.backgroundCloseButton.SceneObject);
+            d.backgroundCloseButton.SceneObject.SetAsFirstSibling();
             d.iconLayoutElement = d.iconImage!.SceneObject.GetComponent<LayoutElement>();
             d.acceptButtonText = LabelOf(d.acceptButton);
             d.acceptButtonIcon = IconOf(d.acceptButton);
         }));
+
+    // A clear button over the whole screen behind the card: a tap beside the alert acknowledges it as its button does,
+    // so that what must follow the acknowledgement still follows. An alert that must be answered switches it off.
+    private static Button BackgroundButton(Action onClick)
+    {
+        var area = Backdrop(Engine.Primitives.Color.Clear).Named("BackgroundCloseButton");
+        var button = area.SceneObject.AddComponent<Button>();
+        button.OnClick.AddTemplateListener(onClick);
+        return button;
+    }
 
     public void Populate(Options? value)
     {

@@ -142,7 +142,7 @@ public static class Localization
             var values = new string?[languageCount];
             for (int i = 1; i < record.Count && i <= languageCount; i++)
             {
-                values[i - 1] = record[i];
+                values[i - 1] = KeepNumeralWithName(record[i]);
             }
             if (mDictionary.ContainsKey(record[0]))
             {
@@ -150,6 +150,26 @@ public static class Localization
             }
             mDictionary[record[0]] = values;
         }
+    }
+
+    /// <summary>
+    /// Joins a rank numeral that ends a text ("Tower Builder III") to the word before it with a no-break space, so
+    /// that wrapping never leaves the numeral alone on a line.
+    /// </summary>
+    internal static string? KeepNumeralWithName(string? text)
+    {
+        if (string.IsNullOrEmpty(text))
+        {
+            return text;
+        }
+        int start = text.Length;
+        while (start > 0 && text[start - 1] is 'I' or 'V' or 'X')
+        {
+            start--;
+        }
+        int numeralLength = text.Length - start;
+        bool numeral = numeralLength is > 0 and <= 4 && start >= 2 && text[start - 1] == ' ' && text[start - 2] != ' ';
+        return numeral ? string.Concat(text.AsSpan(0, start - 1), "\u00A0", text.AsSpan(start)) : text;
     }
 
     private static void ResolveLanguageIndex()

@@ -14,6 +14,7 @@ public partial class LocalizationManager : BaseManager<LocalizationManager>
     public const string TextsFolder = "texts";
 
     private const string ResourceNamePrefix = "ResourceName_";
+    private const string ResourceNameOnePrefix = "ResourceNameOne_";
     private const string ResourceDescriptionPrefix = "ResourceDescription_";
 
     private static readonly Regex m_referenceRegex = ReferenceRegex();
@@ -116,6 +117,16 @@ public partial class LocalizationManager : BaseManager<LocalizationManager>
 
     public string GetResourceName(string? resourceName) =>
         GetPrefixedText(ResourceNamePrefix, ResourceManager.instance.TryAppendEligibleEventTemplateName(resourceName));
+
+    /// <summary>The resource's name beside an amount: its singular for exactly one, where the table has one.</summary>
+    public string GetResourceName(string? resourceName, BigInteger? amount)
+    {
+        string? name = ResourceManager.instance.TryAppendEligibleEventTemplateName(resourceName);
+        bool one = amount is not null && amount == new BigInteger(1);
+        return one && HasPrefixedText(ResourceNameOnePrefix, name)
+            ? GetPrefixedText(ResourceNameOnePrefix, name)
+            : GetPrefixedText(ResourceNamePrefix, name);
+    }
 
     public string GetResourceDescription(string? resourceName)
     {

@@ -57,14 +57,23 @@ public abstract class BaseWorkerPercentEffect : BaseWorkerEffect
     {
         var tokens = new Dictionary<string, string>
         {
-            ["percent"] = GetFormattedValue(applicationCount)!,
+            ["percent"] = GetDescribedValue(applicationCount),
             ["perLevelPercent"] = StringUtil.FormatPercent(percent, false),
         };
         AddLocalizationReplacements(tokens, applicationCount);
-        return Describe(GetLocalizationKey(), tokens);
+        return Describe(GetLocalizationKey() + GetDirectionSuffix(applicationCount), tokens);
     }
 
     protected virtual string GetLocalizationKey() => GetType().Name;
+
+    /// <summary>The value as the description words it; effects whose text says which way they go give it unsigned.</summary>
+    protected virtual string GetDescribedValue(int applicationCount) => GetFormattedValue(applicationCount)!;
+
+    /// <summary>"_Lower" or "_Raise" for effects whose text says which way they go, else nothing.</summary>
+    protected virtual string GetDirectionSuffix(int applicationCount) => "";
+
+    /// <summary>The key suffix for a change of a signed percent: a cut reads "lowers", anything else "raises".</summary>
+    protected internal static string DirectionSuffix(float percent) => percent < 0f ? "_Lower" : "_Raise";
 
     protected virtual void AddLocalizationReplacements(Dictionary<string, string> tokens, int applicationCount)
     {
@@ -148,8 +157,14 @@ public abstract class BaseWorkerMultiplyInvestmentCostEffect : BaseWorkerPercent
         new AddInvestmentCostStatMultiplierEffectApplicator(this, GetInvestmentNamesToAffect(), PercentModifier(id, GetPercentValue(applicationCount)), applicationCount);
 
     // The text stops at the cost floor; the modifier keeps the full value.
-    public override string? GetFormattedValue(int applicationCount) =>
-        StringUtil.FormatPercent(Bounded(GetPercentValue(applicationCount), GameplayStatManager.instance.GetConfig()?.investmentCostReductionLimit ?? 0f), false);
+    public override string? GetFormattedValue(int applicationCount) => StringUtil.FormatPercent(BoundedValue(applicationCount), false);
+
+    protected override string GetDescribedValue(int applicationCount) => StringUtil.FormatPercent(Math.Abs(BoundedValue(applicationCount)), false);
+
+    protected override string GetDirectionSuffix(int applicationCount) => DirectionSuffix(BoundedValue(applicationCount));
+
+    private float BoundedValue(int applicationCount) =>
+        Bounded(GetPercentValue(applicationCount), GameplayStatManager.instance.GetConfig()?.investmentCostReductionLimit ?? 0f);
 
     internal static float Bounded(float value, float limit) => limit > 0f ? Math.Max(value, (1f - limit) * -100f) : value;
 }
@@ -162,8 +177,14 @@ public abstract class BaseWorkerMultiplyInvestmentTimeEffect : BaseWorkerPercent
     public override IEffectApplicator? GetApplicator(string id, int applicationCount) =>
         new AddInvestmentTimeModifierEffectApplicator(this, GetInvestmentNamesToAffect(), GetPercentValue(applicationCount), id, applicationCount);
 
-    public override string? GetFormattedValue(int applicationCount) =>
-        StringUtil.FormatPercent(BaseWorkerMultiplyInvestmentCostEffect.Bounded(GetPercentValue(applicationCount), GameplayStatManager.instance.GetConfig()?.investmentTimeReductionLimit ?? 0f), false);
+    public override string? GetFormattedValue(int applicationCount) => StringUtil.FormatPercent(BoundedValue(applicationCount), false);
+
+    protected override string GetDescribedValue(int applicationCount) => StringUtil.FormatPercent(Math.Abs(BoundedValue(applicationCount)), false);
+
+    protected override string GetDirectionSuffix(int applicationCount) => DirectionSuffix(BoundedValue(applicationCount));
+
+    private float BoundedValue(int applicationCount) =>
+        BaseWorkerMultiplyInvestmentCostEffect.Bounded(GetPercentValue(applicationCount), GameplayStatManager.instance.GetConfig()?.investmentTimeReductionLimit ?? 0f);
 }
 
 /// <summary>An output bonus that grows with the number of owned workers of a worker category.</summary>

@@ -167,7 +167,7 @@ public class StatsDialog : BasePanelDialog
         var dropdown = root.AddComponent<Dropdown>();
         dropdown.CaptionText = caption;
         dropdown.ItemHeight = Theme.ButtonHeight;
-        dropdown.ListBuilder = () => Card(Surface.Paper, Space.XS);
+        dropdown.ListBuilder = DropdownList;
         dropdown.ItemBuilder = option => Strip(Surface.Sand, Strong(option.Text)).Height(Theme.ButtonHeight);
         return dropdown;
     }

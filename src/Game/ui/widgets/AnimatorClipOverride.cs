@@ -1,9 +1,0 @@
-using Tallyhouse.Engine.Motion;
-
-namespace Tallyhouse.UI;
-
-public class AnimatorClipOverride
-{
-    public string clipNamed = "";
-    public AnimationClip? overrideWith;
-}
