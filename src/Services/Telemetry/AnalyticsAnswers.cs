@@ -46,7 +46,8 @@ internal sealed class AnalyticsAnswers
         ImageMessage? message = null;
         foreach (var rule in m_rules)
         {
-            if (rule.Event != eventName || !rule.Matches(fields) || (rule.Once && m_seen.Contains(rule.Id)))
+            // One message an event: a second waits for the next event it answers, unseen.
+            if (rule.Event != eventName || !rule.Matches(fields) || (rule.Once && m_seen.Contains(rule.Id)) || (message is not null && rule.Message is not null))
             {
                 continue;
             }
@@ -54,7 +55,7 @@ internal sealed class AnalyticsAnswers
             {
                 parameters[key] = value;
             }
-            message ??= rule.Message;
+            message = rule.Message ?? message;
             if (rule.Once)
             {
                 m_seen.Add(rule.Id);

@@ -79,7 +79,8 @@ public class TrophyNavigatorStoryTests
         Assert.Equal(CraftingRecipeCell.CraftingRecipeState.CannotCoverCost, tokens.m_state);
     }
 
-    private static TrophiesPanel OpenTrophies(TestGame game)
+    /// <summary>From the More tab to the trophies page; its list.</summary>
+    internal static TrophiesPanel OpenTrophies(TestGame game)
     {
         game.Host.Click(NavigationPanel.instance!.moreNav!);
         game.Run(TimeSpan.FromSeconds(1));

@@ -1,4 +1,5 @@
 using Tallyhouse.Harness;
+using Tallyhouse.Tests.Collections;
 using Tallyhouse.Tests.Shop;
 using static Tallyhouse.Tests.UI.ListStory;
 
@@ -60,14 +61,13 @@ public class ShippedRuleStoryTests
         game.Run(TimeSpan.FromSeconds(1));
     }
 
-    private static TrophyCell Cell(TrophiesPanel panel) => Assert.Single(panel.trophyCellLayout!.GetCells(), c => c.trophyConfig?.name == "all_hands");
-
+    // The trophies' tiers are looked at every few seconds.
     private static TrophiesPanel OpenTrophies(TestGame game)
     {
-        game.Host.Click(NavigationPanel.instance!.moreNav!);
-        game.Run(TimeSpan.FromSeconds(1));
-        game.Host.Click(game.Host.Find<MoreDialog>()!.trophiesButton!);
-        game.Run(TimeSpan.FromSeconds(7));
-        return game.Host.Find<TrophiesDialog>()!.trophiesPanel!;
+        var panel = TrophyNavigatorStoryTests.OpenTrophies(game);
+        game.Run(TimeSpan.FromSeconds(6));
+        return panel;
     }
+
+    private static TrophyCell Cell(TrophiesPanel panel) => Assert.Single(panel.trophyCellLayout!.GetCells(), c => c.trophyConfig?.name == "all_hands");
 }

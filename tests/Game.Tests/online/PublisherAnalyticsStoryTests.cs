@@ -40,19 +40,29 @@ public class PublisherAnalyticsStoryTests
     }
 
     [Fact]
-    public void After_the_first_retirement_the_next_return_brings_the_harbour_gazette_once()
+    public void Reaching_level_fifty_brings_the_harbour_gazette_once_the_level_up_is_over()
     {
         using var game = ShopStory.Start();
-        UserManager.instance.ModifySavedStat(RetirementManager.STAT_POINTS_GAINED, new BigInteger(640_000_000_000));
-        game.Host.Click(NavigationPanel.instance!.retireNav!.button!);
-        game.Run(TimeSpan.FromSeconds(2));
-        game.Host.Click(RetireDialog.instance!.retirementPanel!.retireButton!);
-        game.Host.Click(ShopStory.Open<RetirementDialog>(game).resetButton!);
-        game.RunUntil(() => UserManager.instance.GetSavedStatAllValue(RetirementManager.RETIRE_STAT) > 0 && GameManager.IsReady, TimeSpan.FromMinutes(1), "the retirement");
-        game.Run(TimeSpan.FromSeconds(3));
-        Assert.Null(game.Host.Find<ImageMessageDialog>());
+        new ProgressionLevelPrerequisite { level = 49, comparisonType = ComparisonType.EQ }.TryValidate();
+        ResourceManager.instance.ModifyResource(ResourceManager.POINTS, new BigInteger("1" + new string('0', 30)));
+        game.Host.Click(NavigationPanel.instance!.tapNav!);
+        game.Run(TimeSpan.FromSeconds(1));
+        var levelUp = TapDialog.instance!.progressionPanel!.levelUpButton!;
+        game.RunUntil(() => levelUp.SceneObject.ActiveInHierarchy && levelUp.Interactable, what: "the level-up button");
+        game.Host.Click(levelUp);
+        game.RunUntil(() => game.Host.Find<NarratorConfirmDialog>() is { } d && d.SceneObject.ActiveInHierarchy, what: "the video offer");
+        game.Host.Click(game.Host.Find<NarratorConfirmDialog>()!.cancelButton!);
+        game.RunUntil(() => ProgressionManager.instance.GetLevel() == 50 && ProgressionManager.instance.state == ProgressionState.Active, TimeSpan.FromSeconds(30), "level 50");
 
-        Return(game);
+        // The message waits its turn behind the ratings prompt that a level-up may bring.
+        game.Run(TimeSpan.FromSeconds(2));
+        Assert.Equal(1, HollowmereManager.instance.waitingImageMessageCount);
+        for (int i = 0; i < 3 && DialogManager.instance.GetCurrentDialog() is NarratorRatingsDialog { cancelButton: { } later }; i++)
+        {
+            game.Host.Click(later);
+            game.Run(TimeSpan.FromSeconds(1));
+        }
+        game.RunUntil(() => DialogManager.instance.GetCurrentDialog() is ImageMessageDialog, TimeSpan.FromSeconds(30), "the gazette");
         var gazette = ShopStory.Open<ImageMessageDialog>(game);
         var texts = LocalizationManager.instance;
         Assert.Equal(texts.GetText("ImageMessage_HarbourGazette_Title"), gazette.titleText!.Text);
@@ -60,25 +70,18 @@ public class PublisherAnalyticsStoryTests
         Assert.Same(SpriteManager.instance.LoadSprite("tap_scene_quay"), gazette.picture!.Sprite);
         var back = gazette.buttonRow!.Children.Single().GetComponent<Tallyhouse.Engine.Controls.Button>()!;
         Assert.Equal(texts.GetText("ImageMessage_HarbourGazette_Back"), UIKit.LabelOf(back)!.Text);
+        var pressed = new List<(string, string, string)>();
+        ((Hollowmere.Analytics)Hollowmere.HollowmereAPI.GetAPI()!.Analytics).SetImageMessageButtonListener((id, type, value) => pressed.Add((id, type, value)));
         game.Host.Click(back);
         game.RunUntil(() => game.Host.Find<ImageMessageDialog>() is null, TimeSpan.FromSeconds(5), "the gazette to close");
+        Assert.Equal([("back", "dismiss", "")], pressed);
 
-        Return(game);
-        game.Run(TimeSpan.FromSeconds(2 * HollowmereManager.IMAGE_MESSAGE_FREE_SECONDS));
+        // A later start at level 50 brings it no more.
+        game.Relaunch(after: TimeSpan.FromMinutes(5));
+        game.RunUntil(() => GameManager.IsReady, TimeSpan.FromMinutes(1), "the game");
+        game.Run(TimeSpan.FromSeconds(2 * HollowmereManager.IMAGE_MESSAGE_FREE_SECONDS + 2));
         Assert.Null(game.Host.Find<ImageMessageDialog>());
         Assert.Equal(0, HollowmereManager.instance.waitingImageMessageCount);
-    }
-
-    // Back after a while: the welcome back, when there is one, keeps what was earned.
-    private static void Return(TestGame game)
-    {
-        game.Relaunch(after: TimeSpan.FromHours(3));
-        game.RunUntil(() => GameManager.IsReady, TimeSpan.FromMinutes(1), "the game");
-        game.Run(TimeSpan.FromSeconds(2));
-        if (DialogManager.instance.GetCurrentDialog() is Tallyhouse.Game.ReturnFromOfflineNarratorDialog { cancelButton: { } keep })
-        {
-            game.Host.Click(keep);
-        }
     }
 
     [Fact]

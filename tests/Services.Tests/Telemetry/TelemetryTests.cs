@@ -48,6 +48,7 @@ public class TelemetryTests
         { "answers": [
           { "id": "level_five", "event": "levelUp", "when": { "level": 5 }, "once": true,
             "imageMessage": { "image": "tap_scene_quay", "title": "T", "text": "B", "buttons": [ { "id": "go", "label": "L", "actionType": "action", "actionValue": "shop" } ] } },
+          { "id": "level_five_later", "event": "levelUp", "when": { "level": 5 }, "once": true, "imageMessage": { "image": "icon_gift", "title": "T2", "text": "B2" } },
           { "id": "start", "event": "loadingEnds", "parameters": { "calendar_icon": "gift", "tier": 2 } },
           { "event": "loadingEnds", "parameters": { "nameless": 1 } },
           { "id": "retired", "event": "welcomeDialogClosed", "atLeast": { "numPrestige": 1 }, "parameters": { "veteran": true } }
@@ -82,6 +83,10 @@ public class TelemetryTests
         Assert.Null(answers[0].Parameters);
         Assert.Equal(("level_five", "tap_scene_quay", "T", "B"), (message.Id, message.Image, message.Title, message.Text));
         Assert.Equal(new ImageMessageButton("go", "L", "action", "shop"), Assert.Single(message.Buttons));
+        // One message an event: the next waits for the next such event.
+        answers.Clear();
+        Send("levelUp", new JObject { ["level"] = 5 });
+        Assert.Equal(("level_five_later", 0), (answers.Single().Message!.Id, answers[0].Message!.Buttons.Count));
 
         answers.Clear();
         Send("loadingEnds", new JObject());
@@ -96,6 +101,6 @@ public class TelemetryTests
         Send("loadingEnds", new JObject());
         Assert.Single(answers);
         // Every event is recorded, answered or not.
-        Assert.Equal(9, ((LocalAnalytics)bed.Services.Analytics).Lines.Count);
+        Assert.Equal(10, ((LocalAnalytics)bed.Services.Analytics).Lines.Count);
     }
 }
