@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
+using Tallyhouse;
 using Tallyhouse.Core;
 using Tallyhouse.Desktop;
 using Tallyhouse.Desktop.Audio;
@@ -26,7 +27,7 @@ if (!folderLock.Held)
 }
 
 var version = typeof(DesktopHost).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0";
-if (!options.Demo && StartFailure.ForMissingContent(BuiltInResources.DefaultRoot) is { } noContent)
+if (StartFailure.ForMissingContent(BuiltInResources.DefaultRoot) is { } noContent)
 {
     return noContent.Tell(Console.Error, messageBox);
 }
@@ -46,7 +47,7 @@ var appOptions = new HostedAppOptions(options.DataDirectory, options.Environment
 IHostedApp app;
 try
 {
-    app = AppFactory.Create(appOptions, options.Demo);
+    app = GameApp.Create(appOptions);
 }
 catch (Exception exception)
 {
