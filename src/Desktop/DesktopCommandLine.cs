@@ -3,7 +3,7 @@ using System.CommandLine;
 namespace Tallyhouse.Desktop;
 
 /// <summary>What the user asked for on the command line.</summary>
-public sealed record DesktopOptions(string DataDirectory, string? Environment, bool Trace);
+public sealed record DesktopOptions(string DataDirectory, string? Environment, bool Trace, bool Demo);
 
 /// <summary>The executable's arguments: parses them, and answers --help and --version itself.</summary>
 public static class DesktopCommandLine
@@ -34,17 +34,20 @@ public static class DesktopCommandLine
             Description = "Environment to run in: the name of a shipped one (such as development) or the path of a file",
             HelpName = "NAME_OR_FILE",
         };
-        // A developer aid: --trace echoes the log and the pointer to standard output.
+        // Developer aids: --trace echoes the log and the pointer to standard output; --demo runs a bare scene of
+        // floors without the game, the floor against which the bench measures the window.
         var trace = new Option<bool>("--trace") { Hidden = true };
+        var demo = new Option<bool>("--demo") { Hidden = true };
 
-        var root = new RootCommand("Tallyhouse: grow a tea stall into a tower of trades.") { dataDir, environment, trace };
+        var root = new RootCommand("Tallyhouse: grow a tea stall into a tower of trades.") { dataDir, environment, trace, demo };
         DesktopOptions? options = null;
         root.SetAction(result =>
         {
             options = new DesktopOptions(
                 Path.GetFullPath(result.GetValue(dataDir)!),
                 NullIfBlank(result.GetValue(environment)),
-                result.GetValue(trace));
+                result.GetValue(trace),
+                result.GetValue(demo));
             return 0;
         });
 

@@ -27,7 +27,7 @@ if (!folderLock.Held)
 }
 
 var version = typeof(DesktopHost).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0";
-if (StartFailure.ForMissingContent(BuiltInResources.DefaultRoot) is { } noContent)
+if (!options.Demo && StartFailure.ForMissingContent(BuiltInResources.DefaultRoot) is { } noContent)
 {
     return noContent.Tell(Console.Error, messageBox);
 }
@@ -47,7 +47,7 @@ var appOptions = new HostedAppOptions(options.DataDirectory, options.Environment
 IHostedApp app;
 try
 {
-    app = GameApp.Create(appOptions);
+    app = options.Demo ? new Tallyhouse.Desktop.Demo.DemoApp(appOptions) : GameApp.Create(appOptions);
 }
 catch (Exception exception)
 {

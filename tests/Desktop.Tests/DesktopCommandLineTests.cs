@@ -8,7 +8,7 @@ public class DesktopCommandLineTests
         var options = Parse([], out var exitCode, out _, out _);
 
         Assert.Equal(0, exitCode);
-        Assert.Equal(new DesktopOptions(DesktopCommandLine.DefaultDataDirectory(), null, false), options);
+        Assert.Equal(new DesktopOptions(DesktopCommandLine.DefaultDataDirectory(), null, false, false), options);
         Assert.EndsWith("tallyhouse", options!.DataDirectory);
     }
 
