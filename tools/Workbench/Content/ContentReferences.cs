@@ -203,7 +203,14 @@ public static partial class ContentReferences
 
     /// <summary>What the game warned of, while walked through, that says it could not find what something named.</summary>
     public static List<string> WalkFaults(GameContent content) =>
-        content.Warnings.Where(w => MissingPattern().IsMatch(w)).Select(w => "warned: " + w).ToList();
+        content.Warnings.Where(w => MissingPattern().IsMatch(w) && !FoundAfterAll(w)).Select(w => "warned: " + w).ToList();
+
+    // The template manager warns of every template it was not given at start-up, even one it then finds, such as the
+    // scenery the game draws for a floor of the catalogue from its picture; only a template found nowhere is missing.
+    private static bool FoundAfterAll(string warning) =>
+        warning.StartsWith(PulledFromDisk, StringComparison.Ordinal) && Templates.Find(warning[PulledFromDisk.Length..]) is not null;
+
+    private const string PulledFromDisk = "Prefab not found; pulling from disk: ";
 
     /// <summary>Files that go by the same name, which content updates cannot tell apart.</summary>
     public static List<string> SharedNameFaults(string root) =>
