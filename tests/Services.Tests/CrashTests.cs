@@ -32,16 +32,7 @@ public class CrashTests
 
     private static int RunAndKill(TestBed bed, TimeSpan after)
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        foreach (var argument in new[] { typeof(CrashWriter).Assembly.Location, CrashWriter.Command, bed.DataDirectory, bed.ContentDirectory })
-        {
-            start.ArgumentList.Add(argument);
-        }
-        using var child = Process.Start(start)!;
+        using var child = Process.Start(CrashWriter.StartInfo(bed))!;
         var acknowledged = 0;
         var firstAck = new ManualResetEventSlim();
         child.OutputDataReceived += (_, line) =>

@@ -11,6 +11,21 @@ internal static class CrashWriter
 {
     public const string Command = "crash-writer";
 
+    /// <summary>A writer on the folders of <paramref name="bed"/>, in a process of its own, its output read by the test.</summary>
+    public static ProcessStartInfo StartInfo(TestBed bed)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        foreach (var argument in new[] { typeof(CrashWriter).Assembly.Location, Command, bed.DataDirectory, bed.ContentDirectory })
+        {
+            start.ArgumentList.Add(argument);
+        }
+        return start;
+    }
+
     public static int Run(string[] args)
     {
         using var folderLock = DataFolderLock.TryAcquire(args[0]);

@@ -76,16 +76,7 @@ public class DataFolderLockTests
 
     private static (int Exit, string Output) RunSecondGame(TestBed bed)
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        foreach (var argument in new[] { typeof(CrashWriter).Assembly.Location, CrashWriter.Command, bed.DataDirectory, bed.ContentDirectory })
-        {
-            start.ArgumentList.Add(argument);
-        }
-        using var child = Process.Start(start)!;
+        using var child = Process.Start(CrashWriter.StartInfo(bed))!;
         var output = child.StandardOutput.ReadLineAsync();
         if (!child.WaitForExit(TimeSpan.FromSeconds(30)))
         {

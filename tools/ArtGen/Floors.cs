@@ -45,6 +45,37 @@ public static class Floors
         Add(art, "floor_investment_regatta_3", "#dfe9dc", View.Day, Festive(FestivalFloors.BoatYard, lanterns: false));
         Add(art, "floor_investment_regatta_4", "#f2e4cf", View.Day, Festive(FestivalFloors.Chandlery, lanterns: false));
         Add(art, "floor_investment_regatta_5", "#e3e6ef", View.Day, Festive(FestivalFloors.RegattaOffice, lanterns: false));
+        Props(art);
+    }
+
+    /// <summary>The Lantern Fair's floor props: a post under the window and a paper lantern hung from its arm, one colour per floor.</summary>
+    public static readonly string[] FairLanternColours = ["coral", "brass", "plum", "go", "sea"];
+
+    static void Props(ArtSet art)
+    {
+        // The post stands on the floor strip; its arm reaches left, and the lantern's cord hangs from the arm's end (x 24, y 34).
+        art.Add("prop_fair_lantern_post", 120, 230, s =>
+        {
+            s.Rect(66, 20, 20, 204, 6, Wood, 4);
+            s.Rect(48, 212, 56, 14, 5, WoodDark, 4);
+            s.Rect(14, 24, 78, 14, 6, Wood, 4);
+            s.Circle(24, 38, 5, Ink, 0);
+        });
+        foreach (var colour in FairLanternColours)
+        {
+            var fill = colour switch { "coral" => Coral, "brass" => Brass, "plum" => Plum, "go" => Go, _ => Sea };
+            // 60 x 100, the cord's top at the top centre: the lantern swings about it.
+            art.Add("prop_fair_lantern_" + colour, 60, 100, s =>
+            {
+                s.Line("M30 0v26", Ink, 3);
+                s.Rect(20, 22, 20, 8, 3, Shade(fill, .25), 3);
+                s.Rect(8, 28, 44, 54, 18, fill, 4);
+                s.Rect(16, 36, 28, 38, 12, "#fff3c4", 0, 0.6);
+                s.Line("M30 30v50", Shade(fill, .3), 2.5, 0.7);
+                s.Rect(20, 80, 20, 8, 3, Shade(fill, .25), 3);
+                s.Line("M30 88v9", Shade(fill, .25), 3);
+            });
+        }
     }
 
     static void Add(ArtSet art, string name, string wall, View view, Action<SvgDoc> furniture)

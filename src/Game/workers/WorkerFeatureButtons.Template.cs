@@ -21,7 +21,7 @@ internal static partial class WorkerFeatureButtons
             Feature<Collections.AscensionCraftingFeatureButton>("icon_craft", Tone.Plum, "AscensionCraftingFeatureButton_Label"),
             Feature<WorkersFeatureButton>("icon_worker", Tone.Quiet, "WorkersFeatureButton_Label"),
             Feature<OpenWorkersAssignmentFeatureButton>("icon_bank", Tone.Go, "OpenWorkersAssignmentFeatureButton_Label", dot: true),
-            Feature<InvestmentHarvestRestrictionsFeatureButton>("icon_craft", Tone.Brass, "InvestmentHarvestRestrictionsFeatureButton_Label"),
+            PressedWhileOn(Feature<InvestmentHarvestRestrictionsFeatureButton>("icon_craft", Tone.Brass, "InvestmentHarvestRestrictionsFeatureButton_Label")),
             Feature<WorkerPresetsFeatureButton>("icon_preset", Tone.Paper, "WorkerPresetsFeatureButton_Label"),
             Feature<WorkerRestrictionsFeatureButton>("icon_info", Tone.Plum, "WorkerRestrictionsFeatureButton_Label"),
             Feature<UnassignWorkersFeatureButton>("icon_back", Tone.Coral, "UnassignWorkersFeatureButton_Label"),
@@ -31,6 +31,24 @@ internal static partial class WorkerFeatureButtons
         // Above the raised tab of the navigation bar.
         column.At(Vector2.Zero, Vector2.Zero, new Vector2((Screens.InvestmentCell.WALL_WIDTH - WIDTH) / 2, Space.XL), new Vector2(WIDTH, 1300));
         return column;
+    }
+
+    // The harvest conditions stay lit with a brass ring while the tower shows them.
+    private static SceneObject PressedWhileOn(SceneObject root)
+    {
+        var button = root.GetComponent<Screens.InvestmentHarvestRestrictionsFeatureButton>()!;
+        var ring = new SceneObject("Pressed").With<Box>(box =>
+        {
+            box.Color = Theme.Brass.WithAlpha(0.25f);
+            box.OutlineColor = Theme.Brass;
+            box.OutlineWidth = 2 * Theme.Outline;
+            box.CornerRadius = Theme.Corner;
+            box.RaycastTarget = false;
+        }).Fill();
+        button.featureButton!.SceneObject.Add(ring);
+        ring.SetActive(false);
+        button.buttonPressedOverlay = ring;
+        return root;
     }
 
     private static SceneObject Feature<T>(string icon, Tone tone, string labelKey, bool dot = false)

@@ -104,7 +104,8 @@ public static class WorkerFigure
         hit.OutlineWidth = 0;
         root.AddComponent<Button>();
 
-        var body = new SceneObject("Body").With<Animator>(out var animator).Fill();
+        // The walk clips' footfalls reach the floor through the body's walk trigger.
+        var body = new SceneObject("Body").With<Animator>(out var animator).With<WalkTrigger>().Fill();
         controller.figure = UIKit.Figure(null, HEIGHT);
         controller.figure.SceneObject.Fill();
         body.Add(controller.figure.SceneObject);
@@ -164,7 +165,10 @@ public static class WorkerFigure
     });
 
     // A stride of 0.6 s: legs +-14 degrees in opposite phase, a 4-unit bob, arms +-8 degrees against the legs; facing by the sign.
+    // Each footfall tells the floor, whose props may answer it.
     private static AnimationClip Walk(string name, float facing) => new AnimationClip(name, 0.6f, loop: true)
+        .Event(0f, nameof(WalkTrigger.BroadcastTrigger), InvestmentScenery.STEP_TRIGGER)
+        .Event(0.3f, nameof(WalkTrigger.BroadcastTrigger), InvestmentScenery.STEP_TRIGGER)
         .Curve("Figure", (o, v) => o.Rect.LocalScale = new System.Numerics.Vector3(v, 1, 1), new Keyframe(0, facing), new Keyframe(0.6f, facing))
         .Rotation(Legs, new Keyframe(0, 14), new Keyframe(0.3f, -14, Ease.InOutQuad), new Keyframe(0.6f, 14, Ease.InOutQuad))
         .Rotation(OtherLeg, new Keyframe(0, -14), new Keyframe(0.3f, 14, Ease.InOutQuad), new Keyframe(0.6f, -14, Ease.InOutQuad))

@@ -152,19 +152,27 @@ public class FloorStoryTests
         Assert.Empty(badges.GetCells());
     }
 
-    [Fact]
-    public void At_the_lantern_fair_the_harvest_summary_shows_the_rule_on_the_first_post_of_the_lamp_stall()
+    /// <summary>A Sunday afternoon of the Lantern Fair.</summary>
+    internal static readonly DateTimeOffset FairDay = new(2027, 1, 3, 15, 0, 0, TimeSpan.Zero);
+
+    /// <summary>A player past the lessons, of the twelfth level (the fair's opening) with three floors, goes to the fair by clicks.</summary>
+    internal static void GoToTheFair(TestGame game, Action? beforehand = null)
     {
-        using var game = TestGame.Start(new HarnessOptions { StartUtc = new DateTimeOffset(2027, 1, 3, 15, 0, 0, TimeSpan.Zero) });
         game.Run(TimeSpan.FromSeconds(1));
         TutorialManager.instance.SkipAllTutorials();
         DialogManager.instance.CloseAllActiveDialogs();
-        // The fair opens to a player of the twelfth level.
         ProgressionManager.instance.GetProgression(GameMode.Default)!.level = 12;
         UserManager.instance.ModifySavedStat(ProgressionManager.LEVEL_UP, 12, GameMode.Default);
         TutorialStory.Own(3, 1);
-        new WorkerXPReward { workerName = "Jory", xp = 10 }.Apply(1, false, null, 0);
+        beforehand?.Invoke();
         HarvestLessonStoryTests.GoToTheFairByClicks(game);
+    }
+
+    [Fact]
+    public void At_the_lantern_fair_the_harvest_summary_shows_the_rule_on_the_first_post_of_the_lamp_stall()
+    {
+        using var game = TestGame.Start(new HarnessOptions { StartUtc = FairDay });
+        GoToTheFair(game, () => new WorkerXPReward { workerName = "Jory", xp = 10 }.Apply(1, false, null, 0));
         game.Run(TimeSpan.FromSeconds(2));
         DialogManager.instance.CloseAllActiveDialogs();
         game.Run(TimeSpan.FromSeconds(1));
@@ -193,8 +201,12 @@ public class FloorStoryTests
         var chips = post.harvestRestrictionPanel!.harvestRestrictionsCellLayout!;
         Assert.All(chips, layout => Assert.Empty(layout!.GetCells()));
 
-        game.Host.Click(tower.GetFeatureButton<InvestmentHarvestRestrictionsFeatureButton>()!.featureButton!);
+        var conditions = tower.GetFeatureButton<InvestmentHarvestRestrictionsFeatureButton>()!;
+        Assert.False(conditions.buttonPressedOverlay!.ActiveInHierarchy);
+        game.Host.Click(conditions.featureButton!);
         game.Run(TimeSpan.FromSeconds(1));
+        // The button stays lit while the tower shows the conditions.
+        Assert.True(conditions.buttonPressedOverlay.ActiveInHierarchy);
         // No worker on the post yet: its one rule is red; the second slot's layout stays hidden.
         var chip = Assert.Single(chips[0]!.GetCells());
         Assert.True(chips[0]!.SceneObject.ActiveInHierarchy);
@@ -208,9 +220,10 @@ public class FloorStoryTests
         game.Host.Click(alert.acceptButton!);
         game.Run(TimeSpan.FromSeconds(1));
 
-        // Back in the worker summary the rule is cleared from the post.
-        game.Host.Click(tower.GetFeatureButton<InvestmentHarvestRestrictionsFeatureButton>()!.featureButton!);
+        // Back in the worker summary the rule is cleared from the post, and the button is no longer lit.
+        game.Host.Click(conditions.featureButton!);
         game.Run(TimeSpan.FromSeconds(1));
         Assert.Empty(chips[0]!.GetCells());
+        Assert.False(conditions.buttonPressedOverlay.ActiveInHierarchy);
     }
 }

@@ -1,7 +1,7 @@
 using System.Collections;
-using Tallyhouse.Engine.Controls;
 using Tallyhouse.Engine.Drawing;
 using Tallyhouse.Engine.Scene;
+using Tallyhouse.Harness;
 
 namespace Tallyhouse.Tests.UI;
 
@@ -9,9 +9,6 @@ public class FeatureButtonTests
 {
     private sealed class FixtureButton : BaseFeatureButton
     {
-        public bool visible = true;
-        public bool unlocked = true;
-        public int unlockQuestions;
         public int refreshes;
 
         public override void Refresh()
@@ -20,13 +17,7 @@ public class FeatureButtonTests
             base.Refresh();
         }
 
-        protected override bool IsVisible() => visible;
-
-        protected override bool IsUnlocked()
-        {
-            unlockQuestions++;
-            return unlocked;
-        }
+        protected override bool IsVisible() => true;
     }
 
     private sealed class AlwaysDot : BaseNotificationDot
@@ -45,13 +36,8 @@ public class FeatureButtonTests
         SceneObject.Build(() =>
         {
             var root = new SceneObject("Bar").With(out bar);
-            var obj = new SceneObject("Workers").With(out button);
-            var icon = new SceneObject("Icon").AddComponent<Image>();
-            var open = new SceneObject("Open").AddComponent<Button>();
-            var padlock = new SceneObject("Lock").AddComponent<Button>();
-            obj.Add(icon.SceneObject, open.SceneObject, padlock.SceneObject);
-            (button.icon, button.featureButton, button.lockButton) = (icon, open, padlock);
-            root.Add(obj);
+            // The bar's timing needs no parts of its buttons; what the parts show is told on the shipped tower.
+            root.Add(new SceneObject("Workers").With(out button));
             return root;
         });
         ui.Frame(0.01);
@@ -59,25 +45,37 @@ public class FeatureButtonTests
     }
 
     [Fact]
-    public void A_button_is_hidden_locked_or_live_as_its_feature_stands()
+    public void On_the_shipped_tower_a_button_is_hidden_padlocked_or_live_as_its_feature_stands()
     {
-        using var ui = new UiFixture();
-        var (_, button) = Bar(ui);
-        button.visible = false;
-        button.Refresh();
-        Assert.Equal((FeatureButtonState.Invisible, false, 0), (button.state, button.SceneObject.ActiveSelf, button.unlockQuestions));
+        using var game = TestGame.Start();
+        TutorialManager.instance.SkipAllTutorials();
+        game.Run(TimeSpan.FromSeconds(1));
+        DialogManager.instance.CloseAllActiveDialogs();
+        game.Run(TimeSpan.FromSeconds(2));
+        var tower = InvestmentsDialog.instance!;
 
-        button.visible = true;
-        button.unlocked = false;
-        button.Refresh();
-        Assert.Equal(FeatureButtonState.Locked, button.state);
-        Assert.Equal((true, false, false, true),
-            (button.SceneObject.ActiveSelf, button.icon!.SceneObject.ActiveSelf, button.featureButton!.Interactable, button.lockButton!.SceneObject.ActiveSelf));
+        // The harvest conditions belong to the worker summary: outside it the button is not there at all.
+        var conditions = tower.GetFeatureButton<InvestmentHarvestRestrictionsFeatureButton>()!;
+        Assert.Equal((FeatureButtonState.Invisible, false), (conditions.state, conditions.SceneObject.ActiveSelf));
 
-        button.unlocked = true;
-        button.Refresh();
-        Assert.Equal((FeatureButtonState.Active, true, true, false),
-            (button.state, button.icon.SceneObject.ActiveSelf, button.featureButton.Interactable, button.lockButton.SceneObject.ActiveSelf));
+        // Missions open later: the padlock stands in the button's place and a touch on it explains.
+        var missions = tower.GetFeatureButton<WorkerMissionsFeatureButton>()!;
+        Assert.Equal(FeatureButtonState.Locked, missions.state);
+        Assert.Equal((false, false, true), (missions.icon!.SceneObject.ActiveInHierarchy, missions.featureButton!.Interactable, missions.lockButton!.SceneObject.ActiveInHierarchy));
+
+        // Then the workers button is live, and a click opens the roster.
+        // A player past the first lesson, with a Print Shop and a worker on the roster.
+        UserManager.instance.SetFlag("tutorial_ftue", true, GameMode.Default);
+        Tallyhouse.Tests.Tutorials.TutorialStory.Own(3, 1);
+        WorkerManager.instance.SetWorkerLevel("Jory", 1, true);
+        game.Run(TimeSpan.FromSeconds(1));
+        DialogManager.instance.CloseAllActiveDialogs();
+        tower.featureButtonsBar!.Refresh();
+        game.Frames(2);
+        var workers = tower.GetFeatureButton<WorkersFeatureButton>()!;
+        Assert.Equal((FeatureButtonState.Active, true, false), (workers.state, workers.icon!.SceneObject.ActiveInHierarchy, workers.lockButton!.SceneObject.ActiveInHierarchy));
+        game.Host.Click(workers.featureButton!);
+        game.RunUntil(() => game.Host.Find<WorkersDialog>() is { populated: true }, what: "the roster");
     }
 
     [Fact]

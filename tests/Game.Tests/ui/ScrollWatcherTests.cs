@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tallyhouse.Engine.Controls;
 using Tallyhouse.Engine.Drawing;
-using Tallyhouse.Engine.Hosting;
 using Tallyhouse.Engine.Input;
 using Tallyhouse.Engine.Motion;
 using Tallyhouse.Engine.Scene;
@@ -74,48 +73,12 @@ public class ScrollWatcherTests
         Assert.Contains("Animators were not disabled.", ui.Warnings);
     }
 
-    private static (SwipeEventTrigger trigger, List<SwipeEventData> swipes, Vector2 centre) Pad(UiFixture ui)
-    {
-        var obj = UiFixture.Root("Pad").With<Box>();
-        obj.Rect.SetPlacement(Vector2.Zero, new Vector2(800, 300));
-        var trigger = obj.AddComponent<SwipeEventTrigger>();
-        var swipes = new List<SwipeEventData>();
-        trigger.onSwipe!.AddListener(swipes.Add);
-        ui.Frame();
-        return (trigger, swipes, obj.Rect.WorldPosition);
-    }
-
-    [Fact]
-    public void A_swipe_across_the_control_is_reported_with_its_heading_and_one_ending_outside_is_not()
-    {
-        using var ui = new UiFixture();
-        var (_, swipes, centre) = Pad(ui);
-        ui.Pointer(centre - new Vector2(100, 0), centre + new Vector2(100, 0));
-        var swipe = Assert.Single(swipes);
-        Assert.Equal((SwipeDirection.Right, 200f, new Vector2(200, 0)), (swipe.direction, swipe.distance, swipe.heading));
-
-        ui.Pointer(centre);
-        var input = new FrameInput();
-        input.Pointers.Add(new PointerEvent(PointerPhase.Move, centre + new Vector2(0, 400)));
-        ui.Frame(input: input);
-        ui.Pointer(null, centre + new Vector2(200, 400));
-        Assert.Single(swipes);
-
-        EventSystem.Current.DragThreshold = 5;
-        ui.Pointer(centre, centre + new Vector2(3, 0));
-        Assert.Single(swipes);
-    }
-
     [Theory]
     [InlineData(100, 100, SwipeDirection.None)]
     [InlineData(0, -50, SwipeDirection.Down)]
     [InlineData(-80, 10, SwipeDirection.Left)]
-    public void A_heading_within_the_tolerance_of_an_axis_has_its_direction(float x, float y, SwipeDirection expected)
-    {
-        using var ui = new UiFixture();
-        var (trigger, _, _) = Pad(ui);
-        Assert.Equal(expected, trigger.GetSwipeDirection(new Vector2(x, y)));
-    }
+    public void A_heading_within_the_tolerance_of_an_axis_has_its_direction(float x, float y, SwipeDirection expected) =>
+        Assert.Equal(expected, SwipeUtil.GetDirection(new Vector2(x, y), 0.85f));
 
     [Fact]
     public void A_scrollbar_shows_while_its_view_moves_and_fades_out_after_it_rests()

@@ -11,16 +11,6 @@ namespace Tallyhouse.Tests.UI;
 /// </summary>
 public class TemplateWiringTests
 {
-    // The economy screens' views whose parts their own work wires; each entry goes as its part is wired.
-    private static readonly HashSet<string> s_wiredByTheEconomyScreensWork =
-    [
-        "BonusProgressBar.progressBarAnimator", "InvestmentCategorySelectPanel.backgroundImage", "InvestmentCategorySelectPanel.logoRectTransform",
-        "InvestmentCell.defaultPanel", "InvestmentCell.progressBarBackgroundImage", "InvestmentCell.rectTransform",
-        "InvestmentHarvestRestrictionsFeatureButton.buttonPressedOverlay", "InvestmentMaxRankUnlockPanel.background",
-        "PointsPanel.adContainer", "PointsPanel.backgroundImage", "TapDialog.offerWallShopItemCell",
-        "TapDialog.supplementalAnimator",
-    ];
-
     // Parts of other areas' views that no shipped template wires yet: each still to be wired, or deleted with the code
     // that reads it where nothing asks for it.
     private static readonly HashSet<string> s_notWiredYet =
@@ -52,7 +42,7 @@ public class TemplateWiringTests
             }
         }
 
-        var listed = s_wiredByTheEconomyScreensWork.Concat(s_notWiredYet).ToHashSet();
+        var listed = s_notWiredYet;
         var failures = unwired.Where(u => !listed.Contains(u.Key)).Select(u => u.Key + " in " + string.Join(", ", u.Value)).ToList();
         Assert.True(failures.Count == 0, "Parts left empty by shipped templates:\n" + string.Join("\n", failures));
         // A listed part that every template now wires leaves the list.

@@ -89,7 +89,7 @@ public class UpgradesDialog : BaseGridDialog, IEnumeratorPopulate
         IconOf(select.nextButton)!.SceneObject.Rect.LocalScale = new System.Numerics.Vector3(-1, 1, 1);
         root.Add(Strip(Surface.Night, Space.M,
             select.previousButton,
-            (select.logoImage = Picture()).Size(220, 80),
+            (select.logoImage = Picture()).Size(220, 80).Also(logo => select.logoRectTransform = logo.Rect),
             (d.investmentCategoryText = Heading()).FlexibleWidth().Also(h => h.Color = Theme.Paper),
             select.nextButton).Fill());
         d.investmentCategorySelectPanel = select;

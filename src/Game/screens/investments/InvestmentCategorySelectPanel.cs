@@ -11,6 +11,7 @@ public class InvestmentCategorySelectPanel : Behaviour
     public Button? previousButton;
     public Button? nextButton;
     public Image? logoImage;
+    [OptionalPart("only the tower's header has a band that fades as the roof comes into view; the upgrades page's header keeps its strip")]
     public Image? backgroundImage;
     public RectTransform? logoRectTransform;
     public bool allowHideLogo;

@@ -106,6 +106,7 @@ public partial class InvestmentCell
     private static SceneObject Build()
     {
         var root = new SceneObject(nameof(InvestmentCell)).With<InvestmentCell>(out var cell).With<Tallyhouse.Engine.Audio.AudioSource>(out var purchaseSound);
+        cell.rectTransform = root.Rect;
         cell.purchaseAudioSource = purchaseSound;
         var frame = Backdrop(Theme.Wood);
         var scenery = new SceneObject("Scenery").With<Mask>();
@@ -115,7 +116,6 @@ public partial class InvestmentCell
 
         var strip = Strip(Surface.Paper, Space.M, RankShield(cell), Details(cell), BuyButton(cell)).Named("Strip");
         strip.At(new Vector2(1, 0), new Vector2(1, 0), new Vector2(-FLOOR_MARGIN, Space.S), new Vector2(FLOOR_WIDTH, 134));
-        cell.defaultPanel = null;
 
         var overlay = new SceneObject("Overlay").Fill();
         cell.overlayContainer = overlay.Rect;
@@ -222,6 +222,7 @@ public partial class InvestmentCell
         cell.investmentRankPanel!.investmentNameLabel = name;
         // The name hides on a floor not owned yet; its place stays, so the timer keeps its own.
         var nameSlot = new SceneObject("Name").FlexibleWidth().Height(44).Add(name.Fill().SceneObject);
+        cell.defaultPanel = nameSlot.Rect;
         cell.investmentTimerLabel = Caption("").Width(120);
         cell.investmentTimerLabel.Alignment = TextAnchor.Right;
         cell.investmentTimerLabel.Wrap = false;
@@ -229,6 +230,7 @@ public partial class InvestmentCell
         cell.productionProgressBar = Bar(Theme.Sea, 50);
         cell.productionProgressBar.wholeNumbers = false;
         cell.productionProgressBar.textFormatter = _ => "";
+        cell.progressBarBackgroundImage = CategoryTrack(cell.productionProgressBar);
         var production = Amount("icon_resource_points", "", Theme.IconSizeSmall);
         production.label!.Color = Theme.White;
         production.label.OutlineWidth = 3;
@@ -256,6 +258,23 @@ public partial class InvestmentCell
         cell.harvestAmountText = LabelOf(harvest);
         bar.Add(harvest.SceneObject);
         return Column(Space.XS, Row(Space.S, nameSlot, cell.investmentTimerLabel).Height(44), bar).FlexibleWidth();
+    }
+
+    // The production bar runs in its category's track, a picture the cell chooses, in place of the kit's plain one.
+    private static Image CategoryTrack(ProgressBarBehaviour bar)
+    {
+        var track = new SceneObject("Track").Fill().AddComponent<Image>();
+        track.PreserveAspect = false;
+        track.ImageType = ImageType.Sliced;
+        track.RaycastTarget = false;
+        bar.SceneObject.Add(track.SceneObject);
+        track.SceneObject.SetAsFirstSibling();
+        if (bar.SceneObject.GetComponent<Box>() is { } plain)
+        {
+            plain.Color = Color.Clear;
+            plain.OutlineWidth = 0;
+        }
+        return track;
     }
 
     private static Button BuyButton(InvestmentCell cell)

@@ -182,6 +182,14 @@ public partial class InvestmentCell : BaseCell<InvestmentCell.CellData>
         }
     }
 
+    /// <summary>The frame art's corners: a bar track's round ends, a panel's corners (units from each edge).</summary>
+    internal const float TRACK_FRAME_BORDER = 27f;
+    internal const float PANEL_FRAME_BORDER = 30f;
+
+    /// <summary>A frame picture drawn nine-sliced, so that its corners keep their shape however the part is stretched.</summary>
+    internal static Sprite? Framed(Sprite? sprite, float border) =>
+        sprite is null || sprite.HasBorder ? sprite : sprite.WithBorder(new Insets(border, border, border, border));
+
     public override void Populate(CellData? cellData)
     {
         base.Populate(cellData);
@@ -198,7 +206,7 @@ public partial class InvestmentCell : BaseCell<InvestmentCell.CellData>
         {
             if (progressBarBackgroundImage != null)
             {
-                progressBarBackgroundImage.Sprite = SpriteManager.instance.LoadPrefixedSprite("InvestmentCategoryProductionProgressBarBackground_", investmentConfig.category);
+                progressBarBackgroundImage.Sprite = Framed(SpriteManager.instance.LoadPrefixedSprite("InvestmentCategoryProductionProgressBarBackground_", investmentConfig.category), TRACK_FRAME_BORDER);
             }
             if (buyCostIcon != null)
             {

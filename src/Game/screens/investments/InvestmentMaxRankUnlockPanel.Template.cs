@@ -12,9 +12,12 @@ public partial class InvestmentMaxRankUnlockPanel
     internal static SceneObject Build(InvestmentCell cell)
     {
         var root = new SceneObject("RankUnlock").With<InvestmentMaxRankUnlockPanel>(out var panel).Fill().Hidden();
-        var veil = Backdrop(Theme.Ink.WithAlpha(0.55f));
-        panel.background = null;
-        panel.backgroundVeil = veil;
+        // The dark frame, see-through, so the floor shows dimly under its lock.
+        var veil = new SceneObject("Background").Fill().AddComponent<Image>();
+        veil.PreserveAspect = false;
+        veil.ImageType = ImageType.Sliced;
+        veil.Color = Theme.White.WithAlpha(0.6f);
+        panel.background = veil;
         var lockIcon = Icon("icon_lock", 96);
         lockIcon.At(new Vector2(0.5f, 1), new Vector2(0.5f), new Vector2((InvestmentCell.WALL_WIDTH - InvestmentCell.FLOOR_MARGIN) / 2, -140), new Vector2(96, 96));
         veil.SceneObject.Add(lockIcon.SceneObject);

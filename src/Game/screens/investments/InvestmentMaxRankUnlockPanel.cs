@@ -15,8 +15,6 @@ public partial class InvestmentMaxRankUnlockPanel : IconAndLabelBehaviour
 
     public Image? background;
 
-    /// <summary>A flat veil used as the background where no background picture is given.</summary>
-    public Box? backgroundVeil;
     public Label? messageLabel;
     public Button? unlockButton;
     public Button? lockedButton;
@@ -70,7 +68,7 @@ public partial class InvestmentMaxRankUnlockPanel : IconAndLabelBehaviour
         }
         if (background != null)
         {
-            background.Sprite = SpriteManager.instance.LoadSprite(SpriteManager.instance.GetSpriteName(BACKGROUND_SPRITE_NAME));
+            background.Sprite = InvestmentCell.Framed(SpriteManager.instance.LoadSprite(SpriteManager.instance.GetSpriteName(BACKGROUND_SPRITE_NAME)), InvestmentCell.PANEL_FRAME_BORDER);
         }
         iconSprite = firstCost.GetIcon();
         labelText = firstCost.LocalizeAmount(1);
@@ -86,10 +84,6 @@ public partial class InvestmentMaxRankUnlockPanel : IconAndLabelBehaviour
         {
             background.SceneObject.SetActive(showBackground);
         }
-        if (backgroundVeil != null)
-        {
-            backgroundVeil.SceneObject.SetActive(showBackground);
-        }
         if (unlockButton != null)
         {
             unlockButton.Interactable = affordable && !assignmentMode;
@@ -101,8 +95,7 @@ public partial class InvestmentMaxRankUnlockPanel : IconAndLabelBehaviour
     }
 
     /// <summary>True while the background covers the cell.</summary>
-    public bool IsBackgroundActive() =>
-        (background != null && background.SceneObject.ActiveInHierarchy) || (backgroundVeil != null && backgroundVeil.SceneObject.ActiveInHierarchy);
+    public bool IsBackgroundActive() => background != null && background.SceneObject.ActiveInHierarchy;
 
     public void OnUnlockClick()
     {

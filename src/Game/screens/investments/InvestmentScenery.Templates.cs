@@ -26,6 +26,54 @@ public partial class InvestmentScenery
     private const string DOOR_OPEN = "DoorOpen";
     private const string DOOR_GAP = "Gap";
 
+    /// <summary>The props suffix of the Lantern Fair: its floors get a lantern post whose lantern swings at every footstep on the floor.</summary>
+    public const string FAIR_PROPS_SUFFIX = "lanterns";
+
+    /// <summary>The floor trigger a walking figure's footfalls send (see <see cref="WalkTrigger"/>).</summary>
+    public const string STEP_TRIGGER = "Step";
+
+    private const string LANTERN = "Lantern";
+
+    // The lantern sways a little in the evening air and swings when someone walks the floor.
+    private static readonly AnimatorController LanternAnimations = new AnimatorController("FairLantern")
+        .Trigger(STEP_TRIGGER)
+        .State("Sway", new AnimationClip("Sway", 3f, loop: true)
+            .Rotation(LANTERN, new Keyframe(0, 0), new Keyframe(0.75f, 3, Ease.InOutQuad), new Keyframe(2.25f, -3, Ease.InOutQuad), new Keyframe(3f, 0, Ease.InOutQuad)))
+        .State("Swing", new AnimationClip("Swing", 0.9f)
+            .Rotation(LANTERN, new Keyframe(0, 0), new Keyframe(0.2f, 9, Ease.OutQuad), new Keyframe(0.5f, -6, Ease.InOutQuad), new Keyframe(0.75f, 3, Ease.InOutQuad), new Keyframe(0.9f, 0, Ease.InOutQuad)))
+        .AnyStateTransition("Swing", AnimatorCondition.If(STEP_TRIGGER))
+        .Transition("Swing", "Sway", 1f);
+
+    /// <summary>The post's left foot and the end of its arm, which holds the lantern's cord, in floor units from the top left: right of the second spot, clear of the floor's right edge.</summary>
+    private static readonly Vector2 s_lanternPostFoot = new(760, 236);
+    private static readonly Vector2 s_lanternCord = new(784, 40);
+
+    private static readonly string[] s_fairLanterns = ["prop_fair_lantern_coral", "prop_fair_lantern_brass", "prop_fair_lantern_plum", "prop_fair_lantern_go", "prop_fair_lantern_sea"];
+
+    public static readonly IReadOnlyList<Template> Props =
+    [
+        .. Enumerable.Range(1, 5).Select(i => FairLanterns("investment_lantern_" + i.ToString(CultureInfo.InvariantCulture), s_fairLanterns[i - 1])),
+    ];
+
+    /// <summary>The template name of an investment's props for a festival's suffix.</summary>
+    public static string PropsTemplateName(string investmentName, string suffix) => investmentName + "_props_" + suffix;
+
+    private static Template FairLanterns(string investmentName, string lanternPicture) => Template.Define(PropsTemplateName(investmentName, FAIR_PROPS_SUFFIX), () =>
+    {
+        var root = new SceneObject(PropsTemplateName(investmentName, FAIR_PROPS_SUFFIX)).With<Animator>(out var animator).Fill();
+        animator.Controller = LanternAnimations;
+        var post = Picture("prop_fair_lantern_post");
+        post.PreserveAspect = false;
+        post.RaycastTarget = false;
+        post.At(Vector2.Zero, Vector2.Zero, FloorPoint(s_lanternPostFoot), new Vector2(120, 230));
+        var lantern = Picture(lanternPicture).Named(LANTERN);
+        lantern.PreserveAspect = false;
+        lantern.RaycastTarget = false;
+        lantern.At(Vector2.Zero, new Vector2(0.5f, 1), FloorPoint(s_lanternCord), new Vector2(60, 100));
+        root.Add(post.SceneObject, lantern.SceneObject);
+        return root;
+    });
+
     public static readonly IReadOnlyList<Template> Definitions =
     [
         .. Enumerable.Range(1, 10).Select(i => Floor("investment_default_" + i.ToString(CultureInfo.InvariantCulture))),

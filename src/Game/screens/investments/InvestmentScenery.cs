@@ -104,7 +104,7 @@ public partial class InvestmentScenery : Behaviour
         m_propsInstance = null;
         if (GameManager.instance.gameMode == GameMode.UserEvent && UserEventManager.instance.activatedTemplate?.sceneryPropsSuffix is { Length: > 0 } suffix)
         {
-            m_propsInstance = TemplateManager.AddChildTemplate(m_propsContainer, investmentConfig.name + "_props_" + suffix);
+            m_propsInstance = TemplateManager.AddChildTemplate(m_propsContainer, PropsTemplateName(investmentConfig.name, suffix));
         }
     }
 

@@ -23,9 +23,11 @@ public partial class PointsPanel
     {
         var root = new SceneObject(nameof(PointsPanel)).With<PointsPanel>(out var panel);
         root.Anchored(new Vector2(0, 1), Vector2.One, new Vector2(0, -HEIGHT), Vector2.Zero);
-        panel.backgroundImage = null;
         // A festival's template may dress the bar in colours of its own.
-        var background = UserEventTheme.Dressed(Backdrop(Theme.Night), UserEventTheme.TOP_BAR);
+        var background = UserEventTheme.Dressed(new SceneObject("Background").Fill().AddComponent<Image>(), UserEventTheme.TOP_BAR);
+        background.Color = Theme.Night;
+        background.RaycastTarget = false;
+        panel.backgroundImage = background;
         var edge = Backdrop(Theme.Ink).Anchored(Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(0, Theme.Outline));
 
         var grid = new SceneObject("PointsGrid").With<PointsGridPanel>(out var points);
@@ -37,10 +39,13 @@ public partial class PointsPanel
         grid.Add(items, SharedLevelLine(points));
         points.progressionGridItemsLayout = layout;
         points.pointsGridItem = PointsGridItem.Definition.Prototype.GetComponent<PointsGridItem>();
-        panel.pointsGridPanel = points;
         points.userEventTheme = background.SceneObject.GetComponent<UserEventTheme>();
+        panel.pointsGridPanel = points;
 
-        var premium = PremiumPill(panel);
+        // The video offer beside the pearls, which the first lesson keeps out of the way.
+        var ad = IconButton("icon_ad", Tone.Plum, panel.OnAdButtonClick, PREMIUM_PILL_HEIGHT).Size(PREMIUM_PILL_HEIGHT, PREMIUM_PILL_HEIGHT).FlexibleWidth(0);
+        panel.adContainer = ad.SceneObject.Named("Ad");
+        var premium = Row(Space.S, ad, PremiumPill(panel).FlexibleWidth()).Height(PREMIUM_PILL_HEIGHT);
         var buyAmount = Button(Tone.Quiet, panel.OnBuyAmountClick, "Buy ×1").Height(RIGHT_BUTTON_HEIGHT);
         panel.buyAmountContainer = buyAmount.SceneObject;
         panel.buyAmountLabel = LabelOf(buyAmount);

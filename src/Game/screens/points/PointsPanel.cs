@@ -152,6 +152,13 @@ public partial class PointsPanel : Behaviour
 
     public void OnTappersButtonClick() => DialogHelper.DisplayGameHelpDialog("tappers", false);
 
+    /// <summary>The narrator's video offer, as from the tap page's ad button.</summary>
+    public void OnAdButtonClick()
+    {
+        AnalyticsHelper.TrackNavActionEvent(nameof(PointsPanel), "Video Ad Button", null, AnalyticsHelper.NAV_ACTION_CLICKED, null);
+        AdManager.instance.TryDisplayNarratorAdDialog();
+    }
+
     public void ShowTapperToolTip()
     {
         if (tappersContainer == null)

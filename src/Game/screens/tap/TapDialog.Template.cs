@@ -20,6 +20,28 @@ public partial class TapDialog
 
     public Label? announcementLabel;
 
+    // A critical tap lights the scene with a brass flash that fades at once.
+    private static readonly AnimatorController CriticalFlashAnimations = new AnimatorController("TapCriticalFlash")
+        .Trigger(CRITICAL_HIT)
+        .State("Idle", new AnimationClip("Idle", 1f, loop: true).Active(CRITICAL_GLOW, new Keyframe(0, 0)))
+        .State(CRITICAL_HIT, new AnimationClip(CRITICAL_HIT, 0.35f)
+            .Active(CRITICAL_GLOW, new Keyframe(0, 1), new Keyframe(0.34f, 1), new Keyframe(0.35f, 0))
+            .Curve<Box>(CRITICAL_GLOW, (box, v) => box.Color = box.Color.WithAlpha(v), new Keyframe(0, 0.45f), new Keyframe(0.35f, 0, Ease.OutQuad)))
+        .AnyStateTransition(CRITICAL_HIT, AnimatorCondition.If(CRITICAL_HIT))
+        .Transition(CRITICAL_HIT, "Idle", 1f);
+
+    // Quick taps bump the bonus bar.
+    private static readonly AnimatorController BonusBarAnimations = new AnimatorController("TapBonusBar")
+        .Trigger(BONUS_CLICK)
+        .State("Idle", new AnimationClip("Idle", 1f, loop: true).Scale("", new Keyframe(0, 1)))
+        .State(BONUS_CLICK, new AnimationClip(BONUS_CLICK, 0.16f).Scale("", new Keyframe(0, 1), new Keyframe(0.06f, 1.04f, Ease.OutQuad), new Keyframe(0.16f, 1, Ease.InQuad)))
+        .AnyStateTransition(BONUS_CLICK, AnimatorCondition.If(BONUS_CLICK))
+        .Transition(BONUS_CLICK, "Idle", 1f);
+
+    private const string CRITICAL_HIT = "CriticalHit";
+    private const string CRITICAL_GLOW = "Glow";
+    private const string BONUS_CLICK = "Click";
+
     public static readonly Template Definition = Template.Define(nameof(TapDialog), () =>
     {
         // The page's own animation moves its direct children by name, so they hang straight under the root.
@@ -87,11 +109,37 @@ public partial class TapDialog
             t.adButton = ads.GetComponentInChildren<AdButton>(true);
             t.adHocAdsButton = ads.GetComponentInChildren<AdHocAdButton>(true);
 
-            root.Add(Backdrop(Theme.Sky).SceneObject, scene, area, curtain, t.tapperFlyUpAnchor.SceneObject, t.resourceCollectedFlyUpAnchor.SceneObject,
-                t.criticalFlyUpAnchor.SceneObject, bag.SceneObject, strip, features, bonus, abilities, ads, announcement.SceneObject, tapSounds);
+            var flash = CriticalFlash(t);
+            var offerWall = OfferWallCell(t);
+            root.Add(Backdrop(Theme.Sky).SceneObject, scene, area, curtain, flash, t.tapperFlyUpAnchor.SceneObject, t.resourceCollectedFlyUpAnchor.SceneObject,
+                t.criticalFlyUpAnchor.SceneObject, bag.SceneObject, strip, features, bonus, abilities, ads, offerWall, announcement.SceneObject, tapSounds);
         }
         return root;
     });
+
+    private static SceneObject CriticalFlash(TapDialog tap)
+    {
+        var root = new SceneObject("CriticalFlash").With<Animator>(out var animator).Fill();
+        animator.Controller = CriticalFlashAnimations;
+        var glow = Backdrop(Theme.Brass.WithAlpha(0)).Named(CRITICAL_GLOW);
+        glow.RaycastTarget = false;
+        glow.SceneObject.SetActive(false);
+        root.Add(glow.SceneObject);
+        tap.supplementalAnimator = animator;
+        return root;
+    }
+
+    // The errand board's offer across the sky under the level strip, between the two columns of feature buttons.
+    private static SceneObject OfferWallCell(TapDialog tap)
+    {
+        var cell = ShopItemCell.Definition.Instantiate();
+        cell.At(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -ProgressionPanel.HEIGHT - 2 * Space.L), new Vector2(OFFER_WALL_WIDTH, OFFER_WALL_HEIGHT));
+        tap.offerWallShopItemCell = cell.GetComponent<ShopItemCell>();
+        return cell.Hidden();
+    }
+
+    private const float OFFER_WALL_WIDTH = 1080 - 2 * 170;
+    private const float OFFER_WALL_HEIGHT = 280;
 
     private static RectTransform Anchor(string name, Vector2 anchor, Vector2 offset)
     {
@@ -102,7 +150,9 @@ public partial class TapDialog
 
     private static SceneObject BonusBar(TapDialog tap)
     {
-        var root = new SceneObject("BonusBar").With<BonusProgressBar>(out var bonus).With<CanvasGroup>(out var fade);
+        var root = new SceneObject("BonusBar").With<BonusProgressBar>(out var bonus).With<CanvasGroup>(out var fade).With<Animator>(out var animator);
+        animator.Controller = BonusBarAnimations;
+        bonus.progressBarAnimator = animator;
         fade.BlocksRaycasts = false;
         bonus.canvasGroup = fade;
         var bar = Bar(Theme.Coral, 60).Fill();

@@ -67,6 +67,7 @@ public partial class TapDialog : BaseGridDialog
     private int m_currentClickVelocityTier;
     private Dictionary<string, BigInteger>? m_electionAdsBoostDeltasByResourceName;
     private float m_lastAdHocAdUpdateTime;
+    private ShopItemConfig? m_offerWall;
     private int m_intervalTaps;
     private bool m_sceneTransition;
     private bool m_subscribed;
@@ -201,13 +202,16 @@ public partial class TapDialog : BaseGridDialog
         {
             return;
         }
-        ShopItemConfig? offerWall = ShopManager.instance.GetShopItemConfigs()?.FirstOrDefault(item => item is not null && item.purchaseType == ShopItemPurchaseType.OfferWall);
-        offerWallShopItemCell.SceneObject.SetActive(offerWall is not null);
-        if (offerWall is not null)
+        m_offerWall = ShopManager.instance.GetShopItemConfigs()?.FirstOrDefault(item => item is not null && item.purchaseType == ShopItemPurchaseType.OfferWall);
+        if (m_offerWall is not null)
         {
-            offerWallShopItemCell.Populate(new ShopItemCell.CellData { shopItemConfig = offerWall, context = "TapDialog_OfferWall" });
+            offerWallShopItemCell.Populate(new ShopItemCell.CellData { shopItemConfig = m_offerWall, context = "TapDialog_OfferWall" });
         }
+        offerWallShopItemCell.SceneObject.SetActive(IsOfferWallCellShown());
     }
+
+    // The board's offer stands on the page only while its pearl bonus runs; the rest of the time the shop holds it.
+    private bool IsOfferWallCellShown() => m_offerWall is not null && AdManager.instance.IsOfferWallPromoActive();
 
     protected override void Update()
     {
@@ -224,7 +228,15 @@ public partial class TapDialog : BaseGridDialog
     {
         if (offerWallShopItemCell != null)
         {
-            offerWallShopItemCell.Refresh();
+            // The cell shows itself whenever its item is on offer; here it waits for the promotion besides.
+            if (IsOfferWallCellShown())
+            {
+                offerWallShopItemCell.Refresh();
+            }
+            else if (offerWallShopItemCell.SceneObject.ActiveSelf)
+            {
+                offerWallShopItemCell.SceneObject.SetActive(false);
+            }
         }
         RefreshState();
         RefreshAbilities();

@@ -1,0 +1,54 @@
+using Tallyhouse.Engine.Motion;
+using Tallyhouse.Harness;
+using Tallyhouse.Tests.Tutorials;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Tallyhouse.Tests.Screens;
+
+/// <summary>The life of a floor's interior in the shipped game: who walks in, and what a festival hangs there.</summary>
+public class SceneryStoryTests
+{
+    [Fact]
+    public void At_the_lantern_fair_each_stall_has_its_lantern_post_and_the_first_keeper_walks_in_from_the_door_and_swings_it()
+    {
+        using var game = TestGame.Start(new HarnessOptions { StartUtc = FloorStoryTests.FairDay });
+        FloorStoryTests.GoToTheFair(game);
+        game.Run(TimeSpan.FromSeconds(2));
+        DialogManager.instance.CloseAllActiveDialogs();
+        game.Run(TimeSpan.FromSeconds(1));
+        game.Host.Click(NavigationPanel.instance!.investmentsNav!);
+        game.Run(TimeSpan.FromSeconds(1));
+
+        var tower = InvestmentsDialog.instance!;
+        const string stall = "investment_lantern_1";
+        var scenery = tower.GetInvestmentCell(stall)!.scenery!;
+        var props = Assert.Single(scenery.m_propsContainer!.Children);
+        Assert.Equal(stall + "_props_lanterns", props.Name);
+        Assert.All(new[] { "investment_lantern_2", "investment_lantern_3" },
+            floor => Assert.Equal(floor + "_props_lanterns", Assert.Single(tower.GetInvestmentCell(floor)!.scenery!.m_propsContainer!.Children).Name));
+        var lantern = props.GetComponent<Animator>()!;
+        Assert.Equal("Sway", lantern.CurrentState);
+
+        ResourceManager.instance.ModifyResource(ResourceManager.POINTS, InvestmentManager.instance.GetInvestmentPurchaseCost(stall, 1));
+        game.Frames(2);
+        TutorialStory.BuyByClicks(game, stall, 1);
+        // The lantern seller appears at the door, waits a second, then walks right to the first spot.
+        var figure = scenery.m_workerLocations![0]!.workerInstance!;
+        Assert.Equal(scenery.m_doorSpawnPoint!.Rect.WorldPosition, figure.Rect.WorldPosition);
+        var body = figure.GetComponent<WorkerController>()!.spriteAnimator!;
+        var walked = new List<string>();
+        body.StateEntered += (_, state) => walked.Add(state);
+        var swings = 0;
+        lantern.StateEntered += (_, state) => swings += state == "Swing" ? 1 : 0;
+        game.Run(TimeSpan.FromSeconds(0.9));
+        Assert.Empty(walked);
+        game.RunUntil(() => walked.Contains("WalkRight"), TimeSpan.FromSeconds(1), "the walk in");
+        game.Host.Screenshot("scenery-fair-walk-in");
+        game.RunUntil(() => walked.Contains(WorkerController.WORKER_ANIMATOR_STATE_IDLE), TimeSpan.FromSeconds(3), "the keeper at the spot");
+        Assert.Equal(new[] { "WalkRight", WorkerController.WORKER_ANIMATOR_STATE_IDLE }, walked);
+        Assert.Equal(Vector2.Zero, figure.Rect.AnchoredPosition);
+        // Every footfall on the way swung the lantern; standing still, it goes back to its sway.
+        Assert.True(swings > 0);
+        game.RunUntil(() => lantern.IsInState("Sway"), TimeSpan.FromSeconds(2), "the lantern at rest");
+    }
+}
