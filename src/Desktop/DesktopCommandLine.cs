@@ -34,7 +34,8 @@ public static class DesktopCommandLine
             Description = "Environment to run in: the name of a shipped one (such as development) or the path of a file",
             HelpName = "NAME_OR_FILE",
         };
-        // Developer aids: --trace echoes the log and the pointer to standard output, --demo runs the demo scene.
+        // Developer aids: --trace echoes the log and the pointer to standard output; --demo runs a bare scene of
+        // floors without the game, the floor against which the bench measures the window.
         var trace = new Option<bool>("--trace") { Hidden = true };
         var demo = new Option<bool>("--demo") { Hidden = true };
 

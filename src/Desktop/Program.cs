@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
+using Tallyhouse;
 using Tallyhouse.Core;
 using Tallyhouse.Desktop;
 using Tallyhouse.Desktop.Audio;
@@ -46,7 +47,7 @@ var appOptions = new HostedAppOptions(options.DataDirectory, options.Environment
 IHostedApp app;
 try
 {
-    app = AppFactory.Create(appOptions, options.Demo);
+    app = options.Demo ? new Tallyhouse.Desktop.Demo.DemoApp(appOptions) : GameApp.Create(appOptions);
 }
 catch (Exception exception)
 {

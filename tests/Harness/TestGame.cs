@@ -36,6 +36,18 @@ public sealed class TestGame : IDisposable
 
     public void RunUntil(Func<bool> condition, TimeSpan? timeout = null, string? what = null) => Host.RunUntil(condition, timeout, what);
 
+    /// <summary>
+    /// Closes every dialog, as often as needed: a pop-up that waits its turn comes up once the one before it has shrunk away.
+    /// </summary>
+    public void CloseEveryDialog(int rounds = 5)
+    {
+        for (int round = 0; round < rounds && Tallyhouse.UI.DialogManager.instance.HasActiveDialog(); round++)
+        {
+            Tallyhouse.UI.DialogManager.instance.CloseAllActiveDialogs();
+            Run(TimeSpan.FromSeconds(0.5));
+        }
+    }
+
     /// <summary>Quits, lets <paramref name="after"/> pass on the wall clock, and starts the game again on the same data folder.</summary>
     public void Relaunch(TimeSpan after)
     {

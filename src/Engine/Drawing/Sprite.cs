@@ -102,9 +102,6 @@ public sealed class Sprite
 
     public float Aspect => Size.Y > 0 ? Size.X / Size.Y : 1;
 
-    /// <summary>Called for a name that is not registered; lets content load art on first use.</summary>
-    public static Func<string, Sprite?>? Resolver { get; set; }
-
     public static Sprite FromSvg(string name, string svgText, Insets border = default)
     {
         return FromSvgDocument(name, border, svg => svg.FromSvg(svgText));
@@ -149,14 +146,14 @@ public sealed class Sprite
 
     public static bool Unregister(string name) => s_registry.TryRemove(name, out _);
 
-    /// <summary>The sprite registered under the name, or the resolver's answer; null (and a warning) when neither knows it.</summary>
+    /// <summary>The sprite registered under the name, or loaded from its art file; null (and a warning) when neither is known.</summary>
     public static Sprite? Find(string name)
     {
         if (s_registry.TryGetValue(name, out var sprite))
         {
             return sprite;
         }
-        sprite = s_files.TryGetValue(name, out var path) ? FromSvgFile(path, name) : Resolver?.Invoke(name);
+        sprite = s_files.TryGetValue(name, out var path) ? FromSvgFile(path, name) : null;
         if (sprite is null)
         {
             Log.Warning($"No sprite named \"{name}\".");

@@ -25,9 +25,7 @@ internal static class ResourceIconList
     /// <summary>A centred row of resource amounts for a dialog's template.</summary>
     public static IconizedListCellLayout Layout(out SceneObject row)
     {
-        row = Row(Space.M).Named("Resources").Aligned(ChildAlignment.Center).With<IconizedListCellLayout>(out var layout);
-        layout.layoutGroup = row.GetComponent<LayoutGroup>();
-        layout.cellTemplate = CellDefinition.Prototype.GetComponent<IconizedListCell>();
+        row = Row(Space.M).Named("Resources").Aligned(ChildAlignment.Center).CellList<IconizedListCellLayout>(CellDefinition, out var layout);
         return layout;
     }
 

@@ -81,11 +81,7 @@ public class CutscenePanel : BaseBehaviour
         var sign = UIKit.Title();
         sign.Wrap = false;
         sign.ShrinkToFit = true;
-        sign.SceneObject.With<LocalizeText>(text =>
-        {
-            text.textfield = sign;
-            text.localizationKey = nameKey;
-        });
+        sign.Keyed(nameKey);
         sign.At(new System.Numerics.Vector2(0, 1), new System.Numerics.Vector2(0.5f), new System.Numerics.Vector2(s_signCentre.X, -s_signCentre.Y), s_signSize);
         roof.SceneObject.Add(sign.SceneObject);
         return roof.SceneObject;

@@ -10,7 +10,7 @@ namespace Tallyhouse.UI;
 /// display order and by id. Long lists are built step by step so that no frame stalls. A cell class that compares
 /// itself with others (<see cref="IComparable{T}"/>) makes its layouts sort after each population.
 /// </summary>
-public class BaseCellLayout<T1, T2> : BaseBehaviour, IEditorial
+public class BaseCellLayout<T1, T2> : BaseBehaviour, IEditorial, ICellList
     where T1 : BaseCell<T2>
     where T2 : class, ICellData
 {
@@ -29,6 +29,12 @@ public class BaseCellLayout<T1, T2> : BaseBehaviour, IEditorial
 
     /// <summary>True while a step-wise population runs.</summary>
     public bool populating { get; protected set; }
+
+    void ICellList.Use(LayoutGroup? group, Template cell)
+    {
+        layoutGroup = group;
+        cellTemplate = cell.Prototype.GetComponent<T1>();
+    }
 
     // ---- Editor hooks
 

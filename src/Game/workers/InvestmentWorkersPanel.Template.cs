@@ -24,24 +24,18 @@ public partial class InvestmentWorkersPanel
         }
         panel.backgroundImage = Backdrop(Theme.Ink.WithAlpha(0.45f));
 
-        var slots = new SceneObject("Slots").With<RowLayout>(out var slotRow).With<WorkerAssignmentCellLayout>(out var slotCells).Fill();
+        var slots = new SceneObject("Slots").With<RowLayout>(out var slotRow).CellList<WorkerAssignmentCellLayout>(WorkerAssignmentCell.Definition, out var slotCells).Fill();
         // Each post stands on its worker spot of the floor picture (centres at 230 and 700 of 972).
         slotRow.Gap = 700 - 230 - WorkerAssignmentCell.WIDTH;
         slotRow.ChildAlignment = ChildAlignment.Left;
         slotRow.Padding = new Padding(230 - WorkerAssignmentCell.WIDTH / 2, 0, 0, 0);
         slotRow.ControlChildWidth = false;
         slotRow.ControlChildHeight = false;
-        slotCells.layoutGroup = slotRow;
-        slotCells.cellTemplate = WorkerAssignmentCell.Definition.Prototype.GetComponent<WorkerAssignmentCell>();
         panel.workerAssignmentCellLayout = slotCells;
 
-        var effects = Row(Space.XS).Named("Effects").With<WorkerCellLayout>(out var effectCells).Height(110);
-        effectCells.layoutGroup = effects.GetComponent<LayoutGroup>();
-        effectCells.cellTemplate = WorkerEffectCell.Definition.Prototype.GetComponent<WorkerEffectCell>();
+        var effects = Row(Space.XS).Named("Effects").CellList<WorkerCellLayout>(WorkerEffectCell.Definition, out var effectCells).Height(110);
         panel.workerEffectCellLayout = effectCells;
-        var summary = Row(Space.S).Named("Summary").With<IconAndLabelCellLayout>(out var summaryCells).Height(56);
-        summaryCells.layoutGroup = summary.GetComponent<LayoutGroup>();
-        summaryCells.cellTemplate = SummaryCell.Prototype.GetComponent<IconAndLabelCell>();
+        var summary = Row(Space.S).Named("Summary").CellList<IconAndLabelCellLayout>(SummaryCell, out var summaryCells).Height(56);
         panel.workerEffectSummaryCellLayout = summaryCells;
         var middle = Column(Space.XS, effects, summary).Named("Middle").Aligned(ChildAlignment.Center).Free();
         middle.At(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(360, 200));
@@ -50,8 +44,6 @@ public partial class InvestmentWorkersPanel
         root.SetActive(false);
         return panel;
     }
-
-    internal static Template SummaryCellTemplate => SummaryCell;
 
     private static readonly Template SummaryCell = Template.Define("WorkerEffectSummaryCell", () =>
     {
@@ -105,10 +97,8 @@ public partial class WorkerAssignmentCell
         root.At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, Space.XS), new Vector2(WIDTH - Space.S, 56));
         panel.harvestRestrictionsCellLayout = Enumerable.Range(0, InvestmentScenery.WORKER_SPOTS).Select(slot =>
         {
-            var strip = Row(Space.XS).Named("Slot" + slot.ToString(CultureInfo.InvariantCulture)).With<IconAndLabelCellLayout>(out var cells)
+            var strip = Row(Space.XS).Named("Slot" + slot.ToString(CultureInfo.InvariantCulture)).CellList<IconAndLabelCellLayout>(RestrictionChip, out var cells)
                 .Aligned(ChildAlignment.Center).Fill();
-            cells.layoutGroup = strip.GetComponent<LayoutGroup>();
-            cells.cellTemplate = RestrictionChip.Prototype.GetComponent<ButtonIconLabelCell>();
             strip.SetActive(false);
             root.Add(strip);
             return (IconAndLabelCellLayout?)cells;

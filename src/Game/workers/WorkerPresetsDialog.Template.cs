@@ -15,9 +15,7 @@ public partial class WorkerPresetsDialog
         {
             var list = ScrollList(Space.M);
             list.SceneObject.Height(1160);
-            var content = list.Content!.SceneObject.With<WorkerPresetCellLayout>(out var cells);
-            cells.layoutGroup = content.GetComponent<LayoutGroup>();
-            cells.cellTemplate = WorkerPresetCell.Definition.Prototype.GetComponent<WorkerPresetCell>();
+            var content = list.Content!.SceneObject.CellList<WorkerPresetCellLayout>(WorkerPresetCell.Definition, out var cells);
             d.cellLayout = cells;
             var info = IconButton("icon_help", Tone.Paper, d.OnInfoButtonClick, 84);
             d.titleText = Title().Keyed("WorkerPresetsDialog_Title");
@@ -44,9 +42,7 @@ public partial class WorkerPresetCell
         cell.saveButton = Button(Tone.Brass, cell.OnSaveButtonClick, "", "icon_preset").Keyed("WorkerPresetCell_Save").Size(230, 96);
         cell.loadButton = Button(Tone.Go, cell.OnLoadButtonClick, "", "icon_check").Keyed("WorkerPresetCell_Load").Size(230, 96);
         var header = Row(Space.S, cell.titleText.SceneObject.FlexibleWidth(), cell.saveButton, cell.loadButton).Aligned(ChildAlignment.Center);
-        var bands = Column(Space.S).Named("Categories").With<WorkerPresetInvestmentCategoryCellLayout>(out var categories);
-        categories.layoutGroup = bands.GetComponent<LayoutGroup>();
-        categories.cellTemplate = WorkerPresetInvestmentCategoryCell.Definition.Prototype.GetComponent<WorkerPresetInvestmentCategoryCell>();
+        var bands = Column(Space.S).Named("Categories").CellList<WorkerPresetInvestmentCategoryCellLayout>(WorkerPresetInvestmentCategoryCell.Definition, out var categories);
         cell.cellLayout = categories;
         card.Add(header, bands);
         return card;
@@ -74,10 +70,8 @@ public partial class WorkerPresetInvestmentCategoryCell
     {
         var band = Card(Surface.Paper, Space.XS).Named(nameof(WorkerPresetInvestmentCategoryCell)).With<WorkerPresetInvestmentCategoryCell>(out var cell).Padded(Space.S);
         cell.background = band.GetComponent<Box>();
-        var grid = new SceneObject("Workers").With<WorkerGridLayout>(out var layoutGroup).With<WorkerCellLayout>(out var workers);
+        var grid = new SceneObject("Workers").With<WorkerGridLayout>(out var layoutGroup).CellList<WorkerCellLayout>(WorkerTemplate, out var workers);
         layoutGroup.cellSize = s_workerSize;
-        workers.layoutGroup = layoutGroup;
-        workers.cellTemplate = WorkerTemplate.Prototype.GetComponent<WorkerCell>();
         cell.cellLayout = workers;
         cell.emptyText = Body().Keyed("WorkerPresetCell_Empty");
         cell.emptyText.Alignment = TextAnchor.Center;

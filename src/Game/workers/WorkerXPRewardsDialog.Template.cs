@@ -53,14 +53,12 @@ public partial class WorkerXPRewardsDialog
             var stage = Card(Surface.Sand, Space.S, titles, hero, d.m_xpReceivedText.Height(90), d.m_effectsDescription).Named("Stage");
             stage.Add(film, d.m_instantCamera.SceneObject, tap.SceneObject);
 
-            var strip = new SceneObject("Rewards").With<GridLayout>(out var grid).With<WorkerXPRewardCellLayout>(out var cells);
+            var strip = new SceneObject("Rewards").With<GridLayout>(out var grid).CellList<WorkerXPRewardCellLayout>(WorkerXPRewardCell.Definition, out var cells);
             grid.CellSize = new Vector2(WorkerXPRewardCell.WIDTH, WorkerXPRewardCell.HEIGHT);
             grid.Gap = new Vector2(Space.S, Space.S);
             grid.Constraint = GridConstraint.FixedColumns;
             grid.ConstraintCount = 5;
             grid.ChildAlignment = ChildAlignment.Top;
-            cells.layoutGroup = grid;
-            cells.cellTemplate = WorkerXPRewardCell.Definition.Prototype.GetComponent<WorkerXPRewardCell>();
             d.cellLayout = cells;
             var list = ScrollList(Space.None);
             list.SceneObject.Height(WorkerXPRewardCell.HEIGHT + 2 * Space.S);

@@ -62,9 +62,7 @@ public partial class WorkerRestrictionsDialog
         {
             var list = ScrollList(Space.S);
             list.SceneObject.Height(760);
-            var content = list.Content!.SceneObject.With<WorkerRestrictionCellLayout>(out var cells);
-            cells.layoutGroup = content.GetComponent<LayoutGroup>();
-            cells.cellTemplate = WorkerRestrictionCell.Definition.Prototype.GetComponent<WorkerRestrictionCell>();
+            var content = list.Content!.SceneObject.CellList<WorkerRestrictionCellLayout>(WorkerRestrictionCell.Definition, out var cells);
             d.cellLayout = cells;
             d.titleText = Title().Keyed("WorkerRestrictionsDialog_Title");
             return Column(Space.M, d.titleText, Body().Keyed("WorkerRestrictionsDialog_Message"), list,

@@ -105,7 +105,7 @@ public class SkyDocksEconomyStoryTests
         AscensionManager.instance.Ascend();
         game.RunUntil(() => AscensionManager.instance.GetAscensionLevel() == 1 && GameManager.IsReady, TimeSpan.FromMinutes(1), "the ascension");
         game.Run(TimeSpan.FromSeconds(2));
-        DialogManager.instance.CloseAllActiveDialogs();
+        game.CloseEveryDialog();
         game.Run(TimeSpan.FromSeconds(1));
     }
 
@@ -114,6 +114,8 @@ public class SkyDocksEconomyStoryTests
     {
         game.Host.Click(NavigationPanel.instance!.investmentsNav!);
         game.Run(TimeSpan.FromSeconds(1));
+        // A pop-up of the new run that came up late.
+        game.CloseEveryDialog();
         var tower = InvestmentsDialog.instance!;
         game.Host.Click(tower.investmentCategorySelectPanel!.nextButton!);
         Assert.Equal(SkyDocks, InvestmentManager.instance.selectedInvestmentCategory);

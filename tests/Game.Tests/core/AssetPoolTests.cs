@@ -18,6 +18,12 @@ public class AssetPoolTests
 
     private static readonly Template s_plain = Template.Define("PoolFixturePlain", () => new SceneObject("Plain"));
 
+    // The fixture templates are defined before any test starts its game, whichever test runs first, so that every
+    // game knows them from registration and none warns of one found late.
+    static AssetPoolTests()
+    {
+    }
+
     [Fact]
     public void Released_instances_are_handed_out_again_in_the_order_they_were_parked()
     {

@@ -20,6 +20,14 @@ public sealed class InvestmentTests : IDisposable
         Assert.Equal(0, GameWorld.Value(Investments.GetInvestmentPurchaseCost("a", 0)));
     }
 
+    [Fact]
+    public void The_scenery_readied_at_start_up_is_the_one_the_floor_loads()
+    {
+        var pools = AssetPoolManager.instance;
+        string asset = InvestmentManager.GetSceneryAssetName("a");
+        Assert.NotNull(pools.LoadAsset(asset));
+    }
+
     [Theory]
     [InlineData(0, 99)]
     [InlineData(0, 100)]

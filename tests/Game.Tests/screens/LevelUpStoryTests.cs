@@ -54,6 +54,24 @@ public class LevelUpStoryTests
     }
 
     [Fact]
+    public void Below_level_ten_a_level_up_goes_on_without_a_video_offer()
+    {
+        using var game = TestGame.Start();
+        var levelUp = ReadyToLevelUp(game, 8);
+        bool offered = false;
+
+        game.Host.Click(levelUp);
+        game.RunUntil(() =>
+        {
+            offered |= game.Host.Find<NarratorConfirmDialog>() is { } d && d.SceneObject.ActiveInHierarchy;
+            return offered || (ProgressionManager.instance.GetLevel() == 9 && ProgressionManager.instance.state == ProgressionState.Active);
+        }, TimeSpan.FromSeconds(30), "the level-up");
+
+        Assert.False(offered, "a video was offered for reaching level 9");
+        Assert.Equal(9, ProgressionManager.instance.GetLevel());
+    }
+
+    [Fact]
     public void A_level_up_press_pops_the_levels_left_to_the_next_sight_under_the_strip_for_a_moment()
     {
         using var game = TestGame.Start();

@@ -28,7 +28,7 @@ public class TapPageStoryTests
     }
 
     [Fact]
-    public void At_the_weekend_the_errand_board_offers_itself_under_the_level_strip_and_on_Wednesday_it_is_gone()
+    public void The_errand_board_offers_itself_under_the_level_strip_and_a_click_opens_it()
     {
         using var game = TestGame.Start(new HarnessOptions { StartUtc = RegattaSaturday });
         game.Run(TimeSpan.FromSeconds(2));
@@ -36,12 +36,9 @@ public class TapPageStoryTests
         DialogManager.instance.CloseAllActiveDialogs();
         ShowPage<TapDialog>(game);
         var cell = TapDialog.instance!.offerWallShopItemCell!;
-        Assert.False(cell.SceneObject.ActiveInHierarchy);
 
-        // Past the sixth level the weekend's pearl bonus runs, and the board's offer stands on the page.
-        new ProgressionLevelPrerequisite { level = 6, comparisonType = ComparisonType.EQ }.TryValidate();
-        DialogManager.instance.CloseAllActiveDialogs();
         game.RunUntil(() => cell.SceneObject.ActiveInHierarchy, TimeSpan.FromSeconds(10), "the board's offer");
+        DialogManager.instance.CloseAllActiveDialogs();
         game.Host.Click(NavigationPanel.instance!.tapNav!);
         game.Run(TimeSpan.FromSeconds(1));
         Assert.Equal("OfferWall", cell.shopItemConfig?.name);
@@ -49,11 +46,5 @@ public class TapPageStoryTests
         game.Host.Click(cell.buyButton!);
         game.Run(TimeSpan.FromSeconds(1));
         Assert.True(HostServices.current!.Ads.IsOfferwallOpen);
-
-        game.Relaunch(after: TimeSpan.FromDays(4));
-        game.RunUntil(() => GameManager.IsReady, TimeSpan.FromMinutes(1), "the game on Wednesday");
-        DialogManager.instance.CloseAllActiveDialogs();
-        ShowPage<TapDialog>(game);
-        Assert.False(TapDialog.instance!.offerWallShopItemCell!.SceneObject.ActiveInHierarchy);
     }
 }

@@ -20,12 +20,7 @@ public class TowerLayoutStoryTests
             InvestmentManager.instance.PurchaseInvestment(config.name, 1, true);
         }
         game.Run(TimeSpan.FromSeconds(1));
-        // A closed reward can bring the next one up once it has shrunk away.
-        for (var round = 0; round < 5 && DialogManager.instance.HasActiveDialog(); round++)
-        {
-            DialogManager.instance.CloseAllActiveDialogs();
-            game.Run(TimeSpan.FromSeconds(0.5));
-        }
+        game.CloseEveryDialog();
         game.Host.Click(NavigationPanel.instance!.investmentsNav!);
         game.Run(TimeSpan.FromSeconds(2));
 

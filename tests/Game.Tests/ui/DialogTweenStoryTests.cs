@@ -12,20 +12,7 @@ public class DialogTweenStoryTests
     {
         using var game = TestGame.Start();
         var host = game.Host;
-        game.Run(TimeSpan.FromSeconds(2));
-        TutorialManager.instance.SkipAllTutorials();
-        game.Run(TimeSpan.FromSeconds(1));
-        while (host.Find<NarratorAlertDialog>() is { acceptButton: { } ok } alert && alert.SceneObject.ActiveInHierarchy)
-        {
-            host.Click(ok);
-            game.Run(TimeSpan.FromSeconds(1));
-        }
-        NavigationPanel.instance!.ToggleMoreNav(true);
-        game.Run(TimeSpan.FromSeconds(1));
-        host.Click(NavigationPanel.instance!.moreNav!);
-        game.Run(TimeSpan.FromSeconds(1));
-        var more = host.Find<MoreDialog>()!;
-        var settingsButton = more.SceneObject.GetComponentsInChildren<Tallyhouse.Engine.Controls.Button>().Single(b => b.SceneObject.Name == "More_Settings");
+        var settingsButton = MoreStory.Button(MoreStory.OpenPastTheLessons(game), "More_Settings");
 
         host.Click(settingsButton);
         var settings = host.Find<PlayerPrefsDialog>()!;

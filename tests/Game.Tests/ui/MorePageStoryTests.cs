@@ -12,24 +12,9 @@ public class MorePageStoryTests
         using var game = TestGame.Start();
         var host = game.Host;
         var services = ((GameHost)host.App).services;
-        game.Run(TimeSpan.FromSeconds(2));
-        TutorialManager.instance.SkipAllTutorials();
-        game.Run(TimeSpan.FromSeconds(1));
-        // The welcome gift of the skipped tutorials.
-        while (host.Find<NarratorAlertDialog>() is { acceptButton: { } ok } alert && alert.SceneObject.ActiveInHierarchy)
-        {
-            host.Click(ok);
-            game.Run(TimeSpan.FromSeconds(1));
-        }
-        // The workers' tutorial opens the More page; this player is past it.
-        NavigationPanel.instance!.ToggleMoreNav(true);
-        game.Run(TimeSpan.FromSeconds(1));
-        host.Click(NavigationPanel.instance!.moreNav!);
-        game.Run(TimeSpan.FromSeconds(1));
-        var more = host.Find<MoreDialog>()!;
+        var more = MoreStory.OpenPastTheLessons(game);
 
-        Tallyhouse.Engine.Controls.Button Named(string name) =>
-            more.SceneObject.GetComponentsInChildren<Tallyhouse.Engine.Controls.Button>().Single(b => b.SceneObject.Name == name);
+        Tallyhouse.Engine.Controls.Button Named(string name) => MoreStory.Button(more, name);
 
         // Settings: the music goes quiet and stays so.
         host.Click(Named("More_Settings"));

@@ -1,7 +1,6 @@
 using Tallyhouse.Engine;
 using Tallyhouse.Engine.Controls;
 using Tallyhouse.Engine.Drawing;
-using Tallyhouse.Engine.Layout;
 using Tallyhouse.Engine.Scene;
 using static Tallyhouse.UI.UIKit;
 using Button = Tallyhouse.Engine.Controls.Button;
@@ -48,9 +47,7 @@ public class AbilityGroupPurchaseDialog : BaseCellLayoutDialog<AbilityGroupPurch
         {
             var list = ScrollList(Space.S);
             list.SceneObject.Height(900);
-            list.Content!.SceneObject.With<AbilityGroupPurchaseCellLayout>(out var layout);
-            layout.layoutGroup = list.Content.GetComponent<LayoutGroup>();
-            layout.cellTemplate = AbilityGroupPurchaseCell.Definition.Prototype.GetComponent<AbilityGroupPurchaseCell>();
+            list.Content!.SceneObject.CellList<AbilityGroupPurchaseCellLayout>(AbilityGroupPurchaseCell.Definition, out var layout);
             d.cellLayout = layout;
 
             var premium = Amount("icon_resource_premium");

@@ -55,7 +55,11 @@ public class RetirementDialog : BasePanelDialog
 
     /// <summary>The figure the dialog shows above its choice.</summary>
     public static readonly Template Figure = Template.Define("RetirementFigure", () =>
-        UIKit.Figure(NarratorName.ANSELM, 280).SceneObject.With<Animator>(animator => animator.Controller = s_figureGraph));
+        UIKit.Figure(NarratorName.ANSELM, FIGURE_HEIGHT).SceneObject
+            .At(new System.Numerics.Vector2(0.5f), new System.Numerics.Vector2(0.5f), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(FIGURE_HEIGHT * FigureView.CanvasAspect, FIGURE_HEIGHT))
+            .With<Animator>(animator => animator.Controller = s_figureGraph));
+
+    private const float FIGURE_HEIGHT = 280;
 
     protected override void Start()
     {

@@ -55,7 +55,7 @@ public class UpgradeCell : BasePurchasableCell<UpgradeConfig>, IComparable<Upgra
         var tag = Tag("", Tone.Plum);
         if (tag.label is { } label)
         {
-            label.SceneObject.With<LocalizeText>(t => (t.textfield, t.localizationKey) = (label, "UpgradeCell_Secret"));
+            label.Keyed("UpgradeCell_Secret");
         }
         return tag.SceneObject;
     }

@@ -2,7 +2,6 @@ using System.Collections;
 using Tallyhouse.Engine;
 using Tallyhouse.Engine.Diagnostics;
 using Tallyhouse.Engine.Drawing;
-using Tallyhouse.Engine.Layout;
 using Tallyhouse.Engine.Scene;
 using static Tallyhouse.UI.UIKit;
 using Button = Tallyhouse.Engine.Controls.Button;
@@ -44,9 +43,7 @@ public class UpgradesDialog : BaseGridDialog, IEnumeratorPopulate
         Page<UpgradesDialog>(d =>
         {
             var upgradesList = ScrollList(Space.S);
-            var upgrades = upgradesList.Content!.SceneObject.With<UpgradeCategoryPanel>(out var cells);
-            cells.layoutGroup = upgrades.GetComponent<LayoutGroup>();
-            cells.cellTemplate = UpgradeCell.Definition.Prototype.GetComponent<UpgradeCell>();
+            var upgrades = upgradesList.Content!.SceneObject.CellList<UpgradeCategoryPanel>(UpgradeCell.Definition, out var cells);
             d.upgradeCategoryPanel = cells;
             var secret = new SceneObject(nameof(SecretUpgradesPanel)).With<SecretUpgradesPanel>(out var secrets);
             secret.Add(Strip(Surface.Sand, Space.M,
@@ -66,9 +63,7 @@ public class UpgradesDialog : BaseGridDialog, IEnumeratorPopulate
                 upgradesList.Flexible()).Named("UpgradesTab");
             d.defaultResearchCategoryPanel = ResearchList(out var defaultTab);
             d.permanentResearchCategoryPanel = ResearchList(out var permanentTab);
-            var tabs = Row(Space.S).Named("Tabs").With<TabCellLayout>(out var tabLayout);
-            tabLayout.layoutGroup = tabs.GetComponent<LayoutGroup>();
-            tabLayout.cellTemplate = TabCell.Definition.Prototype.GetComponent<TabCell>();
+            var tabs = Row(Space.S).Named("Tabs").CellList<TabCellLayout>(TabCell.Definition, out var tabLayout);
             d.tabCellLayout = tabLayout;
             d.buyAmountButton = Button(Tone.Plum, d.OnBuyAmountButtonClick).Width(240);
             d.buyAmountText = LabelOf(d.buyAmountButton);
@@ -106,9 +101,7 @@ public class UpgradesDialog : BaseGridDialog, IEnumeratorPopulate
     private static ResearchCategoryPanel ResearchList(out SceneObject tab)
     {
         var list = ScrollList(Space.S);
-        list.Content!.SceneObject.With<ResearchCategoryPanel>(out var panel);
-        panel.layoutGroup = list.Content.GetComponent<LayoutGroup>();
-        panel.cellTemplate = ResearchCell.Definition.Prototype.GetComponent<ResearchCell>();
+        list.Content!.SceneObject.CellList<ResearchCategoryPanel>(ResearchCell.Definition, out var panel);
         panel.resourceCellLayout = ResourceCellLayout.Create();
         tab = Column(Space.S, panel.resourceCellLayout.SceneObject, list.SceneObject.Flexible());
         return panel;

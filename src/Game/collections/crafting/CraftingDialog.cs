@@ -117,9 +117,7 @@ public class CraftingDialog : BaseCellLayoutDialog<CraftingRecipeCellLayout, Cra
         var root = Dialog<T>(d =>
         {
             var list = ScrollList(Space.S);
-            var content = list.Content!.SceneObject.With<CraftingRecipeCellLayout>(out var cells);
-            cells.layoutGroup = content.GetComponent<LayoutGroup>();
-            cells.cellTemplate = CraftingRecipeCell.Definition.Prototype.GetComponent<CraftingRecipeCell>();
+            var content = list.Content!.SceneObject.CellList<CraftingRecipeCellLayout>(CraftingRecipeCell.Definition, out var cells);
             d.cellLayout = cells;
             box = list.Rect;
             var strip = Row(Space.S).Named("Resources").Aligned(ChildAlignment.Center);
@@ -134,10 +132,7 @@ public class CraftingDialog : BaseCellLayoutDialog<CraftingRecipeCellLayout, Cra
             }
             d.craftAmountLabel = Strong();
             var amountButton = Button(Tone.Brass, d.OnChangeCraftAmountClick, "", "icon_upgrade_arrow").Width(300).Height(Theme.ButtonHeight);
-            if (LabelOf(amountButton) is { } amountLabel)
-            {
-                amountLabel.SceneObject.With<LocalizeText>(t => (t.textfield, t.localizationKey) = (amountLabel, "CraftAmountButton"));
-            }
+            amountButton.Keyed("CraftAmountButton");
             return Column(Space.M,
                 Row(Space.S, d.titleText = Title(), d.closeButton = CloseButton(d.OnCloseButtonClick)),
                 Card(Surface.Sand, Space.S, strip),

@@ -256,9 +256,7 @@ public class CraftingRecipeCell : BaseCell<CraftingRecipeConfig>
         where TLayout : BaseCellLayout<TCell, IconAndLabelCell.CellData>, new()
         where TCell : IconAndLabelCell, new()
     {
-        var row = Row(Space.S).Named(typeof(TLayout).Name).With(out layout);
-        layout.layoutGroup = row.GetComponent<LayoutGroup>();
-        layout.cellTemplate = cell.Prototype.GetComponent<TCell>();
+        var row = Row(Space.S).Named(typeof(TLayout).Name).CellList(cell, out layout);
         return row;
     }
 

@@ -151,18 +151,15 @@ public class DailyRewardsDialog : BaseCellLayoutDialog<DailyRewardCellLayout, Da
             d.scrollRect = list;
             var hint = Caption();
             hint.Alignment = TextAnchor.Center;
-            hint.SceneObject.With<LocalizeText>(t => (t.textfield, t.localizationKey) = (hint, "DailyRewards_Hint"));
+            hint.Keyed("DailyRewards_Hint");
             var timerCaption = Caption();
-            timerCaption.SceneObject.With<LocalizeText>(t => (t.textfield, t.localizationKey) = (timerCaption, "DailyRewards_NextIn"));
+            timerCaption.Keyed("DailyRewards_NextIn");
             var timer = Strip(Surface.Sand, Space.S, Icon("icon_timewarp", Theme.IconSizeSmall), timerCaption.FlexibleWidth(0),
                 d.timerText = Strong()).Named("Timer").Padded(Space.M, Space.S);
             d.timerPanel = timer.Rect;
             d.progressBar = Bar(Theme.Brass);
             d.claimButton = Button(Tone.Go, d.OnClaimButtonClick, "", "icon_gift").Height(Theme.ButtonHeight);
-            if (LabelOf(d.claimButton) is { } claimLabel)
-            {
-                claimLabel.SceneObject.With<LocalizeText>(t => (t.textfield, t.localizationKey) = (claimLabel, "DailyRewards_Claim"));
-            }
+            d.claimButton.Keyed("DailyRewards_Claim");
             return Column(Space.M,
                 Row(Space.S, d.titleText = Title(), d.closeButton = CloseButton(d.OnCloseButtonClick)),
                 hint,

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Tallyhouse.Engine;
 using Tallyhouse.Engine.Drawing;
-using Tallyhouse.Engine.Layout;
 using Tallyhouse.Engine.Scene;
 using static Tallyhouse.UI.UIKit;
 using Button = Tallyhouse.Engine.Controls.Button;
@@ -59,9 +58,7 @@ public class GachaBoxDialog : BaseCellLayoutDialog<GachaBoxItemCellLayout, Gacha
 
             var list = ScrollList(Space.S);
             list.SceneObject.Height(760);
-            list.Content!.SceneObject.With<GachaBoxItemCellLayout>(out var layout);
-            layout.layoutGroup = list.Content.GetComponent<LayoutGroup>();
-            layout.cellTemplate = GachaBoxItemCell.Definition.Prototype.GetComponent<GachaBoxItemCell>();
+            list.Content!.SceneObject.CellList<GachaBoxItemCellLayout>(GachaBoxItemCell.Definition, out var layout);
             d.cellLayout = layout;
 
             d.pullAmountButton = Button(Tone.Brass, d.OnChangePullAmountClick).Width(200).FlexibleWidth(0);

@@ -31,24 +31,19 @@ public class GachaBoxRewardsDialog : BaseCellLayoutDialog<GachaBoxItemRewardCell
         Dialog<GachaBoxRewardsDialog>(d =>
         {
             var title = Title();
-            title.SceneObject.With<LocalizeText>(t => (t.textfield, t.localizationKey) = (title, "GachaBoxRewards_Title"));
+            title.Keyed("GachaBoxRewards_Title");
             d.m_animator = title.SceneObject.AddComponent<Animator>();
             d.m_animator.Controller = s_revealGraph;
             d.titleText = title;
             var list = ScrollList(Space.S);
             list.SceneObject.Height(MAX_LIST_HEIGHT);
             d.rewardsList = list.SceneObject;
-            list.Content!.SceneObject.With<GachaBoxItemRewardCellLayout>(out var layout);
-            layout.layoutGroup = list.Content.GetComponent<LayoutGroup>();
-            layout.cellTemplate = GachaBoxItemRewardCell.Definition.Prototype.GetComponent<GachaBoxItemRewardCell>();
+            list.Content!.SceneObject.CellList<GachaBoxItemRewardCellLayout>(GachaBoxItemRewardCell.Definition, out var layout);
             d.cellLayout = layout;
             // The opened box above the title, its picture chosen by the rarity of the reveal.
             d.m_instantCamera = Icon(null, 140);
             d.closeButton = Button(Tone.Go, d.OnCloseButtonClick);
-            if (LabelOf(d.closeButton) is { } label)
-            {
-                label.SceneObject.With<LocalizeText>(t => (t.textfield, t.localizationKey) = (label, "GachaBoxRewards_Close"));
-            }
+            d.closeButton.Keyed("GachaBoxRewards_Close");
             return Column(Space.M, d.m_instantCamera.SceneObject.Aligned(ChildAlignment.Center), title, list.SceneObject, d.closeButton);
         }, 820));
 

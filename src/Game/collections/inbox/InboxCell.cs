@@ -20,10 +20,7 @@ public class InboxCell : BaseCell<InboxItemModel>
     {
         var root = new SceneObject(nameof(InboxCell)).With<InboxCell>(out var c);
         c.claimButton = Button(Tone.Go, c.OnClaimClick);
-        if (LabelOf(c.claimButton) is { } label)
-        {
-            label.SceneObject.With<LocalizeText>(t => (t.textfield, t.localizationKey) = (label, "InboxCell_Claim"));
-        }
+        c.claimButton.Keyed("InboxCell_Claim");
         root.Add(Strip(Surface.Paper, Space.M,
             c.iconImage = Icon("icon_inbox", 110),
             Column(Space.XS, c.nameText = Strong(), c.descriptionText = Caption()).FlexibleWidth(),

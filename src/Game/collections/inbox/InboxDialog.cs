@@ -1,6 +1,5 @@
 using Tallyhouse.Engine.Diagnostics;
 using Tallyhouse.Engine.Drawing;
-using Tallyhouse.Engine.Layout;
 using Tallyhouse.Engine.Scene;
 using static Tallyhouse.UI.UIKit;
 
@@ -17,16 +16,14 @@ public class InboxDialog : BaseCellLayoutDialog<InboxCellLayout, InboxCell, Inbo
         {
             var list = ScrollList(Space.S);
             list.SceneObject.Height(1000);
-            list.Content!.SceneObject.With<InboxCellLayout>(out var layout);
-            layout.layoutGroup = list.Content.GetComponent<LayoutGroup>();
-            layout.cellTemplate = InboxCell.Definition.Prototype.GetComponent<InboxCell>();
+            list.Content!.SceneObject.CellList<InboxCellLayout>(InboxCell.Definition, out var layout);
             d.cellLayout = layout;
             var empty = Body();
             empty.Alignment = TextAnchor.Center;
-            empty.SceneObject.With<LocalizeText>(t => (t.textfield, t.localizationKey) = (empty, "InboxDialog_Empty"));
+            empty.Keyed("InboxDialog_Empty");
             d.emptyText = empty;
             var title = Title();
-            title.SceneObject.With<LocalizeText>(t => (t.textfield, t.localizationKey) = (title, "InboxDialog_Title"));
+            title.Keyed("InboxDialog_Title");
             d.titleText = title;
             return Column(Space.M,
                 Row(Space.S, title, d.closeButton = CloseButton(d.OnCloseButtonClick).Free()),

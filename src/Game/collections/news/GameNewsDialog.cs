@@ -1,5 +1,4 @@
 using Tallyhouse.Engine.Drawing;
-using Tallyhouse.Engine.Layout;
 using Tallyhouse.Engine.Scene;
 using static Tallyhouse.UI.UIKit;
 
@@ -37,15 +36,10 @@ public class GameNewsDialog : BaseCellLayoutDialog<GameNewsCellLayout, GameNewsC
         Dialog<GameNewsDialog>(d =>
         {
             var list = ScrollList(Space.S);
-            var content = list.Content!.SceneObject.With<GameNewsCellLayout>(out var cells);
-            cells.layoutGroup = content.GetComponent<LayoutGroup>();
-            cells.cellTemplate = GameNewsCell.Definition.Prototype.GetComponent<GameNewsCell>();
+            var content = list.Content!.SceneObject.CellList<GameNewsCellLayout>(GameNewsCell.Definition, out var cells);
             d.cellLayout = cells;
             var forum = Button(Tone.Quiet, d.OnForumsClick, "", "icon_news").Height(Theme.ButtonHeight);
-            if (LabelOf(forum) is { } label)
-            {
-                label.SceneObject.With<LocalizeText>(t => (t.textfield, t.localizationKey) = (label, "GameNews_Forum"));
-            }
+            forum.Keyed("GameNews_Forum");
             return Column(Space.M,
                 Row(Space.S, d.titleText = Title(), d.closeButton = CloseButton(d.OnCloseButtonClick)),
                 list.Height(1000),

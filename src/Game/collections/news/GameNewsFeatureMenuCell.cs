@@ -63,10 +63,7 @@ public class GameNewsFeatureMenuCell : BaseFeatureMenuCell
         var root = Card(Surface.Sand, Space.S, title, panel).Named(nameof(GameNewsFeatureMenuCell));
         root.With<GameNewsFeatureMenuCell>(out var c);
         c.featureButton = Button(Tone.Go, c.OnFeatureMenuButtonClick, "", "icon_news").Height(Theme.ButtonHeight);
-        if (LabelOf(c.featureButton) is { } label)
-        {
-            label.SceneObject.With<LocalizeText>(t => (t.textfield, t.localizationKey) = (label, "GameNews_Read"));
-        }
+        c.featureButton.Keyed("GameNews_Read");
         root.Add(c.featureButton.SceneObject);
         (c.titleText, c.messagePanel, c.messageIcon, c.messageText) = (title, panel.Rect, icon, text);
         return root;

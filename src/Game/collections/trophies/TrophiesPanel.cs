@@ -1,6 +1,5 @@
 using Tallyhouse.Engine.Controls;
 using Tallyhouse.Engine.Drawing;
-using Tallyhouse.Engine.Layout;
 using static Tallyhouse.UI.UIKit;
 
 namespace Tallyhouse.Collections;
@@ -75,9 +74,7 @@ public class TrophiesPanel : BaseBehaviour
         panel.infoButton = IconButton("icon_info", Tone.Paper, panel.OnInfoButtonClick, 80);
         var list = ScrollList(Space.S);
         list.SceneObject.Height(listHeight);
-        list.Content!.SceneObject.With<TrophyCellLayout>(out var layout);
-        layout.layoutGroup = list.Content.GetComponent<LayoutGroup>();
-        layout.cellTemplate = TrophyCell.Definition.Prototype.GetComponent<TrophyCell>();
+        list.Content!.SceneObject.CellList<TrophyCellLayout>(TrophyCell.Definition, out var layout);
         panel.trophyCellLayout = layout;
         root.Add(Strip(Surface.Sand, Space.S, Icon("icon_trophy", Theme.IconSizeSmall), count, panel.infoButton), list.SceneObject);
         return panel;

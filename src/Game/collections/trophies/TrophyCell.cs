@@ -71,18 +71,13 @@ public class TrophyCell : BaseCell<TrophyConfig>, IComparable<TrophyCell>, IComp
         var tier = Tag("", Tone.Plum);
         c.trophyTier = tier.label;
         var rewards = Row(Space.S).Named("Rewards").Aligned(ChildAlignment.Left);
-        rewards.With<RewardCellLayout>(out var rewardLayout);
-        rewardLayout.layoutGroup = rewards.GetComponent<LayoutGroup>();
-        rewardLayout.cellTemplate = RewardTemplate.Prototype.GetComponent<RewardCell>()!;
+        rewards.CellList<RewardCellLayout>(RewardTemplate, out var rewardLayout);
         c.rewardCellLayout = rewardLayout;
         c.collectButton = Button(Tone.Go, c.OnCollectClick, "", "");
         c.collectImage = IconOf(c.collectButton);
         c.collectAmount = LabelOf(c.collectButton);
         c.navigateButton = Button(Tone.Brass, c.OnNavigateButtonClick, "", "icon_back");
-        if (LabelOf(c.navigateButton) is { } go)
-        {
-            go.SceneObject.With<LocalizeText>(t => (t.textfield, t.localizationKey) = (go, "TrophyCell_Go"));
-        }
+        c.navigateButton.Keyed("TrophyCell_Go");
         c.completedCheckmark = Icon("icon_check", 88).SceneObject;
         root.Add(Strip(Surface.Paper, Space.M,
             c.trophyIcon = Icon("icon_trophy", 120),

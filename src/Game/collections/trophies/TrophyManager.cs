@@ -19,8 +19,6 @@ public partial class TrophyManager : BaseManager<TrophyManager>
     public const string SECRET_UPGRADE = "SecretUpgrade";
     public const string USER_EVENT_ACHIEVEMENT = "UserEventAchievement";
 
-    private const int SECONDS_PER_DAY = 86_400;
-
     /// <summary>Raised after each periodic update of the trophies and after a claim.</summary>
     [field: ThreadStatic]
     public static event Action? trophiesUpdatedEvent;
@@ -437,7 +435,7 @@ public partial class TrophyManager : BaseManager<TrophyManager>
     private int GetNextDailyResetTime()
     {
         int next = TimeHelper.GetDailyExpirationServerTime(GetDailyResetTimeSpan());
-        return next <= TimeManager.instance.GetServerTime() ? next + SECONDS_PER_DAY : next;
+        return next <= TimeManager.instance.GetServerTime() ? next + TimeUtil.SECONDS_PER_DAY : next;
     }
 
     /// <summary>Resets the daily trophies once the reset moment has passed since the last evaluation; always false.</summary>
@@ -456,7 +454,7 @@ public partial class TrophyManager : BaseManager<TrophyManager>
             {
                 Log.Warning("Cannot reset daily trophies; daily reset time is invalid.", this);
             }
-            else if (dailyResetTime - last > SECONDS_PER_DAY || (last < dailyResetTime && now >= dailyResetTime))
+            else if (dailyResetTime - last > TimeUtil.SECONDS_PER_DAY || (last < dailyResetTime && now >= dailyResetTime))
             {
                 users.ResetDayStats(GameMode.None);
                 ResetAllTrophies(DAILY);

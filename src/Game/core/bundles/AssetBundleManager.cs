@@ -23,7 +23,6 @@ public sealed partial class AssetBundleManager : BaseManager<AssetBundleManager>
     private const string MANIFEST_VERSION_KEY = "ManifestVersion";
     private const string LAST_CACHED_CLIENT_VERSION_KEY = "LastCachedClientVersion";
 
-    private IContentServer? m_contentServer;
     private IContentRequest? m_manifestWWW;
     private string[]? m_manifestBundleNames;
     private int? m_concurrentLimit;
@@ -73,12 +72,8 @@ public sealed partial class AssetBundleManager : BaseManager<AssetBundleManager>
     /// <summary>Content version of the cached content; after a version check, the version in force.</summary>
     public string? cachedDLCVersion { get; private set; }
 
-    /// <summary>The device's versioned cache and the content server; the host's unless set.</summary>
-    internal IContentServer? contentServer
-    {
-        get => m_contentServer ?? HostServices.current?.Content;
-        set => m_contentServer = value;
-    }
+    /// <summary>The device's versioned cache and the content server, as the host hands them in.</summary>
+    internal static IContentServer? contentServer => HostServices.current?.Content;
 
     /// <summary>Reads a top-level key of the environment file.</summary>
     internal Func<string, JToken?> environment { get; set; } = key => EnvironmentManager.instance.GetConfigValue(key);

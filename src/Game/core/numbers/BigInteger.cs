@@ -45,8 +45,6 @@ public sealed class BigInteger : IComparable<BigInteger>, IEquatable<BigInteger>
         m_digits = digits;
     }
 
-    internal ref readonly DigitsArray Digits => ref m_digits;
-
     public static implicit operator BigInteger(int value) => new(value);
 
     public static implicit operator BigInteger(long value) => new(value);

@@ -1,7 +1,6 @@
 using System.Collections;
 using Tallyhouse.Engine;
 using Tallyhouse.Engine.Drawing;
-using Tallyhouse.Engine.Layout;
 using Tallyhouse.Engine.Scene;
 using static Tallyhouse.UI.UIKit;
 
@@ -82,9 +81,7 @@ public class ChallengeShopDialog : BasePanelDialog
     /// <summary>A section: the category's name over its cells.</summary>
     private static SceneObject Section(string category, out ShopItemCellLayout? layout)
     {
-        var cells = Column(Space.S).Named(category).With<ShopItemCellLayout>(out var cellLayout);
-        cellLayout.layoutGroup = cells.GetComponent<LayoutGroup>();
-        cellLayout.cellTemplate = ShopItemCell.Definition.Prototype.GetComponent<ShopItemCell>();
+        var cells = Column(Space.S).Named(category).CellList<ShopItemCellLayout>(ShopItemCell.Definition, out var cellLayout);
         layout = cellLayout;
         var heading = Heading(LocalizationManager.instance.GetText("ShopCategoryName_" + category));
         return Column(Space.S, heading.SceneObject, cells);

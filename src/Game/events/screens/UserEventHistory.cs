@@ -1,5 +1,4 @@
 using Tallyhouse.Engine.Drawing;
-using Tallyhouse.Engine.Layout;
 using Tallyhouse.Engine.Scene;
 using static Tallyhouse.UI.UIKit;
 
@@ -108,9 +107,7 @@ public class UserEventHistoryDialog : BaseCellLayoutDialog<UserEventHistoryCellL
         {
             var list = ScrollList(Space.S);
             list.SceneObject.Height(1100);
-            var content = list.Content!.SceneObject.With<UserEventHistoryCellLayout>(out var cells);
-            cells.layoutGroup = content.GetComponent<LayoutGroup>();
-            cells.cellTemplate = UserEventHistoryCell.Definition.Prototype.GetComponent<UserEventHistoryCell>();
+            var content = list.Content!.SceneObject.CellList<UserEventHistoryCellLayout>(UserEventHistoryCell.Definition, out var cells);
             d.cellLayout = cells;
             return Column(Space.M, d.titleText = Title(), list, d.closeButton = CloseButton(d.OnCloseButtonClick).Free());
         }));

@@ -1,4 +1,5 @@
 using Tallyhouse.Engine.Drawing;
+using Tallyhouse.Engine.Input;
 using Tallyhouse.Engine.Scene;
 using static Tallyhouse.UI.UIKit;
 
@@ -94,10 +95,15 @@ public class UserEventRewardsPanel : UserEventProgressionLeaderboardPanel
         p.rewardCellLayout = Row(Space.L).Named("Rewards");
         p.rewardLayoutPanel = Card(Surface.Sand, Space.S, p.rewardMessageText.SceneObject, p.rewardCellLayout);
         p.expiredText = Body();
-        // The festival's banner heads the panel.
+        var card = Card(Surface.Paper, Space.S, Heading(EventScreenText.Text("UserEventRewardsPanel_Title")).SceneObject, p.descriptionContainer, p.rewardLayoutPanel, p.expiredText.SceneObject).Fill();
+        // The festival's banner, faint behind the panel's text.
         p.background = Picture();
         p.background.PreserveAspect = false;
-        root.Add(Card(Surface.Paper, Space.S, p.background.Height(160).SceneObject, Heading(EventScreenText.Text("UserEventRewardsPanel_Title")).SceneObject, p.descriptionContainer, p.rewardLayoutPanel, p.expiredText.SceneObject).Fill());
+        p.background.RaycastTarget = false;
+        p.background.SceneObject.With<CanvasGroup>(group => (group.Alpha, group.BlocksRaycasts) = (0.3f, false));
+        card.Add(p.background.Free().Fill(Theme.Outline).SceneObject);
+        p.background.SceneObject.SetAsFirstSibling();
+        root.Add(card);
         return root;
     }
 }

@@ -1,7 +1,6 @@
 using Tallyhouse.Engine;
 using Tallyhouse.Engine.Controls;
 using Tallyhouse.Engine.Drawing;
-using Tallyhouse.Engine.Layout;
 using Tallyhouse.Engine.Scene;
 using static Tallyhouse.UI.UIKit;
 
@@ -233,9 +232,7 @@ public class UserEventShopDialog : BaseCellLayoutDialog<UserEventWorkerShopItemC
         Dialog<UserEventShopDialog>(d =>
         {
             d.workerSlotsTimerText = Strong();
-            var workersRow = Row(Space.S).Named("WorkerOffers").With<UserEventWorkerShopItemCellLayout>(out var cells).Height(640);
-            cells.layoutGroup = workersRow.GetComponent<LayoutGroup>();
-            cells.cellTemplate = UserEventWorkerShopItemCell.Definition.Prototype.GetComponent<UserEventWorkerShopItemCell>();
+            var workersRow = Row(Space.S).Named("WorkerOffers").CellList<UserEventWorkerShopItemCellLayout>(UserEventWorkerShopItemCell.Definition, out var cells).Height(640);
             d.cellLayout = cells;
             d.workerCategoryTimerMessageText = Strong();
             d.workerCategoryTimerText = Body();

@@ -16,9 +16,7 @@ public partial class WorkerErrandsDialog
             var list = ScrollList(Space.S);
             list.SceneObject.Height(1060);
             d.scrollRect = list;
-            list.Content!.SceneObject.With<WorkerErrandCellLayout>(out var layout);
-            layout.layoutGroup = list.Content.GetComponent<LayoutGroup>();
-            layout.cellTemplate = WorkerErrandCell.Definition.Prototype.GetComponent<WorkerErrandCell>();
+            list.Content!.SceneObject.CellList<WorkerErrandCellLayout>(WorkerErrandCell.Definition, out var layout);
             d.cellLayout = layout;
             d.resourceNameDropdown = BaseFilteredWorkersDialog.FilterDropdown("ResourceName", d.OnDropdownValueChanged);
             d.titleText = Title().Keyed("WorkerErrandsDialog_Title");

@@ -32,9 +32,7 @@ public class WorkerMissionDialog : BaseCellLayoutDialog<WorkerMissionLevelCellLa
             var list = ScrollList(Space.S);
             list.SceneObject.Height(960);
             d.scrollRect = list;
-            list.Content!.SceneObject.With<WorkerMissionLevelCellLayout>(out var layout);
-            layout.layoutGroup = list.Content.GetComponent<LayoutGroup>();
-            layout.cellTemplate = WorkerMissionLevelCell.Definition.Prototype.GetComponent<WorkerMissionLevelCell>();
+            list.Content!.SceneObject.CellList<WorkerMissionLevelCellLayout>(WorkerMissionLevelCell.Definition, out var layout);
             d.cellLayout = layout;
             d.workerMissionPanel = WorkerMissionCell.MissionPanel<WorkerMissionPanel>(out var panel);
             if (d.workerMissionPanel.nameText != null)
@@ -71,7 +69,7 @@ public class WorkerMissionDialog : BaseCellLayoutDialog<WorkerMissionLevelCellLa
     protected override void Update()
     {
         base.Update();
-        if (GameManager.IsReady && Time.RealTime > lastRefreshTime + REFRESH_INTERVAL)
+        if (WorkerMissionDialogs.IsRefreshDue(lastRefreshTime, REFRESH_INTERVAL))
         {
             RefreshTimer();
             lastRefreshTime = Time.RealTime;
@@ -80,9 +78,8 @@ public class WorkerMissionDialog : BaseCellLayoutDialog<WorkerMissionLevelCellLa
 
     public void RefreshTimer()
     {
-        if (workerMissionConfig is { } config && !PrerequisiteHelper.CheckPrerequisites(config.unlockPrereqs))
+        if (WorkerMissionDialogs.CloseIfLocked(this, workerMissionConfig))
         {
-            Close();
             return;
         }
         WorkerMissionsDialog.SetStudioClock(timerText);
@@ -164,9 +161,7 @@ public class WorkerMissionLevelCell : BaseCell<WorkerMissionLevelCell.CellData>
         p.genderRequirementCell = Badge(p.genderRequirementIcon.SceneObject, Caption().Keyed("WorkerMissionLevelPanel_Gender"));
         p.rarityRequirementIcon = Icon(null, Theme.IconSizeSmall);
         p.rarityRequirementCell = Badge(p.rarityRequirementIcon.SceneObject, Caption().Keyed("WorkerMissionLevelPanel_Rarity"));
-        var occupations = Row(Space.XS).Named("Occupations").Aligned(ChildAlignment.Left).With<WorkerOccupationRequirementCellLayout>(out var layout);
-        layout.layoutGroup = occupations.GetComponent<LayoutGroup>();
-        layout.cellTemplate = WorkerOccupationRequirementCell.Definition.Prototype.GetComponent<WorkerOccupationRequirementCell>();
+        var occupations = Row(Space.XS).Named("Occupations").Aligned(ChildAlignment.Left).CellList<WorkerOccupationRequirementCellLayout>(WorkerOccupationRequirementCell.Definition, out var layout);
         p.workerOccupationRequirementCellLayout = layout;
         p.rewardCell = Reward();
         var requirements = Row(Space.S, p.levelRequirementCell, p.genderRequirementCell, p.rarityRequirementCell, Spacer()).Aligned(ChildAlignment.Left);

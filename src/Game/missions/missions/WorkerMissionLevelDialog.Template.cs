@@ -24,9 +24,7 @@ public partial class WorkerMissionLevelDialog
                 // The title names the mission.
                 d.workerMissionLevelPanel.nameText.SceneObject.SetActive(false);
             }
-            var slots = Row(Space.S).Named("Slots").With<WorkerMissionSlotCellLayout>(out var layout);
-            layout.layoutGroup = slots.GetComponent<LayoutGroup>();
-            layout.cellTemplate = WorkerMissionSlotCell.Definition.Prototype.GetComponent<WorkerMissionSlotCell>();
+            var slots = Row(Space.S).Named("Slots").CellList<WorkerMissionSlotCellLayout>(WorkerMissionSlotCell.Definition, out var layout);
             d.cellLayout = layout;
             d.validationMessageText = Body();
             d.validationMessageText.Alignment = TextAnchor.Center;

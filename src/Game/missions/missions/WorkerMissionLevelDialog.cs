@@ -115,7 +115,7 @@ public partial class WorkerMissionLevelDialog : BaseCellLayoutDialog<WorkerMissi
         {
             animator.Play(state);
         }
-        if (GameManager.IsReady && Time.RealTime > lastRefreshTime + REFRESH_INTERVAL)
+        if (WorkerMissionDialogs.IsRefreshDue(lastRefreshTime, REFRESH_INTERVAL))
         {
             RefreshTimer();
             lastRefreshTime = Time.RealTime;

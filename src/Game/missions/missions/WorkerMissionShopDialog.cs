@@ -25,11 +25,9 @@ public class WorkerMissionShopDialog : BaseCellLayoutDialog<WorkerMissionShopIte
             var list = ScrollList(Space.S);
             list.SceneObject.Height(1180);
             d.scrollRect = list;
-            var grid = new SceneObject("Items").With<GridLayout>(out var gridLayout).With<WorkerMissionShopItemCellLayout>(out var layout);
+            var grid = new SceneObject("Items").With<GridLayout>(out var gridLayout).CellList<WorkerMissionShopItemCellLayout>(WorkerMissionShopItemCell.Definition, out var layout);
             gridLayout.CellSize = new System.Numerics.Vector2(WorkerMissionShopItemCell.WIDTH, WorkerMissionShopItemCell.HEIGHT);
             gridLayout.Gap = new System.Numerics.Vector2(Space.S, Space.S);
-            layout.layoutGroup = gridLayout;
-            layout.cellTemplate = WorkerMissionShopItemCell.Definition.Prototype.GetComponent<WorkerMissionShopItemCell>();
             d.cellLayout = layout;
             list.Content!.SceneObject.Add(grid);
             var currencies = Row(Space.M).Named("Currencies").Aligned(ChildAlignment.Center).With<ResourceCellLayout>(out var resources);

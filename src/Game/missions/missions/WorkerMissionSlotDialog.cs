@@ -67,7 +67,7 @@ public class WorkerMissionSlotDialog : SectionedWorkersDialog
     protected override void Update()
     {
         base.Update();
-        if (GameManager.IsReady && Time.RealTime > lastRefreshTime + REFRESH_INTERVAL)
+        if (WorkerMissionDialogs.IsRefreshDue(lastRefreshTime, REFRESH_INTERVAL))
         {
             RefreshTimer();
             lastRefreshTime = Time.RealTime;
@@ -77,9 +77,8 @@ public class WorkerMissionSlotDialog : SectionedWorkersDialog
     /// <summary>Closes when the mission locks; otherwise counts down to the daily reset.</summary>
     public void RefreshTimer()
     {
-        if (workerMissionConfig is { } config && !PrerequisiteHelper.CheckPrerequisites(config.unlockPrereqs))
+        if (WorkerMissionDialogs.CloseIfLocked(this, workerMissionConfig))
         {
-            Close();
             return;
         }
         int seconds = TimeHelper.GetTimeRemainingUntilEvent(WorkerMissionManager.instance.dailyResetTime);

@@ -29,9 +29,7 @@ public class WorkerMissionsDialog : BaseCellLayoutDialog<WorkerMissionCellLayout
             var list = ScrollList(Space.S);
             list.SceneObject.Height(1080);
             d.scrollRect = list;
-            list.Content!.SceneObject.With<WorkerMissionCellLayout>(out var layout);
-            layout.layoutGroup = list.Content.GetComponent<LayoutGroup>();
-            layout.cellTemplate = WorkerMissionCell.Definition.Prototype.GetComponent<WorkerMissionCell>();
+            list.Content!.SceneObject.CellList<WorkerMissionCellLayout>(WorkerMissionCell.Definition, out var layout);
             d.cellLayout = layout;
             d.titleText = Title().Keyed("WorkerMissionsDialog_Title");
             d.shopButton = Button(Tone.Brass, d.OnShopButtonClick, "", "icon_resource_mission1").Keyed("WorkerMissionsDialog_Shop");
@@ -65,7 +63,7 @@ public class WorkerMissionsDialog : BaseCellLayoutDialog<WorkerMissionCellLayout
     protected override void Update()
     {
         base.Update();
-        if (GameManager.IsReady && Time.RealTime > lastRefreshTime + REFRESH_INTERVAL)
+        if (WorkerMissionDialogs.IsRefreshDue(lastRefreshTime, REFRESH_INTERVAL))
         {
             RefreshTimer();
             lastRefreshTime = Time.RealTime;

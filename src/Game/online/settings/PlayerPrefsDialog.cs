@@ -34,7 +34,7 @@ public class PlayerPrefsDialog : BasePanelDialog
                 d.m_lowPowerModeContainer = Setting("LowPowerMode", "icon_box_unchecked", d.OnLowPowerModeToggle, out d.m_lowPowerModeIcon,
                     IconButton("icon_info", Tone.Paper, d.OnLowPowerModeInfo, 84).Named("LowPowerModeInfo")),
                 d.m_backendInfo = Caption().Also(c => c.Alignment = TextAnchor.Center),
-                d.closeButton = Button(Tone.Quiet, d.OnCloseButtonClick).Also(b => Localized(LabelOf(b)!, "OK"))))
+                d.closeButton = Button(Tone.Quiet, d.OnCloseButtonClick).Keyed("OK")))
         .Also(root => root.GetComponent<PlayerPrefsDialog>()!.SetSprites()));
 
     private void SetSprites()
@@ -54,18 +54,8 @@ public class PlayerPrefsDialog : BasePanelDialog
         icon = IconOf(toggle);
         return Strip(Surface.Sand, Space.M,
             toggle,
-            Localized(Body(), textKey).FlexibleWidth(),
+            Body().Keyed(textKey).FlexibleWidth(),
             extra).Named(textKey);
-    }
-
-    private static Label Localized(Label label, string key)
-    {
-        label.SceneObject.With<LocalizeText>(t =>
-        {
-            t.textfield = label;
-            t.localizationKey = key;
-        });
-        return label;
     }
 
     protected override void OnStarted()

@@ -11,22 +11,49 @@ internal static class RewardFormat
     public static string Count(int value) => value.ToString("#,###,##0", CultureInfo.InvariantCulture);
 }
 
-/// <summary>Adds items, within the item's holding limit.</summary>
-public class ItemReward : BaseReward, ICombinableReward, ILimitedReward, IValidatable, IGachaBoxReward
+/// <summary>A count of a named item or ability, told to the player as its "item" and "amount".</summary>
+public abstract class CountedReward : BaseReward
 {
     public string? name;
     public int count = 1;
 
-    public override void Apply(int applicationCount, bool displayMessage, RectTransform? dooberOriginTransform, int modifierIndex)
+    /// <summary>False, with a warning naming the field, when the reward names nothing or counts none.</summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNullWhen(true, nameof(name))]
+    protected bool HasNameAndCount()
     {
         if (string.IsNullOrEmpty(name))
         {
             WarnField("name");
-            return;
+            return false;
         }
         if (count < 1)
         {
             WarnField("count");
+            return false;
+        }
+        return true;
+    }
+
+    public override string LocalizeAmount(int applicationCount) => RewardFormat.Count(applicationCount * count);
+
+    public override string LocalizeName() => LocalizationManager.instance.GetItemName(name);
+
+    public override Dictionary<string, string>? GetLocalizationReplacements(int applicationCount) => new()
+    {
+        ["item"] = LocalizeName(),
+        ["amount"] = LocalizeAmount(applicationCount),
+    };
+
+    public override string Summarize() => "+" + count.ToString(CultureInfo.InvariantCulture) + " " + name;
+}
+
+/// <summary>Adds items, within the item's holding limit.</summary>
+public class ItemReward : CountedReward, ICombinableReward, ILimitedReward, IValidatable, IGachaBoxReward
+{
+    public override void Apply(int applicationCount, bool displayMessage, RectTransform? dooberOriginTransform, int modifierIndex)
+    {
+        if (!HasNameAndCount())
+        {
             return;
         }
         long total = (long)applicationCount * count;
@@ -58,18 +85,6 @@ public class ItemReward : BaseReward, ICombinableReward, ILimitedReward, IValida
     }
 
     public override Sprite? GetIcon() => SpriteManager.instance.LoadPrefixedSprite("ItemIcon_", name);
-
-    public override string LocalizeAmount(int applicationCount) => RewardFormat.Count(applicationCount * count);
-
-    public override string LocalizeName() => LocalizationManager.instance.GetItemName(name);
-
-    public override Dictionary<string, string>? GetLocalizationReplacements(int applicationCount) => new()
-    {
-        ["item"] = LocalizeName(),
-        ["amount"] = LocalizeAmount(applicationCount),
-    };
-
-    public override string Summarize() => "+" + count.ToString(CultureInfo.InvariantCulture) + " " + name;
 
     public override int CompareTo(object? obj) => obj is ItemReward other ? other.count.CompareTo(count) : 0;
 
@@ -128,21 +143,12 @@ public class ItemReward : BaseReward, ICombinableReward, ILimitedReward, IValida
 }
 
 /// <summary>Activates stacks of an ability.</summary>
-public class AbilityReward : BaseReward, ILimitedReward
+public class AbilityReward : CountedReward, ILimitedReward
 {
-    public string? name;
-    public int count = 1;
-
     public override void Apply(int applicationCount, bool displayMessage, RectTransform? dooberOriginTransform, int modifierIndex)
     {
-        if (string.IsNullOrEmpty(name))
+        if (!HasNameAndCount())
         {
-            WarnField("name");
-            return;
-        }
-        if (count < 1)
-        {
-            WarnField("count");
             return;
         }
         var abilities = AbilityManager.instance;
@@ -155,18 +161,8 @@ public class AbilityReward : BaseReward, ILimitedReward
 
     public override Sprite? GetIcon() => SpriteManager.instance.LoadPrefixedSprite("AbilityIcon_", name);
 
-    public override string LocalizeAmount(int applicationCount) => RewardFormat.Count(applicationCount * count);
-
     // An ability is named by its own text, as its icon is by its own sprite; items' names hold no abilities.
     public override string LocalizeName() => LocalizationManager.instance.GetPrefixedText("AbilityName_", name);
-
-    public override Dictionary<string, string>? GetLocalizationReplacements(int applicationCount) => new()
-    {
-        ["item"] = LocalizeName(),
-        ["amount"] = LocalizeAmount(applicationCount),
-    };
-
-    public override string Summarize() => "+" + count.ToString(CultureInfo.InvariantCulture) + " " + name;
 
     public int GetLimit()
     {

@@ -28,8 +28,6 @@ public class AIMovement : Behaviour
     private bool m_movement;
     private Direction m_moveDirection = Direction.Stop;
 
-    internal bool isMoving => m_movement;
-
     public void MoveToPosition(Vector2 destination, float delay)
     {
         StopAllTasks();

@@ -48,10 +48,8 @@ public partial class InvestmentAbilityEffectCell
     /// <summary>The badges of a floor, in a row from the top right corner of its interior.</summary>
     public static InvestmentAbilityEffectCellLayout BuildLayout()
     {
-        var row = Row(Space.XS).Named("AbilityBadges").With<InvestmentAbilityEffectCellLayout>(out var layout).Aligned(ChildAlignment.Right).Free();
+        var row = Row(Space.XS).Named("AbilityBadges").CellList<InvestmentAbilityEffectCellLayout>(Definition, out var layout).Aligned(ChildAlignment.Right).Free();
         row.At(Vector2.One, Vector2.One, new Vector2(-InvestmentCell.FLOOR_MARGIN - Space.S, -2 * Space.S), new Vector2(InvestmentCell.FLOOR_WIDTH / 2, SIZE + TIMER_HEIGHT));
-        layout.layoutGroup = row.GetComponent<LayoutGroup>();
-        layout.cellTemplate = Definition.Prototype.GetComponent<InvestmentAbilityEffectCell>();
         return layout;
     }
 }

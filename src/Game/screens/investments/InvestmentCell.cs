@@ -30,7 +30,7 @@ public partial class InvestmentCell : BaseCell<InvestmentCell.CellData>
     /// <summary>Cycles shorter than this show production per second and a full bar.</summary>
     private const float FAST_INTERVAL = 0.2f;
 
-    public const string SCENERY_PREFIX = "InvestmentPrefab_";
+    public const string SCENERY_PREFIX = InvestmentManager.INVESTMENT_SCENERY_PREFIX;
 
     private const string ANIMATOR_PARAM_SHOW_PER_SEC_NAME = "ShowPerSecond";
     private const string ANIMATOR_PARAM_BOOSTED_NAME = "Boosted";
@@ -248,8 +248,7 @@ public partial class InvestmentCell : BaseCell<InvestmentCell.CellData>
         }
         ReleaseScenery();
         sceneryContainer.LocalScale = new Vector3(scaleFactor);
-        // The sprite key table may redirect the scenery; otherwise the template is named by the prefix and the investment.
-        string assetName = SpriteManager.instance.GetPrefixedSpriteName(SCENERY_PREFIX, investmentName, suppressDebugLog: true) ?? SCENERY_PREFIX + investmentName;
+        string assetName = InvestmentManager.GetSceneryAssetName(investmentName);
         SceneObject? instance = AssetPoolManager.instance.LoadAsset(assetName);
         if (instance == null)
         {

@@ -27,7 +27,7 @@ public partial class InvestmentMaxRankUnlockPanel
         panel.icon = price.icon;
         panel.label = price.label;
         var message = Text("", TextSize.Small, Theme.Ink, Theme.StrongWeight, TextAnchor.Center);
-        message.SceneObject.With<LocalizeText>(t => (t.textfield, t.localizationKey) = (message, "investment_unlock"));
+        message.Keyed("investment_unlock");
         panel.messageLabel = message;
         LabelOf(unlock)!.SceneObject.SetActive(false);
         unlock.SceneObject.Find("Face")?.Add(Column(0, panel.messageLabel, Row(Space.XS, price).Aligned(Engine.Layout.ChildAlignment.Center)).Fill(Space.XS));

@@ -66,7 +66,7 @@ public partial class PointsGridItem
         center.GetComponent<LinearLayoutGroup>()!.ExpandChildHeight = true;
         item.centerContainerRect = center.Rect;
         item.levelUpButton = Button(Tone.Go, item.OnLevelUpClick, "Level up").Height(LEVEL_UP_HEIGHT).Width(LEVEL_UP_WIDTH).FlexibleWidth(0).Free().Hidden();
-        LabelOf(item.levelUpButton)!.SceneObject.With<LocalizeText>(t => (t.textfield, t.localizationKey) = (LabelOf(item.levelUpButton), "PointsGridItem_LevelUp"));
+        item.levelUpButton!.Keyed("PointsGridItem_LevelUp");
         item.levelUpButton.At(Vector2.One, Vector2.One, Vector2.Zero, new Vector2(LEVEL_UP_WIDTH, LEVEL_UP_HEIGHT));
         root.Add(Column(Space.S, amountRow, item.centerContainerRect.SceneObject).Fill(), item.levelUpButton.SceneObject);
         return root;

@@ -76,7 +76,7 @@ public partial class PointsPanel
         level.MinFontSize = 18;
         points.sharedLevelText = level;
         var levelUp = Button(Tone.Go, () => PointsPanel.instance?.OnLevelUpClick(), "Level up").Height(SHARED_LEVEL_LINE_HEIGHT).Width(PointsGridItem.LEVEL_UP_WIDTH).FlexibleWidth(0).Hidden();
-        LabelOf(levelUp)!.SceneObject.With<LocalizeText>(t => (t.textfield, t.localizationKey) = (LabelOf(levelUp), "PointsGridItem_LevelUp"));
+        levelUp.Keyed("PointsGridItem_LevelUp");
         points.sharedLevelUpButton = levelUp;
         var line = Row(Space.S, level, levelUp).Named("SharedLevel").Padded(PointsGridPanel.PROGRESSBAR_LEFT_PADDING, 0);
         line.Anchored(Vector2.Zero, new Vector2(1, 0), new Vector2(0, -Space.M + Theme.Outline + Space.XS), new Vector2(0, -Space.M + Theme.Outline + Space.XS + SHARED_LEVEL_LINE_HEIGHT));

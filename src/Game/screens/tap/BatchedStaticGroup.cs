@@ -12,8 +12,6 @@ public class BatchedStaticGroup : Behaviour
 {
     private bool m_initialized;
 
-    internal bool initialized => m_initialized;
-
     protected override void Start()
     {
         if (m_initialized)

@@ -207,11 +207,8 @@ public partial class TapDialog : BaseGridDialog
         {
             offerWallShopItemCell.Populate(new ShopItemCell.CellData { shopItemConfig = m_offerWall, context = "TapDialog_OfferWall" });
         }
-        offerWallShopItemCell.SceneObject.SetActive(IsOfferWallCellShown());
+        offerWallShopItemCell.SceneObject.SetActive(m_offerWall is not null);
     }
-
-    // The board's offer stands on the page only while its pearl bonus runs; the rest of the time the shop holds it.
-    private bool IsOfferWallCellShown() => m_offerWall is not null && AdManager.instance.IsOfferWallPromoActive();
 
     protected override void Update()
     {
@@ -226,17 +223,9 @@ public partial class TapDialog : BaseGridDialog
 
     private void Refresh()
     {
-        if (offerWallShopItemCell != null)
+        if (offerWallShopItemCell != null && m_offerWall is not null)
         {
-            // The cell shows itself whenever its item is on offer; here it waits for the promotion besides.
-            if (IsOfferWallCellShown())
-            {
-                offerWallShopItemCell.Refresh();
-            }
-            else if (offerWallShopItemCell.SceneObject.ActiveSelf)
-            {
-                offerWallShopItemCell.SceneObject.SetActive(false);
-            }
+            offerWallShopItemCell.Refresh();
         }
         RefreshState();
         RefreshAbilities();

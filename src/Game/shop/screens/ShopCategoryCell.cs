@@ -1,6 +1,5 @@
 using System.Collections;
 using Tallyhouse.Engine.Drawing;
-using Tallyhouse.Engine.Layout;
 using Tallyhouse.Engine.Scene;
 using static Tallyhouse.UI.UIKit;
 
@@ -28,9 +27,7 @@ public class ShopCategoryCell : BaseCellLayoutCell<ShopCategoryCell.CellData, Sh
     public static readonly Template Definition = Template.Define(nameof(ShopCategoryCell), () =>
     {
         var root = Column(Space.S).Named(nameof(ShopCategoryCell)).With<ShopCategoryCell>(out var c);
-        var items = Column(Space.S).Named("Items").With<ShopItemCellLayout>(out var layout);
-        layout.layoutGroup = items.GetComponent<LayoutGroup>();
-        layout.cellTemplate = ShopItemCell.Definition.Prototype.GetComponent<ShopItemCell>();
+        var items = Column(Space.S).Named("Items").CellList<ShopItemCellLayout>(ShopItemCell.Definition, out var layout);
         c.cellLayout = layout;
         var header = Strip(Surface.Night, Space.M,
             Column(Space.None,

@@ -31,10 +31,8 @@ public class ShopChannelItemsPanel : ShopChannelItemCellLayout
 
     public static readonly Template Definition = Template.Define(nameof(ShopChannelItemsPanel), () =>
     {
-        var root = Row(Space.S).Named(nameof(ShopChannelItemsPanel)).Aligned(ChildAlignment.Center).With<ShopChannelItemsPanel>(out var p);
+        var root = Row(Space.S).Named(nameof(ShopChannelItemsPanel)).Aligned(ChildAlignment.Center).CellList<ShopChannelItemsPanel>(ShopChannelItemCell.Definition, out var p);
         p.shopChannelName = TOWER_CHANNEL;
-        p.layoutGroup = root.GetComponent<LayoutGroup>();
-        p.cellTemplate = ShopChannelItemCell.Definition.Prototype.GetComponent<ShopChannelItemCell>();
         return root.Height(ShopChannelItemCell.HEIGHT);
     });
 

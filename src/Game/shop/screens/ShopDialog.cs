@@ -3,7 +3,6 @@ using Tallyhouse.Engine;
 using Tallyhouse.Engine.Controls;
 using Tallyhouse.Engine.Diagnostics;
 using Tallyhouse.Engine.Drawing;
-using Tallyhouse.Engine.Layout;
 using Tallyhouse.Engine.Scene;
 using static Tallyhouse.UI.UIKit;
 
@@ -32,9 +31,7 @@ public class ShopDialog : BaseGridDialog, IEnumeratorPopulate
             d.scrollRect = list;
             var carousel = ShopCarouselPanel.Definition.Instantiate();
             d.carousel = carousel.GetComponent<ShopCarouselPanel>();
-            var sections = Column(Space.L).Named("Categories").With<ShopCategoryCellLayout>(out var layout);
-            layout.layoutGroup = sections.GetComponent<LayoutGroup>();
-            layout.cellTemplate = ShopCategoryCell.Definition.Prototype.GetComponent<ShopCategoryCell>();
+            var sections = Column(Space.L).Named("Categories").CellList<ShopCategoryCellLayout>(ShopCategoryCell.Definition, out var layout);
             d.shopCategoryCellLayout = layout;
             d.noChargeText = Caption().Named("NoCharge");
             d.noChargeText.Alignment = TextAnchor.Center;

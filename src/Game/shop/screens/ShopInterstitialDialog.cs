@@ -28,9 +28,7 @@ public class ShopInterstitialDialog : BaseCellLayoutDialog<ShopItemCellLayout, S
     public static readonly Template Definition = Template.Define(nameof(ShopInterstitialDialog), () =>
         Dialog<ShopInterstitialDialog>(d =>
         {
-            var cells = Column(Space.S).Named("Cells").With<ShopItemCellLayout>(out var layout);
-            layout.layoutGroup = cells.GetComponent<LayoutGroup>();
-            layout.cellTemplate = ShopItemCell.Boxed.Prototype.GetComponent<ShopItemCell>();
+            var cells = Column(Space.S).Named("Cells").CellList<ShopItemCellLayout>(ShopItemCell.Boxed, out var layout);
             d.cellLayout = layout;
             return Column(Space.M,
                 Icon("icon_gift", 140).SceneObject.Aligned(ChildAlignment.Center),

@@ -1,5 +1,4 @@
 using System.Collections;
-using Tallyhouse.Engine.Layout;
 using Tallyhouse.Engine.Scene;
 using static Tallyhouse.UI.UIKit;
 
@@ -18,9 +17,7 @@ public class ShopItemFeatureMenuCell : BaseFeatureMenuCell
     public static readonly Template Definition = Template.Define(nameof(ShopItemFeatureMenuCell), () =>
     {
         var root = Column(Space.S).Named(nameof(ShopItemFeatureMenuCell)).With<ShopItemFeatureMenuCell>(out var c);
-        var cells = Column(Space.S).Named("Cell").With<ShopItemCellLayout>(out var layout);
-        layout.layoutGroup = cells.GetComponent<LayoutGroup>();
-        layout.cellTemplate = ShopItemCell.Boxed.Prototype.GetComponent<ShopItemCell>();
+        var cells = Column(Space.S).Named("Cell").CellList<ShopItemCellLayout>(ShopItemCell.Boxed, out var layout);
         c.shopItemCellLayout = layout;
         var header = Strip(Surface.Night, Space.M, Icon("icon_tab_shop", 56), (c.titleText = Strong()).Also(t => t.Color = Theme.Paper).FlexibleWidth());
         header.AddComponent<ShopItemFeatureMenuCellNotificationDot>();

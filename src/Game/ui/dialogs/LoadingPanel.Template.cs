@@ -35,11 +35,7 @@ public partial class LoadingPanel
         var sign = Tag("", Tone.Paper).Named("GameName");
         sign.label!.FontSize = TextSize.Huge;
         sign.label.Color = Theme.Ink;
-        sign.SceneObject.With<LocalizeText>(text =>
-        {
-            text.textfield = sign.label;
-            text.localizationKey = "GameName";
-        });
+        sign.label.Keyed("GameName");
         sign.At(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -220), new Vector2(640, 150));
 
         var lines = new SceneObject("LoadingLines").With<Mask>();

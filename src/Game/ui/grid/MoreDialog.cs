@@ -355,22 +355,15 @@ public class MoreDialog : BaseGridDialog
             Pair(p.crashNonFatalButton = Button(Tone.Quiet, p.OnCrashNonFatalClick, "Test error"),
                 p.crashFatalButton = Button(Tone.Quiet, p.OnCrashFatalClick, "Test crash"))).Named("Developer");
 
-    private static SceneObject Section(string titleKey, params ReadOnlySpan<Node> rows)
-    {
-        var heading = Heading();
-        Localized(heading, titleKey);
-        return Card(Surface.Paper, Space.S, [heading, .. rows]).Named(titleKey);
-    }
+    private static SceneObject Section(string titleKey, params ReadOnlySpan<Node> rows) =>
+        Card(Surface.Paper, Space.S, [Heading().Keyed(titleKey), .. rows]).Named(titleKey);
 
     private static SceneObject Pair(Button left, Button right) => Row(Space.S, left.FlexibleWidth(), right.FlexibleWidth());
 
     private static Button Entry(string textKey, string icon, Action onClick, Tone tone = Tone.Quiet)
     {
         var button = Button(tone, onClick, "", icon).Named(textKey).Height(Theme.ButtonHeight);
-        if (LabelOf(button) is { } label)
-        {
-            Localized(label, textKey);
-        }
+        button.Keyed(textKey);
         return button;
     }
 
@@ -381,7 +374,4 @@ public class MoreDialog : BaseGridDialog
         button.SceneObject.With<T>();
         return button;
     }
-
-    private static void Localized(Label label, string key) =>
-        label.SceneObject.With<LocalizeText>(t => (t.textfield, t.localizationKey) = (label, key));
 }

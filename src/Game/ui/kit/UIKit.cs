@@ -374,6 +374,36 @@ public static class UIKit
     public static Label? LabelOf(EngineButton? button) =>
         button == null ? null : button.SceneObject.Find("Face/Label")?.GetComponent<Label>() ?? button.SceneObject.GetComponentInChildren<Label>(includeInactive: true);
 
+    /// <summary>
+    /// Makes the object a list of cells: <typeparamref name="TLayout"/> sits on it and makes each cell from
+    /// <paramref name="cell"/> under the object's own layout group.
+    /// </summary>
+    public static SceneObject CellList<TLayout>(this SceneObject list, Template cell, out TLayout layout)
+        where TLayout : Component, ICellList, new()
+    {
+        list.With(out layout);
+        layout.Use(list.GetComponent<LayoutGroup>(), cell);
+        return list;
+    }
+
+    /// <summary>The label shows the text of a fixed key once it starts, in the player's language.</summary>
+    public static Label Keyed(this Label label, string key)
+    {
+        label.SceneObject.With<LocalizeText>(text =>
+        {
+            text.textfield = label;
+            text.localizationKey = key;
+        });
+        return label;
+    }
+
+    /// <summary>A kit button whose label shows the text of a fixed key.</summary>
+    public static EngineButton Keyed(this EngineButton button, string key)
+    {
+        LabelOf(button)?.Keyed(key);
+        return button;
+    }
+
     /// <summary>The icon of a kit button made with one (an empty sprite name gives an empty icon to fill later).</summary>
     public static Image? IconOf(EngineButton? button) =>
         button == null ? null : button.SceneObject.Find("Face")?.GetComponentInChildren<Image>(includeInactive: true);

@@ -1,4 +1,3 @@
-using Tallyhouse.Engine.Layout;
 using Tallyhouse.Engine.Scene;
 using static Tallyhouse.UI.UIKit;
 
@@ -70,9 +69,7 @@ public class LanguageSelectDialog : BaseCellLayoutDialog<LanguageSelectCellLayou
         {
             var list = ScrollList(Space.S);
             list.SceneObject.Height(900);
-            var layout = list.Content!.SceneObject.With<LanguageSelectCellLayout>(out var cells);
-            cells.layoutGroup = layout.GetComponent<LayoutGroup>();
-            cells.cellTemplate = LanguageSelectCell.Definition.Prototype.GetComponent<LanguageSelectCell>();
+            var layout = list.Content!.SceneObject.CellList<LanguageSelectCellLayout>(LanguageSelectCell.Definition, out var cells);
             d.cellLayout = cells;
             return Column(Space.M,
                 d.titleText = Title(),

@@ -200,9 +200,6 @@ public partial class WorkerAssignmentManager : BaseManager<WorkerAssignmentManag
         return m_config;
     }
 
-    /// <summary>Replaces the rules in force; for checks that bring their own.</summary>
-    internal void SetConfig(WorkerAssignmentsConfig? config) => m_config = config;
-
     public List<IWorkerRestriction?>? GetWorkerRestrictions() => GetConfig()?.workerRestrictions;
 
     /// <summary>The worker-assignment configuration in force lists at least one worker restriction.</summary>

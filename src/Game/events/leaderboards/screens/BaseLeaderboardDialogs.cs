@@ -209,9 +209,7 @@ internal static class LeaderboardLists
         where TLayout : BaseCellLayout<TCell, LeaderboardEntryModel>, new()
         where TCell : BaseCell<LeaderboardEntryModel>
     {
-        var content = list.Content!.SceneObject.With<TLayout>(out var cells);
-        cells.layoutGroup = content.GetComponent<Tallyhouse.Engine.Layout.LayoutGroup>();
-        cells.cellTemplate = cellTemplate.Prototype.GetComponent<TCell>();
+        var content = list.Content!.SceneObject.CellList<TLayout>(cellTemplate, out var cells);
         d.cellLayout = cells;
     }
 }

@@ -257,9 +257,7 @@ public class ProgressionLeaderboardTierDialog : BaseCellLayoutDialog<Progression
         {
             var list = ScrollList(Space.S);
             list.SceneObject.Height(1150);
-            var content = list.Content!.SceneObject.With<ProgressionLeaderboardTierCellLayout>(out var cells);
-            cells.layoutGroup = content.GetComponent<Tallyhouse.Engine.Layout.LayoutGroup>();
-            cells.cellTemplate = ProgressionLeaderboardTierCell.Definition.Prototype.GetComponent<ProgressionLeaderboardTierCell>();
+            var content = list.Content!.SceneObject.CellList<ProgressionLeaderboardTierCellLayout>(ProgressionLeaderboardTierCell.Definition, out var cells);
             d.cellLayout = cells;
             d.infoLabel = Body();
             d.infoPanel = Card(Surface.Sand, Space.S, d.infoLabel.SceneObject);

@@ -1,5 +1,4 @@
 using Tallyhouse.Engine.Drawing;
-using Tallyhouse.Engine.Layout;
 using Tallyhouse.Engine.Scene;
 using static Tallyhouse.UI.UIKit;
 
@@ -28,9 +27,7 @@ public class TimeTravelDialog : BaseCellLayoutDialog<TimeTravelCellLayout, TimeT
         {
             var list = ScrollList(Space.S);
             list.SceneObject.Height(1000);
-            var layout = list.Content!.SceneObject.With<TimeTravelCellLayout>(out var cells);
-            cells.layoutGroup = layout.GetComponent<LayoutGroup>();
-            cells.cellTemplate = TimeTravelCell.Definition.Prototype.GetComponent<TimeTravelCell>();
+            var layout = list.Content!.SceneObject.CellList<TimeTravelCellLayout>(TimeTravelCell.Definition, out var cells);
             d.cellLayout = cells;
             return Column(Space.M,
                 Row(Space.S, d.headerText = Title().FlexibleWidth(), d.closeButton = CloseButton(d.OnCloseButtonClick)),

@@ -1,0 +1,222 @@
+using System.Reflection;
+using System.Reflection.Emit;
+using System.Reflection.Metadata;
+using System.Reflection.Metadata.Ecma335;
+using System.Reflection.PortableExecutable;
+
+namespace Tallyhouse.Tests.Core;
+
+/// <summary>
+/// Every private or internal method and field of the game is used somewhere: by the game itself, the harness, the
+/// workbench or the tests. Members that only the compiler, the JSON reader or the engine reach by name are left out.
+/// </summary>
+public class UnusedMemberTests
+{
+    private static readonly string[] s_readers =
+        ["Tallyhouse.Game", "Tallyhouse.Harness", "workbench", "Game.Tests"];
+
+    [Fact]
+    public void No_private_or_internal_member_of_the_game_goes_unused()
+    {
+        string folder = AppContext.BaseDirectory;
+        var used = new HashSet<(string type, string member)>();
+        foreach (string name in s_readers)
+        {
+            using var pe = new PEReader(File.OpenRead(Path.Combine(folder, name + ".dll")));
+            CollectUses(pe.GetMetadataReader(), pe, used);
+        }
+
+        using var game = new PEReader(File.OpenRead(Path.Combine(folder, "Tallyhouse.Game.dll")));
+        var unused = Candidates(game.GetMetadataReader()).Where(c => !used.Contains(c)).Select(c => c.type + "." + c.member).Order().ToList();
+
+        Assert.True(unused.Count == 0, "Used nowhere:\n" + string.Join("\n", unused));
+    }
+
+    private static IEnumerable<(string type, string member)> Candidates(MetadataReader md)
+    {
+        foreach (var handle in md.TypeDefinitions)
+        {
+            var type = md.GetTypeDefinition(handle);
+            string typeName = FullName(md, handle);
+            if (typeName.Contains('<', StringComparison.Ordinal) || IsGenerated(md, type.GetCustomAttributes()))
+            {
+                continue;
+            }
+            foreach (var m in type.GetMethods())
+            {
+                var method = md.GetMethodDefinition(m);
+                var access = method.Attributes & MethodAttributes.MemberAccessMask;
+                string name = md.GetString(method.Name);
+                if (access is not (MethodAttributes.Private or MethodAttributes.Assembly or MethodAttributes.FamANDAssem)
+                    || (method.Attributes & MethodAttributes.Virtual) != 0
+                    || name.StartsWith('.') || name.Contains('<', StringComparison.Ordinal) || name.Contains('.', StringComparison.Ordinal)
+                    || IsGenerated(md, method.GetCustomAttributes()) || IsCalledByName(md, method.GetCustomAttributes()))
+                {
+                    continue;
+                }
+                yield return (typeName, name);
+            }
+            foreach (var f in type.GetFields())
+            {
+                var field = md.GetFieldDefinition(f);
+                var access = field.Attributes & FieldAttributes.FieldAccessMask;
+                string name = md.GetString(field.Name);
+                if (access is not (FieldAttributes.Private or FieldAttributes.Assembly or FieldAttributes.FamANDAssem)
+                    || (field.Attributes & FieldAttributes.Literal) != 0
+                    || name.Contains('<', StringComparison.Ordinal) || IsGenerated(md, field.GetCustomAttributes()) || IsCalledByName(md, field.GetCustomAttributes()))
+                {
+                    continue;
+                }
+                yield return (typeName, name);
+            }
+        }
+    }
+
+    // Every method and field that any body loads, calls, stores or takes the address of.
+    private static void CollectUses(MetadataReader md, PEReader pe, HashSet<(string, string)> used)
+    {
+        foreach (var handle in md.MethodDefinitions)
+        {
+            var method = md.GetMethodDefinition(handle);
+            if (method.RelativeVirtualAddress == 0)
+            {
+                continue;
+            }
+            var il = pe.GetMethodBody(method.RelativeVirtualAddress).GetILReader();
+            while (il.RemainingBytes > 0)
+            {
+                var op = ReadOpCode(ref il);
+                switch (OperandSize(op))
+                {
+                    case -1:
+                        MarkUse(md, MetadataTokens.EntityHandle(il.ReadInt32()), used);
+                        break;
+                    case -2:
+                        int targets = il.ReadInt32();
+                        il.Offset += 4 * targets;
+                        break;
+                    default:
+                        il.Offset += OperandSize(op);
+                        break;
+                }
+            }
+        }
+    }
+
+    private static void MarkUse(MetadataReader md, EntityHandle token, HashSet<(string, string)> used)
+    {
+        switch (token.Kind)
+        {
+            case HandleKind.MethodDefinition:
+                var def = md.GetMethodDefinition((MethodDefinitionHandle)token);
+                used.Add((FullName(md, def.GetDeclaringType()), md.GetString(def.Name)));
+                break;
+            case HandleKind.FieldDefinition:
+                var field = md.GetFieldDefinition((FieldDefinitionHandle)token);
+                used.Add((FullName(md, field.GetDeclaringType()), md.GetString(field.Name)));
+                break;
+            case HandleKind.MethodSpecification:
+                MarkUse(md, md.GetMethodSpecification((MethodSpecificationHandle)token).Method, used);
+                break;
+            case HandleKind.MemberReference:
+                var member = md.GetMemberReference((MemberReferenceHandle)token);
+                if (ParentName(md, member.Parent) is { } parent)
+                {
+                    used.Add((parent, md.GetString(member.Name)));
+                }
+                break;
+        }
+    }
+
+    private static string? ParentName(MetadataReader md, EntityHandle parent)
+    {
+        switch (parent.Kind)
+        {
+            case HandleKind.TypeDefinition:
+                return FullName(md, (TypeDefinitionHandle)parent);
+            case HandleKind.TypeReference:
+                return FullName(md, (TypeReferenceHandle)parent);
+            case HandleKind.TypeSpecification:
+                // A member of a generic type's instance: the generic type is the first type the signature names.
+                var blob = md.GetBlobReader(md.GetTypeSpecification((TypeSpecificationHandle)parent).Signature);
+                if (blob.ReadSignatureTypeCode() != SignatureTypeCode.GenericTypeInstance)
+                {
+                    return null;
+                }
+                blob.ReadSignatureTypeCode();
+                var generic = blob.ReadTypeHandle();
+                return ParentName(md, generic);
+            default:
+                return null;
+        }
+    }
+
+    private static string FullName(MetadataReader md, TypeDefinitionHandle handle)
+    {
+        var type = md.GetTypeDefinition(handle);
+        string name = md.GetString(type.Name);
+        var outer = type.GetDeclaringType();
+        return outer.IsNil ? md.GetString(type.Namespace) + "." + name : FullName(md, outer) + "/" + name;
+    }
+
+    private static string FullName(MetadataReader md, TypeReferenceHandle handle)
+    {
+        var type = md.GetTypeReference(handle);
+        string name = md.GetString(type.Name);
+        return type.ResolutionScope.Kind == HandleKind.TypeReference
+            ? FullName(md, (TypeReferenceHandle)type.ResolutionScope) + "/" + name
+            : md.GetString(type.Namespace) + "." + name;
+    }
+
+    private static bool IsGenerated(MetadataReader md, CustomAttributeHandleCollection attributes) =>
+        HasAttribute(md, attributes, "CompilerGeneratedAttribute");
+
+    // The JSON reader calls its hooks and fills its members by name.
+    private static bool IsCalledByName(MetadataReader md, CustomAttributeHandleCollection attributes) =>
+        HasAttribute(md, attributes, "OnDeserializedAttribute", "OnDeserializingAttribute", "OnSerializingAttribute", "OnSerializedAttribute",
+            "JsonPropertyAttribute", "JsonConstructorAttribute", "JsonExtensionDataAttribute");
+
+    private static bool HasAttribute(MetadataReader md, CustomAttributeHandleCollection attributes, params string[] names)
+    {
+        foreach (var handle in attributes)
+        {
+            var ctor = md.GetCustomAttribute(handle).Constructor;
+            string? type = ctor.Kind switch
+            {
+                HandleKind.MemberReference => md.GetMemberReference((MemberReferenceHandle)ctor).Parent is { Kind: HandleKind.TypeReference } p
+                    ? md.GetString(md.GetTypeReference((TypeReferenceHandle)p).Name) : null,
+                HandleKind.MethodDefinition => md.GetString(md.GetTypeDefinition(md.GetMethodDefinition((MethodDefinitionHandle)ctor).GetDeclaringType()).Name),
+                _ => null,
+            };
+            if (type is not null && names.Contains(type))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    // The operand of each instruction, by its code: the standard opcodes' own descriptions.
+    private static readonly Dictionary<int, OperandType> s_operands = typeof(OpCodes)
+        .GetFields(BindingFlags.Public | BindingFlags.Static)
+        .Select(f => (OpCode)f.GetValue(null)!)
+        .ToDictionary(o => (int)(ushort)o.Value, o => o.OperandType);
+
+    private static OperandType ReadOpCode(ref BlobReader il)
+    {
+        byte first = il.ReadByte();
+        return s_operands[first == 0xFE ? 0xFE00 | il.ReadByte() : first];
+    }
+
+    // The operand's size in bytes; -1 for a member or token, -2 for a switch table.
+    private static int OperandSize(OperandType operand) => operand switch
+    {
+        OperandType.InlineField or OperandType.InlineMethod or OperandType.InlineTok => -1,
+        OperandType.InlineSwitch => -2,
+        OperandType.InlineNone => 0,
+        OperandType.ShortInlineBrTarget or OperandType.ShortInlineI or OperandType.ShortInlineVar => 1,
+        OperandType.InlineVar => 2,
+        OperandType.InlineI8 or OperandType.InlineR => 8,
+        _ => 4,
+    };
+}
