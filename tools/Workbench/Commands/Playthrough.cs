@@ -23,6 +23,9 @@ public static class Playthrough
     public const double FRAME_SECONDS = 0.25;
 
     private static readonly TimeSpan s_firstVisit = TimeSpan.FromMinutes(30);
+
+    /// <summary>The play time, away time left out, over which <c>--gaps</c> lists the new things.</summary>
+    private const double FIRST_HOUR_SECONDS = 3600;
     private static readonly TimeSpan s_visit = TimeSpan.FromMinutes(10);
 
     /// <summary>Hours of the day, on the game's clock, at which the later visits begin.</summary>
@@ -34,7 +37,7 @@ public static class Playthrough
         var days = new Option<double>("--days") { Description = "Days to play at most", DefaultValueFactory = _ => 30 };
         var expect = new Option<string?>("--expect") { Description = "The milestones that must be reached, separated by commas; all by default" };
         var verbose = new Option<bool>("--verbose") { Description = "Writes every move to stderr" };
-        var gaps = new Option<bool>("--gaps") { Description = "Lists the new things of the first half hour and the gaps between them" };
+        var gaps = new Option<bool>("--gaps") { Description = "Lists the new things of the first hour of play and the gaps between them" };
         var command = new Command("playthrough", "Plays a new game by clicks, visit by visit, and prints when each milestone is reached") { seed, days, expect, verbose, gaps };
         command.SetAction(parsed => Run(parsed.GetValue(seed), parsed.GetValue(days), parsed.GetValue(expect), parsed.GetValue(verbose), parsed.GetValue(gaps)));
         return command;
@@ -51,7 +54,7 @@ public static class Playthrough
         string folder = Path.Combine(Path.GetTempPath(), "tallyhouse-playthrough-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
         Directory.CreateDirectory(folder);
         var milestones = new Milestones(StartDay);
-        var novelties = gaps ? new Novelties(StartDay, s_firstVisit.TotalSeconds) : null;
+        var novelties = gaps ? new Novelties(StartDay, FIRST_HOUR_SECONDS) : null;
         var popups = gaps ? new StartPopups() : null;
         var worth = gaps ? new RewardWorth(StartDay, Path.Combine(folder, Tallyhouse.Services.Telemetry.LocalAnalytics.FileName)) : null;
         Collections.CraftingManager.RecipeNameDelegate? crafted = null;
@@ -82,8 +85,10 @@ public static class Playthrough
                     worth?.Sample(game.Host.Clock.UtcNow);
                 });
                 worth?.Read();
-                if (novelties is not null && visit == 0)
+                novelties?.EndVisit(game.Host.Clock.UtcNow);
+                if (novelties is { Over: true, Reported: false })
                 {
+                    novelties.Reported = true;
                     foreach (string line in novelties.Report())
                     {
                         Console.WriteLine(line);
@@ -116,6 +121,7 @@ public static class Playthrough
                 Collections.CraftingManager.recipeCraftedCallbacks += crafted;
                 player.Relaunched();
                 popups?.Started(game.Host.Clock.UtcNow);
+                novelties?.StartVisit(game.Host.Clock.UtcNow);
                 visitEnd = next + s_visit;
             }
             if (popups is not null)
@@ -412,17 +418,34 @@ public sealed class Milestones(DateTimeOffset start)
 /// <summary>
 /// The new things a player meets in the harbour tower, read from the saved state after each move: a floor bought for the
 /// first time in a run, a level, an upgrade, a trophy claimed, a pull, a worker, a lesson begun and a retirement. With
-/// <c>--gaps</c> the playthrough lists them for the first half hour with the seconds since the one before.
+/// <c>--gaps</c> the playthrough lists them for the first hour of play (time away left out) with the seconds since the one before.
 /// </summary>
 public sealed class Novelties(DateTimeOffset start, double untilSeconds)
 {
     private readonly HashSet<string> m_seen = new(StringComparer.Ordinal);
+    private DateTimeOffset m_visitStart = start;
+    private double m_playedBefore;
+
+    /// <summary>Whether the play time listed is over.</summary>
+    public bool Over { get; private set; }
+
+    public bool Reported { get; set; }
+
+    /// <summary>A new start of the game after time away: the play time goes on from where the last visit left it.</summary>
+    public void StartVisit(DateTimeOffset now) => m_visitStart = now;
+
+    public void EndVisit(DateTimeOffset now)
+    {
+        m_playedBefore += (now - m_visitStart).TotalSeconds;
+        m_visitStart = now;
+        Over = m_playedBefore >= untilSeconds;
+    }
     private readonly List<(double At, string What)> m_found = [];
     private readonly Dictionary<string, int> m_counts = new(StringComparer.Ordinal);
 
     public void Check(DateTimeOffset now)
     {
-        double at = (now - start).TotalSeconds;
+        double at = m_playedBefore + (now - m_visitStart).TotalSeconds;
         if (at > untilSeconds || !GameManager.IsReady || GameManager.instance.gameMode != GameMode.Default)
         {
             return;
