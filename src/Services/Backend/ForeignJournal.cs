@@ -37,7 +37,10 @@ internal static class ForeignJournal
         {
             return false;
         }
-        return JournalledChangeCounter(journalPath) is { } before && current != before && current != before + 1;
+        // The game's own writes are small enough that SQLite journals the first page before it writes any page to the
+        // file, so a journal of pages without the first cannot be theirs: it would put another copy's pages into this one.
+        var before = JournalledChangeCounter(journalPath, out bool pagesWithoutFirst);
+        return pagesWithoutFirst || (before is { } counter && current != counter && current != counter + 1);
     }
 
     private static uint? ChangeCounterOf(string databasePath)
@@ -54,9 +57,10 @@ internal static class ForeignJournal
     }
 
     // The change counter of the first page as the journal keeps it; null when the journal is not hot or holds no first page,
-    // and then it is left to SQLite as it is.
-    private static uint? JournalledChangeCounter(string journalPath)
+    // and then, unless it holds other pages, it is left to SQLite as it is.
+    private static uint? JournalledChangeCounter(string journalPath, out bool pagesWithoutFirst)
     {
+        pagesWithoutFirst = false;
         using var file = File.OpenRead(journalPath);
         Span<byte> header = stackalloc byte[HeaderSize];
         if (file.ReadAtLeast(header, HeaderSize, throwOnEndOfStream: false) < HeaderSize || !header[..8].SequenceEqual(Magic))
@@ -83,8 +87,10 @@ internal static class ForeignJournal
             file.ReadExactly(number);
             if (BinaryPrimitives.ReadUInt32BigEndian(number) != 1)
             {
+                pagesWithoutFirst = true;
                 continue;
             }
+            pagesWithoutFirst = false;
             file.Position = offset + 4 + ChangeCounterOffset;
             file.ReadExactly(counter);
             return BinaryPrimitives.ReadUInt32BigEndian(counter);

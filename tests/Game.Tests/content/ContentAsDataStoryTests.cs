@@ -22,6 +22,8 @@ public class ContentAsDataStoryTests
         AddWorker(content);
         AddFestival(content);
         Assert.Empty(Workbench.Content.ContentCheck.Run(content.Root));
+        var faults = Workbench.Content.ContentReferences.Run(content.Root);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
         long opens = FirstRunOf(content, NewFestival);
         using var root = BuiltInResources.UseRoot(content.Root);
         using var game = TestGame.Start(new HarnessOptions { StartUtc = DateTimeOffset.FromUnixTimeSeconds(opens).AddHours(3) });
@@ -118,7 +120,10 @@ public class ContentAsDataStoryTests
         }
         var events = JObject.Parse(content.Read("config/UserEventsConfig.json"));
         var templates = (JArray)events["templates"]!;
-        templates.Add(JObject.Parse(Renamed(templates.First(t => (string?)t["name"] == "lantern_fair")!.ToString())));
+        var template = JObject.Parse(Renamed(templates.First(t => (string?)t["name"] == "lantern_fair")!.ToString()));
+        // The fair's lantern props are drawn in code for its own floors only.
+        template.Remove("sceneryPropsSuffix");
+        templates.Add(template);
         content.Write("config/UserEventsConfig.json", events.ToString());
         foreach (string file in Directory.GetFiles(content.PathOf("texts"), "*.csv"))
         {

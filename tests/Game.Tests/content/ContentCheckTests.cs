@@ -5,7 +5,8 @@ namespace Tallyhouse.Tests.Content;
 
 /// <summary>
 /// The content check that `workbench check` runs reads the shipped content tree whole and lists every fault with its
-/// file and field, so that one run shows all that is wrong.
+/// file and field, so that one run shows all that is wrong; the command adds the checks that walk the game
+/// (<see cref="ContentReferences"/>).
 /// </summary>
 public partial class ContentCheckTests
 {
@@ -49,11 +50,14 @@ public partial class ContentCheckTests
         using var content = new ContentCopy();
         content.Replace("config/WorkerAssignmentsConfig.json", "    \"investment_default_9\": 1,\n", "");
         content.Replace("texts/game.csv", "Glassworks,Vidriería", "Glassworks,");
+        content.Replace("texts/workers.csv", "WorkerName_Jory,Jory,Jory\n", "");
         var error = new StringWriter();
 
         Assert.Equal(1, ContentCommands.RunCheck(content.Root, TextWriter.Null, error));
         Assert.Contains("config/WorkerAssignmentsConfig.json: minInvestmentSlotCounts.investment_default_9: missing", error.ToString(), StringComparison.Ordinal);
         Assert.Contains("(InvestmentName_investment_default_7): no Spanish text", error.ToString(), StringComparison.Ordinal);
+        // A name the game meets only when running: the worker's, found by the checks that walk the game on the copy.
+        Assert.Contains("config/workers/harbour.json: the worker \"Jory\" has no text WorkerName_Jory", error.ToString(), StringComparison.Ordinal);
     }
 
     private static void AssertNone(IReadOnlyList<string> faults) => Assert.True(faults.Count == 0, string.Join("\n", faults));

@@ -80,6 +80,21 @@ public class MissionScreensStoryTests
     }
 
     [Fact]
+    public void Each_errands_choose_button_stands_inside_its_card_clear_of_the_errands_time()
+    {
+        using var game = StartUnlocked();
+        var board = OpenErrands(game);
+        var cell = ShowCell(game, board, "Supply1_1");
+
+        var card = cell.Rect.WorldBounds;
+        var choose = cell.assignWorkerButton!.Rect.WorldBounds;
+        var time = cell.workerErrandProgressPanel!.Rect.WorldBounds;
+        Assert.True(choose.X >= card.X && choose.XMax <= card.XMax, $"{choose} inside {card}");
+        Assert.True(choose.XMax <= time.X, $"{choose} left of {time}");
+        game.Host.Click(cell.assignWorkerButton);
+    }
+
+    [Fact]
     public void Start_all_and_claim_all_leave_the_choose_buttons_as_the_errands_stand()
     {
         using var game = StartUnlocked();

@@ -46,11 +46,16 @@ public class DatabaseReplacedTests
                 Buy(8);
                 SessionManager.instance.SaveUserImmediately();
                 game.Run(TimeSpan.FromSeconds(5));
-                if (game.Host.Find<AlertDialog>() is { } alert && alert.SceneObject.ActiveInHierarchy)
+                // An emptied file reads as a lost connection once, and its OK writes the tower anew. The folder is
+                // writable all along: no alert asks to allow writing to it, and none comes back after the OK.
+                if (loss == "emptied" && Alert(game) is { } alert)
                 {
                     game.Host.Click(alert.closeButton);
                     game.RunUntil(() => GameManager.IsReady, TestGame.StartTimeout, "the tower to open again");
+                    game.Run(TimeSpan.FromSeconds(5));
                 }
+                Assert.Null(Alert(game)?.titleText?.Text);
+                Assert.True(GameManager.IsReady);
                 Assert.Equal(20, InvestmentManager.instance.GetInvestmentAmount(TeaStall));
                 game.Host.Quit();
             }
@@ -67,6 +72,8 @@ public class DatabaseReplacedTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    private static AlertDialog? Alert(TestGame game) => game.Host.Find<AlertDialog>() is { } a && a.SceneObject.ActiveInHierarchy ? a : null;
 
     private static int SavedStalls(string folder) => (int)JObject.Parse(SavedRecord.Read(folder))["investments"]![TeaStall]!["amount"]!;
 

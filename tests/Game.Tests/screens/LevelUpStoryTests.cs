@@ -105,6 +105,27 @@ public class LevelUpStoryTests
     }
 
     [Fact]
+    public void A_level_granted_while_the_strip_stands_built_is_shown_on_the_next_visit_to_the_tap_page()
+    {
+        using var game = TestGame.Start();
+        TutorialManager.instance.SkipAllTutorials();
+        CloseAlerts(game);
+        game.Host.Click(NavigationPanel.instance!.tapNav!);
+        game.Run(TimeSpan.FromSeconds(1));
+        var strip = TapDialog.instance!.progressionPanel!;
+        Assert.NotEqual("Next: Merchant", strip.nextLevelNameText!.Text);
+
+        game.Host.Click(NavigationPanel.instance.investmentsNav!);
+        new ProgressionLevelPrerequisite { level = 5, comparisonType = ComparisonType.EQ }.TryValidate();
+        game.Run(TimeSpan.FromSeconds(0.5));
+        game.Host.Click(NavigationPanel.instance.tapNav!);
+        game.Run(TimeSpan.FromSeconds(1));
+
+        Assert.Equal("Next: Merchant", strip.nextLevelNameText.Text);
+        Assert.Equal(5, strip.currentCell?.level);
+    }
+
+    [Fact]
     public void The_level_that_opens_a_milestone_plays_the_curtain_and_swaps_the_scene()
     {
         using var game = TestGame.Start();

@@ -41,6 +41,8 @@ public class WorkerScreensStoryTests
         var totals = tower.GetInvestmentCell(TeaStall)!.investmentWorkersPanel!.workerEffectSummaryCellLayout!.GetCells();
         Assert.Equal(InvestmentWorkersPanel.SumEffects(WorkerAssignmentManager.instance.GetEffectApplicatorsByInvestmentName(TeaStall))?.Values.Count(v => v != 0) ?? 0, totals.Count);
         Assert.All(totals, pill => Assert.Matches("^[-+]?[0-9.]+% (output|prices|time)$", pill!.label!.Text));
+        // Each total leads with the icon of what it changes, drawn from the shipped art.
+        Assert.All(totals, pill => Assert.True(pill!.icon!.Sprite is { } icon && icon != SpriteManager.instance.missingSprite, pill.label!.Text + " has its icon"));
 
         host.Click(tower.GetFeatureButton<CloseWorkersAssignmentFeatureButton>()!.featureButton);
         Assert.Equal(InvestmentsDialog.AssignmentMode.None, tower.assignmentMode);

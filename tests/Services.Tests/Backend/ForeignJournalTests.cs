@@ -22,6 +22,32 @@ public class ForeignJournalTests
         Assert.Equal(journal, File.ReadAllBytes(aside));
     }
 
+    // A copy's write that spilled pages of its records before touching the first page, which holds the change counter.
+    [Fact]
+    public void A_journal_of_another_copy_that_holds_no_first_page_is_kept_aside_as_well()
+    {
+        using var bed = new TestBed();
+        bed.SignIn();
+        Save(bed, "old");
+        bed.Services.Dispose();
+        var path = Path.Combine(bed.DataDirectory, BackendDatabase.FileName);
+        var copy = Path.Combine(bed.Root, "copy.db");
+        File.Copy(path, copy);
+        bed.Restart();
+        bed.SignIn();
+        Save(bed, "newer");
+        bed.Services.Dispose();
+        var journal = InterruptedWriteJournal(copy, "UPDATE user_data SET value = 'interrupted'; " +
+            "WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < 64) " +
+            "INSERT INTO user_data SELECT account_id, 'filler' || i, randomblob(4000), 0, 0 FROM user_data, n LIMIT 64;", out _);
+        File.WriteAllBytes(path + "-journal", journal);
+        bed.Restart();
+        bed.SignIn();
+
+        Assert.Equal("newer", bed.Ok<UserDataResult>(bed.Backend.GetUserData).Data["user"].Value);
+        Assert.Equal(journal, File.ReadAllBytes(Assert.Single(Directory.GetFiles(bed.DataDirectory, BackendDatabase.FileName + "-journal.foreign-*"))));
+    }
+
     [Fact]
     public void The_journal_of_this_database_s_own_interrupted_write_still_undoes_it()
     {
@@ -71,14 +97,16 @@ public class ForeignJournalTests
 
     // A write so large that SQLite spills it into the file before the commit: the journal and the database as a crash at
     // that moment leaves them. The write is then rolled back, leaving the database as it was.
-    private static byte[] InterruptedWriteJournal(string database, out byte[] halfWritten)
+    private static byte[] InterruptedWriteJournal(string database, out byte[] halfWritten) =>
+        InterruptedWriteJournal(database, "UPDATE user_data SET value = 'interrupted'; CREATE TABLE filler(x BLOB); " +
+            "WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < 64) INSERT INTO filler SELECT randomblob(4000) FROM n;", out halfWritten);
+
+    private static byte[] InterruptedWriteJournal(string database, string write, out byte[] halfWritten)
     {
         using var connection = new SqliteConnection($"Data Source={database};Pooling=False");
         connection.Open();
         using var command = connection.CreateCommand();
-        command.CommandText = "PRAGMA journal_mode=DELETE; PRAGMA synchronous=FULL; PRAGMA cache_size=2; BEGIN; " +
-            "UPDATE user_data SET value = 'interrupted'; CREATE TABLE filler(x BLOB); " +
-            "WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < 64) INSERT INTO filler SELECT randomblob(4000) FROM n;";
+        command.CommandText = "PRAGMA journal_mode=DELETE; PRAGMA synchronous=FULL; PRAGMA cache_size=2; BEGIN; " + write;
         command.ExecuteNonQuery();
         byte[] journal = ReadShared(database + "-journal");
         halfWritten = ReadShared(database);

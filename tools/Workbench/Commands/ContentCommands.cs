@@ -37,7 +37,10 @@ public static class ContentCommands
         return command;
     }
 
-    /// <summary>Writes every fault of the folder to <paramref name="error"/>; the exit code is 1 if there was one.</summary>
+    /// <summary>
+    /// Writes every fault of the folder to <paramref name="error"/>, those of its files and those the game meets on
+    /// it; the exit code is 1 if there was one.
+    /// </summary>
     public static int RunCheck(string folder, TextWriter output, TextWriter error)
     {
         if (!Directory.Exists(folder))
@@ -45,14 +48,19 @@ public static class ContentCommands
             error.WriteLine($"No content folder at {folder}.");
             return 1;
         }
-        var faults = ContentCheck.Run(folder);
-        foreach (string fault in faults)
+        // The faults of the files come first; those the game meets when walked through take a while longer.
+        int count = 0;
+        foreach (var check in (Func<string, IReadOnlyList<string>>[])[ContentCheck.Run, ContentReferences.Run])
         {
-            error.WriteLine(fault);
+            foreach (string fault in check(folder))
+            {
+                error.WriteLine(fault);
+                count++;
+            }
         }
-        if (faults.Count > 0)
+        if (count > 0)
         {
-            error.WriteLine($"{faults.Count} faults in {folder}.");
+            error.WriteLine($"{count} faults in {folder}.");
             return 1;
         }
         output.WriteLine($"No faults in {folder}.");

@@ -28,8 +28,8 @@ public static class EventShots
     public static void Take(TestGame game)
     {
         Quiet(game);
-        ProgressionManager.instance.GetProgression(GameMode.Default)!.level = 12;
-        UserManager.instance.ModifySavedStat(ProgressionManager.LEVEL_UP, 12, GameMode.Default);
+        // As a grant would: the level and its saved stats set, and the tap page's strip rebuilt for it.
+        new ProgressionLevelPrerequisite { level = 12, comparisonType = ComparisonType.EQ }.TryValidate();
         game.Run(TimeSpan.FromSeconds(3));
         var grid = DialogGrid.instance!;
         int tap = grid.dialogs.FindIndex(page => page?.Name == nameof(TapDialog));

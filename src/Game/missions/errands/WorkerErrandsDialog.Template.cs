@@ -37,6 +37,7 @@ public partial class WorkerErrandsDialog
 public partial class WorkerErrandCell
 {
     public const float HEIGHT = 320;
+    private const float WORKER_WIDTH = 210;
 
     public static readonly Template Definition = Template.Define(nameof(WorkerErrandCell), () =>
     {
@@ -47,8 +48,9 @@ public partial class WorkerErrandCell
         c.unassignWorkerButton = IconButton("icon_close", Tone.Coral, c.OnUnassignWorkerButtonClick, 64).Free();
         c.unassignWorkerButton.At(new Vector2(1, 1), new Vector2(1, 1), Vector2.Zero, new Vector2(64, 68));
         plate.Add(c.unassignWorkerButton.SceneObject);
-        c.assignWorkerButton = Button(Tone.Paper, c.OnAssignWorkerButtonClick).Keyed("WorkerErrandCell_Assign").Height(88);
-        var worker = Column(Space.XS, plate, c.assignWorkerButton).Width(210).FlexibleWidth(0);
+        // The button is as wide as the plate above it, inside the card: a kit button's own width would reach past its edge.
+        c.assignWorkerButton = Button(Tone.Paper, c.OnAssignWorkerButtonClick).Keyed("WorkerErrandCell_Assign").Height(88).Width(WORKER_WIDTH);
+        var worker = Column(Space.XS, plate, c.assignWorkerButton).Width(WORKER_WIDTH).FlexibleWidth(0);
 
         c.nameText = Strong();
         c.workerErrandInfoPanel = InfoPanel();

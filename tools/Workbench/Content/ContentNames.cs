@@ -1,6 +1,16 @@
 using System.Collections;
+using Tallyhouse.Boosts;
+using Tallyhouse.Collections;
+using Tallyhouse.Events;
+using Tallyhouse.Game;
+using Tallyhouse.Missions;
+using Tallyhouse.Rules;
+using Tallyhouse.Shop;
+using Tallyhouse.Tutorials;
+using Tallyhouse.UI;
+using Tallyhouse.Workers;
 
-namespace Tallyhouse.Tests.Content;
+namespace Tallyhouse.Workbench.Content;
 
 /// <summary>
 /// Which members of the configuration classes give a thing its name, and which name one given elsewhere. A member is
@@ -191,7 +201,7 @@ public static class ContentNames
     /// <summary>Every text a member holds, by the member's name: a string, each string of a list, each key and value of a map.</summary>
     public static IEnumerable<(string Member, string Value)> Strings(object value)
     {
-        foreach (var (member, held) in ShippedContent.Members(value))
+        foreach (var (member, held) in GameContent.Members(value))
         {
             if (member is null)
             {
