@@ -148,6 +148,55 @@ public class ShopStoryTests
     }
 
     [Fact]
+    public void A_subscription_claim_waiting_in_its_period_lights_the_inventory_and_more_dots_until_claimed()
+    {
+        using var game = ShopStory.Start();
+        var charter = SubscriptionManager.instance.GetSubscriptionConfig("GuildCharter")!;
+        bool Claimable() => SubscriptionManager.instance.CanCollectPeriodicReward(charter, SubscriptionManager.instance.GetCurrentCollectionPeriod(charter));
+        BaseNotificationDot InventoryDot() => game.Host.Find<MoreDialog>()!.SceneObject.GetComponentInChildren<InventoryButtonNotificationDot>()!;
+        BaseNotificationDot MoreDot() => NavigationPanel.instance!.moreNav!.redDot!.GetComponent<MoreNotificationDot>()!;
+        void LookAtInventory()
+        {
+            game.Host.Find<MoreDialog>()!.OnInventoryButtonClick();
+            ShopStory.Open<InventoryDialog>(game);
+            game.Host.Back();
+            game.Run(TimeSpan.FromSeconds(6));
+        }
+        game.Host.Click(OpenSheet(game, "Sub_GuildCharter").buyButton!);
+        game.Host.Click(ShopStory.Open<SubscriptionNarratorDialog>(game).acceptButton!);
+        game.Run(TimeSpan.FromSeconds(1));
+
+        // The charter seen once in the inventory: its first period came with the purchase, nothing waits.
+        game.Host.Click(NavigationPanel.instance!.moreNav!.button!);
+        game.Run(TimeSpan.FromSeconds(1));
+        LookAtInventory();
+        Assert.False(InventoryDot().displayRedDot);
+
+        // A day later the next period waits, and the start offers only the feature menu. A look at the inventory
+        // that claims nothing leaves the claim lit.
+        game.Relaunch(after: TimeSpan.FromDays(1));
+        ShopStory.DismissOffers(game, TimeSpan.FromSeconds(10));
+        ShopStory.Settle(game);
+        Assert.True(Claimable());
+        game.Host.Click(NavigationPanel.instance!.moreNav!.button!);
+        game.Run(TimeSpan.FromSeconds(1));
+        LookAtInventory();
+        Assert.True(InventoryDot().displayRedDot);
+        Assert.True(MoreDot().displayRedDot);
+
+        // Claimed by clicks, the inventory's dot goes out.
+        game.Host.Find<MoreDialog>()!.OnInventoryButtonClick();
+        ShopStory.Open<InventoryDialog>(game);
+        game.Host.Click(game.Host.Find<SubscriptionInventoryCell>()!.claimButton!);
+        game.Host.Click(ShopStory.Open<SubscriptionNarratorDialog>(game).acceptButton!);
+        ShopStory.Open<InventoryDialog>(game);
+        game.Host.Back();
+        game.Run(TimeSpan.FromSeconds(6));
+        Assert.False(Claimable());
+        Assert.False(InventoryDot().displayRedDot);
+    }
+
+    [Fact]
     public void A_bundle_whose_save_is_refused_frees_the_store_and_is_granted_once_when_the_alert_writes_it()
     {
         using var game = ShopStory.Start();

@@ -2,7 +2,7 @@ using System.Collections;
 
 namespace Tallyhouse.Boosts;
 
-/// <summary>The red dot of the inventory button: an item or a subscription the player has not seen yet.</summary>
+/// <summary>The red dot of the inventory button: an item or a subscription the player has not seen yet, or a subscription claim waiting.</summary>
 public class InventoryButtonNotificationDot : BaseNotificationDot
 {
     protected override void OnEnable() => BasePanelDialog.OnDialogClosed += OnDialogClosed;
@@ -21,7 +21,7 @@ public class InventoryButtonNotificationDot : BaseNotificationDot
         }
         if (!shouldShowRedDotResult && SubscriptionManager.instance.initialized)
         {
-            shouldShowRedDotResult = SubscriptionManager.instance.IsAnySubscriptionMarkedNew();
+            shouldShowRedDotResult = SubscriptionManager.instance.IsAnySubscriptionMarkedNew() || SubscriptionManager.instance.IsAnySubscriptionClaimable();
         }
         yield return null;
     }

@@ -373,13 +373,20 @@ public class SubscriptionManager : BaseManager<SubscriptionManager>
 
     public bool IsAnySubscriptionMarkedNew() => GetActiveSubscriptionConfigs()?.Any(IsSubscriptionMarkedNew) ?? false;
 
+    /// <summary>The current period of a running subscription still waits to be claimed; it can be claimed only within that period.</summary>
+    public bool CanClaimCurrentPeriod(SubscriptionConfig? config) =>
+        config is { collectionPeriod: >= 1 } && CanCollectPeriodicReward(config, GetCurrentCollectionPeriod(config));
+
+    /// <summary>Any active subscription has a claim waiting, for the red dots that lead to the inventory.</summary>
+    public bool IsAnySubscriptionClaimable() => GetActiveSubscriptionConfigs()?.Any(CanClaimCurrentPeriod) ?? false;
+
     /// <summary>Stacks one claim dialog per subscription whose current period is collectable; true when any was shown.</summary>
     public bool TryDisplayInterstitialDialog()
     {
         bool displayed = false;
         foreach (var config in GetActiveSubscriptionConfigs() ?? [])
         {
-            if (config.collectionPeriod < 1 || !CanCollectPeriodicReward(config, GetCurrentCollectionPeriod(config)))
+            if (!CanClaimCurrentPeriod(config))
             {
                 continue;
             }

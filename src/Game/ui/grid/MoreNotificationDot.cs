@@ -3,7 +3,7 @@ using System.Collections;
 namespace Tallyhouse.UI;
 
 /// <summary>
-/// The red dot of the More tab: one of the screens reached from the More page has something new. The checks run one a
+/// The red dot of the More tab: one of the screens reached from the More page has something new or a claim waiting. The checks run one a
 /// frame, the first true one decides, and a manager that has not finished initialising is skipped.
 /// </summary>
 public class MoreNotificationDot : BaseNotificationDot
@@ -30,6 +30,6 @@ public class MoreNotificationDot : BaseNotificationDot
         yield return () => HollowmereManager.instance is { initialized: true } publisher && publisher.ShouldShowLoginBonusRedDot();
         yield return () => DailyRewardManager.instance is { initialized: true } daily && daily.CanClaim();
         yield return () => GameNewsManager.instance is { initialized: true } news && news.HasUnseenArticles();
-        yield return () => SubscriptionManager.instance is { initialized: true } subscriptions && subscriptions.IsAnySubscriptionMarkedNew();
+        yield return () => SubscriptionManager.instance is { initialized: true } subscriptions && (subscriptions.IsAnySubscriptionMarkedNew() || subscriptions.IsAnySubscriptionClaimable());
     }
 }
