@@ -353,7 +353,8 @@ public sealed class CanvasRenderer : IDisposable
         {
             m_fingerprint.Clear();
             graphic.Paint(m_painter, local);
-            m_damage.Add(graphic, m_fingerprint, bounds);
+            // A picture whose art fills only part of it changes only that part when it moves or turns.
+            m_damage.Add(graphic, m_fingerprint, m_fingerprint.Covered ?? bounds);
             return;
         }
         graphic.Paint(m_painter, local);
