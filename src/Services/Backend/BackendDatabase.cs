@@ -68,6 +68,7 @@ internal sealed class BackendDatabase : IDisposable
     private readonly bool m_readOnly;
     private SqliteConnection? m_connection;
     private bool m_moved;
+    private string? m_committed;
 
     public BackendDatabase(string dataDirectory, bool readOnly = false)
     {
@@ -115,6 +116,7 @@ internal sealed class BackendDatabase : IDisposable
             if (result.Succeeded)
             {
                 transaction.Commit();
+                m_committed = ForeignJournal.RecordCommitted(FilePath, m_committed);
             }
             else
             {
@@ -246,6 +248,10 @@ internal sealed class BackendDatabase : IDisposable
                 return ready;
             }
             m_connection = connection;
+            if (!m_readOnly)
+            {
+                m_committed = ForeignJournal.RecordCommitted(FilePath, m_committed);
+            }
             return connection;
         }
         catch (SqliteException exception)
