@@ -14,12 +14,8 @@ public class ForeignJournalTests
     {
         using var bed = new TestBed();
         var journal = NewerSaveBesideAnotherCopysJournal(bed, out _);
-        bed.Restart();
-        bed.SignIn();
 
-        Assert.Equal("newer", bed.Ok<UserDataResult>(bed.Backend.GetUserData).Data["user"].Value);
-        var aside = Assert.Single(Directory.GetFiles(bed.DataDirectory, BackendDatabase.FileName + "-journal.foreign-*"));
-        Assert.Equal(journal, File.ReadAllBytes(aside));
+        StartsWithTheNewerSaveAndTheJournalAside(bed, journal);
     }
 
     // A copy's write that spilled pages of its records before touching the first page, which holds the change counter.
@@ -41,11 +37,8 @@ public class ForeignJournalTests
             "WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < 64) " +
             "INSERT INTO user_data SELECT account_id, 'filler' || i, randomblob(4000), 0, 0 FROM user_data, n LIMIT 64;", out _);
         File.WriteAllBytes(path + "-journal", journal);
-        bed.Restart();
-        bed.SignIn();
 
-        Assert.Equal("newer", bed.Ok<UserDataResult>(bed.Backend.GetUserData).Data["user"].Value);
-        Assert.Equal(journal, File.ReadAllBytes(Assert.Single(Directory.GetFiles(bed.DataDirectory, BackendDatabase.FileName + "-journal.foreign-*"))));
+        StartsWithTheNewerSaveAndTheJournalAside(bed, journal);
     }
 
     // Its first page holds the counter one less than the database's, as a journal of the database's own write would.
@@ -63,11 +56,18 @@ public class ForeignJournalTests
         var journal = InterruptedWriteJournal(copy);
         Assert.Equal(ChangeCounter(path) - 1, ChangeCounter(copy));
         File.WriteAllBytes(path + "-journal", journal);
+
+        StartsWithTheNewerSaveAndTheJournalAside(bed, journal);
+    }
+
+    private static void StartsWithTheNewerSaveAndTheJournalAside(TestBed bed, byte[] journal)
+    {
         bed.Restart();
         bed.SignIn();
 
         Assert.Equal("newer", bed.Ok<UserDataResult>(bed.Backend.GetUserData).Data["user"].Value);
-        Assert.Equal(journal, File.ReadAllBytes(Assert.Single(Directory.GetFiles(bed.DataDirectory, BackendDatabase.FileName + "-journal.foreign-*"))));
+        var aside = Assert.Single(Directory.GetFiles(bed.DataDirectory, BackendDatabase.FileName + "-journal.foreign-*"));
+        Assert.Equal(journal, File.ReadAllBytes(aside));
     }
 
     // Either the write reached the file but not its commit (the database holds its pages, the journal the old ones), or
