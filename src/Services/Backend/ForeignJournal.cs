@@ -40,20 +40,28 @@ internal static class ForeignJournal
     /// </summary>
     public static string? RecordCommitted(string databasePath, string? recorded)
     {
+        var committed = CommittedOf(databasePath);
+        var temporary = committed + ".tmp";
         try
         {
             if (FirstPageDigest(databasePath) is not { } digest || digest == recorded)
             {
                 return recorded;
             }
-            var committed = CommittedOf(databasePath);
-            var temporary = committed + ".tmp";
             File.WriteAllText(temporary, digest);
             File.Move(temporary, committed, overwrite: true);
             return digest;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
+            try
+            {
+                File.Delete(temporary);
+            }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+            {
+                // Written over by the next save.
+            }
             return null;
         }
     }
@@ -107,7 +115,8 @@ internal static class ForeignJournal
         {
             return null;
         }
-        using var file = File.OpenRead(databasePath);
+        // Read beside the game's own open connection, which writes to the file.
+        using var file = new FileStream(databasePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         Span<byte> header = stackalloc byte[PageSizeOffset + 2];
         if (file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length)
         {
