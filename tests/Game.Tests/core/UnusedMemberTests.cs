@@ -8,9 +8,10 @@ namespace Tallyhouse.Tests.Core;
 
 /// <summary>
 /// Every private or internal method and field of the game is used somewhere: by the game itself, the harness, the
-/// workbench or the tests. Members that only the compiler, the JSON reader or the engine reach by name are left out.
+/// workbench or the tests; and so is every public method, except the few kept on purpose in <see cref="s_keptPublic"/>.
+/// Members that only the compiler, the JSON reader or the engine reach by name are left out.
 /// </summary>
-public class UnusedMemberTests
+public partial class UnusedMemberTests
 {
     private static readonly string[] s_readers =
         ["Tallyhouse.Game", "Tallyhouse.Harness", "workbench", "Game.Tests"];
@@ -18,18 +19,75 @@ public class UnusedMemberTests
     [Fact]
     public void No_private_or_internal_member_of_the_game_goes_unused()
     {
-        string folder = AppContext.BaseDirectory;
-        var used = new HashSet<(string type, string member)>();
-        foreach (string name in s_readers)
-        {
-            using var pe = new PEReader(File.OpenRead(Path.Combine(folder, name + ".dll")));
-            CollectUses(pe.GetMetadataReader(), pe, used);
-        }
-
-        using var game = new PEReader(File.OpenRead(Path.Combine(folder, "Tallyhouse.Game.dll")));
+        var used = Uses();
+        using var game = new PEReader(File.OpenRead(Path.Combine(AppContext.BaseDirectory, "Tallyhouse.Game.dll")));
         var unused = Candidates(game.GetMetadataReader()).Where(c => !used.Contains(c)).Select(c => c.type + "." + c.member).Order().ToList();
 
         Assert.True(unused.Count == 0, "Used nowhere:\n" + string.Join("\n", unused));
+    }
+
+    [Fact]
+    public void No_public_method_of_the_game_goes_unused_unless_it_is_kept_on_purpose()
+    {
+        var used = Uses();
+        using var game = new PEReader(File.OpenRead(Path.Combine(AppContext.BaseDirectory, "Tallyhouse.Game.dll")));
+        var publicMethods = PublicMethods(game.GetMetadataReader()).ToHashSet();
+        var kept = s_keptPublic.SelectMany(entry => entry.Value.Select(member => (type: entry.Key, member))).ToHashSet();
+
+        var unused = publicMethods.Where(m => !used.Contains(m) && !kept.Contains(m)).Select(m => m.type + "." + m.member).Order().ToList();
+        var stale = kept.Where(m => used.Contains(m) || !publicMethods.Contains(m)).Select(m => m.type + "." + m.member).Order().ToList();
+
+        Assert.True(unused.Count == 0 && stale.Count == 0,
+            "Public, and used nowhere:\n" + string.Join("\n", unused)
+            + "\nKept as unused, but now used or gone (take them off the list):\n" + string.Join("\n", stale));
+    }
+
+    private static HashSet<(string type, string member)> Uses()
+    {
+        var used = new HashSet<(string type, string member)>();
+        foreach (string name in s_readers)
+        {
+            using var pe = new PEReader(File.OpenRead(Path.Combine(AppContext.BaseDirectory, name + ".dll")));
+            CollectUses(pe.GetMetadataReader(), pe, used);
+        }
+        return used;
+    }
+
+    // Public methods a caller names: no overrides or interface members, no property or event accessors, and none of
+    // the start-up phases, which the game manager finds on its managers by name.
+    private static IEnumerable<(string type, string member)> PublicMethods(MetadataReader md)
+    {
+        var phases = Enum.GetNames<Tallyhouse.Game.ManagerMethodName>().ToHashSet();
+        var managers = typeof(Tallyhouse.Game.GameManager).Assembly.GetTypes()
+            .Where(t => t.IsSubclassOf(typeof(Tallyhouse.Engine.Scene.Behaviour)))
+            .Select(t => (t.IsGenericType ? t.GetGenericTypeDefinition() : t).FullName!.Replace('+', '/'))
+            .ToHashSet();
+        foreach (var handle in md.TypeDefinitions)
+        {
+            var type = md.GetTypeDefinition(handle);
+            string typeName = FullName(md, handle);
+            if (typeName.Contains('<', StringComparison.Ordinal) || IsGenerated(md, type.GetCustomAttributes()))
+            {
+                continue;
+            }
+            foreach (var m in type.GetMethods())
+            {
+                var method = md.GetMethodDefinition(m);
+                string name = md.GetString(method.Name);
+                bool accessor = (method.Attributes & MethodAttributes.SpecialName) != 0
+                    && (name.StartsWith("get_", StringComparison.Ordinal) || name.StartsWith("set_", StringComparison.Ordinal)
+                        || name.StartsWith("add_", StringComparison.Ordinal) || name.StartsWith("remove_", StringComparison.Ordinal));
+                if ((method.Attributes & MethodAttributes.MemberAccessMask) != MethodAttributes.Public
+                    || (method.Attributes & MethodAttributes.Virtual) != 0 || accessor
+                    || name.StartsWith('.') || name.Contains('<', StringComparison.Ordinal) || name.Contains('.', StringComparison.Ordinal)
+                    || (phases.Contains(name) && managers.Contains(typeName))
+                    || IsGenerated(md, method.GetCustomAttributes()) || IsCalledByName(md, method.GetCustomAttributes()))
+                {
+                    continue;
+                }
+                yield return (typeName, name);
+            }
+        }
     }
 
     private static IEnumerable<(string type, string member)> Candidates(MetadataReader md)
