@@ -8,6 +8,12 @@ public partial class UnusedMemberTests
     // shrinks: a member that comes into use or is deleted has to leave it, and the test says which.
     private static readonly Dictionary<string, string[]> s_keptPublic = new()
     {
+        // The engine's animator offers every kind of parameter and condition its controller can be built with.
+        ["Tallyhouse.Engine.Motion.Animator"] = ["GetFloat", "SetFloat"],
+        ["Tallyhouse.Engine.Motion.AnimatorCondition"] = ["NotEqual"],
+        // Sizing an image to its sprite, one of the image's documented options.
+        ["Tallyhouse.Engine.Drawing.Image"] = ["SetNativeSize"],
+        // The game's.
         ["Fernwick.BigInteger"] = ["Divide"],
         ["Fernwick.PlatformBindings"] = ["GetSharedKeyValue", "RegisterForPushNotifications", "SetSharedKeyValue"],
         ["Fernwick.QualitySettingsHelper"] = ["GetDeviceQualityForIOS"],
@@ -60,8 +66,6 @@ public partial class UnusedMemberTests
         ["Tallyhouse.Game.ProgressionConfig"] = ["GetMilestoneConfigByLevel"],
         ["Tallyhouse.Game.ProgressionManager"] = ["AutoProgressLevel", "GetStagesInMilestone", "ResetProgression", "TrySupportForLegacyProgression"],
         ["Tallyhouse.Game.ResourceManager"] = ["GetResourceAllTimeMaxEarned", "GetResourceGameEarned", "HasResourceAmounts"],
-        // The executable's way in; the desktop project is not among the readers above.
-        ["Tallyhouse.GameApp"] = ["Create"],
         ["Tallyhouse.Missions.WorkerErrandConfig"] = ["GetRewardResourceName"],
         ["Tallyhouse.Missions.WorkerErrandManager"] = ["GetConfig", "GetEnablePrerequisites", "GetUnlockPrerequisites", "RemoveAllWorkerErrands"],
         ["Tallyhouse.Missions.WorkerMissionManager"] = [

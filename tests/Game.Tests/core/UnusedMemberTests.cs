@@ -8,7 +8,8 @@ namespace Tallyhouse.Tests.Core;
 
 /// <summary>
 /// Every private or internal method and field of the game is used somewhere: by the game itself, the harness, the
-/// workbench or the tests; and so is every public method, except the few kept on purpose in <see cref="s_keptPublic"/>.
+/// workbench or the tests; and every public method of the game, the engine and the services is used by some project of
+/// the solution, except the few kept on purpose in <see cref="s_keptPublic"/>.
 /// Members that only the compiler, the JSON reader or the engine reach by name are left out.
 /// </summary>
 public partial class UnusedMemberTests
@@ -27,11 +28,20 @@ public partial class UnusedMemberTests
     }
 
     [Fact]
-    public void No_public_method_of_the_game_goes_unused_unless_it_is_kept_on_purpose()
+    public void No_public_method_of_the_game_engine_or_services_goes_unused_unless_it_is_kept_on_purpose()
     {
-        var used = Uses();
-        using var game = new PEReader(File.OpenRead(Path.Combine(AppContext.BaseDirectory, "Tallyhouse.Game.dll")));
-        var publicMethods = PublicMethods(game.GetMetadataReader()).ToHashSet();
+        var used = new HashSet<(string type, string member)>();
+        foreach (string path in SolutionAssemblies())
+        {
+            using var pe = new PEReader(File.OpenRead(path));
+            CollectUses(pe.GetMetadataReader(), pe, used);
+        }
+        var publicMethods = new HashSet<(string type, string member)>();
+        foreach (string name in new[] { "Tallyhouse.Game", "Tallyhouse.Engine", "Tallyhouse.Services" })
+        {
+            using var pe = new PEReader(File.OpenRead(Path.Combine(AppContext.BaseDirectory, name + ".dll")));
+            publicMethods.UnionWith(PublicMethods(pe.GetMetadataReader()));
+        }
         var kept = s_keptPublic.SelectMany(entry => entry.Value.Select(member => (type: entry.Key, member))).ToHashSet();
 
         var unused = publicMethods.Where(m => !used.Contains(m) && !kept.Contains(m)).Select(m => m.type + "." + m.member).Order().ToList();
@@ -51,6 +61,30 @@ public partial class UnusedMemberTests
             CollectUses(pe.GetMetadataReader(), pe, used);
         }
         return used;
+    }
+
+    // The built assembly of every project of the solution (the executable, the tools and every test project too), found
+    // beside this one's under the same configuration: a public member may be used by any of them.
+    private static List<string> SolutionAssemblies()
+    {
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Tallyhouse.slnx")))
+        {
+            root = root.Parent;
+        }
+        Assert.NotNull(root);
+        string output = Path.GetRelativePath(Path.Combine(root.FullName, "tests", "Game.Tests"), AppContext.BaseDirectory);
+        var paths = new List<string>();
+        foreach (var project in System.Xml.Linq.XDocument.Load(Path.Combine(root.FullName, "Tallyhouse.slnx")).Descendants("Project"))
+        {
+            string file = Path.Combine(root.FullName, project.Attribute("Path")!.Value);
+            string name = System.Xml.Linq.XDocument.Load(file).Descendants("AssemblyName").FirstOrDefault()?.Value
+                ?? Path.GetFileNameWithoutExtension(file);
+            string path = Path.Combine(Path.GetDirectoryName(file)!, output, name + ".dll");
+            Assert.True(File.Exists(path), path + " is not built: build the whole solution first.");
+            paths.Add(path);
+        }
+        return paths;
     }
 
     // Public methods a caller names: no overrides or interface members, no property or event accessors, and none of
