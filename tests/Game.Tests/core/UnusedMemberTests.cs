@@ -7,37 +7,34 @@ using System.Reflection.PortableExecutable;
 namespace Tallyhouse.Tests.Core;
 
 /// <summary>
-/// Every private or internal method and field of the game is used somewhere: by the game itself, the harness, the
-/// workbench or the tests; and every public method of the game, the engine and the services is used by some project of
-/// the solution, except the few kept on purpose in <see cref="s_keptPublic"/>.
+/// Every method and field of the game, the engine and the services is used somewhere in the solution: by the game, the
+/// executable, the harness, the tools or the tests. Public methods kept on purpose are listed in <see cref="s_keptPublic"/>.
 /// Members that only the compiler, the JSON reader or the engine reach by name are left out.
 /// </summary>
 public partial class UnusedMemberTests
 {
-    private static readonly string[] s_readers =
-        ["Tallyhouse.Game", "Tallyhouse.Harness", "workbench", "Game.Tests"];
+    private static readonly string[] s_checked = ["Tallyhouse.Game", "Tallyhouse.Engine", "Tallyhouse.Services"];
 
     [Fact]
-    public void No_private_or_internal_member_of_the_game_goes_unused()
+    public void No_private_or_internal_member_of_the_game_engine_or_services_goes_unused()
     {
-        var used = Uses();
-        using var game = new PEReader(File.OpenRead(Path.Combine(AppContext.BaseDirectory, "Tallyhouse.Game.dll")));
-        var unused = Candidates(game.GetMetadataReader()).Where(c => !used.Contains(c)).Select(c => c.type + "." + c.member).Order().ToList();
+        var used = SolutionUses();
+        var unused = new List<string>();
+        foreach (string name in s_checked)
+        {
+            using var pe = new PEReader(File.OpenRead(Path.Combine(AppContext.BaseDirectory, name + ".dll")));
+            unused.AddRange(Candidates(pe.GetMetadataReader()).Where(c => !used.Contains(c)).Select(c => c.type + "." + c.member));
+        }
 
-        Assert.True(unused.Count == 0, "Used nowhere:\n" + string.Join("\n", unused));
+        Assert.True(unused.Count == 0, "Used nowhere:\n" + string.Join("\n", unused.Order()));
     }
 
     [Fact]
     public void No_public_method_of_the_game_engine_or_services_goes_unused_unless_it_is_kept_on_purpose()
     {
-        var used = new HashSet<(string type, string member)>();
-        foreach (string path in SolutionAssemblies())
-        {
-            using var pe = new PEReader(File.OpenRead(path));
-            CollectUses(pe.GetMetadataReader(), pe, used);
-        }
+        var used = SolutionUses();
         var publicMethods = new HashSet<(string type, string member)>();
-        foreach (string name in new[] { "Tallyhouse.Game", "Tallyhouse.Engine", "Tallyhouse.Services" })
+        foreach (string name in s_checked)
         {
             using var pe = new PEReader(File.OpenRead(Path.Combine(AppContext.BaseDirectory, name + ".dll")));
             publicMethods.UnionWith(PublicMethods(pe.GetMetadataReader()));
@@ -52,12 +49,12 @@ public partial class UnusedMemberTests
             + "\nKept as unused, but now used or gone (take them off the list):\n" + string.Join("\n", stale));
     }
 
-    private static HashSet<(string type, string member)> Uses()
+    private static HashSet<(string type, string member)> SolutionUses()
     {
         var used = new HashSet<(string type, string member)>();
-        foreach (string name in s_readers)
+        foreach (string path in SolutionAssemblies())
         {
-            using var pe = new PEReader(File.OpenRead(Path.Combine(AppContext.BaseDirectory, name + ".dll")));
+            using var pe = new PEReader(File.OpenRead(path));
             CollectUses(pe.GetMetadataReader(), pe, used);
         }
         return used;
