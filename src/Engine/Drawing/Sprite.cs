@@ -144,8 +144,6 @@ public sealed class Sprite
     /// <summary>The same art with nine-slice borders (in canvas units).</summary>
     public Sprite WithBorder(Insets border) => new(Name, Kind, Size, border, m_picture, m_bitmap, SolidColor);
 
-    public static bool Unregister(string name) => s_registry.TryRemove(name, out _);
-
     /// <summary>The sprite registered under the name, or loaded from its art file; null (and a warning) when neither is known.</summary>
     public static Sprite? Find(string name)
     {
