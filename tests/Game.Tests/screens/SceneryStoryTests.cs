@@ -52,6 +52,36 @@ public class SceneryStoryTests
         game.RunUntil(() => lantern.IsInState("Sway"), TimeSpan.FromSeconds(2), "the lantern at rest");
     }
 
+    [Fact]
+    public void At_the_regatta_a_bought_floor_has_its_hand_at_work_and_a_worker_posted_there_takes_the_place()
+    {
+        using var game = TestGame.Start(new HarnessOptions { StartUtc = Tallyhouse.Tests.Events.FestivalStory.RegattaSaturday });
+        Tallyhouse.Tests.Events.FestivalStory.FinishLessons(game);
+        Tallyhouse.Tests.Events.FestivalStory.ReachLevel12();
+        Tallyhouse.Tests.Events.FestivalStory.GoToTheRegattaByClicks(game);
+        Tallyhouse.Tests.Events.FestivalStory.FinishLessons(game);
+        game.Host.Click(NavigationPanel.instance!.investmentsNav!);
+        game.Run(TimeSpan.FromSeconds(1));
+        const string ropes = "investment_regatta_1";
+        var scenery = InvestmentsDialog.instance!.GetInvestmentCell(ropes)!.scenery!;
+        Assert.All(scenery.m_workerLocations!, spot => Assert.Null(spot!.workerInstance));
+
+        ResourceManager.instance.ModifyResource(ResourceManager.POINTS, InvestmentManager.instance.GetInvestmentPurchaseCost(ropes, 1));
+        game.Frames(2);
+        TutorialStory.BuyByClicks(game, ropes, 1);
+        game.Run(TimeSpan.FromSeconds(3));
+        var hand = scenery.m_workerLocations![0]!.workerInstance;
+        Assert.True(hand is { ActiveInHierarchy: true }, "the rope walk's own hand stands at its spot");
+        game.Host.Screenshot("scenery-regatta-hand");
+
+        var rare = WorkerManager.instance.GetWorkerConfigs()!.First(c => c.rarity >= WorkerRarity.Rare && c.category is not null);
+        WorkerManager.instance.SetWorkerLevel(rare.name!, 1, true);
+        WorkerAssignmentManager.instance.AssignWorker(WorkerManager.instance.GetWorker(rare.name!)!, ropes, 0);
+        game.Run(TimeSpan.FromSeconds(3));
+        var posted = scenery.m_workerLocations[0]!;
+        Assert.True(posted.workerInstance is { ActiveInHierarchy: true } && posted.workerInstance != hand, "the posted worker stands at the spot");
+    }
+
     // The floor pictures are drawn 972 units wide with the door's centre at 84, the worker spots at 230 and 700 and the
     // fair's lantern post from 760; the picture is narrowed to the floor, and all of these with it.
     [Fact]
