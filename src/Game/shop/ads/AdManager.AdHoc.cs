@@ -360,8 +360,7 @@ public partial class AdManager
             SetAdHocBonusName(offer.name);
             SetAdHocUseUpsell(offer.useUpsellConfig);
             isAdHocBonusActive = true;
-            RemoveAdHocBonuses();
-            ApplyAdHocBonuses();
+            RefreshAdHocBonuses();
         }
         else
         {
