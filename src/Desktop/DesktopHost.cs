@@ -198,6 +198,8 @@ public sealed unsafe class DesktopHost : IDisposable
         if (!m_toldReady && !loading)
         {
             m_toldReady = true;
+            // Reading the content and building the pages freed much more native memory than the game goes on using.
+            Tallyhouse.Engine.Drawing.FreedMemory.Trim();
             // What was compiled at run time despite the code compiled ahead tells where a start still waits for the compiler.
             using var process = Process.GetCurrentProcess();
             Log.Info($"Ready to play {SinceProcessStart()} ms after the process started; {process.TotalProcessorTime.TotalMilliseconds:0} ms of processor time, "
