@@ -117,6 +117,8 @@ public sealed class DataFolderLock : IDisposable
     {
         private const int LockExclusive = 2;
         private const int LockNonBlocking = 4;
+        private const int CloseOnExecLinux = 0x80000;
+        private const int CloseOnExecMacOs = 0x1000000;
 
         private int m_descriptor;
 
@@ -126,7 +128,9 @@ public sealed class DataFolderLock : IDisposable
         public static bool TryLock(string directory, out FolderHandle? handle)
         {
             handle = null;
-            var descriptor = Native.open(directory, 0);
+            // Closed on exec, as .NET opens its own files: a process the game starts (a browser for a link) would
+            // otherwise keep the folder locked after the game has quit.
+            var descriptor = Native.open(directory, OperatingSystem.IsMacOS() ? CloseOnExecMacOs : CloseOnExecLinux);
             if (descriptor < 0)
             {
                 return true;

@@ -32,9 +32,11 @@ public class CrashTests
 
     private static int RunAndKill(TestBed bed, TimeSpan after)
     {
-        using var child = Process.Start(CrashWriter.StartInfo(bed))!;
+        using var child = new Process { StartInfo = CrashWriter.StartInfo(bed), EnableRaisingEvents = true };
         var acknowledged = 0;
-        var firstAck = new ManualResetEventSlim();
+        string? other = null;
+        using var firstAck = new ManualResetEventSlim();
+        using var exited = new ManualResetEventSlim();
         child.OutputDataReceived += (_, line) =>
         {
             if (line.Data?.StartsWith("ack ", StringComparison.Ordinal) == true)
@@ -42,9 +44,17 @@ public class CrashTests
                 Volatile.Write(ref acknowledged, int.Parse(line.Data[4..], System.Globalization.CultureInfo.InvariantCulture));
                 firstAck.Set();
             }
+            else
+            {
+                other ??= line.Data;
+            }
         };
+        child.Exited += (_, _) => exited.Set();
+        child.Start();
         child.BeginOutputReadLine();
-        Assert.True(firstAck.Wait(TimeSpan.FromSeconds(20)), "the writer never saved");
+        // However long a busy machine takes to start it, the writer either saves or ends.
+        WaitHandle.WaitAny([firstAck.WaitHandle, exited.WaitHandle]);
+        Assert.True(firstAck.IsSet, $"the writer ended before its first save (exit code {(child.HasExited ? child.ExitCode : -1)}, said {other ?? "nothing"})");
         Thread.Sleep(after);
         var seen = Volatile.Read(ref acknowledged);
         child.Kill();

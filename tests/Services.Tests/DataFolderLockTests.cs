@@ -51,6 +51,33 @@ public class DataFolderLockTests
     }
 
     [Fact]
+    public void A_process_started_while_the_lock_is_held_does_not_keep_it()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+        var folder = Path.Combine(Path.GetTempPath(), "tallyhouse-lock-" + Guid.NewGuid().ToString("N"));
+        using var child = new Process { StartInfo = new ProcessStartInfo("sleep", "600") { UseShellExecute = false } };
+        try
+        {
+            using (var first = DataFolderLock.TryAcquire(folder))
+            {
+                Assert.NotNull(first);
+                child.Start();
+            }
+            using var again = DataFolderLock.TryAcquire(folder, out var failure);
+            Assert.True(again is not null, failure);
+        }
+        finally
+        {
+            child.Kill();
+            child.WaitForExit();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Deleting_the_database_and_the_lock_file_while_a_game_saves_lets_no_other_process_in()
     {
         if (OperatingSystem.IsWindows())
@@ -77,12 +104,13 @@ public class DataFolderLockTests
     private static (int Exit, string Output) RunSecondGame(TestBed bed)
     {
         using var child = Process.Start(CrashWriter.StartInfo(bed))!;
-        var output = child.StandardOutput.ReadLineAsync();
-        if (!child.WaitForExit(TimeSpan.FromSeconds(30)))
+        // Its first line says whether it took the folder ("ack 1" once it saved) or was refused.
+        var output = child.StandardOutput.ReadLine() ?? "";
+        if (output != "locked")
         {
             child.Kill();
-            Assert.Fail("the second game took the folder and ran");
         }
-        return (child.ExitCode, output.Result ?? "");
+        child.WaitForExit();
+        return (child.ExitCode, output);
     }
 }

@@ -6,7 +6,7 @@ namespace Tallyhouse.ArtGen;
 /// Icons on a 128 x 128 canvas, drawn about the centre with the 5-unit ink outline and kept inside a 116-unit circle
 /// of room, so that a row of them reads evenly.
 /// </summary>
-public static class Icons
+public static partial class Icons
 {
     const double Size = 128;
 
@@ -224,6 +224,9 @@ public static class Icons
             s.Circle(0, 0, 50, Coral);
             s.Path("M0 32l28-28h-16v-34h-24v34h-16z", Paper, 4);
         });
+
+        // what a worker's effect does, and to which floors
+        Effects(Icon);
 
         // rank shields
         Icon("icon_rank_shield_bronze", s => Shield(s, Bronze));

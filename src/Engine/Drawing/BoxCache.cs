@@ -26,11 +26,6 @@ internal sealed class BoxCache : IDisposable
     private long m_frame;
     private long m_bytes;
 
-    /// <summary>Bytes held in images now.</summary>
-    internal long Bytes => m_bytes;
-
-    internal int Count => m_images.Count;
-
     internal void NextFrame() => m_frame++;
 
     /// <summary>Draws the box from its image when it has one or should get one; false when it must be drawn as vectors.</summary>

@@ -24,6 +24,9 @@ public sealed class CanvasRenderer : IDisposable
     private readonly List<Graphic> m_vanished = new();
     private readonly Fingerprint m_fingerprint = new();
     private readonly DamageFinder m_damage = new();
+    private readonly List<RectF> m_found = new();
+    private readonly List<RectF> m_drawOnly = new();
+    private bool m_foundFresh;
     private SKNoDrawCanvas? m_noDraw;
     private SKSizeI m_noDrawSize;
     private bool m_takingFingerprints;
@@ -54,11 +57,68 @@ public sealed class CanvasRenderer : IDisposable
         var size = m_runtime.CanvasSize;
         LastPainted = 0;
         LastCulled = 0;
+        LimitToFoundAreas(canvas);
         m_painter.Begin(canvas, size.Y);
         m_painter.FillRect(new SKRect(0, 0, size.X, size.Y), Background);
-        Walk(paint: true);
-        m_painter.End();
+        try
+        {
+            Walk(paint: true);
+        }
+        finally
+        {
+            m_painter.End();
+            m_drawOnly.Clear();
+            m_foundFresh = false;
+        }
         m_damage.Drawn();
+    }
+
+    /// <summary>
+    /// A draw clipped to the areas just found changed paints only the graphics that reach one of them: the others
+    /// would put nothing inside the clip. A draw of more than those areas (a whole frame, a picture) paints everything.
+    /// </summary>
+    private void LimitToFoundAreas(SKCanvas canvas)
+    {
+        m_drawOnly.Clear();
+        if (!m_foundFresh || m_found.Count == 0)
+        {
+            return;
+        }
+        // A device pixel or two around each area, as the host clips to whole pixels around them.
+        var m = canvas.TotalMatrix;
+        float pixel = System.Math.Max(System.Math.Abs(m.ScaleX), System.Math.Abs(m.SkewY));
+        float grow = pixel > 0 ? 3 / pixel : 0;
+        var clip = canvas.LocalClipBounds;
+        var size = m_runtime.CanvasSize;
+        // y down to y up, as the walk works in.
+        var clipUp = RectF.FromMinMax(new Vector2(clip.Left, size.Y - clip.Bottom), new Vector2(clip.Right, size.Y - clip.Top));
+        var union = m_found[0];
+        foreach (var area in m_found)
+        {
+            m_drawOnly.Add(Grow(area, grow));
+            union = RectF.FromMinMax(Vector2.Min(union.Min, area.Min), Vector2.Max(union.Max, area.Max));
+        }
+        union = Grow(union, grow);
+        if (clipUp.X < union.X || clipUp.Y < union.Y || clipUp.XMax > union.XMax || clipUp.YMax > union.YMax)
+        {
+            m_drawOnly.Clear();
+        }
+    }
+
+    private bool ReachesDrawnArea(RectF bounds)
+    {
+        if (m_drawOnly.Count == 0)
+        {
+            return true;
+        }
+        foreach (var area in m_drawOnly)
+        {
+            if (Overlaps(bounds, area))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>
@@ -90,7 +150,14 @@ public sealed class CanvasRenderer : IDisposable
             m_painter.End();
             m_noDraw.RestoreToCount(1);
         }
-        return m_damage.End(new RectF(0, 0, size.X, size.Y));
+        var found = m_damage.End(new RectF(0, 0, size.X, size.Y));
+        m_found.Clear();
+        foreach (var area in found)
+        {
+            m_found.Add(RectF.FromMinMax(new Vector2(area.Left, size.Y - area.Bottom), new Vector2(area.Right, size.Y - area.Top)));
+        }
+        m_foundFresh = true;
+        return found;
     }
 
     /// <summary>Works out which graphics are on screen and raises the visibility callbacks of those that changed.</summary>
@@ -249,7 +316,7 @@ public sealed class CanvasRenderer : IDisposable
             }
             return;
         }
-        if (!onScreen)
+        if (!onScreen || !ReachesDrawnArea(bounds))
         {
             LastCulled++;
             return;

@@ -149,9 +149,6 @@ public sealed class Mesh2D : Graphic
         return true;
     }
 
-    /// <summary>Empties the mesh.</summary>
-    public void Clear() => SetMesh([], []);
-
     private static T[] Merge<T>(T[]? first, int firstCount, T[]? second, int secondCount, T fill)
     {
         var merged = new T[firstCount + secondCount];

@@ -274,8 +274,8 @@ public sealed class Painter : IDisposable
             FillRect(rect, Multiply(sprite.SolidColor, tint));
             return;
         }
-        var image = ImageFor(sprite, rect.Width, rect.Height);
-        if (image is null || NotedImage(5, image, rect, tint, greyed))
+        var image = ImageFor(sprite, rect.Width, rect.Height, out var content);
+        if (image is null || NotedImage(5, image, rect, tint, greyed) || content.IsEmpty)
         {
             return;
         }
@@ -283,19 +283,31 @@ public sealed class Painter : IDisposable
         var canvas = CurrentCanvas;
         canvas.Save();
         FlipWithin(rect);
-        if (!TryDrawOnPixels(image, rect))
+        if (!TryDrawOnPixels(image, rect, content))
         {
-            canvas.DrawImage(image, rect, s_sampling, m_image);
+            if (IsWhole(image, content))
+            {
+                canvas.DrawImage(image, rect, s_sampling, m_image);
+            }
+            else
+            {
+                // Only the part with art: the see-through rest would cost as much to filter and blend as the art.
+                var (sx, sy) = (rect.Width / image.Width, rect.Height / image.Height);
+                var part = new SKRect(rect.Left + content.Left * sx, rect.Top + content.Top * sy, rect.Left + content.Right * sx, rect.Top + content.Bottom * sy);
+                canvas.DrawImage(image, SKRect.Create(content.Left, content.Top, content.Width, content.Height), part, s_sampling, m_image);
+            }
         }
         canvas.Restore();
     }
+
+    private static bool IsWhole(SKImage image, SKRectI content) => content.Left == 0 && content.Top == 0 && content.Width == image.Width && content.Height == image.Height;
 
     /// <summary>
     /// When the transform only scales, mirrors and moves, and the image has the rectangle's size in device pixels, the
     /// image is put on whole pixels unfiltered: crisper, and several times faster than a filtered draw. A mirrored image
     /// (a figure facing the other way) is put on whole pixels mirrored.
     /// </summary>
-    private bool TryDrawOnPixels(SKImage image, SKRect rect)
+    private bool TryDrawOnPixels(SKImage image, SKRect rect, SKRectI content)
     {
         var canvas = CurrentCanvas;
         var m = canvas.TotalMatrix;
@@ -310,19 +322,21 @@ public sealed class Painter : IDisposable
         {
             return false;
         }
-        if (m.ScaleX > 0 && m.ScaleY > 0)
-        {
-            canvas.SetMatrix(SKMatrix.Identity);
-            canvas.DrawImage(image, left, top, s_pixelSampling, m_image);
-            return true;
-        }
         var mirrorX = m.ScaleX < 0;
         var mirrorY = m.ScaleY < 0;
         canvas.SetMatrix(new SKMatrix(
             mirrorX ? -1 : 1, 0, mirrorX ? left + image.Width : left,
             0, mirrorY ? -1 : 1, mirrorY ? top + image.Height : top,
             0, 0, 1));
-        canvas.DrawImage(image, 0, 0, s_pixelSampling, m_image);
+        if (IsWhole(image, content))
+        {
+            canvas.DrawImage(image, 0, 0, s_pixelSampling, m_image);
+        }
+        else
+        {
+            var part = SKRect.Create(content.Left, content.Top, content.Width, content.Height);
+            canvas.DrawImage(image, part, part, s_pixelSampling, m_image);
+        }
         return true;
     }
 
@@ -465,12 +479,15 @@ public sealed class Painter : IDisposable
     }
 
     /// <summary>The sprite's image for a rectangle of this many local units at the current pixel scale.</summary>
-    public SKImage? ImageFor(Sprite sprite, float width, float height)
+    public SKImage? ImageFor(Sprite sprite, float width, float height) => ImageFor(sprite, width, height, out _);
+
+    /// <summary>As above, with the part of the image that holds the art.</summary>
+    internal SKImage? ImageFor(Sprite sprite, float width, float height, out SKRectI content)
     {
         var scale = PixelScale;
         var pixelWidth = (int)MathF.Ceiling(System.Math.Abs(width) * scale.X - 0.01f);
         var pixelHeight = (int)MathF.Ceiling(System.Math.Abs(height) * scale.Y - 0.01f);
-        return sprite.GetImage(System.Math.Max(1, pixelWidth), System.Math.Max(1, pixelHeight));
+        return sprite.GetImage(System.Math.Max(1, pixelWidth), System.Math.Max(1, pixelHeight), out content);
     }
 
     public static SKColor Multiply(SKColor a, SKColor b) => new(

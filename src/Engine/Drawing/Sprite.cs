@@ -144,8 +144,6 @@ public sealed class Sprite
     /// <summary>The same art with nine-slice borders (in canvas units).</summary>
     public Sprite WithBorder(Insets border) => new(Name, Kind, Size, border, m_picture, m_bitmap, SolidColor);
 
-    public static bool Unregister(string name) => s_registry.TryRemove(name, out _);
-
     /// <summary>The sprite registered under the name, or loaded from its art file; null (and a warning) when neither is known.</summary>
     public static Sprite? Find(string name)
     {
@@ -170,10 +168,21 @@ public sealed class Sprite
     /// steps per doubling and drawn slightly scaled down, until the size holds still; then it is made exact again.
     /// A bitmap sprite returns its own image; a solid one has none.
     /// </summary>
-    public SKImage? GetImage(int pixelWidth, int pixelHeight)
+    public SKImage? GetImage(int pixelWidth, int pixelHeight) => GetImage(pixelWidth, pixelHeight, out _);
+
+    /// <summary>
+    /// As <see cref="GetImage(int, int)"/>, with the part of the image that holds any of the art, two see-through pixels
+    /// wider each way where the image has them: a draw of that part alone puts the same pixels on screen.
+    /// </summary>
+    internal SKImage? GetImage(int pixelWidth, int pixelHeight, out SKRectI content)
     {
+        content = SKRectI.Empty;
         if (Kind == SpriteKind.Bitmap)
         {
+            if (m_bitmap is not null)
+            {
+                content = new SKRectI(0, 0, m_bitmap.Width, m_bitmap.Height);
+            }
             return m_bitmap;
         }
         if (m_picture is null || pixelWidth <= 0 || pixelHeight <= 0)
@@ -185,28 +194,28 @@ public sealed class Sprite
         lock (s_rasterLock)
         {
             var clock = ++s_useClock;
-            if (Lookup(pixelWidth, pixelHeight, clock) is { } exact)
+            if (Lookup(pixelWidth, pixelHeight, clock, out content) is { } exact)
             {
                 return exact;
             }
             // A size that was let go is made again exactly, as it once held still: it is not a size that is changing.
             if (WasLetGo(pixelWidth, pixelHeight))
             {
-                return Store(pixelWidth, pixelHeight, clock);
+                return Store(pixelWidth, pixelHeight, clock, out content);
             }
             var frame = s_frameClock;
             var churning = m_lastMissFrame >= 0 && frame - m_lastMissFrame <= ChurnFrames;
             if (churning)
             {
                 var (w, h) = (RoundUp(pixelWidth), RoundUp(pixelHeight));
-                if (Lookup(w, h, clock) is { } near)
+                if (Lookup(w, h, clock, out content) is { } near)
                 {
                     return near;
                 }
                 (pixelWidth, pixelHeight) = (w, h);
             }
             m_lastMissFrame = frame;
-            return Store(pixelWidth, pixelHeight, clock);
+            return Store(pixelWidth, pixelHeight, clock, out content);
         }
     }
 
@@ -255,8 +264,9 @@ public sealed class Sprite
         return (size + step - 1) / step * step;
     }
 
-    private SKImage? Lookup(int width, int height, long clock)
+    private SKImage? Lookup(int width, int height, long clock, out SKRectI content)
     {
+        content = SKRectI.Empty;
         for (var i = 0; i < m_cache.Length; i++)
         {
             ref var slot = ref m_cache[i];
@@ -265,6 +275,7 @@ public sealed class Sprite
                 slot.LastUse = clock;
                 slot.LastDraw = Volatile.Read(ref s_drawClock);
                 slot.Shared |= slot.Thread != Environment.CurrentManagedThreadId;
+                content = slot.Content;
                 return slot.Image;
             }
         }
@@ -283,7 +294,7 @@ public sealed class Sprite
         return false;
     }
 
-    private SKImage? Store(int width, int height, long clock)
+    private SKImage? Store(int width, int height, long clock, out SKRectI content)
     {
         // An empty slot first (the one that held this size, if any), then the one used longest ago.
         var oldest = 0;
@@ -295,13 +306,23 @@ public sealed class Sprite
             }
         }
         Release(ref m_cache[oldest]);
-        var image = Rasterise(width, height);
+        var image = Rasterise(width, height, out content);
         if (image is null)
         {
             return null;
         }
         var bytes = (long)width * height * 4;
-        m_cache[oldest] = new RasterSlot { Width = width, Height = height, Image = image, LastUse = clock, LastDraw = Volatile.Read(ref s_drawClock), Bytes = bytes, Thread = Environment.CurrentManagedThreadId };
+        m_cache[oldest] = new RasterSlot
+        {
+            Width = width,
+            Height = height,
+            Image = image,
+            Content = content,
+            LastUse = clock,
+            LastDraw = Volatile.Read(ref s_drawClock),
+            Bytes = bytes,
+            Thread = Environment.CurrentManagedThreadId,
+        };
         s_rasterBytes += bytes;
         s_holders.Add(this);
         if (s_rasterBytes > Budget)
@@ -404,8 +425,9 @@ public sealed class Sprite
         }
     }
 
-    private SKImage? Rasterise(int width, int height)
+    private SKImage? Rasterise(int width, int height, out SKRectI content)
     {
+        content = SKRectI.Empty;
         // In the byte order of window surfaces, so that drawing the image copies pixels without swizzling them.
         var info = new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
         using var surface = SKSurface.Create(info);
@@ -420,7 +442,51 @@ public sealed class Sprite
         canvas.Scale(width / bounds.Width, height / bounds.Height);
         canvas.Translate(-bounds.Left, -bounds.Top);
         canvas.DrawPicture(m_picture);
+        content = ContentOf(surface, info);
         return OpaqueCopy(surface, info) ?? surface.Snapshot();
+    }
+
+    // See-through pixels kept around the art, so that a filtered draw of the part alone samples the same neighbours.
+    private const int ContentMargin = 2;
+
+    /// <summary>
+    /// The smallest rectangle of the image holding every pixel that is not fully see-through, grown by the margin
+    /// within the image; the whole image when that cannot be read, and an empty one for an image with no art.
+    /// </summary>
+    private static SKRectI ContentOf(SKSurface surface, SKImageInfo info)
+    {
+        var whole = new SKRectI(0, 0, info.Width, info.Height);
+        using var pixmap = surface.PeekPixels();
+        if (pixmap is null || pixmap.BytesPerPixel != 4)
+        {
+            return whole;
+        }
+        var pixels = pixmap.GetPixelSpan();
+        int top = -1, bottom = -1, left = info.Width, right = -1;
+        for (int y = 0; y < info.Height; y++)
+        {
+            // Premultiplied: a fully see-through pixel is zero in every channel.
+            var row = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(pixels.Slice(y * pixmap.RowBytes, info.Width * 4));
+            int first = row.IndexOfAnyExcept(0u);
+            if (first < 0)
+            {
+                continue;
+            }
+            if (top < 0)
+            {
+                top = y;
+            }
+            bottom = y;
+            left = System.Math.Min(left, first);
+            right = System.Math.Max(right, row.LastIndexOfAnyExcept(0u));
+        }
+        if (top < 0)
+        {
+            return SKRectI.Empty;
+        }
+        return new SKRectI(
+            System.Math.Max(0, left - ContentMargin), System.Math.Max(0, top - ContentMargin),
+            System.Math.Min(info.Width, right + 1 + ContentMargin), System.Math.Min(info.Height, bottom + 1 + ContentMargin));
     }
 
     /// <summary>
@@ -486,6 +552,9 @@ public sealed class Sprite
         public int Width;
         public int Height;
         public SKImage? Image;
+
+        /// <summary>The part of the image that holds the art (see <see cref="GetImage(int, int, out SKRectI)"/>).</summary>
+        public SKRectI Content;
         public long LastUse;
         public long LastDraw;
         public long Bytes;

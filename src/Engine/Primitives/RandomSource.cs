@@ -6,7 +6,7 @@ namespace Tallyhouse.Engine.Primitives;
 /// </summary>
 public sealed class RandomSource
 {
-    private Random m_random;
+    private readonly Random m_random;
 
     public RandomSource(int seed)
     {
@@ -14,7 +14,7 @@ public sealed class RandomSource
         m_random = new Random(seed);
     }
 
-    public int Seed { get; private set; }
+    public int Seed { get; }
 
     /// <summary>A float in [0, 1).</summary>
     public float Value => m_random.Next(1 << 24) / (float)(1 << 24);
@@ -27,12 +27,4 @@ public sealed class RandomSource
 
     /// <summary>An int in [min, max); min when the range is empty.</summary>
     public int Range(int min, int max) => max <= min ? min : m_random.Next(min, max);
-
-    public double NextDouble() => m_random.NextDouble();
-
-    public void Reseed(int seed)
-    {
-        Seed = seed;
-        m_random = new Random(seed);
-    }
 }

@@ -64,8 +64,6 @@ public abstract class Behaviour : Component
     /// <summary>True while the behaviour is enabled on an object active in the hierarchy (between its enabled and disabled callbacks).</summary>
     public bool IsActiveAndEnabled => IsLive;
 
-    internal bool HasStarted => m_started;
-
     protected virtual void Awake()
     {
     }

@@ -61,17 +61,11 @@ public abstract class Component : EngineObject
     public T? GetComponent<T>()
         where T : class => SceneObject.GetComponent<T>();
 
-    public bool TryGetComponent<T>([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? component)
-        where T : class => SceneObject.TryGetComponent(out component);
-
     public List<T> GetComponents<T>()
         where T : class => SceneObject.GetComponents<T>();
 
     public T? GetComponentInChildren<T>(bool includeInactive = false)
         where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
-
-    public List<T> GetComponentsInChildren<T>(bool includeInactive = false)
-        where T : class => SceneObject.GetComponentsInChildren<T>(includeInactive);
 
     public T? GetComponentInParent<T>(bool includeInactive = false)
         where T : class => SceneObject.GetComponentInParent<T>(includeInactive);

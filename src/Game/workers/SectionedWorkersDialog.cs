@@ -66,7 +66,7 @@ public abstract partial class SectionedWorkersDialog : BaseFilteredWorkersDialog
         }
         if (restricted && !restrictedLook)
         {
-            SetActive(cell.lockIcon, true, true);
+            cell.ShowLock();
         }
         if (selected)
         {

@@ -1,4 +1,5 @@
 using Tallyhouse.Engine.Drawing;
+using Tallyhouse.Engine.Primitives;
 using Tallyhouse.Engine.Scene;
 using static Tallyhouse.UI.UIKit;
 using Vector2 = System.Numerics.Vector2;
@@ -19,6 +20,12 @@ public partial class WorkerCell
         where T : WorkerCell, new()
     {
         var root = new SceneObject(name).With<T>(out var cell);
+        // A clear footprint of the cell's place, by which a long roster knows a cell scrolled out of view and lets it rest.
+        var footprint = root.AddComponent<Box>();
+        footprint.Color = Color.Clear;
+        footprint.OutlineWidth = 0;
+        footprint.RaycastTarget = false;
+        cell.spriteRenderer = footprint;
         var card = Card(Surface.Paper, Space.None).Fill();
         cell.button = WorkerKit.TapArea(cell.OnClick);
         var panel = WorkerPanel.Tile(out var workerPanel, width).Fill();

@@ -24,6 +24,7 @@ public partial class WorkerCell : BaseVisibleCell<WorkerCell.CellData>
 
     private WorkerCellDelegate? m_clickListener;
     private bool m_selected;
+    private bool m_lockShown;
 
     public WorkerConfig? workerConfig { get; private set; }
 
@@ -52,6 +53,7 @@ public partial class WorkerCell : BaseVisibleCell<WorkerCell.CellData>
     public override void Populate(CellData? cellData)
     {
         base.Populate(cellData);
+        m_lockShown = false;
         workerConfig = cellData?.workerConfig;
         clickListener = cellData?.clickListener;
         selected = cellData?.selected ?? false;
@@ -81,7 +83,7 @@ public partial class WorkerCell : BaseVisibleCell<WorkerCell.CellData>
             }
             bool available = !(data?.restricted ?? false) && worker is { level: > 0 };
             bool hasProgress = worker is { } w && (w.level >= 1 || w.xp > 0);
-            SetActive(lockIcon, !available, true);
+            SetActive(lockIcon, !available || m_lockShown, true);
             workerPanel.SetPictureColor(available ? Color.White : s_lockedPicture);
             SetActive(workerPanel.levelIcon, available, true);
             SetColor(workerPanel.nameText, available ? Theme.Ink : s_lockedName);
@@ -91,6 +93,17 @@ public partial class WorkerCell : BaseVisibleCell<WorkerCell.CellData>
     }
 
     public void OnClick() => m_clickListener?.Invoke(this);
+
+    /// <summary>
+    /// Shows the padlock whatever the worker's own state, until the cell is populated again: a picker marks so a worker
+    /// who cannot take this post. It is part of the cell's refresh, so a refresh that waited for the cell to scroll into
+    /// view keeps it.
+    /// </summary>
+    public void ShowLock()
+    {
+        m_lockShown = true;
+        Refresh();
+    }
 
     public void RefreshProgress()
     {

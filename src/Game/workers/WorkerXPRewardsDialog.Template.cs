@@ -36,6 +36,9 @@ public partial class WorkerXPRewardsDialog
             d.m_progressBarText = panel.progressBarText;
             panel.progressBar = null;
             panel.progressBarText = null;
+            // The effect is told once, under the count-up, when a level-up changes it.
+            panel.effectDescriptionText!.SceneObject.SetActive(false);
+            panel.effectDescriptionText = null;
             d.m_newText = Tag("", Tone.Coral).Also(t => t.label!.Keyed("WorkerXPRewardsDialog_New")).SceneObject.Free();
             d.m_newText.At(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 0), new Vector2(150, 60));
             d.m_newText.SetActive(false);

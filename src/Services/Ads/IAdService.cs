@@ -26,10 +26,7 @@ public enum AdEventKind
 public sealed record AdEvent(AdEventKind Kind, AdFormat Format, string Placement, IReadOnlyDictionary<string, object>? Credit = null, ServiceError? Error = null);
 
 /// <summary>The house advertisement playing now: what to show and for how long, in real seconds.</summary>
-public sealed record HouseAd(AdFormat Format, string Placement, string Title, string Text, double Seconds, double StartedAt)
-{
-    public double Progress(double realTime) => Seconds <= 0 ? 1 : Math.Clamp((realTime - StartedAt) / Seconds, 0, 1);
-}
+public sealed record HouseAd(AdFormat Format, string Placement, string Title, string Text, double Seconds, double StartedAt);
 
 /// <summary>An offer of the offerwall and the pearls it pays.</summary>
 public sealed record OfferwallOffer(string Id, string Title, int Credits);

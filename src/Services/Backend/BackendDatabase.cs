@@ -68,6 +68,7 @@ internal sealed class BackendDatabase : IDisposable
     private readonly bool m_readOnly;
     private SqliteConnection? m_connection;
     private bool m_moved;
+    private string? m_committed;
 
     public BackendDatabase(string dataDirectory, bool readOnly = false)
     {
@@ -115,6 +116,7 @@ internal sealed class BackendDatabase : IDisposable
             if (result.Succeeded)
             {
                 transaction.Commit();
+                m_committed = ForeignJournal.RecordCommitted(FilePath, m_committed);
             }
             else
             {
@@ -131,8 +133,8 @@ internal sealed class BackendDatabase : IDisposable
     /// <summary>Runs <paramref name="work"/> before it, so that the new file is made whole again for the player signed in.</summary>
     public Action<Sql>? Created { get; set; }
 
-    // A file deleted, renamed or replaced under the open connection: SQLite refuses to write to the file it had open, and
-    // the work runs once more on the file that is there now (a new one when it is gone).
+    // A file deleted, renamed, replaced or emptied under the open connection: SQLite refuses to write to the file it had
+    // open, and the work runs once more on the file that is there now (a new one when it is gone or empty).
     private ServiceResult<T> OnFile<T>(Func<ServiceResult<T>> work)
     {
         m_moved = false;
@@ -246,6 +248,10 @@ internal sealed class BackendDatabase : IDisposable
                 return ready;
             }
             m_connection = connection;
+            if (!m_readOnly)
+            {
+                m_committed = ForeignJournal.RecordCommitted(FilePath, m_committed);
+            }
             return connection;
         }
         catch (SqliteException exception)
@@ -338,7 +344,9 @@ internal sealed class BackendDatabase : IDisposable
 
     private ServiceError Fail(SqliteException exception)
     {
-        m_moved = exception.SqliteExtendedErrorCode == SQLitePCL.raw.SQLITE_READONLY_DBMOVED;
+        // A file emptied under the connection reads to SQLite as a database without tables: it is gone as surely as a
+        // deleted one, and is written anew the same way.
+        m_moved = exception.SqliteExtendedErrorCode == SQLitePCL.raw.SQLITE_READONLY_DBMOVED || IsEmptied();
         var error = Map(exception);
         if (error.Code is not (ServiceErrors.StorageBusy or ServiceErrors.StorageFull or ServiceErrors.StorageReadOnly))
         {
@@ -346,6 +354,18 @@ internal sealed class BackendDatabase : IDisposable
             Dispose();
         }
         return error;
+    }
+
+    private bool IsEmptied()
+    {
+        try
+        {
+            return File.Exists(FilePath) && new FileInfo(FilePath).Length == 0;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     // The database file itself is damaged, as told apart from other damaged files the backend reads.

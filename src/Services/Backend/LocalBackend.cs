@@ -61,8 +61,6 @@ public sealed class LocalBackend : IBackendService, IDisposable
 
     internal BackendContent Content => m_content;
 
-    internal IPublisherTokenVerifier? Publisher => m_publisher;
-
     internal long Now => m_clock().ToUnixTimeSeconds();
 
     public void LoginWithCustomId(string customId, bool createAccount, Action<ServiceResult<LoginResult>> callback) =>

@@ -104,14 +104,20 @@ public class DamageTests
             },
             () => box.SceneObject.SetAsFirstSibling(),
         };
+        var fewer = 0;
         foreach (var step in steps)
         {
             step();
             scene.Frame();
             Present(scene, window);
+            int painted = scene.Renderer.LastPainted;
             using var whole = WholeDraw(scene);
             Assert.Equal(0, Differing(whole, window));
+            // Graphics far from every change are not painted at all in a redraw of the changed areas.
+            Assert.True(painted <= scene.Renderer.LastPainted);
+            fewer += painted < scene.Renderer.LastPainted ? 1 : 0;
         }
+        Assert.True(fewer >= steps.Length / 2, $"only {fewer} of {steps.Length} redraws left graphics out");
     }
 
     private static IReadOnlyList<SKRect> Damage(DrawingScene scene) => scene.Renderer.FindDamage(HalfSize, new SKSizeI(Width, Height));

@@ -166,6 +166,51 @@ public class PainterTests
         Assert.Equal(SKColors.Red, recoloured.GetPixel((int)middle.X, (int)middle.Y));
     }
 
+    [Theory]
+    [InlineData(1, 0, false)] // copied onto whole pixels
+    [InlineData(-1, 0, false)] // mirrored onto whole pixels
+    [InlineData(0.7f, 0, false)] // scaled, filtered
+    [InlineData(1, 12, false)] // turned
+    [InlineData(1, -7, true)] // turned and tinted
+    public void ArtInACornerOfItsPictureDrawsAsTheWholePictureWould(float scale, float degrees, bool tinted)
+    {
+        // Most of the picture is see-through, as with a figure's arm on the figure's canvas.
+        const string corner = """
+            <svg xmlns="http://www.w3.org/2000/svg" width="120" height="120" viewBox="0 0 120 120">
+              <circle cx="90" cy="28" r="18" fill="#35a374"/>
+              <rect x="74" y="40" width="30" height="14" fill="#e8654f"/>
+            </svg>
+            """;
+        var sprite = Sprite.FromSvg("corner", corner);
+        var rect = SKRect.Create(40.3f, 50.6f, 120, 120);
+        var tint = tinted ? new SKColor(0xd0, 0xa0, 0x80) : SKColors.White;
+        var transform = Matrix3x2.CreateScale(scale, System.Math.Abs(scale), new Vector2(100, 110)) * Matrix3x2.CreateRotation(degrees * MathF.PI / 180, new Vector2(100, 110));
+        using var drawn = Paint(200, 220, p =>
+        {
+            p.SetTransform(transform);
+            p.DrawSprite(sprite, rect, tint);
+        });
+        // The same raster as a picture of its own, which is always drawn whole.
+        using var whole = Paint(200, 220, p =>
+        {
+            p.SetTransform(transform);
+            var raster = Sprite.FromImage("corner-whole", p.ImageFor(sprite, rect.Width, rect.Height)!);
+            p.DrawSprite(raster, rect, tint);
+        });
+        int differing = 0;
+        for (var y = 0; y < 220; y++)
+        {
+            for (var x = 0; x < 200; x++)
+            {
+                var (a, b) = (drawn.GetPixel(x, y), whole.GetPixel(x, y));
+                int most = System.Math.Max(System.Math.Abs(a.Red - b.Red), System.Math.Max(System.Math.Abs(a.Green - b.Green), System.Math.Abs(a.Blue - b.Blue)));
+                Assert.True(most <= 2, $"pixel {x},{y}: {a} drawn, {b} from the whole picture");
+                differing += a != SKColors.White ? 1 : 0;
+            }
+        }
+        Assert.True(differing > 400, "the art is on the canvas");
+    }
+
     [Fact]
     public void TextDrawsUprightInItsColour()
     {

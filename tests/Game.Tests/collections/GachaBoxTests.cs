@@ -131,7 +131,6 @@ public class GachaBoxTests
         var manager = Load(world, box);
 
         Assert.Same(single, manager.GetSingleCostForPullAmount(box, GachaBoxManager.PULL_MAX));
-        Assert.Equal(2, manager.GetMaxPullAmount(box));
     }
 
     [Fact]

@@ -7,29 +7,118 @@ using System.Reflection.PortableExecutable;
 namespace Tallyhouse.Tests.Core;
 
 /// <summary>
-/// Every private or internal method and field of the game is used somewhere: by the game itself, the harness, the
-/// workbench or the tests. Members that only the compiler, the JSON reader or the engine reach by name are left out.
+/// Every method and field of the game, the engine and the services is used somewhere in the solution: by the game, the
+/// executable, the harness, the tools or the tests. Public methods kept on purpose are listed in <see cref="s_keptPublic"/>.
+/// Members that only the compiler, the JSON reader or the engine reach by name are left out.
 /// </summary>
-public class UnusedMemberTests
+public partial class UnusedMemberTests
 {
-    private static readonly string[] s_readers =
-        ["Tallyhouse.Game", "Tallyhouse.Harness", "workbench", "Game.Tests"];
+    private static readonly string[] s_checked = ["Tallyhouse.Game", "Tallyhouse.Engine", "Tallyhouse.Services"];
 
     [Fact]
-    public void No_private_or_internal_member_of_the_game_goes_unused()
+    public void No_private_or_internal_member_of_the_game_engine_or_services_goes_unused()
     {
-        string folder = AppContext.BaseDirectory;
-        var used = new HashSet<(string type, string member)>();
-        foreach (string name in s_readers)
+        var used = SolutionUses();
+        var unused = new List<string>();
+        foreach (string name in s_checked)
         {
-            using var pe = new PEReader(File.OpenRead(Path.Combine(folder, name + ".dll")));
-            CollectUses(pe.GetMetadataReader(), pe, used);
+            using var pe = new PEReader(File.OpenRead(Path.Combine(AppContext.BaseDirectory, name + ".dll")));
+            unused.AddRange(Candidates(pe.GetMetadataReader()).Where(c => !used.Contains(c)).Select(c => c.type + "." + c.member));
         }
 
-        using var game = new PEReader(File.OpenRead(Path.Combine(folder, "Tallyhouse.Game.dll")));
-        var unused = Candidates(game.GetMetadataReader()).Where(c => !used.Contains(c)).Select(c => c.type + "." + c.member).Order().ToList();
+        Assert.True(unused.Count == 0, "Used nowhere:\n" + string.Join("\n", unused.Order()));
+    }
 
-        Assert.True(unused.Count == 0, "Used nowhere:\n" + string.Join("\n", unused));
+    [Fact]
+    public void No_public_method_of_the_game_engine_or_services_goes_unused_unless_it_is_kept_on_purpose()
+    {
+        var used = SolutionUses();
+        var publicMethods = new HashSet<(string type, string member)>();
+        foreach (string name in s_checked)
+        {
+            using var pe = new PEReader(File.OpenRead(Path.Combine(AppContext.BaseDirectory, name + ".dll")));
+            publicMethods.UnionWith(PublicMethods(pe.GetMetadataReader()));
+        }
+        var kept = s_keptPublic.SelectMany(entry => entry.Value.Select(member => (type: entry.Key, member))).ToHashSet();
+
+        var unused = publicMethods.Where(m => !used.Contains(m) && !kept.Contains(m)).Select(m => m.type + "." + m.member).Order().ToList();
+        var stale = kept.Where(m => used.Contains(m) || !publicMethods.Contains(m)).Select(m => m.type + "." + m.member).Order().ToList();
+
+        Assert.True(unused.Count == 0 && stale.Count == 0,
+            "Public, and used nowhere:\n" + string.Join("\n", unused)
+            + "\nKept as unused, but now used or gone (take them off the list):\n" + string.Join("\n", stale));
+    }
+
+    private static HashSet<(string type, string member)> SolutionUses()
+    {
+        var used = new HashSet<(string type, string member)>();
+        foreach (string path in SolutionAssemblies())
+        {
+            using var pe = new PEReader(File.OpenRead(path));
+            CollectUses(pe.GetMetadataReader(), pe, used);
+        }
+        return used;
+    }
+
+    // The built assembly of every project of the solution (the executable, the tools and every test project too), found
+    // beside this one's under the same configuration: a public member may be used by any of them.
+    private static List<string> SolutionAssemblies()
+    {
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Tallyhouse.slnx")))
+        {
+            root = root.Parent;
+        }
+        Assert.NotNull(root);
+        string output = Path.GetRelativePath(Path.Combine(root.FullName, "tests", "Game.Tests"), AppContext.BaseDirectory);
+        var paths = new List<string>();
+        foreach (var project in System.Xml.Linq.XDocument.Load(Path.Combine(root.FullName, "Tallyhouse.slnx")).Descendants("Project"))
+        {
+            string file = Path.Combine(root.FullName, project.Attribute("Path")!.Value);
+            string name = System.Xml.Linq.XDocument.Load(file).Descendants("AssemblyName").FirstOrDefault()?.Value
+                ?? Path.GetFileNameWithoutExtension(file);
+            string path = Path.Combine(Path.GetDirectoryName(file)!, output, name + ".dll");
+            Assert.True(File.Exists(path), path + " is not built: build the whole solution first.");
+            paths.Add(path);
+        }
+        return paths;
+    }
+
+    // Public methods a caller names: no overrides or interface members, no property or event accessors, and none of
+    // the start-up phases, which the game manager finds on its managers by name.
+    private static IEnumerable<(string type, string member)> PublicMethods(MetadataReader md)
+    {
+        var phases = Enum.GetNames<Tallyhouse.Game.ManagerMethodName>().ToHashSet();
+        var managers = typeof(Tallyhouse.Game.GameManager).Assembly.GetTypes()
+            .Where(t => t.IsSubclassOf(typeof(Tallyhouse.Engine.Scene.Behaviour)))
+            .Select(t => (t.IsGenericType ? t.GetGenericTypeDefinition() : t).FullName!.Replace('+', '/'))
+            .ToHashSet();
+        foreach (var handle in md.TypeDefinitions)
+        {
+            var type = md.GetTypeDefinition(handle);
+            string typeName = FullName(md, handle);
+            if (typeName.Contains('<', StringComparison.Ordinal) || IsGenerated(md, type.GetCustomAttributes()))
+            {
+                continue;
+            }
+            foreach (var m in type.GetMethods())
+            {
+                var method = md.GetMethodDefinition(m);
+                string name = md.GetString(method.Name);
+                bool accessor = (method.Attributes & MethodAttributes.SpecialName) != 0
+                    && (name.StartsWith("get_", StringComparison.Ordinal) || name.StartsWith("set_", StringComparison.Ordinal)
+                        || name.StartsWith("add_", StringComparison.Ordinal) || name.StartsWith("remove_", StringComparison.Ordinal));
+                if ((method.Attributes & MethodAttributes.MemberAccessMask) != MethodAttributes.Public
+                    || (method.Attributes & MethodAttributes.Virtual) != 0 || accessor
+                    || name.StartsWith('.') || name.Contains('<', StringComparison.Ordinal) || name.Contains('.', StringComparison.Ordinal)
+                    || (phases.Contains(name) && managers.Contains(typeName))
+                    || IsGenerated(md, method.GetCustomAttributes()) || IsCalledByName(md, method.GetCustomAttributes()))
+                {
+                    continue;
+                }
+                yield return (typeName, name);
+            }
+        }
     }
 
     private static IEnumerable<(string type, string member)> Candidates(MetadataReader md)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tallyhouse.Harness;
 using static Tallyhouse.Tests.Events.FestivalStory;
 
@@ -68,6 +69,7 @@ public class FestivalStoryTests
         boardButton.Refresh();
         Assert.StartsWith("#", boardButton.labelText);
         Assert.NotEqual("#0", boardButton.labelText);
+        AssertShowsBanner(profile.tierIconAndLabel!, board.GetCurrentTier());
 
         // A player without a name on the boards is offered to choose one through the account.
         host.Click(profile.playerInfoPanel!.nameInfoButton!);
@@ -80,6 +82,19 @@ public class FestivalStoryTests
         var tiers = host.Find<ProgressionLeaderboardTierDialog>()!;
         Assert.Equal(board.config!.GetMaxTier(), tiers.GetCellCount());
         Assert.Equal(board.GetCurrentTier(), Assert.Single(tiers.GetCells()!, cell => cell.highlightTier).tier);
+        // Each pennant stands on its own banner.
+        foreach (var cell in tiers.GetCells()!)
+        {
+            AssertShowsBanner(cell.tierIconAndLabel!, cell.tier);
+        }
+        Assert.Equal(tiers.GetCellCount(), tiers.GetCells()!.Select(c => c.tierIconAndLabel!.tierBackground!.Sprite!.Name).Distinct().Count());
+    }
+
+    private static void AssertShowsBanner(ProgressionLeaderboardTierIconAndLabel widget, int tier)
+    {
+        var banner = widget.tierBackground!;
+        Assert.True(banner.SceneObject.ActiveInHierarchy && banner.Color.A > 0, "the banner of tier " + tier + " is shown");
+        Assert.Equal(SpriteManager.instance.LoadPrefixedSprite("EventTierBackground_", tier.ToString(CultureInfo.InvariantCulture))!.Name, banner.Sprite!.Name);
     }
 
     private static void GoToTheFestivalByClicks(TestGame game)

@@ -46,14 +46,8 @@ public class DatabaseReplacedTests
                 Buy(8);
                 SessionManager.instance.SaveUserImmediately();
                 game.Run(TimeSpan.FromSeconds(5));
-                // An emptied file reads as a lost connection once, and its OK writes the tower anew. The folder is
-                // writable all along: no alert asks to allow writing to it, and none comes back after the OK.
-                if (loss == "emptied" && Alert(game) is { } alert)
-                {
-                    game.Host.Click(alert.closeButton);
-                    game.RunUntil(() => GameManager.IsReady, TestGame.StartTimeout, "the tower to open again");
-                    game.Run(TimeSpan.FromSeconds(5));
-                }
+                // The game writes the tower anew without a word: the folder is writable all along, so no alert says
+                // the ledger was lost or asks to allow writing to it.
                 Assert.Null(Alert(game)?.titleText?.Text);
                 Assert.True(GameManager.IsReady);
                 Assert.Equal(20, InvestmentManager.instance.GetInvestmentAmount(TeaStall));

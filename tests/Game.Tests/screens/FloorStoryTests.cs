@@ -56,7 +56,15 @@ public class FloorStoryTests
             game.Frames(2);
         }
         Assert.Equal("RankUp", panel.rankPanelAnimator!.CurrentState);
-        game.Run(TimeSpan.FromSeconds(1));
+        // The rank's reward rises in words over the floor, all of it inside the floor, none over the tower's wall.
+        game.Run(TimeSpan.FromSeconds(0.6));
+        var reward = panel.rankUpBonusFlyUpAnchor!.GetComponentInChildren<Tallyhouse.UI.UIFlyUp>()!.textLabel!;
+        Assert.Equal(panel.RankBonusText(config.GetRankConfig(1)), reward.Text);
+        var floor = cell.sceneryContainer!.WorldBounds;
+        float middle = reward.Rect.WorldBounds.Center.X, half = reward.PreferredSize.X / 2;
+        Assert.InRange(middle - half, floor.X, floor.XMax);
+        Assert.InRange(middle + half, floor.X, floor.XMax);
+        game.Run(TimeSpan.FromSeconds(0.4));
         int owned = investments.GetInvestmentAmount(Stall);
         Assert.Equal("1", panel.rankProgressBarLabel.Text);
         Assert.Equal(owned.ToString(System.Globalization.CultureInfo.InvariantCulture), panel.investmentAmountLabel.Text);

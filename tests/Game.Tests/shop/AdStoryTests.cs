@@ -263,6 +263,33 @@ public class AdStoryTests
         Assert.Contains(InvestmentManager.instance.GetLocalizedName(floor), thanks.messageText!.Text);
     }
 
+    // Accepted a second time while its video plays, the offer started no second video, and the first then paid nothing.
+    [Fact]
+    public void An_offer_accepted_again_while_its_video_plays_is_paid_once_by_that_video()
+    {
+        using var game = ShopStory.Start();
+        Ads.SetAdHocLastPresentedName(AdManager.AD_HOC_SUPER_INVESTMENT);
+        Ads.SetAdHocLastPresentedTimestamp(TimeManager.instance.GetServerTime());
+        var tap = OpenTapPage(game);
+
+        game.RunUntil(() => tap.adHocAdsButton!.SceneObject.ActiveInHierarchy, what: "the ad-hoc button");
+        game.Host.Click(tap.adHocAdsButton!);
+        game.Host.Click(ShopStory.Open<NarratorConfirmDialog>(game).acceptButton!);
+        game.RunUntil(() => Network.Playing is not null, what: "the video to show");
+        var video = Network.Playing;
+        game.Host.Click(tap.adHocAdsButton!);
+        game.Host.Click(ShopStory.Open<NarratorConfirmDialog>(game).acceptButton!);
+        game.Frames(2);
+        Assert.Same(video, Network.Playing);
+
+        var thanks = game.Host.WaitFor<NarratorAlertDialog>(TimeSpan.FromSeconds(60));
+        game.Run(TimeSpan.FromSeconds(1));
+        string floor = Ads.GetAdHocSuperInvestmentBonusTarget();
+        Assert.True(Ads.IsActiveSuperInvestment(floor), "the video pays for its offer");
+        Assert.Contains(InvestmentManager.instance.GetLocalizedName(floor), thanks.messageText!.Text);
+        Assert.False(Ads.isVideoPlaying);
+    }
+
     // The offer on the tap page's ad-hoc button, accepted: the upsell question.
     private static NarratorConfirmDialog AskForTheOffer(TestGame game, TapDialog tap)
     {

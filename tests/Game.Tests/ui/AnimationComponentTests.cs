@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tallyhouse.Engine.Controls;
 using Tallyhouse.Engine.Drawing;
+using Tallyhouse.Engine.Motion;
 using Tallyhouse.Engine.Scene;
 
 namespace Tallyhouse.Tests.UI;
@@ -20,6 +21,41 @@ public class AnimationComponentTests
         Assert.Equal(Vector3.One, pulse.localScale);
         ui.Run(1.1);
         Assert.Equal(Vector3.One, pulse.localScale);
+    }
+
+    [Fact]
+    public void A_counted_bounce_ends_by_itself_and_can_start_again()
+    {
+        using var ui = new UiFixture();
+        BounceAnimation bounce = null!;
+        SceneObject.Build(() => new SceneObject("Badge").With<BounceAnimation>(out bounce).Placed(_ => bounce.intervals = 2));
+        ui.Frame();
+        Assert.True(bounce.isBouncing);
+        bounce.StartBounceAnimation();
+        ui.Run(2.1);
+        Assert.False(bounce.isBouncing);
+        bounce.StartBounceAnimation();
+        Assert.True(bounce.isBouncing);
+    }
+
+    [Fact]
+    public void A_colour_pulse_gives_the_label_its_own_colour_back_when_disabled()
+    {
+        using var ui = new UiFixture();
+        BounceTextColor pulse = null!;
+        Label label = null!;
+        SceneObject.Build(() => new SceneObject("Price").With(out label).With(out pulse).Placed(_ =>
+        {
+            label.Color = Theme.Ink;
+            (pulse.fromColor, pulse.toColor) = (Theme.Brass, Theme.Coral);
+        }));
+        ui.Frame();
+        ui.Run(0.25);
+        Assert.NotEqual(Theme.Ink, label.Color);
+        pulse.Enabled = false;
+        Assert.Equal(Theme.Ink, label.Color);
+        pulse.Enabled = true;
+        Assert.Equal(Theme.Brass, label.Color);
     }
 
     [Theory]
@@ -53,5 +89,25 @@ public class AnimationComponentTests
         button.AddComponent<ButtonShimmer>();
         ui.Frame();
         Assert.Null(button.GetComponent<ButtonShimmer>());
+    }
+
+    [Theory]
+    [InlineData(0.5f, "Pop", "Idle")]
+    [InlineData(1f, "", "Idle")]
+    [InlineData(1f, "Pop", "Popped")]
+    public void A_random_trigger_fires_at_once_given_an_interval_of_a_second_and_a_name(float interval, string name, string state)
+    {
+        using var ui = new UiFixture();
+        var controller = new AnimatorController("Cell").Trigger("Pop").State("Idle", null).State("Popped", null)
+            .AnyStateTransition("Popped", AnimatorCondition.If("Pop"));
+        Animator animator = null!;
+        RandomAnimatorTrigger trigger = null!;
+        SceneObject.Build(() => new SceneObject("Cell").With(out animator).With(out trigger).Placed(_ =>
+        {
+            animator.Controller = controller;
+            (trigger.animator, trigger.triggers, trigger.interval) = (animator, [name], interval);
+        }));
+        ui.Run(0.1);
+        Assert.Equal(state, animator.CurrentState);
     }
 }

@@ -11,13 +11,6 @@ namespace Tallyhouse.Tests.UI;
 /// </summary>
 public class TemplateWiringTests
 {
-    // Parts of other areas' views that no shipped template wires yet: each still to be wired, or deleted with the code
-    // that reads it where nothing asks for it.
-    private static readonly HashSet<string> s_notWiredYet =
-    [
-        "AbilityCellLayout.backgroundImage", "ProgressionLeaderboardTierIconAndLabel.tierBackground",
-    ];
-
     // The stand-in root the host uses only when the interface provides none: it is bare on purpose.
     private const string BARE_UI_ROOT = "BareUIRoot";
 
@@ -42,12 +35,8 @@ public class TemplateWiringTests
             }
         }
 
-        var listed = s_notWiredYet;
-        var failures = unwired.Where(u => !listed.Contains(u.Key)).Select(u => u.Key + " in " + string.Join(", ", u.Value)).ToList();
+        var failures = unwired.Select(u => u.Key + " in " + string.Join(", ", u.Value)).ToList();
         Assert.True(failures.Count == 0, "Parts left empty by shipped templates:\n" + string.Join("\n", failures));
-        // A listed part that every template now wires leaves the list.
-        var stale = listed.Where(part => !unwired.ContainsKey(part)).Order(StringComparer.Ordinal).ToList();
-        Assert.True(stale.Count == 0, "Listed as unwired but wired everywhere (or gone):\n" + string.Join("\n", stale));
         Assert.Contains("DooberPanel.premiumResourceHUDContainer", wired);
     }
 

@@ -55,6 +55,22 @@ public class WorkerContentTests
     }
 
     [Fact]
+    public void Every_worker_effect_the_shipped_workers_wear_has_its_own_drawn_icon()
+    {
+        using var game = Tallyhouse.Harness.TestGame.Start();
+        var effects = WorkerManager.instance.GetWorkerConfigs()!.Select(w => w.effect).OfType<IWorkerEffect>().ToList();
+        Assert.Equal(31, effects.Select(e => e.GetType()).Distinct().Count());
+        Assert.All(effects, effect =>
+        {
+            string kind = effect.GetType().Name;
+            string? art = SpriteManager.instance.GetPrefixedSpriteName("EffectIcon_", kind);
+            Assert.True(art is not null, kind + " has no icon");
+            Assert.True(File.Exists(Content("art", art + ".svg")), art + " is not drawn");
+            Assert.NotNull(effect.LoadIcon());
+        });
+    }
+
+    [Fact]
     public void Every_worker_effect_class_is_worn_by_some_worker_and_describes_itself()
     {
         var worn = ShippedWorkers().Select(w => (string)w["effect"]!["$type"]!).ToHashSet();

@@ -1,4 +1,5 @@
 using Tallyhouse.Tests.Game;
+using Tallyhouse.Tests.Shop;
 
 namespace Tallyhouse.Tests.Workers;
 
@@ -57,6 +58,26 @@ public class WorkerRevealTests
         var panel = game.Host.Find<WorkersDialog>()!.GetWorkerCell(name)!.workerPanel!;
         game.Frames(2);
         Assert.Equal(("2", "5/30"), (panel.levelText!.Text, panel.progressBarText!.Text));
+    }
+
+    [Fact]
+    public void The_free_pack_from_the_shop_tells_the_new_workers_effect_once_when_its_reveal_ends()
+    {
+        using var game = ShopStory.Start();
+        game.Host.Click(ShopStory.ShowItem(game, "WorkerLootFree").buyButton!);
+        var reveal = ShopStory.Open<WorkerXPRewardsDialog>(game);
+        var reward = reveal.workerXPRewards[^1];
+        var effect = WorkerManager.instance.GetWorkerConfig(reward.workerName)!.effect!;
+        int Told(string sentence) => reveal.SceneObject.GetComponentsInChildren<Tallyhouse.Engine.Drawing.Label>()
+            .Count(l => l.SceneObject.ActiveInHierarchy && l.Text == sentence);
+        Assert.Equal(0, reward.workerClone!.level);
+
+        game.RunUntil(() => reveal.areRevealsFinished && reveal.numRevealsFinished == reveal.workerXPRewards.Count, TimeSpan.FromSeconds(30), "the reveal to end");
+
+        int level = WorkerManager.instance.GetWorkerLevel(reward.workerName);
+        Assert.True(level >= 1, "the pack's worker joins the player");
+        Assert.Equal(1, Told(effect.GetLocalizedDescription(level)));
+        Assert.Equal(effect.GetLocalizedDescription(level), reveal.m_effectsDescription!.Text);
     }
 
     [Theory]

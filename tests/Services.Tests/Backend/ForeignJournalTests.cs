@@ -14,12 +14,8 @@ public class ForeignJournalTests
     {
         using var bed = new TestBed();
         var journal = NewerSaveBesideAnotherCopysJournal(bed, out _);
-        bed.Restart();
-        bed.SignIn();
 
-        Assert.Equal("newer", bed.Ok<UserDataResult>(bed.Backend.GetUserData).Data["user"].Value);
-        var aside = Assert.Single(Directory.GetFiles(bed.DataDirectory, BackendDatabase.FileName + "-journal.foreign-*"));
-        Assert.Equal(journal, File.ReadAllBytes(aside));
+        StartsWithTheNewerSaveAndTheJournalAside(bed, journal);
     }
 
     // A copy's write that spilled pages of its records before touching the first page, which holds the change counter.
@@ -41,15 +37,45 @@ public class ForeignJournalTests
             "WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < 64) " +
             "INSERT INTO user_data SELECT account_id, 'filler' || i, randomblob(4000), 0, 0 FROM user_data, n LIMIT 64;", out _);
         File.WriteAllBytes(path + "-journal", journal);
+
+        StartsWithTheNewerSaveAndTheJournalAside(bed, journal);
+    }
+
+    // Its first page holds the counter one less than the database's, as a journal of the database's own write would.
+    [Fact]
+    public void A_journal_of_a_copy_taken_one_commit_before_the_last_is_kept_aside()
+    {
+        using var bed = new TestBed();
+        bed.SignIn();
+        Save(bed, "old");
+        var path = Path.Combine(bed.DataDirectory, BackendDatabase.FileName);
+        var copy = Path.Combine(bed.Root, "copy.db");
+        File.Copy(path, copy);
+        Save(bed, "newer");
+        bed.Services.Dispose();
+        var journal = InterruptedWriteJournal(copy);
+        Assert.Equal(ChangeCounter(path) - 1, ChangeCounter(copy));
+        File.WriteAllBytes(path + "-journal", journal);
+
+        StartsWithTheNewerSaveAndTheJournalAside(bed, journal);
+    }
+
+    private static void StartsWithTheNewerSaveAndTheJournalAside(TestBed bed, byte[] journal)
+    {
         bed.Restart();
         bed.SignIn();
 
         Assert.Equal("newer", bed.Ok<UserDataResult>(bed.Backend.GetUserData).Data["user"].Value);
-        Assert.Equal(journal, File.ReadAllBytes(Assert.Single(Directory.GetFiles(bed.DataDirectory, BackendDatabase.FileName + "-journal.foreign-*"))));
+        var aside = Assert.Single(Directory.GetFiles(bed.DataDirectory, BackendDatabase.FileName + "-journal.foreign-*"));
+        Assert.Equal(journal, File.ReadAllBytes(aside));
     }
 
-    [Fact]
-    public void The_journal_of_this_database_s_own_interrupted_write_still_undoes_it()
+    // Either the write reached the file but not its commit (the database holds its pages, the journal the old ones), or
+    // the crash came before any page of it left the journal.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_journal_of_this_database_s_own_interrupted_write_still_undoes_it(bool reachedTheFile)
     {
         using var bed = new TestBed();
         bed.SignIn();
@@ -57,9 +83,11 @@ public class ForeignJournalTests
         bed.Services.Dispose();
         var path = Path.Combine(bed.DataDirectory, BackendDatabase.FileName);
 
-        // The write reached the file but not its commit: the database holds its pages, the journal the old ones.
         var journal = InterruptedWriteJournal(path, out var halfWritten);
-        File.WriteAllBytes(path, halfWritten);
+        if (reachedTheFile)
+        {
+            File.WriteAllBytes(path, halfWritten);
+        }
         File.WriteAllBytes(path + "-journal", journal);
         bed.Restart();
         bed.SignIn();
@@ -114,6 +142,8 @@ public class ForeignJournalTests
         command.ExecuteNonQuery();
         return journal;
     }
+
+    private static uint ChangeCounter(string database) => System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(File.ReadAllBytes(database).AsSpan(24));
 
     private static byte[] ReadShared(string path)
     {

@@ -82,6 +82,7 @@ public static partial class Shots
             game.Run(TimeSpan.FromSeconds(1));
             Console.WriteLine(game.Host.Screenshot($"page-{page}-{grid.dialogs[page]?.Name}"));
         }
+        TakeRankUp(game, grid);
         grid = TakeLate(game, grid);
         // The dialogs a player opens from the "more" page or is offered by the game.
         if (game.Host.Find<MoreDialog>() is { } more)
@@ -144,6 +145,32 @@ public static partial class Shots
         open();
         game.Run(TimeSpan.FromSeconds(1.5));
         Console.WriteLine(game.Host.Screenshot(name));
+    }
+
+    /// <summary>The tea stall just bought up to its next rank, with the rank's reward rising over the floor.</summary>
+    private static void TakeRankUp(TestGame game, DialogGrid grid)
+    {
+        TutorialManager.instance.SkipAllTutorials();
+        game.Run(TimeSpan.FromSeconds(1));
+        DialogManager.instance.CloseAllActiveDialogs();
+        grid.ShowIndex(0, false);
+        var investments = InvestmentManager.instance;
+        const string tea = "investment_default_1";
+        int toRank = investments.GetInvestmentsForNextRank(tea);
+        ResourceManager.instance.ModifyResource(ResourceManager.POINTS, investments.GetInvestmentPurchaseCost(tea, toRank + 5) * 4);
+        if (toRank > 1)
+        {
+            investments.PurchaseInvestment(tea, toRank - 1, investments.GetInvestmentAmount(tea) == 0);
+        }
+        game.Run(TimeSpan.FromSeconds(1));
+        if (InvestmentsDialog.instance?.GetInvestmentCell(tea) is not { } cell)
+        {
+            return;
+        }
+        cell.OnBuyInvestmentClick();
+        game.Run(TimeSpan.FromSeconds(0.8));
+        Console.WriteLine(game.Host.Screenshot("tower-rank-up"));
+        game.Run(TimeSpan.FromSeconds(2));
     }
 
     /// <summary>A player past the tutorials, at level 40, with every floor bought and a fortune in the bank.</summary>

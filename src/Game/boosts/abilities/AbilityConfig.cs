@@ -24,8 +24,6 @@ public class AbilityConfig : ICellData
 
     public bool CheckPrerequisites() => PrerequisiteHelper.CheckPrerequisites(prereqs);
 
-    public string LocalizeName() => LocalizationManager.instance.GetText("AbilityName_" + name);
-
     public string LocalizeEffectDescriptions() =>
         string.Join("\n\n", (effects ?? []).OfType<IEffect>().Select(e => e.GetLocalizedDescription(1)));
 

@@ -27,6 +27,4 @@ public class ItemConfig : ICellData
     public string? GetId() => name;
 
     public bool CheckPrerequisites() => PrerequisiteHelper.CheckPrerequisites(prereqs);
-
-    public string LocalizeName() => LocalizationManager.instance.GetItemName(name);
 }

@@ -285,17 +285,6 @@ public partial class GachaBoxManager : BaseManager<GachaBoxManager>
         return count >= Math.Max(row.amount, 1) ? count : 0;
     }
 
-    /// <summary>How many pulls the maximum amount stands for now: at most the pulls left, and what the best row affords.</summary>
-    public int GetMaxPullAmount(GachaBoxConfig? gachaBoxConfig)
-    {
-        if (gachaBoxConfig is null)
-        {
-            return 0;
-        }
-        int affordable = (gachaBoxConfig.pullCosts ?? []).Where(row => row is not null).Select(row => GetAffordablePullsAtRow(row!)).DefaultIfEmpty(0).Max();
-        return Math.Min(affordable, GetPullsLeft(gachaBoxConfig.name));
-    }
-
     public void IncrementPullAmount(GachaBoxConfig? gachaBoxConfig)
     {
         if (gachaBoxConfig is not null)

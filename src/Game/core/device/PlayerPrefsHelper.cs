@@ -48,8 +48,6 @@ public static class PlayerPrefsHelper
 
     public static void SetBool(string key, bool value, bool saveImmediately = false) => SetInt(key, value ? 1 : 0, saveImmediately);
 
-    public static bool HasKey(string key) => store.HasKey(key);
-
     public static void DeleteKey(string key, bool saveImmediately = false)
     {
         store.DeleteKey(key);

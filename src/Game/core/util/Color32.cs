@@ -6,8 +6,4 @@ namespace Tallyhouse.Core;
 public readonly record struct Color32(byte r, byte g, byte b, byte a = 255)
 {
     public static implicit operator Color(Color32 c) => new(c.r / 255f, c.g / 255f, c.b / 255f, c.a / 255f);
-
-    public static explicit operator Color32(Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
-
-    private static byte ToByte(float channel) => (byte)Math.Round(Math.Clamp(channel, 0f, 1f) * 255f);
 }

@@ -32,6 +32,8 @@ public partial class InvestmentCell
     private const float AUTO_HARVEST_SIZE = 72f;
     private const float SHIELD_HEIGHT = 78f;
     private const float RANK_BAR_HEIGHT = 30f;
+    // The rank's reward is centred this far right of the shield's edge, where the longest phrase still clears the buy button.
+    private const float RANK_FLY_UP_WIDTH = 660f;
     private const string RANK_SHIELD = "Shield";
     private const string RANK_PEEL = "Peel";
     private const string RANK_UP = "RankUp";
@@ -162,7 +164,9 @@ public partial class InvestmentCell
         bars.Add(panel.rankProjectedProgressBar.SceneObject, panel.rankProgressBar.SceneObject, panel.investmentAmountLabel.SceneObject);
 
         panel.investmentFlyUpAnchor = new SceneObject("FlyUps").Fill();
-        panel.rankUpBonusFlyUpAnchor = new SceneObject("RankFlyUps").Fill();
+        // A rank's reward is a phrase: it rises over the name and bars, right of the units bought, and clear of the wall.
+        panel.rankUpBonusFlyUpAnchor = new SceneObject("RankFlyUps").Free();
+        panel.rankUpBonusFlyUpAnchor.At(new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(RANK_FLY_UP_WIDTH, 110));
         rank.Add(glow.SceneObject, shield, bars, panel.investmentFlyUpAnchor, panel.rankUpBonusFlyUpAnchor);
         cell.investmentRankPanel = panel;
         return rank;

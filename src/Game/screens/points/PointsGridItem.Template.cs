@@ -16,6 +16,9 @@ public partial class PointsGridItem
     public const float LEVEL_UP_HEIGHT = 70f;
     public const float AMOUNT_ROW_HEIGHT = 70f;
 
+    /// <summary>How far the level-up button grows at the top of its bob.</summary>
+    public const float LEVEL_UP_BOUNCE = 1.06f;
+
     /// <summary>The amount's row of an item that shares the top bar, shorter so that the level's line fits under the items.</summary>
     public const float SHARED_AMOUNT_ROW_HEIGHT = 52f;
 
@@ -68,6 +71,9 @@ public partial class PointsGridItem
         item.levelUpButton = Button(Tone.Go, item.OnLevelUpClick, "Level up").Height(LEVEL_UP_HEIGHT).Width(LEVEL_UP_WIDTH).FlexibleWidth(0).Free().Hidden();
         item.levelUpButton!.Keyed("PointsGridItem_LevelUp");
         item.levelUpButton.At(Vector2.One, Vector2.One, Vector2.Zero, new Vector2(LEVEL_UP_WIDTH, LEVEL_UP_HEIGHT));
+        // A level ready to be taken calls for it: the button bobs gently and its words glow from white to sand and back.
+        item.levelUpButton.SceneObject.With<BounceAnimation>(bounce => (bounce.endScale, bounce.time) = (LEVEL_UP_BOUNCE, 0.6f));
+        LabelOf(item.levelUpButton)!.SceneObject.With<BounceTextColor>(glow => (glow.fromColor, glow.toColor, glow.time) = (Theme.White, Theme.Sand, 0.6f));
         root.Add(Column(Space.S, amountRow, item.centerContainerRect.SceneObject).Fill(), item.levelUpButton.SceneObject);
         return root;
     }

@@ -13,6 +13,7 @@ public partial class TapDialogScene
     private const float QUAY_BOTTOM = 220f;
     private const float FEET = 300f;
     private const float FIGURE_HEIGHT = 290f;
+    private const float FIDGET_ROLL_SECONDS = 3f;
 
     public const string FESTIVAL_BACKDROP = "tap_scene_festival";
 
@@ -94,6 +95,8 @@ public partial class TapDialogScene
     {
         var actor = new SceneObject(name).With<Animator>(out var animator);
         animator.Controller = controller;
+        // Left alone, an apprentice sways now and then: a roll every few seconds, one chance in three.
+        actor.With<RandomAnimatorTrigger>(fidget => (fidget.animator, fidget.interval, fidget.triggers) = (animator, FIDGET_ROLL_SECONDS, [TapSceneAnimations.FIDGET, null, null]));
         actor.At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(x, FEET - 20), new Vector2(FIGURE_HEIGHT * FigureView.CanvasAspect, FIGURE_HEIGHT));
         var figure = FigureView.Create();
         figure.SceneObject.Name = TapSceneAnimations.FIGURE;

@@ -16,10 +16,13 @@ internal static class TapSceneAnimations
     public const string CURTAIN = "Curtain";
     public const string BODY = "Body";
 
+    /// <summary>An idle apprentice's sway, now and then between taps.</summary>
+    public const string FIDGET = "Fidget";
+
     /// <summary>The register: a squash on each tap, a jump on a critical tap, a level-up or an achievement.</summary>
     public static readonly AnimatorController Target = Reacting("TapTarget", BODY, squash: 0.08f, jump: 36f);
 
-    /// <summary>An apprentice: a hop on a tap, a cheer otherwise.</summary>
+    /// <summary>An apprentice: a hop on a tap, a cheer otherwise, and a sway now and then while idle.</summary>
     public static readonly AnimatorController Actor = Reacting("TapActor", FIGURE, squash: 0.05f, jump: 60f);
 
     /// <summary>The second apprentice's hop hands the first her next trinket half-way through.</summary>
@@ -49,19 +52,24 @@ internal static class TapSceneAnimations
     private static AnimatorController Reacting(string name, string path, float squash, float jump, params AnimatorCondition[] extra) =>
         new AnimatorController(name)
             .Bool("Clear")
-            .Trigger("Clicked").Trigger("CriticalHit").Trigger("LevelUp").Trigger("AchievementUnlocked")
+            .Trigger("Clicked").Trigger("CriticalHit").Trigger("LevelUp").Trigger("AchievementUnlocked").Trigger(FIDGET)
             .Int("CriticalHitTier").Int("ClickedRandom")
-            .State("Idle", new AnimationClip("Idle", 1f, loop: true))
+            // Idle stands upright again, should a tap have cut a sway short.
+            .State("Idle", new AnimationClip("Idle", 1f, loop: true).Rotation(path, new Keyframe(0, 0)))
             .State("Clicked", new AnimationClip("Clicked", 0.18f)
                 .Curve<RectTransform>(path, (r, v) => r.LocalScale = new Vector3(1 + v, 1 - v, 1), new Keyframe(0, 0), new Keyframe(0.06f, squash, Ease.OutQuad), new Keyframe(0.18f, 0, Ease.OutBack)))
             .State("Cheer", new AnimationClip("Cheer", 0.5f)
                 .PositionY(path, new Keyframe(0, 0), new Keyframe(0.2f, jump, Ease.OutQuad), new Keyframe(0.5f, 0, Ease.OutBounce)))
+            .State(FIDGET, new AnimationClip(FIDGET, 1.2f)
+                .Rotation(path, new Keyframe(0, 0), new Keyframe(0.3f, -4, Ease.InOutQuad), new Keyframe(0.9f, 4, Ease.InOutQuad), new Keyframe(1.2f, 0, Ease.InOutQuad)))
             .AnyStateTransition("Clicked", [AnimatorCondition.If("Clicked"), .. extra])
             .AnyStateTransition("Cheer", [AnimatorCondition.If("CriticalHit"), .. extra])
             .AnyStateTransition("Cheer", [AnimatorCondition.If("LevelUp"), .. extra])
             .AnyStateTransition("Cheer", [AnimatorCondition.If("AchievementUnlocked"), .. extra])
+            .Transition("Idle", FIDGET, [AnimatorCondition.If(FIDGET), .. extra])
             .Transition("Clicked", "Idle", 1f)
-            .Transition("Cheer", "Idle", 1f);
+            .Transition("Cheer", "Idle", 1f)
+            .Transition(FIDGET, "Idle", 1f);
 
     private static AnimatorController WithClickEvent(AnimatorController controller, string method)
     {

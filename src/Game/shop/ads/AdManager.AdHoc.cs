@@ -160,7 +160,7 @@ public partial class AdManager
     /// <summary>Offers the stronger version of the pending offer for a price before the video.</summary>
     public void UpsellAdHocAd()
     {
-        if (m_pendingAdHocBonus is not { } offer)
+        if (m_pendingAdHocBonus is not { } offer || VideoAlreadyPlaying())
         {
             return;
         }
@@ -181,7 +181,7 @@ public partial class AdManager
             acceptButtonCallback = () =>
             {
                 TrackAdHocAdUpsellNavAction(true, offer);
-                if (PurchaseAdHocAdUpsell(offer))
+                if (!VideoAlreadyPlaying() && PurchaseAdHocAdUpsell(offer))
                 {
                     PlayAdHocAd(offer);
                 }
@@ -242,6 +242,10 @@ public partial class AdManager
     // The upsell is only ever the version that was paid for this video.
     private void PlayPlainAdHocAd(AdHocBonusConfig offer)
     {
+        if (VideoAlreadyPlaying())
+        {
+            return;
+        }
         offer.SetUseUpsellConfig(false);
         PlayAdHocAd(offer);
     }
@@ -251,6 +255,10 @@ public partial class AdManager
         if (offer is null)
         {
             Log.Warning("Unable to play ad hoc ad, bonus config is null.", this);
+            return;
+        }
+        if (VideoAlreadyPlaying())
+        {
             return;
         }
         // The video pays for this offer, even when the button puts it up again and it is declined while the video plays.
@@ -263,6 +271,17 @@ public partial class AdManager
             }
             m_grantedOffer = null;
         });
+    }
+
+    // An offer accepted again while its video plays leaves that video to pay for it: no second video, price or version.
+    private bool VideoAlreadyPlaying()
+    {
+        if (!m_videoPlaying)
+        {
+            return false;
+        }
+        Log.Info("An ad-hoc offer was accepted while a video plays; that video pays for it.", this);
+        return true;
     }
 
     // The offer whose video is playing, and the one its reward was granted for: the thanks follow only a grant.
@@ -341,8 +360,7 @@ public partial class AdManager
             SetAdHocBonusName(offer.name);
             SetAdHocUseUpsell(offer.useUpsellConfig);
             isAdHocBonusActive = true;
-            RemoveAdHocBonuses();
-            ApplyAdHocBonuses();
+            RefreshAdHocBonuses();
         }
         else
         {

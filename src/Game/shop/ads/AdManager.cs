@@ -54,6 +54,8 @@ public partial class AdManager : BaseManager<AdManager>
     private RewardVideoViewComplete? m_callback;
     private bool m_adAgentInitialized;
     private bool m_rewardVideoSuccessful;
+    // A video was asked of the network and its caller has not yet heard how it ended.
+    private bool m_videoPlaying;
     private bool m_adsAvailable;
     private bool m_offerwallAvailable;
     private AdType m_type;
@@ -215,9 +217,21 @@ public partial class AdManager : BaseManager<AdManager>
 
     public bool CanPlayVideoAd() => IsVideoAdAvailable() && NumRemainingStackableAds() > 0;
 
-    /// <summary>Shows a rewarded video; callers ask <see cref="IsVideoAdAvailable"/> first.</summary>
+    /// <summary>Whether a video is playing whose caller has not yet heard how it ended.</summary>
+    public bool isVideoPlaying => m_videoPlaying;
+
+    /// <summary>
+    /// Shows a rewarded video; callers ask <see cref="IsVideoAdAvailable"/> first. While another video plays the new
+    /// one is refused (its caller hears at once that none was watched), so the playing video still pays its own caller.
+    /// </summary>
     public void PlayVideoAd(AdType adType, RewardVideoViewComplete? callback)
     {
+        if (m_videoPlaying)
+        {
+            Log.Warning("A video is already playing; the " + adType + " video is not shown.", this);
+            callback?.Invoke(false);
+            return;
+        }
         Subscribe();
         m_type = adType;
         // A reward that arrived late for an earlier video must not pay for this one.
@@ -238,6 +252,7 @@ public partial class AdManager : BaseManager<AdManager>
             callback?.Invoke(false);
             return;
         }
+        m_videoPlaying = true;
         m_network.ShowRewardedVideo(adType.ToString());
     }
 
@@ -309,6 +324,7 @@ public partial class AdManager : BaseManager<AdManager>
             yield return Engine.Tasks.Wait.EndOfFrame;
         }
         UnMuteSounds();
+        m_videoPlaying = false;
         var callback = m_callback;
         if (callback is not null)
         {
@@ -374,6 +390,7 @@ public partial class AdManager : BaseManager<AdManager>
 
     private RewardVideoViewComplete? TakeCallback()
     {
+        m_videoPlaying = false;
         var callback = m_callback;
         m_callback = null;
         return callback;

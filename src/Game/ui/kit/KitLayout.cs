@@ -18,8 +18,6 @@ public static class KitLayout
 
     public static T FlexibleWidth<T>(this T node, float weight = 1) where T : class => Element(node, e => e.FlexibleWidth = weight);
 
-    public static T FlexibleHeight<T>(this T node, float weight = 1) where T : class => Element(node, e => e.FlexibleHeight = weight);
-
     /// <summary>Keeps the part out of its group's layout, placed by its own anchors.</summary>
     public static T Free<T>(this T node) where T : class => Element(node, e => e.IgnoreLayout = true);
 

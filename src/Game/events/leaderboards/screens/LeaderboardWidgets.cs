@@ -1,5 +1,6 @@
 using Tallyhouse.Engine.Controls;
 using Tallyhouse.Engine.Drawing;
+using Tallyhouse.Engine.Layout;
 using Tallyhouse.Engine.Primitives;
 using Tallyhouse.Engine.Scene;
 using static Tallyhouse.UI.UIKit;
@@ -154,7 +155,8 @@ public class ProgressionLeaderboardTierIconAndLabel : IconAndLabelBehaviour
             labelText = config.LocalizeTierName(tier) ?? EventScreenText.Text("EventTierName_None");
             if (tierBackground != null)
             {
-                SpriteDisplay.Show(tierBackground, config.LoadTierBackground(tier));
+                var banner = config.LoadTierBackground(tier);
+                SpriteDisplay.Show(tierBackground, banner is null || banner.HasBorder ? banner : banner.WithBorder(s_bannerEnds));
             }
         }
         if (eventIcon != null && !string.IsNullOrEmpty(eventTemplateName))
@@ -172,13 +174,23 @@ public class ProgressionLeaderboardTierIconAndLabel : IconAndLabelBehaviour
     public void PopulateWithTierIndex(int tierIndex) =>
         PopulateWithConfig(tierIndex, ProgressionLeaderboardManager.instance.config, UserEventManager.instance.GetActivatedTemplateName());
 
+    // The tier banners' rounded end and forked tail, kept whole however wide the banner is drawn.
+    private const float BANNER_TAIL = 48;
+    private static readonly Insets s_bannerEnds = new(30, 30, BANNER_TAIL, 30);
+
     public static SceneObject Build(out ProgressionLeaderboardTierIconAndLabel widget, float iconSize = Theme.IconSize)
     {
         var root = new SceneObject(nameof(ProgressionLeaderboardTierIconAndLabel)).With<ProgressionLeaderboardTierIconAndLabel>(out var w);
+        w.tierBackground = Picture().Named("TierBackground");
+        w.tierBackground.PreserveAspect = false;
+        w.tierBackground.ImageType = ImageType.Sliced;
+        w.tierBackground.SceneObject.Fill();
         w.icon = Icon(null, iconSize);
         w.eventIcon = Icon(null, Theme.IconSizeSmall);
         w.label = Strong();
-        root.Add(Row(Space.S, w.icon.SceneObject, w.eventIcon.SceneObject, w.label.SceneObject.FlexibleWidth()).Fill());
+        // The name stays clear of the banner's tail.
+        var row = Row(Space.S, w.icon.SceneObject, w.eventIcon.SceneObject, w.label.SceneObject.FlexibleWidth()).Padded(new Padding(Space.S, BANNER_TAIL, 0, 0));
+        root.Add(w.tierBackground.SceneObject, row.Fill());
         widget = w;
         return root.Height(iconSize + Space.S);
     }

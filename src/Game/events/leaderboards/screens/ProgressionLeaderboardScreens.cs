@@ -203,7 +203,7 @@ public class ProgressionLeaderboardTierCell : BaseCell<ProgressionLeaderboardTie
         cell.tierRangeLabel = Body();
         cell.rewardCellLayout = Row(Space.L).Named("Rewards");
         cell.rewardLayoutElement = Strip(Surface.Sand, Space.S, cell.rewardCellLayout).Height(90);
-        var card = Card(Surface.Paper, Space.S, Row(Space.M, tier.Width(380), cell.tierRangeLabel.SceneObject.FlexibleWidth()).Height(90), cell.rewardLayoutElement);
+        var card = Card(Surface.Paper, Space.S, Row(Space.M, tier.Width(450), cell.tierRangeLabel.SceneObject.FlexibleWidth()).Height(90), cell.rewardLayoutElement);
         cell.background = card.GetComponent<Box>();
         root.Add(card.Fill());
         return root.Height(230);
