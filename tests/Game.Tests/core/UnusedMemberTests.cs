@@ -93,14 +93,8 @@ public partial class UnusedMemberTests
             .Where(t => t.IsSubclassOf(typeof(Tallyhouse.Engine.Scene.Behaviour)))
             .Select(t => (t.IsGenericType ? t.GetGenericTypeDefinition() : t).FullName!.Replace('+', '/'))
             .ToHashSet();
-        foreach (var handle in md.TypeDefinitions)
+        foreach (var (type, typeName) in WrittenTypes(md))
         {
-            var type = md.GetTypeDefinition(handle);
-            string typeName = FullName(md, handle);
-            if (typeName.Contains('<', StringComparison.Ordinal) || IsGenerated(md, type.GetCustomAttributes()))
-            {
-                continue;
-            }
             foreach (var m in type.GetMethods())
             {
                 var method = md.GetMethodDefinition(m);
@@ -121,16 +115,24 @@ public partial class UnusedMemberTests
         }
     }
 
-    private static IEnumerable<(string type, string member)> Candidates(MetadataReader md)
+    // The types written in the source, without those the compiler makes.
+    private static IEnumerable<(TypeDefinition type, string name)> WrittenTypes(MetadataReader md)
     {
         foreach (var handle in md.TypeDefinitions)
         {
             var type = md.GetTypeDefinition(handle);
             string typeName = FullName(md, handle);
-            if (typeName.Contains('<', StringComparison.Ordinal) || IsGenerated(md, type.GetCustomAttributes()))
+            if (!typeName.Contains('<', StringComparison.Ordinal) && !IsGenerated(md, type.GetCustomAttributes()))
             {
-                continue;
+                yield return (type, typeName);
             }
+        }
+    }
+
+    private static IEnumerable<(string type, string member)> Candidates(MetadataReader md)
+    {
+        foreach (var (type, typeName) in WrittenTypes(md))
+        {
             foreach (var m in type.GetMethods())
             {
                 var method = md.GetMethodDefinition(m);

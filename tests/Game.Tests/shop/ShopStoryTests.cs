@@ -54,15 +54,35 @@ public class ShopStoryTests
         AssertChestGrantedOnceAfterRestart(game, before);
     }
 
+    // Buys the chest through the store's sheet and waits for its pearls.
+    private static void BuyChest(TestGame game)
+    {
+        var before = ShopStory.Pearls;
+        game.Host.Click(OpenSheet(game, Chest).buyButton!);
+        game.RunUntil(() => ShopStory.Pearls > before, TimeSpan.FromSeconds(20), "the pearls");
+        game.Run(TimeSpan.FromSeconds(3));
+    }
+
+    [Fact]
+    public void A_bundle_bought_on_its_cell_is_written_to_the_players_events_once_with_its_rewards()
+    {
+        using var game = ShopStory.Start();
+        string player = BackendManager.instance.backendId!;
+        BuyChest(game);
+        string dataDirectory = game.Host.DataDirectory;
+        game.Host.Quit();
+
+        var body = Assert.Single(Services.Backend.BackendAdmin.ReadPlayerEvents(dataDirectory, player).Value, e => e.Name == "player_purchased_shop_item").Body;
+        Assert.Equal(Chest, body.Value<string>("ShopItemName"));
+        Assert.NotEmpty(body["ShopItemRewards"]!);
+    }
+
     [Fact]
     public void A_bundle_bought_leaves_its_receipt_and_signature_in_no_log_only_their_hashes()
     {
         using var game = ShopStory.Start();
         string player = BackendManager.instance.backendId!;
-        var before = ShopStory.Pearls;
-        game.Host.Click(OpenSheet(game, Chest).buyButton!);
-        game.RunUntil(() => ShopStory.Pearls > before, TimeSpan.FromSeconds(20), "the pearls");
-        game.Run(TimeSpan.FromSeconds(3));
+        BuyChest(game);
         // A crash report carries the reporter's last log lines, the purchase event among them.
         CrashReporterManager.instance.RecordCustomException("Check", "after a purchase", "");
         string dataDirectory = game.Host.DataDirectory;

@@ -307,11 +307,7 @@ public class ShopChannelButton : BaseBehaviour
     public void OnPurchaseComplete(ShopItemConfig shopItemConfig)
     {
         AudioManager.instance.Play("purchase_upgrade");
-        BackendManager.instance.WritePlayerEvent("player_purchased_shop_item", new()
-        {
-            ["ShopItemName"] = shopItemConfig.name ?? "",
-            ["ShopItemRewards"] = (object?)shopItemConfig.GetRewards() ?? new List<IReward?>(),
-        });
+        ShopManager.instance.SendShopItemPurchasedPlayerEvent(shopItemConfig);
         shopChannelItemConfig = null;
         Refresh();
     }

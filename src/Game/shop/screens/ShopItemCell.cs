@@ -595,11 +595,7 @@ public class ShopItemCell : BasePurchasableCell<ShopItemCell.CellData>
     {
         AudioManager.instance.Play("purchase_upgrade");
         purchaseCompleteListener?.Invoke(this);
-        BackendManager.instance.WritePlayerEvent("player_purchased_shop_item", new()
-        {
-            ["ShopItemName"] = item.name ?? "",
-            ["ShopItemRewards"] = (object?)item.GetRewards() ?? new List<IReward?>(),
-        });
+        ShopManager.instance.SendShopItemPurchasedPlayerEvent(item);
     }
 
     public void OnInfoClick()
