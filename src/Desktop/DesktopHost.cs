@@ -198,7 +198,13 @@ public sealed unsafe class DesktopHost : IDisposable
         if (!m_toldReady && !loading)
         {
             m_toldReady = true;
-            Log.Info($"Ready to play {SinceProcessStart()} ms after the process started");
+            // Reading the content and building the pages freed much more native memory than the game goes on using.
+            Tallyhouse.Engine.Drawing.FreedMemory.Trim();
+            // What was compiled at run time despite the code compiled ahead tells where a start still waits for the compiler.
+            using var process = Process.GetCurrentProcess();
+            Log.Info($"Ready to play {SinceProcessStart()} ms after the process started; {process.TotalProcessorTime.TotalMilliseconds:0} ms of processor time, "
+                + $"{System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled in {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0} ms, "
+                + $"resident {process.WorkingSet64 / (1024.0 * 1024.0):0} MB");
         }
         if (loading && Now - m_drawnAt < LoadingDrawPeriod)
         {

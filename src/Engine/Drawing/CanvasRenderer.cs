@@ -244,7 +244,8 @@ public sealed class CanvasRenderer : IDisposable
         var components = obj.Components;
         Mask? mask = null;
         ContentBounds? bounded = null;
-        for (var i = 0; i < components.Count; i++)
+        int kinds = KindsOf(obj);
+        for (var i = 0; (kinds & ShapesWalk) != 0 && i < components.Count; i++)
         {
             switch (components[i])
             {
@@ -281,7 +282,7 @@ public sealed class CanvasRenderer : IDisposable
                 m_painter.PushClip(local.ToSkia(), mask.CornerRadius);
             }
         }
-        for (var i = 0; i < components.Count; i++)
+        for (var i = 0; (kinds & Draws) != 0 && i < components.Count; i++)
         {
             if (components[i] is Graphic { IsActiveAndEnabled: true } graphic)
             {
@@ -297,6 +298,27 @@ public sealed class CanvasRenderer : IDisposable
         {
             m_painter.PopClip();
         }
+    }
+
+    // The kinds of component the walks look for, noted per object until its components change: most objects hold
+    // none of them, and the walks then test no component of theirs.
+    private const int Draws = 1;
+    private const int ShapesWalk = 2;
+
+    private static int KindsOf(SceneObject obj)
+    {
+        if (obj.DrawKindsVersion == obj.ComponentsVersion)
+        {
+            return obj.DrawKinds;
+        }
+        int kinds = 0;
+        foreach (var component in obj.Components)
+        {
+            kinds |= (component is Graphic ? Draws : 0) | (component is IGroupAlpha or Mask or ContentBounds ? ShapesWalk : 0);
+        }
+        obj.DrawKinds = kinds;
+        obj.DrawKindsVersion = obj.ComponentsVersion;
+        return kinds;
     }
 
     private void VisitGraphic(Graphic graphic, RectF local, in Matrix3x2 world, RectF clip, float alpha, bool paint)
@@ -331,7 +353,8 @@ public sealed class CanvasRenderer : IDisposable
         {
             m_fingerprint.Clear();
             graphic.Paint(m_painter, local);
-            m_damage.Add(graphic, m_fingerprint, bounds);
+            // A picture whose art fills only part of it changes only that part when it moves or turns.
+            m_damage.Add(graphic, m_fingerprint, m_fingerprint.Covered ?? bounds);
             return;
         }
         graphic.Paint(m_painter, local);

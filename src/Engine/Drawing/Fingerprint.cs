@@ -7,6 +7,8 @@ namespace Tallyhouse.Engine.Drawing;
 internal sealed class Fingerprint
 {
     private HashCode m_hash;
+    private Primitives.RectF m_covered;
+    private bool m_coverUnknown;
 
     /// <summary>True when something was drawn that the fingerprint cannot follow.</summary>
     public bool IsUnknown { get; private set; }
@@ -18,6 +20,25 @@ internal sealed class Fingerprint
         m_hash = new HashCode();
         IsUnknown = false;
         Draws = 0;
+        m_covered = default;
+        m_coverUnknown = false;
+    }
+
+    /// <summary>
+    /// The area (canvas units, y up) within which every draw so far puts its pixels, when each draw told it; null when
+    /// any did not, and the graphic's whole rectangle counts.
+    /// </summary>
+    public Primitives.RectF? Covered => m_coverUnknown || Draws == 0 ? null : m_covered;
+
+    /// <summary>The last draw added puts its pixels within <paramref name="area"/>, or (null) anywhere in the graphic.</summary>
+    public void Covers(Primitives.RectF? area)
+    {
+        if (area is not { } a)
+        {
+            m_coverUnknown = true;
+            return;
+        }
+        m_covered = Draws <= 1 ? a : Primitives.RectF.FromMinMax(System.Numerics.Vector2.Min(m_covered.Min, a.Min), System.Numerics.Vector2.Max(m_covered.Max, a.Max));
     }
 
     public void Add(int call)
@@ -26,7 +47,11 @@ internal sealed class Fingerprint
         Draws++;
     }
 
-    public void Unknown() => IsUnknown = true;
+    public void Unknown()
+    {
+        IsUnknown = true;
+        m_coverUnknown = true;
+    }
 
     public int ToHashCode() => m_hash.ToHashCode();
 }

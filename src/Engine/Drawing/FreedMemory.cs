@@ -6,10 +6,11 @@ namespace Tallyhouse.Engine.Drawing;
 /// Hands memory freed by the drawing library back to the system. The C allocator otherwise keeps freed pages of
 /// released images resident, so letting go of art would not lower the process's memory.
 /// </summary>
-internal static class FreedMemory
+public static class FreedMemory
 {
     private static bool s_unavailable = !OperatingSystem.IsLinux();
 
+    /// <summary>Returns the C allocator's free pages to the system (on Linux; elsewhere nothing).</summary>
     public static void Trim()
     {
         if (s_unavailable)

@@ -31,6 +31,10 @@ public sealed class Painter : IDisposable
     // device's clip bounds alone are whole pixels, and would miss a clip that moved by less than one.
     private readonly Stack<int> m_clips = new();
     private SKMatrix m_base = SKMatrix.Identity;
+    private Matrix3x2 m_localToCanvas = Matrix3x2.Identity;
+
+    // While fingerprinting: the area the next draw noted puts its pixels within, when the draw knows it.
+    private Primitives.RectF? m_nextCover;
     private float m_canvasHeight;
 
     /// <summary>Multiplies the alpha of everything drawn.</summary>
@@ -116,6 +120,8 @@ public sealed class Painter : IDisposable
         AddPlace(ref call);
         call.Add(Alpha);
         fingerprint.Add(call.ToHashCode());
+        fingerprint.Covers(m_nextCover);
+        m_nextCover = null;
         return true;
     }
 
@@ -151,6 +157,7 @@ public sealed class Painter : IDisposable
     public void SetTransform(in Matrix3x2 localToCanvas)
     {
         var flip = new SKMatrix(1, 0, 0, 0, -1, m_canvasHeight, 0, 0, 1);
+        m_localToCanvas = localToCanvas;
         var local = new SKMatrix(localToCanvas.M11, localToCanvas.M21, localToCanvas.M31, localToCanvas.M12, localToCanvas.M22, localToCanvas.M32, 0, 0, 1);
         CurrentCanvas.SetMatrix(m_base.PreConcat(flip).PreConcat(local));
     }
@@ -275,7 +282,15 @@ public sealed class Painter : IDisposable
             return;
         }
         var image = ImageFor(sprite, rect.Width, rect.Height, out var content);
-        if (image is null || NotedImage(5, image, rect, tint, greyed) || content.IsEmpty)
+        if (image is null)
+        {
+            return;
+        }
+        if (m_fingerprint is not null)
+        {
+            m_nextCover = CanvasRenderer.Bounds(PartWithArt(rect, image, content), m_localToCanvas);
+        }
+        if (NotedImage(5, image, rect, tint, greyed) || content.IsEmpty)
         {
             return;
         }
@@ -298,6 +313,15 @@ public sealed class Painter : IDisposable
             }
         }
         canvas.Restore();
+    }
+
+    /// <summary>The part of a sprite's rectangle (local units, y up) where its image's art lands, the image's top row at the top.</summary>
+    private static Primitives.RectF PartWithArt(SKRect rect, SKImage image, SKRectI content)
+    {
+        var (sx, sy) = (rect.Width / image.Width, rect.Height / image.Height);
+        return Primitives.RectF.FromMinMax(
+            new Vector2(rect.Left + content.Left * sx, rect.Bottom - content.Bottom * sy),
+            new Vector2(rect.Left + content.Right * sx, rect.Bottom - content.Top * sy));
     }
 
     private static bool IsWhole(SKImage image, SKRectI content) => content.Left == 0 && content.Top == 0 && content.Width == image.Width && content.Height == image.Height;

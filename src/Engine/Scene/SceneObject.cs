@@ -275,6 +275,7 @@ public sealed class SceneObject : EngineObject
     private Component Attach(Component component)
     {
         m_components.Add(component);
+        ComponentsVersion++;
         if (component is Behaviour && !IsDestroyed)
         {
             if (Runtime.IsDeferring)
@@ -499,7 +500,19 @@ public sealed class SceneObject : EngineObject
         return this;
     }
 
-    internal void RemoveComponent(Component component) => m_components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        m_components.Remove(component);
+        ComponentsVersion++;
+    }
+
+    /// <summary>Changes whenever a component is added or removed, so that what is known of the components can be kept.</summary>
+    internal int ComponentsVersion { get; private set; }
+
+    /// <summary>The renderer's note of the kinds of component it looks for here, made at <see cref="DrawKindsVersion"/>.</summary>
+    internal int DrawKinds;
+
+    internal int DrawKindsVersion = -1;
 
     /// <summary>Brings callbacks in line with whether the object now takes part; see the activation rules on <see cref="Behaviour"/>.</summary>
     internal void UpdateActivation()

@@ -1,4 +1,6 @@
 using System.Reflection;
+using System.Reflection.Metadata;
+using System.Reflection.Metadata.Ecma335;
 using System.Runtime.CompilerServices;
 
 namespace Tallyhouse.Engine.Scene;
@@ -110,7 +112,75 @@ public static class Templates
         }
     }
 
-    private static void ScanAssembly(Assembly assembly)
+    // Only the types and methods that carry the attributes are loaded: the attributes are found in the assembly's
+    // metadata, as loading every type of the game to ask it took a large part of the start.
+    private static unsafe void ScanAssembly(Assembly assembly)
+    {
+        if (!assembly.TryGetRawMetadata(out byte* blob, out int length))
+        {
+            ScanTypes(assembly);
+            return;
+        }
+        var reader = new MetadataReader(blob, length);
+        var sources = new SortedSet<int>();
+        var builders = new SortedDictionary<int, List<int>>();
+        foreach (var handle in reader.CustomAttributes)
+        {
+            var attribute = reader.GetCustomAttribute(handle);
+            string? name = AttributeName(reader, attribute.Constructor);
+            if (name == typeof(TemplateSourceAttribute).FullName && attribute.Parent.Kind == HandleKind.TypeDefinition)
+            {
+                sources.Add(MetadataTokens.GetToken(attribute.Parent));
+            }
+            else if (name == typeof(TemplateAttribute).FullName && attribute.Parent.Kind == HandleKind.MethodDefinition)
+            {
+                var method = (MethodDefinitionHandle)attribute.Parent;
+                int type = MetadataTokens.GetToken(reader.GetMethodDefinition(method).GetDeclaringType());
+                if (!builders.TryGetValue(type, out var methods))
+                {
+                    builders[type] = methods = new List<int>();
+                }
+                methods.Add(MetadataTokens.GetToken(method));
+            }
+        }
+        var module = assembly.ManifestModule;
+        // In the order of the types in the assembly, each type's class constructor before its builders.
+        foreach (int type in sources.Union(builders.Keys).Order())
+        {
+            if (sources.Contains(type))
+            {
+                RuntimeHelpers.RunClassConstructor(module.ResolveType(type).TypeHandle);
+            }
+            foreach (int method in builders.GetValueOrDefault(type) ?? [])
+            {
+                if (module.ResolveMethod(method) is MethodInfo builder)
+                {
+                    Define(builder);
+                }
+            }
+        }
+    }
+
+    private static string? AttributeName(MetadataReader reader, EntityHandle constructor)
+    {
+        EntityHandle type = constructor.Kind switch
+        {
+            HandleKind.MemberReference => reader.GetMemberReference((MemberReferenceHandle)constructor).Parent,
+            HandleKind.MethodDefinition => reader.GetMethodDefinition((MethodDefinitionHandle)constructor).GetDeclaringType(),
+            _ => default,
+        };
+        return type.Kind switch
+        {
+            HandleKind.TypeReference => Name(reader.GetTypeReference((TypeReferenceHandle)type).Namespace, reader.GetTypeReference((TypeReferenceHandle)type).Name),
+            HandleKind.TypeDefinition => Name(reader.GetTypeDefinition((TypeDefinitionHandle)type).Namespace, reader.GetTypeDefinition((TypeDefinitionHandle)type).Name),
+            _ => null,
+        };
+
+        string Name(StringHandle space, StringHandle name) => reader.GetString(space) + "." + reader.GetString(name);
+    }
+
+    /// <summary>Asks every type, for an assembly whose metadata cannot be read in memory.</summary>
+    private static void ScanTypes(Assembly assembly)
     {
         Type[] types;
         try
@@ -129,25 +199,32 @@ public static class Templates
             }
             foreach (var method in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (method.GetCustomAttribute<TemplateAttribute>() is not { } attribute)
+                if (method.IsDefined(typeof(TemplateAttribute), inherit: false))
                 {
-                    continue;
+                    Define(method);
                 }
-                if (method.ReturnType != typeof(SceneObject) || method.GetParameters().Length != 0)
-                {
-                    Diagnostics.Log.Error("Template builder " + type.Name + "." + method.Name + " must be static, take nothing and return a SceneObject.");
-                    continue;
-                }
-                var build = method.CreateDelegate<Func<SceneObject>>();
-                lock (s_lock)
-                {
-                    if (s_templates.ContainsKey(attribute.Name))
-                    {
-                        continue;
-                    }
-                }
-                Template.Define(attribute.Name, build);
             }
         }
+    }
+
+    private static void Define(MethodInfo method)
+    {
+        if (method.GetCustomAttribute<TemplateAttribute>() is not { } attribute)
+        {
+            return;
+        }
+        if (!method.IsStatic || method.ReturnType != typeof(SceneObject) || method.GetParameters().Length != 0)
+        {
+            Diagnostics.Log.Error("Template builder " + method.DeclaringType?.Name + "." + method.Name + " must be static, take nothing and return a SceneObject.");
+            return;
+        }
+        lock (s_lock)
+        {
+            if (s_templates.ContainsKey(attribute.Name))
+            {
+                return;
+            }
+        }
+        Template.Define(attribute.Name, method.CreateDelegate<Func<SceneObject>>());
     }
 }

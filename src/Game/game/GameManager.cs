@@ -487,7 +487,8 @@ public class GameManager : BaseManager<GameManager>
 
     internal static MethodInfo? FindPhase(Type type, string methodName, int argumentCount)
     {
-        var candidates = type.GetMethods(BindingFlags.Public | BindingFlags.Instance).Where(m => m.Name == methodName).ToList();
+        // By name: asking for every method made and kept a description of each method of every manager.
+        var candidates = type.GetMember(methodName, MemberTypes.Method, BindingFlags.Public | BindingFlags.Instance).OfType<MethodInfo>().ToList();
         return candidates.FirstOrDefault(m => m.GetParameters().Length == argumentCount)
             ?? candidates.FirstOrDefault(m => m.GetParameters().Count(p => !p.HasDefaultValue) <= argumentCount && m.GetParameters().Length >= argumentCount);
     }

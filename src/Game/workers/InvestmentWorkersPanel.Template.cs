@@ -25,10 +25,11 @@ public partial class InvestmentWorkersPanel
         panel.backgroundImage = Backdrop(Theme.Ink.WithAlpha(0.45f));
 
         var slots = new SceneObject("Slots").With<RowLayout>(out var slotRow).CellList<WorkerAssignmentCellLayout>(WorkerAssignmentCell.Definition, out var slotCells).Fill();
-        // Each post stands on its worker spot of the floor picture (centres at 230 and 700 of 972).
-        slotRow.Gap = 700 - 230 - WorkerAssignmentCell.WIDTH;
+        // Each post stands on its worker spot of the floor.
+        float first = Tallyhouse.Screens.InvestmentScenery.SpotCentre(0), second = Tallyhouse.Screens.InvestmentScenery.SpotCentre(1);
+        slotRow.Gap = second - first - WorkerAssignmentCell.WIDTH;
         slotRow.ChildAlignment = ChildAlignment.Left;
-        slotRow.Padding = new Padding(230 - WorkerAssignmentCell.WIDTH / 2, 0, 0, 0);
+        slotRow.Padding = new Padding(first - WorkerAssignmentCell.WIDTH / 2, 0, 0, 0);
         slotRow.ControlChildWidth = false;
         slotRow.ControlChildHeight = false;
         panel.workerAssignmentCellLayout = slotCells;

@@ -11,16 +11,22 @@ namespace Tallyhouse.Services.Publisher;
 /// <summary>
 /// The publisher's SDK on this machine. Local accounts and the one signed in are kept in
 /// <c>publisher.json</c>; the auth token is made afresh for each run and each sign-in, held in memory only,
-/// and confirmed to the backend by its hash. Remote resources come from <c>publisher/experiments.json</c>.
+/// and confirmed to the backend by its hash. Remote resources come from <c>publisher/experiments.json</c> of the content
+/// and, for what the publisher assigns to one install, <c>experiments.json</c> of the data folder, whose resources take
+/// the place of the content's of the same name. They are fetched again at each sign-in, sign-out and resume, and a
+/// change is announced with the resources-updated message.
 /// </summary>
 public sealed class LocalPublisher : IPublisherNative, IPublisherTokenVerifier
 {
     public const string FileName = "publisher.json";
+    public const string ResourcesFileName = "experiments.json";
 
     private readonly ServiceCalls m_calls;
     private readonly string m_path;
     private readonly IAnalyticsSink m_analytics;
-    private readonly JObject m_resources;
+    private readonly string m_contentResourcesPath;
+    private readonly string m_installResourcesPath;
+    private JObject m_resources;
     private readonly List<Account> m_accounts = new();
     private Account? m_current;
     private byte[]? m_tokenHash;
@@ -35,7 +41,9 @@ public sealed class LocalPublisher : IPublisherNative, IPublisherTokenVerifier
         m_calls = calls;
         m_path = Path.Combine(dataDirectory, FileName);
         m_analytics = analytics;
-        m_resources = ReadResources(Path.Combine(contentDirectory, "publisher", "experiments.json"), calls.Log);
+        m_contentResourcesPath = Path.Combine(contentDirectory, "publisher", ResourcesFileName);
+        m_installResourcesPath = Path.Combine(dataDirectory, ResourcesFileName);
+        m_resources = ReadResources();
         Error = Load();
     }
 
@@ -134,6 +142,7 @@ public sealed class LocalPublisher : IPublisherNative, IPublisherTokenVerifier
         Send(PublisherEvents.UserChanged);
         Send(PublisherEvents.GameAuthTokenChanged);
         Send(PublisherEvents.LoginComplete);
+        RefreshResources();
         return null;
     }
 
@@ -153,15 +162,14 @@ public sealed class LocalPublisher : IPublisherNative, IPublisherTokenVerifier
         IssueToken();
         Send(PublisherEvents.UserChanged);
         Send(PublisherEvents.GameAuthTokenChanged);
+        RefreshResources();
     }
 
     public void OnPause()
     {
     }
 
-    public void OnResume()
-    {
-    }
+    public void OnResume() => RefreshResources();
 
     public string GetResourceAsString(string resourceId, string attributeId, string defaultValue) =>
         m_resources[resourceId]?[attributeId] is JValue { Value: not null } value ? value.ToString(System.Globalization.CultureInfo.InvariantCulture) : defaultValue;
@@ -274,6 +282,28 @@ public sealed class LocalPublisher : IPublisherNative, IPublisherTokenVerifier
         {
             return new JObject();
         }
+    }
+
+    // Fetches the resources again; a change, and only a change, is announced once they are in place.
+    private void RefreshResources()
+    {
+        var fetched = ReadResources();
+        if (JToken.DeepEquals(fetched, m_resources))
+        {
+            return;
+        }
+        m_resources = fetched;
+        Send(PublisherEvents.ResourcesUpdated);
+    }
+
+    private JObject ReadResources()
+    {
+        var resources = ReadResources(m_contentResourcesPath, m_calls.Log);
+        foreach (var (name, resource) in ReadResources(m_installResourcesPath, m_calls.Log))
+        {
+            resources[name] = resource;
+        }
+        return resources;
     }
 
     private static JObject ReadResources(string path, ServiceLog log)

@@ -43,6 +43,37 @@ public class CanvasRendererTests
     }
 
     [Fact]
+    public void AGraphicOrMaskAddedToAnObjectAlreadyDrawnTakesPartFromTheNextDraw()
+    {
+        using var scene = new DrawingScene();
+        var holder = Place(new SceneObject("holder"), 100, 100, 400, 400);
+        var child = Fill("child", Blue, 300, 0, 400, 100, holder);
+        scene.Frame();
+        using (var before = scene.Render())
+        {
+            Assert.Equal(SKColors.Blue, before.At(650, 150));
+        }
+
+        var fill = holder.AddComponent<Image>();
+        fill.Color = Red;
+        holder.AddComponent<Mask>();
+        scene.Frame();
+        using (var after = scene.Render())
+        {
+            Assert.Equal(SKColors.Red, after.At(200, 200));
+            Assert.Equal(SKColors.White, after.At(650, 150)); // the child is clipped to its new mask
+        }
+
+        EngineObject.Destroy(fill);
+        EngineObject.Destroy(holder.GetComponent<Mask>());
+        scene.Frame();
+        using var removed = scene.Render();
+        Assert.Equal(SKColors.White, removed.At(200, 200));
+        Assert.Equal(SKColors.Blue, removed.At(650, 150));
+        Assert.True(child.IsVisible);
+    }
+
+    [Fact]
     public void AMaskHidesWhatLiesOutsideItFromDrawingHitsAndVisibility()
     {
         using var scene = new DrawingScene();

@@ -120,6 +120,38 @@ public class DamageTests
         Assert.True(fewer >= steps.Length / 2, $"only {fewer} of {steps.Length} redraws left graphics out");
     }
 
+    [Fact]
+    public void APictureWhoseArtFillsACornerDamagesOnlyAroundItsArtAsItTurns()
+    {
+        // An arm on a figure's canvas: the art is in the top-right corner, the rest of the picture see-through.
+        const string arm = """
+            <svg xmlns="http://www.w3.org/2000/svg" width="100" height="100" viewBox="0 0 100 100">
+              <rect x="70" y="5" width="25" height="25" fill="#e8654f"/>
+            </svg>
+            """;
+        using var scene = new DrawingScene();
+        var picture = Add<Image>("arm", 200, 400, 400, 400);
+        picture.Sprite = Sprite.FromSvg("corner-arm", arm);
+        Fill("still", Blue, 100, 100, 100, 100);
+        scene.Frame();
+        using var window = new SKBitmap(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        Present(scene, window);
+
+        foreach (float degrees in new[] { 4f, 9f, -6f })
+        {
+            picture.Rect.LocalRotation = degrees;
+            scene.Frame();
+            var damage = Damage(scene);
+            // The picture turns about its lower left corner; its art, near the opposite corner, is a sixteenth of it, and
+            // its old and new places together stay well within a third.
+            Assert.True(damage.Sum(area => area.Width * area.Height) < 400 * 400 / 3, string.Join(", ", damage));
+            Assert.DoesNotContain(damage, area => area.IntersectsWith(new SKRect(200, 1370, 350, 1520)));
+            Present(scene, window);
+            using var whole = WholeDraw(scene);
+            Assert.Equal(0, Differing(whole, window));
+        }
+    }
+
     private static IReadOnlyList<SKRect> Damage(DrawingScene scene) => scene.Renderer.FindDamage(HalfSize, new SKSizeI(Width, Height));
 
     // As the window does: draws only the damaged areas, clipped, over what it showed.

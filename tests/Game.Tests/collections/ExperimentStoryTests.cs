@@ -2,7 +2,7 @@ using Tallyhouse.Harness;
 
 namespace Tallyhouse.Tests.Collections;
 
-/// <summary>A player put in the shipped calendar experiment's other variant sees its art from the next start.</summary>
+/// <summary>A player put in the shipped calendar experiment's other variant sees its art.</summary>
 public class ExperimentStoryTests
 {
     [Fact]
@@ -24,5 +24,35 @@ public class ExperimentStoryTests
         Assert.NotNull(swapped);
         Assert.Equal(SpriteManager.instance.LoadSprite("icon_gift")!.Name, swapped.Name);
         Assert.NotEqual(ledger!.Name, swapped.Name);
+    }
+
+    [Fact]
+    public void A_variant_the_publisher_assigns_during_play_reaches_the_game_at_the_next_resume()
+    {
+        using var game = TestGame.Start();
+        var host = game.Host;
+        game.Run(TimeSpan.FromSeconds(2));
+        // What a screen built from now on draws for the calendar.
+        string? Calendar() => Art.Find("icon_calendar")?.Name;
+        Assert.Equal("icon_calendar", Calendar());
+        Assert.Contains("calendaricon:ledger", ExperimentManager.instance.GetActiveExperimentsTag());
+
+        // The publisher moves this install to the gift variant; the game learns of it when it comes back to the front.
+        string assigned = Path.Combine(host.DataDirectory, "experiments.json");
+        File.WriteAllText(assigned, """{ "resources": { "calendar_icon": { "variant": "gift" } } }""");
+        host.Pause();
+        host.Resume();
+        game.Run(TimeSpan.FromSeconds(1));
+        Assert.Equal("gift", ExperimentManager.instance.GetActiveVariantName("calendar_icon"));
+        Assert.Contains("calendaricon:gift", ExperimentManager.instance.GetActiveExperimentsTag());
+        Assert.Equal("icon_gift", Calendar());
+
+        // And back: the assignment withdrawn, the ledger returns.
+        File.Delete(assigned);
+        host.Pause();
+        host.Resume();
+        game.Run(TimeSpan.FromSeconds(1));
+        Assert.Equal("ledger", ExperimentManager.instance.GetActiveVariantName("calendar_icon"));
+        Assert.Equal("icon_calendar", Calendar());
     }
 }

@@ -67,6 +67,9 @@ public class ContentAsDataStoryTests
         var festivalFloor = InvestmentsDialog.instance!.GetInvestmentCell("investment_harvest_1")!;
         Assert.NotNull(festivalFloor.scenery);
         Assert.Equal(FestivalFloorName(content), InvestmentManager.instance.GetLocalizedName("investment_harvest_1"));
+
+        // The scenery the catalogue's new floors are given is the game's own: none is looked for on disk.
+        Assert.DoesNotContain(host.Log.Warnings, w => w.Message.StartsWith("Prefab not found", StringComparison.Ordinal));
     }
 
     /// <summary>An eleventh floor: its entry, its name, its picture and icon, and its posts; no upgrade.</summary>

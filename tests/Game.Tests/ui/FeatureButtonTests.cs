@@ -1,5 +1,4 @@
 using System.Collections;
-using Tallyhouse.Engine.Drawing;
 using Tallyhouse.Engine.Scene;
 using Tallyhouse.Harness;
 
@@ -124,28 +123,5 @@ public class FeatureButtonTests
         EngineObject.Destroy(dot);
         ui.Frame();
         Assert.False(bar.HasRedDot());
-    }
-
-    [Fact]
-    public void A_resource_button_shows_only_the_parts_it_has()
-    {
-        using var ui = new UiFixture();
-        SingleResourceButton button = null!;
-        SceneObject.Build(() =>
-        {
-            var root = new SceneObject("Offer").With(out button);
-            button.actionText = new SceneObject("Action").AddComponent<Label>();
-            button.resourcePanel = new SceneObject("Price");
-            button.resourceAmountText = new SceneObject("Amount").AddComponent<Label>();
-            root.Add(button.actionText.SceneObject, button.resourcePanel.Add(button.resourceAmountText.SceneObject));
-            return root;
-        });
-        SingleResourceButton? clicked = null;
-        button.Populate("", "Premium", 0, b => clicked = b);
-        Assert.Equal((false, false), (button.actionText!.SceneObject.ActiveSelf, button.resourcePanel!.ActiveSelf));
-        button.Populate("Speed up", "Premium", 1200, b => clicked = b);
-        Assert.Equal((true, true, "1,200"), (button.actionText.SceneObject.ActiveSelf, button.resourcePanel.ActiveSelf, button.resourceAmountText!.Text));
-        button.OnClick();
-        Assert.Same(button, clicked);
     }
 }

@@ -44,4 +44,39 @@ public class PublisherTests
         Assert.Equal([PublisherEvents.Opening, PublisherEvents.Closed], messages);
         Assert.False(bed.Services.Publisher.IsWindowOpen);
     }
+
+    [Fact]
+    public void Resources_the_publisher_assigns_to_the_install_are_fetched_again_and_a_change_announced()
+    {
+        using var bed = new TestBed(content =>
+        {
+            Directory.CreateDirectory(Path.Combine(content, "publisher"));
+            File.WriteAllText(Path.Combine(content, "publisher", LocalPublisher.ResourcesFileName),
+                """{ "resources": { "calendar_icon": { "variant": "ledger" }, "tier": { "variant": "2" } } }""");
+        });
+        var publisher = bed.Services.Publisher;
+        var messages = new List<string>();
+        publisher.EventMessage += messages.Add;
+        string Variant(string resource) => publisher.GetResourceAsString(resource, "variant", "none");
+        Assert.Equal("ledger", Variant("calendar_icon"));
+
+        publisher.OnResume();
+        bed.Pump();
+        Assert.Empty(messages);
+
+        File.WriteAllText(Path.Combine(bed.DataDirectory, LocalPublisher.ResourcesFileName), """{ "resources": { "calendar_icon": { "variant": "gift" } } }""");
+        publisher.OnResume();
+        publisher.OnResume();
+        bed.Pump();
+        Assert.Equal([PublisherEvents.ResourcesUpdated], messages);
+        Assert.Equal(("gift", "2"), (Variant("calendar_icon"), Variant("tier")));
+
+        // A sign-in fetches them too.
+        messages.Clear();
+        File.Delete(Path.Combine(bed.DataDirectory, LocalPublisher.ResourcesFileName));
+        Assert.Null(publisher.SignIn("Marisol"));
+        bed.Pump();
+        Assert.Contains(PublisherEvents.ResourcesUpdated, messages);
+        Assert.Equal("ledger", Variant("calendar_icon"));
+    }
 }

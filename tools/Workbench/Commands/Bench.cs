@@ -407,7 +407,7 @@ public static class Bench
             try
             {
                 times.Add(timer.TimeToPlayable(copy));
-                Note($"start {run + 1}: {times[^1]:0} ms to playable ({timer.LastLoggedMilliseconds:0} ms by its own log), load average {LoadAverage()}");
+                Note($"start {run + 1}: {times[^1]:0} ms to playable ({timer.LastLoggedMilliseconds:0} ms by its own log; {timer.LastLoggedDetail}), load average {LoadAverage()}");
             }
             finally
             {

@@ -63,6 +63,13 @@ public static class EventShots
             Quiet(game);
             if (grid.dialogs.FindIndex(page => page?.Name == nameof(InvestmentsDialog)) is >= 0 and var tower)
             {
+                // The festival's first two floors bought, so that their hands stand at work.
+                var investments = InvestmentManager.instance;
+                foreach (var floor in investments.GetDefaultFloorNames().Take(2))
+                {
+                    ResourceManager.instance.ModifyResource(ResourceManager.POINTS, investments.GetInvestmentPurchaseCost(floor, 1));
+                    investments.PurchaseInvestment(floor, 1, true);
+                }
                 grid.ShowIndex(tower, false);
                 game.Run(TimeSpan.FromSeconds(2));
                 Console.WriteLine(game.Host.Screenshot("events-festival-tower"));

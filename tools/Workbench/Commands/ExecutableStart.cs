@@ -29,6 +29,9 @@ public sealed class ExecutableStart
     /// <summary>The last run's own figure: its log's time from the process start to playable, in ms; null if it gave none.</summary>
     public double? LastLoggedMilliseconds { get; private set; }
 
+    /// <summary>What the last run's line said after its time (processor time, methods compiled, memory); empty if nothing.</summary>
+    public string LastLoggedDetail { get; private set; } = "";
+
     /// <summary>
     /// The environment the window needs in a child: nothing while a display is set, otherwise SDL's off-screen video
     /// driver, unless the caller chose a driver already.
@@ -117,6 +120,7 @@ public sealed class ExecutableStart
         };
         process.ErrorDataReceived += (_, e) => Keep(e.Data);
         LastLoggedMilliseconds = null;
+        LastLoggedDetail = "";
         long start = Stopwatch.GetTimestamp();
         process.Start();
         process.BeginOutputReadLine();
@@ -132,6 +136,7 @@ public sealed class ExecutableStart
             var (readyAt, readyLine) = ready.Task.Result;
             double milliseconds = Stopwatch.GetElapsedTime(start, readyAt).TotalMilliseconds;
             LastLoggedMilliseconds = LoggedMilliseconds(readyLine);
+            LastLoggedDetail = readyLine.IndexOf(';', StringComparison.Ordinal) is int detail and >= 0 ? readyLine[(detail + 1)..].Trim() : "";
             Quit(process);
             return milliseconds;
         }

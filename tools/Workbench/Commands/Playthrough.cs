@@ -56,6 +56,7 @@ public static class Playthrough
         var milestones = new Milestones(StartDay);
         var novelties = gaps ? new Novelties(StartDay, FIRST_HOUR_SECONDS) : null;
         var popups = gaps ? new StartPopups() : null;
+        var features = gaps ? new FeaturesMet(StartDay) : null;
         var worth = gaps ? new RewardWorth(StartDay, Path.Combine(folder, Tallyhouse.Services.Telemetry.LocalAnalytics.FileName)) : null;
         Collections.CraftingManager.RecipeNameDelegate? crafted = null;
         try
@@ -82,6 +83,7 @@ public static class Playthrough
                     amber.Check();
                     novelties?.Check(game.Host.Clock.UtcNow);
                     popups?.Check(game.Host.Clock.UtcNow);
+                    features?.Check(game.Host);
                     worth?.Sample(game.Host.Clock.UtcNow);
                 });
                 worth?.Read();
@@ -127,6 +129,10 @@ public static class Playthrough
             if (popups is not null)
             {
                 Console.WriteLine(popups.Report());
+            }
+            foreach (string line in features?.Report() ?? [])
+            {
+                Console.WriteLine(line);
             }
             if (worth is not null)
             {
@@ -529,6 +535,47 @@ public sealed class Novelties(DateTimeOffset start, double untilSeconds)
 /// The dialogs that open by themselves in the first two minutes after each start of the game: the welcome back, the
 /// What's on menu and the daily gifts, until the player goes to a festival.
 /// </summary>
+/// <summary>
+/// When the player first meets each of the features that only the content turns on: the restrictions dialog, a navigator
+/// taken, a festival screen in its theme, the publisher's login bonus, an ability's sound loop and the offerwall promotion.
+/// </summary>
+public sealed class FeaturesMet(DateTimeOffset start)
+{
+    private static readonly string[] s_features = ["restrictions dialog", "navigator taken", "themed festival screen", "login bonus", "ability loop", "offerwall promo"];
+
+    private readonly Dictionary<string, DateTimeOffset> m_met = new(StringComparer.Ordinal);
+    private bool m_navigated;
+    private bool m_listening;
+
+    public void Check(HarnessHost host)
+    {
+        if (!m_listening)
+        {
+            // The event lives as long as the thread's runtimes: one subscription serves every start of the game.
+            UI.BaseNavigator.navigatedEvent += _ => m_navigated = true;
+            m_listening = true;
+        }
+        if (!GameManager.IsReady)
+        {
+            return;
+        }
+        var now = host.Clock.UtcNow;
+        Meet("restrictions dialog", now, host.Find<Workers.WorkerRestrictionsDialog>() is { } restrictions && restrictions.SceneObject.ActiveInHierarchy);
+        Meet("navigator taken", now, m_navigated);
+        Meet("themed festival screen", now, GameManager.instance.gameMode == GameMode.UserEvent
+            && host.Runtime.Scene.FindObjectsOfType<Events.UserEventTheme>().Any(theme => theme.SceneObject.ActiveInHierarchy && (theme.tintImage || theme.swapImage)));
+        Meet("login bonus", now, HollowmereManager.instance.initialized && HollowmereManager.instance.HasLoginBonusItem());
+        Meet("ability loop", now, Boosts.AbilityManager.exists && Boosts.AbilityManager.instance.activeAudioSource is { IsPlaying: true, Volume: > 0 });
+        Meet("offerwall promo", now, host.Find<Shop.OfferWallPromoFeatureButton>() is { } promo && promo.SceneObject.ActiveInHierarchy);
+    }
+
+    private void Meet(string feature, DateTimeOffset now, bool met) => _ = met && m_met.TryAdd(feature, now);
+
+    public IEnumerable<string> Report() => s_features.Select(feature => m_met.TryGetValue(feature, out var at)
+        ? $"feature met: {feature} on day {(at - start).TotalDays:0.00}"
+        : $"feature not met: {feature}");
+}
+
 public sealed class StartPopups
 {
     private const double WINDOW_SECONDS = 120;

@@ -7,7 +7,8 @@ namespace Tallyhouse.Collections;
 /// <summary>
 /// Experiments and the variant active for the player: a choice stored in the player model first, then the value the
 /// publisher delivers, then the experiment's default. The active variants replace assets by file name, and are
-/// written into a tag that every analytics event carries.
+/// written into a tag that every analytics event carries. Values the publisher delivers later in the run are read as
+/// they come; the interface's art drawn afterwards follows them.
 /// </summary>
 public partial class ExperimentManager : BaseManager<ExperimentManager>
 {
@@ -31,6 +32,10 @@ public partial class ExperimentManager : BaseManager<ExperimentManager>
     // The characters dropped from the tag text.
     [GeneratedRegex("[{}\"_]")]
     private static partial Regex m_tagReplacementsRegex { get; }
+
+    protected override void Awake() => HollowmereManager.ResourcesUpdatedEvent += OnResourcesUpdated;
+
+    protected override void OnDestroy() => HollowmereManager.ResourcesUpdatedEvent -= OnResourcesUpdated;
 
     public IEnumerator PreInitialize()
     {
@@ -255,5 +260,14 @@ public partial class ExperimentManager : BaseManager<ExperimentManager>
             }
         }
         RefreshActiveExperiments();
+    }
+
+    // Before the first Initialize the publisher's values are read there.
+    private void OnResourcesUpdated()
+    {
+        if (initialized)
+        {
+            RefreshHollowmereResources();
+        }
     }
 }

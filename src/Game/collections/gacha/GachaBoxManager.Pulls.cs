@@ -542,7 +542,8 @@ public partial class GachaBoxManager
     {
         switch (item.reward)
         {
-            case ItemReward itemReward:
+            // An item without a limit is always received in full: there is nothing to lower.
+            case ItemReward itemReward when itemReward.GetLimit() < int.MaxValue:
                 var items = ItemManager.instance;
                 items.SetItemCount(items.GetItemConfig(itemReward.name), itemReward.GetLimit() - item.count * itemReward.count);
                 break;

@@ -13,6 +13,21 @@ internal sealed class DataContractResolver : DefaultContractResolver
 {
     private readonly ConcurrentDictionary<Type, object?> m_prototypes = new();
 
+    // The library's own accessors and constructors are methods generated at run time, one or two per member and type,
+    // each compiled on first use: over a thousand at start. Reflection needs none compiled.
+    protected override IValueProvider CreateMemberValueProvider(MemberInfo member) => new ReflectionValueProvider(member);
+
+    protected override JsonContract CreateContract(Type objectType)
+    {
+        JsonContract contract = base.CreateContract(objectType);
+        if (contract.DefaultCreator is not null)
+        {
+            Type created = contract.CreatedType;
+            contract.DefaultCreator = () => Activator.CreateInstance(created, nonPublic: true)!;
+        }
+        return contract;
+    }
+
     protected override JsonProperty CreateProperty(MemberInfo member, MemberSerialization memberSerialization)
     {
         JsonProperty property = base.CreateProperty(member, memberSerialization);

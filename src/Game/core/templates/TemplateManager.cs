@@ -86,7 +86,7 @@ public sealed class TemplateManager : BaseManager<TemplateManager>
         return loaded;
     }
 
-    public Template? GetRarityBackgroundTemplate(WorkerRarity rarity) => GetTemplate("RarityBackground_" + rarity);
+    public Template? GetRarityBackgroundTemplate(WorkerRarity rarity) => GetTemplate(WorkerPanel.RARITY_BACKGROUND_PREFIX + rarity);
 
     /// <summary>A new instance of the named template under the parent; null when there is no such template.</summary>
     public static SceneObject? AddChildTemplate(SceneObject? parent, string? childTemplateName, bool worldPositionStays = false, bool suppressDebugLog = false)

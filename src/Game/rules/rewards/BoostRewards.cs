@@ -103,8 +103,20 @@ public class ItemReward : CountedReward, ICombinableReward, ILimitedReward, IVal
 
     public string GetIdentifier() => nameof(ItemReward) + "_" + name + "_" + count.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>The item's configured limit; an item without one (0) is never within limit as a reward.</summary>
-    public int GetLimit() => string.IsNullOrEmpty(name) ? 0 : ItemManager.instance.GetItemConfig(name)?.limit ?? 0;
+    /// <summary>
+    /// How many of the item the player may hold: its configured limit, or the largest int for an item configured
+    /// without one (0 means no limit for items); 0 for an unknown item, which no reward can give.
+    /// </summary>
+    public int GetLimit() => GetItemConfig() switch
+    {
+        null => 0,
+        { limit: 0 } => int.MaxValue,
+        var item => item.limit,
+    };
+
+    private int GetConfiguredLimit() => GetItemConfig()?.limit ?? 0;
+
+    private ItemConfig? GetItemConfig() => string.IsNullOrEmpty(name) ? null : ItemManager.instance.GetItemConfig(name);
 
     public int GetCurrentCount()
     {
@@ -120,7 +132,7 @@ public class ItemReward : CountedReward, ICombinableReward, ILimitedReward, IVal
 
     public bool TryValidate()
     {
-        int limit = GetLimit();
+        int limit = GetConfiguredLimit();
         if (limit <= 0 || GetCurrentCount() + count <= limit)
         {
             return false;
@@ -130,7 +142,7 @@ public class ItemReward : CountedReward, ICombinableReward, ILimitedReward, IVal
 
     public bool TryInvalidate()
     {
-        int limit = GetLimit();
+        int limit = GetConfiguredLimit();
         return limit >= 1 && SetCount(limit);
     }
 

@@ -15,13 +15,21 @@ public partial class InvestmentScenery
     /// <summary>The worker spots of a floor, one per worker slot.</summary>
     public const int WORKER_SPOTS = 2;
 
+    /// <summary>
+    /// The width of the floor pictures, in the floor units that the places below are given in. The picture is drawn
+    /// across the whole floor, narrower than that, so every place is narrowed with it (see <see cref="FloorPoint"/>).
+    /// </summary>
+    public const float PICTURE_WIDTH = 972f;
+
+    private const float PICTURE_TO_FLOOR = InvestmentCell.FLOOR_WIDTH / PICTURE_WIDTH;
+
     /// <summary>Feet centres of the spots and of the door, in floor units from the top left.</summary>
     private static readonly Vector2[] s_spots = [new(230, 244), new(700, 244)];
     private static readonly Vector2 s_door = new(84, 244);
 
     /// <summary>The door of the floor picture: the left end of its sill, in floor units from the top left, and its size.</summary>
     private static readonly Vector2 s_doorFoot = new(36, 232);
-    private static readonly Vector2 s_doorSize = new(96, 173);
+    private static readonly Vector2 s_doorSize = new(96 * PICTURE_TO_FLOOR, 173);
 
     private const string DOOR_OPEN = "DoorOpen";
     private const string DOOR_GAP = "Gap";
@@ -44,9 +52,11 @@ public partial class InvestmentScenery
         .AnyStateTransition("Swing", AnimatorCondition.If(STEP_TRIGGER))
         .Transition("Swing", "Sway", 1f);
 
-    /// <summary>The post's left foot and the end of its arm, which holds the lantern's cord, in floor units from the top left: right of the second spot, clear of the floor's right edge.</summary>
+    /// <summary>The post's left foot, in floor units from the top left: right of the second spot, clear of the floor's right edge.</summary>
     private static readonly Vector2 s_lanternPostFoot = new(760, 236);
-    private static readonly Vector2 s_lanternCord = new(784, 40);
+
+    /// <summary>The end of the post's arm, which holds the lantern's cord, from the post's left foot upwards, in the post's own units (the prop keeps its shape).</summary>
+    private static readonly Vector2 s_lanternCordFromFoot = new(24, 196);
 
     private static readonly string[] s_fairLanterns = ["prop_fair_lantern_coral", "prop_fair_lantern_brass", "prop_fair_lantern_plum", "prop_fair_lantern_go", "prop_fair_lantern_sea"];
 
@@ -69,7 +79,7 @@ public partial class InvestmentScenery
         var lantern = Picture(lanternPicture).Named(LANTERN);
         lantern.PreserveAspect = false;
         lantern.RaycastTarget = false;
-        lantern.At(Vector2.Zero, new Vector2(0.5f, 1), FloorPoint(s_lanternCord), new Vector2(60, 100));
+        lantern.At(Vector2.Zero, new Vector2(0.5f, 1), FloorPoint(s_lanternPostFoot) + s_lanternCordFromFoot, new Vector2(60, 100));
         root.Add(post.SceneObject, lantern.SceneObject);
         return root;
     });
@@ -151,5 +161,9 @@ public partial class InvestmentScenery
     }
 
     // The floor picture's units from its top left, as offsets from the bottom left of the scenery.
-    private static Vector2 FloorPoint(Vector2 point) => new(point.X, InvestmentCell.FLOOR_HEIGHT - point.Y);
+    /// <summary>A place of the floor picture, in floor units from its top left, on the floor, from the bottom left.</summary>
+    private static Vector2 FloorPoint(Vector2 point) => new(point.X * PICTURE_TO_FLOOR, InvestmentCell.FLOOR_HEIGHT - point.Y);
+
+    /// <summary>The centre of a worker spot across the floor, from its left edge.</summary>
+    public static float SpotCentre(int spot) => FloorPoint(s_spots[spot]).X;
 }

@@ -2,7 +2,10 @@ using Tallyhouse.Engine.Drawing;
 
 namespace Tallyhouse.UI;
 
-/// <summary>The pictures of the content's art folder, by sprite name; those of a published content update come first.</summary>
+/// <summary>
+/// The pictures of the content's art folder, by sprite name; those of a published content update come first, then the
+/// picture an active experiment variant puts in place of one.
+/// </summary>
 public static class Art
 {
     private static readonly HashSet<string> s_registered = new(StringComparer.Ordinal);
@@ -18,6 +21,13 @@ public static class Art
         if (string.IsNullOrEmpty(name))
         {
             return null;
+        }
+        // An experiment variant the player is in draws its own picture in place of this one (one step: a variant's
+        // picture is not replaced again).
+        if (ExperimentManager.exists && ExperimentManager.instance.initialized
+            && Path.GetFileName(ExperimentManager.instance.GetActiveAssetPath(name)) is { Length: > 0 } variant)
+        {
+            name = variant;
         }
         if (AssetManager.exists && AssetManager.instance.FindBundleSprite(name) is { } published)
         {
