@@ -222,7 +222,8 @@ public class GameManager : BaseManager<GameManager>
             return;
         }
         SingletonBehaviours.instanceAddedEvent += OnSingletonBehaviourAdded;
-        _ = TimeManager.instance;
+        // Loading times are measured from here, also after a hard restart, which builds a new clock with the scene.
+        TimeManager.instance.Initialize();
         EnvironmentManager.instance.Initialize();
         m_environmentReady = EnvironmentManager.instance.initialized;
         if (!m_environmentReady)

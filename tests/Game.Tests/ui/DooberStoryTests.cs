@@ -20,12 +20,14 @@ public class DooberStoryTests
         var panel = UIManager.instance!.dooberPanel!;
         var pill = PointsPanel.instance!.premiumIcon!.Rect;
         var landed = new Dictionary<SceneObject, Vector2>();
+        var landedOnScreen = new Dictionary<SceneObject, Vector2>();
         for (int frame = 0; frame < 4 * 60; frame++)
         {
             game.Frames(1);
             foreach (var icon in panel.SceneObject.Children.Where(c => c.Name == "PremiumDoober" && c.ActiveSelf))
             {
                 landed[icon] = icon.Rect.AnchoredPosition;
+                landedOnScreen[icon] = icon.Rect.WorldPosition;
             }
             if (frame == 70)
             {
@@ -36,6 +38,8 @@ public class DooberStoryTests
         Assert.NotEmpty(landed);
         var target = panel.GetPositionRelative(pill);
         Assert.All(landed.Values, at => Assert.True(Vector2.Distance(at, target) < 1, "an icon ended at " + at + ", not on the pill at " + target));
+        // Where the player sees them end: on the pill itself.
+        Assert.All(landedOnScreen.Values, at => Assert.True(Vector2.Distance(at, pill.WorldPosition) < 1, "an icon ended at " + at + " on screen, not on the pill at " + pill.WorldPosition));
         Assert.DoesNotContain(landed.Keys, icon => icon.ActiveSelf);
     }
 }
