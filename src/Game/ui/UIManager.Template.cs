@@ -8,8 +8,9 @@ using static Tallyhouse.UI.UIKit;
 namespace Tallyhouse.UI;
 
 // The phone's interface, back to front: the pages, the shop channels, the navigation bar, the top bar, the safe-area
-// bands, flying rewards, cutscenes, the loading panel, the dialogs, which open over the loading panel too, and the
-// toasters and tooltips over everything, and the tap sparkles over those.
+// bands, cutscenes, the loading panel, the dialogs, which open over the loading panel too, the flying rewards, over
+// the dialogs' shade so that a reward collected in a dialog flies to the top bar in full colour, and the toasters and
+// tooltips over everything, and the tap sparkles over those.
 [TemplateSource]
 public partial class UIManager
 {
@@ -83,7 +84,7 @@ public partial class UIManager
         // Watches every press for the tap sparkle and the page swipes; the sparkles it plays sit over everything.
         var input = Layer("Input").With<InputManager>();
 
-        canvas.Add(grid, channels, navigation, topBar, topBand, bottomBand, doobers, cutscene, loading, backdrop, dialogs, toasters, toolTips, input);
+        canvas.Add(grid, channels, navigation, topBar, topBand, bottomBand, cutscene, loading, backdrop, dialogs, doobers, toasters, toolTips, input);
         return root;
     }
 

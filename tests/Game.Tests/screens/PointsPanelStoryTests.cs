@@ -26,6 +26,45 @@ public class PointsPanelStoryTests
     }
 
     [Fact]
+    public void The_pearls_pill_is_on_the_top_bar_over_every_page_that_prices_anything_in_pearls_and_only_there()
+    {
+        using var game = TestGame.Start();
+        game.Run(TimeSpan.FromSeconds(2));
+        TutorialStory.PlayFirstTimeTutorial(game);
+        TutorialManager.instance.SkipAllTutorials();
+        DialogManager.instance.CloseAllActiveDialogs();
+        var panel = PointsPanel.instance!;
+        game.RunUntil(() => !panel.premiumContainerAnimating, TimeSpan.FromSeconds(10), "the pearls to settle");
+        var pill = panel.premiumContainer!;
+        var navigation = NavigationPanel.instance!;
+
+        // The upgrades page sells charters for pearls.
+        game.Host.Click(navigation.upgradesNav!);
+        game.Run(TimeSpan.FromSeconds(1.5));
+        var charter = Assert.Single(UpgradesDialog.instance!.upgradeCategoryPanel!.GetCells(), c => c.upgradeConfig?.name == "upgrade_charter_1");
+        Assert.Equal(ResourceManager.PREMIUM, charter.GetCostResourceName());
+        Assert.True(pill.ActiveInHierarchy, "no pearls pill over the upgrades page");
+        Assert.Equal(BigIntegerUtil.Abbreviate(ResourceManager.instance.GetResource(ResourceManager.PREMIUM), 3, false), panel.premiumLabel!.Text);
+        game.Host.Screenshot("upgrades-page-pearls-pill");
+
+        // The later lessons open the other tabs; this player is past them.
+        navigation.ToggleShopNav(true);
+        navigation.ToggleRetireNav(true);
+        navigation.ToggleMoreNav(true);
+        game.Run(TimeSpan.FromSeconds(1));
+        foreach (var (tab, shown) in new[]
+        {
+            (navigation.tapNav, true), (navigation.investmentsNav, true), (navigation.shopNav, true),
+            (navigation.retireNav, false), (navigation.moreNav, false), (navigation.upgradesNav, true),
+        })
+        {
+            game.Host.Click(tab!);
+            game.Run(TimeSpan.FromSeconds(1.5));
+            Assert.True(pill.ActiveInHierarchy == shown, DialogGrid.instance!.GetSelectedDialog()!.GetType().Name + (shown ? " hides" : " shows") + " the pearls pill");
+        }
+    }
+
+    [Fact]
     public void A_touch_on_the_apprentices_tells_how_many_tap_for_the_player_and_what_they_bring()
     {
         using var game = TestGame.Start();

@@ -42,6 +42,8 @@ public class UpgradesDialog : BaseGridDialog, IEnumeratorPopulate
     public static readonly Template Definition = Template.Define(nameof(UpgradesDialog), () =>
         Page<UpgradesDialog>(d =>
         {
+            // Some upgrades are priced in pearls, so the top bar shows what the player has.
+            d.showPremiumContainer = true;
             var upgradesList = ScrollList(Space.S);
             var upgrades = upgradesList.Content!.SceneObject.CellList<UpgradeCategoryPanel>(UpgradeCell.Definition, out var cells);
             d.upgradeCategoryPanel = cells;
