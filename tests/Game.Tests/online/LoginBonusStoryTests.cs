@@ -35,6 +35,7 @@ public class LoginBonusStoryTests
         game.Run(TimeSpan.FromSeconds(1));
         var window = Assert.IsType<MoreDialog.AccountWindowDialog>(DialogManager.instance.GetCurrentDialog());
         var choice = Assert.Single(window.accountButtons);
+        Assert.Same(window.acceptButton, choice);
         Assert.Equal($"Sign in as {LocalPublisher.LocalAccountName(Environment.UserName)}", UIKit.LabelOf(choice)!.Text);
         host.Click(choice);
         game.RunUntil(() => !HollowmereManager.instance.isGuest, what: "the signed-in account");

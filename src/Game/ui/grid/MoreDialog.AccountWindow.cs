@@ -34,16 +34,18 @@ public partial class MoreDialog
             var texts = LocalizationManager.instance;
             if (publisher.IsGuest)
             {
+                // The first choice is the dialog's own answer; the others line up above it.
                 var choices = AccountChoices(publisher.KnownAccounts, Environment.UserName);
                 Populate(new Options
                 {
                     titleText = texts.GetText("AccountWindow_Title"),
                     messageText = texts.GetText("AccountWindow_Guest"),
+                    acceptButtonText = SignInText(choices[0], texts),
+                    acceptButtonCallback = () => SignIn(publisher, choices[0]),
                     cancelButtonText = texts.GetText("Cancel"),
                     closeButtonVisible = true,
                 });
-                acceptButton?.SceneObject.SetActive(false);
-                accountButtons = choices.Select(name => AddAccountButton(name, texts)).ToList();
+                accountButtons = [acceptButton!, .. choices.Skip(1).Select(name => AddAccountButton(name, texts))];
                 return;
             }
             Populate(new Options
@@ -74,11 +76,13 @@ public partial class MoreDialog
 
         private Button AddAccountButton(string name, LocalizationManager texts)
         {
-            var button = UIKit.Button(Tone.Go, () => OnAccountButtonClick(name),
-                texts.GetText("AccountWindow_SignInAs", new Dictionary<string, string> { ["name"] = Shown(name) }));
+            var button = UIKit.Button(Tone.Go, () => OnAccountButtonClick(name), SignInText(name, texts));
             accountList?.Add(button.SceneObject);
             return button;
         }
+
+        private static string SignInText(string name, LocalizationManager texts) =>
+            texts.GetText("AccountWindow_SignInAs", new Dictionary<string, string> { ["name"] = Shown(name) });
 
         private void OnAccountButtonClick(string name)
         {
@@ -88,6 +92,11 @@ public partial class MoreDialog
             }
             Close();
             CloseWindow();
+            SignIn(publisher, name);
+        }
+
+        private static void SignIn(IPublisherNative publisher, string name)
+        {
             if (publisher.SignIn(name) is not null)
             {
                 DialogHelper.DisplayAlert("AccountSignInFailed", (Dictionary<string, string>?)null, null);
