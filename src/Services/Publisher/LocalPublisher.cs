@@ -114,6 +114,19 @@ public sealed class LocalPublisher : IPublisherNative, IPublisherTokenVerifier
         Send(PublisherEvents.Closed);
     }
 
+    public const int MinNameLength = 3;
+    public const int MaxNameLength = 20;
+
+    /// <summary>The name that <see cref="SignIn"/> accepts nearest to a computer's user name; "Player" when too little of it is left.</summary>
+    public static string LocalAccountName(string? userName)
+    {
+        var name = new string((userName ?? "").Select(c => IsNameCharacter(c) ? c : '_').ToArray()).Trim();
+        name = name.Length > MaxNameLength ? name[..MaxNameLength].TrimEnd() : name;
+        return name.Trim('_').Length < MinNameLength ? "Player" : name;
+    }
+
+    private static bool IsNameCharacter(char c) => char.IsLetterOrDigit(c) || c is ' ' or '_' or '-';
+
     public ServiceError? SignIn(string username)
     {
         var name = (username ?? "").Trim();
@@ -121,7 +134,7 @@ public sealed class LocalPublisher : IPublisherNative, IPublisherTokenVerifier
         {
             return Error;
         }
-        if (name.Length is < 3 or > 20 || !name.All(c => char.IsLetterOrDigit(c) || c is ' ' or '_' or '-'))
+        if (name.Length is < MinNameLength or > MaxNameLength || !name.All(IsNameCharacter))
         {
             return ServiceErrors.Invalid("An account name has 3 to 20 letters, digits, spaces, '_' or '-'.");
         }

@@ -39,8 +39,8 @@ public class MorePageStoryTests
         Assert.InRange(SessionManager.instance.GetTimeSinceLastSave(), 0, 2);
         Assert.Matches("^Last saved [012]s ago$", more.cloudSaveText.Text);
 
-        // Account and achievements: the publisher's window and the game service's list are asked for, and the game
-        // says what they hold, as this machine has neither window of its own.
+        // Account and achievements: the publisher's window and the game service's list are asked for. The game shows
+        // its own account window, open until the player is done with it, and says what the list holds.
         int windows = 0;
         int lists = 0;
         services.Publisher.WindowRequested += () => windows++;
@@ -48,11 +48,13 @@ public class MorePageStoryTests
         host.Click(more.hollowmereButton!);
         game.Run(TimeSpan.FromSeconds(0.5));
         Assert.Equal(1, windows);
-        Assert.False(services.Publisher.IsWindowOpen);
-        var account = Assert.IsType<NarratorAlertDialog>(DialogManager.instance.GetCurrentDialog());
-        Assert.Equal(LocalizationManager.instance.GetText("AlertMessage_AccountGuest"), account.messageText!.Text);
-        host.Click(account.acceptButton!);
+        Assert.True(services.Publisher.IsWindowOpen);
+        var account = Assert.IsType<MoreDialog.AccountWindowDialog>(DialogManager.instance.GetCurrentDialog());
+        Assert.Equal(LocalizationManager.instance.GetText("AccountWindow_Guest"), account.messageText!.Text);
+        host.Click(account.cancelButton!);
         game.Run(TimeSpan.FromSeconds(1));
+        Assert.False(services.Publisher.IsWindowOpen);
+        Assert.True(services.Publisher.IsGuest);
 
         host.Click(more.gameServiceAchievementsButton!);
         game.Run(TimeSpan.FromSeconds(0.5));

@@ -79,4 +79,25 @@ public class PublisherTests
         Assert.Contains(PublisherEvents.ResourcesUpdated, messages);
         Assert.Equal("ledger", Variant("calendar_icon"));
     }
+
+    [Theory]
+    [InlineData("marisol", "marisol")]
+    [InlineData("Marisol.Vega", "Marisol_Vega")]
+    [InlineData("  ann  ", "ann")]
+    [InlineData("a.b", "a_b")]
+    [InlineData("jo", "Player")]
+    [InlineData("..", "Player")]
+    [InlineData("", "Player")]
+    [InlineData(null, "Player")]
+    [InlineData("harbourmaster-of-the-east-quay", "harbourmaster-of-the")]
+    [InlineData("<b>root</b>", "_b_root__b_")]
+    public void A_computers_user_name_becomes_an_account_name_that_signs_in(string? userName, string expected)
+    {
+        var name = LocalPublisher.LocalAccountName(userName);
+        Assert.Equal(expected, name);
+
+        using var bed = new TestBed();
+        Assert.Null(bed.Services.Publisher.SignIn(name));
+        Assert.Equal(name, bed.Services.Publisher.Username);
+    }
 }

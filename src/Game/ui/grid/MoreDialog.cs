@@ -12,7 +12,7 @@ namespace Tallyhouse.UI;
 /// the last save, the platform game service and, in development mode, the developer tools.
 /// </summary>
 [TemplateSource]
-public class MoreDialog : BaseGridDialog
+public partial class MoreDialog : BaseGridDialog
 {
     /// <summary>Seconds of real time between two refreshes of the cloud-save and developer texts.</summary>
     public const float CLOUD_SAVE_UPDATE_INTERVAL = 1.0f;
@@ -83,20 +83,20 @@ public class MoreDialog : BaseGridDialog
     }
 
     // This machine has no account window or achievements list of the publisher's and the game service's own: the
-    // game says what they hold. The account window is closed at once, so that the game keeps drawing.
+    // game shows its own account window, and says what the achievements list holds.
     private void OnAccountWindowRequested()
     {
         if (HostServices.current is not { } services)
         {
             return;
         }
-        var publisher = services.Publisher;
-        publisher.CloseWindow();
-        string message = publisher.IsGuest
-            ? LocalizationManager.instance.GetPrefixedText("AlertMessage_", "AccountGuest")
-            : LocalizationManager.instance.GetPrefixedText("AlertMessage_", "AccountSignedIn",
-                new Dictionary<string, string> { ["name"] = publisher.Username.Replace("<", "<\u200B", StringComparison.Ordinal) });
-        ShowWindowText(message);
+        var window = DialogManager.instance.StackDialog<AccountWindowDialog>(false);
+        if (window == null)
+        {
+            services.Publisher.CloseWindow();
+            return;
+        }
+        window.Populate(services.Publisher);
     }
 
     private void OnAchievementsWindowRequested()
