@@ -240,32 +240,12 @@ public class AdStoryTests
     }
 
     // Found by a random run from a late save: while the video of an accepted offer played, the button put the same offer
-    // up again and the player said "not now"; the video then paid nothing and its thank-you named no floor.
-    [Fact]
-    public void An_offer_put_up_again_and_declined_while_its_video_plays_still_pays_for_the_video_and_thanks_by_the_floor()
-    {
-        using var game = ShopStory.Start();
-        Ads.SetAdHocLastPresentedName(AdManager.AD_HOC_SUPER_INVESTMENT);
-        Ads.SetAdHocLastPresentedTimestamp(TimeManager.instance.GetServerTime());
-        var tap = OpenTapPage(game);
-
-        game.RunUntil(() => tap.adHocAdsButton!.SceneObject.ActiveInHierarchy, what: "the ad-hoc button");
-        game.Host.Click(tap.adHocAdsButton!);
-        game.Host.Click(ShopStory.Open<NarratorConfirmDialog>(game).acceptButton!);
-        game.RunUntil(() => Network.Playing is not null, what: "the video to show");
-        game.Host.Click(tap.adHocAdsButton!);
-        game.Host.Click(ShopStory.Open<NarratorConfirmDialog>(game).cancelButton!);
-
-        var thanks = game.Host.WaitFor<NarratorAlertDialog>(TimeSpan.FromSeconds(60));
-        game.Run(TimeSpan.FromSeconds(1));
-        string floor = Ads.GetAdHocSuperInvestmentBonusTarget();
-        Assert.True(Ads.IsActiveSuperInvestment(floor), "the video pays for its offer");
-        Assert.Contains(InvestmentManager.instance.GetLocalizedName(floor), thanks.messageText!.Text);
-    }
-
-    // Accepted a second time while its video plays, the offer started no second video, and the first then paid nothing.
-    [Fact]
-    public void An_offer_accepted_again_while_its_video_plays_is_paid_once_by_that_video()
+    // up again and the player said "not now"; the video then paid nothing and its thank-you named no floor. Accepted
+    // again instead, the offer asked for a second video, which could not start, and the first then paid nothing.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_offer_put_up_again_while_its_video_plays_and_declined_or_accepted_still_pays_once_for_the_video_and_thanks_by_the_floor(bool accepted)
     {
         using var game = ShopStory.Start();
         Ads.SetAdHocLastPresentedName(AdManager.AD_HOC_SUPER_INVESTMENT);
@@ -278,7 +258,8 @@ public class AdStoryTests
         game.RunUntil(() => Network.Playing is not null, what: "the video to show");
         var video = Network.Playing;
         game.Host.Click(tap.adHocAdsButton!);
-        game.Host.Click(ShopStory.Open<NarratorConfirmDialog>(game).acceptButton!);
+        var again = ShopStory.Open<NarratorConfirmDialog>(game);
+        game.Host.Click(accepted ? again.acceptButton! : again.cancelButton!);
         game.Frames(2);
         Assert.Same(video, Network.Playing);
 

@@ -565,7 +565,7 @@ public sealed class FeaturesMet(DateTimeOffset start)
         Meet("themed festival screen", now, GameManager.instance.gameMode == GameMode.UserEvent
             && host.Runtime.Scene.FindObjectsOfType<Events.UserEventTheme>().Any(theme => theme.SceneObject.ActiveInHierarchy && (theme.tintImage || theme.swapImage)));
         Meet("login bonus", now, HollowmereManager.instance.initialized && HollowmereManager.instance.HasLoginBonusItem());
-        Meet("ability loop", now, Boosts.AbilityManager.exists && Boosts.AbilityManager.instance.activeAudioSource is { IsPlaying: true });
+        Meet("ability loop", now, Boosts.AbilityManager.exists && Boosts.AbilityManager.instance.activeAudioSource is { IsPlaying: true, Volume: > 0 });
         Meet("offerwall promo", now, host.Find<Shop.OfferWallPromoFeatureButton>() is { } promo && promo.SceneObject.ActiveInHierarchy);
     }
 
