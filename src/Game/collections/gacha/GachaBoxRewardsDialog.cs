@@ -46,7 +46,7 @@ public class GachaBoxRewardsDialog : BaseCellLayoutDialog<GachaBoxItemRewardCell
             d.closeButton.Keyed("GachaBoxRewards_Close");
             // A flick up over the opened box and its title shows every draw at once, as a tap does.
             var header = Column(Space.M, d.m_instantCamera.SceneObject.Aligned(ChildAlignment.Center), title).Named("Header")
-                .With<Box>(area => area.Color = Engine.Primitives.Color.Clear).With<SwipeEventTrigger>(trigger => trigger.onSwipe!.AddTemplateListener(d.OnSwipe));
+                .With<Box>(area => (area.Color, area.OutlineWidth) = (Engine.Primitives.Color.Clear, 0)).With<SwipeEventTrigger>(trigger => trigger.onSwipe!.AddTemplateListener(d.OnSwipe));
             return Column(Space.M, header, list.SceneObject, d.closeButton);
         }, 820));
 
