@@ -1,4 +1,5 @@
 using Tallyhouse.Tests.Shop;
+using Vector2 = System.Numerics.Vector2;
 
 namespace Tallyhouse.Tests.Collections;
 
@@ -102,5 +103,39 @@ public class GachaVideoPullStoryTests
             var credited = ResourceManager.instance.GetResource(name) - before[name];
             Assert.Equal("+" + BigIntegerUtil.Abbreviate(credited), cell.receivedText!.Text);
         });
+    }
+
+    [Fact]
+    public void A_flick_up_over_the_opened_box_shows_every_draw_at_once_and_a_flick_sideways_does_not()
+    {
+        using var game = ShopStory.Start();
+        ResourceManager.instance.SetResource(ResourceManager.PREMIUM, new BigInteger(100000));
+        game.Host.Click(ShopStory.ShowItem(game, GachaBoxManager.SHOP_ITEM_NAME_PREFIX + "harbour_chest").buyButton!);
+        var box = ShopStory.Open<GachaBoxDialog>(game);
+        for (int presses = 0; box.pullCount < 10 && presses < 5; presses++)
+        {
+            game.Host.Click(box.pullAmountButton!);
+            game.Frames(2);
+        }
+        game.Host.Click(box.pullButton!);
+        game.Host.Click(ShopStory.Open<NarratorConfirmDialog>(game).acceptButton!);
+        var reveal = game.Host.WaitFor<GachaBoxRewardsDialog>(TimeSpan.FromSeconds(10));
+        var title = reveal.m_animator!;
+        game.Run(TimeSpan.FromSeconds(0.25));
+        var header = game.Host.ClickablePoint(reveal.titleText!.SceneObject.Parent);
+
+        game.Host.Drag(header - new Vector2(150, 0), header + new Vector2(150, 0));
+        Assert.Equal(("Reveal", 1f), (title.CurrentState, title.Speed));
+
+        // Down the screen first: no flick up; then up the screen.
+        game.Host.Drag(header - new Vector2(0, 40), header + new Vector2(0, 40));
+        Assert.Equal(1f, title.Speed);
+        game.Host.Drag(header + new Vector2(0, 40), header - new Vector2(0, 40));
+        Assert.Equal(4f, title.Speed);
+        Assert.All(reveal.cellLayout!.GetCells().OfType<GachaBoxItemRewardCell>(), c => Assert.Equal(1f, c.Rect.LocalScale.X));
+        game.Host.Screenshot("gacha-draws-flicked-open");
+        game.Run(TimeSpan.FromSeconds(1));
+        Assert.Equal(("Done", 1f), (title.CurrentState, title.Speed));
+        Assert.True(reveal.SceneObject.ActiveInHierarchy, "the flick closed the draws it was to show");
     }
 }

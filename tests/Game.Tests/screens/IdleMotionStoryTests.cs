@@ -55,20 +55,46 @@ public class IdleMotionStoryTests
             .Where(s => s.SceneObject.ActiveInHierarchy).SelectMany(s => s.actorAnimators!).OfType<Animator>().ToList();
         Assert.Equal(2, apprentices.Count);
 
-        var swayed = new HashSet<Animator>();
+        // Both play one graph; each sways with his own clip.
+        var swayed = new Dictionary<Animator, string?>();
         float leaning = 0;
         for (int frame = 0; frame < 30 * 60 && swayed.Count < apprentices.Count; frame++)
         {
             game.Frames(1);
             foreach (var apprentice in apprentices.Where(a => a.CurrentState == "Fidget"))
             {
-                swayed.Add(apprentice);
+                swayed[apprentice] = apprentice.CurrentClip?.Name;
                 leaning = Math.Max(leaning, Math.Abs(apprentice.SceneObject.Find("Figure")!.Rect.LocalRotation));
             }
         }
         Assert.Equal(apprentices.Count, swayed.Count);
+        Assert.Equal(["Fidget", "OsricFidget"], apprentices.Select(a => swayed[a]));
         Assert.True(leaning > 2, "a sway that does not lean");
         game.Run(TimeSpan.FromSeconds(1.5));
         Assert.All(apprentices.Where(a => a.CurrentState == "Idle"), a => Assert.Equal(0f, a.SceneObject.Find("Figure")!.Rect.LocalRotation));
+    }
+
+    [Fact]
+    public void The_register_glows_while_it_jumps_for_a_level_up_and_turns_back_to_its_own_colours()
+    {
+        using var game = SwipeStoryTests.PastTheLessons();
+        game.Host.Click(NavigationPanel.instance!.tapNav!);
+        game.Run(TimeSpan.FromSeconds(1));
+        var register = TapDialog.instance!.SceneObject.GetComponentsInChildren<TapDialogScene>().Single(s => s.SceneObject.ActiveInHierarchy).targetAnimator!;
+        var images = register.SceneObject.GetComponentsInChildren<Image>();
+        Assert.NotEmpty(images);
+        Assert.All(images, i => Assert.Equal(Tallyhouse.Engine.Primitives.Color.White, i.Color));
+
+        var item = game.Host.Find<PointsGridItem>()!;
+        ResourceManager.instance.ModifyResource(ResourceManager.POINTS, GameplayStatManager.instance.GetGameplayStatValue("progress_resource_goal_" + item.resourceName));
+        var levelUp = TapDialog.instance.progressionPanel!.levelUpButton!;
+        game.RunUntil(() => levelUp.SceneObject.ActiveInHierarchy && levelUp.Interactable, what: "the level-up button");
+        game.Host.Click(levelUp);
+        game.RunUntil(() => register.CurrentState == "Cheer", what: "the register's jump");
+        game.Frames(3);
+        Assert.All(images, i => Assert.Equal(TapSceneAnimations.CheerGlow, i.Color));
+        game.Host.Screenshot("tap-register-glowing");
+        game.RunUntil(() => register.CurrentState == "Idle", what: "the register at rest");
+        Assert.All(images, i => Assert.Equal(Tallyhouse.Engine.Primitives.Color.White, i.Color));
     }
 }

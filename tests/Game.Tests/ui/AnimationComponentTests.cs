@@ -3,6 +3,7 @@ using Tallyhouse.Engine.Controls;
 using Tallyhouse.Engine.Drawing;
 using Tallyhouse.Engine.Motion;
 using Tallyhouse.Engine.Scene;
+using Color = Tallyhouse.Engine.Primitives.Color;
 
 namespace Tallyhouse.Tests.UI;
 
@@ -109,5 +110,82 @@ public class AnimationComponentTests
         }));
         ui.Run(0.1);
         Assert.Equal(state, animator.CurrentState);
+    }
+
+    private static (Animator animator, AnimatorController controller) Flashing(Action<AnimatorController> attach)
+    {
+        var controller = new AnimatorController("Flash").Trigger("Go")
+            .State("Idle", new AnimationClip("Idle", 1f, loop: true))
+            .State("Flash", new AnimationClip("Flash", 0.2f))
+            .AnyStateTransition("Flash", AnimatorCondition.If("Go"))
+            .Transition("Flash", "Idle", 1f);
+        attach(controller);
+        Animator animator = null!;
+        SceneObject.Build(() => new SceneObject("Effect").With(out animator).Placed(_ => animator.Controller = controller));
+        return (animator, controller);
+    }
+
+    [Theory]
+    [InlineData(true, true, false)]
+    [InlineData(true, false, true)]
+    [InlineData(false, true, false)]
+    [InlineData(false, false, true)]
+    public void A_state_behaviour_destroys_or_hides_the_animated_object_on_the_side_of_the_state_it_is_set_for(bool destroy, bool onEnter, bool onExit)
+    {
+        using var ui = new UiFixture();
+        var (animator, _) = Flashing(c =>
+        {
+            if (destroy)
+            {
+                new DestroyInAnimation { OnEnter = onEnter, OnExit = onExit }.AttachTo(c, "Flash");
+            }
+            else
+            {
+                new DisableInAnimation { OnEnter = onEnter, OnExit = onExit }.AttachTo(c, "Flash");
+            }
+        });
+        var effect = animator.SceneObject;
+        bool Gone() => destroy ? effect.IsDestroyed : !effect.ActiveSelf;
+        ui.Frame();
+        Assert.False(Gone());
+        animator.SetTrigger("Go");
+        ui.Frame();
+        Assert.Equal(onEnter, Gone());
+        ui.Run(0.5);
+        Assert.True(Gone());
+    }
+
+    [Fact]
+    public void A_tinting_state_colours_every_image_below_its_object_and_leaving_it_turns_them_white()
+    {
+        using var ui = new UiFixture();
+        var (animator, _) = Flashing(c => new AnimatorSpriteColorChange { m_colorEnter = Theme.Coral }.AttachTo(c, "Flash"));
+        var images = new[] { new SceneObject("Face").AddComponent<Image>(), new SceneObject("Hidden").AddComponent<Image>() };
+        images[1].SceneObject.SetActive(false);
+        animator.SceneObject.Add(images[0].SceneObject, images[1].SceneObject);
+        ui.Frame();
+        animator.SetTrigger("Go");
+        ui.Frame();
+        Assert.All(images, i => Assert.Equal(Theme.Coral, i.Color));
+        ui.Run(0.5);
+        Assert.All(images, i => Assert.Equal(Color.White, i.Color));
+    }
+
+    [Fact]
+    public void Clip_overrides_play_their_own_clip_in_the_shared_graph_and_leave_other_copies_alone()
+    {
+        using var ui = new UiFixture();
+        var (plain, controller) = Flashing(_ => { });
+        var own = new AnimationClip("OwnFlash", 0.2f);
+        Animator animator = null!;
+        SceneObject.Build(() => new SceneObject("Other").With(out animator).With<AnimatorClipOverrides>(o =>
+            o.clipOverrides = [new AnimatorClipOverride { clipNamed = "Flash", overrideWith = own }, new AnimatorClipOverride { clipNamed = "Missing", overrideWith = own }])
+            .Placed(_ => animator.Controller = controller));
+        ui.Frame();
+        plain.SetTrigger("Go");
+        animator.SetTrigger("Go");
+        ui.Frame();
+        Assert.Equal(("Flash", "Flash"), (plain.CurrentState, animator.CurrentState));
+        Assert.Equal(("Flash", "OwnFlash"), (plain.CurrentClip?.Name, animator.CurrentClip?.Name));
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tallyhouse.Engine.Controls;
 using Tallyhouse.Engine.Drawing;
+using Tallyhouse.Engine.Hosting;
 using Tallyhouse.Engine.Input;
 using Tallyhouse.Engine.Motion;
 using Tallyhouse.Engine.Scene;
@@ -71,6 +72,38 @@ public class ScrollWatcherTests
         Assert.Equal((false, 1, true, false), (watcher.isMoving, ended, running.Enabled, resting.Enabled));
         watcher.ReenableAnimators();
         Assert.Contains("Animators were not disabled.", ui.Warnings);
+    }
+
+    private static (SwipeEventTrigger trigger, List<SwipeEventData> swipes, Vector2 centre) Pad(UiFixture ui)
+    {
+        var obj = UiFixture.Root("Pad").With<Box>();
+        obj.Rect.SetPlacement(Vector2.Zero, new Vector2(800, 300));
+        var trigger = obj.AddComponent<SwipeEventTrigger>();
+        var swipes = new List<SwipeEventData>();
+        trigger.onSwipe!.AddListener(swipes.Add);
+        ui.Frame();
+        return (trigger, swipes, obj.Rect.WorldPosition);
+    }
+
+    [Fact]
+    public void A_swipe_across_the_control_is_reported_with_its_heading_and_one_ending_outside_or_too_short_is_not()
+    {
+        using var ui = new UiFixture();
+        var (_, swipes, centre) = Pad(ui);
+        ui.Pointer(centre - new Vector2(100, 0), centre + new Vector2(100, 0));
+        var swipe = Assert.Single(swipes);
+        Assert.Equal((SwipeDirection.Right, 200f, new Vector2(200, 0)), (swipe.direction, swipe.distance, swipe.heading));
+
+        ui.Pointer(centre);
+        var input = new FrameInput();
+        input.Pointers.Add(new PointerEvent(PointerPhase.Move, centre + new Vector2(0, 400)));
+        ui.Frame(input: input);
+        ui.Pointer(null, centre + new Vector2(200, 400));
+        Assert.Single(swipes);
+
+        EventSystem.Current.DragThreshold = 5;
+        ui.Pointer(centre, centre + new Vector2(3, 0));
+        Assert.Single(swipes);
     }
 
     [Theory]

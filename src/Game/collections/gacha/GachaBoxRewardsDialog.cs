@@ -44,7 +44,10 @@ public class GachaBoxRewardsDialog : BaseCellLayoutDialog<GachaBoxItemRewardCell
             d.m_instantCamera = Icon(null, 140);
             d.closeButton = Button(Tone.Go, d.OnCloseButtonClick);
             d.closeButton.Keyed("GachaBoxRewards_Close");
-            return Column(Space.M, d.m_instantCamera.SceneObject.Aligned(ChildAlignment.Center), title, list.SceneObject, d.closeButton);
+            // A flick up over the opened box and its title shows every draw at once, as a tap does.
+            var header = Column(Space.M, d.m_instantCamera.SceneObject.Aligned(ChildAlignment.Center), title).Named("Header")
+                .With<Box>(area => (area.Color, area.OutlineWidth) = (Engine.Primitives.Color.Clear, 0)).With<SwipeEventTrigger>(trigger => trigger.onSwipe!.AddTemplateListener(d.OnSwipe));
+            return Column(Space.M, header, list.SceneObject, d.closeButton);
         }, 820));
 
     public const string SKIP_TRIGGER = "Skip";
@@ -105,6 +108,14 @@ public class GachaBoxRewardsDialog : BaseCellLayoutDialog<GachaBoxItemRewardCell
         foreach (var cell in GetCells() ?? [])
         {
             cell.Rect.LocalScale = System.Numerics.Vector3.One;
+        }
+    }
+
+    public void OnSwipe(SwipeEventData swipe)
+    {
+        if (swipe.direction == SwipeDirection.Up)
+        {
+            OnClick();
         }
     }
 

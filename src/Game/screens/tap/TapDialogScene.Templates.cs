@@ -59,6 +59,8 @@ public partial class TapDialogScene
 
         var left = Apprentice("Leonie", "left", -330, trinkets ? TapSceneAnimations.Leonie : TapSceneAnimations.Actor);
         var right = Apprentice("Osric", "right", 330, trinkets ? TapSceneAnimations.Osric : TapSceneAnimations.Actor);
+        // Both apprentices play the same graphs; Osric brings his own sway.
+        right.With<AnimatorClipOverrides>(o => o.clipOverrides = [new AnimatorClipOverride { clipNamed = TapSceneAnimations.FIDGET, overrideWith = TapSceneAnimations.OsricFidget }]);
         if (trinkets)
         {
             var leonie = left.AddComponent<LeonieTapScreenActor>();

@@ -1,6 +1,7 @@
 using Tallyhouse.Engine.Input;
 using Tallyhouse.Engine.Motion;
 using Tallyhouse.Engine.Scene;
+using Color = Tallyhouse.Engine.Primitives.Color;
 using Vector3 = System.Numerics.Vector3;
 
 namespace Tallyhouse.Screens;
@@ -19,11 +20,21 @@ internal static class TapSceneAnimations
     /// <summary>An idle apprentice's sway, now and then between taps.</summary>
     public const string FIDGET = "Fidget";
 
+    /// <summary>The warm light on the register while it jumps for a critical tap, a level-up or an achievement.</summary>
+    public static readonly Color CheerGlow = Theme.Light(Theme.Brass, 0.45f);
+
     /// <summary>The register: a squash on each tap, a jump on a critical tap, a level-up or an achievement.</summary>
-    public static readonly AnimatorController Target = Reacting("TapTarget", BODY, squash: 0.08f, jump: 36f);
+    public static readonly AnimatorController Target = Glowing(Reacting("TapTarget", BODY, squash: 0.08f, jump: 36f));
 
     /// <summary>An apprentice: a hop on a tap, a cheer otherwise, and a sway now and then while idle.</summary>
     public static readonly AnimatorController Actor = Reacting("TapActor", FIGURE, squash: 0.05f, jump: 60f);
+
+    /// <summary>
+    /// The second apprentice's own sway, played by the shared graphs in place of their "Fidget" clip: he leans the other
+    /// way first, quicker, and settles with a small shake.
+    /// </summary>
+    public static readonly AnimationClip OsricFidget = new AnimationClip("OsricFidget", 1f)
+        .Rotation(FIGURE, new Keyframe(0, 0), new Keyframe(0.25f, 5, Ease.InOutQuad), new Keyframe(0.6f, -3, Ease.InOutQuad), new Keyframe(0.8f, 1.5f, Ease.InOutQuad), new Keyframe(1f, 0, Ease.InOutQuad));
 
     /// <summary>The second apprentice's hop hands the first her next trinket half-way through.</summary>
     public static readonly AnimatorController Osric = WithClickEvent(Reacting("TapOsric", FIGURE, squash: 0.05f, jump: 60f), nameof(OsricTapScreenActor.AddTrinket));
@@ -70,6 +81,9 @@ internal static class TapSceneAnimations
             .Transition("Clicked", "Idle", 1f)
             .Transition("Cheer", "Idle", 1f)
             .Transition(FIDGET, "Idle", 1f);
+
+    private static AnimatorController Glowing(AnimatorController controller) =>
+        new AnimatorSpriteColorChange { m_colorEnter = CheerGlow }.AttachTo(controller, "Cheer");
 
     private static AnimatorController WithClickEvent(AnimatorController controller, string method)
     {

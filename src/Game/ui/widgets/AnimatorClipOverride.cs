@@ -1,0 +1,9 @@
+using Tallyhouse.Engine.Motion;
+
+namespace Tallyhouse.UI;
+
+public class AnimatorClipOverride
+{
+    public string clipNamed = "";
+    public AnimationClip? overrideWith;
+}
