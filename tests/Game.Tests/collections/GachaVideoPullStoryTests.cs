@@ -1,3 +1,4 @@
+using Tallyhouse.Harness;
 using Tallyhouse.Tests.Shop;
 using Vector2 = System.Numerics.Vector2;
 
@@ -75,14 +76,7 @@ public class GachaVideoPullStoryTests
     public void The_draws_show_each_resource_as_the_amount_it_credited()
     {
         using var game = ShopStory.Start();
-        ResourceManager.instance.SetResource(ResourceManager.PREMIUM, new BigInteger(100000));
-        game.Host.Click(ShopStory.ShowItem(game, GachaBoxManager.SHOP_ITEM_NAME_PREFIX + "harbour_chest").buyButton!);
-        var box = ShopStory.Open<GachaBoxDialog>(game);
-        for (int presses = 0; box.pullCount < 10 && presses < 5; presses++)
-        {
-            game.Host.Click(box.pullAmountButton!);
-            game.Frames(2);
-        }
+        var box = OpenTenDraws(game);
         Assert.Equal(10, box.pullCount);
         var resources = box.gachaBoxConfig!.boxItems!.Select(i => i!.reward).OfType<ResourceReward>()
             .Select(r => r.resourceName!).Where(n => n != ResourceManager.PREMIUM).Distinct().ToList();
@@ -109,14 +103,7 @@ public class GachaVideoPullStoryTests
     public void A_flick_up_over_the_opened_box_shows_every_draw_at_once_and_a_flick_sideways_does_not()
     {
         using var game = ShopStory.Start();
-        ResourceManager.instance.SetResource(ResourceManager.PREMIUM, new BigInteger(100000));
-        game.Host.Click(ShopStory.ShowItem(game, GachaBoxManager.SHOP_ITEM_NAME_PREFIX + "harbour_chest").buyButton!);
-        var box = ShopStory.Open<GachaBoxDialog>(game);
-        for (int presses = 0; box.pullCount < 10 && presses < 5; presses++)
-        {
-            game.Host.Click(box.pullAmountButton!);
-            game.Frames(2);
-        }
+        var box = OpenTenDraws(game);
         game.Host.Click(box.pullButton!);
         game.Host.Click(ShopStory.Open<NarratorConfirmDialog>(game).acceptButton!);
         var reveal = game.Host.WaitFor<GachaBoxRewardsDialog>(TimeSpan.FromSeconds(10));
@@ -137,5 +124,19 @@ public class GachaVideoPullStoryTests
         game.Run(TimeSpan.FromSeconds(1));
         Assert.Equal(("Done", 1f), (title.CurrentState, title.Speed));
         Assert.True(reveal.SceneObject.ActiveInHierarchy, "the flick closed the draws it was to show");
+    }
+
+    /// <summary>A player with pearls to spare opens the harbour chest from the shop and sets it to ten draws.</summary>
+    private static GachaBoxDialog OpenTenDraws(TestGame game)
+    {
+        ResourceManager.instance.SetResource(ResourceManager.PREMIUM, new BigInteger(100000));
+        game.Host.Click(ShopStory.ShowItem(game, GachaBoxManager.SHOP_ITEM_NAME_PREFIX + "harbour_chest").buyButton!);
+        var box = ShopStory.Open<GachaBoxDialog>(game);
+        for (int presses = 0; box.pullCount < 10 && presses < 5; presses++)
+        {
+            game.Host.Click(box.pullAmountButton!);
+            game.Frames(2);
+        }
+        return box;
     }
 }
