@@ -71,7 +71,9 @@ public class MorePagePicturesStoryTests
         game.Run(TimeSpan.FromSeconds(1));
         host.Click(NavigationPanel.instance!.moreNav!);
         game.Run(TimeSpan.FromSeconds(1));
-        return host.Find<MoreDialog>()!;
+        var more = host.Find<MoreDialog>()!;
+        more.RefreshDailyRewardsButton();
+        return more;
     }
 
     static void AssertPictured(Tallyhouse.Engine.Drawing.Image? image)
