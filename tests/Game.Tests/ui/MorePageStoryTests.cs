@@ -62,4 +62,20 @@ public class MorePageStoryTests
         var achievements = Assert.IsType<NarratorAlertDialog>(DialogManager.instance.GetCurrentDialog());
         Assert.Matches("^Achievements unlocked: [0-9]+ of [1-9][0-9]*\\.$", achievements.messageText!.Text);
     }
+
+    [Fact]
+    public void A_player_past_the_lessons_finds_the_more_tab_again_after_a_relaunch_and_a_crash()
+    {
+        using var game = TestGame.Start();
+        MoreStory.OpenPastTheLessons(game);
+        foreach (var stop in new Action[] { () => game.Relaunch(after: TimeSpan.FromMinutes(5)), () => game.Crash(after: TimeSpan.FromMinutes(5)) })
+        {
+            stop();
+            Tallyhouse.Tests.Shop.ShopStory.DismissOffers(game, TimeSpan.FromSeconds(5));
+            Assert.True(NavigationPanel.instance!.shopNav!.IsButtonActive());
+            game.Host.Click(NavigationPanel.instance!.moreNav!);
+            game.Run(TimeSpan.FromSeconds(1));
+            Assert.True(DialogGrid.instance!.IsSelectedDialog(nameof(MoreDialog)));
+        }
+    }
 }
