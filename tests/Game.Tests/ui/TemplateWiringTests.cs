@@ -15,7 +15,7 @@ public class TemplateWiringTests
     private const string BARE_UI_ROOT = "BareUIRoot";
 
     [Fact]
-    public void Every_shipped_template_wires_every_part_of_its_views_that_is_not_marked_optional()
+    public void Every_shipped_template_wires_every_part_of_its_views_that_is_not_marked_optional_and_each_optional_part_is_wired_by_some_and_left_out_by_others()
     {
         using var game = TestGame.Start();
         var unwired = new SortedDictionary<string, SortedSet<string>>(StringComparer.Ordinal);
