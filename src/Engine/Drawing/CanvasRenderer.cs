@@ -58,7 +58,9 @@ public sealed class CanvasRenderer : IDisposable
         LastPainted = 0;
         LastCulled = 0;
         LimitToFoundAreas(canvas);
-        m_painter.Begin(canvas, size.Y);
+        // Once frames are compared before they are drawn, the comparison counts each frame for the art; a draw
+        // of its own (a picture) then leaves the count alone, so that it shows the art the window shows.
+        m_painter.Begin(canvas, size.Y, newFrame: m_noDraw is null);
         m_painter.FillRect(new SKRect(0, 0, size.X, size.Y), Background);
         try
         {

@@ -71,10 +71,20 @@ public sealed class Painter : IDisposable
     /// <summary>
     /// Starts drawing onto a canvas whose current matrix maps the canvas area (0..width x 0..height, y down) to the device.
     /// </summary>
-    public void Begin(SKCanvas canvas, float canvasHeight)
+    public void Begin(SKCanvas canvas, float canvasHeight) => Begin(canvas, canvasHeight, newFrame: true);
+
+    /// <summary>
+    /// As <see cref="Begin(SKCanvas, float)"/>; <paramref name="newFrame"/> false for the draw of a frame whose
+    /// fingerprint was just taken, which counted the frame already: the art must be asked for at the same point
+    /// of its life as the fingerprint saw it, or the draw could pick another image of it than the fingerprint did.
+    /// </summary>
+    internal void Begin(SKCanvas canvas, float canvasHeight, bool newFrame)
     {
         m_fingerprint = null;
-        Sprite.AdvanceFrameClock();
+        if (newFrame)
+        {
+            Sprite.AdvanceFrameClock();
+        }
         m_boxes.NextFrame();
         Start(canvas, canvasHeight);
     }
@@ -85,6 +95,7 @@ public sealed class Painter : IDisposable
     /// </summary>
     internal void BeginFingerprint(SKCanvas canvas, float canvasHeight, Fingerprint fingerprint)
     {
+        Sprite.AdvanceFrameClock();
         m_fingerprint = fingerprint;
         m_clips.Clear();
         Start(canvas, canvasHeight);

@@ -152,6 +152,39 @@ public class DamageTests
         }
     }
 
+    [Fact]
+    public void ArtThatStopsGrowingIsShownAsAWholeDrawShowsItWhilePicturesAreTakenBetweenFrames()
+    {
+        // Fine stripes, so that the image made for a size on the way differs plainly from the one made for the final size.
+        const string stripes = """
+            <svg xmlns="http://www.w3.org/2000/svg" width="100" height="100" viewBox="0 0 100 100">
+              <rect width="100" height="100" fill="#ffffff"/>
+              <path d="M0 0h100v2H0zM0 6h100v2H0zM0 12h100v2H0zM0 18h100v2H0zM0 24h100v2H0zM0 30h100v2H0zM0 36h100v2H0zM0 42h100v2H0zM0 48h100v2H0zM0 54h100v2H0zM0 60h100v2H0zM0 66h100v2H0zM0 72h100v2H0zM0 78h100v2H0zM0 84h100v2H0zM0 90h100v2H0zM0 96h100v2H0z" fill="#000000"/>
+            </svg>
+            """;
+        using var scene = new DrawingScene();
+        var pop = Add<Image>("pop", 200, 400, 300, 300);
+        pop.Sprite = Sprite.FromSvg("growing-stripes", stripes);
+        scene.Frame();
+        using var window = new SKBitmap(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        Present(scene, window);
+
+        // It grows a little every frame, then holds still while the window keeps presenting and pictures are taken.
+        for (int size = 310; size <= 410; size += 10)
+        {
+            pop.Rect.SetSize(new Vector2(size, size));
+            scene.Frame();
+            Present(scene, window);
+        }
+        for (int frame = 0; frame < 20; frame++)
+        {
+            scene.Frame();
+            Present(scene, window);
+            using var picture = WholeDraw(scene);
+            Assert.Equal(0, Differing(picture, window));
+        }
+    }
+
     private static IReadOnlyList<SKRect> Damage(DrawingScene scene) => scene.Renderer.FindDamage(HalfSize, new SKSizeI(Width, Height));
 
     // As the window does: draws only the damaged areas, clipped, over what it showed.
