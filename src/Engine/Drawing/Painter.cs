@@ -35,6 +35,7 @@ public sealed class Painter : IDisposable
 
     // While fingerprinting: the area the next draw noted puts its pixels within, when the draw knows it.
     private Primitives.RectF? m_nextCover;
+    private int m_graphicClips;
     private float m_canvasHeight;
 
     /// <summary>Multiplies the alpha of everything drawn.</summary>
@@ -118,6 +119,26 @@ public sealed class Painter : IDisposable
         m_fingerprint = null;
     }
 
+    /// <summary>While fingerprinting: a graphic's fingerprint starts; clips pushed from here on are its own.</summary>
+    internal void BeginGraphic() => m_graphicClips = m_clips.Count;
+
+    // While fingerprinting, after a draw is noted: it leaves every pixel of the local rectangle, shrunk by the inset,
+    // opaque. Only a draw at full alpha, not turned, and not clipped by its own graphic knows that.
+    private void NoteOpaque(SKRect rect, float inset)
+    {
+        var m = m_localToCanvas;
+        if (m_fingerprint is not { } fingerprint || Alpha < 1 || m_clips.Count != m_graphicClips || m.M12 != 0 || m.M21 != 0
+            || rect.Width <= 2 * inset || rect.Height <= 2 * inset)
+        {
+            return;
+        }
+        var area = new Primitives.RectF(rect.Left + inset, rect.Top + inset, rect.Width - 2 * inset, rect.Height - 2 * inset);
+        fingerprint.Hides(CanvasRenderer.Bounds(area, m));
+    }
+
+    // How far in from a rounded rectangle's edges a rectangle lies wholly inside it: 1 - 1/sqrt(2) of the radius, and a little.
+    private static float RoundedInset(float radius) => radius * 0.3f;
+
     /// <summary>While fingerprinting, adds a draw that a graphic makes on the canvas itself, told apart by its own terms.</summary>
     internal void Note(HashCode call) => Noted(call);
 
@@ -179,6 +200,10 @@ public sealed class Painter : IDisposable
         call.Add(radius);
         if (Noted(call))
         {
+            if (color.Alpha == 255)
+            {
+                NoteOpaque(rect, RoundedInset(radius));
+            }
             return;
         }
         m_fill.Color = Fade(color);
@@ -229,6 +254,10 @@ public sealed class Painter : IDisposable
         call.Add(outline);
         if (Noted(call))
         {
+            if (fill.Alpha == 255 && (outlineWidth <= 0 || outline.Alpha == 255))
+            {
+                NoteOpaque(rect, RoundedInset(radius));
+            }
             return;
         }
         if (!m_boxes.TryDraw(this, rect, fill, radius, outlineWidth, outline))
@@ -301,7 +330,16 @@ public sealed class Painter : IDisposable
         {
             m_nextCover = CanvasRenderer.Bounds(PartWithArt(rect, image, content), m_localToCanvas);
         }
-        if (NotedImage(5, image, rect, tint, greyed) || content.IsEmpty)
+        if (NotedImage(5, image, rect, tint, greyed))
+        {
+            // Art marked opaque covers its whole rectangle.
+            if (image.AlphaType == SKAlphaType.Opaque && tint.Alpha == 255 && !greyed)
+            {
+                NoteOpaque(rect, 0);
+            }
+            return;
+        }
+        if (content.IsEmpty)
         {
             return;
         }

@@ -185,6 +185,53 @@ public class DamageTests
         }
     }
 
+    [Fact]
+    public void WhatADialogsOpaquePanelCoversIsNeitherComparedNorDrawnAndTheWindowStillMatchesAWholeDraw()
+    {
+        using var scene = new DrawingScene();
+        Fill("backdrop", Blue, 0, 0, 1080, 1920);
+        var walker = Fill("walker", Red, 400, 800, 100, 100);
+        var edge = Add<Box>("edge", 200, 1300, 150, 100);
+        edge.Color = Red;
+        Fill("dim", Color.FromHex("#000000").WithAlpha(0.5f), 0, 0, 1080, 1920);
+        var panel = Add<Box>("panel", 150, 500, 780, 900);
+        panel.Color = Color.FromHex("#fbf1dc");
+        panel.CornerRadius = 40;
+        scene.Frame();
+        using var window = new SKBitmap(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        Present(scene, window);
+        int painted = scene.Renderer.LastPainted;
+
+        // Under the panel: a change there costs nothing, and neither it nor the backdrop's background is drawn.
+        walker.Rect.AnchoredPosition = new Vector2(600, 900);
+        walker.Color = Blue;
+        scene.Frame();
+        Assert.Empty(Damage(scene));
+        scene.Renderer.Draw(new SKCanvas(new SKBitmap(Width, Height)));
+        Assert.Equal(painted, scene.Renderer.LastPainted);
+
+        var steps = new Action[]
+        {
+            // The box reaches past the panel's round corner, so it still shows there through the dim.
+            () => edge.Color = Blue,
+            // Out from under the panel, it shows through the dim; back under, where it was is drawn again.
+            () => walker.Rect.AnchoredPosition = new Vector2(40, 900),
+            () => walker.Rect.AnchoredPosition = new Vector2(600, 900),
+            // The panel fades: all below it shows again.
+            () => panel.Color = panel.Color.WithAlpha(0.8f),
+            () => panel.Color = panel.Color.WithAlpha(1f),
+        };
+        foreach (var step in steps)
+        {
+            step();
+            scene.Frame();
+            Assert.NotEmpty(Damage(scene));
+            Present(scene, window);
+            using var whole = WholeDraw(scene);
+            Assert.Equal(0, Differing(whole, window));
+        }
+    }
+
     private static IReadOnlyList<SKRect> Damage(DrawingScene scene) => scene.Renderer.FindDamage(HalfSize, new SKSizeI(Width, Height));
 
     // As the window does: draws only the damaged areas, clipped, over what it showed.
