@@ -54,8 +54,8 @@ public sealed class ExecutableStartTests : IDisposable
     [Theory]
     [InlineData("echo 'info: First frame drawn'\nexit 3", "exited with 3")]
     [InlineData("exit 0", "exited with 0")]
-    [InlineData("echo 'info: Ready to play'\ntrap '' TERM\nwhile :; do sleep 0.05; done", "did not quit")]
-    [InlineData("echo 'info: Ready to play'\ntrap 'exit 4' TERM\nwhile :; do sleep 0.05; done", "quit with 4")]
+    [InlineData("trap '' TERM\necho 'info: Ready to play'\nwhile :; do sleep 0.05; done", "did not quit")]
+    [InlineData("trap 'exit 4' TERM\necho 'info: Ready to play'\nwhile :; do sleep 0.05; done", "quit with 4")]
     [InlineData("echo 'info: Ready soon'\nwhile :; do sleep 0.05; done", "was not playable")]
     public void FailsWhenTheGameDoesNotStartOrQuitAsItShould(string body, string reason)
     {
