@@ -71,9 +71,7 @@ public class MorePagePicturesStoryTests
         game.Run(TimeSpan.FromSeconds(1));
         host.Click(NavigationPanel.instance!.moreNav!);
         game.Run(TimeSpan.FromSeconds(1));
-        var more = host.Find<MoreDialog>()!;
-        more.RefreshDailyRewardsButton();
-        return more;
+        return host.Find<MoreDialog>()!;
     }
 
     static void AssertPictured(Tallyhouse.Engine.Drawing.Image? image)
