@@ -24,6 +24,7 @@ public sealed class Painter : IDisposable
     private readonly SlicePatch[] m_patches = new SlicePatch[9];
     private readonly SKRoundRect m_roundRect = new();
     private readonly BoxCache m_boxes = new();
+    private readonly SteppedArt m_stepped = new();
     private SKCanvas? m_canvas;
     private Fingerprint? m_fingerprint;
 
@@ -76,6 +77,7 @@ public sealed class Painter : IDisposable
         m_fingerprint = null;
         Sprite.AdvanceFrameClock();
         m_boxes.NextFrame();
+        m_stepped.NextFrame();
         Start(canvas, canvasHeight);
     }
 
@@ -273,12 +275,20 @@ public sealed class Painter : IDisposable
         CurrentCanvas.DrawCircle(centre.X, centre.Y, radius, m_fill);
     }
 
-    /// <summary>The sprite stretched over the rectangle, tinted, optionally in greys.</summary>
-    public void DrawSprite(Sprite sprite, SKRect rect, SKColor tint, bool greyed = false)
+    /// <summary>
+    /// The sprite stretched over the rectangle, tinted, optionally in greys; with <paramref name="steps"/>, art whose
+    /// size is changing, or that turns, is put on whole pixels from a picture made at the nearest size and turn.
+    /// </summary>
+    public void DrawSprite(Sprite sprite, SKRect rect, SKColor tint, bool greyed = false, ArtSteps steps = ArtSteps.None, bool changingSize = false)
     {
         if (sprite.Kind == SpriteKind.Solid)
         {
             FillRect(rect, Multiply(sprite.SolidColor, tint));
+            return;
+        }
+        if (steps != ArtSteps.None && m_stepped.TryPlace(CurrentCanvas.TotalMatrix, sprite, rect, steps, changingSize, out var stepped, out var left, out var top))
+        {
+            DrawStepped(stepped!, rect, left, top, tint, greyed);
             return;
         }
         var image = ImageFor(sprite, rect.Width, rect.Height, out var content);
@@ -312,6 +322,26 @@ public sealed class Painter : IDisposable
                 canvas.DrawImage(image, SKRect.Create(content.Left, content.Top, content.Width, content.Height), part, s_sampling, m_image);
             }
         }
+        canvas.Restore();
+    }
+
+    private void DrawStepped(SKImage image, SKRect rect, int left, int top, SKColor tint, bool greyed)
+    {
+        if (m_fingerprint is not null)
+        {
+            // The nearest size is at most 2% larger, and whole pixels and smoothed turned edges add up to two more.
+            var scale = PixelScale;
+            var (growX, growY) = (rect.Width * 0.03f + 3 / scale.X, rect.Height * 0.03f + 3 / scale.Y);
+            var grown = Primitives.RectF.FromMinMax(new Vector2(rect.Left - growX, rect.Top - growY), new Vector2(rect.Right + growX, rect.Bottom + growY));
+            m_nextCover = CanvasRenderer.Bounds(grown, m_localToCanvas);
+            NotedImage(10, image, rect, tint, greyed);
+            return;
+        }
+        PrepareImagePaint(tint, greyed);
+        var canvas = CurrentCanvas;
+        canvas.Save();
+        canvas.SetMatrix(SKMatrix.Identity);
+        canvas.DrawImage(image, left, top, s_pixelSampling, m_image);
         canvas.Restore();
     }
 
@@ -499,6 +529,7 @@ public sealed class Painter : IDisposable
         m_image.Dispose();
         m_roundRect.Dispose();
         m_boxes.Dispose();
+        m_stepped.Dispose();
         ClearFilters();
     }
 

@@ -152,6 +152,38 @@ public class DamageTests
         }
     }
 
+    [Fact]
+    public void ACoinDrawnInStepsAsItSpinsAndGrowsLeavesNothingBehindInARedrawOfWhatChanged()
+    {
+        // Art to its picture's very edges, which a step up in size takes past the rectangle.
+        const string coin = """
+            <svg xmlns="http://www.w3.org/2000/svg" width="100" height="100" viewBox="0 0 100 100">
+              <rect x="0" y="0" width="100" height="100" fill="#f2b63c"/>
+              <rect x="42" y="12" width="16" height="40" fill="#22303f"/>
+            </svg>
+            """;
+        using var scene = new DrawingScene();
+        var picture = Add<Image>("coin", 300, 800, 160, 160);
+        picture.Sprite = Sprite.FromSvg("damage-stepped-coin", coin);
+        picture.Steps = ArtSteps.SizesAndTurns;
+        picture.Rect.Pivot = new Vector2(0.5f);
+        Fill("still", Blue, 100, 100, 100, 100);
+        scene.Frame();
+        using var window = new SKBitmap(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        Present(scene, window);
+
+        for (int frame = 1; frame <= 12; frame++)
+        {
+            picture.Rect.LocalRotation = 45 - frame * 3.7f;
+            picture.Rect.LocalScale = new Vector3(1 + frame * 0.061f);
+            picture.Rect.AnchoredPosition = new Vector2(300 + frame * 13.3f, 800 + frame * 9.1f);
+            scene.Frame();
+            Present(scene, window);
+            using var whole = WholeDraw(scene);
+            Assert.Equal(0, Differing(whole, window));
+        }
+    }
+
     private static IReadOnlyList<SKRect> Damage(DrawingScene scene) => scene.Renderer.FindDamage(HalfSize, new SKSizeI(Width, Height));
 
     // As the window does: draws only the damaged areas, clipped, over what it showed.

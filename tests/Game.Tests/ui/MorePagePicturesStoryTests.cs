@@ -44,6 +44,9 @@ public class MorePagePicturesStoryTests
         // The smaller pearl days keep the pearl.
         Assert.Same(SpriteManager.instance.GetResourceIcon(ResourceManager.PREMIUM), days[0].iconImage!.Sprite);
         Assert.All(days, day => AssertPictured(day.iconImage));
+        // The bar over the calendar ends on that chest.
+        Assert.Same(chest, gifts.progressBar!.icon!.Sprite);
+        AssertPictured(gifts.progressBar.icon);
     }
 
     /// <summary>A new player with the tutorials skipped, at the given level, opens the More page.</summary>

@@ -313,7 +313,7 @@ public partial class MoreDialog : BaseGridDialog
 
     private void OnResetConfirmed()
     {
-        DisableAllSelectableComponents(true);
+        DisableAllSelectableComponents();
         SessionManager.instance.ResetUser();
     }
 
