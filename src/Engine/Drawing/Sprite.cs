@@ -239,8 +239,8 @@ public sealed class Sprite
     }
 
     /// <summary>
-    /// Counts drawn frames, for telling a size that holds still from one that keeps changing, and now and then lets go
-    /// of sizes no longer drawn.
+    /// Counts frames (each compared frame once, or each draw where frames are not compared), for telling a size that
+    /// holds still from one that keeps changing, and now and then lets go of sizes no longer drawn.
     /// </summary>
     internal static void AdvanceFrameClock()
     {
