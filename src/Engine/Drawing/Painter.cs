@@ -14,6 +14,9 @@ public sealed class Painter : IDisposable
 {
     private const int FilterCacheLimit = 256;
 
+    /// <summary>Bytes of figures' still poses kept as one image each.</summary>
+    internal const long CompositeBudget = 8L * 1024 * 1024;
+
     private static readonly SKSamplingOptions s_sampling = new(SKFilterMode.Linear, SKMipmapMode.None);
     private static readonly SKSamplingOptions s_pixelSampling = new(SKFilterMode.Nearest, SKMipmapMode.None);
 
@@ -24,6 +27,7 @@ public sealed class Painter : IDisposable
     private readonly SlicePatch[] m_patches = new SlicePatch[9];
     private readonly SKRoundRect m_roundRect = new();
     private readonly BoxCache m_boxes = new();
+    private readonly PictureCache<CompositeImage.CompositeKey> m_composites = new(CompositeBudget);
     private SKCanvas? m_canvas;
     private Fingerprint? m_fingerprint;
 
@@ -53,6 +57,12 @@ public sealed class Painter : IDisposable
         }
     }
 
+    /// <summary>Goes up with every walk, drawing or fingerprinting, so that a graphic can tell the walk it is drawn in.</summary>
+    internal long Pass { get; private set; }
+
+    /// <summary>The still poses of layered pictures, each kept as one image, shared by every picture in the same pose.</summary>
+    internal PictureCache<CompositeImage.CompositeKey> Composites => m_composites;
+
     /// <summary>True while the painter takes a fingerprint of what would be drawn instead of drawing it.</summary>
     public bool Fingerprinting => m_fingerprint is not null;
 
@@ -76,6 +86,7 @@ public sealed class Painter : IDisposable
         m_fingerprint = null;
         Sprite.AdvanceFrameClock();
         m_boxes.NextFrame();
+        m_composites.NextFrame();
         Start(canvas, canvasHeight);
     }
 
@@ -92,6 +103,7 @@ public sealed class Painter : IDisposable
 
     private void Start(SKCanvas canvas, float canvasHeight)
     {
+        Pass++;
         m_canvas = canvas;
         m_canvasHeight = canvasHeight;
         m_base = canvas.TotalMatrix;
@@ -333,21 +345,88 @@ public sealed class Painter : IDisposable
     /// </summary>
     private bool TryDrawOnPixels(SKImage image, SKRect rect, SKRectI content)
     {
+        if (!TryPlace(rect, out var at) || System.Math.Abs(at.DeviceWidth - image.Width) > 1 || System.Math.Abs(at.DeviceHeight - image.Height) > 1)
+        {
+            return false;
+        }
+        PutOnPixels(CurrentCanvas, image, content, at.Left, at.Top, at.MirrorX, at.MirrorY);
+        return true;
+    }
+
+    /// <summary>
+    /// Where <see cref="DrawSprite"/> puts a sprite drawn over the rectangle under the current transform when it puts
+    /// it on whole pixels: false when the transform turns or skews it, and it is filtered instead. Whether the image
+    /// has the size in pixels asked for is the caller's to check.
+    /// </summary>
+    internal bool TryPlaceSprite(SKRect rect, out PixelPlacement placement)
+    {
         var canvas = CurrentCanvas;
-        var m = canvas.TotalMatrix;
+        canvas.Save();
+        FlipWithin(rect);
+        var placed = TryPlace(rect, out placement);
+        canvas.Restore();
+        return placed;
+    }
+
+    private bool TryPlace(SKRect rect, out PixelPlacement placement)
+    {
+        var m = CurrentCanvas.TotalMatrix;
         if (m.SkewX != 0 || m.SkewY != 0 || m.ScaleX == 0 || m.ScaleY == 0 || m.Persp0 != 0 || m.Persp1 != 0)
         {
+            placement = default;
             return false;
         }
         var device = m.MapRect(rect);
-        var left = MathF.Round(device.Left);
-        var top = MathF.Round(device.Top);
-        if (System.Math.Abs(device.Width - image.Width) > 1 || System.Math.Abs(device.Height - image.Height) > 1)
+        placement = new PixelPlacement(
+            System.Math.Max(1, (int)MathF.Ceiling(System.Math.Abs(rect.Width) * MathF.Abs(m.ScaleX) - 0.01f)),
+            System.Math.Max(1, (int)MathF.Ceiling(System.Math.Abs(rect.Height) * MathF.Abs(m.ScaleY) - 0.01f)),
+            device.Width, device.Height, (int)MathF.Round(device.Left), (int)MathF.Round(device.Top), m.ScaleX < 0, m.ScaleY < 0);
+        return true;
+    }
+
+    /// <summary>
+    /// A sprite's image put on whole pixels as <see cref="DrawSprite"/> puts it, tinted, moved by the origin: for
+    /// making one image of several layers, drawn on the canvas given to <see cref="DrawingOn"/>.
+    /// </summary>
+    internal void PutLayer(SKImage image, SKRectI content, in PixelPlacement at, int originX, int originY, SKColor tint)
+    {
+        PrepareImagePaint(tint, false);
+        var canvas = CurrentCanvas;
+        canvas.Save();
+        PutOnPixels(canvas, image, content, at.Left - originX, at.Top - originY, at.MirrorX, at.MirrorY);
+        canvas.Restore();
+    }
+
+    /// <summary>
+    /// An image made of layers, device-sized, put on whole pixels; while fingerprinting, noted with the area it covers.
+    /// </summary>
+    internal void DrawComposite(SKImage image, int left, int top)
+    {
+        if (m_fingerprint is not null)
         {
-            return false;
+            var call = Call(10, SKRect.Create(left, top, image.Width, image.Height), SKColors.White);
+            call.Add(RuntimeHelpers.GetHashCode(image));
+            m_nextCover = DeviceToCanvas(SKRect.Create(left, top, image.Width, image.Height));
+            Noted(call);
+            return;
         }
-        var mirrorX = m.ScaleX < 0;
-        var mirrorY = m.ScaleY < 0;
+        DrawOnPixels(image, left, top);
+    }
+
+    /// <summary>A device area in canvas units, y up; null when the canvas does not map back.</summary>
+    private Primitives.RectF? DeviceToCanvas(SKRect device)
+    {
+        var flip = new SKMatrix(1, 0, 0, 0, -1, m_canvasHeight, 0, 0, 1);
+        if (!m_base.PreConcat(flip).TryInvert(out var inverse))
+        {
+            return null;
+        }
+        var area = inverse.MapRect(device);
+        return Primitives.RectF.FromMinMax(new Vector2(area.Left, area.Top), new Vector2(area.Right, area.Bottom));
+    }
+
+    private void PutOnPixels(SKCanvas canvas, SKImage image, SKRectI content, int left, int top, bool mirrorX, bool mirrorY)
+    {
         canvas.SetMatrix(new SKMatrix(
             mirrorX ? -1 : 1, 0, mirrorX ? left + image.Width : left,
             0, mirrorY ? -1 : 1, mirrorY ? top + image.Height : top,
@@ -361,7 +440,6 @@ public sealed class Painter : IDisposable
             var part = SKRect.Create(content.Left, content.Top, content.Width, content.Height);
             canvas.DrawImage(image, part, part, s_pixelSampling, m_image);
         }
-        return true;
     }
 
     /// <summary>

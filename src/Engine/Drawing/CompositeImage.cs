@@ -1,0 +1,256 @@
+using SkiaSharp;
+using Tallyhouse.Engine.Primitives;
+using Tallyhouse.Engine.Scene;
+
+namespace Tallyhouse.Engine.Drawing;
+
+/// <summary>Where a sprite lands on whole device pixels: the image size asked for, the size on the device, its top-left pixel and its mirroring.</summary>
+internal readonly record struct PixelPlacement(int PixelWidth, int PixelHeight, float DeviceWidth, float DeviceHeight, int Left, int Top, bool MirrorX, bool MirrorY);
+
+/// <summary>
+/// Draws the images below it (a figure's layers, each on its own object) as one image while they hold still, so that a
+/// figure of a dozen mostly see-through layers costs one copy of the part that holds art. The image is made of the
+/// layers exactly as they would be put on whole pixels, for the pose they are in: their sprites, sizes in pixels,
+/// places relative to each other, mirroring and tints. It is made once the same pose is drawn on a later frame than
+/// the first, kept in the renderer's cache and shared by every picture in that pose. While any layer turns, is drawn
+/// filtered, fades or is not a plain image, the layers draw themselves as before.
+/// </summary>
+public sealed class CompositeImage : Graphic
+{
+    private readonly List<Layer> m_layers = new();
+    private readonly List<(SKImage Image, SKRectI Content)> m_images = new();
+    private CompositeKey? m_key;
+    private long m_keyFrame;
+
+    public CompositeImage()
+    {
+        RaycastTarget = false;
+    }
+
+    /// <summary>Whether the last walk drew the layers as one image.</summary>
+    public bool DrewComposite { get; private set; }
+
+    protected internal override void Paint(Painter painter, RectF rect)
+    {
+        DrewComposite = false;
+        m_layers.Clear();
+        bool still = painter.Alpha >= 1 && Collect(painter, SceneObject);
+        painter.SetTransform(Rect.LocalToWorld);
+        if (!still || m_layers.Count == 0)
+        {
+            m_key = null;
+            return;
+        }
+        int originX = int.MaxValue, originY = int.MaxValue;
+        foreach (var layer in m_layers)
+        {
+            originX = System.Math.Min(originX, layer.At.Left);
+            originY = System.Math.Min(originY, layer.At.Top);
+        }
+        if (m_key is null || !m_key.Matches(m_layers, originX, originY))
+        {
+            // A new pose: drawn in layers this frame, and made into one image if it is still the pose on the next.
+            m_key = new CompositeKey(m_layers, originX, originY);
+            m_keyFrame = Runtime.FrameCount;
+            return;
+        }
+        if (Runtime.FrameCount == m_keyFrame)
+        {
+            return;
+        }
+        var cache = painter.Composites;
+        var image = cache.Find(m_key, out var offset);
+        if (image is null)
+        {
+            image = Make(painter, originX, originY, out offset);
+            if (image is null)
+            {
+                return;
+            }
+            cache.Add(m_key, image, offset);
+        }
+        painter.DrawComposite(image, originX + offset.X, originY + offset.Y);
+        foreach (var layer in m_layers)
+        {
+            layer.Image.CompositedPass = painter.Pass;
+        }
+        DrewComposite = true;
+    }
+
+    /// <summary>The rectangle grown to take in every layer below, as the layers may reach out of it (a breath, a step).</summary>
+    protected internal override RectF GetDrawBounds(RectF rect)
+    {
+        var toLocal = Rect.WorldToLocal;
+        var min = rect.Min;
+        var max = rect.Max;
+        TakeIn(SceneObject, toLocal, ref min, ref max);
+        return RectF.FromMinMax(min, max);
+    }
+
+    private static void TakeIn(SceneObject obj, in System.Numerics.Matrix3x2 toLocal, ref System.Numerics.Vector2 min, ref System.Numerics.Vector2 max)
+    {
+        foreach (var child in obj.Children)
+        {
+            if (!child.ActiveSelf)
+            {
+                continue;
+            }
+            var bounds = CanvasRenderer.Bounds(child.Rect.Rect, child.Rect.LocalToWorld * toLocal);
+            min = System.Numerics.Vector2.Min(min, bounds.Min);
+            max = System.Numerics.Vector2.Max(max, bounds.Max);
+            TakeIn(child, toLocal, ref min, ref max);
+        }
+    }
+
+    /// <summary>
+    /// The layers below, in the order the renderer draws them, each with where it lands on whole pixels; false when one
+    /// cannot be drawn that way or something below draws other than a plain image.
+    /// </summary>
+    private bool Collect(Painter painter, SceneObject obj)
+    {
+        foreach (var child in obj.Children)
+        {
+            if (!child.ActiveSelf)
+            {
+                continue;
+            }
+            foreach (var component in child.Components)
+            {
+                switch (component)
+                {
+                    case IGroupAlpha or Mask or ContentBounds when component is Behaviour { IsActiveAndEnabled: true }:
+                        return false;
+                    case Image { IsActiveAndEnabled: true } image when !TryAdd(painter, image):
+                        return false;
+                    case Graphic { IsActiveAndEnabled: true } and not Image:
+                        return false;
+                }
+            }
+            if (!Collect(painter, child))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private bool TryAdd(Painter painter, Image image)
+    {
+        var tint = image.PaintColor;
+        if (tint.Alpha == 0)
+        {
+            return true;
+        }
+        if (image.Sprite is not { Kind: not SpriteKind.Solid } sprite || image.ImageType != ImageType.Simple || image.PreserveAspect || image.Greyed)
+        {
+            return false;
+        }
+        painter.SetTransform(image.Rect.LocalToWorld);
+        if (!painter.TryPlaceSprite(image.Rect.Rect.ToSkia(), out var at))
+        {
+            return false;
+        }
+        m_layers.Add(new Layer(image, sprite, at, tint));
+        return true;
+    }
+
+    /// <summary>
+    /// The layers drawn into one image that holds the part with art, its top-left relative to the origin; null while
+    /// a layer's art is not yet at its exact size (it is being resized) or there is nothing to draw.
+    /// </summary>
+    private SKImage? Make(Painter painter, int originX, int originY, out SKPointI offset)
+    {
+        offset = default;
+        m_images.Clear();
+        int left = int.MaxValue, top = int.MaxValue, right = int.MinValue, bottom = int.MinValue;
+        foreach (var layer in m_layers)
+        {
+            var at = layer.At;
+            var image = layer.Sprite.GetImage(at.PixelWidth, at.PixelHeight, out var content);
+            if (image is null || image.Width != at.PixelWidth || image.Height != at.PixelHeight)
+            {
+                return null;
+            }
+            m_images.Add((image, content));
+            if (content.IsEmpty)
+            {
+                continue;
+            }
+            int x0 = at.MirrorX ? image.Width - content.Right : content.Left;
+            int y0 = at.MirrorY ? image.Height - content.Bottom : content.Top;
+            left = System.Math.Min(left, at.Left + x0);
+            top = System.Math.Min(top, at.Top + y0);
+            right = System.Math.Max(right, at.Left + x0 + content.Width);
+            bottom = System.Math.Max(bottom, at.Top + y0 + content.Height);
+        }
+        if (right <= left || bottom <= top)
+        {
+            return null;
+        }
+        using var surface = SKSurface.Create(new SKImageInfo(right - left, bottom - top, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+        if (surface is null)
+        {
+            return null;
+        }
+        surface.Canvas.Clear(SKColors.Transparent);
+        painter.DrawingOn(surface.Canvas, p =>
+        {
+            for (int i = 0; i < m_layers.Count; i++)
+            {
+                if (!m_images[i].Content.IsEmpty)
+                {
+                    p.PutLayer(m_images[i].Image, m_images[i].Content, m_layers[i].At, left, top, m_layers[i].Tint);
+                }
+            }
+        });
+        m_images.Clear();
+        offset = new SKPointI(left - originX, top - originY);
+        return surface.Snapshot();
+    }
+
+    internal readonly record struct Layer(Image Image, Sprite Sprite, PixelPlacement At, SKColor Tint);
+
+    /// <summary>A pose: each layer's sprite, size in pixels, place relative to the first pixel of them all, mirroring and tint.</summary>
+    internal sealed class CompositeKey
+    {
+        private readonly Part[] m_parts;
+        private readonly int m_hash;
+
+        internal CompositeKey(List<Layer> layers, int originX, int originY)
+        {
+            m_parts = new Part[layers.Count];
+            var hash = new HashCode();
+            for (int i = 0; i < layers.Count; i++)
+            {
+                m_parts[i] = PartOf(layers[i], originX, originY);
+                hash.Add(m_parts[i]);
+            }
+            m_hash = hash.ToHashCode();
+        }
+
+        internal bool Matches(List<Layer> layers, int originX, int originY)
+        {
+            if (layers.Count != m_parts.Length)
+            {
+                return false;
+            }
+            for (int i = 0; i < layers.Count; i++)
+            {
+                if (m_parts[i] != PartOf(layers[i], originX, originY))
+                {
+                    return false;
+                }
+            }
+            return true;
+        }
+
+        public override bool Equals(object? obj) => obj is CompositeKey other && other.m_hash == m_hash && other.m_parts.AsSpan().SequenceEqual(m_parts);
+
+        public override int GetHashCode() => m_hash;
+
+        private static Part PartOf(in Layer layer, int originX, int originY) =>
+            new(layer.Sprite, layer.At.PixelWidth, layer.At.PixelHeight, layer.At.Left - originX, layer.At.Top - originY, layer.At.MirrorX, layer.At.MirrorY, layer.Tint);
+
+        private readonly record struct Part(Sprite Sprite, int Width, int Height, int X, int Y, bool MirrorX, bool MirrorY, SKColor Tint);
+    }
+}
