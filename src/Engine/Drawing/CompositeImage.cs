@@ -12,8 +12,9 @@ internal readonly record struct PixelPlacement(int PixelWidth, int PixelHeight, 
 /// figure of a dozen mostly see-through layers costs one copy of the part that holds art. The image is made of the
 /// layers exactly as they would be put on whole pixels, for the pose they are in: their sprites, sizes in pixels,
 /// places relative to each other, mirroring and tints. It is made once the same pose is drawn on a later frame than
-/// the first, kept in the renderer's cache and shared by every picture in that pose. While any layer turns, is drawn
-/// filtered, fades or is not a plain image, the layers draw themselves as before.
+/// the first, kept in the renderer's cache and shared by every picture in that pose; a pose kept already (the next
+/// step of a breath, a blink) is drawn from its image at once, so the layers' own art is seldom drawn and can go. While any layer turns, is drawn
+/// filtered, fades, is tinted see-through or is not a plain image, the layers draw themselves as before.
 /// </summary>
 public sealed class CompositeImage : Graphic
 {
@@ -49,19 +50,18 @@ public sealed class CompositeImage : Graphic
         }
         if (m_key is null || !m_key.Matches(m_layers, originX, originY))
         {
-            // A new pose: drawn in layers this frame, and made into one image if it is still the pose on the next.
             m_key = new CompositeKey(m_layers, originX, originY);
             m_keyFrame = Runtime.FrameCount;
-            return;
-        }
-        if (Runtime.FrameCount == m_keyFrame)
-        {
-            return;
         }
         var cache = painter.Composites;
         var image = cache.Find(m_key, out var offset);
         if (image is null)
         {
+            // A pose not kept yet is drawn in layers on its first frame, and made into one image if it holds to the next.
+            if (Runtime.FrameCount == m_keyFrame)
+            {
+                return;
+            }
             image = Make(painter, originX, originY, out offset);
             if (image is null)
             {
@@ -141,7 +141,8 @@ public sealed class CompositeImage : Graphic
         {
             return true;
         }
-        if (image.Sprite is not { Kind: not SpriteKind.Solid } sprite || image.ImageType != ImageType.Simple || image.PreserveAspect || image.Greyed)
+        // A see-through tint fades each layer on its own, which one faded image would not match where layers overlap.
+        if (tint.Alpha < 255 || image.Sprite is not { Kind: not SpriteKind.Solid } sprite || image.ImageType != ImageType.Simple || image.PreserveAspect || image.Greyed)
         {
             return false;
         }
