@@ -4,17 +4,23 @@ using Tallyhouse.Engine.Scene;
 
 namespace Tallyhouse.Engine.Drawing;
 
-/// <summary>Where a sprite lands on whole device pixels: the image size asked for, the size on the device, its top-left pixel and its mirroring.</summary>
-internal readonly record struct PixelPlacement(int PixelWidth, int PixelHeight, float DeviceWidth, float DeviceHeight, int Left, int Top, bool MirrorX, bool MirrorY);
+/// <summary>
+/// Where a sprite lands on the device: the image size asked for, the size on the device, its top-left pixel and its
+/// mirroring; for one that is turned or skewed, and so filtered, the transform and rectangle it is drawn through.
+/// </summary>
+internal readonly record struct PixelPlacement(int PixelWidth, int PixelHeight, float DeviceWidth, float DeviceHeight, int Left, int Top,
+    bool MirrorX, bool MirrorY, bool OnPixels, SKMatrix Matrix, SKRect Rect);
 
 /// <summary>
 /// Draws the images below it (a figure's layers, each on its own object) as one image while they hold still, so that a
 /// figure of a dozen mostly see-through layers costs one copy of the part that holds art. The image is made of the
-/// layers exactly as they would be put on whole pixels, for the pose they are in: their sprites, sizes in pixels,
-/// places relative to each other, mirroring and tints. It is made once the same pose is drawn on a later frame than
-/// the first, kept in the renderer's cache and shared by every picture in that pose; a pose kept already (the next
-/// step of a breath, a blink) is drawn from its image at once, so the layers' own art is seldom drawn and can go. While any layer turns, is drawn
-/// filtered, fades, is tinted see-through or is not a plain image, the layers draw themselves as before.
+/// layers exactly as they would be drawn, for the pose they are in: their sprites, sizes in pixels, places relative to
+/// each other, mirroring, tints, and the whole transform of a layer held at an angle (a leg left turned after a walk).
+/// It is made once the same pose is drawn on a later frame than the first, kept in the renderer's cache and shared by
+/// every picture in that pose; a pose kept already (the next step of a breath, a blink) is drawn from its image at
+/// once, so the layers' own art is seldom drawn and can go. While a layer keeps moving (a wave, a walk) the pose is new
+/// every frame and the layers draw themselves, as they do while the picture fades, is tinted see-through or holds
+/// anything but plain images.
 /// </summary>
 public sealed class CompositeImage : Graphic
 {
@@ -147,7 +153,7 @@ public sealed class CompositeImage : Graphic
             return false;
         }
         painter.SetTransform(image.Rect.LocalToWorld);
-        if (!painter.TryPlaceSprite(image.Rect.Rect.ToSkia(), out var at))
+        if (painter.PlaceSprite(image.Rect.Rect.ToSkia()) is not { } at)
         {
             return false;
         }
@@ -177,12 +183,11 @@ public sealed class CompositeImage : Graphic
             {
                 continue;
             }
-            int x0 = at.MirrorX ? image.Width - content.Right : content.Left;
-            int y0 = at.MirrorY ? image.Height - content.Bottom : content.Top;
-            left = System.Math.Min(left, at.Left + x0);
-            top = System.Math.Min(top, at.Top + y0);
-            right = System.Math.Max(right, at.Left + x0 + content.Width);
-            bottom = System.Math.Max(bottom, at.Top + y0 + content.Height);
+            var covered = Painter.Covered(at, image, content);
+            left = System.Math.Min(left, covered.Left);
+            top = System.Math.Min(top, covered.Top);
+            right = System.Math.Max(right, covered.Right);
+            bottom = System.Math.Max(bottom, covered.Bottom);
         }
         if (right <= left || bottom <= top)
         {
@@ -249,9 +254,19 @@ public sealed class CompositeImage : Graphic
 
         public override int GetHashCode() => m_hash;
 
-        private static Part PartOf(in Layer layer, int originX, int originY) =>
-            new(layer.Sprite, layer.At.PixelWidth, layer.At.PixelHeight, layer.At.Left - originX, layer.At.Top - originY, layer.At.MirrorX, layer.At.MirrorY, layer.Tint);
+        private static Part PartOf(in Layer layer, int originX, int originY)
+        {
+            var at = layer.At;
+            // A filtered layer is told by its whole transform, its place taken relative to the origin.
+            var m = at.Matrix;
+            if (!at.OnPixels)
+            {
+                m.TransX -= originX;
+                m.TransY -= originY;
+            }
+            return new(layer.Sprite, at.PixelWidth, at.PixelHeight, at.Left - originX, at.Top - originY, at.MirrorX, at.MirrorY, m, at.Rect, layer.Tint);
+        }
 
-        private readonly record struct Part(Sprite Sprite, int Width, int Height, int X, int Y, bool MirrorX, bool MirrorY, SKColor Tint);
+        private readonly record struct Part(Sprite Sprite, int Width, int Height, int X, int Y, bool MirrorX, bool MirrorY, SKMatrix Matrix, SKRect Rect, SKColor Tint);
     }
 }

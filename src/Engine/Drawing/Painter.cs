@@ -312,19 +312,29 @@ public sealed class Painter : IDisposable
         FlipWithin(rect);
         if (!TryDrawOnPixels(image, rect, content))
         {
-            if (IsWhole(image, content))
-            {
-                canvas.DrawImage(image, rect, s_sampling, m_image);
-            }
-            else
-            {
-                // Only the part with art: the see-through rest would cost as much to filter and blend as the art.
-                var (sx, sy) = (rect.Width / image.Width, rect.Height / image.Height);
-                var part = new SKRect(rect.Left + content.Left * sx, rect.Top + content.Top * sy, rect.Left + content.Right * sx, rect.Top + content.Bottom * sy);
-                canvas.DrawImage(image, SKRect.Create(content.Left, content.Top, content.Width, content.Height), part, s_sampling, m_image);
-            }
+            DrawFiltered(canvas, image, rect, content);
         }
         canvas.Restore();
+    }
+
+    private void DrawFiltered(SKCanvas canvas, SKImage image, SKRect rect, SKRectI content)
+    {
+        if (IsWhole(image, content))
+        {
+            canvas.DrawImage(image, rect, s_sampling, m_image);
+        }
+        else
+        {
+            // Only the part with art: the see-through rest would cost as much to filter and blend as the art.
+            canvas.DrawImage(image, SKRect.Create(content.Left, content.Top, content.Width, content.Height), PartOf(rect, image, content), s_sampling, m_image);
+        }
+    }
+
+    /// <summary>The part of the rectangle (as drawn, the image's top row at its top) where the image's art lands.</summary>
+    private static SKRect PartOf(SKRect rect, SKImage image, SKRectI content)
+    {
+        var (sx, sy) = (rect.Width / image.Width, rect.Height / image.Height);
+        return new SKRect(rect.Left + content.Left * sx, rect.Top + content.Top * sy, rect.Left + content.Right * sx, rect.Top + content.Bottom * sy);
     }
 
     /// <summary>The part of a sprite's rectangle (local units, y up) where its image's art lands, the image's top row at the top.</summary>
@@ -345,7 +355,7 @@ public sealed class Painter : IDisposable
     /// </summary>
     private bool TryDrawOnPixels(SKImage image, SKRect rect, SKRectI content)
     {
-        if (!TryPlace(rect, out var at) || System.Math.Abs(at.DeviceWidth - image.Width) > 1 || System.Math.Abs(at.DeviceHeight - image.Height) > 1)
+        if (Place(rect) is not { OnPixels: true } at || System.Math.Abs(at.DeviceWidth - image.Width) > 1 || System.Math.Abs(at.DeviceHeight - image.Height) > 1)
         {
             return false;
         }
@@ -354,47 +364,73 @@ public sealed class Painter : IDisposable
     }
 
     /// <summary>
-    /// Where <see cref="DrawSprite"/> puts a sprite drawn over the rectangle under the current transform when it puts
-    /// it on whole pixels: false when the transform turns or skews it, and it is filtered instead. Whether the image
-    /// has the size in pixels asked for is the caller's to check.
+    /// Where <see cref="DrawSprite"/> puts a sprite drawn over the rectangle under the current transform: on whole
+    /// pixels when the transform only scales, mirrors and moves it, else filtered through the transform; null under a
+    /// perspective. Whether the image has the size in pixels asked for is the caller's to check.
     /// </summary>
-    internal bool TryPlaceSprite(SKRect rect, out PixelPlacement placement)
+    internal PixelPlacement? PlaceSprite(SKRect rect)
     {
         var canvas = CurrentCanvas;
         canvas.Save();
         FlipWithin(rect);
-        var placed = TryPlace(rect, out placement);
+        var placement = Place(rect);
         canvas.Restore();
-        return placed;
+        return placement;
     }
 
-    private bool TryPlace(SKRect rect, out PixelPlacement placement)
+    private PixelPlacement? Place(SKRect rect)
     {
         var m = CurrentCanvas.TotalMatrix;
-        if (m.SkewX != 0 || m.SkewY != 0 || m.ScaleX == 0 || m.ScaleY == 0 || m.Persp0 != 0 || m.Persp1 != 0)
+        if (m.Persp0 != 0 || m.Persp1 != 0)
         {
-            placement = default;
-            return false;
+            return null;
         }
         var device = m.MapRect(rect);
-        placement = new PixelPlacement(
-            System.Math.Max(1, (int)MathF.Ceiling(System.Math.Abs(rect.Width) * MathF.Abs(m.ScaleX) - 0.01f)),
-            System.Math.Max(1, (int)MathF.Ceiling(System.Math.Abs(rect.Height) * MathF.Abs(m.ScaleY) - 0.01f)),
-            device.Width, device.Height, (int)MathF.Round(device.Left), (int)MathF.Round(device.Top), m.ScaleX < 0, m.ScaleY < 0);
-        return true;
+        bool onPixels = m.SkewX == 0 && m.SkewY == 0 && m.ScaleX != 0 && m.ScaleY != 0;
+        return new PixelPlacement(
+            System.Math.Max(1, (int)MathF.Ceiling(System.Math.Abs(rect.Width) * MathF.Sqrt(m.ScaleX * m.ScaleX + m.SkewY * m.SkewY) - 0.01f)),
+            System.Math.Max(1, (int)MathF.Ceiling(System.Math.Abs(rect.Height) * MathF.Sqrt(m.SkewX * m.SkewX + m.ScaleY * m.ScaleY) - 0.01f)),
+            device.Width, device.Height,
+            onPixels ? (int)MathF.Round(device.Left) : (int)MathF.Floor(device.Left),
+            onPixels ? (int)MathF.Round(device.Top) : (int)MathF.Floor(device.Top),
+            m.ScaleX < 0, m.ScaleY < 0, onPixels, onPixels ? default : m, rect);
     }
 
     /// <summary>
-    /// A sprite's image put on whole pixels as <see cref="DrawSprite"/> puts it, tinted, moved by the origin: for
-    /// making one image of several layers, drawn on the canvas given to <see cref="DrawingOn"/>.
+    /// A sprite's image drawn where <see cref="DrawSprite"/> draws it, tinted, moved by the origin: for making one
+    /// image of several layers, on the canvas given to <see cref="DrawingOn"/>.
     /// </summary>
     internal void PutLayer(SKImage image, SKRectI content, in PixelPlacement at, int originX, int originY, SKColor tint)
     {
         PrepareImagePaint(tint, false);
         var canvas = CurrentCanvas;
         canvas.Save();
-        PutOnPixels(canvas, image, content, at.Left - originX, at.Top - originY, at.MirrorX, at.MirrorY);
+        if (at.OnPixels)
+        {
+            PutOnPixels(canvas, image, content, at.Left - originX, at.Top - originY, at.MirrorX, at.MirrorY);
+        }
+        else
+        {
+            var m = at.Matrix;
+            m.TransX -= originX;
+            m.TransY -= originY;
+            canvas.SetMatrix(m);
+            DrawFiltered(canvas, image, at.Rect, content);
+        }
         canvas.Restore();
+    }
+
+    /// <summary>The device pixels a sprite's art covers where it is placed, a pixel wider each way where it is filtered.</summary>
+    internal static SKRectI Covered(in PixelPlacement at, SKImage image, SKRectI content)
+    {
+        if (!at.OnPixels)
+        {
+            var area = at.Matrix.MapRect(PartOf(at.Rect, image, content));
+            return new SKRectI((int)MathF.Floor(area.Left) - 1, (int)MathF.Floor(area.Top) - 1, (int)MathF.Ceiling(area.Right) + 1, (int)MathF.Ceiling(area.Bottom) + 1);
+        }
+        int x = at.Left + (at.MirrorX ? image.Width - content.Right : content.Left);
+        int y = at.Top + (at.MirrorY ? image.Height - content.Bottom : content.Top);
+        return SKRectI.Create(x, y, content.Width, content.Height);
     }
 
     /// <summary>

@@ -114,7 +114,6 @@ public class CompositeImageTests
         var figure = Figure(100, 100);
         var changes = new (string What, Action Make, Action Undo)[]
         {
-            ("a turned arm", () => figure.Head.Rect.LocalRotation = 8, () => figure.Head.Rect.LocalRotation = 0),
             ("a faded group", () => figure.Composite.SceneObject.AddComponent<FixedGroupAlpha>().Alpha = 0.5f,
                 () => EngineObject.DestroyImmediate(figure.Composite.GetComponent<FixedGroupAlpha>()!)),
             ("a filled bar", () => figure.Body.ImageType = ImageType.Filled, () => figure.Body.ImageType = ImageType.Simple),
@@ -129,6 +128,26 @@ public class CompositeImageTests
             Assert.True(Differing(expected, shown) == 0, what + " is drawn as its layers are");
             undo();
             scene.Frame();
+        }
+    }
+
+    [Fact]
+    public void ALayerHeldTurnedIsKeptWithTheRestButOneThatKeepsTurningIsDrawnOnItsOwn()
+    {
+        using var scene = new DrawingScene();
+        var figure = Figure(100.3f, 100.6f);
+        figure.Head.Rect.LocalRotation = -4.67f;
+        Shown(scene).Dispose();
+        using var kept = Shown(scene);
+        Assert.True(figure.Composite.DrewComposite);
+        using var layered = WithoutComposite(scene, figure.Composite);
+        Assert.Equal(0, Differing(layered, kept, 2));
+
+        for (int frame = 1; frame <= 5; frame++)
+        {
+            figure.Head.Rect.LocalRotation = -4.67f + frame;
+            Shown(scene).Dispose();
+            Assert.False(figure.Composite.DrewComposite);
         }
     }
 
