@@ -38,7 +38,6 @@ public class ReturnFromOfflineNarratorDialog : NarratorConfirmDialog
             }),
             narratorOptions = CommonNarrator.DEFAULT_HAPPY,
             forceClose = true,
-            closeButtonVisible = true,
         };
         if (allowAdBonus)
         {

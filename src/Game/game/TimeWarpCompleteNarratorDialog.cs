@@ -42,7 +42,6 @@ public class TimeWarpCompleteNarratorDialog : RebuyOfferNarratorDialog
             }),
             narratorOptions = CommonNarrator.DEFAULT_HAPPY,
             forceClose = true,
-            closeButtonVisible = true,
         };
         if (m_rebuyShopItem is not null)
         {

@@ -141,7 +141,7 @@ public abstract class StepTutorial<TStep> : BaseTutorial
     {
         RestoreIsolatedDialog();
         control.Interactable = false;
-        dialog.DisableAllSelectableComponents(true, false);
+        dialog.DisableAllSelectableComponents(true);
         control.Interactable = true;
         m_isolatedDialog = dialog;
     }

@@ -63,15 +63,24 @@ public partial class TutorialManager
         }
     }
 
-    /// <summary>While workers are locked the shop and More pages stay barred; the worker tutorials open them.</summary>
+    /// <summary>
+    /// While workers are locked the shop and More pages stay barred; the worker tutorials open them. A tab whose
+    /// tutorial has finished already stays open: nothing else would bring it back.
+    /// </summary>
     private void TriggerWorkerTutorials()
     {
         if (!WorkerManager.instance.IsUnlocked())
         {
             if (NavigationPanel.instance is { } navigation && navigation != null)
             {
-                navigation.ToggleShopNav(false);
-                navigation.ToggleMoreNav(false);
+                if (!IsTutorialFinished(TutorialName.WORKERS))
+                {
+                    navigation.ToggleShopNav(false);
+                }
+                if (!IsTutorialFinished(TutorialName.WORKERS_ASSIGNMENT))
+                {
+                    navigation.ToggleMoreNav(false);
+                }
             }
             return;
         }

@@ -154,7 +154,7 @@ public partial class BaseFilteredWorkersDialog : BasePanelDialog
     {
         populating = true;
         populated = false;
-        DisableAllSelectableComponents(disableCloseButton: false, showSpinner: true);
+        DisableAllSelectableComponents(disableCloseButton: false);
         PopulateCategoryDropdown();
         PopulateOccupationDropdown();
         PopulateRarityDropdown();

@@ -19,7 +19,7 @@ public partial class WorkerPresetsDialog : BaseCellLayoutDialog<WorkerPresetCell
     private IEnumerator PopulateTask()
     {
         populating = true;
-        DisableAllSelectableComponents(false, true);
+        DisableAllSelectableComponents(false);
         ClearCells();
         if (cellLayout == null)
         {

@@ -25,10 +25,7 @@ public class AbilitySoundStoryTests
         // Whatever greeted the player on the tap page is dismissed.
         DialogManager.instance.CloseAllActiveDialogs();
         game.Run(TimeSpan.FromSeconds(1));
-        // The band behind the buttons belongs to the web layout: the phone layout keeps it hidden.
-        var band = TapDialog.instance!.abilityCellLayout!.backgroundImage!;
-        Assert.False(band.Enabled);
-        var cell = Assert.Single(TapDialog.instance.abilityCellLayout.GetCells(), c => c.abilityConfig?.name == AbilityManager.SOUND_ABILITY_NAME);
+        var cell = Assert.Single(TapDialog.instance!.abilityCellLayout!.GetCells(), c => c.abilityConfig?.name == AbilityManager.SOUND_ABILITY_NAME);
         host.Click(cell.button!);
         game.Frames(2);
         Assert.True(abilities.IsAbilityActive(AbilityManager.SOUND_ABILITY_NAME));

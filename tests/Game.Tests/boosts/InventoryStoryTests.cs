@@ -52,4 +52,37 @@ public class InventoryStoryTests
         Assert.DoesNotContain(secret, toasters);
         Assert.False(ItemManager.instance.IsAnyItemMarkedNew(InventoryDialog.typesToDisplay));
     }
+
+    [Fact]
+    public void An_item_seen_moments_before_the_process_is_killed_is_not_new_after_the_restart()
+    {
+        using var game = TestGame.Start();
+        MoreStory.OpenPastTheLessons(game);
+        game.Relaunch(after: TimeSpan.FromDays(1));
+        Tallyhouse.Tests.Shop.ShopStory.DismissOffers(game, TimeSpan.FromSeconds(10));
+        var log = ItemManager.instance.GetItemConfig("captains_log")!;
+        game.RunUntil(() => ItemManager.instance.IsItemMarkedNew(log), TimeSpan.FromMinutes(1), "the lookout's log");
+
+        NavigationPanel.instance!.ToggleMoreNav(true);
+        game.Run(TimeSpan.FromSeconds(1));
+        game.Host.Click(NavigationPanel.instance!.moreNav!.button!);
+        game.Run(TimeSpan.FromSeconds(1));
+        game.Host.Click(MoreStory.Button(game.Host.Find<MoreDialog>()!, "More_Inventory"));
+        var inventory = Tallyhouse.Tests.Shop.ShopStory.Open<InventoryDialog>(game);
+        Assert.Contains(inventory.SceneObject.GetComponentsInChildren<ItemInventoryCell>(),
+            c => c.itemConfig == log && NotificationDotUtil.HasVisibleNotificationDot(c.SceneObject, NotificationDotUtil.RED_DOT));
+        game.Host.Back();
+        // Seconds after the look, well before the next periodic save, the process is lost.
+        game.Run(TimeSpan.FromSeconds(3));
+        game.Crash(after: TimeSpan.FromMinutes(1));
+
+        Tallyhouse.Tests.Shop.ShopStory.DismissOffers(game, TimeSpan.FromSeconds(5));
+        Assert.Equal(1, ItemManager.instance.GetItemCount("captains_log", true));
+        game.Host.Click(NavigationPanel.instance!.moreNav!.button!);
+        game.Run(TimeSpan.FromSeconds(1));
+        game.Host.Click(MoreStory.Button(game.Host.Find<MoreDialog>()!, "More_Inventory"));
+        inventory = Tallyhouse.Tests.Shop.ShopStory.Open<InventoryDialog>(game);
+        var cell = inventory.SceneObject.GetComponentsInChildren<ItemInventoryCell>().Single(c => c.itemConfig?.name == log.name);
+        Assert.False(NotificationDotUtil.HasVisibleNotificationDot(cell.SceneObject, NotificationDotUtil.RED_DOT), "the log is new again after the crash");
+    }
 }

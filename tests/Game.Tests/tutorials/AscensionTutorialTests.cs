@@ -48,7 +48,7 @@ public class AscensionTutorialTests
         ClickThroughNarrator(game);
 
         Assert.Equal(new BigInteger(50), ResourceManager.instance.GetResource(Supplies));
-        Assert.False(crafting.frame?.closeButton?.Interactable ?? crafting.closeButton!.Interactable, "only the recipe can be crafted");
+        Assert.False(crafting.closeButton!.Interactable, "only the recipe can be crafted");
         ClickPointed(game, crafting.GetCell(AscensionTutorial.CRAFTING_RECIPE_NAME)!.craftButton!, "the craft button");
         Assert.Equal(new BigInteger(1), ResourceManager.instance.GetResource(Plans));
 
@@ -150,7 +150,7 @@ public class AscensionTutorialTests
                 {
                     yield return button;
                 }
-                yield return errands.frame?.closeButton ?? errands.closeButton;
+                yield return errands.closeButton;
                 break;
             case WorkerErrandAssignmentDialog picker:
                 foreach (var worker in (picker.unassignedCellLayout?.GetCells() ?? []).Concat(picker.assignedCellLayout?.GetCells() ?? []))
@@ -160,7 +160,7 @@ public class AscensionTutorialTests
                 break;
             case AscensionCraftingDialog crafting:
                 yield return crafting.GetCell(AscensionTutorial.CRAFTING_RECIPE_NAME)?.craftButton;
-                yield return crafting.frame?.closeButton ?? crafting.closeButton;
+                yield return crafting.closeButton;
                 break;
         }
         yield return tower.GetInvestmentCell(AscensionTutorial.INVESTMENT_NAME)?.investmentMaxRankUnlockPanel?.unlockButton;

@@ -44,6 +44,9 @@ public class MorePagePicturesStoryTests
         // The smaller pearl days keep the pearl.
         Assert.Same(SpriteManager.instance.GetResourceIcon(ResourceManager.PREMIUM), days[0].iconImage!.Sprite);
         Assert.All(days, day => AssertPictured(day.iconImage));
+        // The bar over the calendar ends on that chest.
+        Assert.Same(chest, gifts.progressBar!.icon!.Sprite);
+        AssertPictured(gifts.progressBar.icon);
     }
 
     /// <summary>A new player with the tutorials skipped, at the given level, opens the More page.</summary>
@@ -71,9 +74,7 @@ public class MorePagePicturesStoryTests
         game.Run(TimeSpan.FromSeconds(1));
         host.Click(NavigationPanel.instance!.moreNav!);
         game.Run(TimeSpan.FromSeconds(1));
-        var more = host.Find<MoreDialog>()!;
-        more.RefreshDailyRewardsButton();
-        return more;
+        return host.Find<MoreDialog>()!;
     }
 
     static void AssertPictured(Tallyhouse.Engine.Drawing.Image? image)

@@ -62,4 +62,55 @@ public class MorePageStoryTests
         var achievements = Assert.IsType<NarratorAlertDialog>(DialogManager.instance.GetCurrentDialog());
         Assert.Matches("^Achievements unlocked: [0-9]+ of [1-9][0-9]*\\.$", achievements.messageText!.Text);
     }
+
+    [Fact]
+    public void The_daily_gifts_entry_appears_on_the_next_visit_once_a_level_up_opens_them()
+    {
+        using var game = TestGame.Start();
+        var host = game.Host;
+        var more = MoreStory.OpenPastTheLessons(game);
+        Assert.True(ProgressionManager.instance.GetLevel() < 3);
+        Assert.False(more.dailyRewardsButton!.SceneObject.ActiveInHierarchy);
+
+        while (ProgressionManager.instance.GetLevel() < 3)
+        {
+            LevelUpByClick(game);
+        }
+        game.CloseEveryDialog();
+        host.Click(NavigationPanel.instance!.moreNav!);
+        game.Run(TimeSpan.FromSeconds(1));
+        Assert.Same(more, host.Find<MoreDialog>());
+        host.Click(more.dailyRewardsButton!);
+        Assert.NotNull(host.WaitFor<DailyRewardsDialog>(TimeSpan.FromSeconds(2)));
+    }
+
+    [Fact]
+    public void A_player_past_the_lessons_finds_the_more_tab_again_after_a_relaunch_and_a_crash()
+    {
+        using var game = TestGame.Start();
+        MoreStory.OpenPastTheLessons(game);
+        foreach (var stop in new Action[] { () => game.Relaunch(after: TimeSpan.FromMinutes(5)), () => game.Crash(after: TimeSpan.FromMinutes(5)) })
+        {
+            stop();
+            Tallyhouse.Tests.Shop.ShopStory.DismissOffers(game, TimeSpan.FromSeconds(5));
+            Assert.True(NavigationPanel.instance!.shopNav!.IsButtonActive());
+            game.Host.Click(NavigationPanel.instance!.moreNav!);
+            game.Run(TimeSpan.FromSeconds(1));
+            Assert.True(DialogGrid.instance!.IsSelectedDialog(nameof(MoreDialog)));
+        }
+    }
+
+    /// <summary>The coins of the level's goal, then the level-up on the tap page by its button.</summary>
+    private static void LevelUpByClick(TestGame game)
+    {
+        int level = ProgressionManager.instance.GetLevel();
+        ResourceManager.instance.ModifyResource(ResourceManager.POINTS, ProgressionManager.instance.GetResourceProgressGoalAtLevel(ResourceManager.POINTS, level)!);
+        game.CloseEveryDialog();
+        game.Host.Click(NavigationPanel.instance!.tapNav!);
+        game.Run(TimeSpan.FromSeconds(1));
+        var levelUp = game.Host.Find<ProgressionPanel>()!.levelUpButton!;
+        game.RunUntil(() => levelUp.SceneObject.ActiveInHierarchy && levelUp.Interactable, what: "the level-up button");
+        game.Host.Click(levelUp);
+        game.RunUntil(() => ProgressionManager.instance.GetLevel() == level + 1, what: "the next level");
+    }
 }

@@ -15,18 +15,23 @@ public class TemplateWiringTests
     private const string BARE_UI_ROOT = "BareUIRoot";
 
     [Fact]
-    public void Every_shipped_template_wires_every_part_of_its_views_that_is_not_marked_optional()
+    public void Every_shipped_template_wires_every_part_of_its_views_that_is_not_marked_optional_and_each_optional_part_is_wired_by_some_and_left_out_by_others()
     {
         using var game = TestGame.Start();
         var unwired = new SortedDictionary<string, SortedSet<string>>(StringComparer.Ordinal);
         var wired = new HashSet<string>(StringComparer.Ordinal);
+        var leftOut = new HashSet<string>(StringComparer.Ordinal);
         foreach (var template in ShippedTemplates().Where(t => t.Name != BARE_UI_ROOT))
         {
-            foreach (var (part, isSet) in Parts(template.Prototype))
+            foreach (var (part, isSet, isOptional) in Parts(template.Prototype))
             {
                 if (isSet)
                 {
                     wired.Add(part);
+                }
+                else if (isOptional)
+                {
+                    leftOut.Add(part);
                 }
                 else
                 {
@@ -38,6 +43,29 @@ public class TemplateWiringTests
         var failures = unwired.Select(u => u.Key + " in " + string.Join(", ", u.Value)).ToList();
         Assert.True(failures.Count == 0, "Parts left empty by shipped templates:\n" + string.Join("\n", failures));
         Assert.Contains("DooberPanel.premiumResourceHUDContainer", wired);
+
+        // An optional part is one that some shipped template uses and another leaves out: one no template wires is dead,
+        // and one every template wires is not optional.
+        var optional = OptionalParts().ToList();
+        var neverWired = optional.Where(p => !wired.Contains(p)).ToList();
+        var neverLeftOut = optional.Where(p => wired.Contains(p) && !leftOut.Contains(p)).ToList();
+        Assert.True(neverWired.Count == 0, "Optional parts no shipped template wires:\n" + string.Join("\n", neverWired));
+        Assert.True(neverLeftOut.Count == 0, "Optional parts every shipped template wires:\n" + string.Join("\n", neverLeftOut));
+    }
+
+    /// <summary>Every part of the game's views marked optional, by "Class.field" of the class declaring it.</summary>
+    private static IEnumerable<string> OptionalParts()
+    {
+        const BindingFlags declared = BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly;
+        return typeof(GameManager).Assembly.GetTypes()
+            .SelectMany(t => t.GetFields(declared).Where(f => f.IsDefined(typeof(OptionalPartAttribute))).Select(f => PartName(f)))
+            .Order(StringComparer.Ordinal);
+    }
+
+    private static string PartName(FieldInfo field)
+    {
+        var name = field.DeclaringType!.Name;
+        return name[..(name.IndexOf('`') is >= 0 and var tick ? tick : name.Length)] + "." + field.Name;
     }
 
     /// <summary>
@@ -57,8 +85,11 @@ public class TemplateWiringTests
             .Where(t => ((Delegate)builder.GetValue(t)!).Method.DeclaringType?.Assembly == game);
     }
 
-    /// <summary>Each public part of the game's views in the object, by "Class.field" of the class declaring it, and whether it is set.</summary>
-    private static IEnumerable<(string part, bool isSet)> Parts(SceneObject root)
+    /// <summary>
+    /// Each public part of the game's views in the object, by "Class.field" of the class declaring it, whether it is set,
+    /// and whether it is marked optional.
+    /// </summary>
+    private static IEnumerable<(string part, bool isSet, bool isOptional)> Parts(SceneObject root)
     {
         var game = typeof(GameManager).Assembly;
         foreach (var view in root.GetComponentsInChildren<Component>(includeInactive: true).Where(c => c.GetType().Assembly == game))
@@ -66,13 +97,12 @@ public class TemplateWiringTests
             foreach (var field in view.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
             {
                 bool isPart = typeof(EngineObject).IsAssignableFrom(field.FieldType) || field.FieldType == typeof(Template);
-                if (!isPart || field.DeclaringType!.Assembly != game || field.IsDefined(typeof(OptionalPartAttribute)))
+                if (!isPart || field.DeclaringType!.Assembly != game)
                 {
                     continue;
                 }
                 var value = field.GetValue(view);
-                var name = field.DeclaringType.Name;
-                yield return (name[..(name.IndexOf('`') is >= 0 and var tick ? tick : name.Length)] + "." + field.Name, value is EngineObject o ? o != null : value is not null);
+                yield return (PartName(field), value is EngineObject o ? o != null : value is not null, field.IsDefined(typeof(OptionalPartAttribute)));
             }
         }
     }

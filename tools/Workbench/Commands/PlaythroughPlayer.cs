@@ -102,6 +102,7 @@ public sealed partial class PlaythroughPlayer(TestGame game, bool verbose)
         ?? LeaveFestival()
         ?? InDialog()
         ?? WaitForLesson()
+        ?? EnterFestival()
         ?? OnMainScreen();
 
     /// <summary>Game seconds at the start of each visit spent in a running festival; the rest goes to the harbour tower.</summary>
@@ -134,6 +135,38 @@ public sealed partial class PlaythroughPlayer(TestGame game, bool verbose)
         }
         return null;
     }
+
+    /// <summary>
+    /// The festival's share of a visit comes first: while the tap page's festival button says one is open, the player
+    /// goes to its page from there before anything else on the main screen, so that what it clicks on the way (gifts,
+    /// trophies, floors) does not eat the share.
+    /// </summary>
+    private string? EnterFestival()
+    {
+        if (InFestival || !WantsFestival || DialogManager.instance.GetCurrentDialog() is not null)
+        {
+            return null;
+        }
+        var festival = Host.Runtime.Scene.FindObjectsOfType<Events.UserEventInfoFeatureButton>().FirstOrDefault(f => f.isEligible && f.SceneObject.ActiveInHierarchy);
+        if (festival?.featureButton is not { } info || Recently(TO_FESTIVAL, RETRY_SECONDS))
+        {
+            return null;
+        }
+        if (TryClick(info, TO_FESTIVAL))
+        {
+            return "to the festival, by its button";
+        }
+        if (!DialogGrid.instance!.IsSelectedDialog(nameof(TapDialog)) && NavigationPanel.instance is { tapNav.button: { } tab } && !Recently(TO_FESTIVAL_TAB, DIALOG_RETRY_SECONDS) && TryClickObject(tab))
+        {
+            m_lastClickedAt[TO_FESTIVAL_TAB] = Now;
+            return "to the tap page, for the festival";
+        }
+        return null;
+    }
+
+    private const string TO_FESTIVAL = "festival: its page";
+
+    private const string TO_FESTIVAL_TAB = "festival: the tap page";
 
     /// <summary>A lesson that shows a pointer the player cannot follow yet is given a moment before the player goes its own way.</summary>
     private string? WaitForLesson()

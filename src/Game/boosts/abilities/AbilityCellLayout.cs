@@ -1,13 +1,9 @@
-using Tallyhouse.Engine.Drawing;
-
 namespace Tallyhouse.Boosts;
 
 /// <summary>The ability buttons of the tap page: one per unlocked Default ability, rebuilt when a level-up unlocks more.</summary>
 public class AbilityCellLayout : BaseCellLayout<AbilityCell, AbilityConfig>
 {
     public const float GRID_SPACING_WEB = 75.0f;
-
-    public Graphic? backgroundImage;
 
     protected override void Awake()
     {
@@ -16,14 +12,6 @@ public class AbilityCellLayout : BaseCellLayout<AbilityCell, AbilityConfig>
     }
 
     protected override void OnDestroy() => ProgressionManager.postLevelUpEvent -= OnPostLevelUp;
-
-    protected override void Start()
-    {
-        if (backgroundImage != null)
-        {
-            backgroundImage.Enabled = UIManager.isWeb;
-        }
-    }
 
     public void Populate() => PopulateCells(AbilityManager.instance.GetActiveAbilityConfigsByType(AbilityType.Default));
 

@@ -244,11 +244,12 @@ public class ItemManager : BaseManager<ItemManager>
     public bool IsItemMarkedNew(ItemConfig? item) =>
         item is not null && UserManager.instance.GetCounter(SEEN_COUNTER_PREFIX + item.name, item.gameMode) < GetItemCount(item, true);
 
+    /// <summary>The item as seen at its present count; the save is asked for, so a lost process does not mark it new again.</summary>
     public void MarkItemAsOld(ItemConfig? item)
     {
-        if (item is not null)
+        if (item is not null && UserManager.instance.SetCounter(SEEN_COUNTER_PREFIX + item.name, GetItemCount(item, true), item.gameMode))
         {
-            UserManager.instance.SetCounter(SEEN_COUNTER_PREFIX + item.name, GetItemCount(item, true), item.gameMode);
+            SessionManager.instance.SaveUser();
         }
     }
 

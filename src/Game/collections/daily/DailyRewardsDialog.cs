@@ -158,12 +158,14 @@ public class DailyRewardsDialog : BaseCellLayoutDialog<DailyRewardCellLayout, Da
                 d.timerText = Strong()).Named("Timer").Padded(Space.M, Space.S);
             d.timerPanel = timer.Rect;
             d.progressBar = Bar(Theme.Brass);
+            // The last day's reward waits at the end of the bar.
+            d.progressBar.icon = Icon(null, Theme.IconSizeSmall).Named("LastDayIcon");
             d.claimButton = Button(Tone.Go, d.OnClaimButtonClick, "", "icon_gift").Height(Theme.ButtonHeight);
             d.claimButton.Keyed("DailyRewards_Claim");
             return Column(Space.M,
                 Row(Space.S, d.titleText = Title(), d.closeButton = CloseButton(d.OnCloseButtonClick)),
                 hint,
-                Row(Space.S, Icon("icon_calendar", Theme.IconSizeSmall), d.progressBar.FlexibleWidth()),
+                Row(Space.S, Icon("icon_calendar", Theme.IconSizeSmall), d.progressBar.FlexibleWidth(), d.progressBar.icon),
                 list.Height(520),
                 timer,
                 d.claimButton);

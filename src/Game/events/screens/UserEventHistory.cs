@@ -98,7 +98,7 @@ public class UserEventHistoryDialog : BaseCellLayoutDialog<UserEventHistoryCellL
         SetTitleText(EventScreenText.Text("UserEventHistoryDialog_Title"));
         var ended = UserEventManager.instance.GetExpiredScheduleConfigs();
         ended.Sort((a, b) => b.GetEndTimestamp().CompareTo(a.GetEndTimestamp()));
-        StartPopulateCellsTask(ended, false, true);
+        StartPopulateCellsTask(ended, false);
         EventScreenText.Impression(from, nameof(UserEventHistoryDialog), null);
     }
 

@@ -100,13 +100,7 @@ public partial class TapDialog
             var abilityRow = Row(Space.M).Named("AbilityButtons");
             abilityRow.At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, Space.L), new Vector2(700, ABILITY_ROW_HEIGHT));
             layout.layoutGroup = abilityRow.GetComponent<LayoutGroup>();
-            // A shaded band behind the buttons, shown by the web layout only.
-            var band = Backdrop(Theme.Backdrop).Named("AbilityBackground");
-            band.CornerRadius = Theme.Corner;
-            band.RaycastTarget = false;
-            band.SceneObject.At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, Space.L - Space.S), new Vector2(700 + 2 * Space.S, ABILITY_ROW_HEIGHT + 2 * Space.S));
-            layout.backgroundImage = band;
-            abilities.Add(band.SceneObject, abilityRow);
+            abilities.Add(abilityRow);
             t.abilityCellLayout = layout;
 
             var ads = Column(Space.L, AdButton.Definition.Instantiate(), AdHocAdButton.Definition.Instantiate()).Named("AdButtons");

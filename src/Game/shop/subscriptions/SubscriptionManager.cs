@@ -363,11 +363,12 @@ public class SubscriptionManager : BaseManager<SubscriptionManager>
     public bool IsSubscriptionMarkedNew(SubscriptionConfig? config) =>
         config is not null && UserManager.instance.GetCounter(SEEN_COUNTER_PREFIX + config.name) < 1;
 
+    /// <summary>The subscription as seen; the save is asked for, so a lost process does not mark it new again.</summary>
     public void MarkItemAsOld(SubscriptionConfig? config)
     {
-        if (config is not null)
+        if (config is not null && UserManager.instance.SetCounter(SEEN_COUNTER_PREFIX + config.name, 1))
         {
-            UserManager.instance.SetCounter(SEEN_COUNTER_PREFIX + config.name, 1);
+            SessionManager.instance.SaveUser();
         }
     }
 

@@ -38,7 +38,6 @@ public class AscensionTutorial : StepTutorial<AscensionTutorialStep>
     private AscensionCraftingDialog? m_ascensionCraftingDialog;
 
     // The picker's close button, switched off while its entry waits, so that it can be given back.
-    private Button? m_lockedCloseButton;
 
     private SceneObject? m_navInvestmentsPointer;
     private SceneObject? m_switchInvestmentCategoryPointer;
@@ -175,10 +174,8 @@ public class AscensionTutorial : StepTutorial<AscensionTutorialStep>
         m_workerErrandAssignmentDialog = null;
         while ((m_workerErrandAssignmentDialog = CurrentDialog<WorkerErrandAssignmentDialog>()) is not { populated: true })
         {
-            LockPickerCloseButton(m_workerErrandAssignmentDialog);
             yield return null;
         }
-        LockPickerCloseButton(m_workerErrandAssignmentDialog);
         yield return null;
         var dialog = m_workerErrandAssignmentDialog;
         dialog.ResetFilters();
@@ -430,7 +427,6 @@ public class AscensionTutorial : StepTutorial<AscensionTutorialStep>
                 break;
             case Step.WorkerSelectCell:
                 RemovePointer(ref m_workerSelectCellPointer);
-                UnlockPickerCloseButton();
                 m_workerErrandAssignmentDialog = null;
                 break;
             case Step.StartErrand:
@@ -452,25 +448,6 @@ public class AscensionTutorial : StepTutorial<AscensionTutorialStep>
                 RemovePointer(ref m_unlockInvestmentButtonPointer);
                 break;
         }
-    }
-
-    private void LockPickerCloseButton(WorkerErrandAssignmentDialog? dialog)
-    {
-        var close = dialog != null && dialog.frame != null ? dialog.frame.closeButton : null;
-        if (close != null && close.Interactable)
-        {
-            close.Interactable = false;
-            m_lockedCloseButton = close;
-        }
-    }
-
-    private void UnlockPickerCloseButton()
-    {
-        if (m_lockedCloseButton != null)
-        {
-            m_lockedCloseButton.Interactable = true;
-        }
-        m_lockedCloseButton = null;
     }
 
     protected override void RefreshPointers()
@@ -521,7 +498,7 @@ public class AscensionTutorial : StepTutorial<AscensionTutorialStep>
         if (currentStep is Step.AscensionCraftingButton or Step.UnlockInvestment
             && CurrentDialog() is { } dialog and (WorkerErrandsDialog or WorkerErrandAssignmentDialog or AscensionCraftingDialog))
         {
-            target = dialog.frame != null && dialog.frame.closeButton != null ? dialog.frame.closeButton.SceneObject : ObjectOf(dialog.closeButton);
+            target = ObjectOf(dialog.closeButton);
         }
         RefreshPointer(ref m_dialogCloseButtonPointer, target, TutorialManager.POINTER_TOP_LEFT_TEMPLATE_NAME);
     }

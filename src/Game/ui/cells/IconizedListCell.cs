@@ -2,14 +2,13 @@ using Tallyhouse.Engine.Drawing;
 
 namespace Tallyhouse.UI;
 
-/// <summary>A row of an iconized list: an icon, a name and an optional description.</summary>
+/// <summary>A row of an iconized list: an icon and a name.</summary>
 public class IconizedListCell : BaseCell<IconizedListCell.CellData>
 {
     public class CellData : ICellData
     {
         public Sprite? icon;
         public string? name;
-        public string? description;
 
         public CellData()
         {
@@ -23,10 +22,6 @@ public class IconizedListCell : BaseCell<IconizedListCell.CellData>
             }
             icon = config.LoadIcon();
             name = config.LocalizeName();
-            if (config.HasDescription())
-            {
-                description = config.LocalizeDescription();
-            }
         }
 
         public string? GetId() => null;
@@ -34,8 +29,6 @@ public class IconizedListCell : BaseCell<IconizedListCell.CellData>
 
     public Image? iconImage;
     public Label? nameText;
-    [OptionalPart("the shipped rows give a title and an icon only")]
-    public Label? descriptionText;
 
     public override void Populate(CellData? cellData)
     {
@@ -51,14 +44,5 @@ public class IconizedListCell : BaseCell<IconizedListCell.CellData>
             iconImage.Enabled = false;
         }
         SetText(nameText, cellData?.name ?? "");
-        if (!string.IsNullOrEmpty(cellData?.description))
-        {
-            SetText(descriptionText, cellData.description);
-            SetActive(descriptionText, true);
-        }
-        else if (descriptionText != null)
-        {
-            descriptionText.SceneObject.SetActive(false);
-        }
     }
 }

@@ -25,7 +25,6 @@ public class ConfirmDialog : BasePanelDialog
         public string? cancelButtonText;
         public Action? cancelButtonCallback;
         public Action? closeButtonCallback;
-        public bool closeButtonVisible;
         public bool forceClose;
         public float updateInterval;
         public Action<ConfirmDialog>? updateCallback;
@@ -34,13 +33,9 @@ public class ConfirmDialog : BasePanelDialog
     public SceneObject? messageContainer;
     public Label? messageText;
     public Button? acceptButton;
-    [OptionalPart("the kit's buttons take their tone from the background sprite instead")]
-    public Image? acceptButtonBackground;
     public Image? acceptButtonIcon;
     public Label? acceptButtonText;
     public Button? cancelButton;
-    [OptionalPart("the kit's buttons take their tone from the background sprite instead")]
-    public Image? cancelButtonBackground;
     public Image? cancelButtonIcon;
     public Label? cancelButtonText;
     private float m_lastUpdateTime;
@@ -79,10 +74,6 @@ public class ConfirmDialog : BasePanelDialog
             return;
         }
         forceClose = value.forceClose;
-        if (frame != null)
-        {
-            frame.SetCloseButtonActive(value.closeButtonVisible);
-        }
         if (value.titleText is not null)
         {
             SetTitleText(value.titleText);
@@ -90,8 +81,8 @@ public class ConfirmDialog : BasePanelDialog
         SetMessage(value.messageText);
         ButtonBackgrounds.Apply(acceptButton, value.acceptButtonBackgroundSprite);
         ButtonBackgrounds.Apply(cancelButton, value.cancelButtonBackgroundSprite);
-        PopulateButton(acceptButtonBackground, value.acceptButtonBackgroundSprite, acceptButtonIcon, value.acceptButtonIconSprite, acceptButtonText, value.acceptButtonText, "Accept");
-        PopulateButton(cancelButtonBackground, value.cancelButtonBackgroundSprite, cancelButtonIcon, value.cancelButtonIconSprite, cancelButtonText, value.cancelButtonText, "Cancel");
+        PopulateButton(acceptButtonIcon, value.acceptButtonIconSprite, acceptButtonText, value.acceptButtonText, "Accept");
+        PopulateButton(cancelButtonIcon, value.cancelButtonIconSprite, cancelButtonText, value.cancelButtonText, "Cancel");
     }
 
     public void SetMessage(string? message)
@@ -149,12 +140,8 @@ public class ConfirmDialog : BasePanelDialog
         }
     }
 
-    private static void PopulateButton(Image? background, Sprite? backgroundSprite, Image? icon, Sprite? iconSprite, Label? label, string? text, string defaultKey)
+    private static void PopulateButton(Image? icon, Sprite? iconSprite, Label? label, string? text, string defaultKey)
     {
-        if (background != null && backgroundSprite is not null && ButtonBackgrounds.ToneOf(backgroundSprite) is null)
-        {
-            background.Sprite = backgroundSprite;
-        }
         if (icon != null)
         {
             // The template's icon starts see-through for want of a picture.

@@ -1,5 +1,3 @@
-using Tallyhouse.Engine.Scene;
-
 namespace Tallyhouse.UI;
 
 /// <summary>
@@ -8,9 +6,6 @@ namespace Tallyhouse.UI;
 /// </summary>
 public class BaseGridDialog : BaseDialog
 {
-    [OptionalPart("a page that loads nothing from afar shows no spinner")]
-    public SceneObject? spinner;
-
     /// <summary>While this page is selected, the top bar shows its buy-amount toggle.</summary>
     public bool showMaxBuyButton;
 
@@ -28,29 +23,9 @@ public class BaseGridDialog : BaseDialog
     {
     }
 
-    public void SetSpinnerActive(bool value)
-    {
-        if (spinner != null)
-        {
-            spinner.SetActive(value);
-        }
-    }
+    public void DisableAllSelectableComponents() => m_disabledControls.DisableSelectables(SceneObject, null, this);
 
-    public void DisableAllSelectableComponents(bool showSpinner)
-    {
-        if (m_disabledControls.DisableSelectables(SceneObject, null, this) && showSpinner)
-        {
-            SetSpinnerActive(true);
-        }
-    }
-
-    public void ReenableSelectableComponents()
-    {
-        if (m_disabledControls.ReenableSelectables(this))
-        {
-            SetSpinnerActive(false);
-        }
-    }
+    public void ReenableSelectableComponents() => m_disabledControls.ReenableSelectables(this);
 
     public void DisableScrollableComponents() => m_disabledControls.DisableScrolling(SceneObject, this);
 

@@ -255,7 +255,14 @@ public partial class MoreDialog : BaseGridDialog
     // A sign-in made in the game service's own window shows the achievements button on the next visit to this page.
     public void OnDialogGridIndexChanged(int index)
     {
-        if (DialogGrid.instance is not { } grid || grid == null || !grid.IsSelectedDialog(nameof(MoreDialog)) || !IsAndroid)
+        if (DialogGrid.instance is not { } grid || grid == null || !grid.IsSelectedDialog(nameof(MoreDialog)))
+        {
+            return;
+        }
+        // The page is built at start-up, often before the daily gifts open to the player: each visit shows them once
+        // they have.
+        RefreshDailyRewardsButton();
+        if (!IsAndroid)
         {
             return;
         }
@@ -306,7 +313,7 @@ public partial class MoreDialog : BaseGridDialog
 
     private void OnResetConfirmed()
     {
-        DisableAllSelectableComponents(true);
+        DisableAllSelectableComponents();
         SessionManager.instance.ResetUser();
     }
 

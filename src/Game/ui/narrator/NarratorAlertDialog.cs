@@ -30,8 +30,6 @@ public class NarratorAlertDialog : BasePanelDialog
     public SceneObject? messageContainer;
     public Label? messageText;
     public Button? acceptButton;
-    [OptionalPart("the kit's buttons take their tone from the background sprite instead")]
-    public Image? acceptButtonBackground;
     public Image? acceptButtonIcon;
     public Label? acceptButtonText;
     public Button? backgroundCloseButton;
@@ -91,10 +89,6 @@ public class NarratorAlertDialog : BasePanelDialog
             messageText.Text = value.messageText ?? "";
         }
         ButtonBackgrounds.Apply(acceptButton, value.acceptButtonBackgroundSprite);
-        if (acceptButtonBackground != null && value.acceptButtonBackgroundSprite is not null && ButtonBackgrounds.ToneOf(value.acceptButtonBackgroundSprite) is null)
-        {
-            acceptButtonBackground.Sprite = value.acceptButtonBackgroundSprite;
-        }
         if (acceptButtonIcon != null)
         {
             acceptButtonIcon.Sprite = value.acceptButtonIconSprite;

@@ -22,7 +22,7 @@ public class ProgressBarBehaviour : Behaviour
 
     public event OnTweenDelegate? OnTweenListeners;
 
-    [OptionalPart("a bar may go without an icon at its end")]
+    [OptionalPart("only the daily calendar's bar ends on an icon: the reward of its last day")]
     public Image? icon;
 
     /// <summary>The fill graphic: an image or a kit box.</summary>
@@ -88,10 +88,8 @@ public class ProgressBarBehaviour : Behaviour
         get => icon != null ? icon.Sprite : null;
         set
         {
-            if (icon != null)
-            {
-                icon.Sprite = value;
-            }
+            // Without a picture the icon is see-through rather than a blank square.
+            SpriteDisplay.Show(icon, value);
         }
     }
 

@@ -61,7 +61,7 @@ public abstract class BaseLeaderboardGlobalDialog<TLayout, TCell> : BaseCellLayo
         ClearCells();
         if (!areSelectableComponentsDisabled)
         {
-            DisableAllSelectableComponents(false, true);
+            DisableAllSelectableComponents(false);
         }
         LeaderboardManager.instance.QueueGetGlobalLeaderboard(leaderboardName, 0, maxResults);
     }
@@ -175,7 +175,7 @@ public abstract class BaseLeaderboardProfileDialog<TLayout, TCell> : BaseCellLay
         ClearCells();
         if (!areSelectableComponentsDisabled)
         {
-            DisableAllSelectableComponents(false, true);
+            DisableAllSelectableComponents(false);
         }
     }
 
