@@ -31,9 +31,6 @@ internal sealed class BoxCache : IDisposable
         m_images.NextFrame();
     }
 
-    /// <summary>Bytes of box images kept.</summary>
-    internal long Bytes => m_images.Bytes;
-
     /// <summary>Draws the box from its image when it has one or should get one; false when it must be drawn as vectors.</summary>
     internal bool TryDraw(Painter painter, SKRect rect, SKColor fill, float radius, float outlineWidth, SKColor outline)
     {

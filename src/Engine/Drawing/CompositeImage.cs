@@ -26,7 +26,10 @@ public sealed class CompositeImage : Graphic
 {
     private readonly List<Layer> m_layers = new();
     private readonly List<(SKImage Image, SKRectI Content)> m_images = new();
-    private CompositeKey? m_key;
+    // The pose of the last walk, refilled in place as the pose changes, so that a figure whose pose changes every frame
+    // (a walk) makes no garbage; the cache gets a copy of it.
+    private readonly CompositeKey m_key = new();
+    private bool m_hasKey;
     private long m_keyFrame;
 
     public CompositeImage()
@@ -45,7 +48,7 @@ public sealed class CompositeImage : Graphic
         painter.SetTransform(Rect.LocalToWorld);
         if (!still || m_layers.Count == 0)
         {
-            m_key = null;
+            m_hasKey = false;
             return;
         }
         int originX = int.MaxValue, originY = int.MaxValue;
@@ -54,9 +57,10 @@ public sealed class CompositeImage : Graphic
             originX = System.Math.Min(originX, layer.At.Left);
             originY = System.Math.Min(originY, layer.At.Top);
         }
-        if (m_key is null || !m_key.Matches(m_layers, originX, originY))
+        if (!m_hasKey || !m_key.Matches(m_layers, originX, originY))
         {
-            m_key = new CompositeKey(m_layers, originX, originY);
+            m_key.Set(m_layers, originX, originY);
+            m_hasKey = true;
             m_keyFrame = Runtime.FrameCount;
         }
         var cache = painter.Composites;
@@ -73,7 +77,7 @@ public sealed class CompositeImage : Graphic
             {
                 return;
             }
-            cache.Add(m_key, image, offset);
+            cache.Add(m_key.Copy(), image, offset);
         }
         painter.DrawComposite(image, originX + offset.X, originY + offset.Y);
         foreach (var layer in m_layers)
@@ -95,8 +99,11 @@ public sealed class CompositeImage : Graphic
 
     private static void TakeIn(SceneObject obj, in System.Numerics.Matrix3x2 toLocal, ref System.Numerics.Vector2 min, ref System.Numerics.Vector2 max)
     {
-        foreach (var child in obj.Children)
+        // Indexed, as a frame walks these every time and an enumerator of the lists would be made anew each walk.
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!child.ActiveSelf)
             {
                 continue;
@@ -109,19 +116,23 @@ public sealed class CompositeImage : Graphic
     }
 
     /// <summary>
-    /// The layers below, in the order the renderer draws them, each with where it lands on whole pixels; false when one
-    /// cannot be drawn that way or something below draws other than a plain image.
+    /// The layers below, in the order the renderer draws them, each with where it lands; false when something below
+    /// draws other than a plain image, or clips or fades what is under it.
     /// </summary>
     private bool Collect(Painter painter, SceneObject obj)
     {
-        foreach (var child in obj.Children)
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!child.ActiveSelf)
             {
                 continue;
             }
-            foreach (var component in child.Components)
+            var components = child.Components;
+            for (int c = 0; c < components.Count; c++)
             {
+                var component = components[c];
                 switch (component)
                 {
                     case IGroupAlpha or Mask or ContentBounds when component is Behaviour { IsActiveAndEnabled: true }:
@@ -219,12 +230,15 @@ public sealed class CompositeImage : Graphic
     /// <summary>A pose: each layer's sprite, size in pixels, place relative to the first pixel of them all, mirroring and tint.</summary>
     internal sealed class CompositeKey
     {
-        private readonly Part[] m_parts;
-        private readonly int m_hash;
+        private Part[] m_parts = [];
+        private int m_hash;
 
-        internal CompositeKey(List<Layer> layers, int originX, int originY)
+        internal void Set(List<Layer> layers, int originX, int originY)
         {
-            m_parts = new Part[layers.Count];
+            if (m_parts.Length != layers.Count)
+            {
+                m_parts = new Part[layers.Count];
+            }
             var hash = new HashCode();
             for (int i = 0; i < layers.Count; i++)
             {
@@ -233,6 +247,8 @@ public sealed class CompositeImage : Graphic
             }
             m_hash = hash.ToHashCode();
         }
+
+        internal CompositeKey Copy() => new() { m_parts = (Part[])m_parts.Clone(), m_hash = m_hash };
 
         internal bool Matches(List<Layer> layers, int originX, int originY)
         {

@@ -26,16 +26,16 @@ public class FigureCompositeStoryTests
         }
         Assert.InRange(drawnAsOne, 15, 30);
 
-        // Pictures of the same size a few times over, so that the panels around are drawn the same way in both.
-        game.Host.RunUntil(() =>
+        // Pictures of the one size throughout, so that the panels around are drawn the same way in both.
+        for (int frame = 0; frame < 60 && !composite.DrewComposite; frame++)
         {
-            game.Host.Render().Dispose();
-            return composite.DrewComposite;
-        }, TimeSpan.FromSeconds(2), "the narrator drawn as one picture");
-        game.Host.Render().Dispose();
-        using var asOne = game.Host.Render();
+            game.Host.Frame(1 / 60.0);
+            game.Host.Render(270, 480).Dispose();
+        }
+        Assert.True(composite.DrewComposite, "the narrator is drawn as one picture within a second");
+        using var asOne = game.Host.Render(270, 480);
         composite.Enabled = false;
-        using var layered = game.Host.Render();
+        using var layered = game.Host.Render(270, 480);
         composite.Enabled = true;
         Assert.Equal(0, Differing(asOne, layered, by: 2));
     }
