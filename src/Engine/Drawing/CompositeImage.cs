@@ -159,7 +159,7 @@ public sealed class CompositeImage : Graphic
             return true;
         }
         // A see-through tint fades each layer on its own, which one faded image would not match where layers overlap.
-        if (tint.Alpha < 255 || image.Sprite is not { Kind: not SpriteKind.Solid } sprite || image.ImageType != ImageType.Simple || image.PreserveAspect || image.Greyed)
+        if (tint.Alpha < 255 || image.Sprite is not { Kind: not SpriteKind.Solid } sprite || image.ImageType != ImageType.Simple || image.PreserveAspect || image.Greyed || image.Steps != ArtSteps.None)
         {
             return false;
         }
