@@ -7,12 +7,13 @@ namespace Tallyhouse.Engine.Drawing;
 /// holds still costs one pixel copy rather than filling and stroking paths. The image keeps the box's offset within
 /// its first pixel as it was first drawn, and serves it while that offset stays within the same quarter of a pixel.
 /// A box is made into an image only when it is drawn the same way on two frames in a row, so a box that grows, pulses
-/// or fades stays vectors; large boxes stay vectors too, as filling their inside costs no more than copying it. The least recently drawn images go once the cache passes its budget.
+/// or fades stays vectors. Boxes up to the size of a floor's panel on a large window are kept; larger ones (a whole
+/// dialog) stay vectors, as one would take several megabytes. The least recently drawn images go once the cache passes its budget.
 /// </summary>
 internal sealed class BoxCache : IDisposable
 {
-    /// <summary>The largest box, in device pixels, that is kept as an image.</summary>
-    internal const int MaxPixels = 160 * 160;
+    /// <summary>The largest box, in device pixels, that is kept as an image: a floor's panel at one and a half times the canvas.</summary>
+    internal const int MaxPixels = 660 * 200;
 
     /// <summary>Bytes of images kept at most.</summary>
     internal const long Budget = 8L * 1024 * 1024;
@@ -20,13 +21,15 @@ internal sealed class BoxCache : IDisposable
     private const int Steps = 4;
     private const int MaxSeen = 4096;
 
-    private readonly Dictionary<BoxKey, Entry> m_images = new();
+    private readonly PictureCache<BoxKey> m_images = new(Budget);
     private readonly Dictionary<BoxKey, long> m_seen = new();
-    private readonly List<KeyValuePair<BoxKey, Entry>> m_evicting = new();
     private long m_frame;
-    private long m_bytes;
 
-    internal void NextFrame() => m_frame++;
+    internal void NextFrame()
+    {
+        m_frame++;
+        m_images.NextFrame();
+    }
 
     /// <summary>Draws the box from its image when it has one or should get one; false when it must be drawn as vectors.</summary>
     internal bool TryDraw(Painter painter, SKRect rect, SKColor fill, float radius, float outlineWidth, SKColor outline)
@@ -50,10 +53,9 @@ internal sealed class BoxCache : IDisposable
         var offsetX = (int)MathF.Round((device.Left - left) * Steps);
         var offsetY = (int)MathF.Round((device.Top - top) * Steps);
         var key = new BoxKey(rect.Width, rect.Height, m.ScaleX, m.ScaleY, offsetX, offsetY, radius, outlineWidth, fill, outline);
-        if (m_images.TryGetValue(key, out var entry))
+        if (m_images.Find(key) is { } kept)
         {
-            entry.LastUse = m_frame;
-            painter.DrawOnPixels(entry.Image, (int)left, (int)top);
+            painter.DrawOnPixels(kept, (int)left, (int)top);
             return true;
         }
         if (!m_seen.TryGetValue(key, out var seen) || seen != m_frame - 1)
@@ -71,20 +73,15 @@ internal sealed class BoxCache : IDisposable
         {
             return false;
         }
-        Add(key, new Entry(image, m_frame));
+        m_images.Add(key, image);
         painter.DrawOnPixels(image, (int)left, (int)top);
         return true;
     }
 
     public void Dispose()
     {
-        foreach (var entry in m_images.Values)
-        {
-            entry.Image.Dispose();
-        }
-        m_images.Clear();
+        m_images.Dispose();
         m_seen.Clear();
-        m_bytes = 0;
     }
 
     /// <summary>The box at its offset within its first pixel as first drawn, which later draws in the same step share.</summary>
@@ -106,40 +103,6 @@ internal sealed class BoxCache : IDisposable
         return surface.Snapshot();
     }
 
-    private void Add(BoxKey key, Entry entry)
-    {
-        m_images[key] = entry;
-        m_bytes += Size(entry.Image);
-        if (m_bytes <= Budget)
-        {
-            return;
-        }
-        // Oldest first, down to three quarters of the budget, so that eviction is rare; this frame's images stay.
-        m_evicting.Clear();
-        m_evicting.AddRange(m_images);
-        m_evicting.Sort((a, b) => a.Value.LastUse.CompareTo(b.Value.LastUse));
-        foreach (var (oldKey, old) in m_evicting)
-        {
-            if (m_bytes <= Budget * 3 / 4 || old.LastUse == m_frame)
-            {
-                break;
-            }
-            m_images.Remove(oldKey);
-            m_bytes -= Size(old.Image);
-            old.Image.Dispose();
-        }
-        m_evicting.Clear();
-    }
-
-    private static long Size(SKImage image) => (long)image.Width * image.Height * 4;
-
     private readonly record struct BoxKey(float Width, float Height, float ScaleX, float ScaleY, int OffsetX, int OffsetY,
         float Radius, float OutlineWidth, SKColor Fill, SKColor Outline);
-
-    private sealed class Entry(SKImage image, long lastUse)
-    {
-        public SKImage Image { get; } = image;
-
-        public long LastUse { get; set; } = lastUse;
-    }
 }

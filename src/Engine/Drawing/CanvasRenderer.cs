@@ -52,6 +52,8 @@ public sealed class CanvasRenderer : IDisposable
 
     public int LastCulled { get; private set; }
 
+    internal Painter Painter => m_painter;
+
     /// <summary>Paints the scene onto a canvas whose matrix maps the game's canvas (y down) to the device.</summary>
     public void Draw(SKCanvas canvas)
     {

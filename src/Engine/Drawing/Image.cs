@@ -24,6 +24,9 @@ public sealed class Image : Graphic
     private SKPath? m_fillPath;
     private (RectF Rect, float Amount, FillOrigin Origin, bool Clockwise) m_fillPathKey;
 
+    /// <summary>The painter's walk in which a <see cref="CompositeImage"/> above drew this image as part of its own.</summary>
+    internal long CompositedPass;
+
     public Sprite? Sprite
     {
         get => m_sprite;
@@ -105,7 +108,7 @@ public sealed class Image : Graphic
     protected internal override void Paint(Painter painter, RectF rect)
     {
         var tint = PaintColor;
-        if (tint.Alpha == 0 || (m_type == ImageType.Filled && m_fillAmount <= 0))
+        if (CompositedPass == painter.Pass || tint.Alpha == 0 || (m_type == ImageType.Filled && m_fillAmount <= 0))
         {
             return;
         }

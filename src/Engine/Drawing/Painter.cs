@@ -14,6 +14,9 @@ public sealed class Painter : IDisposable
 {
     private const int FilterCacheLimit = 256;
 
+    /// <summary>Bytes of figures' still poses kept as one image each.</summary>
+    internal const long CompositeBudget = 8L * 1024 * 1024;
+
     private static readonly SKSamplingOptions s_sampling = new(SKFilterMode.Linear, SKMipmapMode.None);
     private static readonly SKSamplingOptions s_pixelSampling = new(SKFilterMode.Nearest, SKMipmapMode.None);
 
@@ -24,6 +27,7 @@ public sealed class Painter : IDisposable
     private readonly SlicePatch[] m_patches = new SlicePatch[9];
     private readonly SKRoundRect m_roundRect = new();
     private readonly BoxCache m_boxes = new();
+    private readonly PictureCache<CompositeImage.CompositeKey> m_composites = new(CompositeBudget);
     private readonly SteppedArt m_stepped = new();
     private SKCanvas? m_canvas;
     private Fingerprint? m_fingerprint;
@@ -54,6 +58,12 @@ public sealed class Painter : IDisposable
             return CurrentCanvas;
         }
     }
+
+    /// <summary>Goes up with every walk, drawing or fingerprinting, so that a graphic can tell the walk it is drawn in.</summary>
+    internal long Pass { get; private set; }
+
+    /// <summary>The still poses of layered pictures, each kept as one image, shared by every picture in the same pose.</summary>
+    internal PictureCache<CompositeImage.CompositeKey> Composites => m_composites;
 
     /// <summary>True while the painter takes a fingerprint of what would be drawn instead of drawing it.</summary>
     public bool Fingerprinting => m_fingerprint is not null;
@@ -88,6 +98,7 @@ public sealed class Painter : IDisposable
             Sprite.AdvanceFrameClock();
         }
         m_boxes.NextFrame();
+        m_composites.NextFrame();
         m_stepped.NextFrame();
         Start(canvas, canvasHeight);
     }
@@ -106,6 +117,7 @@ public sealed class Painter : IDisposable
 
     private void Start(SKCanvas canvas, float canvasHeight)
     {
+        Pass++;
         m_canvas = canvas;
         m_canvasHeight = canvasHeight;
         m_base = canvas.TotalMatrix;
@@ -359,19 +371,29 @@ public sealed class Painter : IDisposable
         FlipWithin(rect);
         if (!TryDrawOnPixels(image, rect, content))
         {
-            if (IsWhole(image, content))
-            {
-                canvas.DrawImage(image, rect, s_sampling, m_image);
-            }
-            else
-            {
-                // Only the part with art: the see-through rest would cost as much to filter and blend as the art.
-                var (sx, sy) = (rect.Width / image.Width, rect.Height / image.Height);
-                var part = new SKRect(rect.Left + content.Left * sx, rect.Top + content.Top * sy, rect.Left + content.Right * sx, rect.Top + content.Bottom * sy);
-                canvas.DrawImage(image, SKRect.Create(content.Left, content.Top, content.Width, content.Height), part, s_sampling, m_image);
-            }
+            DrawFiltered(canvas, image, rect, content);
         }
         canvas.Restore();
+    }
+
+    private void DrawFiltered(SKCanvas canvas, SKImage image, SKRect rect, SKRectI content)
+    {
+        if (IsWhole(image, content))
+        {
+            canvas.DrawImage(image, rect, s_sampling, m_image);
+        }
+        else
+        {
+            // Only the part with art: the see-through rest would cost as much to filter and blend as the art.
+            canvas.DrawImage(image, SKRect.Create(content.Left, content.Top, content.Width, content.Height), PartOf(rect, image, content), s_sampling, m_image);
+        }
+    }
+
+    /// <summary>The part of the rectangle (as drawn, the image's top row at its top) where the image's art lands.</summary>
+    private static SKRect PartOf(SKRect rect, SKImage image, SKRectI content)
+    {
+        var (sx, sy) = (rect.Width / image.Width, rect.Height / image.Height);
+        return new SKRect(rect.Left + content.Left * sx, rect.Top + content.Top * sy, rect.Left + content.Right * sx, rect.Top + content.Bottom * sy);
     }
 
     private void DrawStepped(SKImage image, SKRect rect, int left, int top, SKColor tint, bool greyed)
@@ -412,21 +434,114 @@ public sealed class Painter : IDisposable
     /// </summary>
     private bool TryDrawOnPixels(SKImage image, SKRect rect, SKRectI content)
     {
-        var canvas = CurrentCanvas;
-        var m = canvas.TotalMatrix;
-        if (m.SkewX != 0 || m.SkewY != 0 || m.ScaleX == 0 || m.ScaleY == 0 || m.Persp0 != 0 || m.Persp1 != 0)
+        if (Place(rect) is not { OnPixels: true } at || System.Math.Abs(at.DeviceWidth - image.Width) > 1 || System.Math.Abs(at.DeviceHeight - image.Height) > 1)
         {
             return false;
+        }
+        PutOnPixels(CurrentCanvas, image, content, at.Left, at.Top, at.MirrorX, at.MirrorY);
+        return true;
+    }
+
+    /// <summary>
+    /// Where <see cref="DrawSprite"/> puts a sprite drawn over the rectangle under the current transform: on whole
+    /// pixels when the transform only scales, mirrors and moves it, else filtered through the transform; null under a
+    /// perspective. Whether the image has the size in pixels asked for is the caller's to check.
+    /// </summary>
+    internal PixelPlacement? PlaceSprite(SKRect rect)
+    {
+        var canvas = CurrentCanvas;
+        canvas.Save();
+        FlipWithin(rect);
+        var placement = Place(rect);
+        canvas.Restore();
+        return placement;
+    }
+
+    private PixelPlacement? Place(SKRect rect)
+    {
+        var m = CurrentCanvas.TotalMatrix;
+        if (m.Persp0 != 0 || m.Persp1 != 0)
+        {
+            return null;
         }
         var device = m.MapRect(rect);
-        var left = MathF.Round(device.Left);
-        var top = MathF.Round(device.Top);
-        if (System.Math.Abs(device.Width - image.Width) > 1 || System.Math.Abs(device.Height - image.Height) > 1)
+        bool onPixels = m.SkewX == 0 && m.SkewY == 0 && m.ScaleX != 0 && m.ScaleY != 0;
+        return new PixelPlacement(
+            System.Math.Max(1, (int)MathF.Ceiling(System.Math.Abs(rect.Width) * MathF.Sqrt(m.ScaleX * m.ScaleX + m.SkewY * m.SkewY) - 0.01f)),
+            System.Math.Max(1, (int)MathF.Ceiling(System.Math.Abs(rect.Height) * MathF.Sqrt(m.SkewX * m.SkewX + m.ScaleY * m.ScaleY) - 0.01f)),
+            device.Width, device.Height,
+            onPixels ? (int)MathF.Round(device.Left) : (int)MathF.Floor(device.Left),
+            onPixels ? (int)MathF.Round(device.Top) : (int)MathF.Floor(device.Top),
+            m.ScaleX < 0, m.ScaleY < 0, onPixels, onPixels ? default : m, rect);
+    }
+
+    /// <summary>
+    /// A sprite's image drawn where <see cref="DrawSprite"/> draws it, tinted, moved by the origin: for making one
+    /// image of several layers, on the canvas given to <see cref="DrawingOn"/>.
+    /// </summary>
+    internal void PutLayer(SKImage image, SKRectI content, in PixelPlacement at, int originX, int originY, SKColor tint)
+    {
+        PrepareImagePaint(tint, false);
+        var canvas = CurrentCanvas;
+        canvas.Save();
+        if (at.OnPixels)
         {
-            return false;
+            PutOnPixels(canvas, image, content, at.Left - originX, at.Top - originY, at.MirrorX, at.MirrorY);
         }
-        var mirrorX = m.ScaleX < 0;
-        var mirrorY = m.ScaleY < 0;
+        else
+        {
+            var m = at.Matrix;
+            m.TransX -= originX;
+            m.TransY -= originY;
+            canvas.SetMatrix(m);
+            DrawFiltered(canvas, image, at.Rect, content);
+        }
+        canvas.Restore();
+    }
+
+    /// <summary>The device pixels a sprite's art covers where it is placed, a pixel wider each way where it is filtered.</summary>
+    internal static SKRectI Covered(in PixelPlacement at, SKImage image, SKRectI content)
+    {
+        if (!at.OnPixels)
+        {
+            var area = at.Matrix.MapRect(PartOf(at.Rect, image, content));
+            return new SKRectI((int)MathF.Floor(area.Left) - 1, (int)MathF.Floor(area.Top) - 1, (int)MathF.Ceiling(area.Right) + 1, (int)MathF.Ceiling(area.Bottom) + 1);
+        }
+        int x = at.Left + (at.MirrorX ? image.Width - content.Right : content.Left);
+        int y = at.Top + (at.MirrorY ? image.Height - content.Bottom : content.Top);
+        return SKRectI.Create(x, y, content.Width, content.Height);
+    }
+
+    /// <summary>
+    /// An image made of layers, device-sized, put on whole pixels; while fingerprinting, noted with the area it covers.
+    /// </summary>
+    internal void DrawComposite(SKImage image, int left, int top)
+    {
+        if (m_fingerprint is not null)
+        {
+            var call = Call(11, SKRect.Create(left, top, image.Width, image.Height), SKColors.White);
+            call.Add(RuntimeHelpers.GetHashCode(image));
+            m_nextCover = DeviceToCanvas(SKRect.Create(left, top, image.Width, image.Height));
+            Noted(call);
+            return;
+        }
+        DrawOnPixels(image, left, top);
+    }
+
+    /// <summary>A device area in canvas units, y up; null when the canvas does not map back.</summary>
+    private Primitives.RectF? DeviceToCanvas(SKRect device)
+    {
+        var flip = new SKMatrix(1, 0, 0, 0, -1, m_canvasHeight, 0, 0, 1);
+        if (!m_base.PreConcat(flip).TryInvert(out var inverse))
+        {
+            return null;
+        }
+        var area = inverse.MapRect(device);
+        return Primitives.RectF.FromMinMax(new Vector2(area.Left, area.Top), new Vector2(area.Right, area.Bottom));
+    }
+
+    private void PutOnPixels(SKCanvas canvas, SKImage image, SKRectI content, int left, int top, bool mirrorX, bool mirrorY)
+    {
         canvas.SetMatrix(new SKMatrix(
             mirrorX ? -1 : 1, 0, mirrorX ? left + image.Width : left,
             0, mirrorY ? -1 : 1, mirrorY ? top + image.Height : top,
@@ -440,7 +555,6 @@ public sealed class Painter : IDisposable
             var part = SKRect.Create(content.Left, content.Top, content.Width, content.Height);
             canvas.DrawImage(image, part, part, s_pixelSampling, m_image);
         }
-        return true;
     }
 
     /// <summary>

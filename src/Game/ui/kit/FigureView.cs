@@ -8,7 +8,8 @@ namespace Tallyhouse.UI;
 
 /// <summary>
 /// A figure assembled from its parts, one picture per layer on a shared canvas, that breathes, blinks, talks and
-/// waves its raised arm. Animated in real time, so it moves while the game is paused.
+/// waves its raised arm. Animated in real time, so it moves while the game is paused. While it holds a pose (between
+/// breath steps, not waving or walking) it is drawn as one picture of its layers, shared with every figure in that pose.
 /// </summary>
 public sealed class FigureView : Behaviour
 {
@@ -87,6 +88,7 @@ public sealed class FigureView : Behaviour
             images.Add(image);
         }
         root.Add(upper);
+        root.AddComponent<CompositeImage>();
         root.With<FigureView>(v =>
         {
             v.layers = images;

@@ -1,0 +1,84 @@
+using SkiaSharp;
+using Tallyhouse.Engine.Drawing;
+
+namespace Tallyhouse.Engine.Tests.Drawing;
+
+/// <summary>Kept images within their budget, and the panels kept as images.</summary>
+public class PictureCacheTests
+{
+    private static SKImage Image(int side)
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(side, side));
+        return surface.Snapshot();
+    }
+
+    [Fact]
+    public void PastTheBudgetTheImagesDrawnLongestAgoGoButNotThoseOfTheFrameBeingDrawn()
+    {
+        // Each image is 40 x 40 x 4 = 6400 bytes: three fit, the fourth passes the budget.
+        using var cache = new PictureCache<string>(3 * 6400);
+        foreach (var key in new[] { "a", "b", "c" })
+        {
+            cache.Add(key, Image(40));
+            cache.NextFrame();
+        }
+        Assert.NotNull(cache.Find("a"));
+        cache.NextFrame();
+        cache.Add("d", Image(40));
+
+        // Down to three quarters of the budget: "b", then "c", drawn longest ago, go; "a" was drawn since.
+        Assert.Null(cache.Find("b"));
+        Assert.Null(cache.Find("c"));
+        Assert.NotNull(cache.Find("a"));
+        Assert.NotNull(cache.Find("d"));
+        Assert.Equal(2 * 6400, cache.Bytes);
+
+        // All of one frame stays, however far past the budget.
+        cache.Add("e", Image(80));
+        cache.Add("f", Image(80));
+        Assert.NotNull(cache.Find("e"));
+        Assert.NotNull(cache.Find("f"));
+    }
+
+    [Fact]
+    public void AnImageNotDrawnForHalfAMinuteOfFramesGoesWhateverTheBudget()
+    {
+        using var cache = new PictureCache<string>(1024 * 1024);
+        cache.Add("idle", Image(10));
+        cache.Add("drawn", Image(10));
+        for (long frame = 0; frame < PictureCache<string>.IdleFrames + 240; frame++)
+        {
+            cache.Find("drawn");
+            cache.NextFrame();
+        }
+
+        Assert.Null(cache.Find("idle"));
+        Assert.NotNull(cache.Find("drawn"));
+        Assert.Equal(400, cache.Bytes);
+    }
+
+    [Theory]
+    [InlineData(434, 128, 1, true)] // a floor's panel on a window of the canvas's size
+    [InlineData(434, 128, 1.5f, true)] // and on a larger one
+    [InlineData(60, 60, 1, true)] // a button
+    [InlineData(1000, 1400, 1, false)] // a whole dialog stays vectors
+    public void APanelThatHoldsStillIsCopiedFromItsImageUpToTheSizeOfAFloorsPanel(float width, float height, float scale, bool kept)
+    {
+        using var painter = new Painter();
+        using var boxes = new BoxCache();
+        using var bitmap = new SKBitmap(1700, 2200);
+        using var canvas = new SKCanvas(bitmap);
+        canvas.Scale(scale);
+        var drawn = new List<bool>();
+        for (int frame = 0; frame < 3; frame++)
+        {
+            painter.Begin(canvas, 2200 / scale);
+            boxes.NextFrame();
+            drawn.Add(boxes.TryDraw(painter, SKRect.Create(20.3f, 30.6f, width, height), SKColors.Wheat, 18, 4, SKColors.Black));
+            painter.End();
+        }
+
+        // The first frame draws vectors; the second makes the image and copies it, as does every frame after.
+        Assert.Equal([false, kept, kept], drawn);
+    }
+}
