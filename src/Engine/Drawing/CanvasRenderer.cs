@@ -27,6 +27,7 @@ public sealed class CanvasRenderer : IDisposable
     private readonly List<RectF> m_found = new();
     private readonly List<RectF> m_drawOnly = new();
     private bool m_foundFresh;
+    private bool m_skipHidden;
     private SKNoDrawCanvas? m_noDraw;
     private SKSizeI m_noDrawSize;
     private bool m_takingFingerprints;
@@ -58,8 +59,15 @@ public sealed class CanvasRenderer : IDisposable
         LastPainted = 0;
         LastCulled = 0;
         LimitToFoundAreas(canvas);
-        m_painter.Begin(canvas, size.Y);
-        m_painter.FillRect(new SKRect(0, 0, size.X, size.Y), Background);
+        // Right after the frame was compared, what opaque graphics cover whole is left out, the background too.
+        m_skipHidden = m_foundFresh;
+        // Once frames are compared before they are drawn, the comparison counts each frame for the art; a draw
+        // of its own (a picture) then leaves the count alone, so that it shows the art the window shows.
+        m_painter.Begin(canvas, size.Y, newFrame: m_noDraw is null);
+        if (!m_skipHidden || !m_damage.CanvasHidden)
+        {
+            m_painter.FillRect(new SKRect(0, 0, size.X, size.Y), Background);
+        }
         try
         {
             Walk(paint: true);
@@ -69,6 +77,7 @@ public sealed class CanvasRenderer : IDisposable
             m_painter.End();
             m_drawOnly.Clear();
             m_foundFresh = false;
+            m_skipHidden = false;
         }
         m_damage.Drawn();
     }
@@ -138,6 +147,8 @@ public sealed class CanvasRenderer : IDisposable
         m_noDraw.RestoreToCount(1);
         m_noDraw.SetMatrix(canvasToDevice);
         m_damage.Begin(Background);
+        float pixel = System.Math.Max(System.Math.Abs(canvasToDevice.ScaleX), System.Math.Abs(canvasToDevice.SkewY));
+        m_damage.Pixel = pixel > 0 ? 1 / pixel : 1;
         m_painter.BeginFingerprint(m_noDraw, size.Y, m_fingerprint);
         m_takingFingerprints = true;
         try
@@ -231,11 +242,13 @@ public sealed class CanvasRenderer : IDisposable
         var roots = m_runtime.Scene.Roots;
         for (var i = 0; i < roots.Count; i++)
         {
-            Visit(roots[i], screen, 1f, paint);
+            Visit(roots[i], screen, screen, 1f, paint);
         }
     }
 
-    private void Visit(SceneObject obj, RectF clip, float alpha, bool paint)
+    // opaqueClip: the part of the clip that is sure to show what is drawn in it, which masks with round corners or
+    // turned ones make smaller than the clip.
+    private void Visit(SceneObject obj, RectF clip, RectF opaqueClip, float alpha, bool paint)
     {
         if (!obj.ActiveSelf)
         {
@@ -276,6 +289,10 @@ public sealed class CanvasRenderer : IDisposable
             {
                 return;
             }
+            var inside = Grow(local, -mask.CornerRadius * 0.3f);
+            opaqueClip = world.M12 != 0 || world.M21 != 0 || inside.Width <= 0 || inside.Height <= 0
+                ? default
+                : Intersect(opaqueClip, Bounds(inside, world));
             if (paint)
             {
                 m_painter.SetTransform(world);
@@ -286,13 +303,13 @@ public sealed class CanvasRenderer : IDisposable
         {
             if (components[i] is Graphic { IsActiveAndEnabled: true } graphic)
             {
-                VisitGraphic(graphic, local, world, clip, alpha, paint);
+                VisitGraphic(graphic, local, world, clip, opaqueClip, alpha, paint);
             }
         }
         var children = obj.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            Visit(children[i], clip, alpha, paint);
+            Visit(children[i], clip, opaqueClip, alpha, paint);
         }
         if (mask is not null && paint)
         {
@@ -321,7 +338,7 @@ public sealed class CanvasRenderer : IDisposable
         return kinds;
     }
 
-    private void VisitGraphic(Graphic graphic, RectF local, in Matrix3x2 world, RectF clip, float alpha, bool paint)
+    private void VisitGraphic(Graphic graphic, RectF local, in Matrix3x2 world, RectF clip, RectF opaqueClip, float alpha, bool paint)
     {
         var bounds = Bounds(graphic.GetDrawBounds(local), world);
         var onScreen = clip.Width > 0 && clip.Height > 0 && Overlaps(bounds, clip);
@@ -352,9 +369,15 @@ public sealed class CanvasRenderer : IDisposable
         if (m_takingFingerprints)
         {
             m_fingerprint.Clear();
+            m_painter.BeginGraphic();
             graphic.Paint(m_painter, local);
             // A picture whose art fills only part of it changes only that part when it moves or turns.
-            m_damage.Add(graphic, m_fingerprint, m_fingerprint.Covered ?? bounds);
+            m_damage.Add(graphic, m_fingerprint, m_fingerprint.Covered ?? bounds, opaqueClip);
+            return;
+        }
+        if (m_skipHidden && m_damage.IsHidden(graphic))
+        {
+            LastCulled++;
             return;
         }
         graphic.Paint(m_painter, local);

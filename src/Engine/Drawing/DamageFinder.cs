@@ -18,7 +18,12 @@ internal sealed class DamageFinder
     // Beyond this share of the canvas, the whole canvas is drawn: one clip is cheaper than many.
     private const float WholeShare = 0.6f;
 
+    // At most this many opaque areas are kept for hiding what lies under them, the largest first.
+    private const int MaxCovers = 8;
+
     private readonly List<RectF> m_areas = new();
+    private readonly List<RectF> m_covers = new();
+    private readonly HashSet<object> m_hidden = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<object, int> m_indexOf = new(ReferenceEqualityComparer.Instance);
     private List<Entry> m_current = new();
     private List<Entry>? m_spare;
@@ -38,21 +43,37 @@ internal sealed class DamageFinder
         m_current.Clear();
     }
 
-    /// <summary>What <paramref name="graphic"/> draws this frame, in drawing order, and the area it covers.</summary>
-    public void Add(object graphic, Fingerprint fingerprint, RectF bounds)
+    /// <summary>Canvas units per device pixel of the frame compared, for keeping clear of the edges of opaque areas.</summary>
+    public float Pixel { get; set; }
+
+    /// <summary>
+    /// True when graphics drawn later leave no pixel of the canvas showing: the background under them need not be drawn.
+    /// </summary>
+    public bool CanvasHidden { get; private set; }
+
+    /// <summary>
+    /// What <paramref name="graphic"/> draws this frame, in drawing order, and the area it covers; with the part of
+    /// that it leaves opaque (canvas units, y up), when known, within <paramref name="opaqueClip"/>.
+    /// </summary>
+    public void Add(object graphic, Fingerprint fingerprint, RectF bounds, RectF opaqueClip)
     {
         if (fingerprint.Draws == 0 && !fingerprint.IsUnknown)
         {
             return;
         }
-        m_current.Add(new Entry(graphic, fingerprint.ToHashCode(), bounds, fingerprint.IsUnknown));
+        RectF? opaque = fingerprint.Opaque is { } o ? Intersect(o, opaqueClip) : null;
+        m_current.Add(new Entry(graphic, fingerprint.ToHashCode(), bounds, fingerprint.IsUnknown, opaque));
     }
+
+    /// <summary>Whether the last frame compared found <paramref name="graphic"/> wholly under opaque graphics drawn after it.</summary>
+    public bool IsHidden(object graphic) => m_hidden.Count > 0 && m_hidden.Contains(graphic);
 
     /// <summary>The areas (canvas units, y down) that differ from the last drawn frame; the whole canvas when there was none.</summary>
     public IReadOnlyList<SKRect> End(RectF canvas)
     {
         m_compared = true;
         m_areas.Clear();
+        HideCovered(canvas);
         if (m_drawn is null || m_background != m_drawnBackground)
         {
             m_areas.Add(canvas);
@@ -78,6 +99,87 @@ internal sealed class DamageFinder
         m_spare = m_drawn;
         m_drawn = m_current;
         m_drawnBackground = m_background;
+    }
+
+    /// <summary>
+    /// Takes out of this frame every graphic that opaque graphics drawn after it cover whole: nothing of it shows, so
+    /// it is neither compared nor drawn, and a change to it costs nothing.
+    /// </summary>
+    private void HideCovered(RectF canvas)
+    {
+        m_hidden.Clear();
+        m_covers.Clear();
+        // Clear of the antialiased edges of the opaque areas, and of a draw put on whole pixels.
+        float edge = 1.5f * Pixel;
+        for (int i = m_current.Count - 1; i >= 0; i--)
+        {
+            var entry = m_current[i];
+            if (!entry.Unknown && IsCovered(Grow(entry.Bounds, Margin)))
+            {
+                m_hidden.Add(entry.Graphic);
+                continue;
+            }
+            if (entry.Opaque is { } opaque && opaque.Width > 2 * edge && opaque.Height > 2 * edge)
+            {
+                AddCover(Grow(opaque, -edge));
+            }
+        }
+        CanvasHidden = IsCovered(canvas);
+        if (m_hidden.Count == 0)
+        {
+            return;
+        }
+        int kept = 0;
+        for (int i = 0; i < m_current.Count; i++)
+        {
+            if (!m_hidden.Contains(m_current[i].Graphic))
+            {
+                m_current[kept++] = m_current[i];
+            }
+        }
+        m_current.RemoveRange(kept, m_current.Count - kept);
+    }
+
+    private bool IsCovered(RectF area)
+    {
+        foreach (var cover in m_covers)
+        {
+            if (area.X >= cover.X && area.Y >= cover.Y && area.XMax <= cover.XMax && area.YMax <= cover.YMax)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private void AddCover(RectF cover)
+    {
+        if (m_covers.Count < MaxCovers)
+        {
+            m_covers.Add(cover);
+            return;
+        }
+        int smallest = 0;
+        for (int i = 1; i < m_covers.Count; i++)
+        {
+            if (m_covers[i].Width * m_covers[i].Height < m_covers[smallest].Width * m_covers[smallest].Height)
+            {
+                smallest = i;
+            }
+        }
+        if (cover.Width * cover.Height > m_covers[smallest].Width * m_covers[smallest].Height)
+        {
+            m_covers[smallest] = cover;
+        }
+    }
+
+    private static RectF Grow(RectF r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
+
+    private static RectF? Intersect(RectF a, RectF b)
+    {
+        var min = System.Numerics.Vector2.Max(a.Min, b.Min);
+        var max = System.Numerics.Vector2.Min(a.Max, b.Max);
+        return max.X > min.X && max.Y > min.Y ? RectF.FromMinMax(min, max) : null;
     }
 
     private void Compare(List<Entry> before, List<Entry> now)
@@ -236,7 +338,7 @@ internal sealed class DamageFinder
     private static RectF Union(RectF a, RectF b) =>
         RectF.FromMinMax(System.Numerics.Vector2.Min(a.Min, b.Min), System.Numerics.Vector2.Max(a.Max, b.Max));
 
-    private readonly record struct Entry(object Graphic, int Hash, RectF Bounds, bool Unknown)
+    private readonly record struct Entry(object Graphic, int Hash, RectF Bounds, bool Unknown, RectF? Opaque)
     {
         public bool SameAs(in Entry other) => !Unknown && !other.Unknown && Hash == other.Hash && Bounds == other.Bounds;
     }

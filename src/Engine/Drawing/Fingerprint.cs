@@ -9,6 +9,7 @@ internal sealed class Fingerprint
     private HashCode m_hash;
     private Primitives.RectF m_covered;
     private bool m_coverUnknown;
+    private Primitives.RectF? m_opaque;
 
     /// <summary>True when something was drawn that the fingerprint cannot follow.</summary>
     public bool IsUnknown { get; private set; }
@@ -22,6 +23,22 @@ internal sealed class Fingerprint
         Draws = 0;
         m_covered = default;
         m_coverUnknown = false;
+        m_opaque = null;
+    }
+
+    /// <summary>
+    /// The largest area (canvas units, y up) that one of the draws so far leaves wholly opaque, whatever lay below it;
+    /// null when none is known to.
+    /// </summary>
+    public Primitives.RectF? Opaque => IsUnknown ? null : m_opaque;
+
+    /// <summary>The last draw added leaves every pixel of <paramref name="area"/> opaque.</summary>
+    public void Hides(Primitives.RectF area)
+    {
+        if (m_opaque is not { } known || area.Width * area.Height > known.Width * known.Height)
+        {
+            m_opaque = area;
+        }
     }
 
     /// <summary>

@@ -19,6 +19,8 @@ public sealed class Image : Graphic
     private bool m_greyed;
     private bool m_preserveAspect;
     private float m_borderScale = 1;
+    private ArtSteps m_steps;
+    private SteppedArt.SizeWatch m_sizeWatch;
     private SKPath? m_fillPath;
     private (RectF Rect, float Amount, FillOrigin Origin, bool Clockwise) m_fillPathKey;
 
@@ -81,6 +83,13 @@ public sealed class Image : Graphic
         set => Set(ref m_borderScale, System.Math.Max(0.01f, value));
     }
 
+    /// <summary>Whether art that keeps changing size, or turns, is drawn from pictures made at a few sizes and turns.</summary>
+    public ArtSteps Steps
+    {
+        get => m_steps;
+        set => Set(ref m_steps, value);
+    }
+
     /// <summary>The sprite's natural size, for layout; zero without a sprite.</summary>
     public Vector2 PreferredSize => m_sprite is { Kind: not SpriteKind.Solid } sprite ? sprite.Size : Vector2.Zero;
 
@@ -137,8 +146,14 @@ public sealed class Image : Graphic
         }
         else
         {
-            painter.DrawSprite(m_sprite, skRect, tint, m_greyed);
+            painter.DrawSprite(m_sprite, skRect, tint, m_greyed, m_steps, m_steps != ArtSteps.None && ChangingSize(painter, area));
         }
+    }
+
+    private bool ChangingSize(Painter painter, RectF area)
+    {
+        var scale = painter.PixelScale;
+        return m_sizeWatch.Changing(area.Width * scale.X, area.Height * scale.Y, Time.FrameCount);
     }
 
     private RectF FitAspect(RectF rect)

@@ -24,6 +24,7 @@ public sealed class Painter : IDisposable
     private readonly SlicePatch[] m_patches = new SlicePatch[9];
     private readonly SKRoundRect m_roundRect = new();
     private readonly BoxCache m_boxes = new();
+    private readonly SteppedArt m_stepped = new();
     private SKCanvas? m_canvas;
     private Fingerprint? m_fingerprint;
 
@@ -35,6 +36,7 @@ public sealed class Painter : IDisposable
 
     // While fingerprinting: the area the next draw noted puts its pixels within, when the draw knows it.
     private Primitives.RectF? m_nextCover;
+    private int m_graphicClips;
     private float m_canvasHeight;
 
     /// <summary>Multiplies the alpha of everything drawn.</summary>
@@ -71,11 +73,22 @@ public sealed class Painter : IDisposable
     /// <summary>
     /// Starts drawing onto a canvas whose current matrix maps the canvas area (0..width x 0..height, y down) to the device.
     /// </summary>
-    public void Begin(SKCanvas canvas, float canvasHeight)
+    public void Begin(SKCanvas canvas, float canvasHeight) => Begin(canvas, canvasHeight, newFrame: true);
+
+    /// <summary>
+    /// As <see cref="Begin(SKCanvas, float)"/>; <paramref name="newFrame"/> false for the draw of a frame whose
+    /// fingerprint was just taken, which counted the frame already: the art must be asked for at the same point
+    /// of its life as the fingerprint saw it, or the draw could pick another image of it than the fingerprint did.
+    /// </summary>
+    internal void Begin(SKCanvas canvas, float canvasHeight, bool newFrame)
     {
         m_fingerprint = null;
-        Sprite.AdvanceFrameClock();
+        if (newFrame)
+        {
+            Sprite.AdvanceFrameClock();
+        }
         m_boxes.NextFrame();
+        m_stepped.NextFrame();
         Start(canvas, canvasHeight);
     }
 
@@ -85,6 +98,7 @@ public sealed class Painter : IDisposable
     /// </summary>
     internal void BeginFingerprint(SKCanvas canvas, float canvasHeight, Fingerprint fingerprint)
     {
+        Sprite.AdvanceFrameClock();
         m_fingerprint = fingerprint;
         m_clips.Clear();
         Start(canvas, canvasHeight);
@@ -106,6 +120,26 @@ public sealed class Painter : IDisposable
         m_canvas = null;
         m_fingerprint = null;
     }
+
+    /// <summary>While fingerprinting: a graphic's fingerprint starts; clips pushed from here on are its own.</summary>
+    internal void BeginGraphic() => m_graphicClips = m_clips.Count;
+
+    // While fingerprinting, after a draw is noted: it leaves every pixel of the local rectangle, shrunk by the inset,
+    // opaque. Only a draw at full alpha, not turned, and not clipped by its own graphic knows that.
+    private void NoteOpaque(SKRect rect, float inset)
+    {
+        var m = m_localToCanvas;
+        if (m_fingerprint is not { } fingerprint || Alpha < 1 || m_clips.Count != m_graphicClips || m.M12 != 0 || m.M21 != 0
+            || rect.Width <= 2 * inset || rect.Height <= 2 * inset)
+        {
+            return;
+        }
+        var area = new Primitives.RectF(rect.Left + inset, rect.Top + inset, rect.Width - 2 * inset, rect.Height - 2 * inset);
+        fingerprint.Hides(CanvasRenderer.Bounds(area, m));
+    }
+
+    // How far in from a rounded rectangle's edges a rectangle lies wholly inside it: 1 - 1/sqrt(2) of the radius, and a little.
+    private static float RoundedInset(float radius) => radius * 0.3f;
 
     /// <summary>While fingerprinting, adds a draw that a graphic makes on the canvas itself, told apart by its own terms.</summary>
     internal void Note(HashCode call) => Noted(call);
@@ -168,6 +202,10 @@ public sealed class Painter : IDisposable
         call.Add(radius);
         if (Noted(call))
         {
+            if (color.Alpha == 255)
+            {
+                NoteOpaque(rect, RoundedInset(radius));
+            }
             return;
         }
         m_fill.Color = Fade(color);
@@ -218,6 +256,10 @@ public sealed class Painter : IDisposable
         call.Add(outline);
         if (Noted(call))
         {
+            if (fill.Alpha == 255 && (outlineWidth <= 0 || outline.Alpha == 255))
+            {
+                NoteOpaque(rect, RoundedInset(radius));
+            }
             return;
         }
         if (!m_boxes.TryDraw(this, rect, fill, radius, outlineWidth, outline))
@@ -273,12 +315,20 @@ public sealed class Painter : IDisposable
         CurrentCanvas.DrawCircle(centre.X, centre.Y, radius, m_fill);
     }
 
-    /// <summary>The sprite stretched over the rectangle, tinted, optionally in greys.</summary>
-    public void DrawSprite(Sprite sprite, SKRect rect, SKColor tint, bool greyed = false)
+    /// <summary>
+    /// The sprite stretched over the rectangle, tinted, optionally in greys; with <paramref name="steps"/>, art whose
+    /// size is changing, or that turns, is put on whole pixels from a picture made at the nearest size and turn.
+    /// </summary>
+    public void DrawSprite(Sprite sprite, SKRect rect, SKColor tint, bool greyed = false, ArtSteps steps = ArtSteps.None, bool changingSize = false)
     {
         if (sprite.Kind == SpriteKind.Solid)
         {
             FillRect(rect, Multiply(sprite.SolidColor, tint));
+            return;
+        }
+        if (steps != ArtSteps.None && m_stepped.TryPlace(CurrentCanvas.TotalMatrix, sprite, rect, steps, changingSize, out var stepped, out var left, out var top))
+        {
+            DrawStepped(stepped!, rect, left, top, tint, greyed);
             return;
         }
         var image = ImageFor(sprite, rect.Width, rect.Height, out var content);
@@ -290,7 +340,16 @@ public sealed class Painter : IDisposable
         {
             m_nextCover = CanvasRenderer.Bounds(PartWithArt(rect, image, content), m_localToCanvas);
         }
-        if (NotedImage(5, image, rect, tint, greyed) || content.IsEmpty)
+        if (NotedImage(5, image, rect, tint, greyed))
+        {
+            // Art marked opaque covers its whole rectangle.
+            if (image.AlphaType == SKAlphaType.Opaque && tint.Alpha == 255 && !greyed)
+            {
+                NoteOpaque(rect, 0);
+            }
+            return;
+        }
+        if (content.IsEmpty)
         {
             return;
         }
@@ -312,6 +371,26 @@ public sealed class Painter : IDisposable
                 canvas.DrawImage(image, SKRect.Create(content.Left, content.Top, content.Width, content.Height), part, s_sampling, m_image);
             }
         }
+        canvas.Restore();
+    }
+
+    private void DrawStepped(SKImage image, SKRect rect, int left, int top, SKColor tint, bool greyed)
+    {
+        if (m_fingerprint is not null)
+        {
+            // The nearest size is at most 2% larger, and whole pixels and smoothed turned edges add up to two more.
+            var scale = PixelScale;
+            var (growX, growY) = (rect.Width * 0.03f + 3 / scale.X, rect.Height * 0.03f + 3 / scale.Y);
+            var grown = Primitives.RectF.FromMinMax(new Vector2(rect.Left - growX, rect.Top - growY), new Vector2(rect.Right + growX, rect.Bottom + growY));
+            m_nextCover = CanvasRenderer.Bounds(grown, m_localToCanvas);
+            NotedImage(10, image, rect, tint, greyed);
+            return;
+        }
+        PrepareImagePaint(tint, greyed);
+        var canvas = CurrentCanvas;
+        canvas.Save();
+        canvas.SetMatrix(SKMatrix.Identity);
+        canvas.DrawImage(image, left, top, s_pixelSampling, m_image);
         canvas.Restore();
     }
 
@@ -499,6 +578,7 @@ public sealed class Painter : IDisposable
         m_image.Dispose();
         m_roundRect.Dispose();
         m_boxes.Dispose();
+        m_stepped.Dispose();
         ClearFilters();
     }
 

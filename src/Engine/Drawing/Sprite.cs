@@ -219,9 +219,28 @@ public sealed class Sprite
         }
     }
 
+    /// <summary>Draws the art stretched over 0..width x 0..height of the canvas (y down), filtered.</summary>
+    internal void DrawArt(SKCanvas canvas, float width, float height)
+    {
+        if (m_picture is { } picture)
+        {
+            var bounds = picture.CullRect;
+            canvas.Save();
+            canvas.Scale(width / bounds.Width, height / bounds.Height);
+            canvas.Translate(-bounds.Left, -bounds.Top);
+            canvas.DrawPicture(picture);
+            canvas.Restore();
+        }
+        else if (m_bitmap is { } bitmap)
+        {
+            using var paint = new SKPaint { IsAntialias = true };
+            canvas.DrawImage(bitmap, SKRect.Create(width, height), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None), paint);
+        }
+    }
+
     /// <summary>
-    /// Counts drawn frames, for telling a size that holds still from one that keeps changing, and now and then lets go
-    /// of sizes no longer drawn.
+    /// Counts frames (each compared frame once, or each draw where frames are not compared), for telling a size that
+    /// holds still from one that keeps changing, and now and then lets go of sizes no longer drawn.
     /// </summary>
     internal static void AdvanceFrameClock()
     {
@@ -453,7 +472,7 @@ public sealed class Sprite
     /// The smallest rectangle of the image holding every pixel that is not fully see-through, grown by the margin
     /// within the image; the whole image when that cannot be read, and an empty one for an image with no art.
     /// </summary>
-    private static SKRectI ContentOf(SKSurface surface, SKImageInfo info)
+    internal static SKRectI ContentOf(SKSurface surface, SKImageInfo info)
     {
         var whole = new SKRectI(0, 0, info.Width, info.Height);
         using var pixmap = surface.PeekPixels();

@@ -152,6 +152,118 @@ public class DamageTests
         }
     }
 
+    [Fact]
+    public void ACoinDrawnInStepsAsItSpinsAndGrowsLeavesNothingBehindInARedrawOfWhatChanged()
+    {
+        // Art to its picture's very edges, which a step up in size takes past the rectangle.
+        const string coin = """
+            <svg xmlns="http://www.w3.org/2000/svg" width="100" height="100" viewBox="0 0 100 100">
+              <rect x="0" y="0" width="100" height="100" fill="#f2b63c"/>
+              <rect x="42" y="12" width="16" height="40" fill="#22303f"/>
+            </svg>
+            """;
+        using var scene = new DrawingScene();
+        var picture = Add<Image>("coin", 300, 800, 160, 160);
+        picture.Sprite = Sprite.FromSvg("damage-stepped-coin", coin);
+        picture.Steps = ArtSteps.SizesAndTurns;
+        picture.Rect.Pivot = new Vector2(0.5f);
+        Fill("still", Blue, 100, 100, 100, 100);
+        scene.Frame();
+        using var window = new SKBitmap(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        Present(scene, window);
+
+        for (int frame = 1; frame <= 12; frame++)
+        {
+            picture.Rect.LocalRotation = 45 - frame * 3.7f;
+            picture.Rect.LocalScale = new Vector3(1 + frame * 0.061f);
+            picture.Rect.AnchoredPosition = new Vector2(300 + frame * 13.3f, 800 + frame * 9.1f);
+            scene.Frame();
+            Present(scene, window);
+            using var whole = WholeDraw(scene);
+            Assert.Equal(0, Differing(whole, window));
+        }
+    }
+
+    [Fact]
+    public void ArtThatStopsGrowingIsShownAsAWholeDrawShowsItWhilePicturesAreTakenBetweenFrames()
+    {
+        // Fine stripes, so that the image made for a size on the way differs plainly from the one made for the final size.
+        const string stripes = """
+            <svg xmlns="http://www.w3.org/2000/svg" width="100" height="100" viewBox="0 0 100 100">
+              <rect width="100" height="100" fill="#ffffff"/>
+              <path d="M0 0h100v2H0zM0 6h100v2H0zM0 12h100v2H0zM0 18h100v2H0zM0 24h100v2H0zM0 30h100v2H0zM0 36h100v2H0zM0 42h100v2H0zM0 48h100v2H0zM0 54h100v2H0zM0 60h100v2H0zM0 66h100v2H0zM0 72h100v2H0zM0 78h100v2H0zM0 84h100v2H0zM0 90h100v2H0zM0 96h100v2H0z" fill="#000000"/>
+            </svg>
+            """;
+        using var scene = new DrawingScene();
+        var pop = Add<Image>("pop", 200, 400, 300, 300);
+        pop.Sprite = Sprite.FromSvg("growing-stripes", stripes);
+        scene.Frame();
+        using var window = new SKBitmap(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        Present(scene, window);
+
+        // It grows a little every frame, then holds still while the window keeps presenting and pictures are taken.
+        for (int size = 310; size <= 410; size += 10)
+        {
+            pop.Rect.SetSize(new Vector2(size, size));
+            scene.Frame();
+            Present(scene, window);
+        }
+        for (int frame = 0; frame < 20; frame++)
+        {
+            scene.Frame();
+            Present(scene, window);
+            using var picture = WholeDraw(scene);
+            Assert.Equal(0, Differing(picture, window));
+        }
+    }
+
+    [Fact]
+    public void WhatADialogsOpaquePanelCoversIsNeitherComparedNorDrawnAndTheWindowStillMatchesAWholeDraw()
+    {
+        using var scene = new DrawingScene();
+        Fill("backdrop", Blue, 0, 0, 1080, 1920);
+        var walker = Fill("walker", Red, 400, 800, 100, 100);
+        var edge = Add<Box>("edge", 200, 1300, 150, 100);
+        edge.Color = Red;
+        Fill("dim", Color.FromHex("#000000").WithAlpha(0.5f), 0, 0, 1080, 1920);
+        var panel = Add<Box>("panel", 150, 500, 780, 900);
+        panel.Color = Color.FromHex("#fbf1dc");
+        panel.CornerRadius = 40;
+        scene.Frame();
+        using var window = new SKBitmap(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        Present(scene, window);
+        int painted = scene.Renderer.LastPainted;
+
+        // Under the panel: a change there costs nothing, and neither it nor the backdrop's background is drawn.
+        walker.Rect.AnchoredPosition = new Vector2(600, 900);
+        walker.Color = Blue;
+        scene.Frame();
+        Assert.Empty(Damage(scene));
+        scene.Renderer.Draw(new SKCanvas(new SKBitmap(Width, Height)));
+        Assert.Equal(painted, scene.Renderer.LastPainted);
+
+        var steps = new Action[]
+        {
+            // The box reaches past the panel's round corner, so it still shows there through the dim.
+            () => edge.Color = Blue,
+            // Out from under the panel, it shows through the dim; back under, where it was is drawn again.
+            () => walker.Rect.AnchoredPosition = new Vector2(40, 900),
+            () => walker.Rect.AnchoredPosition = new Vector2(600, 900),
+            // The panel fades: all below it shows again.
+            () => panel.Color = panel.Color.WithAlpha(0.8f),
+            () => panel.Color = panel.Color.WithAlpha(1f),
+        };
+        foreach (var step in steps)
+        {
+            step();
+            scene.Frame();
+            Assert.NotEmpty(Damage(scene));
+            Present(scene, window);
+            using var whole = WholeDraw(scene);
+            Assert.Equal(0, Differing(whole, window));
+        }
+    }
+
     private static IReadOnlyList<SKRect> Damage(DrawingScene scene) => scene.Renderer.FindDamage(HalfSize, new SKSizeI(Width, Height));
 
     // As the window does: draws only the damaged areas, clipped, over what it showed.

@@ -22,7 +22,8 @@ public class BoostContentTests
         Assert.True(upgrades.Count > 150);
         Assert.Equal(upgrades.Count, upgrades.Select(u => u.name).Distinct().Count());
         Assert.All(upgrades, u => Assert.True(u.cost is { amount.IsPositive: true } && u.effect is not null, u.name));
-        Assert.Equal(30, upgrades.Select(u => u.effect).OfType<AddTappers>().Sum(e => e.amount));
+        var apprentices = upgrades.Select(u => u.effect).OfType<ModifyGameplayStatBase>().Where(e => e.stat == UpgradeManager.TAPPERS_STAT);
+        Assert.Equal(new BigInteger(30), apprentices.Aggregate(new BigInteger(0), (sum, e) => sum + e.bigDelta!));
     }
 
     [Fact]

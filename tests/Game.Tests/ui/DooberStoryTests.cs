@@ -96,6 +96,39 @@ public class DooberStoryTests
         Assert.True(seen > 0, "no pearls flew");
     }
 
+    [Fact]
+    public void Apprentices_hired_on_the_upgrades_page_fly_to_the_tap_tab_where_they_tap()
+    {
+        using var game = SwipeStoryTests.PastTheLessons();
+        ResourceManager.instance.ModifyResource(ResourceManager.POINTS, 1000);
+        var tappers = GameplayStatManager.instance.GetGameplayStatValue(UpgradeManager.TAPPERS_STAT);
+        game.Host.Click(NavigationPanel.instance!.upgradesNav!);
+        game.Run(TimeSpan.FromSeconds(1.5));
+        var hire = UpgradesDialog.instance!.upgradeCategoryPanel!.GetCell("upgrade_apprentice_1")!;
+        ClickInList(game, hire.buyButton!);
+        Assert.True(UpgradeManager.instance.HasCompletedUpgrade("upgrade_apprentice_1"));
+        Assert.Equal(tappers + 1, GameplayStatManager.instance.GetGameplayStatValue(UpgradeManager.TAPPERS_STAT));
+
+        var panel = UIManager.instance!.dooberPanel!;
+        var tab = NavigationPanel.instance.tapNav!.Rect;
+        var landed = new Dictionary<SceneObject, Vector2>();
+        for (int frame = 0; frame < 3 * 60; frame++)
+        {
+            game.Frames(1);
+            foreach (var icon in panel.SceneObject.Children.Where(c => c.Name == "TappersDoober" && c.ActiveSelf))
+            {
+                landed[icon] = icon.Rect.WorldPosition;
+            }
+            if (frame == 50)
+            {
+                game.Host.Screenshot("apprentice-flying-to-the-tap-tab");
+            }
+        }
+        var (apprentice, end) = Assert.Single(landed);
+        Assert.True(Vector2.Distance(end, tab.WorldPosition) < 1, "the apprentice ended at " + end + ", not on the tap tab at " + tab.WorldPosition);
+        Assert.False(apprentice.ActiveSelf);
+    }
+
     private static IEnumerable<SceneObject> FlyingPearls(DooberPanel panel) => panel.SceneObject.Children.Where(c => c.Name == "PremiumDoober" && c.ActiveSelf);
 
     // What the renderer draws, in its order: active objects depth first, siblings in turn.

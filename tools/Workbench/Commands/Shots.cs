@@ -92,6 +92,12 @@ public static partial class Shots
             Console.WriteLine(game.Host.Screenshot("dialog-PlayerPrefsDialog"));
             DialogManager.instance.CloseAllActiveDialogs();
             game.Run(TimeSpan.FromSeconds(1));
+            // The account window, as a guest of this machine sees it.
+            Online.HollowmereManager.instance.ShowRegistrationBox();
+            game.Run(TimeSpan.FromSeconds(1));
+            Console.WriteLine(game.Host.Screenshot("dialog-AccountWindowDialog"));
+            DialogManager.instance.CloseAllActiveDialogs();
+            game.Run(TimeSpan.FromSeconds(1));
         }
         if (Online.RatingsManager.instance.config is { } ratings
             && DialogManager.instance.StackDialog<Online.NarratorRatingsDialog>(false) is { } rating)

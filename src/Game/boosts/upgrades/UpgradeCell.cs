@@ -5,7 +5,6 @@ using Tallyhouse.Engine.Input;
 using Tallyhouse.Engine.Motion;
 using Tallyhouse.Engine.Scene;
 using static Tallyhouse.UI.UIKit;
-using Vector2 = System.Numerics.Vector2;
 
 namespace Tallyhouse.Boosts;
 
@@ -31,14 +30,37 @@ public class UpgradeCell : BasePurchasableCell<UpgradeConfig>, IComparable<Upgra
     public Label? descriptionLabel;
     public SceneObject? secretUpgradeContainer;
 
+    /// <summary>The fly-up, switched on only when the cell is bought; the cell is destroyed when it ends.</summary>
+    public Animator? animator;
+
     public UpgradeConfig? upgradeConfig { get; private set; }
 
     private float m_lastUpdateTime;
 
+    private const string FLY_UP = "FlyUp";
+    private const string FLY_UP_BODY = "Body";
+
+    // The bought cell's face rises within its frame while the whole cell fades, and the cell goes when the rise is over.
+    // Switching the animator on starts the rise, so an animator paused and resumed midway rises again rather than
+    // leaving the cell stranded.
+    private static readonly AnimatorController FlyUpAnimations = new DestroyInAnimation { OnExit = true }.AttachTo(
+        new AnimatorController("UpgradeCellFlyUp")
+            .State(FLY_UP, new AnimationClip(FLY_UP, FLY_UP_DURATION)
+                .PositionY(FLY_UP_BODY, new Keyframe(0, 0, Ease.OutQuad), new Keyframe(FLY_UP_DURATION, FLY_UP_DISTANCE))
+                .Curve<CanvasGroup>("", static (group, v) => group.Alpha = v, new Keyframe(0, 1, Ease.OutQuad), new Keyframe(FLY_UP_DURATION, 0)))
+            .State("Gone", null)
+            .Transition(FLY_UP, "Gone", 1f),
+        FLY_UP);
+
     public static readonly Template Definition = Template.Define(nameof(UpgradeCell), () =>
     {
-        var root = new SceneObject(nameof(UpgradeCell)).With<UpgradeCell>(out var c);
-        root.Add(Strip(Surface.Paper, Space.M,
+        var root = new SceneObject(nameof(UpgradeCell)).With<UpgradeCell>(out var c).With<Animator>(out var flyUp);
+        flyUp.Controller = FlyUpAnimations;
+        flyUp.Enabled = false;
+        c.animator = flyUp;
+        var body = new SceneObject(FLY_UP_BODY).Fill();
+        root.Add(body);
+        body.Add(Strip(Surface.Paper, Space.M,
             Stack(c.icon = Icon("icon_upgrade_arrow", 96), (c.subIcon = Icon(null, 44)).Hidden()).Size(112, 112),
             Column(Space.XS,
                 Row(Space.S, c.titleLabel = Strong(), (c.secretUpgradeContainer = SecretTag()).Hidden()),
@@ -143,11 +165,16 @@ public class UpgradeCell : BasePurchasableCell<UpgradeConfig>, IComparable<Upgra
     }
 
     /// <summary>
-    /// Lifts the bought cell out of its list into the nearest clipping ancestor, where it rises and fades, then is
-    /// destroyed; false when there is no such ancestor.
+    /// Lifts the bought cell out of its list into the nearest clipping ancestor and starts its fly-up, at whose end
+    /// the cell is destroyed; false when it has no fly-up or there is no such ancestor.
     /// </summary>
     public bool TryBeginDestroy()
     {
+        if (animator == null)
+        {
+            Log.Warning("Cannot begin destroy; animator is null.", this);
+            return false;
+        }
         var clip = ComponentUtil.GetComponentInAncestors<Mask>(SceneObject, true);
         if (clip == null)
         {
@@ -158,13 +185,18 @@ public class UpgradeCell : BasePurchasableCell<UpgradeConfig>, IComparable<Upgra
         var group = ComponentUtil.GetOrCreateComponent<CanvasGroup>(SceneObject)!;
         group.Interactable = false;
         group.BlocksRaycasts = false;
-        var start = SceneObject.Rect.AnchoredPosition;
-        Tween.Float(this, 0f, 1f, FLY_UP_DURATION, t =>
-        {
-            SceneObject.Rect.AnchoredPosition = start + new Vector2(0, t * FLY_UP_DISTANCE);
-            group.Alpha = 1f - t;
-        }).Ease(Ease.OutQuad).OnComplete(() => Destroy(SceneObject));
+        animator.Enabled = true;
         return true;
+    }
+
+    // A list hidden during the fly-up would freeze it halfway; the cell goes at once instead, as it would have unseen.
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        if (animator != null && animator.Enabled)
+        {
+            Destroy(SceneObject);
+        }
     }
 
     public BigInteger GetCostAmount() => upgradeConfig?.cost?.amount ?? new BigInteger();

@@ -20,15 +20,23 @@ public partial class TapDialog
 
     public Label? announcementLabel;
 
-    // A critical tap lights the scene with a brass flash that fades at once.
+    // A critical tap lights the glow afresh, even while an earlier flash still fades.
     private static readonly AnimatorController CriticalFlashAnimations = new AnimatorController("TapCriticalFlash")
         .Trigger(CRITICAL_HIT)
-        .State("Idle", new AnimationClip("Idle", 1f, loop: true).Active(CRITICAL_GLOW, new Keyframe(0, 0)))
-        .State(CRITICAL_HIT, new AnimationClip(CRITICAL_HIT, 0.35f)
-            .Active(CRITICAL_GLOW, new Keyframe(0, 1), new Keyframe(0.34f, 1), new Keyframe(0.35f, 0))
-            .Curve<Box>(CRITICAL_GLOW, (box, v) => box.Color = box.Color.WithAlpha(v), new Keyframe(0, 0.45f), new Keyframe(0.35f, 0, Ease.OutQuad)))
+        .State("Idle", null)
+        .State(CRITICAL_HIT, null)
+        .OnEnter(CRITICAL_HIT, RelightGlow)
         .AnyStateTransition(CRITICAL_HIT, AnimatorCondition.If(CRITICAL_HIT))
         .Transition(CRITICAL_HIT, "Idle", 1f);
+
+    // The glow's own brass flash fades at once, and the glow switches itself off when the flash is over.
+    private static readonly AnimatorController CriticalGlowAnimations = new DisableInAnimation { OnExit = true }.AttachTo(
+        new AnimatorController("TapCriticalGlow")
+            .State(CRITICAL_GLOW_FLASH, new AnimationClip(CRITICAL_GLOW_FLASH, 0.35f)
+                .Curve<Box>("", (box, v) => box.Color = box.Color.WithAlpha(v), new Keyframe(0, 0.45f), new Keyframe(0.35f, 0, Ease.OutQuad)))
+            .State("Faded", null)
+            .Transition(CRITICAL_GLOW_FLASH, "Faded", 1f),
+        CRITICAL_GLOW_FLASH);
 
     // Quick taps bump the bonus bar.
     private static readonly AnimatorController BonusBarAnimations = new AnimatorController("TapBonusBar")
@@ -40,6 +48,7 @@ public partial class TapDialog
 
     private const string CRITICAL_HIT = "CriticalHit";
     private const string CRITICAL_GLOW = "Glow";
+    private const string CRITICAL_GLOW_FLASH = "Flash";
     private const string BONUS_CLICK = "Click";
 
     public static readonly Template Definition = Template.Define(nameof(TapDialog), () =>
@@ -123,10 +132,21 @@ public partial class TapDialog
         animator.Controller = CriticalFlashAnimations;
         var glow = Backdrop(Theme.Brass.WithAlpha(0)).Named(CRITICAL_GLOW);
         glow.RaycastTarget = false;
+        glow.SceneObject.AddComponent<Animator>().Controller = CriticalGlowAnimations;
         glow.SceneObject.SetActive(false);
         root.Add(glow.SceneObject);
         tap.supplementalAnimator = animator;
         return root;
+    }
+
+    // Switching the glow on starts its flash from the beginning.
+    private static void RelightGlow(Animator flash)
+    {
+        if (flash.SceneObject.Find(CRITICAL_GLOW) is { } glow)
+        {
+            glow.SetActive(false);
+            glow.SetActive(true);
+        }
     }
 
     // The errand board's offer across the sky under the level strip, between the two columns of feature buttons.

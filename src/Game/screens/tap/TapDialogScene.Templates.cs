@@ -52,7 +52,9 @@ public partial class TapDialogScene
         // The animations move and squash the body, so the register itself keeps its place on the counter.
         var body = new SceneObject(TapSceneAnimations.BODY).Fill();
         body.Rect.Pivot = new Vector2(0.5f, 0);
-        body.Add(Picture("tap_register").Fill().SceneObject, plaque.SceneObject);
+        var till = Picture("tap_register");
+        till.Steps = ArtSteps.Sizes;
+        body.Add(till.Fill().SceneObject, plaque.SceneObject);
         register.Add(body);
         register.AddComponent<MultiplierPlaque>().label = plaque;
         scene.targetAnimator = target;
@@ -103,6 +105,11 @@ public partial class TapDialogScene
         var figure = FigureView.Create();
         figure.SceneObject.Name = TapSceneAnimations.FIGURE;
         figure.SceneObject.Fill();
+        // The hop squashes the whole figure: each layer is drawn at the squash's few sizes made ahead.
+        foreach (var layer in figure.layers)
+        {
+            layer.Steps = ArtSteps.Sizes;
+        }
         if (FigureCatalog.instance.trinkets.TryGetValue(trinketKey, out var trinket))
         {
             figure.ShowParts(trinket.parts);

@@ -68,7 +68,7 @@ internal static class TapSceneAnimations
             // Idle stands upright again, should a tap have cut a sway short.
             .State("Idle", new AnimationClip("Idle", 1f, loop: true).Rotation(path, new Keyframe(0, 0)))
             .State("Clicked", new AnimationClip("Clicked", 0.18f)
-                .Curve<RectTransform>(path, (r, v) => r.LocalScale = new Vector3(1 + v, 1 - v, 1), new Keyframe(0, 0), new Keyframe(0.06f, squash, Ease.OutQuad), new Keyframe(0.18f, 0, Ease.OutBack)))
+                .Curve<RectTransform>(path, (r, v) => Squash(r, v, squash), new Keyframe(0, 0), new Keyframe(0.06f, squash, Ease.OutQuad), new Keyframe(0.18f, 0, Ease.OutBack)))
             .State("Cheer", new AnimationClip("Cheer", 0.5f)
                 .PositionY(path, new Keyframe(0, 0), new Keyframe(0.2f, jump, Ease.OutQuad), new Keyframe(0.5f, 0, Ease.OutBounce)))
             .State(FIDGET, new AnimationClip(FIDGET, 1.2f)
@@ -81,6 +81,19 @@ internal static class TapSceneAnimations
             .Transition("Clicked", "Idle", 1f)
             .Transition("Cheer", "Idle", 1f)
             .Transition(FIDGET, "Idle", 1f);
+
+    /// <summary>Steps of a squash: over its fifth of a second the eye sees it as smooth, and each step is drawn from one picture.</summary>
+    private const int SQUASH_STEPS = 4;
+
+    private static void Squash(RectTransform rect, float v, float depth)
+    {
+        float stepped = MathF.Round(v / depth * SQUASH_STEPS) * depth / SQUASH_STEPS;
+        var scale = new Vector3(1 + stepped, 1 - stepped, 1);
+        if (rect.LocalScale != scale)
+        {
+            rect.LocalScale = scale;
+        }
+    }
 
     private static AnimatorController Glowing(AnimatorController controller) =>
         new AnimatorSpriteColorChange { m_colorEnter = CheerGlow }.AttachTo(controller, "Cheer");

@@ -1,3 +1,4 @@
+using Tallyhouse.Engine.Drawing;
 using Tallyhouse.Engine.Scene;
 
 namespace Tallyhouse.UI;
@@ -21,6 +22,8 @@ public static class DooberTemplates
     private static SceneObject Icon(string? sprite, string name)
     {
         var image = UIKit.Icon(sprite, IconSize);
+        // The icon turns upright as it flies: drawn from a few turns made ahead, which the eye cannot tell apart in flight.
+        image.Steps = ArtSteps.SizesAndTurns;
         var obj = image.SceneObject.Named(name).With<Doober>(out var doober);
         obj.Rect.SetPlacement(System.Numerics.Vector2.Zero, new System.Numerics.Vector2(IconSize));
         doober.image = image;

@@ -61,6 +61,8 @@ public static class FlyUpTemplates
         label.OutlineWidth = Theme.Outline;
         label.OutlineColor = Theme.Ink;
         var icon = Icon(null, Theme.IconSize);
+        // The critical tap's amount pops: its coin is drawn at a few sizes made ahead while it grows and shrinks.
+        icon.Steps = ArtSteps.Sizes;
         container = Row(Space.XS, icon, label).Named("Container").At(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, Size);
         var root = new SceneObject(name).With(out flyUp).With<CanvasGroup>(g => g.BlocksRaycasts = false);
         root.Rect.SetPlacement(Vector2.Zero, Size);
