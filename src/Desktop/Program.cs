@@ -8,6 +8,8 @@ using Tallyhouse.Engine.Diagnostics;
 using Tallyhouse.Engine.Hosting;
 using Tallyhouse.Services;
 
+StartProfile.Begin();
+_ = StartWarmUp.Begin();
 var options = DesktopCommandLine.Parse(args, Console.Out, Console.Error, out var exitCode);
 if (options is null)
 {
@@ -16,6 +18,7 @@ if (options is null)
 
 var messageBox = new SdlMessageBox();
 using var logSink = ConsoleLog.Attach(options.Trace);
+Log.Info("Command line read");
 using var folderLock = DataFolderLock.TryAcquire(options.DataDirectory, out var lockFailure);
 if (folderLock is null)
 {
@@ -37,6 +40,7 @@ if (window is null)
     return new StartFailure(windowError, noDisplay).Tell(Console.Error, messageBox);
 }
 
+Log.Info("Window open");
 using var audio = new SdlAudioDevice();
 var clock = Stopwatch.StartNew();
 var appOptions = new HostedAppOptions(options.DataDirectory, options.Environment)
@@ -55,5 +59,6 @@ catch (Exception exception)
     return new StartFailure($"the game failed to start: {exception.GetBaseException().Message}").Tell(Console.Error, messageBox);
 }
 
+Log.Info("Game created");
 using var host = new DesktopHost(window, app, audio, clock, options.Trace, messageBox);
 return host.Run();

@@ -5,7 +5,7 @@ using static Tallyhouse.UI.UIKit;
 
 namespace Tallyhouse.Game;
 
-/// <summary>The cells of an icon list of resource amounts: each resource's icon over its abbreviated amount, in map order.</summary>
+/// <summary>The cells of an icon list of resource amounts: each resource's icon over its abbreviated amount (and a row's description under it), in map order.</summary>
 [TemplateSource]
 internal static class ResourceIconList
 {
@@ -18,7 +18,9 @@ internal static class ResourceIconList
         cell.nameText = Strong();
         cell.nameText.Wrap = false;
         cell.nameText.Alignment = TextAnchor.Center;
-        root.Add(cell.iconImage.SceneObject, cell.nameText.SceneObject);
+        cell.descriptionText = Caption().Named("Description");
+        cell.descriptionText.Alignment = TextAnchor.Center;
+        root.Add(cell.iconImage.SceneObject, cell.nameText.SceneObject, cell.descriptionText.SceneObject.Hidden());
         return root.Width(180);
     });
 

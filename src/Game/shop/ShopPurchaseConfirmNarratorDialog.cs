@@ -9,7 +9,7 @@ namespace Tallyhouse.Shop;
 [TemplateSource]
 public class ShopPurchaseConfirmNarratorDialog : NarratorConfirmDialog
 {
-    public SceneObject? iconizedListCellLayout;
+    public IconizedListCellLayout? iconizedListCellLayout;
     public IconText? saleImage;
     public Label? saleText;
 
@@ -19,7 +19,7 @@ public class ShopPurchaseConfirmNarratorDialog : NarratorConfirmDialog
     public new static readonly Template Definition = Template.Define(nameof(ShopPurchaseConfirmNarratorDialog), () =>
         BuildNarrated<ShopPurchaseConfirmNarratorDialog>(d => Column(Space.S,
             d.saleImage = Tag("", Tone.Coral).Named("Sale"),
-            d.iconizedListCellLayout = Strip(Surface.Sand, Space.L).Named("Rows")))
+            Strip(Surface.Sand, Space.L).Named("Rows").CellList<IconizedListCellLayout>(IconizedListCell.Definition, out d.iconizedListCellLayout)))
         .Also(root =>
         {
             var d = root.GetComponent<ShopPurchaseConfirmNarratorDialog>()!;
@@ -58,7 +58,9 @@ public class ShopPurchaseConfirmNarratorDialog : NarratorConfirmDialog
         var rows = item.confirmInfos is { Count: > 0 } infos
             ? IconizedListHelper.GetCellDatas(infos)
             : IconizedListHelper.GetCellDatas(item.GetRewards());
-        SubscriptionNarratorDialog.FillStrip(iconizedListCellLayout, (rows ?? []).Select(r => ((string?)null, r.icon, r.name ?? "")));
+        // A row with a description shows it under its name.
+        iconizedListCellLayout.PopulateCells(rows ?? []);
+        iconizedListCellLayout.SceneObject.SetActive(rows is { Count: > 0 });
     }
 
     private void PopulateSale(ShopItemConfig item)

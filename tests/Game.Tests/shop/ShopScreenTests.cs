@@ -105,7 +105,7 @@ public class ShopScreenTests
             game.Run(TimeSpan.FromSeconds(1));
             shop.PurchaseShopItem(shop.GetShopItemConfig(itemName), null, "Test");
             var rows = ShopStory.Open<ShopPurchaseConfirmNarratorDialog>(game).iconizedListCellLayout!;
-            return rows.Children.Select(c => c.GetComponent<IconText>()!.text).ToList();
+            return rows.GetCells().Select(c => c.nameText!.Text).ToList();
         }
 
         Assert.Equal([LocalizationManager.instance.GetText("ShopConfirmInfo_Deal_TimeWarp2h")], Rows("Deal_TimeWarp2h"));
@@ -114,6 +114,9 @@ public class ShopScreenTests
         var yields = Rows("ChallengeSupplyCrate");
         Assert.Equal(warp.GetPotentialResources()!.Count, yields.Count);
         Assert.DoesNotContain(warp.Localize(1), yields);
+        // Rows without a description show the icon and the name alone.
+        var confirm = (ShopPurchaseConfirmNarratorDialog)DialogManager.instance.GetCurrentDialog()!;
+        Assert.All(confirm.iconizedListCellLayout!.GetCells(), row => Assert.False(row.descriptionText!.SceneObject.ActiveSelf));
     }
 
     [Fact]

@@ -34,11 +34,28 @@ public sealed class ExecutableStartTests : IDisposable
         Assert.True(File.Exists(done), "the game was asked to quit, not killed");
     }
 
+    [Fact]
+    public void GivesTheGameTheCacheFolderItIsTold()
+    {
+        string cache = Path.Combine(m_folder, "cache");
+        string seen = Path.Combine(m_folder, "seen");
+        var timer = new ExecutableStart(Script(CheckArguments + $"""
+            echo "$XDG_CACHE_HOME" > "{seen}"
+            trap 'exit 0' TERM
+            echo "info: Ready to play 5 ms after the process started"
+            while :; do sleep 0.05; done
+            """)) { CacheHome = cache };
+
+        timer.TimeToPlayable(m_folder);
+
+        Assert.Equal(cache, File.ReadAllText(seen).Trim());
+    }
+
     [Theory]
     [InlineData("echo 'info: First frame drawn'\nexit 3", "exited with 3")]
     [InlineData("exit 0", "exited with 0")]
-    [InlineData("echo 'info: Ready to play'\ntrap '' TERM\nwhile :; do sleep 0.05; done", "did not quit")]
-    [InlineData("echo 'info: Ready to play'\ntrap 'exit 4' TERM\nwhile :; do sleep 0.05; done", "quit with 4")]
+    [InlineData("trap '' TERM\necho 'info: Ready to play'\nwhile :; do sleep 0.05; done", "did not quit")]
+    [InlineData("trap 'exit 4' TERM\necho 'info: Ready to play'\nwhile :; do sleep 0.05; done", "quit with 4")]
     [InlineData("echo 'info: Ready soon'\nwhile :; do sleep 0.05; done", "was not playable")]
     public void FailsWhenTheGameDoesNotStartOrQuitAsItShould(string body, string reason)
     {

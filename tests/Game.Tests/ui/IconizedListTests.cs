@@ -18,7 +18,7 @@ public class IconizedListTests
     }
 
     [Fact]
-    public void A_row_without_an_icon_keeps_its_place()
+    public void A_row_without_a_description_hides_its_label_and_one_without_an_icon_keeps_its_place()
     {
         using var ui = new UiFixture();
         IconizedListCell cell = null!;
@@ -27,11 +27,17 @@ public class IconizedListTests
             var root = new SceneObject("Row").With(out cell);
             cell.iconImage = new SceneObject("Icon").AddComponent<Image>();
             cell.nameText = new SceneObject("Name").AddComponent<Label>();
-            root.Add(cell.iconImage.SceneObject, cell.nameText.SceneObject);
+            cell.descriptionText = new SceneObject("Description").AddComponent<Label>();
+            root.Add(cell.iconImage.SceneObject, cell.nameText.SceneObject, cell.descriptionText.SceneObject);
             return root;
         });
-        cell.Populate(new IconizedListCell.CellData { name = "Coins" });
-        Assert.Equal(("Coins", false), (cell.nameText!.Text, cell.iconImage!.Enabled));
+        cell.Populate(new IconizedListCell.CellData { name = "Coins", description = "For the tower" });
+        Assert.Equal(("Coins", "For the tower", true, false), (cell.nameText!.Text, cell.descriptionText!.Text, cell.descriptionText.SceneObject.ActiveSelf, cell.iconImage!.Enabled));
         Assert.True(cell.iconImage.SceneObject.ActiveSelf);
+        // A description key with no text in the table gives a row without one.
+        var missing = new IconizedListCell.CellData(new IconizedListItemConfig { nameKey = "NoSuchName", descriptionKey = "NoSuchDescription" });
+        Assert.Null(missing.description);
+        cell.Populate(missing);
+        Assert.False(cell.descriptionText.SceneObject.ActiveSelf);
     }
 }

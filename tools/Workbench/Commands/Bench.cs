@@ -389,7 +389,8 @@ public static class Bench
 
     /// <summary>
     /// The median time from the executable's process start to playable, each start on a fresh copy of the saved folder,
-    /// with the load average beside it, since other programs lengthen a start.
+    /// with the load average beside it, since other programs lengthen a start. The executable gets a cache folder of
+    /// its own: the first start finds it empty, as after installing, and leaves there what the later starts use.
     /// </summary>
     private static void StartExecutable(string? executable, string savedFolder, int starts)
     {
@@ -398,24 +399,44 @@ public static class Bench
             Note("start_ms not measured: no built executable (build src/Desktop in Release, or give --executable)");
             return;
         }
-        var timer = new ExecutableStart(executable);
+        string cache = savedFolder + "-cache";
+        var timer = new ExecutableStart(executable) { CacheHome = cache };
         var times = new List<double>();
-        for (int run = 0; run < Math.Max(1, starts); run++)
+        try
         {
-            string copy = savedFolder + "-start";
-            CopyFolder(savedFolder, copy);
-            try
+            double first = TimeStart(timer, savedFolder, "first start (empty cache folder)");
+            for (int run = 0; run < Math.Max(1, starts); run++)
             {
-                times.Add(timer.TimeToPlayable(copy));
-                Note($"start {run + 1}: {times[^1]:0} ms to playable ({timer.LastLoggedMilliseconds:0} ms by its own log; {timer.LastLoggedDetail}), load average {LoadAverage()}");
+                times.Add(TimeStart(timer, savedFolder, $"start {run + 1}"));
             }
-            finally
+            Print("start_first_ms", first);
+        }
+        finally
+        {
+            if (Directory.Exists(cache))
             {
-                Directory.Delete(copy, recursive: true);
+                Directory.Delete(cache, recursive: true);
             }
         }
         Print("start_ms", Median(times));
-        Note($"start_ms is {executable} from its process start to playable on a copy of the late save, the median of {times.Count}");
+        Note($"start_ms is {executable} from its process start to playable on a copy of the late save, the median of {times.Count} "
+            + "after the first start; start_first_ms is that first start, before the executable kept anything in its cache folder");
+    }
+
+    private static double TimeStart(ExecutableStart timer, string savedFolder, string what)
+    {
+        string copy = savedFolder + "-start";
+        CopyFolder(savedFolder, copy);
+        try
+        {
+            double time = timer.TimeToPlayable(copy);
+            Note($"{what}: {time:0} ms to playable ({timer.LastLoggedMilliseconds:0} ms by its own log; {timer.LastLoggedDetail}), load average {LoadAverage()}");
+            return time;
+        }
+        finally
+        {
+            Directory.Delete(copy, recursive: true);
+        }
     }
 
     /// <summary>Where the navigation's buttons are on the canvas (y up), by page, for clicking them in the real window.</summary>

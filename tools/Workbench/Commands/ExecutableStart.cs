@@ -26,6 +26,12 @@ public sealed class ExecutableStart
 
     public TimeSpan ExitTimeout { get; init; } = TimeSpan.FromSeconds(15);
 
+    /// <summary>
+    /// The user's cache folder the executable is given (XDG_CACHE_HOME), where it keeps what speeds its next start;
+    /// null leaves the caller's.
+    /// </summary>
+    public string? CacheHome { get; init; }
+
     /// <summary>The last run's own figure: its log's time from the process start to playable, in ms; null if it gave none.</summary>
     public double? LastLoggedMilliseconds { get; private set; }
 
@@ -85,6 +91,10 @@ public sealed class ExecutableStart
         foreach (var (name, value) in VideoEnvironment(Environment.GetEnvironmentVariable))
         {
             info.Environment[name] = value;
+        }
+        if (CacheHome is not null)
+        {
+            info.Environment["XDG_CACHE_HOME"] = CacheHome;
         }
         // When the line came, and the line itself.
         var ready = new TaskCompletionSource<(long Time, string Line)>(TaskCreationOptions.RunContinuationsAsynchronously);

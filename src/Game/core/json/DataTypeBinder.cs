@@ -29,6 +29,9 @@ internal sealed class DataTypeBinder : ISerializationBinder
         }
     }
 
+    /// <summary>Builds the index of the data classes now (it loads every class of the game), if not built yet.</summary>
+    public void Prepare() => TypesByName();
+
     public Type BindToType(string? assemblyName, string typeName)
     {
         if (assemblyName is not null && assemblyName != ClassSetName)

@@ -105,6 +105,9 @@ public static partial class JsonUtil
         return result;
     }
 
+    /// <summary>Finds the game's data classes for "$type" now rather than at the first text that names one.</summary>
+    internal static void PrepareClassNames() => s_binder.Prepare();
+
     /// <summary>Lets the data classes of another assembly be named in "$type" (fixtures of tests).</summary>
     internal static void AddDataAssembly(Assembly assembly) => s_binder.AddAssembly(assembly);
 

@@ -176,14 +176,11 @@ public class ShopItemCell : BasePurchasableCell<ShopItemCell.CellData>
     // An icon beside a short text: one thing the item grants.
     private static SceneObject InfoRow(out IconizedListCell cell)
     {
-        // Built with an icon, so that the row shows the sprite it is given; a long row shrinks its text to fit.
-        var amount = Amount("icon_resource_points");
-        amount.label!.ShrinkToFit = true;
-        amount.label.MinFontSize = 26;
-        amount.SceneObject.Named(nameof(IconizedListCell)).With(out cell);
-        cell.iconImage = amount.icon;
-        cell.nameText = amount.label;
-        return amount.SceneObject;
+        // A long row shrinks its text to fit.
+        var row = IconizedListCell.Build(Theme.IconSizeSmall, out cell);
+        cell.nameText!.ShrinkToFit = true;
+        cell.nameText.MinFontSize = 26;
+        return row;
     }
 
     public override void Populate(CellData? cellData)

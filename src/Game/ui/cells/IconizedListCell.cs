@@ -2,13 +2,14 @@ using Tallyhouse.Engine.Drawing;
 
 namespace Tallyhouse.UI;
 
-/// <summary>A row of an iconized list: an icon and a name.</summary>
-public class IconizedListCell : BaseCell<IconizedListCell.CellData>
+/// <summary>A row of an iconized list: an icon, a name and an optional description.</summary>
+public partial class IconizedListCell : BaseCell<IconizedListCell.CellData>
 {
     public class CellData : ICellData
     {
         public Sprite? icon;
         public string? name;
+        public string? description;
 
         public CellData()
         {
@@ -22,6 +23,10 @@ public class IconizedListCell : BaseCell<IconizedListCell.CellData>
             }
             icon = config.LoadIcon();
             name = config.LocalizeName();
+            if (config.HasDescription())
+            {
+                description = config.LocalizeDescription();
+            }
         }
 
         public string? GetId() => null;
@@ -29,6 +34,7 @@ public class IconizedListCell : BaseCell<IconizedListCell.CellData>
 
     public Image? iconImage;
     public Label? nameText;
+    public Label? descriptionText;
 
     public override void Populate(CellData? cellData)
     {
@@ -44,5 +50,14 @@ public class IconizedListCell : BaseCell<IconizedListCell.CellData>
             iconImage.Enabled = false;
         }
         SetText(nameText, cellData?.name ?? "");
+        if (!string.IsNullOrEmpty(cellData?.description))
+        {
+            SetText(descriptionText, cellData.description);
+            SetActive(descriptionText, true);
+        }
+        else if (descriptionText != null)
+        {
+            descriptionText.SceneObject.SetActive(false);
+        }
     }
 }

@@ -2,13 +2,14 @@ using Tallyhouse.Engine.Drawing;
 
 namespace Tallyhouse.UI;
 
-/// <summary>One row of an iconized list as configuration: an icon and a name by key.</summary>
+/// <summary>One row of an iconized list as configuration: an icon, a name and an optional description by key.</summary>
 public class IconizedListItemConfig
 {
     public bool appendEventTemplateName;
     public string? iconKey;
     public string? iconName;
     public string? nameKey;
+    public string? descriptionKey;
     public Dictionary<string, string>? replacementKeys;
 
     public Sprite? LoadIcon()
@@ -32,6 +33,11 @@ public class IconizedListItemConfig
     }
 
     public string LocalizeName() => LocalizationManager.instance.GetText(nameKey + GetEventSuffix(), GetReplacements(), false);
+
+    public bool HasDescription() => !string.IsNullOrEmpty(descriptionKey) && LocalizationManager.instance.HasText(descriptionKey + GetEventSuffix());
+
+    public string? LocalizeDescription() =>
+        string.IsNullOrEmpty(descriptionKey) ? null : LocalizationManager.instance.GetText(descriptionKey + GetEventSuffix(), GetReplacements(), false);
 
     private string? GetEventSuffix()
     {
