@@ -158,7 +158,8 @@ public sealed class HarnessHost : IDisposable
 
     private static bool InClosingDialog(object component) =>
         component is Component { SceneObject: { } obj }
-        && obj.GetComponentInParent<Tallyhouse.UI.BasePanelDialog>() is { isClosing: true };
+        && (obj.GetComponentInParent<Tallyhouse.UI.BasePanelDialog>() is { isClosing: true }
+            || obj.GetComponentInParent<Tallyhouse.UI.BasePanelDialogFrame>() is { contents.isClosing: true });
 
     /// <summary>The object at a "/"-separated path of names from the top of the scene ("UI/Grid/Shop"), or null.</summary>
     public SceneObject? Find(string path)

@@ -38,6 +38,7 @@ public class ReturnFromOfflineNarratorDialog : NarratorConfirmDialog
             }),
             narratorOptions = CommonNarrator.DEFAULT_HAPPY,
             forceClose = true,
+            closeButtonVisible = true,
         };
         if (allowAdBonus)
         {

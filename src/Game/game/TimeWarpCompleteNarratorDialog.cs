@@ -42,6 +42,7 @@ public class TimeWarpCompleteNarratorDialog : RebuyOfferNarratorDialog
             }),
             narratorOptions = CommonNarrator.DEFAULT_HAPPY,
             forceClose = true,
+            closeButtonVisible = true,
         };
         if (m_rebuyShopItem is not null)
         {

@@ -141,7 +141,7 @@ public abstract class StepTutorial<TStep> : BaseTutorial
     {
         RestoreIsolatedDialog();
         control.Interactable = false;
-        dialog.DisableAllSelectableComponents(true);
+        dialog.DisableAllSelectableComponents(true, false);
         control.Interactable = true;
         m_isolatedDialog = dialog;
     }

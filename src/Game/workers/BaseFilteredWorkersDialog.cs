@@ -154,7 +154,7 @@ public partial class BaseFilteredWorkersDialog : BasePanelDialog
     {
         populating = true;
         populated = false;
-        DisableAllSelectableComponents(disableCloseButton: false);
+        DisableAllSelectableComponents(disableCloseButton: false, showSpinner: true);
         PopulateCategoryDropdown();
         PopulateOccupationDropdown();
         PopulateRarityDropdown();

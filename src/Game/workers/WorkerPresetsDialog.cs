@@ -19,7 +19,7 @@ public partial class WorkerPresetsDialog : BaseCellLayoutDialog<WorkerPresetCell
     private IEnumerator PopulateTask()
     {
         populating = true;
-        DisableAllSelectableComponents(false);
+        DisableAllSelectableComponents(false, true);
         ClearCells();
         if (cellLayout == null)
         {

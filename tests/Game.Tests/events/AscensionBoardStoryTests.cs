@@ -25,10 +25,22 @@ public class AscensionBoardStoryTests
         button.Refresh();
         game.Host.Click(button.featureButton!);
         var profile = game.Host.WaitFor<AscensionLeaderboardProfileDialog>();
+        // The board sits in the shared frame: its spinner turns while the rows are read, and only its close button stays usable.
+        var frame = profile.frame!;
+        Assert.NotNull(frame);
+        Assert.Equal("ASCENSION BOARD", frame.titleText!.Text);
+        Assert.False(profile.profilePanel!.ActiveSelf);
+        Assert.True(frame.spinner!.ActiveSelf, "the spinner while the rows are read");
+        Assert.True(frame.closeButton!.Interactable);
         game.RunUntil(() => profile.profilePanel!.ActiveSelf, TimeSpan.FromMinutes(1), "the player's place");
         game.Run(TimeSpan.FromSeconds(1.5));
 
+        Assert.False(frame.spinner.ActiveSelf, "the spinner goes with the rows");
         Assert.Matches("^This ascension: 5m", profile.ascensionTimeLabel!.Text);
         Assert.False(profile.playerInfoPanel!.positionChangeContainer!.ActiveSelf);
+
+        game.Host.Click(frame.closeButton);
+        game.RunUntil(() => frame == null && profile == null, what: "the board closing with its frame");
+        Assert.False(DialogManager.instance.HasActiveDialog());
     }
 }

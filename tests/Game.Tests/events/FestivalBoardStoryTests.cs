@@ -42,16 +42,7 @@ public class FestivalBoardStoryTests
     public void The_past_festivals_are_those_that_ended_each_with_the_days_it_ran()
     {
         using var game = TestGame.Start(new HarnessOptions { StartUtc = s_saturday });
-        FinishLessons(game);
-        ProgressionManager.instance.GetProgression(GameMode.Default)!.level = 12;
-        UserManager.instance.ModifySavedStat(ProgressionManager.LEVEL_UP, 12, GameMode.Default);
-        TutorialManager.instance.SkipAllTutorials();
-        ShowTapPage(game);
-        FinishLessons(game);
-        var historyButton = TapDialog.instance!.GetFeatureButton<UserEventHistoryFeatureButton>()!;
-        game.RunUntil(() => historyButton.state == FeatureButtonState.Active, what: "the past festivals button");
-        game.Host.Click(historyButton.featureButton!);
-        var history = game.Host.WaitFor<UserEventHistoryDialog>();
+        var history = OpenPastFestivals(game);
         game.RunUntil(() => history.GetCellCount() > 0, what: "the past festivals");
         game.Run(TimeSpan.FromSeconds(1));
 
@@ -62,6 +53,42 @@ public class FestivalBoardStoryTests
         Assert.Equal(3, cells.Count(cell => cell.nameText!.Text == "Lantern Fair"));
         Assert.Equal(cells.Count, cells.Select(cell => cell.datesText!.Text).Distinct().Count());
         Assert.All(cells, cell => Assert.Matches(@"^\S+ to \S+$", cell.datesText!.Text));
+    }
+
+    [Fact]
+    public void The_past_festivals_sit_in_the_shared_frame_under_an_upper_case_title_and_a_tap_beside_the_card_closes_them()
+    {
+        using var game = TestGame.Start(new HarnessOptions { StartUtc = s_saturday });
+        var history = OpenPastFestivals(game);
+        var frame = history.frame!;
+        Assert.NotNull(frame);
+        Assert.Same(frame.SceneObject, history.root);
+        Assert.Same(frame.contentPanel, history.SceneObject.Parent);
+        game.RunUntil(() => history.GetCellCount() > 0 && !history.populating, what: "the past festivals");
+        game.Run(TimeSpan.FromSeconds(1));
+
+        Assert.Equal("PAST FESTIVALS", frame.titleText!.Text);
+        Assert.False(frame.spinner!.ActiveSelf, "the spinner goes once the list is filled");
+        Assert.True(frame.closeButton!.Interactable);
+
+        // A tap below the card, on the frame's backdrop, closes the dialog with its frame.
+        game.Host.ClickAt(new System.Numerics.Vector2(540, 150));
+        game.RunUntil(() => frame == null && history == null, what: "the frame and its dialog going");
+        Assert.False(DialogManager.instance.HasActiveDialog());
+    }
+
+    private static UserEventHistoryDialog OpenPastFestivals(TestGame game)
+    {
+        FinishLessons(game);
+        ProgressionManager.instance.GetProgression(GameMode.Default)!.level = 12;
+        UserManager.instance.ModifySavedStat(ProgressionManager.LEVEL_UP, 12, GameMode.Default);
+        TutorialManager.instance.SkipAllTutorials();
+        ShowTapPage(game);
+        FinishLessons(game);
+        var historyButton = TapDialog.instance!.GetFeatureButton<UserEventHistoryFeatureButton>()!;
+        game.RunUntil(() => historyButton.state == FeatureButtonState.Active, what: "the past festivals button");
+        game.Host.Click(historyButton.featureButton!);
+        return game.Host.WaitFor<UserEventHistoryDialog>();
     }
 
     private static void FinishLessons(TestGame game)

@@ -153,6 +153,8 @@ public class AscensionTutorialTests
                 yield return errands.closeButton;
                 break;
             case WorkerErrandAssignmentDialog picker:
+                // The lesson holds the player in the picker until a worker is chosen: its close button stays off.
+                Assert.False(picker.populated && picker.closeButton!.Interactable, "the picker's close button is usable during the lesson");
                 foreach (var worker in (picker.unassignedCellLayout?.GetCells() ?? []).Concat(picker.assignedCellLayout?.GetCells() ?? []))
                 {
                     yield return worker.button;

@@ -188,7 +188,7 @@ public class CellLayoutTests
         world.Frames(30);
         var items = Enumerable.Range(0, 60).Select(i => new Item("i" + i)).ToList();
 
-        dialog.StartPopulateCellsTask(items, disableCloseButton: false);
+        dialog.StartPopulateCellsTask(items, disableCloseButton: false, showSpinner: true);
         Assert.True(dialog.populating);
         Assert.True(dialog.closeButton!.Interactable);
         Assert.False(dialog.cellLayout!.layoutGroup!.SceneObject.ActiveSelf);
@@ -223,7 +223,7 @@ public class CellLayoutTests
             world.Warnings.Where(w => w.Contains("cellLayout")));
 
         var dialog = new SceneObject("Dialog").AddComponent<ItemsDialog>();
-        dialog.StartPopulateCellsTask(Items("a"), false);
+        dialog.StartPopulateCellsTask(Items("a"), false, false);
         Assert.Contains("Cannot start populate cells task; cellLayout is null.", world.Warnings);
     }
 }

@@ -98,17 +98,17 @@ public class UserEventHistoryDialog : BaseCellLayoutDialog<UserEventHistoryCellL
         SetTitleText(EventScreenText.Text("UserEventHistoryDialog_Title"));
         var ended = UserEventManager.instance.GetExpiredScheduleConfigs();
         ended.Sort((a, b) => b.GetEndTimestamp().CompareTo(a.GetEndTimestamp()));
-        StartPopulateCellsTask(ended, false);
+        StartPopulateCellsTask(ended, false, true);
         EventScreenText.Impression(from, nameof(UserEventHistoryDialog), null);
     }
 
     public static readonly Template Definition = Template.Define(nameof(UserEventHistoryDialog), () =>
-        Dialog<UserEventHistoryDialog>(d =>
+        FramedDialog<UserEventHistoryDialog>(BasePanelDialogFrame.Definition, d =>
         {
             var list = ScrollList(Space.S);
             list.SceneObject.Height(1100);
             var content = list.Content!.SceneObject.CellList<UserEventHistoryCellLayout>(UserEventHistoryCell.Definition, out var cells);
             d.cellLayout = cells;
-            return Column(Space.M, d.titleText = Title(), list, d.closeButton = CloseButton(d.OnCloseButtonClick).Free());
+            return list;
         }));
 }

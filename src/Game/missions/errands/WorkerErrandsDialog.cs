@@ -198,7 +198,7 @@ public partial class WorkerErrandsDialog : BaseCellLayoutDialog<WorkerErrandCell
     private IEnumerator RunWithControlsOff(IEnumerator task)
     {
         m_dialogDisabled = true;
-        DisableAllSelectableComponents(true);
+        DisableAllSelectableComponents(true, true);
         try
         {
             yield return task;

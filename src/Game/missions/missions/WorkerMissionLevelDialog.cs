@@ -258,7 +258,7 @@ public partial class WorkerMissionLevelDialog : BaseCellLayoutDialog<WorkerMissi
             executing = false;
             yield break;
         }
-        DisableAllSelectableComponents(true);
+        DisableAllSelectableComponents(true, false);
         PlayAnimationState(WORKING_ANIMATION_STATE);
         var missions = WorkerMissionManager.instance;
         var minColor = missions.GetMinDamageColor();

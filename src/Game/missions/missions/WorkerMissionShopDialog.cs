@@ -55,7 +55,7 @@ public class WorkerMissionShopDialog : BaseCellLayoutDialog<WorkerMissionShopIte
                 cells.Add(new WorkerMissionShopItemCell.CellData { workerConfig = workerConfig, context = nameof(WorkerMissionShopDialog) });
             }
         }
-        StartPopulateCellsTask(cells, false);
+        StartPopulateCellsTask(cells, false, true);
     }
 
     public void OnResourceCellClick(ResourceCell? cell)

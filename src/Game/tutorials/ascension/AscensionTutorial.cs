@@ -38,6 +38,7 @@ public class AscensionTutorial : StepTutorial<AscensionTutorialStep>
     private AscensionCraftingDialog? m_ascensionCraftingDialog;
 
     // The picker's close button, switched off while its entry waits, so that it can be given back.
+    private Button? m_lockedCloseButton;
 
     private SceneObject? m_navInvestmentsPointer;
     private SceneObject? m_switchInvestmentCategoryPointer;
@@ -174,8 +175,10 @@ public class AscensionTutorial : StepTutorial<AscensionTutorialStep>
         m_workerErrandAssignmentDialog = null;
         while ((m_workerErrandAssignmentDialog = CurrentDialog<WorkerErrandAssignmentDialog>()) is not { populated: true })
         {
+            LockPickerCloseButton(m_workerErrandAssignmentDialog);
             yield return null;
         }
+        LockPickerCloseButton(m_workerErrandAssignmentDialog);
         yield return null;
         var dialog = m_workerErrandAssignmentDialog;
         dialog.ResetFilters();
@@ -427,6 +430,7 @@ public class AscensionTutorial : StepTutorial<AscensionTutorialStep>
                 break;
             case Step.WorkerSelectCell:
                 RemovePointer(ref m_workerSelectCellPointer);
+                UnlockPickerCloseButton();
                 m_workerErrandAssignmentDialog = null;
                 break;
             case Step.StartErrand:
@@ -448,6 +452,29 @@ public class AscensionTutorial : StepTutorial<AscensionTutorialStep>
                 RemovePointer(ref m_unlockInvestmentButtonPointer);
                 break;
         }
+    }
+
+    private void LockPickerCloseButton(WorkerErrandAssignmentDialog? dialog)
+    {
+        var close = dialog != null ? CloseButtonOf(dialog) : null;
+        if (close != null && close.Interactable)
+        {
+            close.Interactable = false;
+            m_lockedCloseButton = close;
+        }
+    }
+
+    /// <summary>The close button of the dialog's frame when it sits in one that has it, else the dialog's own.</summary>
+    private static Button? CloseButtonOf(BasePanelDialog dialog) =>
+        dialog.frame != null && dialog.frame.closeButton != null ? dialog.frame.closeButton : dialog.closeButton;
+
+    private void UnlockPickerCloseButton()
+    {
+        if (m_lockedCloseButton != null)
+        {
+            m_lockedCloseButton.Interactable = true;
+        }
+        m_lockedCloseButton = null;
     }
 
     protected override void RefreshPointers()
@@ -498,7 +525,7 @@ public class AscensionTutorial : StepTutorial<AscensionTutorialStep>
         if (currentStep is Step.AscensionCraftingButton or Step.UnlockInvestment
             && CurrentDialog() is { } dialog and (WorkerErrandsDialog or WorkerErrandAssignmentDialog or AscensionCraftingDialog))
         {
-            target = ObjectOf(dialog.closeButton);
+            target = ObjectOf(CloseButtonOf(dialog));
         }
         RefreshPointer(ref m_dialogCloseButtonPointer, target, TutorialManager.POINTER_TOP_LEFT_TEMPLATE_NAME);
     }

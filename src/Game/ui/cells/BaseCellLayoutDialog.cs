@@ -22,7 +22,7 @@ public class BaseCellLayoutDialog<T1, T2, T3> : BasePanelDialog
     /// <summary>True while the dialog's own population runs.</summary>
     public bool populating { get; protected set; }
 
-    public void StartPopulateCellsTask(List<T3>? cellDatas, bool disableCloseButton)
+    public void StartPopulateCellsTask(List<T3>? cellDatas, bool disableCloseButton, bool showSpinner)
     {
         if (populating)
         {
@@ -34,7 +34,7 @@ public class BaseCellLayoutDialog<T1, T2, T3> : BasePanelDialog
             Log.Warning("Cannot start populate cells task; cellLayout is null.", this);
             return;
         }
-        StartTask(PopulateCellsTask(cellDatas, disableCloseButton));
+        StartTask(PopulateCellsTask(cellDatas, disableCloseButton, showSpinner));
     }
 
     protected override void OnEnable()
@@ -43,11 +43,11 @@ public class BaseCellLayoutDialog<T1, T2, T3> : BasePanelDialog
         if (m_interrupted is { } interrupted)
         {
             m_interrupted = null;
-            StartPopulateCellsTask(interrupted.cellDatas, interrupted.disableCloseButton);
+            StartPopulateCellsTask(interrupted.cellDatas, interrupted.disableCloseButton, interrupted.showSpinner);
         }
     }
 
-    private IEnumerator PopulateCellsTask(List<T3>? cellDatas, bool disableCloseButton)
+    private IEnumerator PopulateCellsTask(List<T3>? cellDatas, bool disableCloseButton, bool showSpinner)
     {
         if (cellLayout == null)
         {
@@ -59,7 +59,7 @@ public class BaseCellLayoutDialog<T1, T2, T3> : BasePanelDialog
         bool finished = false;
         SetActive(layout.layoutGroup, false);
         layout.ClearCells();
-        DisableAllSelectableComponents(disableCloseButton);
+        DisableAllSelectableComponents(disableCloseButton, showSpinner);
         try
         {
             yield return layout.PopulateCellsTask(cellDatas);
@@ -75,7 +75,7 @@ public class BaseCellLayoutDialog<T1, T2, T3> : BasePanelDialog
             populating = false;
             if (!finished)
             {
-                m_interrupted = new Interrupted(cellDatas, disableCloseButton);
+                m_interrupted = new Interrupted(cellDatas, disableCloseButton, showSpinner);
             }
         }
     }
@@ -160,5 +160,5 @@ public class BaseCellLayoutDialog<T1, T2, T3> : BasePanelDialog
 
     public List<T2>? SortCells(IComparer<T2>? comparer) => Call(cellLayout, "sort cells", this, l => l.SortCells(comparer), null);
 
-    private sealed record Interrupted(List<T3>? cellDatas, bool disableCloseButton);
+    private sealed record Interrupted(List<T3>? cellDatas, bool disableCloseButton, bool showSpinner);
 }

@@ -21,6 +21,10 @@ public class AlertDialog : BasePanelDialog
     public void Populate(string? title, string? message, Action? onClose)
     {
         LogManager.instance.AddBreadcrumb("AlertPopulate:" + title + ":" + message);
+        if (frame != null)
+        {
+            frame.SetCloseButtonActive(false);
+        }
         SetTitleText(title);
         if (alertMessage != null && message is not null)
         {

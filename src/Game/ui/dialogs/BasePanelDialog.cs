@@ -11,8 +11,8 @@ namespace Tallyhouse.UI;
 public delegate void BasePanelDialogDelegate(BasePanelDialog dialog);
 
 /// <summary>
-/// The base of every modal window: opening, hiding, re-showing and closing animations, the default title, closing by
-/// the backdrop, and switching its controls off while it waits.
+/// The base of every modal window: opening, hiding, re-showing and closing animations, the optional shared frame,
+/// the default title, closing by the backdrop, and switching its controls off while it waits.
 /// </summary>
 public class BasePanelDialog : BaseDialog
 {
@@ -29,25 +29,33 @@ public class BasePanelDialog : BaseDialog
     public float maxWidth;
     public float maxHeight;
     public bool tweenDisabled = true;
+    [OptionalPart("a dialog that draws its own panel, title and close button sits in no shared frame")]
+    public Template? frameTemplate;
     [OptionalPart("a dialog whose content says what it is has no title line")]
     public Label? titleText;
     [OptionalPart("a dialog closed only by its own choices has no close button")]
     public Button? closeButton;
     public bool forceClose;
     protected bool m_refreshDialogOnBack;
+    /// <summary>The shared frame the dialog was put in when it opened, or null; written by the frame.</summary>
+    public BasePanelDialogFrame? frame { get; internal set; }
     private readonly DisabledControls m_disabledControls = new();
     private CanvasGroup? m_canvasGroup;
 
     /// <summary>True from the start of <see cref="Close"/>: the dialog takes no more input and closes only once.</summary>
     public bool isClosing { get; private set; }
 
-    /// <summary>The dialog's own object: what moves, fades and is destroyed.</summary>
-    public SceneObject root => SceneObject;
+    /// <summary>The frame's object when framed, else the dialog's own: what moves, fades and is destroyed.</summary>
+    public SceneObject root => frame != null ? frame.SceneObject : SceneObject;
 
     public override void SetActive(bool value)
     {
         try
         {
+            if (frame != null)
+            {
+                frame.SceneObject.SetActive(value);
+            }
             SceneObject.SetActive(value);
         }
         catch (Exception e) when (e is InvalidOperationException or NullReferenceException)
@@ -191,7 +199,11 @@ public class BasePanelDialog : BaseDialog
 
     public void SetTitleText(string? title)
     {
-        if (titleText != null)
+        if (frame != null)
+        {
+            frame.SetTitleText(title);
+        }
+        else if (titleText != null)
         {
             titleText.Text = title ?? "";
         }
@@ -205,7 +217,11 @@ public class BasePanelDialog : BaseDialog
 
     public void SetCloseButtonActive(bool active)
     {
-        if (closeButton != null)
+        if (frame != null)
+        {
+            frame.SetCloseButtonActive(active);
+        }
+        else if (closeButton != null)
         {
             closeButton.SceneObject.SetActive(active);
         }
@@ -213,9 +229,21 @@ public class BasePanelDialog : BaseDialog
 
     public void SetCloseButtonInteractable(bool interactable)
     {
-        if (closeButton != null)
+        if (frame != null)
+        {
+            frame.SetCloseButtonInteractable(interactable);
+        }
+        else if (closeButton != null)
         {
             closeButton.Interactable = interactable;
+        }
+    }
+
+    public void SetSpinnerActive(bool value)
+    {
+        if (frame != null)
+        {
+            frame.SetSpinnerActive(value);
         }
     }
 
@@ -223,13 +251,22 @@ public class BasePanelDialog : BaseDialog
 
     public bool areScrollableComponentsDisabled => m_disabledControls.scrollablesDisabled;
 
-    public void DisableAllSelectableComponents(bool disableCloseButton)
+    public void DisableAllSelectableComponents(bool disableCloseButton, bool showSpinner)
     {
-        bool IsCloseButton(Selectable selectable) => selectable == closeButton;
-        m_disabledControls.DisableSelectables(root, disableCloseButton ? null : IsCloseButton, SceneObject);
+        bool IsCloseButton(Selectable selectable) => selectable == closeButton || (frame != null && selectable == frame.closeButton);
+        if (m_disabledControls.DisableSelectables(root, disableCloseButton ? null : IsCloseButton, SceneObject) && showSpinner)
+        {
+            SetSpinnerActive(true);
+        }
     }
 
-    public void ReenableSelectableComponents() => m_disabledControls.ReenableSelectables(SceneObject);
+    public void ReenableSelectableComponents()
+    {
+        if (m_disabledControls.ReenableSelectables(SceneObject))
+        {
+            SetSpinnerActive(false);
+        }
+    }
 
     public void DisableScrollableComponents() => m_disabledControls.DisableScrolling(root, SceneObject);
 

@@ -25,6 +25,7 @@ public class ConfirmDialog : BasePanelDialog
         public string? cancelButtonText;
         public Action? cancelButtonCallback;
         public Action? closeButtonCallback;
+        public bool closeButtonVisible;
         public bool forceClose;
         public float updateInterval;
         public Action<ConfirmDialog>? updateCallback;
@@ -74,6 +75,10 @@ public class ConfirmDialog : BasePanelDialog
             return;
         }
         forceClose = value.forceClose;
+        if (frame != null)
+        {
+            frame.SetCloseButtonActive(value.closeButtonVisible);
+        }
         if (value.titleText is not null)
         {
             SetTitleText(value.titleText);

@@ -80,6 +80,7 @@ public class DialogManager : BaseManager<DialogManager>
             Log.Warning("Lossing reference to " + m_currentDialog.GetType().Name, this);
         }
         m_currentDialog = dialog;
+        AddFrame(dialog);
         LimitSize(dialog);
         dialog.Show(false);
         dialog.SetTitleText(dialog.GetDefaultTitleText());
@@ -203,6 +204,22 @@ public class DialogManager : BaseManager<DialogManager>
     {
         string suffix = UIManager.isWeb ? SCREEN_WEB : SCREEN_MOBILE;
         return TemplateManager.instance.GetTemplate(typeName + "@" + suffix, true) ?? TemplateManager.instance.GetTemplate(typeName);
+    }
+
+    private void AddFrame(BasePanelDialog dialog)
+    {
+        if (dialog.frameTemplate is null)
+        {
+            return;
+        }
+        var frameObject = SceneObjectUtil.AddChild(dialogContainer, dialog.frameTemplate, false);
+        var frame = frameObject?.GetComponent<BasePanelDialogFrame>();
+        if (frame == null)
+        {
+            Log.Warning("Dialog frame resource was loaded but does not have a component of sub-class BaseDialogFrame.");
+            return;
+        }
+        frame.Populate(dialog);
     }
 
     private void LimitSize(BasePanelDialog dialog)

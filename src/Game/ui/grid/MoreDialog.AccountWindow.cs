@@ -43,6 +43,7 @@ public partial class MoreDialog
                     acceptButtonText = SignInText(choices[0], texts),
                     acceptButtonCallback = () => SignIn(publisher, choices[0]),
                     cancelButtonText = texts.GetText("Cancel"),
+                    closeButtonVisible = true,
                 });
                 accountButtons = [acceptButton!, .. choices.Skip(1).Select(name => AddAccountButton(name, texts))];
                 return;
@@ -54,6 +55,7 @@ public partial class MoreDialog
                 acceptButtonText = texts.GetText("AccountWindow_Close"),
                 cancelButtonText = texts.GetText("AccountWindow_SignOut"),
                 cancelButtonCallback = publisher.SignOut,
+                closeButtonVisible = true,
             });
         }
 

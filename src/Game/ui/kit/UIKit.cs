@@ -37,6 +37,20 @@ public static class UIKit
         return root;
     }
 
+    /// <summary>
+    /// A dialog that sits in a shared frame: only its body, which the dialog manager moves into the frame's content
+    /// panel when it opens. The frame draws the card, the title and the close button.
+    /// </summary>
+    public static SceneObject FramedDialog<T>(Template frame, Func<T, Node> body)
+        where T : BasePanelDialog, new()
+    {
+        var root = Column(Space.M).Named(typeof(T).Name).With<T>(out var dialog);
+        dialog.tweenDisabled = false;
+        dialog.frameTemplate = frame;
+        root.Add(body(dialog).SceneObject);
+        return root;
+    }
+
     /// <summary>A full-screen view with no card: a page of the main screen, a loading screen.</summary>
     public static SceneObject Page<T>(Func<T, Node> body)
         where T : Behaviour, new()

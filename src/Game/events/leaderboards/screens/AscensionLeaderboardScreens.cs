@@ -132,7 +132,7 @@ public class AscensionLeaderboardGlobalDialog : BaseLeaderboardGlobalDialog<Asce
     }
 
     public static readonly Template Definition = Template.Define(nameof(AscensionLeaderboardGlobalDialog), () =>
-        Dialog<AscensionLeaderboardGlobalDialog>(d => BuildBody(d, AscensionLeaderboardEntryCell.Definition)));
+        FramedDialog<AscensionLeaderboardGlobalDialog>(BasePanelDialogFrame.Definition, d => BuildBody(d, AscensionLeaderboardEntryCell.Definition)));
 }
 
 /// <summary>The player's place on the ascension board, its score, the running clock of this ascension and the rows around.</summary>
@@ -207,7 +207,7 @@ public class AscensionLeaderboardProfileDialog : BaseLeaderboardProfileDialog<As
         DialogManager.instance.StackDialog<AscensionLeaderboardGlobalDialog>(true)?.Populate(nameof(AscensionLeaderboardProfileDialog));
 
     public static readonly Template Definition = Template.Define(nameof(AscensionLeaderboardProfileDialog), () =>
-        Dialog<AscensionLeaderboardProfileDialog>(d =>
+        FramedDialog<AscensionLeaderboardProfileDialog>(BasePanelDialogFrame.Definition, d =>
         {
             var player = LeaderboardPlayerInfoPanel.Build(out var playerPanel);
             d.playerInfoPanel = playerPanel;
@@ -219,8 +219,7 @@ public class AscensionLeaderboardProfileDialog : BaseLeaderboardProfileDialog<As
             var list = ScrollList(Space.S);
             list.SceneObject.Height(820);
             LeaderboardLists.Wire(d, list, AscensionLeaderboardEntryCell.Definition);
-            return Column(Space.M, d.titleText = Title(), d.profilePanel, d.ascensionTimeLabel.SceneObject.Height(60), list,
-                Button(Tone.Go, d.OnGlobalLeaderboardClick, EventScreenText.Text("AscensionLeaderboardProfileDialog_Global")).SceneObject,
-                d.closeButton = CloseButton(d.OnCloseButtonClick).Free());
+            return Column(Space.M, d.profilePanel, d.ascensionTimeLabel.SceneObject.Height(60), list,
+                Button(Tone.Go, d.OnGlobalLeaderboardClick, EventScreenText.Text("AscensionLeaderboardProfileDialog_Global")).SceneObject);
         }));
 }

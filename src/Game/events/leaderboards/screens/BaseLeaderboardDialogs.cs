@@ -61,7 +61,7 @@ public abstract class BaseLeaderboardGlobalDialog<TLayout, TCell> : BaseCellLayo
         ClearCells();
         if (!areSelectableComponentsDisabled)
         {
-            DisableAllSelectableComponents(false);
+            DisableAllSelectableComponents(false, true);
         }
         LeaderboardManager.instance.QueueGetGlobalLeaderboard(leaderboardName, 0, maxResults);
     }
@@ -107,14 +107,14 @@ public abstract class BaseLeaderboardGlobalDialog<TLayout, TCell> : BaseCellLayo
         }
     }
 
-    /// <summary>Title, the list and the refresh button.</summary>
+    /// <summary>The list and the refresh button, under the shared frame's title.</summary>
     protected static Node BuildBody(BaseLeaderboardGlobalDialog<TLayout, TCell> d, Template cellTemplate)
     {
         var list = ScrollList(Space.S);
         list.SceneObject.Height(1100);
         LeaderboardLists.Wire(d, list, cellTemplate);
         d.refreshButton = Button(Tone.Plum, d.OnRefreshClick, EventScreenText.Text("LeaderboardRefresh"));
-        return Column(Space.M, d.titleText = Title(), list, d.refreshButton.SceneObject, d.closeButton = CloseButton(d.OnCloseButtonClick).Free());
+        return Column(Space.M, list, d.refreshButton.SceneObject);
     }
 }
 
@@ -175,7 +175,7 @@ public abstract class BaseLeaderboardProfileDialog<TLayout, TCell> : BaseCellLay
         ClearCells();
         if (!areSelectableComponentsDisabled)
         {
-            DisableAllSelectableComponents(false);
+            DisableAllSelectableComponents(false, true);
         }
     }
 

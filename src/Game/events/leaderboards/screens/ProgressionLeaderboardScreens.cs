@@ -50,7 +50,7 @@ public class ProgressionLeaderboardGlobalDialog : BaseLeaderboardGlobalDialog<Pr
     }
 
     public static readonly Template Definition = Template.Define(nameof(ProgressionLeaderboardGlobalDialog), () =>
-        Dialog<ProgressionLeaderboardGlobalDialog>(d => BuildBody(d, ProgressionLeaderboardEntryCell.Definition)));
+        FramedDialog<ProgressionLeaderboardGlobalDialog>(BasePanelDialogFrame.Definition, d => BuildBody(d, ProgressionLeaderboardEntryCell.Definition)));
 }
 
 /// <summary>The player's place on the level board: rank, tier, level and time, the change since the last write, the rows around.</summary>
@@ -113,7 +113,7 @@ public class ProgressionLeaderboardProfileDialog : BaseLeaderboardProfileDialog<
         DialogManager.instance.StackDialog<ProgressionLeaderboardGlobalDialog>(true)?.Populate(nameof(ProgressionLeaderboardProfileDialog));
 
     public static readonly Template Definition = Template.Define(nameof(ProgressionLeaderboardProfileDialog), () =>
-        Dialog<ProgressionLeaderboardProfileDialog>(d =>
+        FramedDialog<ProgressionLeaderboardProfileDialog>(BasePanelDialogFrame.Definition, d =>
         {
             var tier = ProgressionLeaderboardTierIconAndLabel.Build(out var tierWidget, 96);
             d.tierIconAndLabel = tierWidget;
@@ -131,7 +131,7 @@ public class ProgressionLeaderboardProfileDialog : BaseLeaderboardProfileDialog<
             d.viewTiersButton = Button(Tone.Plum, d.OnViewTiersClick, EventScreenText.Text("ProgressionLeaderboardProfileDialog_Tiers"));
             d.globalLeaderboardButton = Button(Tone.Go, d.OnGlobalLeaderboardClick, EventScreenText.Text("ProgressionLeaderboardProfileDialog_Global"));
             var buttons = Row(Space.M, d.viewTiersButton.SceneObject.FlexibleWidth(), d.globalLeaderboardButton.SceneObject.FlexibleWidth());
-            return Column(Space.M, d.titleText = Title(), d.profilePanel, list, rewards.Height(260), buttons, d.closeButton = CloseButton(d.OnCloseButtonClick).Free());
+            return Column(Space.M, d.profilePanel, list, rewards.Height(260), buttons);
         }));
 }
 
