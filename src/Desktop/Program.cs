@@ -8,12 +8,16 @@ using Tallyhouse.Engine.Diagnostics;
 using Tallyhouse.Engine.Hosting;
 using Tallyhouse.Services;
 
-StartProfile.Begin();
-_ = StartWarmUp.Begin();
 var options = DesktopCommandLine.Parse(args, Console.Out, Console.Error, out var exitCode);
 if (options is null)
 {
     return exitCode;
+}
+// The bare demo scene is the game's yardstick: it neither records a start profile nor warms the game's readers.
+if (!options.Demo)
+{
+    StartProfile.Begin();
+    _ = StartWarmUp.Begin();
 }
 
 var messageBox = new SdlMessageBox();
