@@ -25,11 +25,6 @@ public static class UIKit
         where T : Behaviour, new()
     {
         var root = Screen<T>(out var dialog);
-        if (dialog is BasePanelDialog panel)
-        {
-            // Every dialog of the kit grows in and fades when it opens, and shrinks away when it closes.
-            panel.tweenDisabled = false;
-        }
         var card = Card(Surface.Paper, Space.M, body(dialog)).Named("Card").Padded(Space.L);
         card.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         card.At(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(width, 400));
@@ -51,7 +46,7 @@ public static class UIKit
         return root;
     }
 
-    /// <summary>A full-screen view with no card: a page of the main screen, a loading screen.</summary>
+    /// <summary>A full-screen view with no card: a page of the main screen, a loading screen, a full-screen dialog such as the narrator's.</summary>
     public static SceneObject Page<T>(Func<T, Node> body)
         where T : Behaviour, new()
     {
@@ -68,6 +63,11 @@ public static class UIKit
     {
         var root = new SceneObject(typeof(T).Name).With(out component).With<CanvasGroup>();
         root.Rect.Stretch();
+        if (component is BasePanelDialog panel)
+        {
+            // Every dialog of the kit, carded or full-screen, grows in and fades when it opens, and shrinks away when it closes.
+            panel.tweenDisabled = false;
+        }
         return root;
     }
 
