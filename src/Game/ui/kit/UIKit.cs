@@ -464,8 +464,17 @@ public static class UIKit
 
     /// <summary>
     /// A vertical list that scrolls by drag and wheel, clipped to its box; rows go under <see cref="ScrollView.Content"/>.
+    /// Its animated cells rest while it moves, which the coarse watcher notices once a poll sees a clear change.
     /// </summary>
-    public static ScrollView ScrollList(float gap = Space.S, params ReadOnlySpan<Node> children)
+    public static ScrollView ScrollList(float gap = Space.S, params ReadOnlySpan<Node> children) =>
+        ScrollList<ScrollRectMoveHandler>(gap, children);
+
+    /// <summary>
+    /// A list as above, watched by <typeparamref name="TWatcher"/>: <see cref="ScrollRectDragHandler"/> for a long
+    /// list of animated cells, which also knows when the player drags it and rests the cells on a slow drag too.
+    /// </summary>
+    public static ScrollView ScrollList<TWatcher>(float gap = Space.S, params ReadOnlySpan<Node> children)
+        where TWatcher : ScrollRectWatcher, new()
     {
         var root = new SceneObject("ScrollList");
         root.AddComponent<Mask>();
@@ -485,8 +494,8 @@ public static class UIKit
         scroll.Horizontal = false;
         scroll.Vertical = true;
         scroll.VerticalScrollbar = ScrollIndicator(root);
-        // A list's animated cells rest while it moves.
-        root.AddComponent<ScrollRectMoveHandler>();
+        // One watcher for the view: the list's animated cells rest while it moves.
+        root.AddComponent<TWatcher>();
         return scroll.Flexible();
     }
 
