@@ -116,10 +116,8 @@ public class InvestmentRankPanel : Behaviour
             if (SceneObject.ActiveInHierarchy && rankPanelAnimator != null)
             {
                 StartTask(SetRankPanelAnimatorTrigger("TierUp"));
-                if (rankUpPeelAwayImage != null)
-                {
-                    rankUpPeelAwayImage.Sprite = GetRankUpSprite(m_currentPlaqueTier - 1);
-                }
+                // The peel starts with no picture of its own, so it is shown in full once it has one.
+                SpriteDisplay.Show(rankUpPeelAwayImage, GetRankUpSprite(m_currentPlaqueTier - 1));
             }
             else
             {
