@@ -125,6 +125,9 @@ public class FloorStoryTests
         Assert.Equal(("Unlocking", "Idle"), (cell.lockedPanelAnimator.CurrentState, cell.buyButtonAnimator.CurrentState));
         var figure = Assert.Single(cell.scenery.workers);
         Assert.Null(WorkerManager.instance.GetWorkerConfig(figure.Value.name, suppressDebugLog: true));
+        // The stall's own keeper is nobody's worker: no level stands beside the figure.
+        var keeper = cell.scenery.m_workerLocations!.Select(spot => spot!.workerInstance).Single(w => w != null)!.GetComponent<WorkerController>()!;
+        Assert.False(keeper.levelBadge!.ActiveSelf);
         game.Run(TimeSpan.FromSeconds(4));
         Assert.Equal("Closed", door.CurrentState);
         Assert.Equal("Open", cell.lockedPanelAnimator.CurrentState);
