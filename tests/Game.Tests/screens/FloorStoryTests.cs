@@ -98,9 +98,12 @@ public class FloorStoryTests
         Assert.True(peel.SceneObject.ActiveInHierarchy);
         Assert.Equal(("icon_rank_shield_bronze", 1f), (peel.Sprite?.Name, peel.Color.A));
         Assert.Equal("icon_rank_shield_silver", panel.rankUpPlaque.Sprite?.Name);
-        game.Run(TimeSpan.FromSeconds(0.2));
+        game.Run(TimeSpan.FromSeconds(0.6));
+        // The rank's speed-up rises in the words of the list of ranks, with two decimals at most.
+        var reward = panel.rankUpBonusFlyUpAnchor!.GetComponentInChildren<Tallyhouse.UI.UIFlyUp>()!.textLabel!;
+        Assert.Equal(LocalizationManager.instance.GetText("Speed_Bonus", new() { ["speed"] = "1.33" }), reward.Text);
         game.Host.Screenshot("floor-rank-tier-up");
-        game.Run(TimeSpan.FromSeconds(1));
+        game.Run(TimeSpan.FromSeconds(0.6));
         Assert.False(peel.SceneObject.ActiveInHierarchy);
         Assert.Equal("7", panel.rankProgressBarLabel!.Text);
     }
