@@ -7,7 +7,8 @@ namespace Tallyhouse.Tests.UI;
 
 /// <summary>
 /// Every shipped template wires every public part of its views, so that no feature sits behind a null check that the
-/// shipped game never passes. A part a view can do without is marked optional with its reason.
+/// shipped game never passes, and every row of parts (one per slot or kind) holds no gap and no entry twice. A part a view
+/// can do without is marked optional with its reason.
 /// </summary>
 public class TemplateWiringTests
 {
@@ -41,7 +42,7 @@ public class TemplateWiringTests
         }
 
         var failures = unwired.Select(u => u.Key + " in " + string.Join(", ", u.Value)).ToList();
-        Assert.True(failures.Count == 0, "Parts left empty by shipped templates:\n" + string.Join("\n", failures));
+        Assert.True(failures.Count == 0, "Parts left empty, or rows of parts with an entry missing or doubled, by shipped templates:\n" + string.Join("\n", failures));
         Assert.Contains("DooberPanel.premiumResourceHUDContainer", wired);
 
         // An optional part is one that some shipped template uses and another leaves out: one no template wires is dead,
@@ -104,6 +105,13 @@ public class TemplateWiringTests
             .Where(t => ((Delegate)builder.GetValue(t)!).Method.DeclaringType?.Assembly == game);
     }
 
+    private static bool IsPart(Type type) => typeof(EngineObject).IsAssignableFrom(type) || type == typeof(Template);
+
+    private static bool PartsOf(Type type) =>
+        type.IsArray ? IsPart(type.GetElementType()!) : type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) && IsPart(type.GetGenericArguments()[0]);
+
+    private static bool IsSet(object? value) => value is EngineObject o ? o != null : value is not null;
+
     /// <summary>
     /// Each public part of the game's views in the object, by "Class.field" of the class declaring it, whether it is set,
     /// and whether it is marked optional.
@@ -115,13 +123,22 @@ public class TemplateWiringTests
         {
             foreach (var field in view.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
             {
-                bool isPart = typeof(EngineObject).IsAssignableFrom(field.FieldType) || field.FieldType == typeof(Template);
-                if (!isPart || field.DeclaringType!.Assembly != game)
+                if (field.DeclaringType!.Assembly != game)
                 {
                     continue;
                 }
                 var value = field.GetValue(view);
-                yield return (PartName(field), value is EngineObject o ? o != null : value is not null, field.IsDefined(typeof(OptionalPartAttribute)));
+                if (IsPart(field.FieldType))
+                {
+                    yield return (PartName(field), IsSet(value), field.IsDefined(typeof(OptionalPartAttribute)));
+                }
+                else if (PartsOf(field.FieldType))
+                {
+                    // A row of parts, one per slot or kind, may be empty, but each entry is there and no two are the same one.
+                    var entries = (value as System.Collections.IEnumerable)?.Cast<object?>().ToList();
+                    bool wired = entries is not null && entries.All(IsSet) && entries.Distinct(ReferenceEqualityComparer.Instance).Count() == entries.Count;
+                    yield return (PartName(field), wired, field.IsDefined(typeof(OptionalPartAttribute)));
+                }
             }
         }
     }
