@@ -19,9 +19,10 @@ public partial class InvestmentAbilityEffectCell : BaseCell<AbilityConfig>
         {
             return;
         }
-        abilityIcon.Sprite = string.IsNullOrEmpty(config.group)
+        // The template leaves the icon clear until it has a picture.
+        UI.SpriteDisplay.Show(abilityIcon, string.IsNullOrEmpty(config.group)
             ? SpriteManager.instance.LoadPrefixedSprite("AbilityIcon_", config.name)
-            : SpriteManager.instance.LoadPrefixedSprite("AbilityGroupIcon_", config.group);
+            : SpriteManager.instance.LoadPrefixedSprite("AbilityGroupIcon_", config.group));
     }
 
     protected override void Update()
