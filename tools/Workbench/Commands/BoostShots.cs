@@ -134,7 +134,7 @@ public static class BoostShots
         tower.ScrollTo(stall, 0);
         game.Run(TimeSpan.FromSeconds(1));
         Console.WriteLine(game.Host.Screenshot("tower-ability-badge"));
-        game.Run(TimeSpan.FromMinutes(35), frameSeconds: 1);
+        game.Run(TimeSpan.FromMinutes(35), frameSeconds: 5);
         DialogManager.instance.CloseAllActiveDialogs();
         Shots.PassToasters(game);
         tower.ScrollTo(stall, 0);

@@ -132,6 +132,8 @@ public static class EventShots
         {
             return;
         }
+        // The toasters of the medals won meanwhile would cover the top of the page.
+        Shots.PassToasters(game);
         game.RunUntil(() => (dot.redDot is { ActiveInHierarchy: true }) == lit, TimeSpan.FromSeconds(10), lit ? "the feature menu's dot" : "the feature menu's dot to go out");
         game.Run(TimeSpan.FromSeconds(0.5));
         Console.WriteLine(game.Host.Screenshot(name));
