@@ -53,6 +53,25 @@ public class TemplateWiringTests
         Assert.True(neverLeftOut.Count == 0, "Optional parts every shipped template wires:\n" + string.Join("\n", neverLeftOut));
     }
 
+    [Fact]
+    public void Every_shipped_dialog_template_grows_in_and_shrinks_away_and_fades_by_the_canvas_group_of_what_it_opens_in()
+    {
+        using var game = TestGame.Start();
+        var still = new List<string>();
+        foreach (var template in ShippedTemplates())
+        {
+            foreach (var dialog in template.Prototype.GetComponentsInChildren<BasePanelDialog>(includeInactive: true))
+            {
+                var root = dialog.frameTemplate?.Prototype ?? dialog.SceneObject;
+                if (dialog.tweenDisabled || root.GetComponent<Tallyhouse.Engine.Input.CanvasGroup>() is null)
+                {
+                    still.Add(template.Name);
+                }
+            }
+        }
+        Assert.True(still.Count == 0, "Dialogs that pop in and out or cannot fade:\n" + string.Join("\n", still));
+    }
+
     /// <summary>Every part of the game's views marked optional, by "Class.field" of the class declaring it.</summary>
     private static IEnumerable<string> OptionalParts()
     {
