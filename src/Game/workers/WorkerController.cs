@@ -59,6 +59,9 @@ public partial class WorkerController : BaseBehaviour
     public RectTransform? dooberSpawnPoint;
     public RectTransform? uiOverlay;
     public Label? levelLabel;
+
+    /// <summary>The pill the level stands on; a decorative figure is nobody's worker and shows none.</summary>
+    public SceneObject? levelBadge;
     public SceneObject? thoughtBubbleContainer;
     public Template? thoughtBubbleTemplate;
     public Template? shadowTemplate;
@@ -112,6 +115,10 @@ public partial class WorkerController : BaseBehaviour
         this.emoticon = emoticon;
         this.workerModel = workerModel;
         workerConfig = WorkerManager.instance.GetWorkerConfig(workerModel.name, suppressDebugLog: true);
+        if (levelBadge != null)
+        {
+            levelBadge.SetActive(workerConfig is not null);
+        }
         if (figure != null)
         {
             // The pooled shadow lies under the figure, so the figure's own shadow part is left out.

@@ -122,6 +122,7 @@ public static class WorkerFigure
         // Beside the feet: above the head it would stand out of the floor.
         level.Free().At(new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(-12, 16), new Vector2(64, 44));
         controller.levelLabel = level.label;
+        controller.levelBadge = level.SceneObject;
         controller.uiOverlay = overlay.Rect;
         var bubble = new SceneObject("Bubble").Free();
         bubble.At(new Vector2(1, 1), new Vector2(0, 1), new Vector2(-20, -4), new Vector2(96, 96));

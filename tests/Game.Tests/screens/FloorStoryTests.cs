@@ -73,6 +73,42 @@ public class FloorStoryTests
     }
 
     [Fact]
+    public void The_purchase_that_reaches_the_seventh_rank_peels_the_bronze_shield_off_to_show_the_silver_one()
+    {
+        using var game = TestGame.Start();
+        var tower = OpenTower(game);
+        var investments = InvestmentManager.instance;
+        var config = investments.GetInvestmentConfig(Stall)!;
+        int seventh = config.GetRankConfig(7)!.requiredAmount;
+        ResourceManager.instance.ModifyResource(ResourceManager.POINTS, investments.GetInvestmentPurchaseCost(Stall, seventh - 1));
+        investments.PurchaseInvestment(Stall, seventh - 1, true);
+        var cell = tower.GetInvestmentCell(Stall)!;
+        var panel = cell.investmentRankPanel!;
+        game.Run(TimeSpan.FromSeconds(1));
+        Assert.Equal("icon_rank_shield_bronze", panel.rankUpPlaque!.Sprite?.Name);
+
+        ResourceManager.instance.ModifyResource(ResourceManager.POINTS, investments.GetInvestmentPurchaseCost(Stall, 1));
+        game.RunUntil(() => cell.buyButton!.Interactable, what: "the Tea Stall of the seventh rank affordable");
+        game.Host.Click(cell.buyButton!);
+        game.Frames(3);
+        Assert.Equal(7, investments.GetCurrentRank(config));
+        Assert.Equal("TierUp", panel.rankPanelAnimator!.CurrentState);
+        // The bronze shield, drawn in full, falls away over the silver one.
+        var peel = panel.rankUpPeelAwayImage!;
+        Assert.True(peel.SceneObject.ActiveInHierarchy);
+        Assert.Equal(("icon_rank_shield_bronze", 1f), (peel.Sprite?.Name, peel.Color.A));
+        Assert.Equal("icon_rank_shield_silver", panel.rankUpPlaque.Sprite?.Name);
+        game.Run(TimeSpan.FromSeconds(0.6));
+        // The rank's speed-up rises in the words of the list of ranks, with two decimals at most.
+        var reward = panel.rankUpBonusFlyUpAnchor!.GetComponentInChildren<Tallyhouse.UI.UIFlyUp>()!.textLabel!;
+        Assert.Equal(LocalizationManager.instance.GetText("Speed_Bonus", new() { ["speed"] = "1.33" }), reward.Text);
+        game.Host.Screenshot("floor-rank-tier-up");
+        game.Run(TimeSpan.FromSeconds(0.6));
+        Assert.False(peel.SceneObject.ActiveInHierarchy);
+        Assert.Equal("7", panel.rankProgressBarLabel!.Text);
+    }
+
+    [Fact]
     public void A_new_players_floors_show_their_own_figures_and_the_first_stall_bought_brings_its_figure_in_through_the_door()
     {
         using var game = TestGame.Start();
@@ -92,6 +128,9 @@ public class FloorStoryTests
         Assert.Equal(("Unlocking", "Idle"), (cell.lockedPanelAnimator.CurrentState, cell.buyButtonAnimator.CurrentState));
         var figure = Assert.Single(cell.scenery.workers);
         Assert.Null(WorkerManager.instance.GetWorkerConfig(figure.Value.name, suppressDebugLog: true));
+        // The stall's own keeper is nobody's worker: no level stands beside the figure.
+        var keeper = cell.scenery.m_workerLocations!.Select(spot => spot!.workerInstance).Single(w => w != null)!.GetComponent<WorkerController>()!;
+        Assert.False(keeper.levelBadge!.ActiveSelf);
         game.Run(TimeSpan.FromSeconds(4));
         Assert.Equal("Closed", door.CurrentState);
         Assert.Equal("Open", cell.lockedPanelAnimator.CurrentState);
@@ -149,6 +188,9 @@ public class FloorStoryTests
         Assert.True(badge.timerText!.SceneObject.ActiveInHierarchy);
         Assert.Equal(LocalizationManager.instance.FormatTime(AbilityManager.instance.GetAbilityTimeRemaining("tonic_tea_stall"), 1, false, true, true), badge.timerText.Text);
         float fill = badge.fillImage!.FillAmount;
+        // The tonics' bottles stand on the disc, drawn in full.
+        Assert.Equal("icon_ability_group_harbour_tonics", badge.abilityIcon!.Sprite?.Name);
+        Assert.Equal(1f, badge.abilityIcon.Color.A);
         game.Host.Screenshot("floor-ability-badge");
 
         // Ten minutes on, the badge has run down with the tonic; when it wears off, the badge goes.

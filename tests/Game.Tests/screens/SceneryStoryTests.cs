@@ -72,6 +72,8 @@ public class SceneryStoryTests
         game.Run(TimeSpan.FromSeconds(3));
         var hand = scenery.m_workerLocations![0]!.workerInstance;
         Assert.True(hand is { ActiveInHierarchy: true }, "the rope walk's own hand stands at its spot");
+        // The hand is nobody's worker: no level stands beside it.
+        Assert.False(hand!.GetComponent<WorkerController>()!.levelBadge!.ActiveSelf);
         game.Host.Screenshot("scenery-regatta-hand");
 
         var rare = WorkerManager.instance.GetWorkerConfigs()!.First(c => c.rarity >= WorkerRarity.Rare && c.category is not null);
@@ -80,6 +82,10 @@ public class SceneryStoryTests
         game.Run(TimeSpan.FromSeconds(3));
         var posted = scenery.m_workerLocations[0]!;
         Assert.True(posted.workerInstance is { ActiveInHierarchy: true } && posted.workerInstance != hand, "the posted worker stands at the spot");
+        // The worker's level stands beside the worker.
+        var worker = posted.workerInstance!.GetComponent<WorkerController>()!;
+        Assert.True(worker.levelBadge!.ActiveInHierarchy);
+        Assert.Equal("1", worker.levelLabel!.Text);
     }
 
     // The floor pictures are drawn 972 units wide with the door's centre at 84, the worker spots at 230 and 700 and the

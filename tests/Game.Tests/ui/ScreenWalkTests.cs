@@ -77,6 +77,11 @@ public partial class ScreenWalkTests
             {
                 yield return "missing art in " + HarnessHost.Describe(image.SceneObject);
             }
+            // A picture given its art but left as clear as the kit makes an image that has none: the player sees nothing.
+            if (image.Sprite is not null && image.Color.A == 0 && image.SceneObject.GetComponent<Mask>() is null && Shown(image, ignoringOwnAlpha: true))
+            {
+                yield return "art drawn clear in " + HarnessHost.Describe(image.SceneObject);
+            }
         }
         foreach (var label in scene.FindObjectsOfType<Label>())
         {
@@ -126,13 +131,13 @@ public partial class ScreenWalkTests
     }
 
     /// <summary>On screen (inside the canvas and its masks) and not faded out.</summary>
-    private static bool Shown(Graphic graphic)
+    private static bool Shown(Graphic graphic, bool ignoringOwnAlpha = false)
     {
         if (!graphic.IsActiveAndEnabled || !graphic.IsVisible)
         {
             return false;
         }
-        float alpha = graphic.Color.A;
+        float alpha = ignoringOwnAlpha ? 1f : graphic.Color.A;
         for (var obj = graphic.SceneObject; obj is not null && alpha > 0; obj = obj.Parent)
         {
             foreach (var group in obj.Components.OfType<IGroupAlpha>())

@@ -7,7 +7,8 @@ namespace Tallyhouse.Tests.UI;
 
 /// <summary>
 /// Every shipped template wires every public part of its views, so that no feature sits behind a null check that the
-/// shipped game never passes. A part a view can do without is marked optional with its reason.
+/// shipped game never passes, and every row of parts (one per slot or kind) holds no gap and no entry twice. A part a view
+/// can do without is marked optional with its reason.
 /// </summary>
 public class TemplateWiringTests
 {
@@ -41,7 +42,7 @@ public class TemplateWiringTests
         }
 
         var failures = unwired.Select(u => u.Key + " in " + string.Join(", ", u.Value)).ToList();
-        Assert.True(failures.Count == 0, "Parts left empty by shipped templates:\n" + string.Join("\n", failures));
+        Assert.True(failures.Count == 0, "Parts left empty, or rows of parts with an entry missing or doubled, by shipped templates:\n" + string.Join("\n", failures));
         Assert.Contains("DooberPanel.premiumResourceHUDContainer", wired);
 
         // An optional part is one that some shipped template uses and another leaves out: one no template wires is dead,
@@ -51,6 +52,25 @@ public class TemplateWiringTests
         var neverLeftOut = optional.Where(p => wired.Contains(p) && !leftOut.Contains(p)).ToList();
         Assert.True(neverWired.Count == 0, "Optional parts no shipped template wires:\n" + string.Join("\n", neverWired));
         Assert.True(neverLeftOut.Count == 0, "Optional parts every shipped template wires:\n" + string.Join("\n", neverLeftOut));
+    }
+
+    [Fact]
+    public void Every_shipped_dialog_template_grows_in_and_shrinks_away_and_fades_by_the_canvas_group_of_what_it_opens_in()
+    {
+        using var game = TestGame.Start();
+        var still = new List<string>();
+        foreach (var template in ShippedTemplates())
+        {
+            foreach (var dialog in template.Prototype.GetComponentsInChildren<BasePanelDialog>(includeInactive: true))
+            {
+                var root = dialog.frameTemplate?.Prototype ?? dialog.SceneObject;
+                if (dialog.tweenDisabled || root.GetComponent<Tallyhouse.Engine.Input.CanvasGroup>() is null)
+                {
+                    still.Add(template.Name);
+                }
+            }
+        }
+        Assert.True(still.Count == 0, "Dialogs that pop in and out or cannot fade:\n" + string.Join("\n", still));
     }
 
     /// <summary>Every part of the game's views marked optional, by "Class.field" of the class declaring it.</summary>
@@ -85,6 +105,13 @@ public class TemplateWiringTests
             .Where(t => ((Delegate)builder.GetValue(t)!).Method.DeclaringType?.Assembly == game);
     }
 
+    private static bool IsPart(Type type) => typeof(EngineObject).IsAssignableFrom(type) || type == typeof(Template);
+
+    private static bool PartsOf(Type type) =>
+        type.IsArray ? IsPart(type.GetElementType()!) : type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) && IsPart(type.GetGenericArguments()[0]);
+
+    private static bool IsSet(object? value) => value is EngineObject o ? o != null : value is not null;
+
     /// <summary>
     /// Each public part of the game's views in the object, by "Class.field" of the class declaring it, whether it is set,
     /// and whether it is marked optional.
@@ -96,13 +123,22 @@ public class TemplateWiringTests
         {
             foreach (var field in view.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
             {
-                bool isPart = typeof(EngineObject).IsAssignableFrom(field.FieldType) || field.FieldType == typeof(Template);
-                if (!isPart || field.DeclaringType!.Assembly != game)
+                if (field.DeclaringType!.Assembly != game)
                 {
                     continue;
                 }
                 var value = field.GetValue(view);
-                yield return (PartName(field), value is EngineObject o ? o != null : value is not null, field.IsDefined(typeof(OptionalPartAttribute)));
+                if (IsPart(field.FieldType))
+                {
+                    yield return (PartName(field), IsSet(value), field.IsDefined(typeof(OptionalPartAttribute)));
+                }
+                else if (PartsOf(field.FieldType))
+                {
+                    // A row of parts, one per slot or kind, may be empty, but each entry is there and no two are the same one.
+                    var entries = (value as System.Collections.IEnumerable)?.Cast<object?>().ToList();
+                    bool wired = entries is not null && entries.All(IsSet) && entries.Distinct(ReferenceEqualityComparer.Instance).Count() == entries.Count;
+                    yield return (PartName(field), wired, field.IsDefined(typeof(OptionalPartAttribute)));
+                }
             }
         }
     }

@@ -5,6 +5,7 @@ using Tallyhouse.Engine.Input;
 using Tallyhouse.Engine.Motion;
 using Tallyhouse.Engine.Scene;
 using static Tallyhouse.UI.UIKit;
+using Vector2 = System.Numerics.Vector2;
 
 namespace Tallyhouse.Boosts;
 
@@ -17,6 +18,7 @@ public class UpgradeCell : BasePurchasableCell<UpgradeConfig>, IComparable<Upgra
     public const float UPDATE_INTERVAL = 0.2f;
     public const float FLY_UP_DURATION = 0.45f;
     public const float FLY_UP_DISTANCE = 220f;
+    private const float SUB_ICON_SIZE = 44f;
 
     [field: ThreadStatic]
     public static event PurchaseWithResourceDelegate? purchaseBecameAvailableCallbacks;
@@ -61,7 +63,7 @@ public class UpgradeCell : BasePurchasableCell<UpgradeConfig>, IComparable<Upgra
         var body = new SceneObject(FLY_UP_BODY).Fill();
         root.Add(body);
         body.Add(Strip(Surface.Paper, Space.M,
-            Stack(c.icon = Icon("icon_upgrade_arrow", 96), (c.subIcon = Icon(null, 44)).Hidden()).Size(112, 112),
+            Stack(c.icon = Icon("icon_upgrade_arrow", 96), SubIcon(c)).Size(112, 112),
             Column(Space.XS,
                 Row(Space.S, c.titleLabel = Strong(), (c.secretUpgradeContainer = SecretTag()).Hidden()),
                 c.descriptionLabel = Caption()).FlexibleWidth(),
@@ -70,6 +72,14 @@ public class UpgradeCell : BasePurchasableCell<UpgradeConfig>, IComparable<Upgra
         c.costIcon = IconOf(c.buyButton);
         return root.Height(150);
     });
+
+    // The upgrade's small second picture, on the lower right corner of its icon.
+    private static SceneObject SubIcon(UpgradeCell c)
+    {
+        c.subIcon = Icon(null, SUB_ICON_SIZE).Free();
+        c.subIcon.At(new Vector2(1, 0), new Vector2(1, 0), Vector2.Zero, new Vector2(SUB_ICON_SIZE, SUB_ICON_SIZE));
+        return c.subIcon.SceneObject.Hidden();
+    }
 
     /// <summary>The pill that marks a secret upgrade, named in the player's language.</summary>
     private static SceneObject SecretTag()
@@ -94,7 +104,8 @@ public class UpgradeCell : BasePurchasableCell<UpgradeConfig>, IComparable<Upgra
         var sprites = SpriteManager.instance;
         SetSprite(icon, sprites.LoadPrefixedSprite("UpgradeIcon_", config.name, true) ?? sprites.LoadSprite("UpgradeIcon_Default"), true);
         var sub = sprites.LoadPrefixedSprite("UpgradeSubIcon_", config.name, true);
-        SetSprite(subIcon, sub, true);
+        // The corner mark starts with no art of its own, so it is shown in full once it has some.
+        SpriteDisplay.Show(subIcon, sub);
         subIcon?.SceneObject.SetActive(sub is not null);
         SetText(titleLabel, config.LocalizeName(), true);
         SetText(descriptionLabel, config.effect?.GetLocalizedDescription(1) ?? "", true);

@@ -19,9 +19,10 @@ public partial class InvestmentAbilityEffectCell : BaseCell<AbilityConfig>
         {
             return;
         }
-        abilityIcon.Sprite = string.IsNullOrEmpty(config.group)
+        // The badge's icon starts with no picture, so it is shown in full once it has one.
+        SpriteDisplay.Show(abilityIcon, string.IsNullOrEmpty(config.group)
             ? SpriteManager.instance.LoadPrefixedSprite("AbilityIcon_", config.name)
-            : SpriteManager.instance.LoadPrefixedSprite("AbilityGroupIcon_", config.group);
+            : SpriteManager.instance.LoadPrefixedSprite("AbilityGroupIcon_", config.group));
     }
 
     protected override void Update()

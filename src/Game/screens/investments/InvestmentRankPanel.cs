@@ -116,10 +116,8 @@ public class InvestmentRankPanel : Behaviour
             if (SceneObject.ActiveInHierarchy && rankPanelAnimator != null)
             {
                 StartTask(SetRankPanelAnimatorTrigger("TierUp"));
-                if (rankUpPeelAwayImage != null)
-                {
-                    rankUpPeelAwayImage.Sprite = GetRankUpSprite(m_currentPlaqueTier - 1);
-                }
+                // The peel starts with no picture of its own, so it is shown in full once it has one.
+                SpriteDisplay.Show(rankUpPeelAwayImage, GetRankUpSprite(m_currentPlaqueTier - 1));
             }
             else
             {
@@ -242,7 +240,10 @@ public class InvestmentRankPanel : Behaviour
         }
     }
 
-    /// <summary>What a rank gives: its production bonus, else its speed-up; none when it gives neither.</summary>
+    /// <summary>
+    /// What a rank gives: its production bonus, else its speed-up; none when it gives neither. The figures read as in the
+    /// list of ranks, with at most two decimals: a speed-up of 100 / 75 is "1.33", not every digit of the float.
+    /// </summary>
     internal string? RankBonusText(InvestmentRankConfig? rankConfig)
     {
         float bonus = rankConfig?.bonusPercent ?? 0f;
@@ -250,12 +251,12 @@ public class InvestmentRankPanel : Behaviour
         LocalizationManager texts = LocalizationManager.instance;
         if (bonus > 0f)
         {
-            m_productionBonusReplacements["bonusPercent"] = bonus.ToString("G", CultureInfo.InvariantCulture);
+            m_productionBonusReplacements["bonusPercent"] = bonus.ToString("#,##0.##", CultureInfo.InvariantCulture);
             return texts.ReplaceTokens(m_productionBonusText, m_productionBonusReplacements);
         }
         if (speed > 0f)
         {
-            m_speedBonusReplacements["speed"] = speed.ToString("G", CultureInfo.InvariantCulture);
+            m_speedBonusReplacements["speed"] = speed.ToString("#,##0.##", CultureInfo.InvariantCulture);
             return texts.ReplaceTokens(m_speedBonusText, m_speedBonusReplacements);
         }
         return null;

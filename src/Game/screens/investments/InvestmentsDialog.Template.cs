@@ -18,7 +18,8 @@ public partial class InvestmentsDialog
             d.showPremiumContainer = true;
             d.roofTemplate = Roof;
             d.foundationTemplate = Foundation;
-            var scroll = ScrollList(0);
+            // The game's longest list of animated floors: the finer watcher rests their figures on a slow drag too.
+            var scroll = ScrollList<ScrollRectDragHandler>(0);
             scroll.Content!.GetComponent<LayoutGroup>()!.Padding = new Padding(0);
             scroll.OnValueChanged.AddTemplateListener(d.OnScroll);
             d.scrollRect = scroll;

@@ -101,6 +101,8 @@ public class BasePanelDialog : BaseDialog
         LogManager.instance.AddBreadcrumb(GetType().Name + ":Show:" + (isUnstacking ? "True" : "False"));
         // A dialog shown again while it slides away must not finish hiding afterwards.
         Tween.CancelAll(root);
+        // A dialog opened by a lesson or a timer shows before its first start: its fade needs the group already.
+        m_canvasGroup ??= root.GetComponent<CanvasGroup>();
         SetActive(true);
         if (QualitySettingsHelper.IsLowEndDevice() || tweenDisabled)
         {

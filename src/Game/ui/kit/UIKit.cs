@@ -25,11 +25,6 @@ public static class UIKit
         where T : Behaviour, new()
     {
         var root = Screen<T>(out var dialog);
-        if (dialog is BasePanelDialog panel)
-        {
-            // Every dialog of the kit grows in and fades when it opens, and shrinks away when it closes.
-            panel.tweenDisabled = false;
-        }
         var card = Card(Surface.Paper, Space.M, body(dialog)).Named("Card").Padded(Space.L);
         card.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         card.At(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(width, 400));
@@ -51,7 +46,7 @@ public static class UIKit
         return root;
     }
 
-    /// <summary>A full-screen view with no card: a page of the main screen, a loading screen.</summary>
+    /// <summary>A full-screen view with no card: a page of the main screen, a loading screen, a full-screen dialog such as the narrator's.</summary>
     public static SceneObject Page<T>(Func<T, Node> body)
         where T : Behaviour, new()
     {
@@ -68,6 +63,11 @@ public static class UIKit
     {
         var root = new SceneObject(typeof(T).Name).With(out component).With<CanvasGroup>();
         root.Rect.Stretch();
+        if (component is BasePanelDialog panel)
+        {
+            // Every dialog of the kit, carded or full-screen, grows in and fades when it opens, and shrinks away when it closes.
+            panel.tweenDisabled = false;
+        }
         return root;
     }
 
@@ -464,8 +464,17 @@ public static class UIKit
 
     /// <summary>
     /// A vertical list that scrolls by drag and wheel, clipped to its box; rows go under <see cref="ScrollView.Content"/>.
+    /// Its animated cells rest while it moves, which the coarse watcher notices once a poll sees a clear change.
     /// </summary>
-    public static ScrollView ScrollList(float gap = Space.S, params ReadOnlySpan<Node> children)
+    public static ScrollView ScrollList(float gap = Space.S, params ReadOnlySpan<Node> children) =>
+        ScrollList<ScrollRectMoveHandler>(gap, children);
+
+    /// <summary>
+    /// A list as above, watched by <typeparamref name="TWatcher"/>: <see cref="ScrollRectDragHandler"/> for a long
+    /// list of animated cells, which also knows when the player drags it and rests the cells on a slow drag too.
+    /// </summary>
+    public static ScrollView ScrollList<TWatcher>(float gap = Space.S, params ReadOnlySpan<Node> children)
+        where TWatcher : ScrollRectWatcher, new()
     {
         var root = new SceneObject("ScrollList");
         root.AddComponent<Mask>();
@@ -485,8 +494,8 @@ public static class UIKit
         scroll.Horizontal = false;
         scroll.Vertical = true;
         scroll.VerticalScrollbar = ScrollIndicator(root);
-        // A list's animated cells rest while it moves.
-        root.AddComponent<ScrollRectMoveHandler>();
+        // One watcher for the view: the list's animated cells rest while it moves.
+        root.AddComponent<TWatcher>();
         return scroll.Flexible();
     }
 

@@ -47,6 +47,7 @@ public class NarratorDialog : BasePanelDialog
     private bool m_hidden;
     private bool m_alignRight;
     private TaskHandle? m_wait;
+    private Tween? m_scaleIn;
 
     public Options? options { get; private set; }
 
@@ -174,9 +175,10 @@ public class NarratorDialog : BasePanelDialog
 
     private void ScaleInBubble(Options value)
     {
-        Tween.CancelAll(SceneObject);
+        // Only the bubble's own scale-in starts over: the dialog's opening, on the same object, runs on.
+        Tween.Cancel(m_scaleIn);
         Scale(0);
-        Tween.Float(SceneObject, 0, 1, DISPLAY_MESSAGE_DELAY, Scale).Ease(Ease.OutExpo).UnscaledTime().OnComplete(() =>
+        m_scaleIn = Tween.Float(SceneObject, 0, 1, DISPLAY_MESSAGE_DELAY, Scale).Ease(Ease.OutExpo).UnscaledTime().OnComplete(() =>
         {
             SetText(messageText, value.message, true);
             StartWait();
@@ -210,7 +212,7 @@ public class NarratorDialog : BasePanelDialog
             return;
         }
         m_hidden = false;
-        Tween.CancelAll(SceneObject);
+        Tween.Cancel(m_scaleIn);
         Scale(1);
         SetText(messageText, options.message, true);
         StartWait();
