@@ -175,9 +175,14 @@ public class FloorStoryTests
         game.Run(TimeSpan.FromSeconds(0.5));
         game.Host.Click(item.buyButton!);
         var group = Tallyhouse.Tests.Shop.ShopStory.Open<AbilityGroupPurchaseDialog>(game);
-        game.Host.Click(group.GetCell("tonic_tea_stall")!.buyButton!);
-        game.Host.Click(Tallyhouse.Tests.Shop.ShopStory.Open<NarratorConfirmDialog>(game).acceptButton!);
-        game.Run(TimeSpan.FromSeconds(1));
+        // Two tonics stack to an hour, a sixth of the twelve the badge's ring can hold.
+        for (int bottle = 0; bottle < 2; bottle++)
+        {
+            game.Host.Click(group.GetCell("tonic_tea_stall")!.buyButton!);
+            game.Host.Click(Tallyhouse.Tests.Shop.ShopStory.Open<NarratorConfirmDialog>(game).acceptButton!);
+            game.Host.Click(Tallyhouse.Tests.Shop.ShopStory.Open<RewardsNarratorDialog>(game).cancelButton!);
+            game.Run(TimeSpan.FromSeconds(1));
+        }
         game.Host.Click(group.closeButton!);
         game.Run(TimeSpan.FromSeconds(1));
         game.Host.Click(NavigationPanel.instance!.investmentsNav!);
@@ -190,6 +195,8 @@ public class FloorStoryTests
         Assert.True(badge.timerText!.SceneObject.ActiveInHierarchy);
         Assert.Equal(LocalizationManager.instance.FormatTime(AbilityManager.instance.GetAbilityTimeRemaining("tonic_tea_stall"), 1, false, true, true), badge.timerText.Text);
         float fill = badge.fillImage!.FillAmount;
+        Assert.Equal(1f / 6, fill, 0.01f);
+        AssertDrawnInsideTheDisc(game, badge);
         // The tonics' bottles stand on the disc, drawn in full.
         Assert.Equal("icon_ability_group_harbour_tonics", badge.abilityIcon!.Sprite?.Name);
         Assert.Equal(1f, badge.abilityIcon.Color.A);
@@ -199,9 +206,40 @@ public class FloorStoryTests
         game.Run(TimeSpan.FromMinutes(10), frameSeconds: 1);
         Assert.Equal(LocalizationManager.instance.FormatTime(AbilityManager.instance.GetAbilityTimeRemaining("tonic_tea_stall"), 1, false, true, true), badge.timerText.Text);
         Assert.True(badge.fillImage.FillAmount < fill);
-        game.Run(TimeSpan.FromMinutes(21), frameSeconds: 1);
+        game.Run(TimeSpan.FromMinutes(51), frameSeconds: 1);
         Assert.False(AbilityManager.instance.IsAbilityActive("tonic_tea_stall"));
         Assert.Empty(badges.GetCells());
+    }
+
+    // The brass the ring adds to the picture, found by drawing the tower with and without it, lies inside the disc.
+    private static void AssertDrawnInsideTheDisc(TestGame game, InvestmentAbilityEffectCell badge)
+    {
+        var fill = badge.fillImage!;
+        var disc = fill.SceneObject.Parent!.Rect.WorldBounds;
+        using var shown = game.Host.Render(1080, 1920);
+        fill.Enabled = false;
+        using var hidden = game.Host.Render(1080, 1920);
+        fill.Enabled = true;
+        var centre = disc.Center;
+        float radius = disc.Width / 2;
+        int drawn = 0;
+        for (int y = (int)disc.Y - 4; y <= (int)disc.YMax + 4; y++)
+        {
+            for (int x = (int)disc.X - 4; x <= (int)disc.XMax + 4; x++)
+            {
+                int row = 1920 - 1 - y;
+                var (with, without) = (shown.GetPixel(x, row), hidden.GetPixel(x, row));
+                // Redrawn round corners differ a little in their smoothing; the brass over night differs by far more.
+                if (Math.Max(Math.Abs(with.Red - without.Red), Math.Max(Math.Abs(with.Green - without.Green), Math.Abs(with.Blue - without.Blue))) < 64)
+                {
+                    continue;
+                }
+                drawn++;
+                float distance = System.Numerics.Vector2.Distance(centre, new System.Numerics.Vector2(x + 0.5f, y + 0.5f));
+                Assert.True(distance <= radius, $"the ring draws at ({x}, {y}), {distance:F1} from the disc's centre, outside its radius of {radius}");
+            }
+        }
+        Assert.True(drawn > 100, "the ring drew nothing");
     }
 
     /// <summary>A Sunday afternoon of the Lantern Fair.</summary>

@@ -29,6 +29,8 @@ public partial class InvestmentAbilityEffectCell
         fill.FillMethod = FillMethod.Radial360;
         fill.RaycastTarget = false;
         fill.SceneObject.Fill(Theme.Outline);
+        // The pie the fill cuts is square at its edge; the mask keeps it a ring inside the disc's outline.
+        fill.SceneObject.AddComponent<Mask>().CornerRadius = SIZE / 2 - Theme.Outline;
         cell.fillImage = fill;
         var face = new SceneObject("Face").AddComponent<Box>();
         face.Color = Theme.Night;
