@@ -242,6 +242,28 @@ public class FloorStoryTests
         Assert.True(drawn > 100, "the ring drew nothing");
     }
 
+    // The floor's "Collect by hand" sign shows whole on the floor, clear of the posts standing over it.
+    private static void AssertSignReadsBesideThePosts(InvestmentCell floor)
+    {
+        var scenery = floor.sceneryContainer!.SceneObject.GetComponentInChildren<InvestmentScenery>()!;
+        var sign = scenery.m_autoHarvestPanel!;
+        var label = scenery.autoHarvestLabel!;
+        Assert.True(sign.SceneObject.ActiveInHierarchy);
+        Assert.Equal(LocalizationManager.instance.GetText("InvestmentHarvestSign"), label.Text);
+        var bounds = sign.WorldBounds;
+        var inside = floor.sceneryContainer.WorldBounds;
+        Assert.True(bounds.X >= inside.X && bounds.XMax <= inside.XMax && bounds.Y >= inside.Y && bounds.YMax <= inside.YMax, $"the sign {bounds} leaves the floor {inside}");
+        for (int slot = 0; slot < InvestmentScenery.WORKER_SPOTS; slot++)
+        {
+            var post = floor.investmentWorkersPanel!.GetWorkerAssignmentCell(slot)!.SceneObject.Rect.WorldBounds;
+            Assert.False(post.Overlaps(bounds), $"post {slot} at {post} covers the sign at {bounds}");
+        }
+        var words = label.Rect.WorldBounds;
+        Assert.True(words.X >= bounds.X && words.XMax <= bounds.XMax, $"the words {words} run past the sign {bounds}");
+        var drawn = label.CurrentLayout;
+        Assert.True(drawn.Fits, $"the words need {drawn.Size} of {words.Size}");
+    }
+
     /// <summary>A Sunday afternoon of the Lantern Fair.</summary>
     internal static readonly DateTimeOffset FairDay = new(2027, 1, 3, 15, 0, 0, TimeSpan.Zero);
 
@@ -287,9 +309,11 @@ public class FloorStoryTests
         Assert.True(floor.autoHarvestOffImage!.SceneObject.ActiveInHierarchy);
         Assert.False(floor.autoHarvestOnImage!.SceneObject.ActiveInHierarchy);
         Assert.True(tower.GetInvestmentCell("investment_lantern_1")!.autoHarvestOnImage!.SceneObject.ActiveInHierarchy);
+        AssertSignReadsBesideThePosts(floor);
         var post = floor.investmentWorkersPanel!.GetWorkerAssignmentCell(0)!;
         var chips = post.harvestRestrictionPanel!.harvestRestrictionsCellLayout!;
         Assert.All(chips, layout => Assert.Empty(layout!.GetCells()));
+        game.Host.Screenshot("floor-hand-harvest-sign-beside-posts");
 
         var conditions = tower.GetFeatureButton<InvestmentHarvestRestrictionsFeatureButton>()!;
         Assert.False(conditions.buttonPressedOverlay!.ActiveInHierarchy);

@@ -477,6 +477,7 @@ public partial class InvestmentCell : BaseCell<InvestmentCell.CellData>
         if (m_scenery != null)
         {
             m_scenery.SetAutoHarvest(auto);
+            m_scenery.SetSignBesidePosts(panel);
         }
     }
 

@@ -31,6 +31,8 @@ public partial class InvestmentScenery
     private static readonly Vector2 s_doorFoot = new(36, 232);
     private static readonly Vector2 s_doorSize = new(96 * PICTURE_TO_FLOOR, 173);
 
+    private const float SIGN_BESIDE_HEIGHT = 150f;
+
     private const string DOOR_OPEN = "DoorOpen";
     private const string DOOR_GAP = "Gap";
 
@@ -114,8 +116,8 @@ public partial class InvestmentScenery
         scenery.doorAnimator = DoorLeaf(out var leaf);
         var sign = Tag("", Tone.Brass).Free();
         scenery.autoHarvestLabel = sign.label;
-        sign.At(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -Space.S), new Vector2(360, 60));
         scenery.m_autoHarvestPanel = sign.Rect;
+        PlaceSign(sign.Rect, sign.label, false);
         sign.SceneObject.SetActive(false);
         scenery.m_propsContainer = new SceneObject("Props").Fill();
         root.Add(picture.SceneObject, leaf, scenery.m_propsContainer, door, spots, sign.SceneObject);
@@ -158,6 +160,39 @@ public partial class InvestmentScenery
         gap.SetActive(false);
         root.Add(gap);
         return animator;
+    }
+
+    /// <summary>
+    /// The hand-harvest sign hangs across the top of the floor; while the posts stand over the floor it moves to the
+    /// strip beside the second post, narrower, its words wrapped.
+    /// </summary>
+    private static void PlaceSign(RectTransform sign, Tallyhouse.Engine.Drawing.Label? label, bool besidePosts)
+    {
+        if (besidePosts)
+        {
+            float strip = InvestmentCell.FLOOR_WIDTH - SpotCentre(WORKER_SPOTS - 1) - Tallyhouse.Workers.WorkerAssignmentCell.WIDTH / 2;
+            sign.At(new Vector2(1, 0.5f), new Vector2(0.5f), new Vector2(-strip / 2, 0), new Vector2(strip - Space.S, SIGN_BESIDE_HEIGHT));
+        }
+        else
+        {
+            sign.At(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -Space.S), new Vector2(360, 60));
+        }
+        // Beside the posts the words fill the narrow sign themselves, wrapped and shrunk to fit; across the top the
+        // sign's row sizes them on one line.
+        if (sign.SceneObject.TryGetComponent<Tallyhouse.Engine.Layout.RowLayout>(out var row))
+        {
+            row.Enabled = !besidePosts;
+        }
+        if (label != null)
+        {
+            label.Wrap = besidePosts;
+            label.ShrinkToFit = besidePosts;
+            label.MinFontSize = Theme.MinTextSize;
+            if (besidePosts)
+            {
+                label.Fill(Space.S);
+            }
+        }
     }
 
     // The floor picture's units from its top left, as offsets from the bottom left of the scenery.

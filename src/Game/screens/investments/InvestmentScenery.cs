@@ -30,6 +30,7 @@ public partial class InvestmentScenery : Behaviour
     private readonly List<AIMovement> m_walkIn = new();
     private SceneObject? m_propsInstance;
     private bool m_autoHarvest;
+    private bool m_signBesidePosts;
     private bool m_subscribed;
 
     public InvestmentCell? investmentCell { get; private set; }
@@ -303,6 +304,17 @@ public partial class InvestmentScenery : Behaviour
         }
         m_autoHarvest = false;
         m_autoHarvestPanel.SceneObject.SetActive(false);
+    }
+
+    /// <summary>Moves the hand-harvest sign out from under the posts while they show over the floor.</summary>
+    public void SetSignBesidePosts(bool besidePosts)
+    {
+        if (m_autoHarvestPanel == null || besidePosts == m_signBesidePosts)
+        {
+            return;
+        }
+        m_signBesidePosts = besidePosts;
+        PlaceSign(m_autoHarvestPanel, autoHarvestLabel, besidePosts);
     }
 
     public bool TryTriggerIdle()
