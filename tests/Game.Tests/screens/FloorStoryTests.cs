@@ -264,6 +264,23 @@ public class FloorStoryTests
         Assert.True(drawn.Fits, $"the words need {drawn.Size} of {words.Size}");
     }
 
+    // In the worker summary the top bar's limit panel keeps clear of the level's goal figure, and its price shows whole.
+    private static void AssertGoalReadsBesideTheLimitPanel()
+    {
+        var limit = PointsPanel.instance!.workerAssignmentLimitPanel!;
+        Assert.True(limit.SceneObject.ActiveInHierarchy);
+        var panel = limit.SceneObject.Rect.WorldBounds;
+        var goals = PointsPanel.instance.SceneObject.GetComponentsInChildren<PointsGridItem>().Where(item => item.goalText!.SceneObject.ActiveInHierarchy).ToList();
+        Assert.NotEmpty(goals);
+        foreach (var item in goals)
+        {
+            var goal = item.goalText!.Rect.WorldBounds;
+            Assert.False(goal.Overlaps(panel), $"the limit panel at {panel} covers the goal {item.goalText.Text} at {goal}");
+        }
+        var price = limit.buyButton!.SceneObject.Rect.WorldBounds;
+        Assert.True(price.X >= panel.X && price.XMax <= panel.XMax, $"the price {price} runs past the panel {panel}");
+    }
+
     /// <summary>A Sunday afternoon of the Lantern Fair.</summary>
     internal static readonly DateTimeOffset FairDay = new(2027, 1, 3, 15, 0, 0, TimeSpan.Zero);
 
@@ -310,6 +327,7 @@ public class FloorStoryTests
         Assert.False(floor.autoHarvestOnImage!.SceneObject.ActiveInHierarchy);
         Assert.True(tower.GetInvestmentCell("investment_lantern_1")!.autoHarvestOnImage!.SceneObject.ActiveInHierarchy);
         AssertSignReadsBesideThePosts(floor);
+        AssertGoalReadsBesideTheLimitPanel();
         var post = floor.investmentWorkersPanel!.GetWorkerAssignmentCell(0)!;
         var chips = post.harvestRestrictionPanel!.harvestRestrictionsCellLayout!;
         Assert.All(chips, layout => Assert.Empty(layout!.GetCells()));

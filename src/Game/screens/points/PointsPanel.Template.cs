@@ -17,6 +17,9 @@ public partial class PointsPanel
     public const float PREMIUM_PILL_HEIGHT = 64f;
     public const float RIGHT_BUTTON_HEIGHT = HEIGHT - 2 * Space.M - PREMIUM_PILL_HEIGHT - Space.S;
 
+    /// <summary>The right-hand column of pearls and buttons, from the bar's right edge.</summary>
+    private const float RIGHT_WIDTH = 360f;
+
     public static readonly Template Definition = Template.Define(nameof(PointsPanel), Build);
 
     private static SceneObject Build()
@@ -56,13 +59,14 @@ public partial class PointsPanel
         toolTip.panel = panel;
         panel.tappersLabel = LabelOf(tappers);
         var right = Column(Space.S, premium, buyAmount, tappers.SceneObject).Named("Right");
-        right.Anchored(new Vector2(1, 0), Vector2.One, new Vector2(-360, Space.M), new Vector2(-Space.M, -Space.M));
+        right.Anchored(new Vector2(1, 0), Vector2.One, new Vector2(-RIGHT_WIDTH, Space.M), new Vector2(-Space.M, -Space.M));
 
         var click = new SceneObject("Click").With<PanelClickArea>(out var area).Fill();
         area.panel = panel;
-        // In the worker summary the limit panel covers the buy-amount button and the apprentices.
+        // In the worker summary the limit panel takes the place of the buy-amount button and the apprentices, no wider,
+        // so that the level's goal at the end of the bar still reads.
         panel.workerAssignmentLimitPanel = Tallyhouse.Workers.WorkerAssignmentLimitPanel.Build();
-        panel.workerAssignmentLimitPanel.SceneObject.Anchored(new Vector2(1, 0), new Vector2(1, 0), new Vector2(-460, Space.M), new Vector2(-Space.M, Space.M + RIGHT_BUTTON_HEIGHT));
+        panel.workerAssignmentLimitPanel.SceneObject.Anchored(new Vector2(1, 0), new Vector2(1, 0), new Vector2(-RIGHT_WIDTH, Space.M), new Vector2(-Space.M, Space.M + RIGHT_BUTTON_HEIGHT));
         root.Add(background.SceneObject, click, edge.SceneObject, grid, right, panel.workerAssignmentLimitPanel.SceneObject);
         return root;
     }
