@@ -692,6 +692,7 @@ public sealed class Painter : IDisposable
         m_image.Dispose();
         m_roundRect.Dispose();
         m_boxes.Dispose();
+        m_composites.Dispose();
         m_stepped.Dispose();
         ClearFilters();
     }

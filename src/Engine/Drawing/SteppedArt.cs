@@ -5,8 +5,8 @@ namespace Tallyhouse.Engine.Drawing;
 /// <summary>
 /// Pictures of sprites made ahead at the sizes and turns that <see cref="ArtSteps"/> allows, each trimmed to its art,
 /// so that a coin that spins or a register that squashes is put on whole pixels by a copy rather than scaled or turned
-/// and filtered. A size that holds still is left to the exact draw. Within a byte limit: past it the pictures drawn
-/// longest ago go first, never those of the frame being drawn.
+/// and filtered. A size that holds still is left to the exact draw. The pictures are kept in a <see cref="PictureCache{TKey}"/>
+/// of their own, within its byte budget and by its rule for letting go of them.
 /// </summary>
 internal sealed class SteppedArt : IDisposable
 {
@@ -19,16 +19,14 @@ internal sealed class SteppedArt : IDisposable
     /// <summary>Sizes above this many pixels go in 32 steps per doubling, each at most 1.6% from the size asked for.</summary>
     private const int WholeSizes = 64;
 
-    private readonly Dictionary<Key, Entry> m_pictures = new();
-    private readonly List<KeyValuePair<Key, Entry>> m_evicting = new();
-    private long m_frame;
-    private long m_bytes;
+    // Each picture is kept with its art's top left pixel within the whole turned picture, whose size follows from the key.
+    private readonly PictureCache<Key> m_pictures = new(Budget);
 
-    internal long Bytes => m_bytes;
+    internal long Bytes => m_pictures.Bytes;
 
     internal int Count => m_pictures.Count;
 
-    internal void NextFrame() => m_frame++;
+    internal void NextFrame() => m_pictures.NextFrame();
 
     /// <summary>The nearest size in steps: whole pixels up to 64, then 32 steps per doubling.</summary>
     internal static int SnapSize(float pixels)
@@ -80,50 +78,55 @@ internal sealed class SteppedArt : IDisposable
         var (w, h) = changingSize ? (SnapSize(width), SnapSize(height)) : (Whole(width), Whole(height));
         var turn = turned ? SnapTurn(MathF.Atan2(ay, ax) * 180 / MathF.PI) : 0;
         var key = new Key(sprite, w, h, turn);
-        if (!m_pictures.TryGetValue(key, out var entry))
+        image = m_pictures.Find(key, out var content);
+        if (image is null)
         {
-            if (Make(key) is not { } made)
+            image = Make(key, out content);
+            if (image is null)
             {
                 return false;
             }
-            entry = made;
-            entry.LastUse = m_frame;
-            Add(key, entry);
+            m_pictures.Add(key, image, content);
         }
-        entry.LastUse = m_frame;
+        var (fullWidth, fullHeight) = FullSize(key);
         var centre = m.MapPoint(rect.MidX, rect.MidY);
-        image = entry.Image;
-        left = (int)MathF.Round(centre.X - entry.FullWidth / 2f) + entry.Left;
-        top = (int)MathF.Round(centre.Y - entry.FullHeight / 2f) + entry.Top;
+        left = (int)MathF.Round(centre.X - fullWidth / 2f) + content.X;
+        top = (int)MathF.Round(centre.Y - fullHeight / 2f) + content.Y;
         return true;
     }
 
-    public void Dispose()
-    {
-        foreach (var entry in m_pictures.Values)
-        {
-            entry.Image.Dispose();
-        }
-        m_pictures.Clear();
-        m_bytes = 0;
-    }
+    public void Dispose() => m_pictures.Dispose();
 
     private static int Whole(float pixels) => System.Math.Max(1, (int)MathF.Round(pixels));
 
-    /// <summary>The art at the key's size and turn about the middle of its picture, kept only where it holds art.</summary>
-    private static Entry? Make(in Key key)
+    /// <summary>
+    /// The size of the whole picture of the art at the key's size and turn: with room for the turned corners, and a pixel
+    /// each way for their smoothed edges; grown evenly on both sides, so that the middle lies where it does in the
+    /// unturned size, on a pixel's edge or centre alike.
+    /// </summary>
+    private static (int Width, int Height) FullSize(in Key key)
     {
         var (width, height) = (key.Width, key.Height);
-        int fullWidth = width, fullHeight = height;
-        var degrees = key.Turn * 360f / Turns;
-        if (key.Turn != 0)
+        if (key.Turn == 0)
         {
-            // Room for the turned corners, and a pixel each way for their smoothed edges; grown evenly on both sides, so
-            // that the middle lies where it does in the unturned size, on a pixel's edge or centre alike.
-            var (cos, sin) = (MathF.Abs(MathF.Cos(degrees * MathF.PI / 180)), MathF.Abs(MathF.Sin(degrees * MathF.PI / 180)));
-            fullWidth = width + 2 * (int)MathF.Ceiling((width * cos + height * sin - width) / 2) + 2;
-            fullHeight = height + 2 * (int)MathF.Ceiling((width * sin + height * cos - height) / 2) + 2;
+            return (width, height);
         }
+        var degrees = key.Turn * 360f / Turns;
+        var (cos, sin) = (MathF.Abs(MathF.Cos(degrees * MathF.PI / 180)), MathF.Abs(MathF.Sin(degrees * MathF.PI / 180)));
+        return (width + 2 * (int)MathF.Ceiling((width * cos + height * sin - width) / 2) + 2,
+            height + 2 * (int)MathF.Ceiling((width * sin + height * cos - height) / 2) + 2);
+    }
+
+    /// <summary>
+    /// The art at the key's size and turn about the middle of its whole picture, kept only where it holds art, and
+    /// where that part's top left pixel lies in the whole picture.
+    /// </summary>
+    private static SKImage? Make(in Key key, out SKPointI at)
+    {
+        at = default;
+        var (width, height) = (key.Width, key.Height);
+        var (fullWidth, fullHeight) = FullSize(key);
+        var degrees = key.Turn * 360f / Turns;
         var info = new SKImageInfo(fullWidth, fullHeight, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
         using var surface = SKSurface.Create(info);
         if (surface is null)
@@ -141,36 +144,9 @@ internal sealed class SteppedArt : IDisposable
         {
             content = new SKRectI(0, 0, 1, 1);
         }
-        var image = surface.Snapshot(content);
-        return image is null ? null : new Entry(image, content.Left, content.Top, fullWidth, fullHeight);
+        at = new SKPointI(content.Left, content.Top);
+        return surface.Snapshot(content);
     }
-
-    private void Add(Key key, Entry entry)
-    {
-        m_pictures[key] = entry;
-        m_bytes += Size(entry.Image);
-        if (m_bytes <= Budget)
-        {
-            return;
-        }
-        // Oldest first, down to three quarters of the limit, so that letting go is rare; this frame's pictures stay.
-        m_evicting.Clear();
-        m_evicting.AddRange(m_pictures);
-        m_evicting.Sort((a, b) => a.Value.LastUse.CompareTo(b.Value.LastUse));
-        foreach (var (oldKey, old) in m_evicting)
-        {
-            if (m_bytes <= Budget * 3 / 4 || old.LastUse >= m_frame)
-            {
-                break;
-            }
-            m_pictures.Remove(oldKey);
-            m_bytes -= Size(old.Image);
-            old.Image.Dispose();
-        }
-        m_evicting.Clear();
-    }
-
-    private static long Size(SKImage image) => (long)image.Width * image.Height * 4;
 
     /// <summary>
     /// Tells, for one graphic, whether its device size is changing: it was painted at another size a frame or two
@@ -203,20 +179,4 @@ internal sealed class SteppedArt : IDisposable
     }
 
     private readonly record struct Key(Sprite Sprite, int Width, int Height, int Turn);
-
-    /// <summary>A picture trimmed to its art: where that part lies in the whole turned picture, and the whole one's size.</summary>
-    private sealed class Entry(SKImage image, int left, int top, int fullWidth, int fullHeight)
-    {
-        public SKImage Image { get; } = image;
-
-        public int Left { get; } = left;
-
-        public int Top { get; } = top;
-
-        public int FullWidth { get; } = fullWidth;
-
-        public int FullHeight { get; } = fullHeight;
-
-        public long LastUse { get; set; }
-    }
 }

@@ -57,6 +57,18 @@ public class PictureCacheTests
         Assert.Equal(400, cache.Bytes);
     }
 
+    [Fact]
+    public void APainterLetsGoOfTheFiguresPicturesItKeptWhenDisposed()
+    {
+        var painter = new Painter();
+        var image = Image(40);
+        painter.Composites.Add(new CompositeImage.CompositeKey(), image);
+        painter.Dispose();
+
+        Assert.Equal(IntPtr.Zero, image.Handle);
+        Assert.Equal(0, painter.Composites.Bytes);
+    }
+
     [Theory]
     [InlineData(434, 128, 1, true)] // a floor's panel on a window of the canvas's size
     [InlineData(434, 128, 1.5f, true)] // and on a larger one

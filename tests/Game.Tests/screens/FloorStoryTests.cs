@@ -186,6 +186,8 @@ public class FloorStoryTests
 
         var badge = Assert.Single(badges.GetCells());
         Assert.Equal("tonic_tea_stall", badge.abilityConfig?.name);
+        // The tonic's picture shows on the badge, not left as clear as the template made it.
+        Assert.Equal((badge.abilityIcon!.Sprite?.Name, 1f), ("icon_ability_group_harbour_tonics", badge.abilityIcon.Color.A));
         Assert.True(badge.timerText!.SceneObject.ActiveInHierarchy);
         Assert.Equal(LocalizationManager.instance.FormatTime(AbilityManager.instance.GetAbilityTimeRemaining("tonic_tea_stall"), 1, false, true, true), badge.timerText.Text);
         float fill = badge.fillImage!.FillAmount;

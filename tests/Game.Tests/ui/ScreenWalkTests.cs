@@ -32,6 +32,11 @@ public partial class ScreenWalkTests
             {
                 EventShots.Take(game);
             }
+            // The harvest rules, at the Lantern Fair.
+            using (var game = Start(folder, language, FairShots.Day, faults))
+            {
+                FairShots.Take(game);
+            }
 
             Assert.True(faults.Count == 0, string.Join("\n", faults.Select(f => f.Value + ": " + f.Key)));
         }

@@ -116,6 +116,32 @@ public static class BoostShots
         }
     }
 
+    /// <summary>
+    /// The badge of the tonic given to the tea stall earlier, on the stall's floor, and the same badge over half an
+    /// hour on, its time and ring run down. Taken last, as the time it lets pass would change the screens after it.
+    /// </summary>
+    public static void TakeAbilityBadge(TestGame game, DialogGrid grid)
+    {
+        if (!AbilityManager.instance.IsAbilityActive("tonic_tea_stall"))
+        {
+            return;
+        }
+        ShowPage<InvestmentsDialog>(game, grid, null);
+        if (InvestmentsDialog.instance is not { } tower || tower.GetInvestmentCell("investment_default_1") is not { } stall)
+        {
+            return;
+        }
+        tower.ScrollTo(stall, 0);
+        game.Run(TimeSpan.FromSeconds(1));
+        Console.WriteLine(game.Host.Screenshot("tower-ability-badge"));
+        game.Run(TimeSpan.FromMinutes(35), frameSeconds: 5);
+        DialogManager.instance.CloseAllActiveDialogs();
+        Shots.PassToasters(game);
+        tower.ScrollTo(stall, 0);
+        game.Run(TimeSpan.FromSeconds(1));
+        Console.WriteLine(game.Host.Screenshot("tower-ability-badge-later"));
+    }
+
     // A lasting research of one level, sold back: the question, then what it paid.
     private static void ShootResearchSale(TestGame game, UpgradesDialog upgrades)
     {
@@ -161,7 +187,7 @@ public static class BoostShots
         game.Run(TimeSpan.FromSeconds(1));
     }
 
-    private static void ShowPage<T>(TestGame game, DialogGrid grid, string shot)
+    private static void ShowPage<T>(TestGame game, DialogGrid grid, string? shot)
         where T : class
     {
         DialogManager.instance.CloseAllActiveDialogs();
@@ -173,7 +199,10 @@ public static class BoostShots
         grid.ShowIndex(index, false);
         game.Run(TimeSpan.FromSeconds(2));
         Shots.PassToasters(game);
-        Console.WriteLine(game.Host.Screenshot(shot));
+        if (shot is not null)
+        {
+            Console.WriteLine(game.Host.Screenshot(shot));
+        }
     }
 
     private static void Shoot(TestGame game, string name, Action open)

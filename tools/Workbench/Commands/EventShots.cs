@@ -43,7 +43,9 @@ public static class EventShots
 
         var events = UserEventManager.instance;
         var dialogs = DialogManager.instance;
+        ShootMenuDot(game, "feature-menu-dot", lit: true);
         Shot(game, "events-feature-menu", () => FeatureMenuHelper.DisplayFeatureMenu(null));
+        ShootMenuDot(game, "feature-menu-dot-cleared", lit: false);
         if (events.GetEligibleScheduleConfig() is { } schedule)
         {
             Shot(game, "events-promo", () => dialogs.StackDialog<UserEventPromoDialog>(true)?.Populate(schedule, "Shots"));
@@ -120,8 +122,25 @@ public static class EventShots
         Shot(game, "ascension-board-top", () => dialogs.StackDialog<AscensionLeaderboardGlobalDialog>(true)?.Populate("Shots"), 4);
     }
 
+    /// <summary>
+    /// The tap page's feature menu button once its dot has come on (news of the festival and the challenge waits in
+    /// the menu) or, after the menu was opened, gone out.
+    /// </summary>
+    private static void ShootMenuDot(TestGame game, string name, bool lit)
+    {
+        if (TapDialog.instance?.GetFeatureButton<FeatureMenuFeatureButton>()?.SceneObject.GetComponent<FeatureMenuNotificationDot>() is not { } dot)
+        {
+            return;
+        }
+        // The toasters of the medals won meanwhile would cover the top of the page.
+        Shots.PassToasters(game);
+        game.RunUntil(() => (dot.redDot is { ActiveInHierarchy: true }) == lit, TimeSpan.FromSeconds(10), lit ? "the feature menu's dot" : "the feature menu's dot to go out");
+        game.Run(TimeSpan.FromSeconds(0.5));
+        Console.WriteLine(game.Host.Screenshot(name));
+    }
+
     /// <summary>Finishes the lessons and closes the greetings, so that the shots show the screens themselves.</summary>
-    private static void Quiet(TestGame game)
+    internal static void Quiet(TestGame game)
     {
         for (int round = 0; round < 3; round++)
         {

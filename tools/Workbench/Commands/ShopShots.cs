@@ -93,6 +93,44 @@ public static class ShopShots
             Shot(game, "tap-offerwall-promo");
             Dialog(game, "offerwall-promo", () => TapDialog.instance?.GetFeatureButton<OfferWallPromoFeatureButton>()?.OnFeatureButtonClick());
         }
+        ShootPearlsFlight(game);
+    }
+
+    // A chest of pearls bought by clicks: the pearls fly from the purchase and end on the top bar's pearls pill.
+    private static void ShootPearlsFlight(TestGame game)
+    {
+        DialogManager.instance.ClearDialogStack(null);
+        game.Run(TimeSpan.FromSeconds(0.5));
+        var host = game.Host;
+        host.Click(NavigationPanel.instance!.shopNav!.button!);
+        game.Run(TimeSpan.FromSeconds(1));
+        var shop = ShopDialog.instance!;
+        shop.ScrollToCategory(ShopManager.instance.GetShopItemCategory("Pearls_Chest"));
+        game.Run(TimeSpan.FromSeconds(1));
+        if (shop.GetShopItemCell("Pearls_Chest") is not { buyButton: { } buy })
+        {
+            return;
+        }
+        host.Click(buy);
+        host.Click(Open<ShopPurchaseConfirmNarratorDialog>(game).acceptButton!);
+        host.Click(Open<StorePurchaseSheetDialog>(game).buyButton!);
+        var before = ResourceManager.instance.GetResource(ResourceManager.PREMIUM);
+        game.RunUntil(() => ResourceManager.instance.GetResource(ResourceManager.PREMIUM) > before, TimeSpan.FromSeconds(20), "the pearls");
+        // Two seconds on, the pearls stream up to the pill; half a second later the last of them land on it.
+        game.Frames(120);
+        Shot(game, "pearls-flying");
+        game.Frames(30);
+        Shot(game, "pearls-on-the-pill");
+        DialogManager.instance.ClearDialogStack(null);
+        game.Run(TimeSpan.FromSeconds(2));
+    }
+
+    private static T Open<T>(TestGame game)
+        where T : BasePanelDialog
+    {
+        game.RunUntil(() => DialogManager.instance.GetCurrentDialog() is T d && d.SceneObject.ActiveInHierarchy, TimeSpan.FromSeconds(10), typeof(T).Name);
+        game.Run(TimeSpan.FromSeconds(0.5));
+        return (T)DialogManager.instance.GetCurrentDialog()!;
     }
 
     private static void Dialog(TestGame game, string name, Action open)

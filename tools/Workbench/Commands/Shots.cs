@@ -41,6 +41,8 @@ public static partial class Shots
         }
         // The festivals and challenges need a game of their own, started on a day of the event calendar.
         EventShots.Take(folder, language);
+        // The rules on who may harvest a floor are drawn at the Lantern Fair, in a game started on one of its days.
+        FairShots.Take(folder, language);
         // The towers opened by ascending need a game started after the ascension.
         ScreenShots.Take(folder, language);
         return 0;
@@ -90,6 +92,7 @@ public static partial class Shots
             more.OnPlayerPrefsButtonClick();
             game.Run(TimeSpan.FromSeconds(1));
             Console.WriteLine(game.Host.Screenshot("dialog-PlayerPrefsDialog"));
+            TakeSwipe(game, grid);
             DialogManager.instance.CloseAllActiveDialogs();
             game.Run(TimeSpan.FromSeconds(1));
             // The account window, as a guest of this machine sees it.
@@ -140,6 +143,7 @@ public static partial class Shots
         RewardShots.Take(game);
         BoostShots.Take(game, grid);
         MissionShots.Take(game);
+        BoostShots.TakeAbilityBadge(game, grid);
         return 0;
     }
 
@@ -153,30 +157,71 @@ public static partial class Shots
         Console.WriteLine(game.Host.Screenshot(name));
     }
 
-    /// <summary>The tea stall just bought up to its next rank, with the rank's reward rising over the floor.</summary>
+    /// <summary>
+    /// A new player's first tea stall, bought by a click, its keeper coming in at the door; then the stall one short
+    /// of its next rank, the pale bar running ahead to the purchase pending, and the click that reaches the rank,
+    /// with the rank's reward rising over the floor.
+    /// </summary>
     private static void TakeRankUp(TestGame game, DialogGrid grid)
     {
         TutorialManager.instance.SkipAllTutorials();
         game.Run(TimeSpan.FromSeconds(1));
         DialogManager.instance.CloseAllActiveDialogs();
         grid.ShowIndex(0, false);
+        game.Run(TimeSpan.FromSeconds(1));
         var investments = InvestmentManager.instance;
         const string tea = "investment_default_1";
+        if (InvestmentsDialog.instance?.GetInvestmentCell(tea) is not { buyButton: { } buy })
+        {
+            return;
+        }
+        if (investments.GetInvestmentAmount(tea) == 0)
+        {
+            ResourceManager.instance.ModifyResource(ResourceManager.POINTS, investments.GetInvestmentPurchaseCost(tea, 1));
+            game.RunUntil(() => buy.Interactable, TimeSpan.FromSeconds(5), "the first tea stall's buy button");
+            game.Host.Click(buy);
+            game.Run(TimeSpan.FromSeconds(1));
+            Console.WriteLine(game.Host.Screenshot("tower-first-stall-figure"));
+            game.Run(TimeSpan.FromSeconds(3));
+        }
         int toRank = investments.GetInvestmentsForNextRank(tea);
         ResourceManager.instance.ModifyResource(ResourceManager.POINTS, investments.GetInvestmentPurchaseCost(tea, toRank + 5) * 4);
         if (toRank > 1)
         {
-            investments.PurchaseInvestment(tea, toRank - 1, investments.GetInvestmentAmount(tea) == 0);
+            investments.PurchaseInvestment(tea, toRank - 1, false);
         }
         game.Run(TimeSpan.FromSeconds(1));
-        if (InvestmentsDialog.instance?.GetInvestmentCell(tea) is not { } cell)
-        {
-            return;
-        }
-        cell.OnBuyInvestmentClick();
+        Console.WriteLine(game.Host.Screenshot("tower-rank-before"));
+        game.Host.Click(buy);
         game.Run(TimeSpan.FromSeconds(0.8));
         Console.WriteLine(game.Host.Screenshot("tower-rank-up"));
         game.Run(TimeSpan.FromSeconds(2));
+    }
+
+    /// <summary>
+    /// Page swipes turned on by their box in the settings, which are then closed; a drag to the left on the tower, as
+    /// a finger would make it, turns to the next page.
+    /// </summary>
+    private static void TakeSwipe(TestGame game, DialogGrid grid)
+    {
+        if (game.Host.Find<Online.PlayerPrefsDialog>() is not { m_disableSwipeContainer: { ActiveInHierarchy: true } row, closeButton: { } close })
+        {
+            throw new InvalidOperationException("The settings offer no box to turn page swipes on.");
+        }
+        if (Online.PlayerPrefsManager.instance.disableSwipe)
+        {
+            game.Host.Click(row.GetComponentInChildren<Engine.Controls.Button>()!);
+            game.Run(TimeSpan.FromSeconds(0.5));
+        }
+        game.Host.Click(close);
+        game.Run(TimeSpan.FromSeconds(1));
+        grid.ShowIndex(0, false);
+        game.Run(TimeSpan.FromSeconds(1));
+        Console.WriteLine(game.Host.Screenshot("swipe-before"));
+        var middle = new System.Numerics.Vector2(540, 900);
+        game.Host.Drag(middle, middle - new System.Numerics.Vector2(400, 0));
+        game.Run(TimeSpan.FromSeconds(1));
+        Console.WriteLine(game.Host.Screenshot("swipe-after"));
     }
 
     /// <summary>A player past the tutorials, at level 40, with every floor bought and a fortune in the bank.</summary>

@@ -81,7 +81,9 @@ public class PlayerPrefsDialog : BasePanelDialog
         Show(m_scientificNotationIcon, Check(settings.scientificNotation));
         if (m_disableSwipeContainer != null)
         {
-            m_disableSwipeContainer.SetActive(InputManager.exists && InputManager.instance.dialogGridSwipeEnabled);
+            // The input manager is built with the interface and first asked for here, so it is looked for in the scene.
+            bool input = InputManager.exists || Scene.Current.FindObjectOfType<InputManager>() != null;
+            m_disableSwipeContainer.SetActive(input && InputManager.instance.dialogGridSwipeEnabled);
             Show(m_disableSwipeIcon, Check(!settings.disableSwipe));
         }
     }
