@@ -178,6 +178,7 @@ public class FloorStoryTests
         game.Host.Click(group.GetCell("tonic_tea_stall")!.buyButton!);
         game.Host.Click(Tallyhouse.Tests.Shop.ShopStory.Open<NarratorConfirmDialog>(game).acceptButton!);
         game.Run(TimeSpan.FromSeconds(1));
+        game.Host.Click(Tallyhouse.Tests.Shop.ShopStory.Open<RewardsNarratorDialog>(game).cancelButton!);
         game.Host.Click(group.closeButton!);
         game.Run(TimeSpan.FromSeconds(1));
         game.Host.Click(NavigationPanel.instance!.investmentsNav!);
