@@ -79,7 +79,9 @@ public class AbilityGroupTests
         Assert.False(quick.costPanel!.ActiveSelf);
         Assert.True(quick.timerPanel!.ActiveSelf);
 
-        // 10 -> max -> 1.
+        // The purchase's alert is answered before the dialog beneath it takes a press again; 10 -> max -> 1.
+        game.Host.Click(Assert.IsType<RewardsNarratorDialog>(DialogManager.instance.GetCurrentDialog()).cancelButton!);
+        game.Run(TimeSpan.FromSeconds(1));
         game.Host.Click(dialog.buyAmountButton!);
         game.Frames(2);
         Assert.Equal(("Buy max", "50"), (Text(dialog.buyAmountLabel), Text(dialog.GetCell("steady")!.costText)));
@@ -202,6 +204,50 @@ public class HarbourTonicsStoryTests
     {
         using var game = Tallyhouse.Tests.Shop.ShopStory.Start();
         var investments = InvestmentManager.instance;
+        var group = OpenTonics(game);
+        Buy(game, group, "tonic_tea_stall");
+
+        var abilities = AbilityManager.instance;
+        Assert.Equal(new BigInteger(75), ResourceManager.instance.GetResource(ResourceManager.PREMIUM));
+        Assert.True(abilities.IsAbilityActive("tonic_tea_stall"));
+        Assert.InRange(abilities.GetAbilityTimeRemaining("tonic_tea_stall"), 1790, 1800);
+        Assert.Contains(abilities.GetAbilityConfig("tonic_tea_stall"), abilities.GetAbilityConfigsActivelyTargetingInvestment(investments.GetInvestmentConfig("investment_default_1")));
+    }
+
+    [Fact]
+    public void While_the_purchase_alert_sits_over_the_tonics_only_the_alert_answers_and_the_tonics_close_after_it()
+    {
+        using var game = Tallyhouse.Tests.Shop.ShopStory.Start();
+        var dialogs = DialogManager.instance;
+        var group = OpenTonics(game);
+        var closeX = game.Host.ClickablePoint(group.closeButton!.SceneObject);
+        Buy(game, group, "tonic_tea_stall");
+        var alert = Assert.IsType<RewardsNarratorDialog>(dialogs.GetCurrentDialog());
+        Assert.Equal(LocalizationManager.instance.GetText("AlertMessage_PurchaseComplete"), alert.messageText!.Text);
+
+        // The tonics' X lies beside the alert: the press reaches the backdrop, and this alert must be answered.
+        game.Host.ClickAt(closeX);
+        game.Run(TimeSpan.FromSeconds(1));
+        Assert.False(group.isClosing);
+        Assert.Same(alert, dialogs.GetCurrentDialog());
+        Assert.Equal([group], dialogs.dialogStack);
+        Assert.True(dialogs.dialogPanel!.ActiveSelf);
+
+        game.Host.Click(alert.cancelButton!);
+        game.Run(TimeSpan.FromSeconds(1));
+        Assert.Same(group, dialogs.GetCurrentDialog());
+
+        game.Host.Click(group.closeButton);
+        game.Run(TimeSpan.FromSeconds(1));
+        Assert.False(dialogs.HasActiveDialog());
+        Assert.False(dialogs.dialogPanel.ActiveSelf);
+        Assert.Equal(0, dialogs.dialogContainer!.ChildCount);
+    }
+
+    // The first floor owned, so its tonic is offered, and pearls enough; the group dialog opened from its shop cell.
+    private static AbilityGroupPurchaseDialog OpenTonics(TestGame game)
+    {
+        var investments = InvestmentManager.instance;
         ResourceManager.instance.ModifyResource(ResourceManager.POINTS, investments.GetInvestmentPurchaseCost("investment_default_1", 1));
         investments.PurchaseInvestment("investment_default_1", 1, investments.GetInvestmentAmount("investment_default_1") == 0);
         ResourceManager.instance.SetResource(ResourceManager.PREMIUM, new BigInteger(100));
@@ -211,17 +257,14 @@ public class HarbourTonicsStoryTests
         UIUtil.ScrollToChild(ShopDialog.instance!.scrollRect, cell.SceneObject.Rect, true);
         game.Run(TimeSpan.FromSeconds(0.5));
         game.Host.Click(cell.buyButton!);
-        var group = Tallyhouse.Tests.Shop.ShopStory.Open<AbilityGroupPurchaseDialog>(game);
-        var tonic = group.GetCell("tonic_tea_stall")!;
-        game.Host.Click(tonic.buyButton!);
+        return Tallyhouse.Tests.Shop.ShopStory.Open<AbilityGroupPurchaseDialog>(game);
+    }
+
+    private static void Buy(TestGame game, AbilityGroupPurchaseDialog group, string tonic)
+    {
+        game.Host.Click(group.GetCell(tonic)!.buyButton!);
         var confirm = Tallyhouse.Tests.Shop.ShopStory.Open<NarratorConfirmDialog>(game);
         game.Host.Click(confirm.acceptButton!);
         game.Run(TimeSpan.FromSeconds(1.5));
-
-        var abilities = AbilityManager.instance;
-        Assert.Equal(new BigInteger(75), ResourceManager.instance.GetResource(ResourceManager.PREMIUM));
-        Assert.True(abilities.IsAbilityActive("tonic_tea_stall"));
-        Assert.InRange(abilities.GetAbilityTimeRemaining("tonic_tea_stall"), 1790, 1800);
-        Assert.Contains(abilities.GetAbilityConfig("tonic_tea_stall"), abilities.GetAbilityConfigsActivelyTargetingInvestment(investments.GetInvestmentConfig("investment_default_1")));
     }
 }

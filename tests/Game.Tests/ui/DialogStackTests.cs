@@ -116,6 +116,52 @@ public class DialogStackTests
         Assert.Equal(1, closed);
     }
 
+    [Fact]
+    public void A_dialog_closed_by_the_game_under_an_alert_leaves_the_alert_current_and_passes_its_refresh_down()
+    {
+        using var world = new UIWorld(Texts);
+        var bottom = world.Dialogs.StackDialog<RefreshingDialog>(false)!;
+        var middle = world.Dialogs.StackDialog<RefreshingDialog>(true)!;
+        var alert = DialogHelper.DisplayAlert("Sold", "All yours.", null)!;
+        world.Frames(30);
+
+        middle.AskRefresh();
+        middle.Close();
+        world.Frames(30);
+        Assert.Same(alert, world.Dialogs.GetCurrentDialog());
+        Assert.Equal([bottom], world.Dialogs.dialogStack);
+        Assert.True(world.Panel.ActiveSelf);
+        Assert.Empty(bottom.unstacks);
+
+        alert.OnCloseButtonClick();
+        world.Frames(30);
+        Assert.Same(bottom, world.Dialogs.GetCurrentDialog());
+        Assert.Equal([true], bottom.unstacks);
+
+        bottom.Close();
+        world.Frames(30);
+        Assert.False(world.Dialogs.HasActiveDialog());
+        Assert.False(world.Panel.ActiveSelf);
+        Assert.Equal(0, world.Container.ChildCount);
+    }
+
+    [Engine.Scene.TemplateSource]
+    public sealed class RefreshingDialog : BasePanelDialog
+    {
+        public readonly List<bool> unstacks = new();
+
+        public static readonly Engine.Scene.Template Definition = Engine.Scene.Template.Define(nameof(RefreshingDialog), () =>
+            UIKit.Dialog<RefreshingDialog>(d => UIKit.Body("Lists")));
+
+        public void AskRefresh() => m_refreshDialogOnBack = true;
+
+        public override void OnUnstack(bool refreshDialog)
+        {
+            base.OnUnstack(refreshDialog);
+            unstacks.Add(refreshDialog);
+        }
+    }
+
     [Engine.Scene.TemplateSource]
     public sealed class StubbornDialog : BasePanelDialog
     {

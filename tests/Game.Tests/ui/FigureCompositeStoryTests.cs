@@ -4,7 +4,15 @@ using Tallyhouse.Harness;
 
 namespace Tallyhouse.Tests.UI;
 
+[CollectionDefinition(nameof(FigureCompositeStoryTests), DisableParallelization = true)]
+public sealed class FigureCompositeCollection;
+
 /// <summary>A figure holding a pose is drawn as one picture of its layers, which looks as the layers do.</summary>
+/// <remarks>
+/// Runs alone: the art is shared by every game in the process, and another game drawing the same narrator at other
+/// sizes on its own frame count makes the art's sizes look as if they kept changing, which no single window does.
+/// </remarks>
+[Collection(nameof(FigureCompositeStoryTests))]
 public class FigureCompositeStoryTests
 {
     [Fact]

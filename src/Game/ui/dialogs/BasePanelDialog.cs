@@ -70,6 +70,21 @@ public class BasePanelDialog : BaseDialog
         m_canvasGroup = root.GetComponent<CanvasGroup>();
     }
 
+    /// <summary>
+    /// Lets every press on the dialog pass through while another dialog is over it, so that a press beside the one on
+    /// top reaches the backdrop and goes to the dialog on top, as a press on any other part of the screen does.
+    /// </summary>
+    internal void SetCovered(bool covered)
+    {
+        var target = root;
+        if (isClosing || target == null)
+        {
+            return;
+        }
+        var group = target.GetComponent<CanvasGroup>() ?? target.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = !covered;
+    }
+
     public virtual void OnCloseButtonClick()
     {
         if (isClosing)
@@ -174,8 +189,17 @@ public class BasePanelDialog : BaseDialog
             group.Interactable = false;
             group.BlocksRaycasts = false;
         }
-        DialogManager.instance.UnstackDialog(m_refreshDialogOnBack);
-        DialogManager.instance.OnDialogClose(this);
+        var manager = DialogManager.instance;
+        if (manager.IsCurrentDialog(this))
+        {
+            manager.UnstackDialog(m_refreshDialogOnBack);
+        }
+        else
+        {
+            // Closed by the game while another dialog sits over it: the one on top stays current.
+            manager.RemoveStackedDialog(this, m_refreshDialogOnBack);
+        }
+        manager.OnDialogClose(this);
         if (tweenDisabled)
         {
             OnClosed();

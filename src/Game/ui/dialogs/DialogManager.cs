@@ -22,6 +22,8 @@ public class DialogManager : BaseManager<DialogManager>
     public SceneObject? dialogContainer;
     private BasePanelDialog? m_currentDialog;
     private readonly List<BasePanelDialog> m_dialogStack = new();
+    // Stacked dialogs owed a refresh by a dialog above them that was closed while it was covered.
+    private readonly HashSet<BasePanelDialog> m_refreshOnUnstack = new();
 
     /// <summary>The dialogs under the current one, the most recently pushed last.</summary>
     public IReadOnlyList<BasePanelDialog> dialogStack => m_dialogStack;
@@ -97,6 +99,7 @@ public class DialogManager : BaseManager<DialogManager>
         if (previous != null)
         {
             m_dialogStack.Add(previous);
+            previous.SetCovered(true);
             if (hideCurrentDialog)
             {
                 previous.Hide();
@@ -109,6 +112,7 @@ public class DialogManager : BaseManager<DialogManager>
             // A failed display gives the previous dialog its place back.
             m_dialogStack.RemoveAt(m_dialogStack.Count - 1);
             m_currentDialog = previous;
+            previous.SetCovered(false);
             if (hideCurrentDialog)
             {
                 previous.Show(true);
@@ -132,9 +136,28 @@ public class DialogManager : BaseManager<DialogManager>
             m_currentDialog = null;
             return;
         }
+        dialog.SetCovered(false);
         dialog.Show(true);
         SetBackdrop(true);
-        dialog.OnUnstack(refreshDialog);
+        dialog.OnUnstack(m_refreshOnUnstack.Remove(dialog) || refreshDialog);
+    }
+
+    /// <summary>
+    /// Takes a dialog that is closing while another is over it off the stack; the current dialog and the backdrop stay.
+    /// A refresh it asked for goes to the dialog beneath it, for when that one is current again.
+    /// </summary>
+    public void RemoveStackedDialog(BasePanelDialog dialog, bool refreshDialog)
+    {
+        int index = m_dialogStack.LastIndexOf(dialog);
+        if (index < 0)
+        {
+            return;
+        }
+        m_dialogStack.RemoveAt(index);
+        if ((m_refreshOnUnstack.Remove(dialog) || refreshDialog) && index > 0)
+        {
+            m_refreshOnUnstack.Add(m_dialogStack[index - 1]);
+        }
     }
 
     public void OnDialogClose(BasePanelDialog dialog)
@@ -158,6 +181,7 @@ public class DialogManager : BaseManager<DialogManager>
             }
         }
         m_dialogStack.Clear();
+        m_refreshOnUnstack.Clear();
         SceneObjectUtil.DestroyChildren(dialogContainer, false, true);
         SetBackdrop(false);
     }
