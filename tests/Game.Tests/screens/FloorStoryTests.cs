@@ -262,6 +262,15 @@ public class FloorStoryTests
         Assert.True(words.X >= bounds.X && words.XMax <= bounds.XMax, $"the words {words} run past the sign {bounds}");
         var drawn = label.CurrentLayout;
         Assert.True(drawn.Fits, $"the words need {drawn.Size} of {words.Size}");
+        // No word is broken across lines, in either language.
+        foreach (string text in new[] { "Collect by hand", "Recoger a mano" })
+        {
+            foreach (string word in text.Split(' '))
+            {
+                float width = Tallyhouse.Engine.Drawing.Text.TextLayout.Measure(Tallyhouse.Engine.Drawing.Text.RichTextParser.Parse(word), label.Settings).X;
+                Assert.True(width <= words.Width, $"\"{word}\" needs {width} of {words.Width}");
+            }
+        }
     }
 
     // In the worker summary the top bar's limit panel keeps clear of the level's goal figure, and its price shows whole.

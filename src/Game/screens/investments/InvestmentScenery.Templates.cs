@@ -164,7 +164,7 @@ public partial class InvestmentScenery
 
     /// <summary>
     /// The hand-harvest sign hangs across the top of the floor; while the posts stand over the floor it moves to the
-    /// strip beside the second post, narrower, its words wrapped.
+    /// strip beside the second post, narrower, its words smaller and wrapped.
     /// </summary>
     private static void PlaceSign(RectTransform sign, Tallyhouse.Engine.Drawing.Label? label, bool besidePosts)
     {
@@ -185,12 +185,14 @@ public partial class InvestmentScenery
         }
         if (label != null)
         {
+            // At the least readable size the longest word of either language fits the narrow sign whole.
+            label.FontSize = besidePosts ? TextSize.Small : TextSize.Body;
             label.Wrap = besidePosts;
             label.ShrinkToFit = besidePosts;
             label.MinFontSize = Theme.MinTextSize;
             if (besidePosts)
             {
-                label.Fill(Space.S);
+                label.Fill(Space.XS);
             }
         }
     }
