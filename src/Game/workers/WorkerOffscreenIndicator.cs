@@ -59,9 +59,11 @@ public partial class WorkerOffscreenIndicator : BaseBehaviour, IAssetPoolable
         {
             var p = ui.ScreenToPixelCoordinates(body.Rect);
             float height = ui.rectTransform?.Size.Y ?? 1920;
-            if (p.Y < MARGIN_BOTTOM)
+            // While the time-warp offers stand under the tower, the tower ends above them, and so does its bottom edge.
+            float lift = InvestmentsDialog.instance is { scrollRect: { } scroll } tower && tower != null ? System.Math.Max(0, scroll.Rect.OffsetMin.Y) : 0;
+            if (p.Y < MARGIN_BOTTOM + lift)
             {
-                Rect.AnchoredPosition = new System.Numerics.Vector2(p.X, BOTTOM_Y);
+                Rect.AnchoredPosition = new System.Numerics.Vector2(p.X, BOTTOM_Y + lift);
                 PointTo(down: true);
                 show = true;
             }

@@ -1,4 +1,5 @@
 using Tallyhouse.Engine.Primitives;
+using Tallyhouse.Engine.Scene;
 using Tallyhouse.Harness;
 using Button = Tallyhouse.Engine.Controls.Button;
 
@@ -7,12 +8,11 @@ namespace Tallyhouse.Tests.Screens;
 /// <summary>The tower page's floating buttons stand in the lane of its wall and on the stone under it, over no floor.</summary>
 public class TowerLayoutStoryTests
 {
-    [Fact]
-    public void Wherever_the_tower_is_scrolled_no_floating_button_covers_a_rank_shield_or_a_buy_button()
+    /// <summary>Far enough into the game for the time-warp offers under the tower, with every floor bought.</summary>
+    private static TestGame StartWithOffersUnderTheTower(out SceneObject offers)
     {
-        using var game = TestGame.Start();
+        var game = TestGame.Start();
         TutorialManager.instance.SkipAllTutorials();
-        // Far enough into the game for the time-warp offers under the tower, with every floor bought.
         new ProgressionLevelPrerequisite { level = 10, comparisonType = ComparisonType.EQ }.TryValidate();
         ResourceManager.instance.ModifyResource(ResourceManager.POINTS, new BigInteger("1" + new string('0', 40)));
         foreach (var config in InvestmentManager.instance.enabledInvestmentConfigs.ToList())
@@ -23,10 +23,43 @@ public class TowerLayoutStoryTests
         game.CloseEveryDialog();
         game.Host.Click(NavigationPanel.instance!.investmentsNav!);
         game.Run(TimeSpan.FromSeconds(2));
-
-        var tower = InvestmentsDialog.instance!;
-        var offers = tower.shopChannelItemsPanel!.SceneObject;
+        offers = InvestmentsDialog.instance!.shopChannelItemsPanel!.SceneObject;
         Assert.True(offers.ActiveInHierarchy, "the time-warp offers show under the tower");
+        return game;
+    }
+
+    [Fact]
+    public void A_ready_worker_below_the_view_is_marked_above_the_time_warp_offers_and_the_marker_takes_the_click()
+    {
+        using var game = StartWithOffersUnderTheTower(out var offers);
+        var workers = WorkerManager.instance;
+        var worker = workers.GetWorkerConfigs()!.First(c => c.category is not null && c.occupation is not null).name!;
+        workers.SetWorkerLevel(worker, 1, true);
+        const string teaStall = "investment_default_1";
+        WorkerAssignmentManager.instance.AssignWorker(workers.GetWorker(worker), teaStall, 0);
+        game.Run(TimeSpan.FromSeconds(InvestmentScenery.WALK_IN_LENGTH + 1));
+        var figure = game.Host.Runtime.Scene.FindObjectsOfType<WorkerController>().Single(c => c.initialized && c.workerModel?.name == worker);
+        figure.MakeHarvestable();
+        var tower = InvestmentsDialog.instance!;
+        tower.scrollRect!.VerticalNormalizedPosition = 1f;
+        game.Run(TimeSpan.FromSeconds(1));
+
+        var marker = figure.offscreenIndicator!;
+        Assert.True(marker.shown, "the ready worker on the bottom floor, scrolled out of view, is marked");
+        foreach (var part in new[] { marker.uiContainer!, marker.pointer!.Rect })
+        {
+            Assert.False(Covers(part.WorldBounds, offers.Rect.WorldBounds), $"the marker's {part.SceneObject.Name} stands clear of the time-warp offers");
+        }
+        game.Host.Click(marker.uiContainer);
+        game.Run(TimeSpan.FromSeconds(1));
+        Assert.False(marker.shown, "the tower scrolled down to the worker's floor");
+    }
+
+    [Fact]
+    public void Wherever_the_tower_is_scrolled_no_floating_button_covers_a_rank_shield_or_a_buy_button()
+    {
+        using var game = StartWithOffersUnderTheTower(out var offers);
+        var tower = InvestmentsDialog.instance!;
         var features = tower.featureButtonsBar!.SceneObject.GetComponentsInChildren<Button>().Where(b => b.SceneObject.ActiveInHierarchy).ToList();
         Assert.NotEmpty(features);
         // The offer buttons of the main screen come and go with their offers: the whole column they stack in counts.
