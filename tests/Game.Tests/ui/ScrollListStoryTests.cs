@@ -35,6 +35,10 @@ public class ScrollListStoryTests
         game.Host.Drag(middle, middle - new Vector2(0, 500), frames: 8);
         Assert.True(watcher.isMoving);
         Assert.Equal(1f, bar.alpha);
+        // The handle runs in its thin track, not as a band over the floors' buy buttons.
+        var track = tower.VerticalScrollbar.Rect.WorldBounds;
+        var handle = tower.VerticalScrollbar.HandleRect!.WorldBounds;
+        Assert.True(handle.X >= track.X - 0.5f && handle.XMax <= track.XMax + 0.5f, $"handle {handle} lies across its track {track}");
         Assert.All(animated, a => Assert.False(a.Enabled));
         game.Host.Screenshot("tower-scrolling-with-its-bar");
 

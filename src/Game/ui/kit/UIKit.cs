@@ -512,7 +512,8 @@ public static class UIKit
         handle.CornerRadius = Theme.ScrollbarWidth / 2;
         handle.OutlineWidth = 0;
         handle.RaycastTarget = false;
-        root.Add(handle.SceneObject);
+        // Across the track's whole width; the bar sets only where along the track it runs.
+        root.Add(handle.SceneObject.Fill());
         var bar = root.AddComponent<Scrollbar>();
         bar.HandleRect = handle.Rect;
         bar.Interactable = false;
