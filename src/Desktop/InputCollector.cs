@@ -49,7 +49,12 @@ public sealed class InputCollector
             case SDL_EventType.SDL_EVENT_KEY_DOWN or SDL_EventType.SDL_EVENT_KEY_UP:
                 if (!e.key.repeat)
                 {
-                    var key = e.key.key == SDL_Keycode.SDLK_ESCAPE ? HostKey.Back : HostKey.Other;
+                    var key = e.key.key switch
+                    {
+                        SDL_Keycode.SDLK_ESCAPE => HostKey.Back,
+                        SDL_Keycode.SDLK_MENU or SDL_Keycode.SDLK_APPLICATION or SDL_Keycode.SDLK_F3 => HostKey.Menu,
+                        _ => HostKey.Other,
+                    };
                     m_input.Keys.Add(new KeyEvent(key, e.key.down));
                 }
                 return true;

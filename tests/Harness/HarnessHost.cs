@@ -299,11 +299,14 @@ public sealed class HarnessHost : IDisposable
     }
 
     /// <summary>The back key (Escape): down in one frame, released (when it counts) in the next.</summary>
-    public void Back()
+    public void Back() => Key(HostKey.Back);
+
+    /// <summary>A key of the host: down in one frame, released (when it counts) in the next.</summary>
+    public void Key(HostKey key)
     {
-        m_input.Keys.Add(new KeyEvent(HostKey.Back, Down: true));
+        m_input.Keys.Add(new KeyEvent(key, Down: true));
         Frame();
-        m_input.Keys.Add(new KeyEvent(HostKey.Back, Down: false));
+        m_input.Keys.Add(new KeyEvent(key, Down: false));
         Frame();
     }
 

@@ -19,6 +19,8 @@ public readonly record struct WheelEvent(Vector2 Position, float Delta);
 public enum HostKey
 {
     Back,
+    /// <summary>The device's menu key; on a desktop keyboard the menu key or F3.</summary>
+    Menu,
     Other,
 }
 

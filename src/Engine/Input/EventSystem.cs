@@ -59,6 +59,9 @@ public sealed partial class EventSystem
     /// <summary>True in a frame in which the back key was released.</summary>
     public bool BackPressed { get; private set; }
 
+    /// <summary>Whether the menu key was released in this frame.</summary>
+    public bool MenuPressed { get; private set; }
+
     /// <summary>Raised when the back key is released.</summary>
     public event Action? Back;
 
@@ -69,6 +72,7 @@ public sealed partial class EventSystem
     public void Process(FrameInput input)
     {
         BackPressed = false;
+        MenuPressed = false;
         Pointer.BeginFrame();
         var pointers = input.Pointers;
         var primarySeen = false;
@@ -112,6 +116,10 @@ public sealed partial class EventSystem
             {
                 BackPressed = true;
                 Invoke(() => Back?.Invoke(), null);
+            }
+            else if (key is { Key: HostKey.Menu, Down: false })
+            {
+                MenuPressed = true;
             }
         }
     }

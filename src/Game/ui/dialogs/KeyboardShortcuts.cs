@@ -7,7 +7,7 @@ namespace Tallyhouse.UI;
 /// <summary>
 /// The back key (Escape): closes the open dialogs, else goes back to the tap page, else asks whether to leave the game.
 /// While the game is not ready it only answers the dialog on top, as a restart alert.
-/// Also switches the frame-rate counter on and off.
+/// The menu key switches the frame-rate counter on and off.
 /// </summary>
 public class KeyboardShortcuts : Behaviour
 {
@@ -17,6 +17,10 @@ public class KeyboardShortcuts : Behaviour
 
     protected override void Update()
     {
+        if (EventSystem.Current.MenuPressed)
+        {
+            ToggleFPSCounter();
+        }
         if (!EventSystem.Current.BackPressed)
         {
             return;
