@@ -218,12 +218,16 @@ public class DooberPanel : Behaviour
 
     public TaskHandle? AddDoobers(Doober? template, int count, RectTransform? target, RectTransform? origin, Sprite? spriteOverride)
     {
-        if (template == null || count < 1 || QualitySettingsHelper.IsLowEndDevice())
+        if (template == null || count < 1 || QualitySettingsHelper.IsLowEndDevice() || IsHiddenTab(target))
         {
             return null;
         }
         return StartTask(Spawning(template, count, target, origin, spriteOverride));
     }
+
+    // A tab whose button the lessons keep off has nothing to land on: the reward is credited without its flight.
+    private static bool IsHiddenTab(RectTransform? target) =>
+        target != null && target.SceneObject.GetComponent<NavigationGridItem>() is { } tab && !tab.IsButtonActive();
 
     private IEnumerator Spawning(Doober template, int count, RectTransform? target, RectTransform? origin, Sprite? spriteOverride)
     {
