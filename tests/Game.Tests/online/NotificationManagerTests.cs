@@ -80,6 +80,20 @@ public class NotificationManagerTests
     }
 
     [Fact]
+    public void A_kind_switched_off_is_not_scheduled_and_holds_no_place_in_the_spacing()
+    {
+        using var world = StartWorld("""
+            {"queueInterval": 600, "enabledInitially": {"Shop": false}, "canBeDisabled": {"Retention": false}}
+            """);
+        PlayerPrefsHelper.SetBool("LocalNotifEnabled__Retention", false);
+        var list = DueIn(100, 200, 300);
+        (list[0].type, list[1].type, list[2].type) = (LocalNotificationType.Shop, LocalNotificationType.Ad, LocalNotificationType.Retention);
+
+        Assert.Equal(new[] { 200, 800 }, ScheduleAndRead(world, list));
+        Assert.Equal(new[] { "m1", "m2" }, world.Services.Notifications.Scheduled.Select(n => n.Message));
+    }
+
+    [Fact]
     public void Types_that_may_be_switched_off_keep_their_switch_in_the_device_preferences()
     {
         using var world = StartWorld("""
@@ -126,6 +140,16 @@ public class SessionNotificationListTests
         var scheduled = world.Services.Notifications.Scheduled;
         Assert.Equal(new[] { "¿Vuelves pronto?", "Te echamos de menos" }, scheduled.Select(n => n.Message));
         Assert.Equal(new[] { 7_200.0, 86_400.0 }, scheduled.Select(n => Math.Round((n.FireAt - started).TotalSeconds / 10) * 10));
+    }
+
+    [Fact]
+    public void With_ad_reminders_switched_off_the_two_hour_reminder_stays()
+    {
+        using var world = new OnlineWorld();
+        PlayerPrefsHelper.SetBool("LocalNotifEnabled__Ad", false);
+        var list = new List<LocalNotificationModel> { SessionManager.NewLocalNotification(LocalNotificationType.Ad, "Ad_BonusNotActive", 7_200, "") };
+        world.Session.AddRetentionLocalNotifications(list);
+        Assert.Equal(["Ad_BonusNotActive", "Retention_2Hours", "Retention_1Day"], list.Select(n => n.name));
     }
 
     [Theory]

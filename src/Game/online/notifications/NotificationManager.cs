@@ -6,7 +6,8 @@ namespace Tallyhouse.Online;
 
 /// <summary>
 /// Schedules the reminders shown while the game is closed: cancels the ones before, holds the first back for a quiet
-/// period, spaces the rest, and hands one to the device per frame. Keeps a per-type switch in the device preferences.
+/// period, spaces the rest, and hands one to the device per frame. Keeps a per-type switch in the device preferences,
+/// which the settings dialog shows, and leaves out the kinds switched off.
 /// </summary>
 public class NotificationManager : BaseManager<NotificationManager>
 {
@@ -107,7 +108,8 @@ public class NotificationManager : BaseManager<NotificationManager>
         int lastDelay = 0;
         foreach (var notification in notifications)
         {
-            if (!ApplySpacing(notification, ref lastDelay))
+            // A kind the player switched off is left out before the spacing, so it holds no place in the queue.
+            if (!IsTypeEnabled(notification.type) || !ApplySpacing(notification, ref lastDelay))
             {
                 continue;
             }

@@ -125,10 +125,10 @@ public partial class SessionManager
         }
     }
 
-    /// <summary>The two-hour reminder gives way to the ad reminder of the same hour.</summary>
+    /// <summary>The two-hour reminder gives way to the ad reminder of the same hour, unless the player switched ad reminders off.</summary>
     public void AddRetentionLocalNotifications(List<LocalNotificationModel> list)
     {
-        if (!list.Exists(n => n.name == "Ad_BonusNotActive"))
+        if (!list.Exists(n => n.name == "Ad_BonusNotActive" && NotificationManager.instance.IsTypeEnabled(n.type)))
         {
             list.Add(NewLocalNotification(LocalNotificationType.Retention, "Retention_2Hours", TWO_HOURS));
         }

@@ -4,7 +4,10 @@ using static Tallyhouse.UI.UIKit;
 
 namespace Tallyhouse.Online;
 
-/// <summary>The settings of the More page: sound, number notation, swiping between pages and low-power mode.</summary>
+/// <summary>
+/// The settings of the More page: sound, number notation, swiping between pages, low-power mode, and a switch for each
+/// kind of reminder the player may turn off.
+/// </summary>
 [TemplateSource]
 public class PlayerPrefsDialog : BasePanelDialog
 {
@@ -23,6 +26,10 @@ public class PlayerPrefsDialog : BasePanelDialog
     public SceneObject? m_lowPowerModeContainer;
     public Image? m_lowPowerModeIcon;
 
+    /// <summary>One row and its check box per kind of reminder, in the kinds' order.</summary>
+    public List<SceneObject> m_notificationContainers = new();
+    public List<Image> m_notificationIcons = new();
+
     public static readonly Template Definition = Template.Define(nameof(PlayerPrefsDialog), () =>
         Dialog<PlayerPrefsDialog>(d =>
             Column(Space.M,
@@ -33,6 +40,8 @@ public class PlayerPrefsDialog : BasePanelDialog
                 d.m_disableSwipeContainer = Setting("Settings_Swipe", "icon_box_unchecked", d.OnDisableSwipeToggle, out d.m_disableSwipeIcon),
                 d.m_lowPowerModeContainer = Setting("LowPowerMode", "icon_box_unchecked", d.OnLowPowerModeToggle, out d.m_lowPowerModeIcon,
                     IconButton("icon_info", Tone.Paper, d.OnLowPowerModeInfo, 84).Named("LowPowerModeInfo")),
+                Heading().Keyed("Settings_Notifications"),
+                NotificationSettings(d),
                 d.m_backendInfo = Caption().Also(c => c.Alignment = TextAnchor.Center),
                 d.closeButton = Button(Tone.Quiet, d.OnCloseButtonClick).Keyed("OK")))
         .Also(root => root.GetComponent<PlayerPrefsDialog>()!.SetSprites()));
@@ -45,6 +54,19 @@ public class PlayerPrefsDialog : BasePanelDialog
         m_bgmOff = Art.Find("icon_music_off");
         m_sfxOn = Art.Find("icon_sound_on");
         m_sfxOff = Art.Find("icon_sound_off");
+    }
+
+    private static SceneObject NotificationSettings(PlayerPrefsDialog d)
+    {
+        var rows = Column(Space.S);
+        foreach (var type in Enum.GetValues<LocalNotificationType>())
+        {
+            var row = Setting("Settings_Notification_" + type, "icon_box_checked", () => d.OnNotificationToggle(type), out var icon);
+            d.m_notificationContainers.Add(row);
+            d.m_notificationIcons.Add(icon!);
+            rows.Add(row);
+        }
+        return rows.Named("Notifications");
     }
 
     /// <summary>One setting: a toggle showing its state, its name, and an optional extra control.</summary>
@@ -70,6 +92,11 @@ public class PlayerPrefsDialog : BasePanelDialog
         {
             m_lowPowerModeContainer.SetActive(!QualitySettingsHelper.IsLowEndDevice());
         }
+        var types = Enum.GetValues<LocalNotificationType>();
+        for (int i = 0; i < m_notificationContainers.Count && i < types.Length; i++)
+        {
+            m_notificationContainers[i].SetActive(NotificationManager.instance.CanDisableType(types[i]));
+        }
     }
 
     public void Refresh()
@@ -79,6 +106,11 @@ public class PlayerPrefsDialog : BasePanelDialog
         Show(m_sfxIcon, settings.muteEffects ? m_sfxOff : m_sfxOn);
         Show(m_lowPowerModeIcon, Check(settings.lowPowerMode));
         Show(m_scientificNotationIcon, Check(settings.scientificNotation));
+        var types = Enum.GetValues<LocalNotificationType>();
+        for (int i = 0; i < m_notificationIcons.Count && i < types.Length; i++)
+        {
+            Show(m_notificationIcons[i], Check(NotificationManager.instance.IsTypeEnabled(types[i])));
+        }
         if (m_disableSwipeContainer != null)
         {
             // The input manager is built with the interface and first asked for here, so it is looked for in the scene.
@@ -97,6 +129,14 @@ public class PlayerPrefsDialog : BasePanelDialog
     public void OnLowPowerModeToggle() => Toggle(s => s.lowPowerMode = !s.lowPowerMode);
 
     public void OnDisableSwipeToggle() => Toggle(s => s.disableSwipe = !s.disableSwipe);
+
+    /// <summary>Switches a kind of reminder and schedules the reminders again, so one switched off leaves the device at once.</summary>
+    public void OnNotificationToggle(LocalNotificationType type)
+    {
+        NotificationManager.instance.ToggleTypeEnabled(type);
+        SessionManager.instance.ScheduleLocalNotifications();
+        Refresh();
+    }
 
     public void OnLowPowerModeInfo() =>
         DialogHelper.DisplayAlert(LocalizationManager.instance.GetText("LowPowerMode"), LocalizationManager.instance.GetText("LowPowerModeInfo"), null);
