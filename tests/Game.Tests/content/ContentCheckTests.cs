@@ -21,6 +21,27 @@ public partial class ContentCheckTests
     [Fact]
     public void Every_floor_of_the_tower_and_of_each_festival_has_its_name_picture_icon_and_post_counts() => AssertNone(ContentCheck.FloorFaults(Root));
 
+    [Fact]
+    public void No_shipped_address_lies_under_a_reserved_domain() => AssertNone(ContentCheck.AddressFaults(Root));
+
+    [Theory]
+    [InlineData("https://forum.tallyhouse.test/", "test")]
+    [InlineData("http://Shop.Example/deal", "example")]
+    [InlineData("https://www.example.com/", "example.com")]
+    [InlineData("https://help.invalid/?app=%%bundleId%%", "invalid")]
+    [InlineData("https://tallyhouse.town/forum", null)]
+    [InlineData("https://examples.town/", null)]
+    public void An_address_under_a_reserved_domain_is_named_with_its_file_and_line(string address, string? domain)
+    {
+        using var content = new ContentCopy();
+        content.Replace("config/GameNewsConfig.json", "\"articles\"", "\"forumLink\": \"" + address + "\",\n  \"articles\"");
+
+        var faults = ContentCheck.Run(content.Root);
+
+        var expected = domain is null ? [] : new[] { $"config/GameNewsConfig.json line 2: the address {address} is under the reserved domain {domain}, which never loads" };
+        Assert.Equal(expected, faults);
+    }
+
     [Theory]
     [InlineData("config/WorkerAssignmentsConfig.json", "    \"investment_default_3\": 2,\n", "",
         "config/WorkerAssignmentsConfig.json: maxInvestmentSlotCounts.investment_default_3: missing")]

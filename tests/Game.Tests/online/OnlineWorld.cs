@@ -63,6 +63,9 @@ internal sealed class OnlineWorld : IDisposable
     /// <summary>The addresses the game asked the device's browser to open.</summary>
     public List<string> OpenedPages { get; } = new();
 
+    /// <summary>The machine has no browser to start: every page handed to the device fails to open.</summary>
+    public bool BrowserMissing { get; set; }
+
     public Runtime Runtime { get; private set; } = null!;
 
     public double RealTime => m_clock;
@@ -159,7 +162,14 @@ internal sealed class OnlineWorld : IDisposable
             ContentDirectory = m_servicesContent,
             UtcNow = () => m_now,
             Faults = Faults,
-            Launcher = (_, arguments) => OpenedPages.AddRange(arguments),
+            Launcher = (_, arguments) =>
+            {
+                if (BrowserMissing)
+                {
+                    throw new System.ComponentModel.Win32Exception(2, "No such file or directory");
+                }
+                OpenedPages.AddRange(arguments);
+            },
         });
         HostServices.Connect(Services);
         DeviceClock.utcNow = () => m_now.UtcDateTime;

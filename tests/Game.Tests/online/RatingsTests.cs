@@ -97,18 +97,42 @@ public class RatingsTests
         Assert.True(ratings.TryShowRatingsDialog("level_up"));
     }
 
-    [Fact]
-    public void A_configured_address_that_is_not_a_web_page_is_not_opened()
+    [Theory]
+    [InlineData("""{"promptingDays": [3]}""")]
+    [InlineData("""{"promptingDays": [3], "positiveUrlAndroid": "file:///etc/passwd"}""")]
+    [InlineData("""{"promptingDays": [3], "positiveUrlIOS": "https://ratings.example/ios"}""")]
+    public void Without_a_rating_page_for_this_platform_no_prompt_is_shown(string config)
     {
-        using var world = WorldAged(3, """{"promptingDays": [3], "positiveUrlAndroid": "file:///etc/passwd"}""");
+        using var world = WorldAged(3, config);
+        Assert.False(RatingsManager.instance.TryShowRatingsDialog("level_up"));
+        Assert.Null(DialogManager.instance.GetCurrentDialog());
+    }
+
+    [Fact]
+    public void Without_a_feedback_page_declining_just_closes_the_prompt()
+    {
+        using var world = WorldAged(3, """{"promptingDays": [3, 7], "positiveUrlAndroid": "https://ratings.example/%%bundleId%%"}""");
+        Assert.True(RatingsManager.instance.TryShowRatingsDialog("level_up"));
+        Current().OnCancelButtonClick();
+        world.Run(1);
+
+        Assert.Null(DialogManager.instance.GetCurrentDialog());
+        Assert.Empty(world.OpenedPages);
+    }
+
+    [Fact]
+    public void A_rating_page_the_device_cannot_open_does_not_count_as_rated()
+    {
+        using var world = WorldAged(3);
+        world.BrowserMissing = true;
         Assert.True(RatingsManager.instance.TryShowRatingsDialog("level_up"));
         Current().SuggestRateUs();
         world.Frame();
         Current().TriggerRateUsFlow();
 
-        Assert.Empty(world.OpenedPages);
-        Assert.Contains(world.Log.Warnings, w => w.Contains("not an http or https address", StringComparison.Ordinal));
-        Assert.True(RatingsManager.instance.GetHasRated());
+        Assert.False(RatingsManager.instance.GetHasRated());
+        SetAge(7);
+        Assert.True(RatingsManager.instance.TryShowRatingsDialog("level_up"));
     }
 
     [Fact]

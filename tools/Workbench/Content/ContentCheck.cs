@@ -16,7 +16,10 @@ public static partial class ContentCheck
     private const string SpriteKeysFile = "Sprites.csv";
 
     /// <summary>Every fault of the folder, texts first, then configuration, then floors.</summary>
-    public static IReadOnlyList<string> Run(string root) => [.. TextFaults(root), .. ConfigurationFaults(root), .. FloorFaults(root)];
+    public static IReadOnlyList<string> Run(string root) => [.. TextFaults(root), .. ConfigurationFaults(root), .. FloorFaults(root), .. AddressFaults(root)];
+
+    /// <summary>The names kept for examples and tests, which never load: a shipped address under one leads nowhere.</summary>
+    public static readonly IReadOnlyList<string> ReservedDomains = ["example", "invalid", "test", "localhost", "example.com", "example.net", "example.org"];
 
     /// <summary>Texts that lack a language, differ in their blanks, or give a key twice.</summary>
     public static List<string> TextFaults(string root)
@@ -73,6 +76,33 @@ public static partial class ContentCheck
         }
         return faults;
     }
+
+    /// <summary>Web addresses in the configuration and the texts whose host lies under a reserved domain.</summary>
+    public static List<string> AddressFaults(string root)
+    {
+        var faults = new List<string>();
+        var files = Directory.GetFiles(root, "*.json", SearchOption.AllDirectories)
+            .Concat(Directory.GetFiles(Path.Combine(root, "texts"), "*.csv"))
+            .Order(StringComparer.Ordinal);
+        foreach (string file in files)
+        {
+            string[] lines = File.ReadAllLines(file);
+            for (int i = 0; i < lines.Length; i++)
+            {
+                foreach (Match address in AddressPattern().Matches(lines[i]))
+                {
+                    if (Uri.TryCreate(address.Value, UriKind.Absolute, out var uri) && ReservedDomainOf(uri.Host) is { } domain)
+                    {
+                        faults.Add($"{Relative(root, file)} line {i + 1}: the address {address.Value} is under the reserved domain {domain}, which never loads");
+                    }
+                }
+            }
+        }
+        return faults;
+    }
+
+    private static string? ReservedDomainOf(string host) =>
+        ReservedDomains.FirstOrDefault(d => host.Equals(d, StringComparison.OrdinalIgnoreCase) || host.EndsWith("." + d, StringComparison.OrdinalIgnoreCase));
 
     /// <summary>
     /// Floors of the tower and of every festival that lack a part: their name in every language, their picture in
@@ -256,6 +286,9 @@ public static partial class ContentCheck
 
     [GeneratedRegex(@"\{\{\w+\}\}|\{\d+\}")]
     private static partial Regex BlankPattern();
+
+    [GeneratedRegex(@"https?://[^\s""'<>,]+", RegexOptions.IgnoreCase)]
+    private static partial Regex AddressPattern();
 
     private sealed record TextRow(string File, int Row, string Key, IReadOnlyList<string> Fields)
     {

@@ -4,10 +4,12 @@ using static Tallyhouse.UI.UIKit;
 
 namespace Tallyhouse.Collections;
 
-/// <summary>The news articles, newest first, and a button to the players' forum.</summary>
+/// <summary>The news articles, newest first, and a button to the players' forum when the build has its address.</summary>
 [TemplateSource]
 public class GameNewsDialog : BaseCellLayoutDialog<GameNewsCellLayout, GameNewsCell, GameNewsCell.CellData>
 {
+    public Tallyhouse.Engine.Controls.Button? forumButton;
+
     public void Populate()
     {
         SetTitleText(LocalizationManager.instance.GetText("DialogTitle_GameNewsDialog"));
@@ -22,6 +24,10 @@ public class GameNewsDialog : BaseCellLayoutDialog<GameNewsCellLayout, GameNewsC
         }
         PopulateCells(cells);
         news.SetLastArticleSeen();
+        if (forumButton != null)
+        {
+            forumButton.SceneObject.SetActive(WebPage.IsWebAddress(news.config?.forumLink));
+        }
     }
 
     public void OnForumsClick()
@@ -38,7 +44,8 @@ public class GameNewsDialog : BaseCellLayoutDialog<GameNewsCellLayout, GameNewsC
             var list = ScrollList(Space.S);
             var content = list.Content!.SceneObject.CellList<GameNewsCellLayout>(GameNewsCell.Definition, out var cells);
             d.cellLayout = cells;
-            var forum = Button(Tone.Quiet, d.OnForumsClick, "", "icon_news").Height(Theme.ButtonHeight);
+            var forum = d.forumButton = Button(Tone.Quiet, d.OnForumsClick, "", "icon_news");
+            forum.Height(Theme.ButtonHeight);
             forum.Keyed("GameNews_Forum");
             return Column(Space.M,
                 Row(Space.S, d.titleText = Title(), d.closeButton = CloseButton(d.OnCloseButtonClick)),

@@ -7,8 +7,6 @@ namespace Tallyhouse.Online;
 [TemplateSource]
 public class NarratorRatingsDialog : NarratorConfirmDialog
 {
-    public const string BUNDLE_ID_TOKEN = "%%bundleId%%";
-
     public string? m_origin;
     public RatingsStep m_step;
     public RatingsConfig? m_ratingConfig;
@@ -26,25 +24,35 @@ public class NarratorRatingsDialog : NarratorConfirmDialog
 
     public void SuggestRateUs() => Suggest("ratings_positive_button", RatingsStep.Positive);
 
-    public void SuggestFeedback() => Suggest("ratings_negative_button", RatingsStep.Negative);
+    /// <summary>Without a feedback page there is nothing to send the player to: the prompt just closes.</summary>
+    public void SuggestFeedback()
+    {
+        if (m_ratingConfig?.GetNegativeUrl() is null)
+        {
+            Track("ratings_negative_button", AnalyticsHelper.NAV_ACTION_CLICKED);
+            Close();
+            return;
+        }
+        Suggest("ratings_negative_button", RatingsStep.Negative);
+    }
 
+    /// <summary>The player counts as having rated only once the rating page really opened.</summary>
     public void TriggerRateUsFlow()
     {
         Track("send_to_store", AnalyticsHelper.NAV_ACTION_CLICKED);
-        if (!RatingsManager.instance.GetHasRated())
+        // Closed first, so that a page the machine cannot open is told of above what was under this dialog.
+        Close();
+        if (OpenPage(m_ratingConfig?.GetPositiveUrl()) && !RatingsManager.instance.GetHasRated())
         {
             RatingsManager.instance.SetHasRated();
         }
-        // Closed first, so that a page the machine cannot open is told of above what was under this dialog.
-        Close();
-        OpenPage(m_ratingConfig?.positiveUrlAndroid, m_ratingConfig?.positiveUrlIOS, m_ratingConfig?.positiveUrlWeb);
     }
 
     public void TriggerSendFeedbackFlow()
     {
         Track("send_to_support", AnalyticsHelper.NAV_ACTION_CLICKED);
         Close();
-        OpenPage(m_ratingConfig?.negativeUrlAndroid, m_ratingConfig?.negativeUrlIOS, m_ratingConfig?.negativeUrlWeb);
+        OpenPage(m_ratingConfig?.GetNegativeUrl());
     }
 
     public override void OnCloseButtonClick()
@@ -92,15 +100,13 @@ public class NarratorRatingsDialog : NarratorConfirmDialog
     private void Track(string subElement, string result) =>
         AnalyticsHelper.TrackNavActionEvent(m_origin, nameof(NarratorRatingsDialog), subElement, result, null);
 
-    /// <summary>The running platform's page, with the application's identifier filled in; only web addresses are opened.</summary>
-    private static void OpenPage(string? android, string? iOS, string? web)
+    private static bool OpenPage(string? address)
     {
-        string? address = PlatformUtil.isAndroid ? android : PlatformUtil.isIPhone ? iOS : PlatformUtil.isWeb ? web : null;
-        if (string.IsNullOrEmpty(address))
+        if (address is null)
         {
             Log.Info("Platform does not have an external ratings page");
-            return;
+            return false;
         }
-        WebPage.Open(address.Replace(BUNDLE_ID_TOKEN, SystemInfoHelper.bundleIdentifier, StringComparison.Ordinal));
+        return WebPage.Open(address);
     }
 }

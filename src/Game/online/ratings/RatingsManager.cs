@@ -46,7 +46,9 @@ public class RatingsManager : BaseManager<RatingsManager>
         {
             return false;
         }
-        return GameManager.instance.gameMode == GameMode.Default && !GetHasRated() && PrerequisiteHelper.CheckPrerequisites(ratings.prereqs);
+        // Without a rating page for this platform the prompt would lead nowhere.
+        return GameManager.instance.gameMode == GameMode.Default && !GetHasRated() && ratings.GetPositiveUrl() is not null
+            && PrerequisiteHelper.CheckPrerequisites(ratings.prereqs);
     }
 
     public List<IPrerequisite?>? GetPrereqs() => GetConfig()?.prereqs;
