@@ -255,9 +255,11 @@ public class AdStoryTests
         game.RunUntil(() => tap.adHocAdsButton!.SceneObject.ActiveInHierarchy, what: "the ad-hoc button");
         game.Host.Click(tap.adHocAdsButton!);
         game.Host.Click(ShopStory.Open<NarratorConfirmDialog>(game).acceptButton!);
-        game.RunUntil(() => Network.Playing is not null, what: "the video to show");
+        game.RunUntil(() => DialogManager.instance.GetCurrentDialog() is HouseAdDialog, what: "the video to show");
         var video = Network.Playing;
-        game.Host.Click(tap.adHocAdsButton!);
+        // The video covers the tap page, so the offer comes up again only as the game puts it up itself.
+        Assert.Throws<HarnessException>(() => game.Host.Click(tap.adHocAdsButton!));
+        Ads.PresentAdHocAd();
         var again = ShopStory.Open<NarratorConfirmDialog>(game);
         game.Host.Click(accepted ? again.acceptButton! : again.cancelButton!);
         game.Frames(2);

@@ -61,6 +61,8 @@ public static class ShopShots
             Dialog(game, "store-purchase-sheet", () => dialogs.StackDialog<StorePurchaseSheetDialog>(false)?.Populate(new PendingPurchase(products[1], "consume")));
         }
         Dialog(game, "narrator-ad", () => AdManager.instance.DisplayNarratorAdDialog(false));
+        // Taken away with the stack after its picture, the advertisement is left unwatched.
+        Dialog(game, "house-ad", () => AdManager.instance.PlayVideoAd(AdType.Stackable, null));
         Dialog(game, "ad-hoc-offer", () => AdManager.instance.PresentAdHocAd());
         Dialog(game, "feature-menu", () => dialogs.StackDialog<FeatureMenuDialog>(true)?.Populate(null));
 

@@ -258,6 +258,10 @@ public partial class AdManager : BaseManager<AdManager>
 
     private void OnNetworkMessage(AdEvent message)
     {
+        if (message is { Kind: AdEventKind.Opened, Format: AdFormat.RewardedVideo or AdFormat.Interstitial })
+        {
+            ShowHouseAd();
+        }
         switch (message.Format)
         {
             case AdFormat.RewardedVideo:
@@ -313,6 +317,15 @@ public partial class AdManager : BaseManager<AdManager>
             case AdEventKind.Ended:
                 UnMuteSounds();
                 break;
+        }
+    }
+
+    // The network plays its advertisements in the game's own window: the game draws the one playing over the screen.
+    private void ShowHouseAd()
+    {
+        if (m_network?.Playing is { } ad && DialogManager.exists)
+        {
+            DialogManager.instance.StackDialog<HouseAdDialog>(false)?.Populate(m_network, ad);
         }
     }
 
