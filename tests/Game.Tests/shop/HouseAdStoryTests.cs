@@ -1,5 +1,4 @@
 using Tallyhouse.Harness;
-using Tallyhouse.Services.Ads;
 using Tallyhouse.Tests.Tutorials;
 
 namespace Tallyhouse.Tests.Shop;
