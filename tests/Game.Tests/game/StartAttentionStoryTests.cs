@@ -74,8 +74,7 @@ public class StartAttentionStoryTests
             Assert.Null(OpenDialog());
             if (start == 1)
             {
-                var button = game.Host.Find("UI/" + nameof(ShopChannelButton) + "_" + HARBOUR_DEALS)?.GetComponent<ShopChannelButton>()
-                    ?? game.Host.Runtime.Scene.FindObjectsOfType<ShopChannelButton>().Single(b => b.shopChannelName == HARBOUR_DEALS);
+                var button = game.Host.Runtime.Scene.FindObjectsOfType<ShopChannelButton>().Single(b => b.shopChannelName == HARBOUR_DEALS);
                 Assert.Equal(deal, button.shopChannelItemConfig?.name);
                 Assert.False(button.IsHidden(), "the harbour's deal shows on its button");
                 game.Host.Screenshot("start-channel-button-filled");
@@ -106,8 +105,6 @@ public class StartAttentionStoryTests
                 return "grant";
             case DailyRewardsDialog { claimButton: { } claim }:
                 game.Host.Click(claim);
-                game.Run(TimeSpan.FromSeconds(3));
-                game.CloseEveryDialog();
                 return nameof(DailyRewardsDialog);
             case ShopInterstitialDialog offer:
                 game.Run(TimeSpan.FromSeconds(ShopInterstitialDialog.CLOSE_DELAY + 0.5));
