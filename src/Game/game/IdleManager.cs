@@ -124,6 +124,8 @@ public class IdleManager : BaseManager<IdleManager>
         if (TutorialManager.instance.IsFTUEFinished())
         {
             ProcessOffline();
+            // The offer channels' buttons are filled at every start, whatever the dialogs of the start then do.
+            ShopManager.instance.PopulateChannelButtons();
             // The gains must be part of the level progress before the save is assembled.
             if (ProgressionManager.instance.initialized)
             {
@@ -459,22 +461,28 @@ public class IdleManager : BaseManager<IdleManager>
         {
             yield return null;
         }
-        // A gift granted to the player is handed over whenever it comes; the menu and the offers wait for a start
-        // at which nothing else has asked.
-        if (attentionAsked)
+        // A gift granted to the player is handed over whenever it comes, and its alert is then the start's dialog; the
+        // menu and the offers wait for a start at which nothing else has asked, and then one of them asks.
+        if (GrantHelper.TryGrantUser())
         {
-            _ = GrantHelper.TryGrantUser();
-            m_tryDisplayInterstitialDialog = null;
-            yield break;
+            attentionAsked = true;
         }
+        if (!attentionAsked)
+        {
+            attentionAsked = TryDisplayOneInterstitial(origin);
+        }
+        m_tryDisplayInterstitialDialog = null;
+    }
+
+    /// <summary>The first pop-up of the start order that has something to show; its own conditions give the others their turn.</summary>
+    private static bool TryDisplayOneInterstitial(string origin)
+    {
         var shop = ShopManager.instance;
-        attentionAsked = FeatureMenuHelper.TryDisplayFeatureMenuInterstitial(origin)
+        return FeatureMenuHelper.TryDisplayFeatureMenuInterstitial(origin)
             || DailyRewardManager.instance.TryDisplayInterstitialDialog(origin)
             || SubscriptionManager.instance.TryDisplayInterstitialDialog()
-            || GrantHelper.TryGrantUser()
             || shop.TryShowInterstitialDialog(origin) != null
             || shop.TryDisplayChannelInterstitialDialog();
-        m_tryDisplayInterstitialDialog = null;
     }
 
     // ---- Time warp

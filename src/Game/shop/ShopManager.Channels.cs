@@ -114,14 +114,13 @@ public partial class ShopManager
     }
 
     /// <summary>Fills the channel buttons; true when a channel opened its offer by itself.</summary>
-    public bool TryDisplayChannelInterstitialDialog()
-    {
-        if (UIManager.instance is not { } ui || ui == null || ui.shopChannelPanel is not { } panel || panel == null)
-        {
-            return false;
-        }
-        return panel.Populate();
-    }
+    public bool TryDisplayChannelInterstitialDialog() => GetShopChannelPanel() is { } panel && panel.Populate();
+
+    /// <summary>Fills the channel buttons, so that each shows its channel's current offer, without opening any offer.</summary>
+    public void PopulateChannelButtons() => GetShopChannelPanel()?.Populate(presentOffer: false);
+
+    private static ShopChannelPanel? GetShopChannelPanel() =>
+        UIManager.instance is { } ui && ui != null && ui.shopChannelPanel is { } panel && panel != null ? panel : null;
 
     public string? GetChannelSeenTag(string? name) => users.GetTag(SHOP_CHANNEL_SEEN_PREFIX + name);
 

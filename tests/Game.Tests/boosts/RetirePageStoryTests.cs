@@ -27,3 +27,33 @@ public class RetirePageStoryTests
         Assert.True(panel.regularRetirementInfoContainer!.ActiveSelf);
     }
 }
+
+/// <summary>The ascension half of the retire page counts toward the gate as the gate does: on the best level since the last ascension.</summary>
+public class AscensionPanelStoryTests
+{
+    private const string ASCENSION = """
+        {
+          "unlockPrereqs": [ { "$type": "SavedStatPrerequisite", "type": "saved_all", "name": "retire", "value": "1" } ],
+          "requiredLevelInterpolation": { "$type": "LinearInterpolation", "points": [ { "x": 0, "y": 96 }, { "x": 10, "y": 96 } ] },
+          "milestones": []
+        }
+        """;
+
+    [Theory]
+    [InlineData(90, 1, "Reach 6 more levels to ascend.", 90)]
+    [InlineData(40, 40, "Reach 56 more levels to ascend.", 40)]
+    [InlineData(96, 2, "The Sky Docks are ready for you.", 96)]
+    public void The_levels_left_and_the_bar_follow_the_best_level_since_the_last_ascension(int best, int now, string reads, int bar)
+    {
+        using var world = new GameWorld(new Dictionary<string, string?> { ["LeaderboardConfig"] = "{ }", ["AscensionConfig"] = ASCENSION });
+        UserManager.instance.ModifySavedStat(RetirementManager.RETIRE_STAT, 1);
+        UserManager.instance.SetSavedStatValue(SavedStatModel.SAVED_LIFE_MAX, ProgressionManager.LEVEL_UP, best);
+        ProgressionManager.instance.SetLevel(now);
+        world.Game.Run(TimeSpan.FromSeconds(1.5));
+
+        var panel = RetireDialog.instance!.ascensionPanel!;
+        Assert.Equal(reads, panel.ascendInfoText!.Text);
+        Assert.Equal(96, panel.ascendProgressBar!.maxValue);
+        Assert.Equal(bar, panel.ascendProgressBar.currentValue);
+    }
+}

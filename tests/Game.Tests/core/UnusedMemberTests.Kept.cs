@@ -109,7 +109,7 @@ public partial class UnusedMemberTests
         ["Tallyhouse.Shop.ShopItemConfig"] = ["CheckResourceCostOrNotResourcePurchase", "Clone"],
         ["Tallyhouse.Shop.ShopManager"] = [
             "CanCollectPeriodically", "GetChannelInterstitialSeenTimer", "GetChannelSeenTimer", "GetGlobalInterstitialPrerequisites",
-            "GetShopCategories", "GetShopChannelItemConfig", "GetShopChannelItemConfigs"
+            "GetShopCategories", "GetShopChannelItemConfigs"
         ],
         ["Tallyhouse.Shop.SubscriptionConfig"] = ["HasCollectionBonusRewards"],
         ["Tallyhouse.Shop.SubscriptionManager"] = [

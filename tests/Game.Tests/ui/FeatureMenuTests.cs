@@ -15,11 +15,14 @@ public class FeatureMenuTests
     }
 
     [Fact]
-    public void The_shipped_menu_opens_from_the_third_level_and_pops_up_from_the_fifth()
+    public void The_shipped_menu_opens_from_the_third_level_and_pops_up_from_the_fifth_at_most_once_a_day()
     {
         var config = Newtonsoft.Json.JsonConvert.DeserializeObject<FeatureMenuConfig>(
             File.ReadAllText(Path.Combine(BuiltInResources.DefaultRoot, "config", "FeatureMenuConfig.json")), JsonUtil.settings)!;
         Assert.Equal(3, Assert.IsType<ProgressionLevelPrerequisite>(Assert.Single(config.enabledPrereqs!)).level);
-        Assert.Equal(5, Assert.IsType<ProgressionLevelPrerequisite>(Assert.Single(config.interstitialPrereqs!)).level);
+        Assert.Equal(2, config.interstitialPrereqs!.Count);
+        Assert.Equal(5, Assert.IsType<ProgressionLevelPrerequisite>(config.interstitialPrereqs[0]).level);
+        var cooldown = Assert.IsType<TimerPrerequisite>(config.interstitialPrereqs[1]);
+        Assert.Equal((FeatureMenuHelper.LAST_SEEN_TIMER, 86400, TimerEvaluationType.Expired), (cooldown.key, cooldown.period, cooldown.evaluationType));
     }
 }

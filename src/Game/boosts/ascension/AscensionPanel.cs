@@ -56,7 +56,8 @@ public class AscensionPanel : BaseBehaviour
         {
             return;
         }
-        int level = ProgressionManager.instance.GetLevel(GameMode.None);
+        // The gate counts the best level since the last ascension, retirements included, so the count does too.
+        int level = ProgressionManager.instance.GetSavedStatLifeMaxLevelUpValue(GameMode.None);
         int required = ascension.GetRequiredMaxProgressionLevelToAscend();
         bool canAscend = ascension.CanAscend();
         SetText(ascendInfoText, canAscend

@@ -76,9 +76,9 @@ public class RetirementDialog : BasePanelDialog
             m_animator = SceneObjectUtil.AddChild(animationContainer, animationTemplate)?.GetComponentInChildren<Animator>();
             m_animationTimer = ANIMATION_INTERVAL;
         }
+        m_bankedPrestige = RetirementManager.instance.GetPrestigeInBank();
         if (bonusText != null)
         {
-            m_bankedPrestige = RetirementManager.instance.GetPrestigeInBank();
             bool nothingNew = !m_bankedPrestige.IsPositive;
             bonusText.Text = nothingNew
                 ? LocalizationManager.instance.GetText("RetirementDialog_NoPrestige")
@@ -86,7 +86,7 @@ public class RetirementDialog : BasePanelDialog
                     + PrestigeText.Text("RetirementDialog_PrestigeBonus", ("bonus", PrestigeText.Abbreviate(PrestigeText.Bonus(m_bankedPrestige))));
             bonusText.Color = nothingNew ? noNewPrestigeColor : defaultColor;
         }
-        SetInteractable(claimButton, TutorialManager.instance.IsTutorialFinished(RetirementManager.RETIREMENT_TUTORIAL), true);
+        SetInteractable(claimButton, m_bankedPrestige.IsPositive && TutorialManager.instance.IsTutorialFinished(RetirementManager.RETIREMENT_TUTORIAL), true);
         if (LabelOf(claimButton) is { } claim)
         {
             claim.Text = LocalizationManager.instance.GetText("RetirementDialog_Claim");

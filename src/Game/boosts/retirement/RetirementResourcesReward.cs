@@ -4,8 +4,17 @@ using Tallyhouse.Engine.Scene;
 namespace Tallyhouse.Boosts;
 
 /// <summary>The reward of the shop item "RetirementResources": the pending prestige, credited without a reset.</summary>
-public class RetirementResourcesReward : BaseIndeterminateReward
+public class RetirementResourcesReward : BaseIndeterminateReward, ILimitedReward
 {
+    // With nothing pending the claim has nothing to give: the shop closes the item rather than take its price for nothing.
+    private static bool HasPending => RetirementManager.instance.GetPrestigeInBank().IsPositive;
+
+    public int GetLimit() => 1;
+
+    public int GetCurrentCount() => HasPending ? 0 : 1;
+
+    public bool IsWithinLimit(int applicationCount) => applicationCount < 1 || HasPending;
+
     public override void Apply(int applicationCount, bool displayMessage, RectTransform? dooberOriginTransform, int modifierIndex)
     {
         if (applicationCount != 1)

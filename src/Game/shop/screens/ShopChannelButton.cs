@@ -121,6 +121,9 @@ public class ShopChannelButton : BaseBehaviour
         }
         if (shopChannelConfig is not { } channel)
         {
+            // A game mode without this channel, such as a festival: the button stays inert and out of sight.
+            shopChannelItemConfig = null;
+            TryAnimateOut();
             return;
         }
         var shop = ShopManager.instance;

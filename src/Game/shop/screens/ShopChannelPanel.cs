@@ -37,8 +37,11 @@ public class ShopChannelPanel : BaseBehaviour
     private float m_refreshInterval = INACTIVE_REFRESH_INTERVAL;
     private float m_refreshTimer;
 
-    /// <summary>Populates every button; true when one opened its offer by itself, which stops the walk.</summary>
-    public bool Populate()
+    /// <summary>
+    /// Populates every button; with <paramref name="presentOffer"/>, true when one opened its offer by itself, which
+    /// stops the walk.
+    /// </summary>
+    public bool Populate(bool presentOffer = true)
     {
         if (shopChannelButtons is null)
         {
@@ -53,7 +56,7 @@ public class ShopChannelPanel : BaseBehaviour
                 continue;
             }
             button.Populate();
-            if (button.TryShowInterstitial())
+            if (presentOffer && button.TryShowInterstitial())
             {
                 displayed = true;
                 break;
