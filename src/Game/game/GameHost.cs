@@ -36,6 +36,7 @@ public sealed class GameHost : RuntimeApp, IDisposable
             // Content updates are published into the folder beside the data folder; the environment's address is relative to it.
             ContentServerRoot = LocalServicesOptions.UpdatesFolderBeside(options.DataDirectory),
             UtcNow = utcNow,
+            RealTime = options.LiveClock ?? LocalServicesOptions.RealTimeSinceStart(),
             Faults = faults ?? new ServiceFaults(),
             Launcher = launcher,
         });
