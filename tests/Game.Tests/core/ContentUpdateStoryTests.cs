@@ -102,6 +102,8 @@ public sealed class ContentUpdateStoryTests : IDisposable
             // The message offers what the buttons say.
             Assert.All(new[] { question.acceptButtonText!.Text, question.cancelButtonText!.Text },
                 choice => Assert.Contains(choice, question.messageText.Text, StringComparison.OrdinalIgnoreCase));
+            host.Run(TimeSpan.FromSeconds(1));
+            host.Screenshot("missing-content-question");
             host.Click(question.cancelButton!);
             host.RunUntil(() => GameManager.IsReady, TestGame.StartTimeout, "the game to finish starting");
             Assert.Equal(third, AssetBundleManager.instance.cachedDLCVersion);

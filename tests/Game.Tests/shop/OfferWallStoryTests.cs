@@ -43,6 +43,7 @@ public class OfferWallStoryTests
         board = OpenBoard(game, ShopStory.ShowItem(game, "OfferWall"));
         Assert.Equal([false, false, true], Enumerable.Range(0, 3).Select(row => TakeButton(board, row).Interactable));
         Assert.Equal("Done", Tallyhouse.UI.UIKit.LabelOf(TakeButton(board, 1))!.Text);
+        game.Host.Screenshot("errand-board-two-done");
         game.Host.Click(TakeButton(board, 2));
         game.Host.Click(board.closeButton!);
         CollectPay(game, before + 45);
