@@ -9,7 +9,7 @@ public static class QuitFailure
     public static int Tell(string reason, TextWriter error, IMessageBox box)
     {
         error.WriteLine($"{DesktopCommandLine.ExecutableName}: {reason}");
-        box.ShowError(StartFailure.BoxTitle, "Tallyhouse closed without saving.\n\n" + char.ToUpperInvariant(reason[0]) + reason[1..]);
+        box.ShowError(StartFailure.BoxTitle, MessageBoxText.Wrap("Tallyhouse closed without saving.\n\n" + char.ToUpperInvariant(reason[0]) + reason[1..]));
         return 1;
     }
 }

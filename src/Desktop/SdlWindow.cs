@@ -17,6 +17,9 @@ public sealed unsafe class SdlWindow : IDisposable
     private const float DisplayHeightShare = 0.85f;
     private const float DisplayWidthShare = 0.95f;
 
+    // Read by SDL's X11 driver, though its bindings name no constant for it.
+    private const string X11InputExtensionHint = "SDL_VIDEO_X11_XINPUT2";
+
     private SDL_Window* m_window;
     private SKSurface? m_surface;
     private SurfaceKey m_surfaceKey;
@@ -40,6 +43,12 @@ public sealed unsafe class SdlWindow : IDisposable
         noDisplay = false;
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1"); // the host takes SIGTERM and Ctrl-C itself
         SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1"); // the click that focuses the window still counts
+        // Through XInput2 SDL hears each press twice on X11, from the mouse and from the pointer it drives, both as the
+        // same mouse. Alone, the copies come interleaved and the button's state folds them; but a window manager that
+        // holds the press to focus the window and then replays it lets one whole click through before the other, and
+        // one click acted twice. X's core events bring each press once; the wheel and a touch screen's pointer come
+        // that way too.
+        SDL_SetHint(X11InputExtensionHint, "0");
         // The frame is drawn on the CPU already; handing it to the display directly spares a GL upload, which on a
         // machine without a graphics driver is a software renderer with threads of its own.
         SDL_SetHint(SDL_HINT_FRAMEBUFFER_ACCELERATION, "0");

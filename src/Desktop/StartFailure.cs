@@ -13,7 +13,7 @@ public sealed record StartFailure(string Reason, bool NoDisplay = false)
     public string ErrorLine => $"{DesktopCommandLine.ExecutableName}: {Reason}";
 
     /// <summary>The text of the message box, or null when no window can be shown.</summary>
-    public string? BoxText => NoDisplay ? null : "Tallyhouse cannot start.\n\n" + char.ToUpperInvariant(Reason[0]) + Reason[1..];
+    public string? BoxText => NoDisplay ? null : MessageBoxText.Wrap("Tallyhouse cannot start.\n\n" + char.ToUpperInvariant(Reason[0]) + Reason[1..]);
 
     /// <summary>The content folder shipped beside the executable, when it is missing.</summary>
     public static StartFailure? ForMissingContent(string contentFolder) =>

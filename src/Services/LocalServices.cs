@@ -40,7 +40,7 @@ public sealed class LocalServices : IDisposable
         var publisher = new LocalPublisher(calls, data, content, Analytics);
         Publisher = publisher;
         m_store = new LocalStore(calls, data, content, options.BundleIdentifier, options.UtcNow);
-        m_backend = new LocalBackend(calls, data, content, options.UtcNow, publisher, m_store, contentServerRoot: options.ContentServerRoot);
+        m_backend = new LocalBackend(calls, data, content, options.UtcNow, options.RealTime, publisher, m_store, contentServerRoot: options.ContentServerRoot);
         Ads = new LocalAds(calls, data, content);
         Content = new LocalContentServer(calls, data, options.ContentServerRoot);
     }

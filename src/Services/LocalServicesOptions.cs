@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Tallyhouse.Services;
 
 /// <summary>How the local services of one game are set up.</summary>
@@ -11,6 +13,12 @@ public sealed class LocalServicesOptions
 
     /// <summary>The clock of the services, the backend's server time among them.</summary>
     public Func<DateTimeOffset> UtcNow { get; init; } = () => DateTimeOffset.UtcNow;
+
+    /// <summary>
+    /// Seconds on a clock that never goes back, from any start (the host's real time): the backend's time goes on by it
+    /// while <see cref="UtcNow"/> is set behind the time the backend last gave.
+    /// </summary>
+    public Func<double> RealTime { get; init; } = RealTimeSinceStart();
 
     public ServiceFaults Faults { get; init; } = new();
 
@@ -35,4 +43,11 @@ public sealed class LocalServicesOptions
 
     /// <summary>Starts a program with arguments, as the address opener does; tests replace it.</summary>
     public Action<string, IReadOnlyList<string>>? Launcher { get; init; }
+
+    /// <summary>Seconds since this call, on the machine's monotonic clock.</summary>
+    public static Func<double> RealTimeSinceStart()
+    {
+        var watch = Stopwatch.StartNew();
+        return () => watch.Elapsed.TotalSeconds;
+    }
 }

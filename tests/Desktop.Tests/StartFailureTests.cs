@@ -42,6 +42,27 @@ public class StartFailureTests
     }
 
     [Fact]
+    public void ALongReasonIsBrokenAtWordsSoThatTheBoxFitsASmallScreenAndTheLineStaysWhole()
+    {
+        const string Reason = "the latest progress could not be saved (StorageReadOnly); free space or allow writing in the data folder "
+            + "/home/harbourmaster/.local/share/tallyhouse/saves/of/a/very/long/folder/name/indeed before playing again.";
+        var error = new StringWriter();
+        var box = new FakeBox(true);
+
+        QuitFailure.Tell(Reason, error, box);
+        var start = new StartFailure(Reason).BoxText!;
+
+        Assert.Equal($"tallyhouse: {Reason}{Environment.NewLine}", error.ToString());
+        foreach (var (text, heading) in new[] { (Assert.Single(box.Shown).Text, "Tallyhouse closed without saving."), (start, "Tallyhouse cannot start.") })
+        {
+            var lines = text.Split('\n');
+            Assert.All(lines, line => Assert.InRange(line.Length, 0, MessageBoxText.Columns));
+            Assert.Equal([heading, ""], lines[..2]);
+            Assert.Equal(char.ToUpperInvariant(Reason[0]) + Reason[1..], string.Join(" ", lines[2..]).Replace("/ ", "/", StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
     public void AMissingContentFolderIsAFailureThatNamesIt()
     {
         var folder = Directory.CreateTempSubdirectory("tallyhouse-content-").FullName;

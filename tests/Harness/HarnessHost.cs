@@ -19,7 +19,10 @@ namespace Tallyhouse.Harness;
 /// </summary>
 public sealed class HarnessHost : IDisposable
 {
-    /// <summary>A longer gap between frames is a sleep of the machine, which the desktop host turns into a pause and a resume.</summary>
+    /// <summary>
+    /// A longer gap between frames, or a longer step of the wall clock, is a sleep of the machine or a clock set by hand,
+    /// which the desktop host turns into a pause and a resume.
+    /// </summary>
     public const double ClockJumpSeconds = 30;
 
     private readonly HarnessOptions m_options;
@@ -28,6 +31,7 @@ public sealed class HarnessHost : IDisposable
     private readonly FrameInput m_input = new();
     private Vector2? m_pointer;
     private double m_lastFrameAt;
+    private DateTimeOffset m_lastFrameWall;
     private bool m_paused;
     private bool m_quit;
     private bool m_disposed;
@@ -38,6 +42,7 @@ public sealed class HarnessHost : IDisposable
         m_options = options;
         m_window = options.PresentsLikeTheWindow ? new WindowCopy(270, 480) : null;
         Clock = new ManualClock(options.StartUtc);
+        m_lastFrameWall = Clock.UtcNow;
         m_log = new HarnessLog(options.TolerateErrors);
         if (options.DataDirectory is { } given)
         {
@@ -111,7 +116,7 @@ public sealed class HarnessHost : IDisposable
     {
         EnsureRunning();
         Clock.Advance(seconds ?? m_options.FrameSeconds);
-        if (Clock.Seconds - m_lastFrameAt > ClockJumpSeconds)
+        if (Clock.Seconds - m_lastFrameAt > ClockJumpSeconds || Math.Abs((Clock.UtcNow - m_lastFrameWall).TotalSeconds) > ClockJumpSeconds)
         {
             App.Pause();
             App.Resume();
@@ -330,6 +335,7 @@ public sealed class HarnessHost : IDisposable
         m_paused = false;
         // Time spent in the background is no clock jump.
         m_lastFrameAt = Clock.Seconds;
+        m_lastFrameWall = Clock.UtcNow;
         App.Resume();
         m_log.ThrowIfUnexpected();
     }
@@ -464,6 +470,7 @@ public sealed class HarnessHost : IDisposable
     private void RunAppFrame()
     {
         m_lastFrameAt = Clock.Seconds;
+        m_lastFrameWall = Clock.UtcNow;
         m_input.PointerPosition = m_pointer;
         try
         {

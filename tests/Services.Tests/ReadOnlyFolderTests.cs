@@ -67,8 +67,33 @@ public class ReadOnlyFolderTests
         }
     }
 
-    /// <summary>The child: takes the lock as the game does, tries a second one, and saves a record.</summary>
-    public static int Probe(string dataDirectory, string contentDirectory)
+    [Fact]
+    public void A_folder_read_only_at_the_start_is_written_once_writing_is_allowed_again()
+    {
+        using var bed = new TestBed();
+        bed.Ok<LoginResult>(cb => bed.Backend.LoginWithCustomId("earlier-device", true, cb));
+        bed.Ok<uint>(cb => bed.Backend.UpdateUserData(new Dictionary<string, string> { ["user"] = "earlier" }, null, cb));
+        bed.Services.Dispose();
+        File.Delete(Path.Combine(bed.DataDirectory, DataFolderLock.FileName));
+        GiveToChild(bed.DataDirectory);
+        Run("chmod", "-R", "a-w", bed.DataDirectory);
+        try
+        {
+            Assert.Equal("held False, save StorageReadOnly, allowed, save ok", RunProbe(bed.DataDirectory, bed.ContentDirectory, Recover));
+        }
+        finally
+        {
+            Run("chmod", "-R", "u+w", bed.DataDirectory);
+        }
+    }
+
+    private const string Recover = "recover";
+
+    /// <summary>
+    /// The child: takes the lock as the game does, tries a second one, and saves a record; with <see cref="Recover"/>, it
+    /// then allows writing to its folder, as the player told so would, and signs in and saves again, as the game does then.
+    /// </summary>
+    public static int Probe(string dataDirectory, string contentDirectory, string? then = null)
     {
         using var folderLock = DataFolderLock.TryAcquire(dataDirectory, out var failure);
         if (folderLock is null)
@@ -88,14 +113,24 @@ public class ReadOnlyFolderTests
         var saved = login.Succeeded
             ? CrashWriter.Await<uint>(services, clock, cb => services.Backend.UpdateUserData(new Dictionary<string, string> { ["user"] = "later" }, null, cb)).Error
             : login.Error;
-        Console.WriteLine($"{answer}, save {saved?.Name ?? "ok"}");
+        answer += $", save {saved?.Name ?? "ok"}";
+        if (then == Recover)
+        {
+            Run("chmod", "-R", "u+w", dataDirectory);
+            login = CrashWriter.Await<LoginResult>(services, clock, cb => services.Backend.LoginWithCustomId("earlier-device", true, cb));
+            saved = login.Succeeded
+                ? CrashWriter.Await<uint>(services, clock, cb => services.Backend.UpdateUserData(new Dictionary<string, string> { ["user"] = "later" }, null, cb)).Error
+                : login.Error;
+            answer += $", allowed, save {saved?.Name ?? "ok"}";
+        }
+        Console.WriteLine(answer);
         return 0;
     }
 
-    private static string RunProbe(string dataDirectory, string contentDirectory)
+    private static string RunProbe(string dataDirectory, string contentDirectory, string then = "")
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
-        string[] probe = [dotnet, typeof(ReadOnlyFolderTests).Assembly.Location, Command, dataDirectory, contentDirectory];
+        string[] probe = [dotnet, typeof(ReadOnlyFolderTests).Assembly.Location, Command, dataDirectory, contentDirectory, then];
         string[] command = Environment.IsPrivilegedProcess
             ? ["setpriv", $"--reuid={Nobody}", $"--regid={Nobody}", "--clear-groups", .. probe]
             : probe;

@@ -37,6 +37,9 @@ internal sealed class TestBed : IDisposable
 
     public List<string> Launched { get; } = new();
 
+    /// <summary>What the services logged, with its level.</summary>
+    public List<string> Logged { get; } = new();
+
     /// <summary>Closes the services and starts them again on the same folders, as a relaunch of the game.</summary>
     public void Restart()
     {
@@ -101,6 +104,8 @@ internal sealed class TestBed : IDisposable
         DataDirectory = DataDirectory,
         ContentDirectory = ContentDirectory,
         UtcNow = () => Now,
+        RealTime = () => m_realTime,
+        Log = (level, message) => Logged.Add($"{level}: {message}"),
         ContentServerRoot = ServerRoot,
         Launcher = (program, arguments) => Launched.Add(program + " " + string.Join(" ", arguments)),
     });

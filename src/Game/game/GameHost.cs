@@ -36,6 +36,7 @@ public sealed class GameHost : RuntimeApp, IDisposable
             // Content updates are published into the folder beside the data folder; the environment's address is relative to it.
             ContentServerRoot = LocalServicesOptions.UpdatesFolderBeside(options.DataDirectory),
             UtcNow = utcNow,
+            RealTime = options.LiveClock ?? LocalServicesOptions.RealTimeSinceStart(),
             Faults = faults ?? new ServiceFaults(),
             Launcher = launcher,
         });
@@ -55,7 +56,9 @@ public sealed class GameHost : RuntimeApp, IDisposable
 
     public LocalServices services => m_services;
 
-    public override bool IsLoading => !GameManager.IsReady;
+    // A game stopped to ask the player (a restart alert, a choice about the save) waits for the player, as in play: only
+    // while the loading screen works do frames run back to back, and a waiting alert must not take a whole core.
+    public override bool IsLoading => !GameManager.IsReady && !(DialogManager.exists && DialogManager.instance.HasActiveDialog());
 
     public override string? FatalError => m_game is { IsDestroyed: false } game ? game.unshownStartupFailure : null;
 

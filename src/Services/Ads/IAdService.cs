@@ -28,14 +28,14 @@ public sealed record AdEvent(AdEventKind Kind, AdFormat Format, string Placement
 /// <summary>The house advertisement playing now: what to show and for how long, in real seconds.</summary>
 public sealed record HouseAd(AdFormat Format, string Placement, string Title, string Text, double Seconds, double StartedAt);
 
-/// <summary>An offer of the offerwall and the pearls it pays.</summary>
-public sealed record OfferwallOffer(string Id, string Title, int Credits);
+/// <summary>An offer of the offerwall and the pearls it pays; a completed one cannot be taken again.</summary>
+public sealed record OfferwallOffer(string Id, string Title, int Credits, bool Completed = false);
 
 /// <summary>
 /// The ad network, playing the town's own house advertisements. A rewarded video is always available and
 /// sends opened, started, rewarded, ended and closed in that order, or opened, started, ended and closed when
 /// it is abandoned. Interstitials must be loaded before they are shown. The offerwall's credits persist until
-/// delivered, and are delivered once.
+/// delivered, and are delivered once; an offer is completed once, and the offerwall is available while one is left.
 /// </summary>
 public interface IAdService
 {
@@ -67,7 +67,10 @@ public interface IAdService
 
     void ShowOfferwall();
 
-    /// <summary>The player finished an offer on the offerwall's screen; its credits wait for the next request.</summary>
+    /// <summary>
+    /// The player finished an offer on the offerwall's screen; its credits wait for the next request. An offer completed
+    /// before, in this run or an earlier one, is refused.
+    /// </summary>
     ServiceError? CompleteOffer(string offerId);
 
     void CloseOfferwall();

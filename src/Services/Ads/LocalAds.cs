@@ -4,7 +4,10 @@ using Tallyhouse.Services.Storage;
 
 namespace Tallyhouse.Services.Ads;
 
-/// <summary>House advertisements from <c>ads/house_ads.json</c>; offerwall credits kept in <c>offerwall.json</c>.</summary>
+/// <summary>
+/// House advertisements from <c>ads/house_ads.json</c>; offerwall credits kept in <c>offerwall.json</c>, which is also the
+/// network's record of the offers this device completed: each is done once, and the offerwall is available while one is left.
+/// </summary>
 public sealed class LocalAds : IAdService
 {
     public const string CreditsFileName = "offerwall.json";
@@ -13,6 +16,7 @@ public sealed class LocalAds : IAdService
     private readonly double m_adSeconds;
     private readonly List<(string Title, string Text)> m_ads = new();
     private readonly JsonState<List<Credit>> m_credits;
+    private readonly List<OfferwallOffer> m_offered;
     private int m_nextAd;
 
     internal LocalAds(ServiceCalls calls, string dataDirectory, string contentDirectory)
@@ -28,24 +32,25 @@ public sealed class LocalAds : IAdService
         {
             m_ads.Add(("Tallyhouse", "A word from the harbour."));
         }
-        Offers = (content?["offers"] as JArray ?? [])
+        m_offered = (content?["offers"] as JArray ?? [])
             .Select(o => new OfferwallOffer(o.Value<string>("id") ?? "", o.Value<string>("title") ?? "", o.Value<int?>("credits") ?? 0))
             .Where(o => o.Id.Length > 0 && o.Credits > 0)
             .ToList();
         m_credits = new JsonState<List<Credit>>(Path.Combine(dataDirectory, CreditsFileName), calls.Log, []);
+        Offers = MarkCompleted();
     }
 
     public bool IsRewardedVideoAvailable => true;
 
     public bool IsInterstitialReady { get; private set; }
 
-    public bool IsOfferwallAvailable => true;
+    public bool IsOfferwallAvailable => Offers.Any(o => !o.Completed);
 
     public HouseAd? Playing { get; private set; }
 
     public bool IsOfferwallOpen { get; private set; }
 
-    public IReadOnlyList<OfferwallOffer> Offers { get; }
+    public IReadOnlyList<OfferwallOffer> Offers { get; private set; }
 
     public event Action<AdEvent>? Message;
 
@@ -112,7 +117,13 @@ public sealed class LocalAds : IAdService
         {
             return ServiceErrors.Invalid("No such offer is open.");
         }
-        return m_credits.Update(list => [.. list, new Credit(Guid.NewGuid().ToString("N"), offer.Id, offer.Credits, false)]);
+        if (offer.Completed)
+        {
+            return ServiceErrors.Invalid("That offer was completed already.");
+        }
+        var failure = m_credits.Update(list => [.. list, new Credit(Guid.NewGuid().ToString("N"), offer.Id, offer.Credits, false)]);
+        Offers = MarkCompleted();
+        return failure;
     }
 
     public void CloseOfferwall()
@@ -150,6 +161,12 @@ public sealed class LocalAds : IAdService
                 }));
             }
         }, m_calls.Faults.DelayOf(AdOperations.RequestOfferwallCredits));
+    }
+
+    private List<OfferwallOffer> MarkCompleted()
+    {
+        var completed = m_credits.Value.Select(c => c.OfferId).ToHashSet(StringComparer.Ordinal);
+        return m_offered.Select(o => o with { Completed = completed.Contains(o.Id) }).ToList();
     }
 
     private void Show(AdFormat format, string placement, string operation)

@@ -348,9 +348,11 @@ internal sealed class BackendDatabase : IDisposable
         // deleted one, and is written anew the same way.
         m_moved = exception.SqliteExtendedErrorCode == SQLitePCL.raw.SQLITE_READONLY_DBMOVED || IsEmptied();
         var error = Map(exception);
-        if (error.Code is not (ServiceErrors.StorageBusy or ServiceErrors.StorageFull or ServiceErrors.StorageReadOnly))
+        if (error.Code is not (ServiceErrors.StorageBusy or ServiceErrors.StorageFull))
         {
-            // The file may have changed under us: look at it afresh with the next request.
+            // The file may have changed under us: look at it afresh with the next request. A file that could not be
+            // written is opened again too, since SQLite opens a file it may not write for reading alone and keeps it
+            // so: once the player allows writing, the next request writes.
             Dispose();
         }
         return error;

@@ -16,7 +16,7 @@ internal sealed class CloudScripts(LocalBackend backend)
 
     public ServiceResult<JObject?> Run(string player, string name, JObject? parameters) => name switch
     {
-        GetServerTime => new JObject { ["serverTime"] = backend.Now },
+        GetServerTime => new JObject { ["serverTime"] = backend.GiveServerTime() },
         GetWebProducts => AsPublisherCaller(parameters, () => backend.Content.WebProducts() is { Succeeded: true } products
             ? ServiceResult<JObject?>.Ok(new JObject { ["items"] = products.Value })
             : ServiceErrors.Invalid("The web products cannot be read.")),

@@ -25,6 +25,7 @@ public sealed class LocalBackend : IBackendService, IDisposable
     private readonly BackendDatabase m_database;
     private readonly BackendContent m_content;
     private readonly Func<DateTimeOffset> m_clock;
+    private readonly ServerClock m_serverClock;
     private readonly IPublisherTokenVerifier? m_publisher;
     private readonly IStoreReceiptChecker? m_store;
     private readonly CloudScripts m_scripts;
@@ -37,7 +38,11 @@ public sealed class LocalBackend : IBackendService, IDisposable
     // another writer (a second game on the folder) changed since is refused rather than undoing that writer's change.
     private uint m_dataVersion;
 
-    internal LocalBackend(ServiceCalls calls, string dataDirectory, string contentDirectory, Func<DateTimeOffset> clock,
+    private bool m_serverTimeUnkeptTold;
+
+    /// <param name="clock">The machine's clock.</param>
+    /// <param name="realTime">Seconds on a clock that never goes back, by which the backend's own time goes on when the machine's is set back.</param>
+    internal LocalBackend(ServiceCalls calls, string dataDirectory, string contentDirectory, Func<DateTimeOffset> clock, Func<double> realTime,
         IPublisherTokenVerifier? publisher, IStoreReceiptChecker? store, bool readOnly = false, string? contentServerRoot = null)
     {
         m_calls = calls;
@@ -48,6 +53,7 @@ public sealed class LocalBackend : IBackendService, IDisposable
         };
         m_content = new BackendContent(contentDirectory, contentServerRoot);
         m_clock = clock;
+        m_serverClock = new ServerClock(clock, realTime, calls.Log);
         m_publisher = publisher;
         m_store = store;
         m_scripts = new CloudScripts(this);
@@ -61,7 +67,25 @@ public sealed class LocalBackend : IBackendService, IDisposable
 
     internal BackendContent Content => m_content;
 
-    internal long Now => m_clock().ToUnixTimeSeconds();
+    /// <summary>The backend's time in Unix seconds, which never goes back (see <see cref="ServerClock"/>).</summary>
+    internal long Now => m_serverClock.Now;
+
+    /// <summary>The time for the game's clock: <see cref="Now"/>, kept in the database so that a later start goes on from it.</summary>
+    internal long GiveServerTime()
+    {
+        var now = Now;
+        var kept = m_database.Write(sql =>
+        {
+            ServerClock.Keep(sql, now);
+            return ServiceResult<Done>.Ok(Done.Value);
+        });
+        if (!kept.Succeeded && !m_serverTimeUnkeptTold)
+        {
+            m_serverTimeUnkeptTold = true;
+            m_calls.Log.Warning("The backend's time could not be kept in its database: " + kept.Error!.Message);
+        }
+        return now;
+    }
 
     public void LoginWithCustomId(string customId, bool createAccount, Action<ServiceResult<LoginResult>> callback) =>
         m_calls.Run(BackendOperations.LoginWithCustomId, () =>
@@ -206,6 +230,7 @@ public sealed class LocalBackend : IBackendService, IDisposable
                 {
                     sql.Execute("DELETE FROM user_data WHERE account_id = $account AND read_only = 0 AND key = $key", ("$account", player), ("$key", key));
                 }
+                ServerClock.Keep(sql, now);
                 return ServiceResult<uint>.Ok(RaiseDataVersion(sql, player));
             });
             if (written.Succeeded)
@@ -318,9 +343,10 @@ public sealed class LocalBackend : IBackendService, IDisposable
 
     private ServiceResult<LoginResult> SignIn(Credential credential, bool createAccount)
     {
-        var now = Now;
         var result = m_database.Write(sql =>
         {
+            m_serverClock.Load(sql);
+            var now = Now;
             var player = FindAccount(sql, credential);
             var created = false;
             if (player is null)

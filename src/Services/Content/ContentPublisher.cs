@@ -27,14 +27,31 @@ public static class ContentPublisher
 
     public sealed record PublishedVersion(string Version, string Folder, IReadOnlyList<string> Bundles);
 
+    private const string StampFormat = "yyyyMMdd'T'HHmmss'Z'";
+
     /// <summary>A version name for now: "content_" and the time as yyyyMMddTHHmmssZ.</summary>
-    public static string VersionFor(DateTimeOffset time) => "content_" + time.UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
+    public static string VersionFor(DateTimeOffset time) => "content_" + time.UtcDateTime.ToString(StampFormat, System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The time a version name ends in, after its last "_" (or the whole name, without one), as yyyyMMddTHHmmssZ in UTC:
+    /// the game takes a version by it, and refuses one that ends in no such time.
+    /// </summary>
+    public static DateTime? StampOf(string version) =>
+        DateTime.TryParseExact(version[(version.LastIndexOf('_') + 1)..], StampFormat, System.Globalization.CultureInfo.InvariantCulture,
+            System.Globalization.DateTimeStyles.AdjustToUniversal | System.Globalization.DateTimeStyles.AssumeUniversal, out var time)
+            ? time
+            : null;
 
     public static ServiceResult<PublishedVersion> Publish(string contentFolder, string outputRoot, string version, string platform = DefaultPlatform)
     {
         if (!ContentBundle.IsSafeName(version) || !ContentBundle.IsSafeName(platform))
         {
             return ServiceErrors.Invalid("Versions and platforms are named with letters, digits, '_', '-' and '.'.");
+        }
+        if (StampOf(version) is null)
+        {
+            return ServiceErrors.Invalid($"A version name ends in _yyyyMMddTHHmmssZ, the time it was made in UTC, as {VersionFor(DateTimeOffset.UtcNow)}; "
+                + $"the game refuses \"{version}\".");
         }
         if (!Directory.Exists(contentFolder))
         {

@@ -99,6 +99,11 @@ public sealed class ContentUpdateStoryTests : IDisposable
             host.RunUntil(() => host.Find<ConfirmDialog>() is { SceneObject.ActiveInHierarchy: true }, TimeSpan.FromSeconds(30), "the missing-content question");
             var question = host.Find<ConfirmDialog>()!;
             Assert.Equal(LocalizationManager.instance.GetText("DLC_Content_Missing"), question.messageText!.Text);
+            // The message offers what the buttons say.
+            Assert.All(new[] { question.acceptButtonText!.Text, question.cancelButtonText!.Text },
+                choice => Assert.Contains(choice, question.messageText.Text, StringComparison.OrdinalIgnoreCase));
+            host.Run(TimeSpan.FromSeconds(1));
+            host.Screenshot("missing-content-question");
             host.Click(question.cancelButton!);
             host.RunUntil(() => GameManager.IsReady, TestGame.StartTimeout, "the game to finish starting");
             Assert.Equal(third, AssetBundleManager.instance.cachedDLCVersion);

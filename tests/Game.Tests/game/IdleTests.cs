@@ -71,6 +71,22 @@ public sealed class IdleTests : IDisposable
         Assert.True(Math.Sign(amounts - message) == Math.Sign(buttons - amounts), $"message at {message}, amounts at {amounts}, buttons at {buttons}");
     }
 
+    [Fact]
+    public void A_clock_set_back_while_playing_and_right_again_pays_only_the_time_played()
+    {
+        OwnOneUnitAndSettle();
+        var clock = m_world.Game.Host.Clock;
+        long gameTime = GameTime;
+
+        clock.SetWallClock(TimeSpan.FromDays(-2));
+        m_world.Game.Run(TimeSpan.FromSeconds(30));
+        clock.SetWallClock(TimeSpan.FromDays(2));
+        m_world.Game.Run(TimeSpan.FromSeconds(2));
+
+        Assert.InRange(GameTime - gameTime, 30, 34);
+        Assert.Null(WelcomeBack());
+    }
+
     private ReturnFromOfflineNarratorDialog? WelcomeBack() =>
         m_world.Game.Host.Find<ReturnFromOfflineNarratorDialog>() is { } dialog && dialog.SceneObject.ActiveInHierarchy ? dialog : null;
 

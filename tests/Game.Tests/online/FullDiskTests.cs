@@ -43,6 +43,8 @@ public class FullDiskTests
             });
             Localization.language = "English";
             Assert.Equal(12, SavedTeaStalls(folder));
+            // The game waits for the player: its frames are paced as in play, not run flat out as while loading.
+            Assert.False(game.Host.App.IsLoading);
 
             // The disk mended, the alert's answer writes the progress kept in memory and opens the tower with it.
             Allow(game.Host);
@@ -105,15 +107,22 @@ public class FullDiskTests
         Pragma(host, "PRAGMA query_only = 1");
     }
 
+    // A connection that could not write was closed, and the next one opens on the mended folder.
     private static void Allow(HarnessHost host)
     {
+        if (Connection(host) is null)
+        {
+            return;
+        }
         Pragma(host, "PRAGMA query_only = 0");
         Pragma(host, "PRAGMA max_page_count = 1073741823");
     }
 
+    private static Microsoft.Data.Sqlite.SqliteConnection? Connection(HarnessHost host) => ((LocalBackend)((GameHost)host.App).services.Backend).Database.Connection;
+
     private static long Pragma(HarnessHost host, string text)
     {
-        var connection = ((LocalBackend)((GameHost)host.App).services.Backend).Database.Connection!;
+        var connection = Connection(host)!;
         using var command = connection.CreateCommand();
         command.CommandText = text;
         return Convert.ToInt64(command.ExecuteScalar() ?? 0L, System.Globalization.CultureInfo.InvariantCulture);

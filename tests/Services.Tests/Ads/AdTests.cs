@@ -58,5 +58,10 @@ public class AdTests
         }
 
         Assert.Equal(["25"], credits);
+        // The network remembers the offer as done: it is not paid again, and with none left the offerwall is not offered.
+        Assert.True(Assert.Single(bed.Services.Ads.Offers).Completed);
+        Assert.False(bed.Services.Ads.IsOfferwallAvailable);
+        bed.Services.Ads.ShowOfferwall();
+        Assert.NotNull(bed.Services.Ads.CompleteOffer("count_gulls"));
     }
 }

@@ -45,7 +45,7 @@ public class DatabaseFailureTests
         using var bed = SavedGame(out var version);
         bed.Services.Dispose();
         var calls = new ServiceCalls(new ServiceDispatcher(), new ServiceFaults(), new ServiceLog());
-        using var readOnly = new LocalBackend(calls, bed.DataDirectory, bed.ContentDirectory, () => bed.Now, null, null, readOnly: true);
+        using var readOnly = new LocalBackend(calls, bed.DataDirectory, bed.ContentDirectory, () => bed.Now, () => 0, null, null, readOnly: true);
         readOnly.LoginWithCustomId("device-1", false, _ => { });
         calls.Dispatcher.Pump(1);
         ServiceResult<uint>? write = null;

@@ -27,7 +27,7 @@ public class PlayerDataTests
         using var bed = new TestBed();
         bed.SignIn();
         var calls = new ServiceCalls(new ServiceDispatcher(), new ServiceFaults(), new ServiceLog());
-        using var second = new LocalBackend(calls, bed.DataDirectory, bed.ContentDirectory, () => bed.Now, null, null);
+        using var second = new LocalBackend(calls, bed.DataDirectory, bed.ContentDirectory, () => bed.Now, () => 0, null, null);
         second.LoginWithCustomId("device-1", false, _ => { });
         calls.Dispatcher.Pump(1);
 

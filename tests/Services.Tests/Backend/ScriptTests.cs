@@ -20,6 +20,37 @@ public class ScriptTests
     }
 
     [Fact]
+    public void The_server_clock_never_goes_back_with_the_machines_and_goes_on_by_real_time()
+    {
+        using var bed = new TestBed();
+        var start = bed.Now;
+        bed.SignIn();
+        bed.Now = start.AddDays(1);
+        Assert.Equal(start.AddDays(1).ToUnixTimeSeconds(), ServerTime(bed)); // a clock set ahead is followed
+        bed.Ok<uint>(cb => bed.Backend.UpdateUserData(new Dictionary<string, string> { ["user"] = "{}" }, null, cb));
+
+        // Two days back, and the game started again on it: the server goes on from the last time it gave.
+        bed.Restart();
+        bed.Now = start.AddDays(-1);
+        bed.SignIn();
+        var held = ServerTime(bed);
+        Assert.InRange(held, start.AddDays(1).ToUnixTimeSeconds(), start.AddDays(1).ToUnixTimeSeconds() + 5);
+        bed.Pump(30);
+        bed.Now = start.AddSeconds(30); // right again: no earlier than before, later by the real time only
+        var afterward = ServerTime(bed);
+        Assert.InRange(afterward - held, 30, 35);
+        var warnings = bed.Logged.Where(l => l.Contains("clock went back")).ToList();
+        Assert.Equal("Warning", Assert.Single(warnings).Split(':')[0]);
+        Assert.Contains("172800 s behind", warnings[0]);
+
+        bed.Now = start.AddDays(3);
+        Assert.Equal(start.AddDays(3).ToUnixTimeSeconds(), ServerTime(bed)); // ahead of it again, followed again
+    }
+
+    private static long ServerTime(TestBed bed) =>
+        bed.Ok<JObject?>(cb => bed.Backend.ExecuteCloudScript("getServerTime", null, cb))!.Value<long>("serverTime");
+
+    [Fact]
     public void Web_purchases_are_listed_until_provisioned_once()
     {
         using var bed = new TestBed();

@@ -34,8 +34,24 @@ public class ContentServerTests
         using var bed = PublishingBed(out var server);
         File.WriteAllText(Path.Combine(bed.Root, "game-content", "config", "Loader.dll"), "MZ");
 
-        Assert.False(ContentPublisher.Publish(Path.Combine(bed.Root, "game-content"), server, "v1").Succeeded);
-        Assert.False(Directory.Exists(Path.Combine(server, "v1")));
+        Assert.False(ContentPublisher.Publish(Path.Combine(bed.Root, "game-content"), server, "content_20260501T120000Z").Succeeded);
+        Assert.False(Directory.Exists(Path.Combine(server, "content_20260501T120000Z")));
+    }
+
+    [Theory]
+    [InlineData("v1")]
+    [InlineData("content_2026-05-01")]
+    [InlineData("content_20261301T120000Z")]
+    public void A_version_that_ends_in_no_time_is_refused_with_the_form_it_needs(string version)
+    {
+        using var bed = PublishingBed(out var server);
+
+        var published = ContentPublisher.Publish(Path.Combine(bed.Root, "game-content"), server, version);
+
+        Assert.False(published.Succeeded);
+        Assert.Contains("_yyyyMMddTHHmmssZ", published.Error!.Message, StringComparison.Ordinal);
+        Assert.Contains($"\"{version}\"", published.Error.Message, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(server) && Directory.EnumerateFileSystemEntries(server).Any());
     }
 
     [Theory]

@@ -118,14 +118,8 @@ public sealed partial class AssetBundleManager
     }
 
     /// <summary>The cache version of a content version: its trailing date stamp in Unix seconds; null when it has none.</summary>
-    public static int? GetManifestVersion(string contentVersion)
-    {
-        string stamp = contentVersion[(contentVersion.LastIndexOf('_') + 1)..];
-        return DateTime.TryParseExact(stamp, "yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture,
-            DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out DateTime time)
-            ? TimeUtil.ToUnixTimestamp(time)
-            : null;
-    }
+    public static int? GetManifestVersion(string contentVersion) =>
+        ContentPublisher.StampOf(contentVersion) is { } time ? TimeUtil.ToUnixTimestamp(time) : null;
 
     private string GetManifestUrl() => rootUrl + "/" + platformName + ContentPublisher.BundleExtension;
 
@@ -253,6 +247,8 @@ public sealed partial class AssetBundleManager
         {
             titleText = texts.GetText("DLC_Error_Title"),
             messageText = texts.GetText("DLC_Content_Missing"),
+            acceptButtonText = texts.GetText("DLC_Ask_Again"),
+            cancelButtonText = texts.GetText("DLC_Carry_On"),
             acceptButtonCallback = () =>
             {
                 m_checkAbandoned = true;

@@ -6,8 +6,9 @@ using static Tallyhouse.UI.UIKit;
 namespace Tallyhouse.Shop;
 
 /// <summary>
-/// The errand board of the ad network, drawn by the game: one row per offer, taken by its button. Closing it closes
-/// the network's board, after which the credits of the offers taken are asked for and paid.
+/// The errand board of the ad network, drawn by the game: one row per offer, taken by its button once; an offer done
+/// before, in this visit or an earlier one, reads as done. Closing it closes the network's board, after which the
+/// credits of the offers taken are asked for and paid.
 /// </summary>
 [TemplateSource]
 public class OfferWallDialog : BasePanelDialog
@@ -44,6 +45,10 @@ public class OfferWallDialog : BasePanelDialog
         var title = Body(texts.HasText(key) ? texts.GetText(key) : offer.Title.Replace("<", "<\u200B", StringComparison.Ordinal));
         var take = Button(Tone.Go, null, "+" + offer.Credits.ToString(CultureInfo.InvariantCulture), "icon_resource_premium").Width(220).FlexibleWidth(0);
         take.OnClick.AddListener(() => Take(offer, take));
+        if (offer.Completed)
+        {
+            MarkTaken(take);
+        }
         return Strip(Surface.Sand, Space.M, title.FlexibleWidth(), take.SceneObject).Named(offer.Id);
     }
 
@@ -54,6 +59,11 @@ public class OfferWallDialog : BasePanelDialog
             Tallyhouse.Engine.Diagnostics.Log.Warning("Cannot take the offer " + offer.Id + "; " + error, this);
             return;
         }
+        MarkTaken(button);
+    }
+
+    private void MarkTaken(Tallyhouse.Engine.Controls.Button button)
+    {
         button.Interactable = false;
         SetText(LabelOf(button), LocalizationManager.instance.GetText("OfferWall_Taken"), true);
     }
