@@ -1,10 +1,12 @@
 using Tallyhouse.Harness;
+using Tallyhouse.Tests.Shop;
 
 namespace Tallyhouse.Tests.Content;
 
 /// <summary>
-/// The switches the shipped content turns on, met as a player meets them: the welcome back's video offer, and the
-/// quality classes the shipped thresholds give to phones of less memory.
+/// The switches and gates the shipped content sets, met as a player meets them: the welcome back's video offer, the
+/// quality classes the shipped thresholds give to phones of less memory and the rating prompt that waits for some minutes
+/// of play.
 /// </summary>
 public class ShippedSwitchStoryTests
 {
@@ -57,6 +59,41 @@ public class ShippedSwitchStoryTests
         var shipped = Newtonsoft.Json.JsonConvert.DeserializeObject<QualitySettingsConfig>(
             File.ReadAllText(Path.Combine(BuiltInResources.DefaultRoot, "quality", "quality_settings.json")));
         Assert.Equal(expected, QualitySettingsHelper.GetDeviceQualityForAndroid(shipped, "Phone", systemMemory, videoMemory));
+    }
+
+    [Fact]
+    public void The_rating_prompt_comes_at_a_level_up_only_after_five_minutes_of_play()
+    {
+        using var game = StartPlayerWithAFloor();
+        ProgressionManager.instance.GetProgression(GameMode.Default)!.level = 12;
+        // Past these levels once before, so no level-up video is offered on the way.
+        UserManager.instance.ModifySavedStat(ProgressionManager.LEVEL_UP, 30, GameMode.Default);
+        SessionManager.instance.SaveUserImmediately();
+        game.Run(TimeSpan.FromSeconds(2));
+        game.Relaunch(after: TimeSpan.FromDays(4));
+        game.Run(TimeSpan.FromSeconds(5));
+        ShopStory.DismissOffers(game, TimeSpan.FromSeconds(5));
+
+        LevelUpByClick(game);
+        game.Run(TimeSpan.FromSeconds(2));
+        Assert.Null(game.Host.Find<NarratorRatingsDialog>());
+
+        ShopStory.DismissOffers(game, TimeSpan.FromMinutes(5));
+        LevelUpByClick(game);
+        game.Host.WaitFor<NarratorRatingsDialog>(TimeSpan.FromSeconds(10));
+    }
+
+    private static void LevelUpByClick(TestGame game)
+    {
+        var progression = ProgressionManager.instance;
+        int level = progression.GetLevel();
+        ResourceManager.instance.ModifyResource(ResourceManager.POINTS, progression.GetGoalForResourceAtLevel(ResourceManager.POINTS, level));
+        game.Host.Click(NavigationPanel.instance!.tapNav!);
+        game.Run(TimeSpan.FromSeconds(1));
+        var levelUp = game.Host.Find<ProgressionPanel>()!.levelUpButton!;
+        game.RunUntil(() => levelUp.SceneObject.ActiveInHierarchy && levelUp.Interactable, what: "the level-up");
+        game.Host.Click(levelUp);
+        game.RunUntil(() => progression.GetLevel() == level + 1 && progression.state == ProgressionState.Active, TimeSpan.FromSeconds(30), "the next level " + level + " " + progression.GetLevel() + " " + progression.state + " " + DialogManager.instance.GetCurrentDialog()?.GetType().Name + " " + game.Host.Runtime.Scene.FindObjectsOfType<ProgressionPanel>().Count());
     }
 
     /// <summary>A player past the lessons with five Tea Stalls, saved.</summary>
