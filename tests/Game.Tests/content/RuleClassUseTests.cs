@@ -24,6 +24,9 @@ public partial class RuleClassUseTests
         ["BaseWorkerRestriction"] = "the restriction every worker passes",
         ["DevelopmentModePrerequisite"] = "for development builds, never in the shipped game",
         ["DisabledPrerequisite"] = "a switch to turn a feature off in a content update",
+        // Built by GachaBoxConfig.AddPullsLeftPrerequisite for a box with hideIfAllRewardsMaxOut, as the shipped
+        // navigator's case has; ShopOfferGateStoryTests meets it in the shop.
+        ["GachaBoxHasPullsLeftPrerequisite"] = "built by the code for a box that leaves the shop once its rewards are at their limits",
 
         // Still to be used by content: each comes out of this block as the shipped files name it.
         ["AddAdInvestmentBonusEffect"] = "still to be used by content",
@@ -32,7 +35,6 @@ public partial class RuleClassUseTests
         ["BankedPrestigeDepositLoot"] = "still to be used by content",
         ["BankedPrestigeLoot"] = "still to be used by content",
         ["ComplexWorkerRestriction"] = "still to be used by content",
-        ["GachaBoxHasPullsLeftPrerequisite"] = "still to be used by content",
         ["InboxReward"] = "still to be used by content",
         ["LootTablesReward"] = "still to be used by content",
         ["MultiplyAllInvestmentBonusByInvestmentAmount"] = "still to be used by content",

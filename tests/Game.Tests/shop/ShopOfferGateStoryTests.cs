@@ -70,6 +70,23 @@ public class ShopOfferGateStoryTests
     }
 
     [Fact]
+    public void The_navigator_s_case_leaves_the_shop_once_every_instrument_in_it_is_held_to_its_limit()
+    {
+        using var game = ShopStory.Start();
+        Assert.True(Shows(game, "ShopItem_navigators_case"));
+
+        var items = ItemManager.instance;
+        foreach (var (item, limit) in new[] { ("captains_log", 10), ("brass_compass", 5), ("register_seal", 1), ("harbour_pass", 1) })
+        {
+            items.SetItemCount(items.GetItemConfig(item), limit);
+        }
+        Assert.False(Shows(game, "ShopItem_navigators_case"), "nothing left in it to give");
+
+        items.SetItemCount(items.GetItemConfig("brass_compass"), 4);
+        Assert.True(Shows(game, "ShopItem_navigators_case"), "a compass to give again");
+    }
+
+    [Fact]
     public void The_midwinter_hamper_is_sold_once_in_its_weeks_and_not_between_them()
     {
         using var game = ShopStory.Start(new HarnessOptions { StartUtc = new DateTimeOffset(2027, 11, 20, 12, 0, 0, TimeSpan.Zero) });
