@@ -727,6 +727,12 @@ public class GameManager : BaseManager<GameManager>
             Log.Warning("Cannot switch modes; already restarting.", this);
             yield break;
         }
+        // A retirement on its way to its cutscene would be lost in the other mode and never finish.
+        if (RetirementManager.instance.retiring)
+        {
+            Log.Warning("Cannot switch modes; retiring.", this);
+            yield break;
+        }
         UserManager.instance.ModifySavedStat(SWITCH_EVENT_STAT, 1, GameMode.None);
         yield return StartTask(PreSwitchMode(false));
         // The event may have ended while the model was saved: the mode in force then stays.

@@ -55,4 +55,19 @@ public class ExperimentStoryTests
         Assert.Equal("ledger", ExperimentManager.instance.GetActiveVariantName("calendar_icon"));
         Assert.Equal("icon_calendar", Calendar());
     }
+
+    [Fact]
+    public void The_shipped_assignment_keeps_the_ledger_and_the_gift_variant_s_players_find_a_gift_by_the_calendar_in_the_shop()
+    {
+        using var game = Tallyhouse.Tests.Shop.ShopStory.Start();
+        var host = game.Host;
+        Assert.Equal("ledger", ExperimentManager.instance.GetHollowmereResource("calendar_icon"));
+        Assert.False(Tallyhouse.Tests.Shop.ShopOfferGateStoryTests.Shows(game, "CalendarGiftWrap"));
+
+        File.WriteAllText(Path.Combine(host.DataDirectory, "experiments.json"), """{ "resources": { "calendar_icon": { "variant": "gift" } } }""");
+        game.Relaunch(TimeSpan.FromMinutes(1));
+        Tallyhouse.Tests.Shop.ShopStory.Settle(game);
+        Assert.Equal("gift", ExperimentManager.instance.GetActiveVariantName("calendar_icon"));
+        Assert.True(Tallyhouse.Tests.Shop.ShopOfferGateStoryTests.Shows(game, "CalendarGiftWrap"));
+    }
 }

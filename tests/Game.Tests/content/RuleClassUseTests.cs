@@ -20,31 +20,51 @@ public partial class RuleClassUseTests
         ["BaseObjective"] = "the objective with no goal",
         ["BaseLoot"] = "the loot that grants nothing",
         ["BaseExistentialEffect"] = "an effect that only marks its presence, the base of the marker effects",
+        ["BaseNavigator"] = "the navigator that opens nothing",
+        ["BaseWorkerRestriction"] = "the restriction every worker passes",
         ["DevelopmentModePrerequisite"] = "for development builds, never in the shipped game",
         ["DisabledPrerequisite"] = "a switch to turn a feature off in a content update",
-        ["AssetBundlesLoadedPrerequisite"] = "for content updates, which ship their own configuration",
-        ["ActivatedTemplatePrerequisite"] = "for festival content that a later festival template adds",
-        ["LootTableValidPrerequisite"] = "for loot tables that a content update adds",
-        ["StartEndPrerequisite"] = "the festival schedules give their start and end as two prerequisites",
-        ["ComplexPrerequisite"] = "lists of prerequisites already all have to pass",
-        ["InvestmentAmountPrerequisite"] = "the saved statistics of investment counts serve every shipped rule",
-        ["InvestmentMaxUnlockedRankPrerequisite"] = "no shipped rule waits on a floor's rank",
-        ["HasCompletedUpgradePrerequisite"] = "no shipped rule waits on an upgrade",
-        ["IsGachaBoxCompletedPrerequisite"] = "no shipped rule waits on a finished prize box",
-        ["RewardLimitPrerequisite"] = "the shop's own limits serve every shipped item",
-        ["MultiplyAllInvestmentBonusByInvestmentAmount"] = "the shipped bonuses are flat; kept for balancing",
-        ["MultiplyAllInvestmentBonusByResourceAmount"] = "the shipped bonuses are flat; kept for balancing",
-        ["MultiplyAllInvestmentBonusByTapperAmount"] = "the shipped bonuses are flat; kept for balancing",
-        ["MultiplyInvestmentBonusByTapperAmount"] = "the shipped bonuses are flat; kept for balancing",
-        ["MultiplyErrandResourceReward"] = "errand rewards are raised by workers' own effects",
-        ["MultiplyGameplayStat"] = "the shipped statistics are raised by their own effects",
-        ["MultiplyResourceGeneratorBonus"] = "no shipped resource generator",
-        ["LootTablesReward"] = "a shipped reward rolls one loot table at a time; the worker packs roll theirs through their own reward",
-        ["AllInvestmentAmountObjective"] = "the shipped trophies count floors through statistics",
+        // Built by GachaBoxConfig.AddPullsLeftPrerequisite for a box with hideIfAllRewardsMaxOut, as the shipped
+        // navigator's case has; ShopOfferGateStoryTests meets it in the shop.
+        ["GachaBoxHasPullsLeftPrerequisite"] = "built by the code for a box that leaves the shop once its rewards are at their limits",
+
+        // Still to be used by content: each comes out of this block as the shipped files name it.
+        ["AddAdInvestmentBonusEffect"] = "still to be used by content",
+        ["AddPrestigeBonus"] = "still to be used by content",
+        ["AllInvestmentAmountObjective"] = "still to be used by content",
+        ["BankedPrestigeDepositLoot"] = "still to be used by content",
+        ["BankedPrestigeLoot"] = "still to be used by content",
+        ["ComplexWorkerRestriction"] = "still to be used by content",
+        ["InboxReward"] = "still to be used by content",
+        ["LootTablesReward"] = "still to be used by content",
+        ["MultiplyAllInvestmentBonusByInvestmentAmount"] = "still to be used by content",
+        ["MultiplyAllInvestmentBonusByResourceAmount"] = "still to be used by content",
+        ["MultiplyAllInvestmentBonusByTapperAmount"] = "still to be used by content",
+        ["MultiplyErrandResourceReward"] = "still to be used by content",
+        ["MultiplyGameplayStat"] = "still to be used by content",
+        ["MultiplyInvestmentBonusByTapperAmount"] = "still to be used by content",
+        ["MultiplyResourceGeneratorBonus"] = "still to be used by content",
+        ["TrophiesAchievedObjective"] = "still to be used by content",
+        ["UserEventInboxReward"] = "still to be used by content",
+        ["WorkerCategoriesRestriction"] = "still to be used by content",
+        ["WorkerGenderRestriction"] = "still to be used by content",
+        ["WorkerMissionDailyCountObjective"] = "still to be used by content",
+        ["WorkerNamesRestriction"] = "still to be used by content",
+        ["WorkerOccupationsRestriction"] = "still to be used by content",
+        ["WorkerRaritiesRestriction"] = "still to be used by content",
+        ["WorkerTagRestriction"] = "still to be used by content",
+        ["WorkerXPLootTableReward"] = "still to be used by content",
+        ["WorkerXPRangeLoot"] = "still to be used by content",
+        ["WorkerXPRangeReward"] = "still to be used by content",
+        ["WorkerXPReward"] = "still to be used by content",
+        // End of the classes still to be used by content.
     };
 
     private static readonly Type[] s_families =
-        [typeof(IEffect), typeof(IPrerequisite), typeof(IReward), typeof(ICost), typeof(IObjective), typeof(ILoot)];
+    [
+        typeof(IEffect), typeof(IPrerequisite), typeof(IReward), typeof(ICost), typeof(IObjective), typeof(ILoot),
+        typeof(INavigator), typeof(IWorkerRestriction), typeof(IWorkerEffect), typeof(IChallengeAction),
+    ];
 
     [Fact]
     public void Every_rule_class_is_named_by_the_shipped_content_or_left_out_with_a_reason()
@@ -53,7 +73,7 @@ public partial class RuleClassUseTests
             .SelectMany(file => TypeName().Matches(File.ReadAllText(file)).Select(m => m.Groups[1].Value))
             .ToHashSet(StringComparer.Ordinal);
         var ruleClasses = typeof(IEffect).Assembly.GetTypes()
-            .Where(t => t.Namespace == typeof(IEffect).Namespace && t is { IsClass: true, IsAbstract: false, IsPublic: true })
+            .Where(t => t is { IsClass: true, IsAbstract: false, IsPublic: true })
             .Where(t => s_families.Any(family => family.IsAssignableFrom(t)))
             .Select(t => t.Name)
             .ToHashSet(StringComparer.Ordinal);

@@ -141,6 +141,24 @@ public sealed class ContentUpdateStoryTests : IDisposable
     }
 
     [Fact]
+    public void The_harbour_post_gift_is_in_the_shop_only_once_a_published_update_is_loaded_whole()
+    {
+        using (var game = Start())
+        {
+            Tallyhouse.Tests.Shop.ShopStory.Settle(game);
+            Assert.False(Tallyhouse.Tests.Shop.ShopOfferGateStoryTests.Shows(game, "HarbourPostGift"), "nothing published, nothing loaded");
+        }
+        CopyShippedContent();
+        Publish("content_20260301T000000Z");
+        using (var game = Start())
+        {
+            Tallyhouse.Tests.Shop.ShopStory.Settle(game);
+            Assert.True(AssetBundleManager.instance.AreAllBundlesLoaded());
+            Assert.True(Tallyhouse.Tests.Shop.ShopOfferGateStoryTests.Shows(game, "HarbourPostGift"), "the whole update is in");
+        }
+    }
+
+    [Fact]
     public void A_version_published_while_the_player_plays_arrives_at_the_next_retirement()
     {
         using var game = Start();

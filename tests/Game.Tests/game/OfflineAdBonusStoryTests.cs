@@ -2,11 +2,10 @@ namespace Tallyhouse.Tests.Game;
 
 public class OfflineAdBonusStoryTests
 {
-    /// <summary>The shipped ads with the welcome-back video switched on.</summary>
+    /// <summary>The shipped ads, whose welcome back offers its video.</summary>
     private static readonly Dictionary<string, string?> s_welcomeBackAds = new()
     {
-        ["AdsConfig"] = File.ReadAllText(Path.Combine(BuiltInResources.DefaultRoot, "config", "AdsConfig.json"))
-            .Replace("\"welcomeBackAdsEnabled\": false", "\"welcomeBackAdsEnabled\": true", StringComparison.Ordinal),
+        ["AdsConfig"] = File.ReadAllText(Path.Combine(BuiltInResources.DefaultRoot, "config", "AdsConfig.json")),
     };
 
     [Fact]

@@ -68,6 +68,27 @@ public class HarvestLessonStoryTests
         game.RunUntil(() => tutorials.IsTutorialFinished(TutorialName.INVESTMENT_HARVEST_RESTRICTIONS_STEP_5), what: "the last harvest lesson to end");
         Assert.False(InvestmentHarvestManager.instance.CanAutoHarvest(second));
         Assert.Equal(5, TutorialEvents(game).Last(e => e.type == TutorialName.INVESTMENT_HARVEST_RESTRICTIONS).step);
+
+        // The fair's posts take only a worker who keeps the stall collecting: Jory, new to the trade, is refused the
+        // seasoned post, and told why.
+        DialogManager.instance.CloseAllActiveDialogs();
+        game.Run(TimeSpan.FromSeconds(1));
+        host.Click(NavigationPanel.instance!.investmentsNav!);
+        game.Run(TimeSpan.FromSeconds(1));
+        var tower = InvestmentsDialog.instance!;
+        host.Click(tower.GetFeatureButton<OpenWorkersAssignmentFeatureButton>()!.featureButton!);
+        game.Run(TimeSpan.FromSeconds(1));
+        var post = tower.GetInvestmentCells()!.Single(c => c.investmentConfig?.name == second).investmentWorkersPanel!.GetWorkerAssignmentCell(0)!;
+        Tallyhouse.Tests.UI.ListStory.ClickInList(game, post.button!);
+        var picker = host.WaitFor<WorkerAssignmentDialog>();
+        game.Run(TimeSpan.FromSeconds(1));
+        var jory = picker.restrictedCellLayout!.GetCells().Single(c => c.worker?.name == "Jory");
+        Tallyhouse.Tests.UI.ListStory.ClickInList(game, jory.button!);
+        var refusal = host.WaitFor<NarratorAlertDialog>();
+        game.Run(TimeSpan.FromSeconds(0.5));
+        Assert.Contains("Jory", refusal.messageText!.Text, StringComparison.Ordinal);
+        Assert.Null(WorkerAssignmentManager.instance.GetWorkerBySlot(second, 0));
+        Assert.Equal(stall, WorkerAssignmentManager.instance.GetWorkerAssignment("Jory")?.investmentName);
     }
 
     private static void LevelUpByClick(TestGame game)

@@ -210,7 +210,12 @@ public sealed partial class PlaythroughPlayer(TestGame game, bool verbose)
                 return Wait("narrator page");
             }
             var tap = page.SceneObject.GetComponentsInChildren<Button>().FirstOrDefault(b => b.SceneObject.Name == "TapArea");
-            return TryClick(tap, null) ? "narrator: next page: " + m_pageText : Wait("narrator page");
+            if (TryClick(tap, null))
+            {
+                return "narrator: next page: " + m_pageText;
+            }
+            // A dialog stacked over the page (a welcome back on entering a festival) is answered first, as a player would.
+            return DialogManager.instance.GetCurrentDialog() is { } above && above != page && above.SceneObject.ActiveInHierarchy ? null : Wait("narrator page");
         }
         if (scene.FindObjectsOfType<NarratorDialog>().Any(d => d.SceneObject.ActiveInHierarchy))
         {
