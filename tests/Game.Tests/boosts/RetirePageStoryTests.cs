@@ -1,4 +1,5 @@
 using Tallyhouse.Tests.Game;
+using Tallyhouse.Tests.UI;
 
 namespace Tallyhouse.Tests.Boosts;
 
@@ -55,5 +56,38 @@ public class AscensionPanelStoryTests
         Assert.Equal(reads, panel.ascendInfoText!.Text);
         Assert.Equal(96, panel.ascendProgressBar!.maxValue);
         Assert.Equal(bar, panel.ascendProgressBar.currentValue);
+    }
+
+    [Fact]
+    public void Right_after_retiring_from_level_40_the_retire_page_counts_from_40()
+    {
+        using var game = SwipeStoryTests.PastTheLessons();
+        ProgressionManager.instance.SetLevel(40);
+        UserManager.instance.ModifySavedStat(ProgressionManager.LEVEL_UP, 40, GameMode.None);
+        UserManager.instance.ModifySavedStat(RetirementManager.STAT_POINTS_GAINED, new BigInteger(40_000_000_000) * 16, GameMode.None);
+        NavigationPanel.instance!.ToggleRetireNav(true);
+        game.Run(TimeSpan.FromSeconds(1.5));
+        DialogManager.instance.CloseAllActiveDialogs();
+        game.Run(TimeSpan.FromSeconds(1));
+        game.Host.Click(NavigationPanel.instance!.retireNav!);
+        game.Run(TimeSpan.FromSeconds(1));
+        game.Host.Click(RetireDialog.instance!.retirementPanel!.retireButton!);
+        var choice = game.Host.WaitFor<RetirementDialog>();
+        game.Run(TimeSpan.FromSeconds(1));
+        game.Host.Click(choice.resetButton!);
+        game.RunUntil(() => UserManager.instance.GetSavedStatAllValue(RetirementManager.RETIRE_STAT) > 0 && GameManager.IsReady,
+            TimeSpan.FromMinutes(1), "the retirement");
+        game.Run(TimeSpan.FromSeconds(3));
+        game.CloseEveryDialog();
+
+        game.Host.Click(NavigationPanel.instance!.retireNav!);
+        game.Run(TimeSpan.FromSeconds(1.5));
+        game.Host.Screenshot("retire-page-after-retiring");
+        int required = AscensionManager.instance.GetRequiredMaxProgressionLevelToAscend();
+        Assert.True(required > 40, "the first ascension asks for more than level 40");
+        var panel = RetireDialog.instance!.ascensionPanel!;
+        Assert.True(panel.ascendInfoText!.SceneObject.ActiveInHierarchy, "the ascension half shows once the player has retired");
+        Assert.Equal($"Reach {required - 40} more levels to ascend.", panel.ascendInfoText.Text);
+        Assert.Equal(40, panel.ascendProgressBar!.currentValue);
     }
 }
