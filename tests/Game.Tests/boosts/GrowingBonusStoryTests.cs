@@ -115,6 +115,108 @@ public class GrowingBonusStoryTests
         Assert.Equal("12", ErrandReward(game, "Supply1_1"));
     }
 
+    [Fact]
+    public void The_almanac_follows_the_boosts_used_the_medal_cabinet_the_medals_won_and_market_day_the_floors_owned()
+    {
+        using var game = StartPastTheLessons();
+        TutorialStory.Own(2, 100);
+        Assert.Contains("(now +0%)", Offer(game, "upgrade_tower_almanac"), StringComparison.Ordinal);
+        Buy(game, "upgrade_tower_almanac");
+        var bakery = Production(Bakery);
+        Cast(game, "default_1");
+        Assert.True(Production(Bakery) > bakery, "a boost used raised nothing");
+
+        // Five medals won: the cabinet says so before it is bought, and the bakery makes more after.
+        foreach (var (stat, value) in new[] { ("clicks", 100), ("investment_count_all", 10), ("level_up", 5), ("game_time", 3600), ("gacha_pull", 1) })
+        {
+            UserManager.instance.ModifySavedStat(stat, value, GameMode.Default);
+        }
+        game.Run(TimeSpan.FromSeconds(TrophyManager.UPDATE_INTERVAL + 1));
+        int medals = TrophyManager.instance.GetAchievedTrophyCount("Trophy");
+        Assert.True(medals >= 5, medals + " medals");
+        Assert.Contains($"(now +{medals}%)", Offer(game, "upgrade_tower_medal_cabinet"), StringComparison.Ordinal);
+        bakery = Production(Bakery);
+        Buy(game, "upgrade_tower_medal_cabinet");
+        Assert.True(Production(Bakery) > bakery, "the medals raised nothing");
+
+        // Market Day comes with the next level: two hundred units owned give (200 / 4) ^ 0.95 percent, and two hundred more raise it while it lasts.
+        LevelUpByClick(game);
+        bakery = Production(Bakery);
+        Cast(game, "default_2");
+        var during = Production(Bakery);
+        Assert.True(during > bakery * 140 / 100 && during < bakery * 142 / 100, $"{bakery} became {during}");
+        ResourceManager.instance.ModifyResource(ResourceManager.POINTS, InvestmentManager.instance.GetInvestmentPurchaseCost(TeaStall, 200));
+        Assert.True(InvestmentManager.instance.PurchaseInvestment(TeaStall, 200, false));
+        game.Frames(2);
+        Assert.True(Production(Bakery) > during, "more floors raised nothing");
+    }
+
+    [Fact]
+    public void At_the_regatta_the_pennants_compound_every_floors_output_with_each_festival_level()
+    {
+        using var game = TestGame.Start(new HarnessOptions { StartUtc = Tallyhouse.Tests.Events.FestivalStory.RegattaSaturday });
+        Tallyhouse.Tests.Events.FestivalStory.FinishLessons(game);
+        Tallyhouse.Tests.Events.FestivalStory.ReachLevel12();
+        Tallyhouse.Tests.Events.FestivalStory.GoToTheRegattaByClicks(game);
+        const string ropeWalk = "investment_regatta_1";
+        Assert.True(InvestmentManager.instance.PurchaseInvestment(ropeWalk, 1, true));
+        ResourceManager.instance.ModifyResource(ResourceManager.POINTS, InvestmentManager.instance.GetInvestmentPurchaseCost(ropeWalk, 99));
+        Assert.True(InvestmentManager.instance.PurchaseInvestment(ropeWalk, 99, false));
+        var progression = ProgressionManager.instance;
+        progression.GetProgression(GameMode.UserEvent)!.level = 5;
+        Tallyhouse.Tests.Events.FestivalStory.FinishLessons(game);
+        var grid = DialogGrid.instance!;
+        grid.UnblacklistIndex(grid.GetIndex<UpgradesDialog>());
+        NavigationPanel.instance!.ToggleUpgradesNav(true);
+
+        // Level five: four levels compounded by a percent each.
+        Assert.Contains("(now +4.06%)", Offer(game, "upgrade_regatta_pennants"), StringComparison.Ordinal);
+        var rope = Production(ropeWalk);
+        Buy(game, "upgrade_regatta_pennants");
+        var withPennants = Production(ropeWalk);
+        Assert.True(withPennants == rope * 10406 / 10000, $"{rope} became {withPennants}");
+
+        LevelUpByClick(game);
+        Assert.Equal(6, progression.GetLevel());
+        Assert.True(Production(ropeWalk) > withPennants, "the level raised nothing");
+    }
+
+    /// <summary>The points of the level's goal given, and the level-up pressed on the tap page.</summary>
+    private static void LevelUpByClick(TestGame game)
+    {
+        var progression = ProgressionManager.instance;
+        int level = progression.GetLevel();
+        ResourceManager.instance.ModifyResource(ResourceManager.POINTS, progression.GetResourceProgressGoalAtLevel(ResourceManager.POINTS, level)!);
+        Dismiss(game);
+        game.Host.Click(NavigationPanel.instance!.tapNav!);
+        game.Run(TimeSpan.FromSeconds(1.5));
+        var levelUp = game.Host.Find<ProgressionPanel>()!.levelUpButton!;
+        game.RunUntil(() => levelUp.SceneObject.ActiveInHierarchy && levelUp.Interactable, what: "the level-up");
+        game.Host.Click(levelUp);
+        game.Run(TimeSpan.FromSeconds(1));
+        // From the tenth level a video to double the level's reward is offered first; this player declines it.
+        if (DialogManager.instance.GetCurrentDialog() is NarratorConfirmDialog { cancelButton: { } decline } && decline.SceneObject.ActiveInHierarchy)
+        {
+            game.Host.Click(decline);
+        }
+        game.RunUntil(() => progression.GetLevel() == level + 1, what: "the next level");
+        game.Run(TimeSpan.FromSeconds(1));
+    }
+
+    /// <summary>The boost's button on the tap page pressed.</summary>
+    private static void Cast(TestGame game, string ability)
+    {
+        Dismiss(game);
+        game.Host.Click(NavigationPanel.instance!.tapNav!);
+        game.Run(TimeSpan.FromSeconds(1.5));
+        var cells = TapDialog.instance!.abilityCellLayout!.GetCells();
+        var cell = cells.SingleOrDefault(c => c.abilityConfig?.name == ability)
+            ?? throw new InvalidOperationException(ability + " not among " + string.Join(",", cells.Select(c => c.abilityConfig?.name ?? "?")));
+        game.Host.Click(cell.button!);
+        game.RunUntil(() => AbilityManager.instance.IsAbilityActive(ability), TimeSpan.FromSeconds(5), ability + " to start");
+        game.Frames(2);
+    }
+
     private static int Apprentices => BigIntegerUtil.ToInt32(GameplayStatManager.instance.GetGameplayStatValue("tappers"));
 
     private static BigInteger Production(string floor) =>

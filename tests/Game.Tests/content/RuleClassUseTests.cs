@@ -32,15 +32,6 @@ public partial class RuleClassUseTests
         ["HasCompletedUpgradePrerequisite"] = "no shipped rule waits on an upgrade",
         ["IsGachaBoxCompletedPrerequisite"] = "no shipped rule waits on a finished prize box",
         ["RewardLimitPrerequisite"] = "the shop's own limits serve every shipped item",
-        ["MultiplyAllInvestmentBonusByInvestmentAmount"] = "the shipped bonuses are flat; kept for balancing",
-        ["MultiplyAllInvestmentBonusByResourceAmount"] = "the shipped bonuses are flat; kept for balancing",
-        ["MultiplyAllInvestmentBonusByTapperAmount"] = "the shipped bonuses are flat; kept for balancing",
-        ["MultiplyInvestmentBonusByTapperAmount"] = "the shipped bonuses are flat; kept for balancing",
-        ["MultiplyErrandResourceReward"] = "errand rewards are raised by workers' own effects",
-        ["MultiplyGameplayStat"] = "the shipped statistics are raised by their own effects",
-        ["MultiplyResourceGeneratorBonus"] = "no shipped resource generator",
-        ["LootTablesReward"] = "a shipped reward rolls one loot table at a time; the worker packs roll theirs through their own reward",
-        ["AllInvestmentAmountObjective"] = "the shipped trophies count floors through statistics",
     };
 
     private static readonly Type[] s_families =
