@@ -27,37 +27,6 @@ public partial class RuleClassUseTests
         // Built by GachaBoxConfig.AddPullsLeftPrerequisite for a box with hideIfAllRewardsMaxOut, as the shipped
         // navigator's case has; ShopOfferGateStoryTests meets it in the shop.
         ["GachaBoxHasPullsLeftPrerequisite"] = "built by the code for a box that leaves the shop once its rewards are at their limits",
-
-        // Still to be used by content: each comes out of this block as the shipped files name it.
-        ["AddAdInvestmentBonusEffect"] = "still to be used by content",
-        ["AddPrestigeBonus"] = "still to be used by content",
-        ["AllInvestmentAmountObjective"] = "still to be used by content",
-        ["BankedPrestigeDepositLoot"] = "still to be used by content",
-        ["BankedPrestigeLoot"] = "still to be used by content",
-        ["ComplexWorkerRestriction"] = "still to be used by content",
-        ["InboxReward"] = "still to be used by content",
-        ["LootTablesReward"] = "still to be used by content",
-        ["MultiplyAllInvestmentBonusByInvestmentAmount"] = "still to be used by content",
-        ["MultiplyAllInvestmentBonusByResourceAmount"] = "still to be used by content",
-        ["MultiplyAllInvestmentBonusByTapperAmount"] = "still to be used by content",
-        ["MultiplyErrandResourceReward"] = "still to be used by content",
-        ["MultiplyGameplayStat"] = "still to be used by content",
-        ["MultiplyInvestmentBonusByTapperAmount"] = "still to be used by content",
-        ["MultiplyResourceGeneratorBonus"] = "still to be used by content",
-        ["TrophiesAchievedObjective"] = "still to be used by content",
-        ["UserEventInboxReward"] = "still to be used by content",
-        ["WorkerCategoriesRestriction"] = "still to be used by content",
-        ["WorkerGenderRestriction"] = "still to be used by content",
-        ["WorkerMissionDailyCountObjective"] = "still to be used by content",
-        ["WorkerNamesRestriction"] = "still to be used by content",
-        ["WorkerOccupationsRestriction"] = "still to be used by content",
-        ["WorkerRaritiesRestriction"] = "still to be used by content",
-        ["WorkerTagRestriction"] = "still to be used by content",
-        ["WorkerXPLootTableReward"] = "still to be used by content",
-        ["WorkerXPRangeLoot"] = "still to be used by content",
-        ["WorkerXPRangeReward"] = "still to be used by content",
-        ["WorkerXPReward"] = "still to be used by content",
-        // End of the classes still to be used by content.
     };
 
     private static readonly Type[] s_families =

@@ -58,6 +58,8 @@ public static class ContentNames
         public const string ObjectTemplate = "object template";
         public const string Text = "text";
         public const string ObjectiveText = "objective's text";
+        public const string WorkerRestrictionText = "worker restriction's text";
+        public const string RewardInfoText = "reward's information text";
         public const string SoundFile = "sound file";
         public const string ContentPath = "content path";
     }
@@ -153,6 +155,8 @@ public static class ContentNames
     public static readonly (Type Type, string Member, string Kind)[] ReferencesByClass =
     [
         (typeof(BaseObjective), "localizationKey", Kind.ObjectiveText),
+        (typeof(BaseWorkerRestriction), "localizationKey", Kind.WorkerRestrictionText),
+        (typeof(BaseIndeterminateReward), "infoKey", Kind.RewardInfoText),
         (typeof(InvestmentActivePrerequisite), "name", Kind.Investment),
         (typeof(InvestmentAmountPrerequisite), "name", Kind.Investment),
         (typeof(InvestmentMaxUnlockedRankPrerequisite), "name", Kind.Investment),

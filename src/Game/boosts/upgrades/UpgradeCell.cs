@@ -127,6 +127,21 @@ public class UpgradeCell : BasePurchasableCell<UpgradeConfig>, IComparable<Upgra
         }
         m_lastUpdateTime = (float)Time.RealTime;
         RefreshBuyButton();
+        RefreshDescription();
+    }
+
+    // A bonus that follows the game (apprentices, floors, crates held) says what it would bring now.
+    private void RefreshDescription()
+    {
+        if (upgradeConfig?.effect is not { } effect || descriptionLabel == null)
+        {
+            return;
+        }
+        string text = effect.GetLocalizedDescription(1);
+        if (descriptionLabel.Text != text)
+        {
+            SetText(descriptionLabel, text, true);
+        }
     }
 
     protected override void RefreshBuyButton()

@@ -46,6 +46,31 @@ public class MultiplyAllInvestmentBonus : BaseMultiplierEffect
         Describe("multiply_all_investment_bonus", new() { ["percent"] = GetFormattedValue(applicationCount)! });
 }
 
+public class MultiplyAllInvestmentBonusByAbilityCount : BaseMultiplierEffect
+{
+    /// <summary>The ability whose casts count; every ability when empty.</summary>
+    public string? ability;
+    public float percent;
+
+    protected override float GetConfiguredAmount() => percent;
+
+    public override IEffectApplicator? GetApplicator(string id, int applicationCount) =>
+        new AddInvestmentBonusStatMultiplierEffectApplicator(this, AllInvestments(),
+            new BonusByAbilityCountModifier(id, ability, GetAmount(applicationCount)), applicationCount);
+
+    public override string? GetFormattedValue(int applicationCount) => FormatDecimal(GetAmount(applicationCount));
+
+    public override string GetLocalizedDescription(int applicationCount)
+    {
+        float amount = GetAmount(applicationCount);
+        return Describe("multiply_all_investment_bonus_by_ability_count", new()
+        {
+            ["percent"] = FormatDecimal(amount),
+            ["bonus"] = FormatDecimal(new BonusByAbilityCountModifier(null, ability, amount).GetBonusBoost()),
+        });
+    }
+}
+
 public class MultiplyAllInvestmentBonusByInvestmentAmount : BaseMultiplierEffect
 {
     public string? investment;
@@ -67,6 +92,31 @@ public class MultiplyAllInvestmentBonusByInvestmentAmount : BaseMultiplierEffect
             ["investment"] = InvestmentManager.instance.GetLocalizedName(investment),
             ["percent"] = FormatDecimal(amount),
             ["bonus"] = FormatDecimal(BonusByInvestmentAmountModifier.GetBonusBoost(investment, amount, 1)),
+        });
+    }
+}
+
+/// <summary>Every level above the first compounds the bonus of every floor by a whole percent.</summary>
+public class MultiplyAllInvestmentBonusByProgressionLevel : BaseMultiplierEffect
+{
+    public int percent;
+
+    protected override float GetConfiguredAmount() => percent;
+
+    public override IEffectApplicator? GetApplicator(string id, int applicationCount) =>
+        new AddInvestmentBonusStatMultiplierEffectApplicator(this, AllInvestments(),
+            new BonusByProgressionLevelModifier(id, (long)GetAmount(applicationCount)), applicationCount);
+
+    public override string? GetFormattedValue(int applicationCount) => FormatDecimal(GetAmount(applicationCount));
+
+    public override string GetLocalizedDescription(int applicationCount)
+    {
+        long perLevel = (long)GetAmount(applicationCount);
+        int level = ProgressionManager.instance.GetLevel(GameMode.None);
+        return Describe("multiply_all_investment_bonus_by_progression_level", new()
+        {
+            ["percent"] = FormatDecimal(perLevel),
+            ["bonus"] = FormatDecimal(BonusByProgressionLevelModifier.GetPercentForLevel(perLevel, level)),
         });
     }
 }
@@ -115,6 +165,29 @@ public class MultiplyAllInvestmentBonusByTapperAmount : BaseMultiplierEffect
         {
             ["percent"] = FormatDecimal(amount),
             ["bonus"] = FormatDecimal(BonusByTapperAmountModifier.GetBonusBoost(amount)),
+        });
+    }
+}
+
+public class MultiplyAllInvestmentBonusByTrophyCount : BaseMultiplierEffect
+{
+    public float percent;
+
+    protected override float GetConfiguredAmount() => percent;
+
+    public override IEffectApplicator? GetApplicator(string id, int applicationCount) =>
+        new AddInvestmentBonusStatMultiplierEffectApplicator(this, AllInvestments(),
+            new BonusByTrophyCountModifier(id, GetAmount(applicationCount)), applicationCount);
+
+    public override string? GetFormattedValue(int applicationCount) => FormatDecimal(GetAmount(applicationCount));
+
+    public override string GetLocalizedDescription(int applicationCount)
+    {
+        float amount = GetAmount(applicationCount);
+        return Describe("multiply_all_investment_bonus_by_trophy_count", new()
+        {
+            ["percent"] = FormatDecimal(amount),
+            ["bonus"] = FormatDecimal(BonusByTrophyCountModifier.GetBonusBoost(amount)),
         });
     }
 }
@@ -332,4 +405,21 @@ public class MultiplyTapperBonus : BaseMultiplierEffect
 
     public override string GetLocalizedDescription(int applicationCount) =>
         Describe("multiply_tapper_bonus", new() { ["percent"] = GetFormattedValue(applicationCount)! });
+}
+
+/// <summary>The second default ability: every floor's output rises with all the units owned, (units × 0.25) ^ 0.95 percent.</summary>
+public class AbilityDefault2Effect : BaseEffect
+{
+    public override object? GetValue(int applicationCount) => new AbilityDefault2Modifier(null).GetInvestmentBonusBoost();
+
+    public override IEffectApplicator? GetApplicator(string id, int applicationCount) =>
+        new AddInvestmentBonusStatMultiplierEffectApplicator(this,
+            InvestmentManager.instance.enabledInvestmentNames is { } names ? new List<string>(names) : null,
+            new AbilityDefault2Modifier(id), applicationCount);
+
+    public override string? GetFormattedValue(int applicationCount) =>
+        StringUtil.FormatPercent(new AbilityDefault2Modifier(null).GetInvestmentBonusBoost(), false);
+
+    public override string GetLocalizedDescription(int applicationCount) =>
+        RuleText.GetPrefixedText(DESCRIPTION_PREFIX, "ability_default_2", new() { ["percent"] = GetFormattedValue(applicationCount)! });
 }
