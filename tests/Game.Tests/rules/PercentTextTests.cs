@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Text.RegularExpressions;
 using Tallyhouse.Harness;
 
 namespace Tallyhouse.Tests.Rules;
@@ -19,17 +20,24 @@ public class PercentTextTests
         Assert.Contains(typeof(MultiplyAllInvestmentBonusByInvestmentAmount), types);
 
         var wrong = new List<string>();
-        foreach (string language in new[] { "English", "Spanish" })
+        try
         {
-            Localization.language = language;
-            foreach (var type in types)
+            foreach (string language in new[] { "English", "Spanish" })
             {
-                string text = Described(type);
-                if (!System.Text.RegularExpressions.Regex.IsMatch(text, @"(^|\D)5 ?%") || text.Contains("%%", StringComparison.Ordinal) || text.Contains("{{", StringComparison.Ordinal))
+                Localization.language = language;
+                foreach (var type in types)
                 {
-                    wrong.Add(language + " " + type.Name + ": " + text);
+                    string text = Described(type);
+                    if (!Regex.IsMatch(text, @"(^|\D)5 ?%") || text.Contains("%%", StringComparison.Ordinal) || text.Contains("{{", StringComparison.Ordinal))
+                    {
+                        wrong.Add(language + " " + type.Name + ": " + text);
+                    }
                 }
             }
+        }
+        finally
+        {
+            Localization.language = "English";
         }
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
     }
