@@ -1,5 +1,3 @@
-using Tallyhouse.Harness;
-
 namespace Tallyhouse.Tests.Shop;
 
 /// <summary>The charter's last days, claimed by clicks from the inventory.</summary>
