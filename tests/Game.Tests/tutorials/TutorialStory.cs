@@ -196,7 +196,8 @@ internal static class TutorialStory
         }
         if (NarratorShown(game))
         {
-            spoken?.AddRange(ClickThroughNarrator(game));
+            var said = ClickThroughNarrator(game);
+            spoken?.AddRange(said);
             return true;
         }
         if (host.Runtime.Scene.FindObjectsOfType<NarratorDialog>().Any(d => d.SceneObject.ActiveInHierarchy))
