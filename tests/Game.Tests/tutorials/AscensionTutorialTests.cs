@@ -73,12 +73,16 @@ public class AscensionTutorialTests
         AssertNothingLeftBarred(game);
     }
 
-    [Fact]
-    public void After_the_first_ascension_a_player_is_led_through_an_errand_and_a_plan_to_the_first_floor_of_the_Sky_Docks()
+    // The daily gifts bring crates before any errand has: 40 of them still leave the whole way to learn.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(40)]
+    public void After_the_first_ascension_a_player_is_led_through_an_errand_and_a_plan_to_the_first_floor_of_the_Sky_Docks(int crates)
     {
         using var game = StartWithUnfinished(() =>
         {
             Own(3, 5);
+            Hold(Supplies, crates);
             UserManager.instance.ModifySavedStat(RetirementManager.RETIRE_STAT, 1);
             UserManager.instance.ModifySavedStat(ProgressionManager.LEVEL_UP, 60);
             var workers = WorkerManager.instance;
