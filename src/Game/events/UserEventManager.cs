@@ -191,6 +191,11 @@ public partial class UserEventManager : BaseManager<UserEventManager>
         return last;
     }
 
+    /// <summary>The events that ended at least one second ago, the earliest ended first; the earlier listed first in a tie.</summary>
+    public List<UserEventScheduleConfig> GetEndedScheduleConfigsOldestFirst() =>
+        !IsReady() ? [] : scheduleConfigsByName.Values.Where(schedule => schedule.GetTimeSinceEnded() >= 1)
+            .OrderByDescending(schedule => schedule.GetTimeSinceEnded()).ToList();
+
     public List<UserEventScheduleConfig> GetExpiredScheduleConfigs() =>
         scheduleConfigsByName.Values.Where(schedule => schedule.GetTimeSinceEnded() > 0).ToList();
 
@@ -294,7 +299,7 @@ public partial class UserEventManager : BaseManager<UserEventManager>
         CheckActivatedEventExpired();
         if (UserEventRewardsManager.instance.initialized)
         {
-            UserEventRewardsManager.instance.TryApplyLastExpiredEventRewards();
+            UserEventRewardsManager.instance.TryApplyExpiredEventRewards();
         }
         m_intervalTimer = 0f;
     }

@@ -3,8 +3,8 @@ using System.Collections;
 namespace Tallyhouse.Events;
 
 /// <summary>
-/// Pays the tier rewards of the most recently ended event once, back in the main game: reads the player's final
-/// row of the event's level board, finds the tier and files the tier's rewards in the inbox.
+/// Pays the tier rewards of every ended event once, back in the main game, the earliest ended first: reads the
+/// player's final row of the event's level board, finds the tier and files the tier's rewards in the inbox.
 /// </summary>
 public class UserEventRewardsManager : BaseManager<UserEventRewardsManager>
 {
@@ -37,7 +37,7 @@ public class UserEventRewardsManager : BaseManager<UserEventRewardsManager>
             LogAlreadyInitialized();
             yield break;
         }
-        TryApplyLastExpiredEventRewards();
+        TryApplyExpiredEventRewards();
         initialized = true;
         yield return null;
     }
@@ -48,8 +48,8 @@ public class UserEventRewardsManager : BaseManager<UserEventRewardsManager>
         yield return StartTask(Initialize());
     }
 
-    /// <summary>Queues the read of the last ended event's board when its rewards are still owed; true when queued.</summary>
-    public bool TryApplyLastExpiredEventRewards()
+    /// <summary>Queues the read of the board of the earliest ended event whose rewards are still owed; true when queued.</summary>
+    public bool TryApplyExpiredEventRewards()
     {
         if (!GameManager.exists || GameManager.instance.gameMode != GameMode.Default)
         {
@@ -64,8 +64,7 @@ public class UserEventRewardsManager : BaseManager<UserEventRewardsManager>
             }
             return false;
         }
-        var schedule = UserEventManager.instance.GetLastExpiredScheduleConfig();
-        if (schedule is null || !HasTieredRewards(schedule, out string? leaderboardName, out _) || GetAppliedRewardsTier(schedule.name) != 0)
+        if (NextOwedEvent() is not { } schedule || !HasTieredRewards(schedule, out string? leaderboardName, out _))
         {
             return false;
         }
@@ -73,6 +72,20 @@ public class UserEventRewardsManager : BaseManager<UserEventRewardsManager>
         pendingLeaderboardName = leaderboardName;
         LeaderboardManager.instance.QueueGetAroundPlayerLeaderboard(leaderboardName, 1);
         return true;
+    }
+
+    /// <summary>
+    /// The earliest ended event with tier rewards not processed yet. Two events can end before the board is read (a
+    /// player away across both, or a read failing until the second ends), so each is paid in turn. Of the earlier
+    /// ones only those the player reached a level in are read: on another the player has no row to be paid for.
+    /// </summary>
+    private UserEventScheduleConfig? NextOwedEvent()
+    {
+        var events = UserEventManager.instance;
+        var last = events.GetLastExpiredScheduleConfig();
+        return events.GetEndedScheduleConfigsOldestFirst().FirstOrDefault(schedule =>
+            (ReferenceEquals(schedule, last) || events.GetMaxProgressionLevelReached(schedule.name) > 0)
+            && HasTieredRewards(schedule, out _, out _) && GetAppliedRewardsTier(schedule.name) == 0);
     }
 
     private void ClearPending()

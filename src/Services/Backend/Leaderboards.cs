@@ -61,7 +61,7 @@ internal static class Leaderboards
         }
         foreach (var (house, strength) in rivals.Value.Houses)
         {
-            if (rivals.Value.Score(name, strength) is not { } score)
+            if (rivals.Value.Score(name, strength, now) is not { } score)
             {
                 continue;
             }

@@ -15,8 +15,8 @@ public class BigNumberDisplayTests
     [InlineData("123456789012", "123.4B", "1.234e11")]
     [InlineData("0", "0", "0")]
     [InlineData("-1234567", "-1.234M", "-1.234e6")]
-    [InlineData("1234567890123456", "1.234\u2009Qa", "1.234e15")]
-    [InlineData("283812345678901234567890123456789", "283.8\u2009No", "2.838e32")]
+    [InlineData("1234567890123456", "1.234Qa", "1.234e15")]
+    [InlineData("283812345678901234567890123456789", "283.8No", "2.838e32")]
     public void Amounts_show_grouped_or_abbreviated_under_any_system_culture(string value, string standard, string scientific)
     {
         var culture = CultureInfo.CurrentCulture;
@@ -55,10 +55,10 @@ public class BigNumberDisplayTests
     [Fact]
     public void Suffix_table_ends_at_309_digits_and_longer_amounts_switch_to_scientific_form()
     {
-        Assert.Equal("1\u2009Uc", BigIntegerUtil.AbbreviateStandardNotation(Digits(307), 4, true));
-        Assert.Equal("100\u2009Uc", BigIntegerUtil.AbbreviateStandardNotation(Digits(309), 4, true));
+        Assert.Equal("1Uc", BigIntegerUtil.AbbreviateStandardNotation(Digits(307), 4, true));
+        Assert.Equal("100Uc", BigIntegerUtil.AbbreviateStandardNotation(Digits(309), 4, true));
         Assert.Equal("1.000e309", BigIntegerUtil.AbbreviateStandardNotation(Digits(310), 4, false));
-        Assert.Equal("1.23\u2009Dc", BigIntegerUtil.AbbreviateStandardNotation(new BigInteger("1.23e33"), 4, true));
+        Assert.Equal("1.23Dc", BigIntegerUtil.AbbreviateStandardNotation(new BigInteger("1.23e33"), 4, true));
         Assert.Null(BigIntegerUtil.GetAbbreviation(310));
         Assert.Null(BigIntegerUtil.GetAbbreviation(-2));
         Assert.Equal("", BigIntegerUtil.GetAbbreviation(-1));

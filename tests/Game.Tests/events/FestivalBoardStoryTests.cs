@@ -30,11 +30,14 @@ public class FestivalBoardStoryTests
         int last = promo.eventScheduleConfig!.GetLastProgressionLevel();
         Assert.Equal(36, last);
         var score = new EventProgressionLeaderboardScore { scheduleConfig = promo.eventScheduleConfig };
+        // Each house reached its level within the time the festival has run.
+        int elapsed = TimeManager.instance.GetServerTime() - promo.eventScheduleConfig.GetStartTimestamp();
         Assert.All(panel.topEntries, entry =>
         {
             score.encryptedValue = entry.score;
             score.Decrypt();
             Assert.InRange(score.GetDecryptedValue(0), 1, last);
+            Assert.InRange(score.GetDecryptedValue(1), 1, elapsed);
         });
     }
 

@@ -44,6 +44,45 @@ public class UserEventRewardsTests
         Assert.Equal(tier, UserEventRewardsManager.instance.GetAppliedRewardsTier("001;tide_event"));
     }
 
+    // A player away across the ends of two festivals played in both, back in the main game.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_ended_festival_played_is_paid_once_the_earliest_first(bool firstAlreadyPaid)
+    {
+        using var world = new EventsWorld(Config(0, Rewarded("001;tide_event", -6, -4), Schedule("002;tide_event", -3, -1, "rewarded", index: 2)));
+        foreach (var (schedule, board) in new[] { ("001;tide_event", "EventTide1"), ("002;tide_event", "EventTide2") })
+        {
+            UserManager.instance.SetCounter(UserEventManager.MAX_PROGRESSION_LEVEL_REACHED_PREFIX + schedule, 12, GameMode.Default);
+            world.Leaderboards.UpdateLeaderboard(board, 12 * 10_000_000 + 2_000_000);
+        }
+        if (firstAlreadyPaid)
+        {
+            UserEventRewardsManager.instance.SetAppliedRewardsTier("001;tide_event", 2);
+        }
+        var paidInOrder = new List<string>();
+        world.Run(2);
+
+        StartRewards(world);
+        for (int second = 0; second < 10; second++)
+        {
+            world.Run(1);
+            foreach (var item in EventRewards())
+            {
+                string schedule = item.tags!.Last();
+                if (!paidInOrder.Contains(schedule))
+                {
+                    paidInOrder.Add(schedule);
+                }
+            }
+        }
+
+        Assert.Equal(firstAlreadyPaid ? ["002;tide_event"] : ["001;tide_event", "002;tide_event"], paidInOrder);
+        Assert.Equal(paidInOrder.Count, EventRewards().Count);
+        Assert.NotEqual(0, UserEventRewardsManager.instance.GetAppliedRewardsTier("001;tide_event"));
+        Assert.NotEqual(0, UserEventRewardsManager.instance.GetAppliedRewardsTier("002;tide_event"));
+    }
+
     [Fact]
     public void A_player_without_a_ranked_row_is_recorded_as_processed_with_nothing_won()
     {
@@ -78,7 +117,7 @@ public class UserEventRewardsTests
         StartRewards(world);
         world.Run(3);
 
-        Assert.False(UserEventRewardsManager.instance.TryApplyLastExpiredEventRewards());
+        Assert.False(UserEventRewardsManager.instance.TryApplyExpiredEventRewards());
         Assert.Equal(0, UserEventRewardsManager.instance.GetAppliedRewardsTier("001;tide_event"));
     }
 

@@ -55,6 +55,34 @@ public class MissionScreensStoryTests
     }
 
     [Fact]
+    public void The_errand_picker_opens_on_an_empty_and_a_staffed_errand_without_a_warning()
+    {
+        using var game = StartUnlocked();
+        var host = game.Host;
+        var worker = OwnCommonWorker(level: 1, notOfTrade: null);
+        var board = OpenErrands(game);
+        var cell = ShowCell(game, board, "Supply1_1");
+        int seen = host.Log.Warnings.Count();
+
+        host.Click(cell.assignWorkerButton);
+        var picker = host.WaitFor<WorkerErrandAssignmentDialog>();
+        game.RunUntil(() => picker.populated, what: "the picker on the empty errand");
+        host.Click(picker.GetWorkerCell(worker)!.button);
+        game.Run(TimeSpan.FromSeconds(1));
+        Assert.Equal(worker, WorkerErrandManager.instance.GetAssignedWorkerName(WorkerErrandManager.instance.GetWorkerErrandConfig("Supply1_1")!));
+        cell = ShowCell(game, board, "Supply1_1");
+        host.Click(cell.assignWorkerButton);
+        picker = host.WaitFor<WorkerErrandAssignmentDialog>();
+        game.RunUntil(() => picker.populated, what: "the picker on the staffed errand");
+        host.Click(picker.closeButton);
+        game.Run(TimeSpan.FromSeconds(1));
+        host.Click(ShowCell(game, board, "Supply1_1").startButton);
+        game.Frames(2);
+
+        Assert.Empty(host.Log.Warnings.Skip(seen).Select(w => w.Message));
+    }
+
+    [Fact]
     public void A_finish_refused_for_want_of_pearls_leaves_the_running_errands_worker_fixed()
     {
         using var game = StartUnlocked();

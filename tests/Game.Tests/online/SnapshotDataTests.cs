@@ -58,6 +58,25 @@ public class SnapshotDataTests
         }
     }
 
+    // Play time runs on the clock while game time is credited in steps: between credits the difference is no warp.
+    [Fact]
+    public void Warp_time_never_reads_below_zero_in_a_milestone_or_the_current_snapshot()
+    {
+        using var world = StartWorld();
+        Initialize(world);
+        TimeManager.instance.SetTimeTravelDuration(86_400 + 60);
+        world.Run(3);
+        var snapshots = SnapshotDataManager.instance;
+        Assert.True(snapshots.RecordSnapshot(SnapshotTimestamp.Current));
+
+        foreach (var timestamp in new[] { SnapshotTimestamp.D1, SnapshotTimestamp.Current })
+        {
+            var progress = snapshots.GetSnapShotDataPoints(timestamp, SnapshotDataCategory.Progress)!;
+            Assert.True(progress["Total Time"]! < progress["Play Time"]!, "the credited game time lags the account's age");
+            Assert.Equal(new BigInteger(0), progress["Warp Time"]);
+        }
+    }
+
     [Fact]
     public void An_account_forty_days_old_records_every_milestone_up_to_thirty_days_in_order()
     {

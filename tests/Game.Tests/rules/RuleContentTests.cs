@@ -86,6 +86,20 @@ public class RuleContentTests
         Assert.All(requested, key => Assert.Contains(key, texts));
     }
 
+    // A modifier grows an entry's weight per step of the roll; worker harvests always roll at step 0, so a modifier
+    // there would promise odds that never come.
+    [Fact]
+    public void The_harvest_tables_carry_no_modifier_since_harvests_roll_without_a_step()
+    {
+        var loots = Load<LootsConfig>();
+        string[] harvestTables = [WorkerConfig.DEFAULT_HARVEST_LOOT_TABLE, InvestmentHarvestConfig.DEFAULT_WORKER_HARVEST_LOOT_TABLE];
+
+        var tables = loots.lootTables!.Where(t => harvestTables.Contains(t!.name)).ToList();
+
+        Assert.Equal(harvestTables.Length, tables.Count);
+        Assert.All(tables, table => Assert.All(table!.lootOdds!, entry => Assert.Equal((table.name, 0f), (table.name, entry!.modifier))));
+    }
+
     [Fact]
     public void Every_class_of_the_catalogues_has_a_description_text()
     {

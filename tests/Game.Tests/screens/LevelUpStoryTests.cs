@@ -54,6 +54,27 @@ public class LevelUpStoryTests
     }
 
     [Fact]
+    public void After_ascending_the_video_offer_names_each_boost_as_an_amount_of_its_resource()
+    {
+        using var game = TestGame.Start();
+        TutorialManager.instance.SkipAllTutorials();
+        AscensionManager.instance.SetAscensionLevel(1, GameMode.Default);
+        SessionManager.instance.SaveUserImmediately();
+        game.Relaunch(after: TimeSpan.FromSeconds(2));
+        var levelUp = ReadyToLevelUp(game, 10, ResourceManager.POINTS, "Points2");
+        Assert.Equal(2, ProgressionManager.instance.GetActiveProgressions().Count);
+
+        var offer = PressLevelUp(game, levelUp);
+
+        string message = offer.messageText!.Text;
+        var resources = ResourceManager.instance;
+        string coins = resources.LocalizeResource(ResourceManager.POINTS, TapDialog.instance!.BoostOf(ResourceManager.POINTS));
+        string amber = resources.LocalizeResource("Points2", TapDialog.instance.BoostOf("Points2"));
+        Assert.EndsWith(" " + coins + ", " + amber + "!", message);
+        Assert.Matches(@"\d Coins, [\d,.]+\S* Amber!$", message);
+    }
+
+    [Fact]
     public void Below_level_ten_a_level_up_goes_on_without_a_video_offer()
     {
         using var game = TestGame.Start();
@@ -140,13 +161,16 @@ public class LevelUpStoryTests
     }
 
     /// <summary>A player past the tutorials at the given level, its life maximum, with the level's goal reached, on the tap page.</summary>
-    private static Tallyhouse.Engine.Controls.Button ReadyToLevelUp(TestGame game, int level)
+    private static Tallyhouse.Engine.Controls.Button ReadyToLevelUp(TestGame game, int level, params string[] resources)
     {
         TutorialManager.instance.SkipAllTutorials();
         CloseAlerts(game);
         new ProgressionLevelPrerequisite { level = level, comparisonType = ComparisonType.EQ }.TryValidate();
         game.Frames(3);
-        ResourceManager.instance.ModifyResource(ResourceManager.POINTS, new BigInteger("1" + new string('0', 15)));
+        foreach (string resource in resources.DefaultIfEmpty(ResourceManager.POINTS))
+        {
+            ResourceManager.instance.ModifyResource(resource, new BigInteger("1" + new string('0', 15)));
+        }
         game.Host.Click(NavigationPanel.instance!.tapNav!);
         game.Run(TimeSpan.FromSeconds(1));
         var levelUp = TapDialog.instance!.progressionPanel!.levelUpButton!;

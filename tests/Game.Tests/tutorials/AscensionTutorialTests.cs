@@ -10,18 +10,27 @@ public class AscensionTutorialTests
     private const string Supplies = "Supply1";
     private const string Plans = "Plan1";
 
+    // Crates outlast an ascension and come with the daily gifts (40 on the third day): they say nothing of the lesson.
     [Theory]
-    [InlineData(0, 0, false, Step.SwitchInvestmentCategory)]
-    [InlineData(20, 0, false, Step.AscensionCraftingButton)]
-    [InlineData(20, 1, false, Step.UnlockInvestment)]
-    [InlineData(0, 1, true, Step.WrapUp)]
-    [InlineData(0, 0, true, Step.WrapUp)]
-    [InlineData(20, 0, true, Step.WrapUp)]
-    public void An_ascended_player_picks_the_lesson_up_from_the_supplies_and_plans_held(int supplies, int plans, bool floorOpen, Step expected)
+    [InlineData(0, false, 0, false, Step.SwitchInvestmentCategory)]
+    [InlineData(40, false, 0, false, Step.SwitchInvestmentCategory)]
+    [InlineData(60, false, 0, false, Step.SwitchInvestmentCategory)]
+    [InlineData(20, true, 0, false, Step.AscensionCraftingButton)]
+    [InlineData(20, true, 1, false, Step.UnlockInvestment)]
+    [InlineData(40, false, 1, false, Step.UnlockInvestment)]
+    [InlineData(0, false, 1, true, Step.WrapUp)]
+    [InlineData(0, false, 0, true, Step.WrapUp)]
+    [InlineData(20, true, 0, true, Step.WrapUp)]
+    public void An_ascended_player_picks_the_lesson_up_from_the_errand_claimed_the_plan_held_and_the_floor_open(
+        int supplies, bool errandClaimed, int plans, bool floorOpen, Step expected)
     {
         using var game = StartAscended(() =>
         {
             Hold(Supplies, supplies);
+            if (errandClaimed)
+            {
+                ClaimedAnErrand();
+            }
             Hold(Plans, plans);
             if (floorOpen)
             {
@@ -35,9 +44,13 @@ public class AscensionTutorialTests
     }
 
     [Fact]
-    public void With_some_supplies_the_lesson_makes_up_the_rest_for_the_first_plan_and_leads_on_to_the_first_floor_of_the_Sky_Docks()
+    public void After_an_errand_with_some_supplies_the_lesson_makes_up_the_rest_for_the_first_plan_and_leads_on_to_the_first_floor_of_the_Sky_Docks()
     {
-        using var game = StartAscended(() => Hold(Supplies, 20));
+        using var game = StartAscended(() =>
+        {
+            Hold(Supplies, 20);
+            ClaimedAnErrand();
+        });
         var tower = InvestmentsDialog.instance!;
 
         ClickPointed(game, tower.investmentCategorySelectPanel!.nextButton!, "the next category");
@@ -60,12 +73,16 @@ public class AscensionTutorialTests
         AssertNothingLeftBarred(game);
     }
 
-    [Fact]
-    public void After_the_first_ascension_a_player_is_led_through_an_errand_and_a_plan_to_the_first_floor_of_the_Sky_Docks()
+    // The daily gifts bring crates before any errand has: 40 of them still leave the whole way to learn.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(40)]
+    public void After_the_first_ascension_a_player_is_led_through_an_errand_and_a_plan_to_the_first_floor_of_the_Sky_Docks(int crates)
     {
         using var game = StartWithUnfinished(() =>
         {
             Own(3, 5);
+            Hold(Supplies, crates);
             UserManager.instance.ModifySavedStat(RetirementManager.RETIRE_STAT, 1);
             UserManager.instance.ModifySavedStat(ProgressionManager.LEVEL_UP, 60);
             var workers = WorkerManager.instance;
@@ -124,7 +141,11 @@ public class AscensionTutorialTests
     [Fact]
     public void A_player_who_holds_every_ingredient_is_given_nothing()
     {
-        using var game = StartAscended(() => Hold(Supplies, 80));
+        using var game = StartAscended(() =>
+        {
+            Hold(Supplies, 80);
+            ClaimedAnErrand();
+        });
         var tower = InvestmentsDialog.instance!;
         ClickPointed(game, tower.investmentCategorySelectPanel!.nextButton!, "the next category");
         ClickThroughNarrator(game);
@@ -182,6 +203,9 @@ public class AscensionTutorialTests
         game.Frames(2);
         return game;
     }
+
+    /// <summary>An errand has paid the player before, as for one who quit the lesson after its errand.</summary>
+    private static void ClaimedAnErrand() => UserManager.instance.ModifySavedStat(SavedStatName.ERRANDS_COMPLETED, 1);
 
     private static void Hold(string resource, int amount)
     {

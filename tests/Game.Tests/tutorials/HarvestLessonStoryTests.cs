@@ -46,11 +46,16 @@ public class HarvestLessonStoryTests
         BuyByClicks(game, stall, 1);
 
         var events = TutorialEvents(game).Count;
-        FollowLessons(game, () => s_steps.All(tutorials.IsTutorialFinished) && !NarratorShown(game), HarvestLessonControls, maxMoves: 30);
+        var spoken = new List<string>();
+        FollowLessons(game, () => s_steps.All(tutorials.IsTutorialFinished) && !NarratorShown(game), HarvestLessonControls, maxMoves: 30, spoken);
 
         Assert.Equal([1, 2, 3, 4], TutorialEvents(game).Skip(events)
             .Where(e => e.type == TutorialName.INVESTMENT_HARVEST_RESTRICTIONS).Select(e => e.step));
         Assert.NotNull(WorkerAssignmentManager.instance.GetWorkerBySlot(stall, 0));
+        // Every step spoke, each with its marks written out.
+        var stepTexts = s_steps.Select(step => LocalizationManager.instance.GetText("TutorialMessage_" + step + "_1")).ToList();
+        Assert.All(stepTexts, text => Assert.Contains(spoken, said => said.StartsWith(text[..12], StringComparison.Ordinal)));
+        Assert.All(spoken, said => Assert.DoesNotContain("{{", said));
         Assert.DoesNotContain(host.Runtime.Scene.FindObjectsOfType<BasePanelDialog>(), d => d.areSelectableComponentsDisabled);
 
         // From level 5 the second stall wants a seasoned worker: the level-up that brings that rule stops it

@@ -174,17 +174,18 @@ internal static class TutorialStory
     /// closes a revealed pack and confirms a purchase, and otherwise clicks the first of the controls a pointer shows,
     /// until <paramref name="done"/> holds.
     /// </summary>
-    public static void FollowLessons(TestGame game, Func<bool> done, Func<IEnumerable<Component?>> controls, int maxMoves = 60)
+    public static void FollowLessons(TestGame game, Func<bool> done, Func<IEnumerable<Component?>> controls, int maxMoves = 60, List<string>? spoken = null)
     {
         for (int move = 0; move < maxMoves && !done(); move++)
         {
-            FollowOneMove(game, controls);
+            FollowOneMove(game, controls, spoken);
         }
         Assert.True(done(), "the lessons did not reach their end by their pointers and talks");
     }
 
     /// <summary>One thing a player told what to do would do now; false when there is nothing to do but wait.</summary>
-    public static bool FollowOneMove(TestGame game, Func<IEnumerable<Component?>> controls)
+    /// <param name="spoken">Collects the texts the narrator spoke on the way, when given.</param>
+    public static bool FollowOneMove(TestGame game, Func<IEnumerable<Component?>> controls, List<string>? spoken = null)
     {
         var host = game.Host;
         if (Alert(game) is { } alert)
@@ -195,7 +196,8 @@ internal static class TutorialStory
         }
         if (NarratorShown(game))
         {
-            ClickThroughNarrator(game);
+            var said = ClickThroughNarrator(game);
+            spoken?.AddRange(said);
             return true;
         }
         if (host.Runtime.Scene.FindObjectsOfType<NarratorDialog>().Any(d => d.SceneObject.ActiveInHierarchy))

@@ -1,3 +1,4 @@
+using Newtonsoft.Json.Linq;
 using Tallyhouse.Services.Backend;
 
 namespace Tallyhouse.Services.Tests.Backend;
@@ -64,6 +65,31 @@ public class LeaderboardTests
         Assert.Equal([100, 75, 50], second.Select(e => e.StatValue));
         Assert.Empty(bed.Ok<IReadOnlyList<LeaderboardEntry>>(cb => bed.Backend.GetLeaderboard("other_board", 0, 10, cb)));
         Assert.Equal(BackendErrors.AccountNotFound, bed.Code<LoginResult>(cb => bed.Backend.LoginWithCustomId(first[0].PlayerId, false, cb)));
+    }
+
+    // A festival board's score is the level × 10,000,000 plus the seconds left of a 30-day window from the start, so
+    // the seconds from the start to the write are 2,592,000 minus the remainder.
+    [Theory]
+    [InlineData(0.0, 3_600)]
+    [InlineData(0.3, 3_600)]
+    [InlineData(1.0, 3_600)]
+    [InlineData(0.0, 2 * 86_400 + 5)]
+    [InlineData(0.5, 2 * 86_400 + 5)]
+    [InlineData(1.0, 6 * 86_400)]
+    [InlineData(0.7, 1)]
+    public void A_rival_house_reached_its_festival_level_within_the_time_the_festival_has_run(double strength, long elapsed)
+    {
+        var rivals = RivalHouses.From(JObject.Parse("""
+            { "houses": [], "boards": [ { "pattern": "^Event", "layout": "eventProgression", "maxLevel": 36,
+              "windowStart": "2030-05-03T12:00:00Z", "windowDays": 7 } ] }
+            """));
+        long start = new DateTimeOffset(2030, 5, 3, 12, 0, 0, TimeSpan.Zero).AddDays(14).ToUnixTimeSeconds();
+
+        int score = rivals.Score("EventRegattaLevel3", strength, start + elapsed)!.Value;
+
+        long secondsToLevel = 2_592_000 - score % 10_000_000;
+        Assert.InRange(secondsToLevel, 1, elapsed);
+        Assert.InRange(score / 10_000_000, 1, 36);
     }
 
     private static void Submit(TestBed bed, string board, int value) =>

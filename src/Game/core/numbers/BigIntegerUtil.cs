@@ -108,16 +108,8 @@ public static class BigIntegerUtil
         {
             shown = StringUtil.TrimTrailingZeroes(shown);
         }
-        return WithSuffix(shown, GetAbbreviation(length));
+        return shown + GetAbbreviation(length);
     }
-
-    // A one-letter suffix sits on the digits (1.5M); a longer one is set off by a thin space (189.9 Ocnog), so that it
-    // reads as one mark of size and not as a word of the text that follows.
-    private static string WithSuffix(string digits, string? suffix) =>
-        suffix is { Length: > 1 } ? digits + ThinSpace + suffix : digits + suffix;
-
-    /// <summary>The gap between the digits of an amount and a suffix of more than one letter; it never breaks a line.</summary>
-    public const string ThinSpace = "\u2009";
 
     /// <summary>Grouped digits below seven digits, else the first digit, up to the given decimals and the power of ten: 1.23e6.</summary>
     public static string AbbreviateScientificNotation(BigInteger? number, int placesAfterDecimal, bool trimTrailingZeros)

@@ -29,7 +29,9 @@ public class WorkerErrandAssignmentDialog : SectionedWorkersDialog
             originalWorker = WorkerErrandManager.instance.GetAssignedWorker(workerErrandConfig);
             if (workerPanel != null)
             {
-                workerPanel.Populate(WorkerManager.instance.GetWorkerConfig(originalWorker?.name, true));
+                // An errand without a worker shows the empty panel: there is no name to look up.
+                string? workerName = originalWorker?.name;
+                workerPanel.Populate(string.IsNullOrEmpty(workerName) ? null : WorkerManager.instance.GetWorkerConfig(workerName, true));
             }
             SetText(messageText, workerErrandConfig.LocalizeName(), true);
         }

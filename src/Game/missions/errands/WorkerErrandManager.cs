@@ -729,8 +729,9 @@ public class WorkerErrandManager : BaseManager<WorkerErrandManager>
     private static EconomyAnalyticsEvent NewEconomyEvent(string type, WorkerErrandConfig workerErrandConfig, WorkerErrandModel errand)
     {
         string? workerName = errand.workerName;
-        var rarity = WorkerManager.instance.GetWorkerConfig(workerName, true)?.rarity ?? WorkerRarity.None;
-        int level = workerName is not null ? WorkerManager.instance.GetWorker(workerName, false)?.level ?? 0 : 0;
+        bool named = !string.IsNullOrEmpty(workerName);
+        var rarity = named ? WorkerManager.instance.GetWorkerConfig(workerName, true)?.rarity ?? WorkerRarity.None : WorkerRarity.None;
+        int level = named ? WorkerManager.instance.GetWorker(workerName!, false)?.level ?? 0 : 0;
         return new EconomyAnalyticsEvent
         {
             type = type + " " + workerErrandConfig.name,

@@ -340,7 +340,7 @@ public partial class SessionManager
             }
             if (UserEventRewardsManager.instance.initialized)
             {
-                UserEventRewardsManager.instance.TryApplyLastExpiredEventRewards();
+                UserEventRewardsManager.instance.TryApplyExpiredEventRewards();
             }
         }
         AudioManager.instance.MuteMusic(PlayerPrefsManager.instance.muteMusic);

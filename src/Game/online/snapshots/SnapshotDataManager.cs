@@ -237,7 +237,9 @@ public class SnapshotDataManager : BaseManager<SnapshotDataManager>
         snapshot.SetData(SnapshotDataCategory.Progress, SnapshotStatName.CREATED_AT, new BigInteger(time.GetGlobalCreatedAtTime()));
         snapshot.SetData(SnapshotDataCategory.Progress, SnapshotStatName.PLAY_TIME, playTime);
         snapshot.SetData(SnapshotDataCategory.Progress, SnapshotStatName.TOTAL_TIME, totalTime);
-        snapshot.SetData(SnapshotDataCategory.Progress, SnapshotStatName.WARP_TIME, totalTime - playTime);
+        // Game time is credited in steps while play time runs on: between credits the difference is no warp at all.
+        BigInteger warpTime = totalTime - playTime;
+        snapshot.SetData(SnapshotDataCategory.Progress, SnapshotStatName.WARP_TIME, warpTime.IsPositive ? warpTime : new BigInteger());
     }
 
     private static void CollectPlayerLevels(SnapshotDataModel snapshot)

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using System.Text;
 using Tallyhouse.Engine;
 using Tallyhouse.Engine.Motion;
 using Tallyhouse.Engine.Primitives;
@@ -190,8 +189,8 @@ public partial class TapDialog
     }
 
     /// <summary>
-    /// With several active progression resources: the prefix, then each resource's name and boost, and "!";
-    /// none with one resource or none.
+    /// With several active progression resources: the prefix, then each resource's boost as the resource's own display
+    /// of an amount ("109,951 Coins"), and "!"; none with one resource or none.
     /// </summary>
     private string? ResourceListMessage(string prefixKey, Dictionary<string, string> tokens)
     {
@@ -200,14 +199,13 @@ public partial class TapDialog
         {
             return null;
         }
-        LocalizationManager texts = LocalizationManager.instance;
-        var message = new StringBuilder(texts.GetText(prefixKey));
+        var boosts = new OrderedDictionary<string, BigInteger>();
         foreach (ProgressionResourceConfig resource in active)
         {
-            message.Append(' ').Append(texts.GetResourceName(resource.resourceName)).Append("{{").Append(resource.resourceName).Append("}}");
-            tokens[resource.resourceName] = BigIntegerUtil.Abbreviate(BoostOf(resource.resourceName), 3, true);
+            boosts[resource.resourceName] = BoostOf(resource.resourceName);
         }
-        return texts.ReplaceTokens(message.ToString(), tokens) + "!";
+        string prefix = LocalizationManager.instance.GetText(prefixKey, tokens);
+        return prefix + " " + ResourceManager.instance.LocalizeResources(boosts, ", ") + "!";
     }
 
     internal void WatchLevelUpAd()

@@ -98,7 +98,7 @@ public class SubscriptionInventoryCell : BaseInventoryCell
             int remaining = periods - current - (canCollect ? 0 : 1);
             var tokens = Tokens(config, current, periods, remaining);
             var texts = LocalizationManager.instance;
-            SetText(remainingPeriodsText, texts.GetText("SubscriptionCell_PeriodsRemaining", tokens), true);
+            SetText(remainingPeriodsText, texts.GetText(SubscriptionNarratorDialog.PeriodsRemainingKey("SubscriptionCell_PeriodsRemaining", remaining), tokens), true);
             SetActive(remainingPeriodsText, remaining >= 1, true);
             bool timer = !canCollect && current + 1 < periods;
             timerPanel?.SetActive(timer);

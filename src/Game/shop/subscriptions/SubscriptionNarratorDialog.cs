@@ -82,7 +82,7 @@ public class SubscriptionNarratorDialog : NarratorConfirmDialog
         if (remainingPeriodsElement != null)
         {
             remainingPeriodsElement.SetActive(remaining >= 1);
-            SetText(remainingPeriodsText, texts.GetText("SubscriptionNarratorDialog_PeriodsRemaining", tokens), false);
+            SetText(remainingPeriodsText, texts.GetText(PeriodsRemainingKey("SubscriptionNarratorDialog_PeriodsRemaining", remaining), tokens), false);
         }
         lastRefreshTime = double.MinValue;
         RefreshTimer();
@@ -93,6 +93,9 @@ public class SubscriptionNarratorDialog : NarratorConfirmDialog
         Log.Warning("Unhandled state.", this);
         return "";
     }
+
+    /// <summary>The text of the periods left, in its singular form ("_One") for the last one.</summary>
+    public static string PeriodsRemainingKey(string key, int remaining) => remaining == 1 ? key + "_One" : key;
 
     /// <summary>The replacement tokens shared by the subscription texts.</summary>
     public static Dictionary<string, string> Tokens(SubscriptionConfig config, int remaining) => new()

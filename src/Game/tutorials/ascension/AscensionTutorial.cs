@@ -19,7 +19,6 @@ public class AscensionTutorial : StepTutorial<AscensionTutorialStep>
     public const string INVESTMENT_NAME = "investment_expansion1_1";
 
     private const string INVESTMENT_CATEGORY = "Expansion1";
-    private const string SUPPLY_RESOURCE = "Supply1";
     private const string PLAN_RESOURCE = "Plan1";
     private const int MAX_MESSAGES = 5;
 
@@ -69,11 +68,11 @@ public class AscensionTutorial : StepTutorial<AscensionTutorialStep>
             yield return null;
         }
         previousStep = Step.None;
-        // A player whose first Sky Docks floor is already open has done what the lesson leads to (say, quit during
-        // its closing word): only the closing word is left, not a second errand and blueprint.
-        TrySetCurrentStep(IsStepFinished(Step.UnlockInvestment) ? Step.UnlockInvestment
-            : Has(SUPPLY_RESOURCE) ? Step.AscensionCraftingButton
-            : Has(PLAN_RESOURCE) ? Step.UnlockInvestment
+        // The lesson resumes from what it has led to: a player whose first Sky Docks floor is already open (say, quit
+        // during its closing word) has only the closing word left, one holding a plan the floor, one paid by an errand
+        // the plan. Crates are no such sign: they outlast an ascension and come with the daily gifts too.
+        TrySetCurrentStep(IsStepFinished(Step.UnlockInvestment) || Has(PLAN_RESOURCE) ? Step.UnlockInvestment
+            : HasClaimedAnErrand() ? Step.AscensionCraftingButton
             : Step.SwitchInvestmentCategory);
         initialized = true;
         yield return null;
@@ -89,7 +88,7 @@ public class AscensionTutorial : StepTutorial<AscensionTutorialStep>
         Step.WorkerSelectCell => IsStepFinished(Step.StartErrand)
             || WorkerErrandManager.instance.GetAssignedWorker(WorkerErrandManager.instance.GetWorkerErrandConfig(WORKER_ERRAND_NAME, true)) is not null,
         Step.StartErrand => Errand() is { } errand && WorkerErrandManager.instance.HasStartedErrand(errand),
-        Step.FinishErrand => Has(SUPPLY_RESOURCE),
+        Step.FinishErrand => HasClaimedAnErrand(),
         Step.AscensionCraftingButton => (hasEnteredAscensionCraftingButtonStep && CurrentDialog() is AscensionCraftingDialog) || IsStepFinished(Step.CraftRecipe),
         Step.CraftRecipe => Has(PLAN_RESOURCE),
         Step.UnlockInvestment => InvestmentManager.instance.GetInvestmentMaxUnlockedRank(INVESTMENT_NAME) > 0,
@@ -580,6 +579,9 @@ public class AscensionTutorial : StepTutorial<AscensionTutorialStep>
     private static WorkerErrandModel? Errand() => WorkerErrandManager.instance.GetWorkerErrand(WORKER_ERRAND_NAME, false);
 
     private static bool Has(string resourceName) => ResourceManager.instance.GetResource(resourceName) > 0;
+
+    /// <summary>An errand has paid the player; errands open with the first ascension, so this one's is the first.</summary>
+    private static bool HasClaimedAnErrand() => UserManager.instance.GetSavedStatAllValue(SavedStatName.ERRANDS_COMPLETED).IsPositive;
 
     private static bool IsExpansionSelected() => InvestmentManager.instance.selectedInvestmentCategory == INVESTMENT_CATEGORY;
 }

@@ -31,7 +31,15 @@ public abstract class InvestmentHarvestRestrictionStepTutorial : PointerGuidedNa
     protected static WorkerAssignmentDialog? CurrentAssignmentDialog() =>
         DialogManager.exists && DialogManager.instance.GetCurrentDialog() is WorkerAssignmentDialog dialog ? dialog : null;
 
-    protected static string IconText(string key) => LocalizationManager.instance.GetText(key);
+    /// <summary>Every step's pages may show the harvest marks, so each gets both replacements.</summary>
+    public override void DisplayNarratorDialog(string? localizationKey, Dictionary<string, string>? localizationReplacements) =>
+        base.DisplayNarratorDialog(localizationKey, localizationReplacements ?? new()
+        {
+            ["iconOn"] = IconText("HarvestIcon_On"),
+            ["iconOff"] = IconText("HarvestIcon_Off"),
+        });
+
+    private static string IconText(string key) => LocalizationManager.instance.GetText(key);
 }
 
 /// <summary>Open the worker summary.</summary>
@@ -57,9 +65,6 @@ public class InvestmentHarvestRestrictonStep2Tutorial : InvestmentHarvestRestric
 
     public override SceneObject? GetButtonPointerTarget() =>
         Screen() is { assignmentMode: Mode.WorkerSummary } screen ? ObjectOf(screen.GetFeatureButton<InvestmentHarvestRestrictionsFeatureButton>()) : null;
-
-    public override void DisplayNarratorDialog(string? localizationKey, Dictionary<string, string>? localizationReplacements) =>
-        base.DisplayNarratorDialog(localizationKey, localizationReplacements ?? new() { ["iconOn"] = IconText("HarvestIcon_On") });
 }
 
 /// <summary>Open the first worker slot of the first owned investment.</summary>
@@ -83,12 +88,6 @@ public class InvestmentHarvestRestrictonStep3Tutorial : InvestmentHarvestRestric
         return panel != null ? ObjectOf(panel.GetWorkerAssignmentCell(0)) : null;
     }
 
-    public override void DisplayNarratorDialog(string? localizationKey, Dictionary<string, string>? localizationReplacements) =>
-        base.DisplayNarratorDialog(localizationKey, localizationReplacements ?? new()
-        {
-            ["iconOn"] = IconText("HarvestIcon_On"),
-            ["iconOff"] = IconText("HarvestIcon_Off"),
-        });
 }
 
 /// <summary>Pick a worker in the slot's picker; done once the picker has closed over the investments page.</summary>
