@@ -117,6 +117,7 @@ public sealed class DataFolderLock : IDisposable
     {
         private const int LockExclusive = 2;
         private const int LockNonBlocking = 4;
+        private const int Unlock = 8;
         private const int CloseOnExecLinux = 0x80000;
         private const int CloseOnExecMacOs = 0x1000000;
 
@@ -150,6 +151,9 @@ public sealed class DataFolderLock : IDisposable
         {
             if (m_descriptor >= 0)
             {
+                // Let go first: a process that another thread is starting holds a copy of the descriptor until it
+                // runs its program, and closing ours alone would leave the folder locked for that while.
+                Native.flock(m_descriptor, Unlock);
                 Native.close(m_descriptor);
                 m_descriptor = -1;
             }

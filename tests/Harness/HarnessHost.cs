@@ -36,11 +36,12 @@ public sealed class HarnessHost : IDisposable
     private bool m_quit;
     private bool m_disposed;
     private WindowCopy? m_window;
+    private bool m_draws;
 
     private HarnessHost(HarnessOptions options, Func<HostedAppOptions, IHostedApp> createApp)
     {
         m_options = options;
-        m_window = options.PresentsLikeTheWindow ? new WindowCopy(270, 480) : null;
+        Draws = options.Draws;
         Clock = new ManualClock(options.StartUtc);
         m_lastFrameWall = Clock.UtcNow;
         m_log = new HarnessLog(options.TolerateErrors);
@@ -104,6 +105,21 @@ public sealed class HarnessHost : IDisposable
     /// <summary>Everything logged so far.</summary>
     public HarnessLog Log => m_log;
 
+    /// <summary>
+    /// Whether frames and screenshots draw (see <see cref="HarnessOptions.Draws"/>). Switched on, a window copy (see
+    /// <see cref="HarnessOptions.PresentsLikeTheWindow"/>) starts again from a whole draw at the next frame.
+    /// </summary>
+    public bool Draws
+    {
+        get => m_draws;
+        set
+        {
+            m_draws = value;
+            m_window?.Dispose();
+            m_window = value && m_options.PresentsLikeTheWindow ? new WindowCopy(270, 480) : null;
+        }
+    }
+
     /// <summary>Frames run so far.</summary>
     public long FrameCount => Runtime.FrameCount;
 
@@ -135,8 +151,11 @@ public sealed class HarnessHost : IDisposable
     /// <summary>Runs frames for a span of time, a frame period each (or <paramref name="frameSeconds"/>, for long spans).</summary>
     public void Run(TimeSpan span, double? frameSeconds = null) => RunSeconds(span.TotalSeconds, frameSeconds ?? m_options.FrameSeconds);
 
-    /// <summary>Runs frames until the condition holds; fails after <paramref name="timeout"/> (10 s by default) of the harness's clock.</summary>
-    public void RunUntil(Func<bool> condition, TimeSpan? timeout = null, string? what = null)
+    /// <summary>
+    /// Runs frames (of a frame period, or <paramref name="frameSeconds"/>) until the condition holds; fails after
+    /// <paramref name="timeout"/> (10 s by default) of the harness's clock.
+    /// </summary>
+    public void RunUntil(Func<bool> condition, TimeSpan? timeout = null, string? what = null, double? frameSeconds = null)
     {
         var limit = (timeout ?? TimeSpan.FromSeconds(10)).TotalSeconds;
         var deadline = Clock.Seconds + limit;
@@ -148,7 +167,7 @@ public sealed class HarnessHost : IDisposable
                 throw new HarnessException(FormattableString.Invariant($"Waited {limit:G4} s for {what ?? "a condition"}, in vain.")
                     + (warnings.Length > 0 ? " Last warnings: " + warnings : ""));
             }
-            Frame();
+            Frame(frameSeconds);
         }
     }
 
@@ -375,6 +394,12 @@ public sealed class HarnessHost : IDisposable
     /// <summary>Writes a screenshot named <paramref name="name"/> (letters, digits, '-', '_' and '.'; others become '_') and returns its path.</summary>
     public string Screenshot(string name)
     {
+        var folder = m_options.ShotsDirectory ?? Path.Combine(AppContext.BaseDirectory, "shots");
+        var path = Path.Combine(folder, SafeFileName(name) + ".png");
+        if (!m_draws)
+        {
+            return path;
+        }
         Shooting?.Invoke(name);
         // The shot may follow a change made since the last frame, which the window would show at its next present.
         m_window?.Present(Runtime);
@@ -391,8 +416,6 @@ public sealed class HarnessHost : IDisposable
             }
             throw new HarnessException($"The window redrawn only where frames changed differs from a whole draw in {differing} pixels at the screenshot {name} (see {shown}).");
         }
-        var folder = m_options.ShotsDirectory ?? Path.Combine(AppContext.BaseDirectory, "shots");
-        var path = Path.Combine(folder, SafeFileName(name) + ".png");
         Runtime.MakeCurrent();
         var written = Snapshot.RenderToPng(Runtime, path, (int)m_options.ShotSize.X, (int)m_options.ShotSize.Y);
         m_log.ThrowIfUnexpected();

@@ -39,4 +39,11 @@ public sealed record HarnessOptions
     /// the frame changed, and fails a screenshot whose window copy differs from a whole draw.
     /// </summary>
     public bool PresentsLikeTheWindow { get; init; }
+
+    /// <summary>
+    /// False runs frames without drawing anything: no window copy is kept, and a screenshot draws, writes and compares
+    /// nothing, nor raises <see cref="HarnessHost.Shooting"/>. For reaching the screens a test looks at by the same way as
+    /// a walk that draws them all, at the cost of the game alone. <see cref="HarnessHost.Draws"/> switches it on and off.
+    /// </summary>
+    public bool Draws { get; init; } = true;
 }

@@ -10,7 +10,7 @@ public sealed class TestGame : IDisposable
 {
     private readonly string m_dataDirectory;
     private readonly bool m_ownsDataDirectory;
-    private readonly HarnessOptions m_options;
+    private HarnessOptions m_options;
     private bool m_disposed;
 
     private TestGame(HarnessOptions options)
@@ -23,6 +23,20 @@ public sealed class TestGame : IDisposable
 
     public HarnessHost Host { get; private set; }
 
+    /// <summary>Raised as <see cref="HarnessHost.Shooting"/> of whichever host the game runs on, also after a relaunch.</summary>
+    public event Action<string>? Shooting;
+
+    /// <summary>Whether the game draws (<see cref="HarnessOptions.Draws"/>), now and after a relaunch.</summary>
+    public bool Draws
+    {
+        get => m_options.Draws;
+        set
+        {
+            m_options = m_options with { Draws = value };
+            Host.Draws = value;
+        }
+    }
+
     public static TimeSpan StartTimeout { get; } = TimeSpan.FromSeconds(30);
 
     /// <summary>Starts the game and runs it until the start-up has finished.</summary>
@@ -34,7 +48,8 @@ public sealed class TestGame : IDisposable
 
     public void Frames(int count) => Host.Frames(count);
 
-    public void RunUntil(Func<bool> condition, TimeSpan? timeout = null, string? what = null) => Host.RunUntil(condition, timeout, what);
+    public void RunUntil(Func<bool> condition, TimeSpan? timeout = null, string? what = null, double? frameSeconds = null) =>
+        Host.RunUntil(condition, timeout, what, frameSeconds);
 
     /// <summary>
     /// Closes every dialog, as often as needed: a pop-up that waits its turn comes up once the one before it has shrunk away.
@@ -65,9 +80,10 @@ public sealed class TestGame : IDisposable
         Host = Launch(m_options with { StartUtc = now + after });
     }
 
-    private static HarnessHost Launch(HarnessOptions options)
+    private HarnessHost Launch(HarnessOptions options)
     {
         var host = HarnessHost.Start(o => new GameHost(o), options);
+        host.Shooting += name => Shooting?.Invoke(name);
         try
         {
             host.RunUntil(() => GameManager.IsReady, StartTimeout, "the game to finish starting");

@@ -17,6 +17,9 @@ internal sealed class WindowCopy(int width, int height) : IDisposable
 
     private readonly SKBitmap m_pixels = new(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
 
+    // The first present draws everything, as a window just opened does, whatever was drawn before the copy was made.
+    private bool m_shown;
+
     private SKMatrix CanvasToPixels(Runtime runtime) =>
         SKMatrix.CreateScale(System.Math.Min(width / runtime.CanvasSize.X, height / runtime.CanvasSize.Y), System.Math.Min(width / runtime.CanvasSize.X, height / runtime.CanvasSize.Y));
 
@@ -24,7 +27,12 @@ internal sealed class WindowCopy(int width, int height) : IDisposable
     {
         var matrix = CanvasToPixels(runtime);
         var damage = runtime.FindDamage(matrix, new SKSizeI(width, height));
-        if (damage is { Count: 0 })
+        if (!m_shown)
+        {
+            m_shown = true;
+            damage = null;
+        }
+        else if (damage is { Count: 0 })
         {
             return;
         }

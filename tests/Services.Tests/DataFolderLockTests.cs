@@ -78,6 +78,43 @@ public class DataFolderLockTests
     }
 
     [Fact]
+    public void A_lock_let_go_is_free_at_once_while_another_thread_starts_processes()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+        var folder = Path.Combine(Path.GetTempPath(), "tallyhouse-lock-" + Guid.NewGuid().ToString("N"));
+        bool starting = true;
+        // A process being started holds copies of the parent's descriptors until it runs its program.
+        var starter = new Thread(() =>
+        {
+            while (Volatile.Read(ref starting))
+            {
+                using var child = Process.Start(new ProcessStartInfo("true") { UseShellExecute = false })!;
+                child.WaitForExit();
+            }
+        });
+        starter.Start();
+        try
+        {
+            for (int round = 0; round < 2000; round++)
+            {
+                using (var first = DataFolderLock.TryAcquire(folder, out var failure))
+                {
+                    Assert.True(first is not null, $"round {round}: {failure}");
+                }
+            }
+        }
+        finally
+        {
+            Volatile.Write(ref starting, false);
+            starter.Join();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Deleting_the_database_and_the_lock_file_while_a_game_saves_lets_no_other_process_in()
     {
         if (OperatingSystem.IsWindows())

@@ -61,7 +61,8 @@ public partial class UnusedMemberTests
     }
 
     // The built assembly of every project of the solution (the executable, the tools and every test project too), found
-    // beside this one's under the same configuration: a public member may be used by any of them.
+    // beside this one's under the same configuration: a public member may be used by any of them. This project refers
+    // to each of them, at least through another, so that the build of this run has made them all before the tests run.
     private static List<string> SolutionAssemblies()
     {
         var root = new DirectoryInfo(AppContext.BaseDirectory);
@@ -70,18 +71,40 @@ public partial class UnusedMemberTests
             root = root.Parent;
         }
         Assert.NotNull(root);
-        string output = Path.GetRelativePath(Path.Combine(root.FullName, "tests", "Game.Tests"), AppContext.BaseDirectory);
+        string self = Path.Combine(root.FullName, "tests", "Game.Tests", "Game.Tests.csproj");
+        string output = Path.GetRelativePath(Path.GetDirectoryName(self)!, AppContext.BaseDirectory);
+        var built = BuiltBefore(self);
         var paths = new List<string>();
         foreach (var project in System.Xml.Linq.XDocument.Load(Path.Combine(root.FullName, "Tallyhouse.slnx")).Descendants("Project"))
         {
-            string file = Path.Combine(root.FullName, project.Attribute("Path")!.Value);
+            string file = Path.GetFullPath(Path.Combine(root.FullName, project.Attribute("Path")!.Value));
+            Assert.True(file == self || built.Contains(file), file + " is not built before these tests: add it to the project references of Game.Tests.csproj.");
             string name = System.Xml.Linq.XDocument.Load(file).Descendants("AssemblyName").FirstOrDefault()?.Value
                 ?? Path.GetFileNameWithoutExtension(file);
             string path = Path.Combine(Path.GetDirectoryName(file)!, output, name + ".dll");
-            Assert.True(File.Exists(path), path + " is not built: build the whole solution first.");
+            Assert.True(File.Exists(path), path + " is not built.");
             paths.Add(path);
         }
         return paths;
+    }
+
+    // The projects a project refers to, directly or through others, which the build makes before it.
+    private static HashSet<string> BuiltBefore(string project)
+    {
+        var found = new HashSet<string>();
+        var left = new Stack<string>([project]);
+        while (left.TryPop(out var file))
+        {
+            foreach (var reference in System.Xml.Linq.XDocument.Load(file).Descendants("ProjectReference"))
+            {
+                string referenced = Path.GetFullPath(Path.Combine(Path.GetDirectoryName(file)!, reference.Attribute("Include")!.Value));
+                if (found.Add(referenced))
+                {
+                    left.Push(referenced);
+                }
+            }
+        }
+        return found;
     }
 
     // Public methods a caller names: no overrides or interface members, no property or event accessors, and none of

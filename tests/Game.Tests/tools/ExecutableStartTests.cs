@@ -60,10 +60,12 @@ public sealed class ExecutableStartTests : IDisposable
     public void FailsWhenTheGameDoesNotStartOrQuitAsItShould(string body, string reason)
     {
         string pidFile = Path.Combine(m_folder, "pid");
+        // Short waits only where the stand-in outwaits them on purpose: elsewhere a busy machine, slow to start a shell
+        // or to hand it a signal, would be taken for a game that never got ready or never quit.
         var timer = new ExecutableStart(Script(CheckArguments + $"echo $$ > \"{pidFile}\"\n" + body))
         {
-            ReadyTimeout = TimeSpan.FromSeconds(2),
-            ExitTimeout = TimeSpan.FromSeconds(1),
+            ReadyTimeout = TimeSpan.FromSeconds(reason == "was not playable" ? 2 : 60),
+            ExitTimeout = TimeSpan.FromSeconds(reason == "did not quit" ? 1 : 30),
         };
 
         var error = Assert.Throws<InvalidOperationException>(() => timer.TimeToPlayable(m_folder));

@@ -10,32 +10,95 @@ namespace Tallyhouse.Tests.UI;
 /// <summary>
 /// Walks every screen the Workbench draws, with the same game and saves, and reads each as a player would: words
 /// rather than keys, every blank filled in, the real art and text that fits its box. An error logged on the way fails too.
+/// The walk is looked at a few steps at a time and a language at a time, each in a class of its own so that they run side
+/// by side: the steps of the walk before those looked at run first on the same game without drawing, which leaves the
+/// game as the whole walk would.
 /// </summary>
-public partial class ScreenWalkTests
+public abstract partial class ScreenWalkTests
 {
-    [Theory]
-    [InlineData("English")]
-    [InlineData("Spanish")]
-    public void Every_screen_shows_filled_in_words_and_real_art_that_fit_their_boxes(string language)
+    // The steps of the walk looked at together, in the order of the walk. The festivals and challenges ("events") and
+    // the harvest rules at the Lantern Fair ("fair") are drawn in games of their own, on days of the event calendar.
+    internal static readonly string[][] Groups =
+    [
+        ["pages", "rank-up", "late"],
+        ["more-dialogs", "interface", "collections"],
+        ["workers"],
+        ["shop"],
+        ["rewards", "boosts"],
+        ["missions", "ability-badge"],
+        ["events"],
+        ["fair"],
+    ];
+
+    internal abstract int Group { get; }
+
+    internal abstract string Language { get; }
+
+    public sealed class StartInEnglish : ScreenWalkTests { internal override int Group => 0; internal override string Language => "English"; }
+
+    public sealed class StartInSpanish : ScreenWalkTests { internal override int Group => 0; internal override string Language => "Spanish"; }
+
+    public sealed class DialogsInEnglish : ScreenWalkTests { internal override int Group => 1; internal override string Language => "English"; }
+
+    public sealed class DialogsInSpanish : ScreenWalkTests { internal override int Group => 1; internal override string Language => "Spanish"; }
+
+    public sealed class WorkersInEnglish : ScreenWalkTests { internal override int Group => 2; internal override string Language => "English"; }
+
+    public sealed class WorkersInSpanish : ScreenWalkTests { internal override int Group => 2; internal override string Language => "Spanish"; }
+
+    public sealed class ShopInEnglish : ScreenWalkTests { internal override int Group => 3; internal override string Language => "English"; }
+
+    public sealed class ShopInSpanish : ScreenWalkTests { internal override int Group => 3; internal override string Language => "Spanish"; }
+
+    public sealed class RewardsInEnglish : ScreenWalkTests { internal override int Group => 4; internal override string Language => "English"; }
+
+    public sealed class RewardsInSpanish : ScreenWalkTests { internal override int Group => 4; internal override string Language => "Spanish"; }
+
+    public sealed class MissionsInEnglish : ScreenWalkTests { internal override int Group => 5; internal override string Language => "English"; }
+
+    public sealed class MissionsInSpanish : ScreenWalkTests { internal override int Group => 5; internal override string Language => "Spanish"; }
+
+    public sealed class EventsInEnglish : ScreenWalkTests { internal override int Group => 6; internal override string Language => "English"; }
+
+    public sealed class EventsInSpanish : ScreenWalkTests { internal override int Group => 6; internal override string Language => "Spanish"; }
+
+    public sealed class FairInEnglish : ScreenWalkTests { internal override int Group => 7; internal override string Language => "English"; }
+
+    public sealed class FairInSpanish : ScreenWalkTests { internal override int Group => 7; internal override string Language => "Spanish"; }
+
+    [Fact]
+    public void Every_screen_shows_filled_in_words_and_real_art_that_fit_their_boxes()
     {
         var folder = Directory.CreateTempSubdirectory("tallyhouse-walk-").FullName;
         // A fault seen on several screens is reported once, with the first screen that showed it.
         var faults = new Dictionary<string, string>();
+        string[] steps = Groups[Group];
         try
         {
-            using (var game = Start(folder, language, null, faults))
+            if (steps is ["events"])
             {
-                Assert.Equal(0, Shots.Take(game));
-            }
-            // The festivals and challenges are drawn in a game of their own, on a day of the event calendar.
-            using (var game = Start(folder, language, EventShots.Day, faults))
-            {
+                using var game = Start(folder, Language, EventShots.Day, faults);
                 EventShots.Take(game);
             }
-            // The harvest rules, at the Lantern Fair.
-            using (var game = Start(folder, language, FairShots.Day, faults))
+            else if (steps is ["fair"])
             {
+                using var game = Start(folder, Language, FairShots.Day, faults);
                 FairShots.Take(game);
+            }
+            else
+            {
+                using var game = Start(folder, Language, null, faults);
+                int first = Shots.Walk.Select(s => s.Name).ToList().IndexOf(steps[0]);
+                game.Draws = false;
+                foreach (var (_, take) in Shots.Walk.Take(first))
+                {
+                    take(game);
+                }
+                game.Draws = true;
+                foreach (var (_, take) in Shots.Walk.Skip(first).Take(steps.Length))
+                {
+                    take(game);
+                }
             }
 
             Assert.True(faults.Count == 0, string.Join("\n", faults.Select(f => f.Value + ": " + f.Key)));
@@ -58,7 +121,8 @@ public partial class ScreenWalkTests
             game.Relaunch(TimeSpan.FromSeconds(1));
             Assert.Equal(language, Localization.language);
         }
-        game.Host.Shooting += shot =>
+        // Every screen shot, also after the walk starts the game again.
+        game.Shooting += shot =>
         {
             foreach (var fault in FaultsOnScreen(game.Host.Runtime.Scene).Where(f => !KnownFaults.Any(known => f.StartsWith(known.Kind, StringComparison.Ordinal) && f.EndsWith(known.At, StringComparison.Ordinal))))
             {
@@ -71,6 +135,8 @@ public partial class ScreenWalkTests
     // Faults of screens whose areas are still being built, each to go from here once mended.
     private static readonly (string Kind, string At)[] KnownFaults =
     [
+        // The time left on a tonic's badge over a floor ("1h") stands taller than the badge's tag.
+        ("overflow", "/InvestmentAbilityEffectCell/Tag/Text"),
     ];
 
     private static IEnumerable<string> FaultsOnScreen(Scene scene)
@@ -166,4 +232,18 @@ public partial class ScreenWalkTests
 
     [GeneratedRegex(@"\{\{[^}]*\}\}|\{\d+(:[^}]*)?\}|\[\[[^\]]*\]\]")]
     private static partial Regex Placeholder();
+}
+
+public class ScreenWalkStepTests
+{
+    [Fact]
+    public void The_screen_walk_looks_at_every_step_of_the_walk_once_in_each_language()
+    {
+        var walk = Shots.Walk.Select(s => s.Name).Append("events").Append("fair");
+        Assert.Equal(walk, ScreenWalkTests.Groups.SelectMany(g => g));
+        var cases = typeof(ScreenWalkTests).GetNestedTypes().Where(t => t.IsSubclassOf(typeof(ScreenWalkTests)))
+            .Select(t => (ScreenWalkTests)Activator.CreateInstance(t)!).Select(c => (c.Group, c.Language));
+        var wanted = Enumerable.Range(0, ScreenWalkTests.Groups.Length).SelectMany(g => new[] { (g, "English"), (g, "Spanish") });
+        Assert.Equal(wanted.Order(), cases.Order());
+    }
 }

@@ -33,7 +33,7 @@ public static class ShopShots
         var toasters = ToasterManager.instance;
         for (int wait = 0; wait < 180 && (toasters.queuedCount > 0 || toasters.toasterWindow is { SceneObject.ActiveInHierarchy: true }); wait++)
         {
-            game.Run(TimeSpan.FromSeconds(1));
+            game.Run(TimeSpan.FromSeconds(1), Shots.LeftAloneFrameSeconds);
         }
         dialogs.ClearDialogStack(null);
 

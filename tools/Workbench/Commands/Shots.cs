@@ -48,10 +48,16 @@ public static partial class Shots
         return 0;
     }
 
+    /// <summary>
+    /// A frame of the desktop window left alone while something on its screen moves (30 a second, as its frame pacer
+    /// keeps it), for the waits of the walk with no input and no picture.
+    /// </summary>
+    public const double LeftAloneFrameSeconds = 1.0 / 30;
+
     /// <summary>Lets the medal toasters queued so far slide past, so that none covers the top bar in the next picture.</summary>
     public static void PassToasters(TestGame game) =>
         game.RunUntil(() => ToasterManager.instance.queuedCount == 0 && ToasterManager.instance.toasterWindow is { state: ToasterWindow.ToasterState.Ready },
-            TimeSpan.FromMinutes(5), "the medal toasters to pass");
+            TimeSpan.FromMinutes(5), "the medal toasters to pass", LeftAloneFrameSeconds);
 
     /// <summary>A new game in <paramref name="language"/>, as the language chooser leaves it: the choice stored and the game started again.</summary>
     public static TestGame Start(HarnessOptions options, string? language)
@@ -68,14 +74,52 @@ public static partial class Shots
     /// <summary>Walks a new game through every screen, drawing each; 1 when the main screen never appeared.</summary>
     public static int Take(TestGame game)
     {
-        game.Run(TimeSpan.FromSeconds(3));
-        Console.WriteLine(game.Host.Screenshot("start"));
-        var grid = DialogGrid.instance;
-        if (grid == null)
+        try
         {
-            Console.Error.WriteLine("The main screen did not appear.");
+            foreach (var step in Walk)
+            {
+                step.Take(game);
+            }
+        }
+        catch (MainScreenMissingException missing)
+        {
+            Console.Error.WriteLine(missing.Message);
             return 1;
         }
+        return 0;
+    }
+
+    /// <summary>
+    /// The walk of <see cref="Take(TestGame)"/>, step by step: each step draws its screens on the game as the steps
+    /// before it left it, so that a test may run those without drawing and look only at the screens of one.
+    /// </summary>
+    public static IReadOnlyList<(string Name, Action<TestGame> Take)> Walk { get; } =
+    [
+        ("pages", TakePages),
+        ("rank-up", game => TakeRankUp(game, Grid())),
+        ("late", game => TakeLate(game, Grid())),
+        ("more-dialogs", TakeMoreDialogs),
+        ("interface", game => UIShots.Take(game, Grid())),
+        ("collections", CollectionShots.Take),
+        ("workers", game => WorkerShots.Take(game, Grid())),
+        ("shop", ShopShots.Take),
+        ("rewards", RewardShots.Take),
+        ("boosts", game => BoostShots.Take(game, Grid())),
+        ("missions", MissionShots.Take),
+        // Last, as the time it lets pass would change the screens after it.
+        ("ability-badge", game => BoostShots.TakeAbilityBadge(game, Grid())),
+    ];
+
+    private sealed class MainScreenMissingException() : InvalidOperationException("The main screen did not appear.");
+
+    private static DialogGrid Grid() => DialogGrid.instance ?? throw new MainScreenMissingException();
+
+    // The start and every page of the main screen.
+    private static void TakePages(TestGame game)
+    {
+        game.Run(TimeSpan.FromSeconds(3));
+        Console.WriteLine(game.Host.Screenshot("start"));
+        var grid = Grid();
         for (int page = 0; page < grid.dialogs.Count; page++)
         {
             // A new player has not reached every page yet; the picture shows each as it will be.
@@ -84,9 +128,12 @@ public static partial class Shots
             game.Run(TimeSpan.FromSeconds(1));
             Console.WriteLine(game.Host.Screenshot($"page-{page}-{grid.dialogs[page]?.Name}"));
         }
-        TakeRankUp(game, grid);
-        grid = TakeLate(game, grid);
-        // The dialogs a player opens from the "more" page or is offered by the game.
+    }
+
+    // The dialogs a player opens from the "more" page or is offered by the game, the research tab and the welcome back.
+    private static void TakeMoreDialogs(TestGame game)
+    {
+        var grid = Grid();
         if (game.Host.Find<MoreDialog>() is { } more)
         {
             more.OnPlayerPrefsButtonClick();
@@ -136,15 +183,6 @@ public static partial class Shots
             welcome.OnCancelButtonClick();
             game.Run(TimeSpan.FromSeconds(1));
         }
-        UIShots.Take(game, grid);
-        CollectionShots.Take(game);
-        WorkerShots.Take(game, grid);
-        ShopShots.Take(game);
-        RewardShots.Take(game);
-        BoostShots.Take(game, grid);
-        MissionShots.Take(game);
-        BoostShots.TakeAbilityBadge(game, grid);
-        return 0;
     }
 
     /// <summary>Draws a dialog that <paramref name="open"/> opens, with every other dialog put away first.</summary>
@@ -225,8 +263,7 @@ public static partial class Shots
     }
 
     /// <summary>A player past the tutorials, at level 40, with every floor bought and a fortune in the bank.</summary>
-    /// <returns>The main screen of the late save, which is opened anew.</returns>
-    private static DialogGrid TakeLate(TestGame game, DialogGrid grid)
+    private static void TakeLate(TestGame game, DialogGrid grid)
     {
         TutorialManager.instance.SkipAllTutorials();
         new ProgressionLevelPrerequisite { level = 40, comparisonType = ComparisonType.EQ }.TryValidate();
@@ -283,6 +320,5 @@ public static partial class Shots
                 Console.WriteLine(game.Host.Screenshot($"late-{page}-top"));
             }
         }
-        return grid;
     }
 }
