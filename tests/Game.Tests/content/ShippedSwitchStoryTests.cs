@@ -1,5 +1,4 @@
 using Tallyhouse.Harness;
-using Tallyhouse.Services;
 using Tallyhouse.Tests.Shop;
 
 namespace Tallyhouse.Tests.Content;
