@@ -5,8 +5,8 @@ namespace Tallyhouse.Tests.Content;
 
 /// <summary>
 /// The switches and gates the shipped content sets, met as a player meets them: the welcome back's video offer, the
-/// quality classes the shipped thresholds give to phones of less memory and the rating prompt that waits for some minutes
-/// of play.
+/// quality classes the shipped thresholds give to phones of less memory and the town crier's interstitial that waits for
+/// some minutes of play.
 /// </summary>
 public class ShippedSwitchStoryTests
 {
@@ -62,38 +62,37 @@ public class ShippedSwitchStoryTests
     }
 
     [Fact]
-    public void The_rating_prompt_comes_at_a_level_up_only_after_five_minutes_of_play()
+    public void The_town_crier_calls_between_pages_only_after_five_minutes_of_play_and_pays_once_listened_to()
     {
-        using var game = StartPlayerWithAFloor();
-        ProgressionManager.instance.GetProgression(GameMode.Default)!.level = 12;
-        // Past these levels once before, so no level-up video is offered on the way.
-        UserManager.instance.ModifySavedStat(ProgressionManager.LEVEL_UP, 30, GameMode.Default);
-        SessionManager.instance.SaveUserImmediately();
-        game.Run(TimeSpan.FromSeconds(2));
-        game.Relaunch(after: TimeSpan.FromDays(4));
-        game.Run(TimeSpan.FromSeconds(5));
-        ShopStory.DismissOffers(game, TimeSpan.FromSeconds(5));
+        using var game = ShopStory.Start();
+        var network = HostServices.current!.Ads;
+        var users = UserManager.instance;
+        // Five videos watched today: the crier's other conditions hold.
+        users.SetCounter(AdManager.REWARD_INTERSTITIAL_ELIGIBILITY_PERIOD_COUNT, 5);
+        users.SetTimer(AdManager.REWARD_INTERSTITIAL_ELIGIBILITY_PERIOD_START, TimeManager.instance.GetServerTime());
+        network.LoadInterstitial();
+        game.RunUntil(() => network.IsInterstitialReady, what: "an interstitial to load");
 
-        LevelUpByClick(game);
-        game.Run(TimeSpan.FromSeconds(2));
-        Assert.Null(game.Host.Find<NarratorRatingsDialog>());
+        var navigation = NavigationPanel.instance!;
+        foreach (var page in new[] { navigation.tapNav!, navigation.shopNav!, navigation.investmentsNav! })
+        {
+            game.Host.Click(page.button!);
+            game.Run(TimeSpan.FromSeconds(2));
+            Assert.Null(game.Host.Find<NarratorAlertDialog>());
+        }
 
         ShopStory.DismissOffers(game, TimeSpan.FromMinutes(5));
-        LevelUpByClick(game);
-        game.Host.WaitFor<NarratorRatingsDialog>(TimeSpan.FromSeconds(10));
-    }
-
-    private static void LevelUpByClick(TestGame game)
-    {
-        var progression = ProgressionManager.instance;
-        int level = progression.GetLevel();
-        ResourceManager.instance.ModifyResource(ResourceManager.POINTS, progression.GetGoalForResourceAtLevel(ResourceManager.POINTS, level));
-        game.Host.Click(NavigationPanel.instance!.tapNav!);
-        game.Run(TimeSpan.FromSeconds(1));
-        var levelUp = game.Host.Find<ProgressionPanel>()!.levelUpButton!;
-        game.RunUntil(() => levelUp.SceneObject.ActiveInHierarchy && levelUp.Interactable, what: "the level-up");
-        game.Host.Click(levelUp);
-        game.RunUntil(() => progression.GetLevel() == level + 1 && progression.state == ProgressionState.Active, TimeSpan.FromSeconds(30), "the next level " + level + " " + progression.GetLevel() + " " + progression.state + " " + DialogManager.instance.GetCurrentDialog()?.GetType().Name + " " + game.Host.Runtime.Scene.FindObjectsOfType<ProgressionPanel>().Count());
+        game.RunUntil(() => network.IsInterstitialReady, what: "an interstitial to load");
+        var pearls = ShopStory.Pearls;
+        game.Host.Click(navigation.tapNav!.button!);
+        var crier = ShopStory.Open<NarratorAlertDialog>(game);
+        Assert.Contains("town crier", crier.messageText!.Text);
+        game.Host.Click(crier.acceptButton!);
+        game.RunUntil(() => network.Playing is not null, what: "the interstitial to show");
+        game.RunUntil(() => network.Playing is null, TimeSpan.FromSeconds(60), "the interstitial to end");
+        game.Host.Click(ShopStory.Open<NarratorAlertDialog>(game).acceptButton!);
+        game.Run(TimeSpan.FromSeconds(2));
+        Assert.Equal(pearls + 10, ShopStory.Pearls);
     }
 
     /// <summary>A player past the lessons with five Tea Stalls, saved.</summary>

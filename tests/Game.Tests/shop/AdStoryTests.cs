@@ -305,6 +305,8 @@ public class AdStoryTests
         Network.ShowInterstitial("elsewhere");
         game.RunUntil(() => Network.Playing is null, TimeSpan.FromSeconds(60), "the interstitial to end");
 
+        // The crier waits for five minutes of play.
+        ShopStory.DismissOffers(game, TimeSpan.FromMinutes(5));
         int now = TimeManager.instance.GetServerTime();
         Users.SetCounter(AdManager.REWARD_INTERSTITIAL_ELIGIBILITY_PERIOD_COUNT, 5);
         Users.SetTimer(AdManager.REWARD_INTERSTITIAL_ELIGIBILITY_PERIOD_START, now);
