@@ -20,33 +20,42 @@ internal sealed class ServerClock(Func<DateTimeOffset> machine, Func<double> rea
     private double m_latestAt;
     private bool m_behind;
 
+    // The latest answer: within the tolerance the machine's clock is taken again, which may be a second or two behind it.
+    private long m_given;
+
     /// <summary>Unix seconds, never fewer than an earlier answer.</summary>
     public long Now
     {
         get
         {
-            var machineNow = machine().ToUnixTimeSeconds();
-            var held = m_latest + (long)Math.Floor(Math.Max(0, realTime() - m_latestAt));
-            if (machineNow + Tolerance >= held)
-            {
-                if (m_behind)
-                {
-                    m_behind = false;
-                    log.Warning($"The machine's clock is at the backend's time again ({machineNow}).");
-                }
-                if (machineNow > m_latest)
-                {
-                    Take(machineNow);
-                }
-                return Math.Max(machineNow, m_latest);
-            }
-            if (!m_behind)
-            {
-                m_behind = true;
-                log.Warning($"The machine's clock went back {held - machineNow} s behind the backend's time; the backend goes on from {held}.");
-            }
-            return held;
+            m_given = Math.Max(m_given, Reckon());
+            return m_given;
         }
+    }
+
+    private long Reckon()
+    {
+        var machineNow = machine().ToUnixTimeSeconds();
+        var held = m_latest + (long)Math.Floor(Math.Max(0, realTime() - m_latestAt));
+        if (machineNow + Tolerance >= held)
+        {
+            if (m_behind)
+            {
+                m_behind = false;
+                log.Warning($"The machine's clock is at the backend's time again ({machineNow}).");
+            }
+            if (machineNow > m_latest)
+            {
+                Take(machineNow);
+            }
+            return Math.Max(machineNow, m_latest);
+        }
+        if (!m_behind)
+        {
+            m_behind = true;
+            log.Warning($"The machine's clock went back {held - machineNow} s behind the backend's time; the backend goes on from {held}.");
+        }
+        return held;
     }
 
     /// <summary>Takes the latest time the database kept, when it is later than what this clock knows.</summary>

@@ -34,11 +34,13 @@ public static class ContentPublisher
 
     /// <summary>
     /// The time a version name ends in, after its last "_" (or the whole name, without one), as yyyyMMddTHHmmssZ in UTC:
-    /// the game takes a version by it, and refuses one that ends in no such time.
+    /// the game takes a version by it, and refuses one that ends in no such time. The game counts that time in whole
+    /// seconds from 1970 that fit in 32 bits, so a time outside them is none.
     /// </summary>
     public static DateTime? StampOf(string version) =>
         DateTime.TryParseExact(version[(version.LastIndexOf('_') + 1)..], StampFormat, System.Globalization.CultureInfo.InvariantCulture,
             System.Globalization.DateTimeStyles.AdjustToUniversal | System.Globalization.DateTimeStyles.AssumeUniversal, out var time)
+            && time >= DateTime.UnixEpoch && time <= DateTime.UnixEpoch.AddSeconds(int.MaxValue)
             ? time
             : null;
 

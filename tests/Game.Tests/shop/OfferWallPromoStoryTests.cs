@@ -35,6 +35,40 @@ public class OfferWallPromoStoryTests
         Assert.False(PromoButton(game).SceneObject.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void Once_every_errand_is_done_the_weekend_promotion_no_longer_points_at_the_board()
+    {
+        using var game = TestGame.Start(new HarnessOptions { StartUtc = RegattaSaturday });
+        game.Run(TimeSpan.FromSeconds(2));
+        TutorialManager.instance.SkipAllTutorials();
+        DialogManager.instance.CloseAllActiveDialogs();
+        PromoButton(game);
+        new ProgressionLevelPrerequisite { level = 6, comparisonType = ComparisonType.EQ }.TryValidate();
+        DialogManager.instance.CloseAllActiveDialogs();
+        SessionManager.instance.SaveUserImmediately();
+
+        var button = PromoButton(game);
+        game.RunUntil(() => button.SceneObject.ActiveInHierarchy && button.state == FeatureButtonState.Active, TimeSpan.FromSeconds(10), "the promotion button");
+        game.Host.Click(button.featureButton!);
+        game.RunUntil(() => DialogManager.instance.GetCurrentDialog() is NarratorConfirmDialog, what: "the promotion's word");
+        game.Host.Click(((NarratorConfirmDialog)DialogManager.instance.GetCurrentDialog()!).acceptButton!);
+        game.RunUntil(() => game.Host.Find<OfferWallDialog>() is { SceneObject.ActiveInHierarchy: true }, what: "the errand board");
+        var board = game.Host.Find<OfferWallDialog>()!;
+        foreach (var row in board.offersColumn!.Children.ToList())
+        {
+            game.Host.Click(row.GetComponentInChildren<Tallyhouse.Engine.Controls.Button>()!);
+        }
+        game.Host.Click(board.closeButton!);
+        game.Run(TimeSpan.FromSeconds(2));
+
+        game.Relaunch(after: TimeSpan.FromMinutes(5));
+        game.RunUntil(() => GameManager.IsReady, TimeSpan.FromMinutes(1), "the game again on Saturday");
+        DialogManager.instance.CloseAllActiveDialogs();
+        game.Run(TimeSpan.FromSeconds(2));
+        Assert.False(AdManager.instance.IsOfferWallPromoActive());
+        Assert.False(PromoButton(game).SceneObject.ActiveInHierarchy);
+    }
+
     private static OfferWallPromoFeatureButton PromoButton(TestGame game)
     {
         ShowPage<TapDialog>(game);

@@ -43,6 +43,10 @@ public class ScriptTests
         Assert.Equal("Warning", Assert.Single(warnings).Split(':')[0]);
         Assert.Contains("172800 s behind", warnings[0]);
 
+        // Caught up to within a second or two of it, the machine's clock is taken again, but no answer goes back.
+        bed.Now = DateTimeOffset.FromUnixTimeSeconds(afterward - 1);
+        Assert.Equal(afterward, ServerTime(bed));
+
         bed.Now = start.AddDays(3);
         Assert.Equal(start.AddDays(3).ToUnixTimeSeconds(), ServerTime(bed)); // ahead of it again, followed again
     }

@@ -42,6 +42,8 @@ public class ContentServerTests
     [InlineData("v1")]
     [InlineData("content_2026-05-01")]
     [InlineData("content_20261301T120000Z")]
+    [InlineData("content_20380119T031408Z")] // past the game's last second
+    [InlineData("content_19691231T235959Z")]
     public void A_version_that_ends_in_no_time_is_refused_with_the_form_it_needs(string version)
     {
         using var bed = PublishingBed(out var server);

@@ -30,8 +30,9 @@ public partial class AdManager
 
     public int GetMaxFailedAlerts() => config?.maxFailedAlerts ?? 0;
 
+    // The promotion points at the board, so it is gone with the board once no errand is left on it.
     public bool IsOfferWallPromoActive() =>
-        m_offerwallAvailable && config is { offerWallPromoBonus: > 0 } ads && PrerequisiteHelper.CheckPrerequisites(ads.offerWallPromoPrereqs);
+        IsOfferWallAvailable() && config is { offerWallPromoBonus: > 0 } ads && PrerequisiteHelper.CheckPrerequisites(ads.offerWallPromoPrereqs);
 
     public int GetOfferWallPromoBonus() => config?.offerWallPromoBonus ?? 0;
 
