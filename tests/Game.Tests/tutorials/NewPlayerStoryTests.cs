@@ -29,4 +29,83 @@ public class NewPlayerStoryTests
         }
         Assert.True(readyOnTapPage, "the level was ready on the tap page during the lesson, with the strip's button to press");
     }
+
+    [Fact]
+    public void Errands_taken_in_the_first_lesson_are_told_one_box_at_a_time_in_the_order_paid_and_none_is_lost()
+    {
+        using var game = TestGame.Start();
+        for (int move = 0; move < 80 && !ErrandBoardOffered(game); move++)
+        {
+            FollowOneMove(game, FirstLessonControls);
+        }
+        Assert.True(ErrandBoardOffered(game), "the tap page offers the errand board during the lesson");
+        BigInteger before = ResourceManager.instance.GetResource(ResourceManager.PREMIUM);
+        game.Host.Click(TapDialog.instance!.offerWallShopItemCell!.buyButton!);
+        var board = game.Host.WaitFor<OfferWallDialog>(TimeSpan.FromSeconds(5));
+        game.Run(TimeSpan.FromSeconds(1));
+        foreach (var take in board.offersColumn!.GetComponentsInChildren<Tallyhouse.Engine.Controls.Button>().ToList())
+        {
+            game.Host.Click(take);
+            game.Frames(2);
+        }
+        game.Host.Click(board.closeButton!);
+
+        var heard = new List<string>();
+        for (int frame = 0; frame < 60 * 120 && heard.Count < 4; frame++)
+        {
+            game.Frames(1);
+            var boxes = game.Host.Runtime.Scene.FindObjectsOfType<BasePanelDialog>()
+                .Where(d => d is NarratorAlertDialog or NarratorDialog && d.SceneObject.ActiveInHierarchy && !d.isClosing).ToList();
+            Assert.True(boxes.Count <= 1, "boxes stacked: " + string.Join(" / ", boxes.Select(b => b.GetType().Name)));
+            if (frame % 30 != 0 || boxes.Count == 0)
+            {
+                continue;
+            }
+            if (boxes[0] is NarratorAlertDialog alert)
+            {
+                heard.Add(alert.messageText!.Text);
+                game.Host.Click(alert.acceptButton!);
+            }
+            else
+            {
+                game.Host.Click(boxes[0].SceneObject.GetComponentsInChildren<Tallyhouse.Engine.Controls.Button>().First(b => b.SceneObject.Name == "TapArea"));
+            }
+        }
+
+        Assert.Equal(["Finished errands can take a little while to be paid.", "The errand board pays 5 pearls.", "The errand board pays 15 pearls.", "The errand board pays 25 pearls."], heard);
+        Assert.Equal(before + 45, ResourceManager.instance.GetResource(ResourceManager.PREMIUM));
+    }
+
+    [Fact]
+    public void The_pearl_bank_explains_itself_once_over_a_new_players_first_levels()
+    {
+        using var game = TestGame.Start();
+        TutorialManager.instance.SkipAllTutorials();
+        game.Run(TimeSpan.FromSeconds(1));
+        game.CloseEveryDialog();
+        Own(6, 150);
+        string bank = LocalizationManager.instance.GetText("ToasterTitle_banked_premium");
+        int toasts = 0;
+        ToasterManager.instance.onShowToasterCallbacks += () => toasts += ToasterManager.instance.toasterWindow!.options?.title == bank ? 1 : 0;
+        game.Host.Click(NavigationPanel.instance!.tapNav!);
+        game.Run(TimeSpan.FromSeconds(1));
+        var levelUp = TapDialog.instance!.progressionPanel!.levelUpButton!;
+
+        for (int level = 1; level <= 3; level++)
+        {
+            game.RunUntil(() => levelUp.SceneObject.ActiveInHierarchy && levelUp.Interactable, TimeSpan.FromSeconds(30), "the level-up button");
+            game.Host.Click(levelUp);
+            game.RunUntil(() => ProgressionManager.instance.GetLevel() == level && ProgressionManager.instance.state == ProgressionState.Active, TimeSpan.FromSeconds(30), "the level-up");
+            game.Run(TimeSpan.FromSeconds(6));
+        }
+
+        // The medals of the floors bought come first, each a few seconds on show.
+        game.RunUntil(() => ToasterManager.instance.queuedCount == 0, TimeSpan.FromMinutes(3), "the toasters to be shown");
+        game.Run(TimeSpan.FromSeconds(6));
+        Assert.Equal(1, toasts);
+    }
+
+    private static bool ErrandBoardOffered(TestGame game) =>
+        DialogGrid.instance!.IsSelectedDialog(TapDialog.instance) && DialogManager.instance.GetCurrentDialog() is null
+        && TapDialog.instance!.offerWallShopItemCell is { buyButton: { } free } && free.SceneObject.ActiveInHierarchy && free.Interactable;
 }
