@@ -1,4 +1,5 @@
 using Tallyhouse.Harness;
+using Tallyhouse.Engine.Scene;
 using static Tallyhouse.Tests.Tutorials.TutorialStory;
 
 namespace Tallyhouse.Tests.Tutorials;
@@ -108,4 +109,55 @@ public class NewPlayerStoryTests
     private static bool ErrandBoardOffered(TestGame game) =>
         DialogGrid.instance!.IsSelectedDialog(TapDialog.instance) && DialogManager.instance.GetCurrentDialog() is null
         && TapDialog.instance!.offerWallShopItemCell is { buyButton: { } free } && free.SceneObject.ActiveInHierarchy && free.Interactable;
+
+    [Fact]
+    public void Every_lesson_arrow_stands_whole_on_screen_and_the_More_tab_is_there_when_the_closing_word_names_it()
+    {
+        using var game = TestGame.Start();
+        var spoken = new List<string>();
+        void Follow(Func<bool> done, Func<IEnumerable<Component?>> controls, int maxMoves = 80)
+        {
+            for (int move = 0; move < maxMoves && !done(); move++)
+            {
+                AssertArrowsOnScreen(game);
+                if (Narrator(game) is { messageText.Text: { } words } && words.Contains("More tab", StringComparison.Ordinal))
+                {
+                    spoken.Add(words);
+                    Assert.True(IsTabShown(n => n.moreNav), "the lesson speaks of a More tab that is not there");
+                }
+                FollowOneMove(game, controls);
+            }
+            Assert.True(done(), "the lessons did not reach their end");
+        }
+        bool quiet() => !NarratorShown(game) && DialogManager.instance.GetCurrentDialog() is null;
+
+        Follow(TutorialManager.instance.IsFTUEFinished, FirstLessonControls);
+        Follow(quiet, () => []);
+        for (int tries = 0; tries < 10 && DialogGrid.instance!.GetSelectedDialog() is not InvestmentsDialog; tries++)
+        {
+            if (!FollowOneMove(game, () => []) && DialogManager.instance.GetCurrentDialog() is null)
+            {
+                game.Host.Click(NavigationPanel.instance!.investmentsNav!);
+                game.Run(TimeSpan.FromSeconds(1.5));
+            }
+        }
+        BuyByClicks(game, "investment_default_3", 1);
+        Follow(() => TutorialManager.instance.IsTutorialFinished(TutorialName.WORKERS_ASSIGNMENT) && quiet(),
+            () => FeatureLessonControls().Concat(WorkerLessonControls()), maxMoves: 100);
+
+        Assert.NotEmpty(spoken);
+    }
+
+    /// <summary>Every live arrow of the lessons whose tip is on screen (not on a page aside) lies inside the canvas, tail and all.</summary>
+    private static void AssertArrowsOnScreen(TestGame game)
+    {
+        var canvas = game.Host.Runtime.CanvasSize;
+        bool onScreen(System.Numerics.Vector2 point) => point.X >= 0 && point.Y >= 0 && point.X <= canvas.X && point.Y <= canvas.Y;
+        foreach (var arrow in Pointers(game).Where(p => onScreen(p.Rect.WorldBounds.Center)).Select(p => p.arrow).Where(a => a != null && a.SceneObject.ActiveInHierarchy))
+        {
+            var box = arrow!.Rect.WorldBounds;
+            Assert.True(box.X >= 0 && box.Y >= 0 && box.XMax <= canvas.X && box.YMax <= canvas.Y,
+                "an arrow under " + arrow.SceneObject.Parent!.Parent!.Name + " is cut at the screen's edge: " + box + " tail " + arrow.SceneObject.Parent!.GetComponent<TutorialPointer>()!.tailDirection + " tip " + arrow.SceneObject.Parent!.Rect.WorldBounds);
+        }
+    }
 }
