@@ -148,6 +148,30 @@ public class NewPlayerStoryTests
         Assert.NotEmpty(spoken);
     }
 
+    [Fact]
+    public void The_first_hires_reveal_counts_up_once_to_its_level_and_stays_there_with_its_small_card_whole()
+    {
+        using var game = StartWithUnfinished(() => Own(3, 1), TutorialName.WORKERS, TutorialName.WORKERS_ASSIGNMENT);
+        for (int move = 0; move < 40 && game.Host.Find<WorkerXPRewardsDialog>() is null; move++)
+        {
+            FollowOneMove(game, WorkerLessonControls);
+        }
+        var reveal = game.Host.WaitFor<WorkerXPRewardsDialog>(TimeSpan.FromSeconds(5));
+        bool reached = false;
+        for (int frame = 0; frame < 60 * 10 && !reveal.areRevealsFinished; frame++)
+        {
+            game.Frames(1);
+            bool atEnd = reveal.m_displayedWorkerLevel!.Text == "1" && reveal.m_xpReceivedText!.Text == "+10 xp";
+            Assert.False(reached && !atEnd, "the reveal went back to level " + reveal.m_displayedWorkerLevel.Text + ", " + reveal.m_xpReceivedText!.Text);
+            reached |= atEnd;
+        }
+        Assert.True(reached && reveal.areRevealsFinished, "the reveal ends at the level the hire brought");
+
+        var card = reveal.cellLayout!.GetCells().Single().Rect.WorldBounds;
+        var strip = reveal.cellLayout.layoutGroup!.SceneObject.GetComponentInParent<Tallyhouse.Engine.Controls.ScrollView>()!.Rect.WorldBounds;
+        Assert.True(card.Y >= strip.Y - 1 && card.YMax <= strip.YMax + 1, "the small card " + card + " is cut by its strip " + strip);
+    }
+
     /// <summary>Every live arrow of the lessons whose tip is on screen (not on a page aside) lies inside the canvas, tail and all.</summary>
     private static void AssertArrowsOnScreen(TestGame game)
     {
