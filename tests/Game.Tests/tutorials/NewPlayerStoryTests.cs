@@ -172,6 +172,31 @@ public class NewPlayerStoryTests
         Assert.True(card.Y >= strip.Y - 1 && card.YMax <= strip.YMax + 1, "the small card " + card + " is cut by its strip " + strip);
     }
 
+    [Fact]
+    public void A_locked_tile_on_the_tap_page_shows_its_sign_and_name_and_its_press_tells_when_it_opens()
+    {
+        using var game = TestGame.Start();
+        TutorialManager.instance.SkipAllTutorials();
+        game.Run(TimeSpan.FromSeconds(1));
+        game.CloseEveryDialog();
+        game.Host.Click(NavigationPanel.instance!.tapNav!);
+        game.Run(TimeSpan.FromSeconds(2));
+        var locked = TapDialog.instance!.SceneObject.GetComponentsInChildren<BaseFeatureButton>()
+            .Where(b => b.state == FeatureButtonState.Locked && b.SceneObject.ActiveInHierarchy && b.lockButton != null).ToList();
+        Assert.NotEmpty(locked);
+
+        foreach (var tile in locked)
+        {
+            Assert.False(string.IsNullOrEmpty(tile.label!.Text), tile.GetType().Name + " has no name under its padlock");
+            Assert.NotEqual("icon_lock", tile.lockButton!.SceneObject.GetComponentsInChildren<Tallyhouse.Engine.Drawing.Image>()
+                .Where(i => i.SceneObject.Name != "Padlock" && i.Sprite != null).Select(i => i.Sprite!.Name).LastOrDefault());
+            game.Host.Click(tile.lockButton);
+            var alert = game.Host.WaitFor<NarratorAlertDialog>(TimeSpan.FromSeconds(3));
+            Assert.Contains("open", alert.messageText!.Text, StringComparison.Ordinal);
+            game.CloseEveryDialog();
+        }
+    }
+
     /// <summary>Every live arrow of the lessons whose tip is on screen (not on a page aside) lies inside the canvas, tail and all.</summary>
     private static void AssertArrowsOnScreen(TestGame game)
     {
