@@ -1,5 +1,5 @@
-using Tallyhouse.Harness;
 using Tallyhouse.Engine.Scene;
+using Tallyhouse.Harness;
 using static Tallyhouse.Tests.Tutorials.TutorialStory;
 
 namespace Tallyhouse.Tests.Tutorials;
