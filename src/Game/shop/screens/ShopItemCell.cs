@@ -167,8 +167,7 @@ public class ShopItemCell : BasePurchasableCell<ShopItemCell.CellData>
                 Row(Space.S, (c.titleLabel = Strong()).FlexibleWidth(), c.infoButton.SceneObject.Hidden()),
                 c.descriptionLabel = Caption(),
                 infos,
-                // The words take the room the picture and the price leave, however long what the item grants reads.
-                Row(Space.S, timer.Hidden()).Aligned(ChildAlignment.Left)).Width(0).FlexibleWidth(),
+                Row(Space.S, timer.Hidden()).Aligned(ChildAlignment.Left)).FlexibleWidth(),
             Column(Space.XS, c.originalCostLabel.SceneObject.Hidden(), c.buyButton, c.purchaseLimitText.SceneObject.Hidden())
                 .Aligned(ChildAlignment.Center).Width(250)).Fill().Padded(Space.S));
         return root.Height(height);
@@ -177,21 +176,11 @@ public class ShopItemCell : BasePurchasableCell<ShopItemCell.CellData>
     // An icon beside a short text: one thing the item grants.
     private static SceneObject InfoRow(out IconizedListCell cell)
     {
-        // The rows share the width the words have; a long one shrinks its text, then wraps it.
+        // A long row shrinks its text to fit.
         var row = IconizedListCell.Build(Theme.IconSizeSmall, out cell);
         cell.nameText!.ShrinkToFit = true;
         cell.nameText.MinFontSize = 26;
-        cell.nameText.Wrap = true;
-        // Each keeps its own width while there is room, and all give way alike when there is not.
-        MayShrink(cell.nameText.SceneObject.Parent!);
-        MayShrink(row);
         return row;
-    }
-
-    private static void MayShrink(SceneObject part)
-    {
-        var element = part.GetComponent<Tallyhouse.Engine.Layout.LayoutElement>() ?? part.AddComponent<Tallyhouse.Engine.Layout.LayoutElement>();
-        element.MinWidth = 0;
     }
 
     public override void Populate(CellData? cellData)
