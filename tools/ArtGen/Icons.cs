@@ -216,6 +216,7 @@ public static partial class Icons
 
         // items and upgrades with a picture of their own
         Icon("icon_item_brass_compass", PocketCompass);
+        Icon("icon_item_captains_log", CaptainsLog);
         Icon("icon_upgrade_tower", TowerCharter);
 
         // a place lost on a board
@@ -380,6 +381,19 @@ public static partial class Icons
         s.Path("M0 40l9-28h-18z", Night, 3.5);
         s.Circle(0, 12, 5, Brass, 3);
         s.Line("M-20-8q8-8 18-10", White, 4, 0.6);
+    }
+
+    // The captain's log: a bound book in wood-brown covers with a brass anchor on its face and a coral ribbon.
+    static void CaptainsLog(SvgDoc s)
+    {
+        s.Rect(-40, -52, 88, 104, 8, Paper);
+        s.Line("M-30-38h64M-30-24h64M-30-10h64", Ink, 3, 0.3);
+        s.Rect(-48, -56, 88, 108, 10, Wood);
+        s.Rect(-48, -56, 18, 108, 8, Shade(Wood, .25));
+        s.Circle(4, -24, 8, "none", 5, 1, Brass);
+        s.Line("M4-16v44M-12 2h32", Brass, 6);
+        s.Line("M-14 16q18 22 36 0", Brass, 6);
+        s.Path("M28 52v18l7-6 7 6v-18z", Coral, 3.5);
     }
 
     // The tower's charter: a scroll with the tower drawn on it and the coral seal of the harbour.

@@ -30,15 +30,21 @@ public class TutorialPointer : Behaviour
     public Vector2 tailDirection;
 
     private Vector2 m_restPosition;
+    private bool m_placedAtEdge;
 
     public static readonly Template TopLeft = Template.Define(TutorialManager.POINTER_TOP_LEFT_TEMPLATE_NAME, () => Build(new Vector2(-1, 1)));
 
     public static readonly Template BottomRight = Template.Define(TutorialManager.POINTER_BOTTOM_RIGHT_TEMPLATE_NAME, () => Build(new Vector2(1, -1)));
 
-    private static readonly Lazy<Sprite> s_upLeft = new(() => Sprite.FromSvg("tutorial_pointer_up_left", ArrowSvg(rotate: false)));
-    private static readonly Lazy<Sprite> s_downRight = new(() => Sprite.FromSvg("tutorial_pointer_down_right", ArrowSvg(rotate: true)));
+    // One picture per diagonal, named by where its tip is.
+    private static readonly Lazy<Sprite> s_upLeft = new(() => Sprite.FromSvg("tutorial_pointer_up_left", ArrowSvg(0)));
+    private static readonly Lazy<Sprite> s_upRight = new(() => Sprite.FromSvg("tutorial_pointer_up_right", ArrowSvg(90)));
+    private static readonly Lazy<Sprite> s_downRight = new(() => Sprite.FromSvg("tutorial_pointer_down_right", ArrowSvg(180)));
+    private static readonly Lazy<Sprite> s_downLeft = new(() => Sprite.FromSvg("tutorial_pointer_down_left", ArrowSvg(270)));
 
-    protected override void OnEnable()
+    protected override void OnEnable() => StartBob();
+
+    private void StartBob()
     {
         if (arrow == null)
         {
@@ -46,9 +52,65 @@ public class TutorialPointer : Behaviour
         }
         var direction = Vector2.Normalize(tailDirection);
         Tween.CancelAll(arrow);
+        arrow.Rect.AnchoredPosition = m_restPosition;
         Tween.Float(arrow, 0, 1, BobSeconds, t => arrow.Rect.AnchoredPosition = m_restPosition + direction * BobDistance * t)
             .Ease(Ease.InOutSine).Loops(-1, LoopType.Yoyo).UnscaledTime();
     }
+
+    /// <summary>
+    /// An arrow whose tail would leave the screen, at a control near its edge, turns its tail the other way, so that
+    /// it is always seen whole.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (arrow == null)
+        {
+            return;
+        }
+        var canvas = Runtime.CanvasSize;
+        var tip = SceneObject.Rect.WorldBounds.Center;
+        var scale = arrow.Rect.WorldBounds.Width / ArrowSize;
+        float reach = (ArrowSize + BobDistance) * scale;
+        var tail = tailDirection;
+        if (OffScreen(tip.X + MathF.Sign(tail.X) * reach, canvas.X) && !OffScreen(tip.X - MathF.Sign(tail.X) * reach, canvas.X))
+        {
+            tail.X = -tail.X;
+        }
+        if (OffScreen(tip.Y + MathF.Sign(tail.Y) * reach, canvas.Y) && !OffScreen(tip.Y - MathF.Sign(tail.Y) * reach, canvas.Y))
+        {
+            tail.Y = -tail.Y;
+        }
+        if (tail != tailDirection)
+        {
+            SetTail(tail);
+        }
+    }
+
+    private static bool OffScreen(float at, float size) => at < 0 || at > size;
+
+    private void SetTail(Vector2 tail)
+    {
+        tailDirection = tail;
+        m_restPosition = tail * (ArrowSize / 2 - TipInset);
+        if (arrow != null)
+        {
+            arrow.Sprite = SpriteFor(tail);
+        }
+        // Resting on the control's edge, the tip moves to the side the tail now takes; a tip placed by its lesson stays.
+        if (m_placedAtEdge && SceneObject.Rect.AnchoredPosition == Vector2.Zero)
+        {
+            PlaceAtEdge(SceneObject);
+        }
+        StartBob();
+    }
+
+    private static Sprite SpriteFor(Vector2 tail) => (tail.X < 0, tail.Y < 0) switch
+    {
+        (true, false) => s_downRight.Value,
+        (false, true) => s_upLeft.Value,
+        (true, true) => s_upRight.Value,
+        _ => s_downLeft.Value,
+    };
 
     protected override void OnDisable()
     {
@@ -69,6 +131,7 @@ public class TutorialPointer : Behaviour
         {
             return;
         }
+        component.m_placedAtEdge = true;
         var tail = component.tailDirection;
         var anchor = new Vector2(0.5f + MathF.Sign(tail.X) * EdgeAlong, 0.5f + MathF.Sign(tail.Y) * 0.5f);
         pointer.Rect.AnchorMin = anchor;
@@ -93,7 +156,7 @@ public class TutorialPointer : Behaviour
         root.Rect.AnchorMin = root.Rect.AnchorMax = root.Rect.Pivot = new Vector2(0.5f, 0.5f);
         root.Rect.SizeDelta = Vector2.Zero;
         var arrowObject = new SceneObject("Arrow").With<Image>(out var image);
-        image.Sprite = tail.X < 0 ? s_downRight.Value : s_upLeft.Value;
+        image.Sprite = SpriteFor(tail);
         image.RaycastTarget = false;
         float centre = ArrowSize / 2 - TipInset;
         arrowObject.Rect.AnchorMin = arrowObject.Rect.AnchorMax = arrowObject.Rect.Pivot = new Vector2(0.5f, 0.5f);
@@ -105,12 +168,12 @@ public class TutorialPointer : Behaviour
         return root.Add(arrowObject);
     }
 
-    /// <summary>A chunky arrow whose tip is at the top left of its picture, or at the bottom right when rotated.</summary>
-    private static string ArrowSvg(bool rotate)
+    /// <summary>A chunky arrow whose tip is at the top left of its picture, turned clockwise by the given degrees.</summary>
+    private static string ArrowSvg(int degrees)
     {
         string fill = Theme.Brass.ToHex()[..7];
         string ink = Theme.Ink.ToHex()[..7];
-        string transform = rotate ? " transform=\"rotate(180 60 60)\"" : "";
+        string transform = degrees != 0 ? " transform=\"rotate(" + degrees.ToString(System.Globalization.CultureInfo.InvariantCulture) + " 60 60)\"" : "";
         return "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"120\" height=\"120\" viewBox=\"0 0 120 120\">"
             + "<polygon" + transform + " points=\"10,10 80,10 57,33 108,84 84,108 33,57 10,80\" fill=\"" + fill
             + "\" stroke=\"" + ink + "\" stroke-width=\"" + Theme.Outline.ToString(System.Globalization.CultureInfo.InvariantCulture)

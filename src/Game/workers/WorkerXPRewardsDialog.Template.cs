@@ -64,7 +64,8 @@ public partial class WorkerXPRewardsDialog
             grid.ChildAlignment = ChildAlignment.Top;
             d.cellLayout = cells;
             var list = ScrollList(Space.None);
-            list.SceneObject.Height(WorkerXPRewardCell.HEIGHT + 2 * Space.S);
+            d.m_rewardsList = list.SceneObject;
+            d.FitRewardsList(1);
             list.Content!.SceneObject.Add(strip);
 
             d.m_totalRewardsLeft = Strong("0/0");
@@ -81,6 +82,18 @@ public partial class WorkerXPRewardsDialog
             d.m_animator = animator;
             return Column(Space.M, stage, Row(Space.S, hint, d.m_totalRewardsLeft.Width(160)), list, Row(Space.M, d.m_repullButton, close));
         }, 1000));
+
+    // The strip of small cards; a batch of one shows its card larger, and the strip grows to hold it whole, from the top.
+    private SceneObject? m_rewardsList;
+
+    private void FitRewardsList(float scale)
+    {
+        m_rewardsList?.Height(WorkerXPRewardCell.HEIGHT * scale + 2 * Space.S);
+        if (scale != 1 && cellLayout != null && cellLayout.layoutGroup != null)
+        {
+            cellLayout.layoutGroup.Rect.Pivot = new Vector2(0.5f, 1f);
+        }
+    }
 
     private static SceneObject RarityTitle(string rarity, Tone tone)
     {

@@ -15,6 +15,7 @@ namespace Tallyhouse.Workers;
 public partial class WorkerXPRewardsDialog : BaseCellLayoutDialog<WorkerXPRewardCellLayout, WorkerXPRewardCell, WorkerXPReward>
 {
     public const float SKIP_SPEED = 8;
+    public const float SINGLE_REWARD_SCALE = 1.5f;
 
     public Label? m_totalRewardsLeft;
     public Animator? m_animator;
@@ -69,7 +70,8 @@ public partial class WorkerXPRewardsDialog : BaseCellLayoutDialog<WorkerXPReward
         PopulateCells(batch);
         if (batch.Count == 1 && cellLayout != null && cellLayout.layoutGroup != null)
         {
-            cellLayout.layoutGroup.Rect.LocalScale = new System.Numerics.Vector3(1.5f, 1.5f, 1.5f);
+            cellLayout.layoutGroup.Rect.LocalScale = new System.Numerics.Vector3(SINGLE_REWARD_SCALE, SINGLE_REWARD_SCALE, SINGLE_REWARD_SCALE);
+            FitRewardsList(SINGLE_REWARD_SCALE);
         }
         var shop = ShopManager.instance;
         bool rebuy = shop.shopItemToRebuy is { } item && item.CheckPrerequisites(null);
@@ -273,16 +275,25 @@ public partial class WorkerXPRewardsDialog : BaseCellLayoutDialog<WorkerXPReward
     }
 }
 
-/// <summary>Leaving the check state puts up the next reward of the reveal on show.</summary>
+/// <summary>
+/// Leaving the check state puts up the next reward of the reveal the animator plays. The reveal is the animator's
+/// own dialog, not whichever is on top: a lesson's page over it would otherwise replay the first reward for ever.
+/// </summary>
 public class WorkerXpRevealCheckAnimation : AnimatorStateBehaviour
 {
     public override void OnStateExit(Animator animator)
     {
-        if (DialogManager.instance.GetCurrentDialog() is WorkerXPRewardsDialog dialog)
+        if (RevealOf(animator) is WorkerXPRewardsDialog dialog)
         {
             dialog.TryDoNextRewardReveal();
         }
     }
+
+    /// <summary>The reveal dialog the animator belongs to, or else the one on top.</summary>
+    internal static BasePanelDialog? RevealOf(Animator animator) =>
+        animator.SceneObject.GetComponentInParent<WorkerXPRewardsDialog>() as BasePanelDialog
+        ?? animator.SceneObject.GetComponentInParent<GachaBoxRewardsDialog>()
+        ?? DialogManager.instance.GetCurrentDialog();
 }
 
 /// <summary>Leaving the reveal state counts a reveal done, for this dialog and the gacha box's alike.</summary>
@@ -290,7 +301,7 @@ public class WorkerXpRevealAnimation : AnimatorStateBehaviour
 {
     public override void OnStateExit(Animator animator)
     {
-        switch (DialogManager.instance.GetCurrentDialog())
+        switch (WorkerXpRevealCheckAnimation.RevealOf(animator))
         {
             case WorkerXPRewardsDialog dialog:
                 dialog.OnCompleteRevealAnimation();

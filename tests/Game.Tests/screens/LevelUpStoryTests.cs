@@ -160,6 +160,33 @@ public class LevelUpStoryTests
         Assert.Equal("Dawn", TapDialog.instance.currentTapScene!.SceneObject.Name);
     }
 
+    [Fact]
+    public void The_strip_button_keeps_its_place_through_a_level_up_and_presses_a_second_apart_each_give_a_level()
+    {
+        using var game = TestGame.Start();
+        TutorialManager.instance.SkipAllTutorials();
+        CloseAlerts(game);
+        Tallyhouse.Tests.Tutorials.TutorialStory.Own(6, 150);
+        game.Host.Click(NavigationPanel.instance!.tapNav!);
+        game.Run(TimeSpan.FromSeconds(1));
+        var levelUp = TapDialog.instance!.progressionPanel!.levelUpButton!;
+        game.RunUntil(() => levelUp.SceneObject.ActiveInHierarchy, TimeSpan.FromSeconds(30), "the level-up button");
+        int start = ProgressionManager.instance.GetLevel();
+
+        for (int press = 0; press < 5; press++)
+        {
+            game.Host.Click(levelUp);
+            for (int frame = 0; frame < 60; frame++)
+            {
+                game.Frames(1);
+                Assert.True(levelUp.SceneObject.ActiveInHierarchy || ProgressionManager.instance.state == ProgressionState.Active,
+                    "the button vanished while the level-up played");
+            }
+        }
+
+        Assert.Equal(start + 5, ProgressionManager.instance.GetLevel());
+    }
+
     /// <summary>A player past the tutorials at the given level, its life maximum, with the level's goal reached, on the tap page.</summary>
     private static Tallyhouse.Engine.Controls.Button ReadyToLevelUp(TestGame game, int level, params string[] resources)
     {

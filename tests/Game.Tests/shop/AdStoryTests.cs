@@ -27,6 +27,21 @@ public class AdStoryTests
     }
 
     [Fact]
+    public void The_first_video_offer_says_free_beside_the_videos_own_icon_not_a_pearl_that_reads_as_its_price()
+    {
+        using var game = ShopStory.Start();
+        game.Host.Click(NavigationPanel.instance!.tapNav!);
+        game.Run(TimeSpan.FromSeconds(1));
+        game.Host.Click(TapDialog.instance!.adButton!.SceneObject.GetComponentInChildren<Tallyhouse.Engine.Controls.Button>()!);
+        var offer = ShopStory.Open<NarratorAdDialog>(game);
+
+        Assert.Equal(LocalizationManager.instance.GetText("Free"), offer.acceptButtonText!.Text);
+        Assert.Contains(LocalizationManager.instance.GetText("ConfirmMessage_ViewPremiumAd", new() { ["multiplier"] = "", ["duration"] = "" })[^20..], offer.messageText!.Text);
+        Assert.NotEqual(SpriteManager.instance.GetResourceIcon(ResourceManager.PREMIUM)?.Name, offer.acceptButtonIcon!.Sprite?.Name);
+        Assert.Equal(ShopSprites.ByKey("AdIcon", true)?.Name, offer.acceptButtonIcon.Sprite?.Name);
+    }
+
+    [Fact]
     public void Three_videos_of_ten_minutes_at_double_give_double_for_half_an_hour_and_an_abandoned_one_gives_nothing()
     {
         using var game = ShopStory.Start();

@@ -85,6 +85,38 @@ public class MorePageStoryTests
     }
 
     [Fact]
+    public void The_daily_gifts_read_as_days_of_the_week_with_the_finest_gift_last_and_each_drawn_as_itself()
+    {
+        using var game = TestGame.Start();
+        var host = game.Host;
+        var more = MoreStory.OpenPastTheLessons(game);
+        while (ProgressionManager.instance.GetLevel() < 3)
+        {
+            LevelUpByClick(game);
+        }
+        game.CloseEveryDialog();
+        host.Click(NavigationPanel.instance!.moreNav!);
+        game.Run(TimeSpan.FromSeconds(1));
+        host.Click(more.dailyRewardsButton!);
+        var gifts = host.WaitFor<DailyRewardsDialog>(TimeSpan.FromSeconds(2));
+        game.Run(TimeSpan.FromSeconds(1));
+        Assert.Equal("Day 1 of 7", gifts.progressBar!.label!.Text);
+        host.Click(gifts.claimButton!);
+        game.CloseEveryDialog();
+        host.Click(NavigationPanel.instance!.moreNav!);
+        game.Run(TimeSpan.FromSeconds(1));
+        host.Click(more.dailyRewardsButton!);
+        gifts = host.WaitFor<DailyRewardsDialog>(TimeSpan.FromSeconds(2));
+        game.Run(TimeSpan.FromSeconds(1));
+
+        Assert.Equal("Day 2 of 7", gifts.progressBar!.label!.Text);
+        var days = gifts.cellLayout!.GetCells().OrderBy(c => c.day).ToList();
+        int Figure(DailyRewardCell cell) => int.TryParse(cell.amountText!.Text, out int n) ? n : 0;
+        Assert.All(days.SkipLast(1), day => Assert.True(Figure(day) < Figure(days[^1]), "day " + (day.day + 1) + " reads " + day.amountText!.Text + " against the last day's " + days[^1].amountText!.Text));
+        Assert.All(days, day => Assert.NotEqual("icon_calendar", day.iconImage!.Sprite?.Name));
+    }
+
+    [Fact]
     public void A_player_past_the_lessons_finds_the_more_tab_again_after_a_relaunch_and_a_crash()
     {
         using var game = TestGame.Start();

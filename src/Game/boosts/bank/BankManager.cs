@@ -15,6 +15,10 @@ public class BankManager : BaseManager<BankManager>
 
     public readonly Dictionary<string, BankAccountConfig> bankAccountConfigsByName = new();
 
+    // The accounts whose toaster has been shown since the game started: it explains the account, and says nothing
+    // new at the next deposit.
+    private readonly HashSet<string> m_toastedAccounts = new();
+
     protected override void Awake()
     {
         ProgressionManager.newMaxLevelEvent += FirstTimeProgressLevelDeposit;
@@ -171,7 +175,7 @@ public class BankManager : BaseManager<BankManager>
             return;
         }
         SetBankAccountAmount(account, GetBankAccountAmount(account) + amount);
-        if (account.showToaster)
+        if (account.showToaster && m_toastedAccounts.Add(account.name))
         {
             var texts = LocalizationManager.instance;
             ToasterManager.instance.EnqueueToaster(new ToasterWindow.Options

@@ -42,6 +42,12 @@ public class DailyRewardsDialog : BaseCellLayoutDialog<DailyRewardCellLayout, Da
         int count = daily.GetRewardsCount();
         if (progressBar != null)
         {
+            // The bar stands at the day that is due, which reads as that day of the week rather than as days done.
+            progressBar.textFormatter = bar => LocalizationManager.instance.GetText("DailyRewards_Progress", new()
+            {
+                ["day"] = ((int)MathF.Round(bar.currentValue)).ToString(CultureInfo.InvariantCulture),
+                ["days"] = ((int)MathF.Round(bar.maxValue)).ToString(CultureInfo.InvariantCulture),
+            });
             progressBar.iconSprite = count > 0 && daily.GetRewards()![count - 1] is { } last ? DailyRewardCell.DayIcon(count - 1, last) : null;
             progressBar.maxValue = count;
             progressBar.wholeNumbers = true;

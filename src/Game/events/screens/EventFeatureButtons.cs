@@ -45,7 +45,12 @@ public static class EventFeatureButtons
     {
         var root = new SceneObject(typeof(T).Name).With<T>(out var button);
         var face = Button(Tone.Paper, button.OnFeatureButtonClick, "", icon);
-        var locked = Button(Tone.Quiet, button.OnLockButtonClick, "", "icon_lock");
+        // A locked button still shows the feature's sign, with a padlock in its corner, and its press tells when it opens.
+        var locked = Button(Tone.Quiet, button.OnLockButtonClick, "", icon);
+        IconOf(locked)?.Size(96, 96);
+        var padlock = Icon("icon_lock", 56).Named("Padlock");
+        padlock.SceneObject.Free().At(new Vector2(1, 0), new Vector2(1, 0), new Vector2(-Space.XS, Space.XS), new Vector2(56, 56));
+        locked.SceneObject.Add(padlock.SceneObject);
         button.featureButton = face;
         button.lockButton = locked;
         button.icon = IconOf(face);
@@ -63,19 +68,30 @@ public static class EventFeatureButtons
         root.With<CaptionStrip>(out var strip);
         strip.label = label;
         strip.strip = caption;
+        strip.button = button;
+        strip.lockedCaptionKey = "EventButton_" + typeof(T).Name.Replace("FeatureButton", "", StringComparison.Ordinal);
         dress?.Invoke(button);
         return root.Size(ButtonSize, ButtonSize + 56);
     }
 }
 
-/// <summary>Shows a feature button's caption strip only while it has a caption, so buttons without a clock show no empty bar.</summary>
+/// <summary>
+/// Shows a feature button's caption strip only while it has a caption, so buttons without a clock show no empty bar;
+/// a locked button has none of its own and is captioned with the feature's name.
+/// </summary>
 public class CaptionStrip : Behaviour
 {
     public Label? label;
     public SceneObject? strip;
+    public BaseFeatureButton? button;
+    public string lockedCaptionKey = "";
 
-    protected override void Update()
+    protected override void LateUpdate()
     {
+        if (label != null && button != null && button.state == FeatureButtonState.Locked && string.IsNullOrEmpty(label.Text))
+        {
+            label.Text = LocalizationManager.instance.GetText(lockedCaptionKey);
+        }
         bool shown = label != null && !string.IsNullOrEmpty(label.Text);
         if (strip != null && strip.ActiveSelf != shown)
         {

@@ -144,11 +144,11 @@ public partial class PointsGridItem : Behaviour, IPointerClickHandler
         // The control stands where the level and its title are written; a shared bar has one of its own for all the items.
         if (levelUpButton != null)
         {
-            levelUpButton.SceneObject.SetActive(ready && !m_shared);
+            levelUpButton.SceneObject.SetActive(ready && !m_shared && PointsPanel.CanLeadToLevelUp());
         }
         if (levelText != null)
         {
-            levelText.SceneObject.SetActive(!ready && !m_shared);
+            levelText.SceneObject.SetActive(!(levelUpButton != null && levelUpButton.SceneObject.ActiveSelf) && !m_shared);
         }
         if (ready)
         {

@@ -251,7 +251,7 @@ public class PointsGridPanel : Behaviour
         ProgressionManager progression = ProgressionManager.instance;
         if (sharedLevelUpButton != null)
         {
-            sharedLevelUpButton.SceneObject.SetActive(progression.state == ProgressionState.Active && progression.CanLevelUp());
+            sharedLevelUpButton.SceneObject.SetActive(progression.state == ProgressionState.Active && progression.CanLevelUp() && PointsPanel.CanLeadToLevelUp());
         }
         int level = progression.GetLevel();
         if (level == m_sharedLevelShown || sharedLevelText == null)

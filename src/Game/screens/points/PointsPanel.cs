@@ -182,6 +182,18 @@ public partial class PointsPanel : Behaviour
 
     public void OnLevelUpClick() => ShowTapDialog();
 
+    /// <summary>
+    /// Whether the top bar's level-up control leads anywhere: it opens the tap page, so it is lit only while that page
+    /// can be opened and is not the one shown, where the level strip's own button stands.
+    /// </summary>
+    public static bool CanLeadToLevelUp()
+    {
+        var grid = DialogGrid.instance;
+        var tab = NavigationPanel.instance is { } navigation && navigation != null ? navigation.tapNav : null;
+        return grid != null && TapDialog.instance is { } tap && tap != null && !grid.IsSelectedDialog(tap)
+            && grid.CanShowDialog<TapDialog>() && (tab == null || tab.IsButtonActive());
+    }
+
     public void SimulateProgressCollectClick()
     {
         if (pointsGridPanel != null)

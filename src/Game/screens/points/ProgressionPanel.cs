@@ -122,7 +122,15 @@ public partial class ProgressionPanel : ProgressionCellLayout
             return;
         }
         ProgressionManager progression = ProgressionManager.instance;
-        if (progression.state != ProgressionState.Active || progression.progressPercent < 100f)
+        if (progression.state != ProgressionState.Active)
+        {
+            // The pressed button keeps its place, unlit, while the level-up plays and the strip moves on, so the
+            // next press finds it where it was instead of whatever lies beneath.
+            levelUpButton.Interactable = false;
+            return;
+        }
+        levelUpButton.Interactable = true;
+        if (progression.progressPercent < 100f)
         {
             levelUpButton.SceneObject.SetActive(false);
             return;
@@ -175,6 +183,7 @@ public partial class ProgressionPanel : ProgressionCellLayout
         {
             TapDialog.instance.SimulateLevelUpClick();
         }
+        RefreshLevelUpButton();
         ProgressionManager progression = ProgressionManager.instance;
         int level = progression.GetProgression()?.level ?? 0;
         int lastMilestone = progression.GetLastMilestoneConfig()?.level ?? 0;

@@ -60,9 +60,10 @@ public partial class AdManager
             forceClose = true,
             narratorOptions = CommonNarrator.TORVALD_NEUTRAL,
         };
-        if (initialized && IncentivizedEngagementEnabled() && GetEngagementReward() is ResourceReward engagement)
+        if (initialized && IncentivizedEngagementEnabled() && GetEngagementReward() is ResourceReward)
         {
-            options.acceptButtonIconSprite = engagement.GetIcon();
+            // The pearls are told of in the message; beside "Free" their icon would read as the video's price, so the
+            // button keeps the video's own icon.
             options.acceptButtonText = texts.GetText("Free");
             if (!rewatchAdFlow && GetBonusTimeRemaining(AdType.Stackable) < 1)
             {

@@ -12,6 +12,7 @@ public partial class AdManager
     private int m_lastOfferwallPoll;
     private bool m_offerInProgress;
     private readonly Queue<IReadOnlyDictionary<string, object>> m_OfferCreditQueue = new();
+    private readonly Queue<(string key, Dictionary<string, string>? tokens)> m_offerwallAlerts = new();
     private int m_failedAlertsDisplayed;
 
     /// <summary>Opens the network's offerwall; the item that opened it pays the credits that follow.</summary>
@@ -52,10 +53,27 @@ public partial class AdManager
         {
             PollOfferwallForCredits();
         }
-        if (!network.IsOfferwallOpen && m_OfferCreditQueue.Count > 0)
+        while (m_OfferCreditQueue.Count > 0)
         {
             ProcessOfferwallCredit(m_OfferCreditQueue.Dequeue());
         }
+        ShowNextOfferwallAlert();
+    }
+
+    // The board's notes come one at a time, in the order they were written, each when no other box is up (a lesson's
+    // page, another note); over the board itself they may stand.
+    private void ShowNextOfferwallAlert()
+    {
+        if (m_offerwallAlerts.Count == 0 || !DialogManager.exists || DialogManager.instance.GetCurrentDialog() is { } current && current is not OfferWallDialog)
+        {
+            return;
+        }
+        var (key, tokens) = m_offerwallAlerts.Dequeue();
+        DialogHelper.DisplayNarratorAlert(new NarratorAlertDialog.Options
+        {
+            messageText = LocalizationManager.instance.GetText(key, tokens),
+            narratorOptions = CommonNarrator.TORVALD_NEUTRAL,
+        }, false);
     }
 
     public void PollOfferwallForCredits()
@@ -102,7 +120,7 @@ public partial class AdManager
                 UIManager.instance?.SetCameraEnabled(true);
                 if (m_offerInProgress && m_OfferCreditQueue.Count == 0)
                 {
-                    OfferwallAlert("AlertMessage_OfferWallCreditDelay", null);
+                    OfferwallAlert("AlertMessage_OfferWallCreditDelay");
                 }
                 m_offerInProgress = false;
                 break;
@@ -121,7 +139,7 @@ public partial class AdManager
         if (m_failedAlertsDisplayed < GetMaxFailedAlerts())
         {
             m_failedAlertsDisplayed++;
-            OfferwallAlert(key, null);
+            OfferwallAlert(key);
         }
         if (error is not null)
         {
@@ -133,13 +151,7 @@ public partial class AdManager
         }
     }
 
-    private static void OfferwallAlert(string key, Action? onClose, Dictionary<string, string>? tokens = null) =>
-        DialogHelper.DisplayNarratorAlert(new NarratorAlertDialog.Options
-        {
-            messageText = LocalizationManager.instance.GetText(key, tokens),
-            narratorOptions = CommonNarrator.TORVALD_NEUTRAL,
-            closeButtonCallback = onClose,
-        }, false);
+    private void OfferwallAlert(string key, Dictionary<string, string>? tokens = null) => m_offerwallAlerts.Enqueue((key, tokens));
 
     /// <summary>
     /// Pays one credit of the offerwall in pearls and saves at once, since the network delivers it only once; the
@@ -172,6 +184,6 @@ public partial class AdManager
         SessionManager.instance.SaveUserImmediately();
         AnalyticsHelper.TrackEvent(economy);
         BackendManager.instance.WritePlayerEvent("player_credited_offerwall", body.ToDictionary(e => e.Key, e => e.Value ?? ""));
-        OfferwallAlert("AlertMessage_OfferWallCreditComplete", null, new() { ["premiumCount"] = text });
+        OfferwallAlert("AlertMessage_OfferWallCreditComplete", new() { ["premiumCount"] = text });
     }
 }

@@ -178,6 +178,8 @@ public class WorkersAssignmentTutorial : StepTutorial<WorkersAssignmentTutorialS
 
     private IEnumerator EnterWrapUpStep()
     {
+        // The closing word speaks of the More tab, so the tab stands there as it is read.
+        RefreshNavButtons();
         WrapUp("workers_assignment_wrap_up_1", false);
         yield break;
     }
