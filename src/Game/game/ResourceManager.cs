@@ -83,12 +83,25 @@ public class ResourceManager : BaseManager<ResourceManager>
                 }
                 list.Add(config);
             }
+        }
+        RefreshGeneratedResourceNames();
+        yield return null;
+    }
+
+    /// <summary>
+    /// Lists again the resources whose generator runs. A restart calls it before the generators' statistics are
+    /// registered, so a generator that an ascension or a retirement opened starts in the run it begins.
+    /// </summary>
+    public void RefreshGeneratedResourceNames()
+    {
+        generatedResourceNames.Clear();
+        foreach (var config in resourceConfigs)
+        {
             if (config.generator is not null && config.IsActive())
             {
                 generatedResourceNames.Add(config.name);
             }
         }
-        yield return null;
     }
 
     public IEnumerator Initialize()

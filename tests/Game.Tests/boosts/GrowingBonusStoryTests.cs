@@ -116,6 +116,35 @@ public class GrowingBonusStoryTests
     }
 
     [Fact]
+    public void The_storehouse_starts_gathering_crates_in_the_very_run_that_the_first_ascension_opens()
+    {
+        using var game = StartPastTheLessons();
+        UserManager.instance.ModifySavedStat(RetirementManager.RETIRE_STAT, 1, GameMode.None);
+        UserManager.instance.ModifySavedStat(ProgressionManager.LEVEL_UP, 60);
+        Assert.Empty(ResourceManager.instance.generatedResourceNames);
+
+        var host = game.Host;
+        Dismiss(game);
+        host.Click(NavigationPanel.instance!.retireNav!);
+        game.Run(TimeSpan.FromSeconds(1.5));
+        host.Click(RetireDialog.instance!.ascensionPanel!.ascendButton!);
+        host.Click(host.WaitFor<AscensionDialog>().ascendButton!);
+        var confirm = host.WaitFor<AscensionConfirmDialog>();
+        game.Run(TimeSpan.FromSeconds(1));
+        host.Click(confirm.SceneObject.GetComponentsInChildren<Tallyhouse.Engine.Controls.Button>().First(b => b.SceneObject.Name == "Accept"));
+        game.RunUntil(() => AscensionManager.instance.GetAscensionLevel() == 1 && GameManager.IsReady, TimeSpan.FromMinutes(1), "the ascension");
+        game.Run(TimeSpan.FromSeconds(2));
+        TutorialManager.instance.SkipAllTutorials();
+        game.CloseEveryDialog();
+
+        // No relaunch: the run the ascension began already has its storehouse.
+        Assert.Contains("2 Crates every 1h", CrateInfo(game), StringComparison.Ordinal);
+        var crates = ResourceManager.instance.GetResource("Supply1");
+        game.Run(TimeSpan.FromHours(1), 1);
+        Assert.Equal(crates + 2, ResourceManager.instance.GetResource("Supply1"));
+    }
+
+    [Fact]
     public void The_almanac_follows_the_boosts_used_the_medal_cabinet_the_medals_won_and_market_day_the_floors_owned()
     {
         using var game = StartPastTheLessons();

@@ -202,11 +202,8 @@ public class GameplayStatManager : BaseManager<GameplayStatManager>
     private void RegisterGeneratorStats()
     {
         var resourceManager = ResourceManager.instance;
+        resourceManager.RefreshGeneratedResourceNames();
         var names = resourceManager.generatedResourceNames;
-        if (names is null)
-        {
-            return;
-        }
         foreach (string generatedName in names)
         {
             var resourceConfig = resourceManager.GetResourceConfig(generatedName);
