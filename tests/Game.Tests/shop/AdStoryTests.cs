@@ -42,6 +42,21 @@ public class AdStoryTests
     }
 
     [Fact]
+    public void The_tap_pages_video_button_says_free_beside_a_gift_not_a_pearl_that_reads_as_its_price()
+    {
+        using var game = ShopStory.Start();
+        game.Host.Click(NavigationPanel.instance!.tapNav!);
+        game.Run(TimeSpan.FromSeconds(1));
+        var button = TapDialog.instance!.adButton!;
+
+        Assert.True(button.engagementText!.SceneObject.ActiveInHierarchy);
+        Assert.Equal(LocalizationManager.instance.GetText("Free_Emphasized"), button.engagementText.Text);
+        Assert.True(button.engagementIcon!.SceneObject.ActiveInHierarchy);
+        Assert.NotEqual(SpriteManager.instance.GetResourceIcon(ResourceManager.PREMIUM)?.Name, button.engagementIcon.Sprite?.Name);
+        game.Host.Screenshot("tap_video_free");
+    }
+
+    [Fact]
     public void Three_videos_of_ten_minutes_at_double_give_double_for_half_an_hour_and_an_abandoned_one_gives_nothing()
     {
         using var game = ShopStory.Start();

@@ -4,6 +4,32 @@ namespace Tallyhouse.Tests.Shop;
 public class ShopScreenTests
 {
     [Fact]
+    public void The_starter_crate_row_is_as_wide_as_the_rows_beside_it_with_its_price_whole_inside_it()
+    {
+        using var game = ShopStory.Start();
+        // A tower far up, so that the crate's four hours of coins are a long figure.
+        Tallyhouse.Tests.Tutorials.TutorialStory.Own(10, 400);
+        SessionManager.instance.SaveUserImmediately();
+        game.Relaunch(after: TimeSpan.FromSeconds(30));
+        ShopStory.DismissOffers(game, TimeSpan.FromSeconds(10));
+        game.CloseEveryDialog();
+        var crate = ShopStory.ShowItem(game, "Bundle_HarbourStarter");
+        Assert.Contains(crate.infoCells, c => c.SceneObject.ActiveInHierarchy && c.nameText!.Text.EndsWith("Coins", StringComparison.Ordinal));
+        game.Host.Screenshot("shop_starter_crate");
+        var row = crate.Rect.WorldBounds;
+        var price = crate.buyButton!.Rect.WorldBounds;
+        var neighbour = ShopDialog.instance!.GetShopItemCell("Welcome_Gift") ?? ShopDialog.instance.SceneObject.GetComponentsInChildren<ShopItemCell>()
+            .First(c => c != crate && c.shopItemConfig?.category == crate.shopItemConfig?.category);
+
+        Assert.Equal(neighbour.Rect.WorldBounds.Width, row.Width, 1f);
+        Assert.True(price.X >= row.X && price.XMax <= row.XMax && price.XMax <= game.Host.Runtime.CanvasSize.X, "the price " + price + " leaves its row " + row);
+        foreach (var info in crate.infoCells.Where(c => c.SceneObject.ActiveInHierarchy).Select(c => c.Rect.WorldBounds))
+        {
+            Assert.True(info.X >= row.X && info.XMax <= price.X && info.Y >= row.Y && info.YMax <= row.YMax, "what the crate grants " + info + " runs out of its words' room in " + row);
+        }
+    }
+
+    [Fact]
     public void An_interstitial_is_shown_behind_its_gate_counted_once_and_holds_its_close_button_for_two_seconds()
     {
         using var game = ShopStory.Start();

@@ -135,8 +135,6 @@ public abstract partial class ScreenWalkTests
     // Faults of screens whose areas are still being built, each to go from here once mended.
     private static readonly (string Kind, string At)[] KnownFaults =
     [
-        // The time left on a tonic's badge over a floor ("1h") stands taller than the badge's tag.
-        ("overflow", "/InvestmentAbilityEffectCell/Tag/Text"),
     ];
 
     private static IEnumerable<string> FaultsOnScreen(Scene scene)

@@ -40,7 +40,8 @@ public partial class InvestmentAbilityEffectCell
         cell.abilityIcon = Icon(null, SIZE - 30).Free();
         cell.abilityIcon.At(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(SIZE - 30, SIZE - 30));
         disc.Add(fill.SceneObject, face.SceneObject, cell.abilityIcon.SceneObject);
-        var timer = Tag("", Tone.Quiet).Free();
+        // The pill is lower than the kit's tag: its time keeps the pill's whole height, with no room lost above and below.
+        var timer = Tag("", Tone.Quiet).Padded(Space.M, 0).Free();
         timer.At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(SIZE + 24, TIMER_HEIGHT));
         cell.timerText = timer.label;
         root.Add(disc, timer.SceneObject);

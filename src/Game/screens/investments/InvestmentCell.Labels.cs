@@ -175,6 +175,11 @@ public partial class InvestmentCell
                     SetText(buyMessageText, m_lockedText);
                     message = true;
                     break;
+                // While workers are posted the floors are not for sale: the button says so rather than only going grey.
+                case PurchaseState _ when summaryMode:
+                    SetText(buyMessageText, m_assigningText);
+                    message = true;
+                    break;
                 default:
                     buyCostText.Text = BigIntegerUtil.Abbreviate(cost, 3, true);
                     break;

@@ -41,6 +41,8 @@ public partial class InvestmentCell
 
     private const string LOCKED_VEIL = "Veil";
     private const float LOCKED_VEIL_ALPHA = 0.35f;
+    private const float LOCKED_SIGN_WIDTH = 420f;
+    private const float LOCKED_SIGN_HEIGHT = 64f;
     private const string BAR_SHINE = "Shine";
 
     // Until the grid item is set up the veil waits; then it covers a floor owned by nobody, and fades off at the first purchase.
@@ -202,6 +204,16 @@ public partial class InvestmentCell
         var veil = Backdrop(Theme.Night.WithAlpha(LOCKED_VEIL_ALPHA)).Named(LOCKED_VEIL);
         veil.RaycastTarget = false;
         veil.SceneObject.SetActive(false);
+        // The strip shows the name only once a unit is owned, so the floor to come names itself on a sign over its room.
+        cell.lockedNameLabel = Strong("");
+        cell.lockedNameLabel.Wrap = false;
+        cell.lockedNameLabel.ShrinkToFit = true;
+        cell.lockedNameLabel.Alignment = TextAnchor.Center;
+        var sign = Backdrop(Theme.Paper).Named("NameSign");
+        sign.RaycastTarget = false;
+        sign.SceneObject.At(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -Space.M), new Vector2(LOCKED_SIGN_WIDTH, LOCKED_SIGN_HEIGHT));
+        sign.SceneObject.Add(cell.lockedNameLabel.Fill(Space.S).SceneObject);
+        veil.SceneObject.Add(sign.SceneObject);
         root.Add(veil.SceneObject);
         return root;
     }

@@ -100,11 +100,15 @@ public partial class InvestmentCell : BaseCell<InvestmentCell.CellData>
     /// <summary>The icon of the investment's production.</summary>
     public Image? productionIcon;
 
+    /// <summary>The floor's name on the veil of a floor not bought yet, whose strip shows no name.</summary>
+    public Label? lockedNameLabel;
+
     private readonly Dictionary<string, string> m_timerReplacements = new();
     private readonly Dictionary<string, string> m_productionReplacements = new();
     private readonly Dictionary<string, string> m_buyReplacements = new();
     private string m_maxText = "";
     private string m_lockedText = "";
+    private string m_assigningText = "";
     private string m_buyText = "";
     private string m_productionText = "";
     private string m_productionPerSecondText = "";
@@ -163,6 +167,7 @@ public partial class InvestmentCell : BaseCell<InvestmentCell.CellData>
         LocalizationManager texts = LocalizationManager.instance;
         m_maxText = texts.GetText("investment_max");
         m_lockedText = texts.GetText("investment_locked");
+        m_assigningText = texts.GetText("investment_buy_assigning");
         m_buyText = texts.GetText("investment_buy");
         m_productionText = texts.GetText("investment_production");
         m_productionPerSecondText = texts.GetText("investment_production_per_second");
@@ -228,6 +233,10 @@ public partial class InvestmentCell : BaseCell<InvestmentCell.CellData>
         if (investmentRankPanel != null)
         {
             investmentRankPanel.Populate(investmentConfig);
+        }
+        if (lockedNameLabel != null)
+        {
+            lockedNameLabel.Text = investmentConfig is null ? "" : InvestmentManager.instance.GetLocalizedName(investmentConfig.name).ToUpperInvariant();
         }
         MarkProductionLabelForRefresh();
         MarkCostLabelForRefresh();
@@ -422,6 +431,11 @@ public partial class InvestmentCell : BaseCell<InvestmentCell.CellData>
         {
             lockedPanelAnimator.SetInteger("InvestmentAmount", current);
             lockedPanelAnimator.SetBool("InvestmentGridItemInitialized", true);
+        }
+        // Units that come from elsewhere (a reward, a gift, a retirement) lift or lower the veil as a purchase does.
+        else if (lockedPanelAnimator != null && lockedPanelAnimator.IsInitialized && lockedPanelAnimator.GetInteger("InvestmentAmount") != current)
+        {
+            lockedPanelAnimator.SetInteger("InvestmentAmount", current);
         }
         if (!summaryMode && buyButtonAnimator != null && buyButtonAnimator.IsInitialized && buyButtonAnimator.GetInteger("Purchased") != current)
         {

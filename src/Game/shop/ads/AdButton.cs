@@ -5,7 +5,7 @@ using static Tallyhouse.UI.UIKit;
 
 namespace Tallyhouse.Shop;
 
-/// <summary>The video ad button: the stackable boost's time left, the free pearls of the next video, and the narrator's offer on a tap.</summary>
+/// <summary>The video ad button: the stackable boost's time left, that the next video is free, and the narrator's offer on a tap.</summary>
 [TemplateSource]
 public class AdButton : BaseBehaviour
 {
@@ -34,7 +34,8 @@ public class AdButton : BaseBehaviour
         var engagement = Tag("", Tone.Go);
         b.engagementText = engagement.label;
         b.engagementText!.FontSize = TextSize.Small;
-        b.engagementIcon = Icon("icon_resource_premium", 36);
+        // A gift beside "FREE!": the video's pearls beside it would read as its price.
+        b.engagementIcon = Icon("icon_gift", 36);
         engagement.SceneObject.Add(b.engagementIcon.SceneObject);
         b.engagementIcon.SceneObject.SetAsFirstSibling();
         engagement.SceneObject.At(new System.Numerics.Vector2(0.5f, 1), new System.Numerics.Vector2(0.5f), Vector2Zero, new System.Numerics.Vector2(170, 52));

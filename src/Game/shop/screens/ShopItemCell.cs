@@ -118,6 +118,19 @@ public class ShopItemCell : BasePurchasableCell<ShopItemCell.CellData>
         return infos;
     }
 
+    // Beside a picture and a price the words have room for two things granted to a line: a third goes on a line of its own.
+    private static SceneObject InfoLines(ShopItemCell c, int rows)
+    {
+        var first = InfoRows(c, Math.Min(rows, INFOS_PER_LINE));
+        if (rows <= INFOS_PER_LINE)
+        {
+            return first;
+        }
+        return Column(Space.XS, first, InfoRows(c, rows - INFOS_PER_LINE)).Named("InfoLines");
+    }
+
+    private const int INFOS_PER_LINE = 2;
+
     private static SceneObject TimerTag(ShopItemCell c)
     {
         var timer = Tag("", Tone.Plum).Named("Timer");
@@ -153,7 +166,7 @@ public class ShopItemCell : BasePurchasableCell<ShopItemCell.CellData>
             c.carouselButton = picture.AddComponent<Button>();
             c.carouselButton.OnClick.AddTemplateListener(c.OnBuyButtonClick);
         }
-        var infos = InfoRows(c, rows);
+        var infos = featured ? InfoRows(c, rows) : InfoLines(c, rows);
         var timer = TimerTag(c);
         BuyButton(c, 250);
         c.originalCostLabel = Caption().Named("OriginalCost");
@@ -167,7 +180,8 @@ public class ShopItemCell : BasePurchasableCell<ShopItemCell.CellData>
                 Row(Space.S, (c.titleLabel = Strong()).FlexibleWidth(), c.infoButton.SceneObject.Hidden()),
                 c.descriptionLabel = Caption(),
                 infos,
-                Row(Space.S, timer.Hidden()).Aligned(ChildAlignment.Left)).FlexibleWidth(),
+                // The words take the room the picture and the price leave, so a long grant never pushes the price out.
+                Row(Space.S, timer.Hidden()).Aligned(ChildAlignment.Left)).Width(0).FlexibleWidth(),
             Column(Space.XS, c.originalCostLabel.SceneObject.Hidden(), c.buyButton, c.purchaseLimitText.SceneObject.Hidden())
                 .Aligned(ChildAlignment.Center).Width(250)).Fill().Padded(Space.S));
         return root.Height(height);
