@@ -117,6 +117,50 @@ public class RewardContentStoryTests
         Assert.Equal(charts + 30, ResourceManager.instance.GetResource("Mission1"));
     }
 
+    [Fact]
+    public void A_tap_on_the_crew_drawn_in_the_harbour_starter_crate_tells_what_it_may_give()
+    {
+        using var game = ShopStory.Start();
+        ClickInList(game, ShopStory.ShowItem(game, "Bundle_HarbourStarter").infoButton!);
+        var info = ShopStory.Open<ShopItemInfoDialog>(game);
+
+        game.Host.Click(Assert.Single(info.rewardCellLayout!.GetCells(), c => c.reward is WorkerXPLootTablesReward));
+
+        Assert.Equal("One of the ship's crew gets 20 experience, drawn by chance when the crate is opened. If the draw falls on a worker you have not met, they join you.",
+            ShopStory.Open<NarratorAlertDialog>(game).messageText!.Text);
+    }
+
+    [Fact]
+    public void A_tap_on_a_plain_reward_in_a_bundles_info_tells_nothing()
+    {
+        using var game = ShopStory.Start();
+        ClickInList(game, ShopStory.ShowItem(game, "Bundle_HarbourStarter").infoButton!);
+        var info = ShopStory.Open<ShopItemInfoDialog>(game);
+
+        game.Host.Click(info.rewardCellLayout!.GetCells().First(c => c.reward is ResourceReward));
+        game.Run(TimeSpan.FromSeconds(1));
+
+        Assert.Same(info, DialogManager.instance.GetCurrentDialog());
+    }
+
+    [Fact]
+    public void The_crew_drawn_at_the_last_tier_of_all_hands_shows_beside_its_claim_and_a_tap_tells_what_it_may_give()
+    {
+        using var game = ShopStory.Start();
+        UserManager.instance.ModifySavedStat(RetirementManager.RETIRE_STAT, 1, GameMode.Default);
+        UserManager.instance.ModifySavedStat("upgrades_purchased", 30, GameMode.Default);
+        Claim(game, "all_hands");
+        Claim(game, "all_hands");
+        var cell = Cell(OpenTrophies(game), "all_hands");
+        game.RunUntil(() => cell.activeTier == 3, TimeSpan.FromSeconds(10), "the last tier");
+
+        ClickInList(game, Assert.Single(cell.rewardCellLayout!.GetCells(), c => c.reward is LootTableReward));
+
+        var word = ShopStory.Open<NarratorAlertDialog>(game);
+        Assert.Equal("Crew Drills: 20 experience for one of the ship's crew, drawn by chance when you claim the medal. If the draw falls on a worker you have not met, they join you.",
+            word.messageText!.Text);
+    }
+
     private static void Buy(TestGame game, string item)
     {
         DialogManager.instance.CloseAllActiveDialogs();

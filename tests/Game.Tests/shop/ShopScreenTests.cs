@@ -117,7 +117,7 @@ public class ShopScreenTests
         game.Host.Click(cell.infoButton!);
         var info = ShopStory.Open<ShopItemInfoDialog>(game);
 
-        Assert.Equal(bundleRewards.Count, info.rewardCellLayout!.ChildCount);
+        Assert.Equal(bundleRewards.Count, info.rewardCellLayout!.GetCellCount());
     }
 
     [Fact]

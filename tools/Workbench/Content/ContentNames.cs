@@ -60,6 +60,7 @@ public static class ContentNames
         public const string ObjectiveText = "objective's text";
         public const string WorkerRestrictionText = "worker restriction's text";
         public const string RewardInfoText = "reward's information text";
+        public const string RewardText = "reward's description";
         public const string SoundFile = "sound file";
         public const string ContentPath = "content path";
     }
@@ -157,6 +158,7 @@ public static class ContentNames
         (typeof(BaseObjective), "localizationKey", Kind.ObjectiveText),
         (typeof(BaseWorkerRestriction), "localizationKey", Kind.WorkerRestrictionText),
         (typeof(BaseIndeterminateReward), "infoKey", Kind.RewardInfoText),
+        (typeof(BaseReward), "localizationKey", Kind.RewardText),
         (typeof(InvestmentActivePrerequisite), "name", Kind.Investment),
         (typeof(InvestmentAmountPrerequisite), "name", Kind.Investment),
         (typeof(InvestmentMaxUnlockedRankPrerequisite), "name", Kind.Investment),

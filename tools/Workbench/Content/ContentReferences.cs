@@ -267,6 +267,7 @@ public static partial class ContentReferences
         // An objective's key is its description's text without the prefix every objective's text has.
         known[Kind.ObjectiveText] = key => texts.ContainsKey(BaseObjective.DESCRIPTION_PREFIX + key);
         known[Kind.RewardInfoText] = key => texts.ContainsKey("RewardInfo_" + key);
+        known[Kind.RewardText] = key => texts.ContainsKey("RewardDescription_" + key);
         known[Kind.WorkerRestrictionText] = key => texts.ContainsKey(Tallyhouse.Workers.BaseWorkerRestriction.DESCRIPTION_PREFIX + key);
         var sounds = Directory.GetFiles(Path.Combine(root, BuiltInSounds.FOLDER)).Select(f => Path.GetFileNameWithoutExtension(f)).ToHashSet(StringComparer.Ordinal);
         known[Kind.SoundFile] = sounds.Contains;

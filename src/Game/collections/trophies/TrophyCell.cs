@@ -51,27 +51,17 @@ public class TrophyCell : BaseCell<TrophyConfig>, IComparable<TrophyCell>, IComp
     // The tier whose rewards the reward list shows.
     private int m_rewardsTier = -1;
 
-    /// <summary>A reward of the tier: its picture and amount.</summary>
-    public static readonly Template RewardTemplate = Template.Define("TrophyRewardCell", () =>
-    {
-        var amount = Amount(null);
-        amount.SceneObject.With<RewardCell>(out var cell);
-        cell.iconImage = amount.icon;
-        cell.descriptionText = amount.label;
-        cell.showAmount = true;
-        return amount.SceneObject;
-    });
-
     public static readonly Template Definition = Template.Define(nameof(TrophyCell), () =>
     {
-        var root = new SceneObject(nameof(TrophyCell)).With<TrophyCell>(out var c);
+        // The cell grows with a description of two lines or more, so the rewards below it stay inside and can be tapped.
+        var root = Strip(Surface.Paper, Space.M).Named(nameof(TrophyCell)).Padded(Space.M, Space.S).MinHeight(230).With<TrophyCell>(out var c);
         var bar = Bar(Theme.Sea);
         c.progressBar = bar;
         c.progressBarText = bar.label;
         var tier = Tag("", Tone.Plum);
         c.trophyTier = tier.label;
         var rewards = Row(Space.S).Named("Rewards").Aligned(ChildAlignment.Left);
-        rewards.CellList<RewardCellLayout>(RewardTemplate, out var rewardLayout);
+        rewards.CellList<RewardCellLayout>(RewardCell.AmountDefinition, out var rewardLayout);
         c.rewardCellLayout = rewardLayout;
         c.collectButton = Button(Tone.Go, c.OnCollectClick, "", "");
         c.collectImage = IconOf(c.collectButton);
@@ -79,16 +69,15 @@ public class TrophyCell : BaseCell<TrophyConfig>, IComparable<TrophyCell>, IComp
         c.navigateButton = Button(Tone.Brass, c.OnNavigateButtonClick, "", "icon_back");
         c.navigateButton.Keyed("TrophyCell_Go");
         c.completedCheckmark = Icon("icon_check", 88).SceneObject;
-        root.Add(Strip(Surface.Paper, Space.M,
-            c.trophyIcon = Icon("icon_trophy", 120),
+        root.Add(
+            (c.trophyIcon = Icon("icon_trophy", 120)).SceneObject,
             Column(Space.XS,
                 Row(Space.S, c.trophyName = Strong(), tier.SceneObject),
                 c.trophyDesc = Caption(),
                 bar.SceneObject,
                 rewards).FlexibleWidth(),
-            Stack(c.collectButton.Width(250), c.navigateButton.Width(250), c.completedCheckmark).Size(250, Theme.ButtonHeight))
-            .Fill().Padded(Space.M, Space.S));
-        return root.Height(230);
+            Stack(c.collectButton.Width(250), c.navigateButton.Width(250), c.completedCheckmark).Size(250, Theme.ButtonHeight));
+        return root;
     });
 
     public override void Populate(TrophyConfig? trophy)
@@ -248,8 +237,9 @@ public class TrophyCell : BaseCell<TrophyConfig>, IComparable<TrophyCell>, IComp
         }
         if (rewardCellLayout != null)
         {
-            // The collect button already shows a lone reward; a finished trophy has nothing more to offer.
-            bool lone = rewardCellLayout.GetCellCount() <= 1;
+            // The collect button already shows a lone reward, unless a tap on it has more to tell; a finished trophy
+            // has nothing more to offer.
+            bool lone = rewardCellLayout.GetCellCount() <= 1 && !rewardCellLayout.GetCells().Any(c => c.hasInfo);
             rewardCellLayout.SceneObject.SetActive(!areAllRewardsClaimed && !(showAmount && lone));
         }
         var first = showAmount ? TrophyManager.instance.GetTrophyRewards(trophy, activeTier)?.FirstOrDefault(r => r is not null) : null;

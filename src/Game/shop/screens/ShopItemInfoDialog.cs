@@ -9,10 +9,16 @@ namespace Tallyhouse.Shop;
 public class ShopItemInfoDialog : BaseShopItemCellDialog
 {
     public Label? infoText;
-    public SceneObject? rewardCellLayout;
+    public RewardCellLayout? rewardCellLayout;
 
     public static readonly Template Definition = Template.Define(nameof(ShopItemInfoDialog), () =>
-        Dialog<ShopItemInfoDialog>(d => DetailLayout(d, out d.infoText, out d.rewardCellLayout)));
+        Dialog<ShopItemInfoDialog>(d =>
+        {
+            var layout = DetailLayout(d, out d.infoText, out var rewards);
+            rewards!.CellList<RewardCellLayout>(RewardCell.Definition, out var cells);
+            d.rewardCellLayout = cells;
+            return layout;
+        }));
 
     public override void Populate(ShopItemConfig? item, string? context)
     {
@@ -21,8 +27,13 @@ public class ShopItemInfoDialog : BaseShopItemCellDialog
         {
             return;
         }
-        // Every reward of the item, bundles included: theirs come from the bundle.
-        PopulateDetail(item, infoText, rewardCellLayout, static item => RewardCells(item.GetRewards()));
+        SetText(infoText, LocalizationManager.instance.GetText("ShopItemInfo_" + item.name), true);
+        if (rewardCellLayout != null)
+        {
+            // Every reward of the item, bundles included: theirs come from the bundle.
+            rewardCellLayout.PopulateCells(item.GetRewards()?.OfType<IReward>().ToList());
+            rewardCellLayout.SceneObject.SetActive(rewardCellLayout.GetCellCount() > 0);
+        }
     }
 
     internal static IEnumerable<(string?, Sprite?, string)> RewardCells(IEnumerable<IReward?>? rewards, int count = 1) =>

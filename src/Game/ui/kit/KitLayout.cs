@@ -11,6 +11,9 @@ public static class KitLayout
 
     public static T Height<T>(this T node, float height) where T : class => Element(node, e => e.PreferredHeight = e.MinHeight = height, e => e.FlexibleHeight = 0);
 
+    /// <summary>At least this high, and higher when its content asks for more.</summary>
+    public static T MinHeight<T>(this T node, float height) where T : class => Element(node, e => e.MinHeight = height);
+
     public static T Size<T>(this T node, float width, float height) where T : class => node.Width(width).Height(height);
 
     /// <summary>Takes a share of the spare room along both axes of its group (weight 1 by default).</summary>
