@@ -67,8 +67,7 @@ public class ShopItemCell : BasePurchasableCell<ShopItemCell.CellData>
 
     private readonly Dictionary<string, string> m_limitReplacements = new();
 
-    // Two rows of what the item grants fit beside the buy button; the item's info lists the rest.
-    public static readonly Template Definition = Template.Define(nameof(ShopItemCell), () => Build(230, 2));
+    public static readonly Template Definition = Template.Define(nameof(ShopItemCell), () => Build(230, 3));
 
     /// <summary>The cell of a wide featured offer: a larger picture and room for more rows.</summary>
     public static readonly Template Featured = Template.Define("ShopItemCell_Featured", () => Build(300, 4, featured: true));
