@@ -89,6 +89,8 @@ public class AscensionTutorialTests
             workers.SetWorkerLevel(workers.GetWorkerConfigs()!.First(c => c.category is not null && c.occupation is not null).name!, 1, true);
         }, TutorialName.ASCENSION, TutorialName.ASCENSION_PROGRESSION);
         var host = game.Host;
+        // Retired from level 60, the player is offered the returning captain's crate at the start, before ascending.
+        CloseReturningCaptainsOffer(game);
         host.Click(NavigationPanel.instance!.retireNav!);
         game.Run(TimeSpan.FromSeconds(1.5));
         host.Click(RetireDialog.instance!.ascensionPanel!.ascendButton!);
