@@ -78,6 +78,37 @@ public class EventContentTests
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(2), $"a thousand event polls took {clock.ElapsedMilliseconds} ms");
     }
 
+    // The rival houses of a festival board are seeded from a rhythm of festival starts that the backend's rivals file
+    // holds: every festival must start on that rhythm and end before the next start, or the houses' times would fall
+    // outside the time the festival has run.
+    [Fact]
+    public void Every_festival_starts_on_the_rhythm_its_rival_houses_are_seeded_by()
+    {
+        using var game = TestGame.Start();
+        var boards = Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "backend", "rivals.json")))["boards"]!;
+
+        var offRhythm = new List<string>();
+        foreach (var schedule in UserEventManager.instance.scheduleConfigsByName.Values)
+        {
+            string name = schedule.GetProgressionLeaderboardName();
+            var board = boards.First(b => Regex.IsMatch(name, b.Value<string>("pattern") ?? ".*", RegexOptions.CultureInvariant));
+            var (start, end) = Window(schedule.prereqs);
+            if (board.Value<string>("layout") != "eventProgression" || board["windowStart"] is null || board.Value<int?>("windowDays") is not { } days)
+            {
+                offRhythm.Add(name + " has no rhythm");
+                continue;
+            }
+            var rhythmStart = DateTime.Parse(board.Value<string>("windowStart")!, System.Globalization.CultureInfo.InvariantCulture,
+                System.Globalization.DateTimeStyles.AdjustToUniversal | System.Globalization.DateTimeStyles.AssumeUniversal);
+            double offset = (start - rhythmStart).TotalDays % days;
+            if (offset != 0 || (end - start).TotalDays > days)
+            {
+                offRhythm.Add($"{schedule.name} from {start:u} to {end:u}");
+            }
+        }
+        Assert.Empty(offRhythm);
+    }
+
     private static (DateTime Start, DateTime End) Window(List<IPrerequisite?>? prereqs)
     {
         var start = prereqs!.OfType<StartPrerequisite>().Single();

@@ -70,8 +70,8 @@ public class LevelUpStoryTests
         var resources = ResourceManager.instance;
         string coins = resources.LocalizeResource(ResourceManager.POINTS, TapDialog.instance!.BoostOf(ResourceManager.POINTS));
         string amber = resources.LocalizeResource("Points2", TapDialog.instance.BoostOf("Points2"));
-        Assert.EndsWith(" " + coins + ", " + amber + "!", message);
-        Assert.Matches(@"\d Coins, [\d,.]+\S* Amber!$", message);
+        Assert.EndsWith(": " + coins + " " + amber + "!", message);
+        Assert.Matches(@": [\d,.]+\S* Coins [\d,.]+\S* Amber!$", message);
     }
 
     [Fact]

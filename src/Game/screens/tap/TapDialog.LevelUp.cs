@@ -189,8 +189,8 @@ public partial class TapDialog
     }
 
     /// <summary>
-    /// With several active progression resources: the prefix, then each resource's boost as the resource's own display
-    /// of an amount ("109,951 Coins"), and "!"; none with one resource or none.
+    /// With several active progression resources: the prefix, then, each after a blank, each resource's boost as the
+    /// resource's own display of an amount ("109,951 Coins"), and "!"; none with one resource or none.
     /// </summary>
     private string? ResourceListMessage(string prefixKey, Dictionary<string, string> tokens)
     {
@@ -205,7 +205,7 @@ public partial class TapDialog
             boosts[resource.resourceName] = BoostOf(resource.resourceName);
         }
         string prefix = LocalizationManager.instance.GetText(prefixKey, tokens);
-        return prefix + " " + ResourceManager.instance.LocalizeResources(boosts, ", ") + "!";
+        return prefix + " " + ResourceManager.instance.LocalizeResources(boosts, " ") + "!";
     }
 
     internal void WatchLevelUpAd()
