@@ -37,7 +37,7 @@ public sealed class LocalServices : IDisposable
         GameServices = new LocalGameServices(calls, data);
         Notifications = new LocalNotificationScheduler(Log, data, options.UtcNow);
         UrlOpener = new LocalUrlOpener(options.Launcher, Log);
-        var publisher = new LocalPublisher(calls, data, content, Analytics);
+        var publisher = new LocalPublisher(calls, data, content, Analytics, Device.UniqueIdentifier);
         Publisher = publisher;
         m_store = new LocalStore(calls, data, content, options.BundleIdentifier, options.UtcNow);
         m_backend = new LocalBackend(calls, data, content, options.UtcNow, options.RealTime, publisher, m_store, contentServerRoot: options.ContentServerRoot);

@@ -54,6 +54,11 @@ public sealed class HarnessHost : IDisposable
             DataDirectory = m_ownedDataDirectory = Directory.CreateTempSubdirectory("tallyhouse-harness-").FullName;
         }
         Directory.CreateDirectory(DataDirectory);
+        string deviceId = Path.Combine(DataDirectory, Tallyhouse.Services.Device.LocalDeviceInfo.IdFileName);
+        if (!File.Exists(deviceId))
+        {
+            File.WriteAllText(deviceId, options.DeviceId);
+        }
         RuntimeApp? made = null;
         try
         {

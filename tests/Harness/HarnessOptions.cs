@@ -16,6 +16,14 @@ public sealed record HarnessOptions
     /// <summary>The data folder to run on; null: a new temporary one, deleted when the host is disposed.</summary>
     public string? DataDirectory { get; init; }
 
+    /// <summary>
+    /// The device id a new data folder starts with, which the publisher splits the installs of its experiments by; a
+    /// folder that has one keeps its own. The default is an install in the shipped experiments' default variants.
+    /// </summary>
+    public string DeviceId { get; init; } = DefaultDeviceId;
+
+    public const string DefaultDeviceId = "00000000000000000000000000000001";
+
     /// <summary>The environment's name or file, as on the command line.</summary>
     public string? Environment { get; init; }
 

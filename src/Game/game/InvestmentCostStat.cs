@@ -15,8 +15,13 @@ public class InvestmentCostStat(InvestmentConfig investmentConfig, string statNa
     public readonly Dictionary<(int Owned, int Count), BigInteger> cachedPurchaseCosts = new();
     public readonly Dictionary<int, BigInteger> cachedTierCosts = new();
 
-    // Entry n is the cost of units 1 to n together, so any run of units costs one subtraction; grown on demand.
+    // Entry n is the cost of units 1 to n together, so any run of units costs one subtraction; grown on demand, unit
+    // by unit below the 100th and wherever the table's closed form does not apply.
     private readonly List<BigInteger> m_runningTotals = [new BigInteger()];
+
+    // Prices runs of units from the 100th on in closed form; made for the current base and modifiers when first asked.
+    private TableCostSeries? m_series;
+    private bool m_seriesMade;
 
     // The last count of affordable units, for the owned amount it was made at, and the balance bracket it holds for:
     // at least the cost of those units and below the cost of one more (no upper end at the maximum).
@@ -123,14 +128,44 @@ public class InvestmentCostStat(InvestmentConfig investmentConfig, string statNa
         BigInteger reach = paid + balance;
         int amount = 0;
         BigInteger? next = null;
-        for (int unit = owned + 1; unit <= max; unit++)
+        int unit = owned + 1;
+        while (unit <= max)
         {
+            int end = SeriesEnd(unit, max);
+            if (end >= unit)
+            {
+                // Where the table prices the units each costs at least 0, so the totals only grow: the last unit
+                // within reach is found by halving.
+                int low = unit - 1;
+                int high = end;
+                while (low < high)
+                {
+                    int middle = low + (high - low + 1) / 2;
+                    if (RunningTotal(middle) <= reach)
+                    {
+                        low = middle;
+                    }
+                    else
+                    {
+                        high = middle - 1;
+                    }
+                }
+                amount += low - (unit - 1);
+                if (low < end)
+                {
+                    next = RunningTotal(low + 1) - paid;
+                    break;
+                }
+                unit = end + 1;
+                continue;
+            }
             if (RunningTotal(unit) > reach)
             {
                 next = RunningTotal(unit) - paid;
                 break;
             }
             amount++;
+            unit++;
         }
         m_maxPurchasableAmount = amount;
         m_maxPurchasableOwned = owned;
@@ -151,6 +186,8 @@ public class InvestmentCostStat(InvestmentConfig investmentConfig, string statNa
         cachedPurchaseCosts.Clear();
         cachedTierCosts.Clear();
         m_runningTotals.RemoveRange(1, m_runningTotals.Count - 1);
+        m_series = null;
+        m_seriesMade = false;
         m_maxPurchasableOwned = -1;
     }
 
@@ -158,11 +195,31 @@ public class InvestmentCostStat(InvestmentConfig investmentConfig, string statNa
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private BigInteger RunningTotal(int units)
     {
+        if (units >= TableCostSeries.FIRST_UNIT && Series() is { } series && units <= series.LastUnit)
+        {
+            return RunningTotal(TableCostSeries.FIRST_UNIT - 1) + series.Cost(TableCostSeries.FIRST_UNIT, units);
+        }
         while (m_runningTotals.Count <= units)
         {
             m_runningTotals.Add(m_runningTotals[^1] + TierCost(m_runningTotals.Count));
         }
         return m_runningTotals[units];
+    }
+
+    /// <summary>The last unit from <paramref name="unit"/> to <paramref name="max"/> that the closed form prices, or one before <paramref name="unit"/>.</summary>
+    private int SeriesEnd(int unit, int max) =>
+        unit >= TableCostSeries.FIRST_UNIT && Series() is { } series && unit <= series.LastUnit ? Math.Min(max, series.LastUnit) : unit - 1;
+
+    private TableCostSeries? Series()
+    {
+        if (!m_seriesMade)
+        {
+            var stats = GameplayStatManager.instance;
+            m_series = TableCostSeries.TryCreate(InvestmentManager.instance, baseValue, multipliers, additives, stats.GetDefaultDenominator(),
+                stats.config?.investmentCostReductionLimit ?? 0f);
+            m_seriesMade = true;
+        }
+        return m_series;
     }
 
     public override void ModifyBase(BigInteger delta)

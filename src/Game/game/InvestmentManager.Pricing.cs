@@ -103,6 +103,46 @@ public partial class InvestmentManager
         return computed;
     }
 
+    /// <summary>
+    /// The sum of the shared table's first <paramref name="entries"/> entries, so that a run of units priced from the
+    /// table costs one subtraction; null without a table or past its end. The totals are made once, when first asked.
+    /// </summary>
+    internal BigInteger? CostCoefficientTotal(int entries)
+    {
+        var table = costCoefficients;
+        if (table is null || entries < 0 || entries > table.Count)
+        {
+            return null;
+        }
+        if (m_coefficientTotals is null || !ReferenceEquals(m_coefficientTotalsTable, table))
+        {
+            var totals = new List<BigInteger>(table.Count + 1) { new BigInteger() };
+            foreach (var entry in table)
+            {
+                totals.Add(totals[^1] + entry);
+            }
+            (m_coefficientTotals, m_coefficientTotalsTable) = (totals, table);
+            m_coefficientRemainders.Clear();
+        }
+        return m_coefficientTotals[entries];
+    }
+
+    /// <summary>Each entry of the shared table modulo <paramref name="modulus"/>; made once per modulus.</summary>
+    internal ulong[] CostCoefficientRemainders(ulong modulus)
+    {
+        if (!m_coefficientRemainders.TryGetValue(modulus, out var remainders))
+        {
+            var table = costCoefficients;
+            remainders = new ulong[table.Count];
+            for (int i = 0; i < remainders.Length; i++)
+            {
+                remainders[i] = table[i].MagnitudeRemainder(modulus);
+            }
+            m_coefficientRemainders[modulus] = remainders;
+        }
+        return remainders;
+    }
+
     private InvestmentCostStat? GetCostStat(string? investmentName) =>
         GameplayStatManager.instance.GetGameplayStat(GameplayStatUtil.GetInvestmentCostStatName(investmentName)) as InvestmentCostStat;
 

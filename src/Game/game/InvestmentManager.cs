@@ -59,6 +59,11 @@ public partial class InvestmentManager : BaseManager<InvestmentManager>
     // Tiers beyond the shared table, computed once each for this game.
     private readonly Dictionary<int, BigInteger> m_computedCoefficients = new();
 
+    // Running totals and remainders of the shared table, for pricing runs of units at once.
+    private List<BigInteger>? m_coefficientTotals;
+    private IReadOnlyList<BigInteger>? m_coefficientTotalsTable;
+    private readonly Dictionary<ulong, ulong[]> m_coefficientRemainders = new();
+
     public Dictionary<string, List<InvestmentTimeModifier>> investmentTimeModifiersByName { get; } = new();
 
     public int buyIndex { get; private set; }

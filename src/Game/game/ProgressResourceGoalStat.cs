@@ -7,6 +7,9 @@ public class ProgressResourceGoalStat(string statName) : GameplayStat(statName, 
 
     private int m_cachedProgressLevel = -1;
 
+    // The base follows the level alone, so a value made at this level holds until the level or the effects change.
+    protected override bool reusesValueAcrossFrames => ProgressionManager.instance.GetLevel() == m_cachedProgressLevel;
+
     protected override void ApplyBase()
     {
         var progression = ProgressionManager.instance;

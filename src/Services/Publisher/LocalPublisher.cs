@@ -13,7 +13,8 @@ namespace Tallyhouse.Services.Publisher;
 /// <c>publisher.json</c>; the auth token is made afresh for each run and each sign-in, held in memory only,
 /// and confirmed to the backend by its hash. Remote resources come from <c>publisher/experiments.json</c> of the content
 /// and, for what the publisher assigns to one install, <c>experiments.json</c> of the data folder, whose resources take
-/// the place of the content's of the same name. They are fetched again at each sign-in, sign-out and resume, and a
+/// the place of the content's of the same name. An experiment that lists weighted variants puts the install into one by
+/// its device id (<see cref="VariantAssignment"/>). They are fetched again at each sign-in, sign-out and resume, and a
 /// change is announced with the resources-updated message.
 /// </summary>
 public sealed class LocalPublisher : IPublisherNative, IPublisherTokenVerifier
@@ -26,6 +27,7 @@ public sealed class LocalPublisher : IPublisherNative, IPublisherTokenVerifier
     private readonly IAnalyticsSink m_analytics;
     private readonly string m_contentResourcesPath;
     private readonly string m_installResourcesPath;
+    private readonly string m_installId;
     private JObject m_resources;
     private readonly List<Account> m_accounts = new();
     private Account? m_current;
@@ -36,8 +38,9 @@ public sealed class LocalPublisher : IPublisherNative, IPublisherTokenVerifier
     // tokens are copied into each event's fields, so the parsed object stays as it was read.
     private (string Json, JObject Parsed)? m_lastEventCommonProps;
 
-    internal LocalPublisher(ServiceCalls calls, string dataDirectory, string contentDirectory, IAnalyticsSink analytics)
+    internal LocalPublisher(ServiceCalls calls, string dataDirectory, string contentDirectory, IAnalyticsSink analytics, string installId)
     {
+        m_installId = installId;
         m_calls = calls;
         m_path = Path.Combine(dataDirectory, FileName);
         m_analytics = analytics;
@@ -315,6 +318,10 @@ public sealed class LocalPublisher : IPublisherNative, IPublisherTokenVerifier
         foreach (var (name, resource) in ReadResources(m_installResourcesPath, m_calls.Log))
         {
             resources[name] = resource;
+        }
+        foreach (var (name, resource) in resources.Properties().Select(p => (p.Name, p.Value)).ToList())
+        {
+            resources[name] = VariantAssignment.Resolve(name, resource, m_installId, m_calls.Log);
         }
         return resources;
     }

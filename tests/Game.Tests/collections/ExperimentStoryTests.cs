@@ -56,18 +56,34 @@ public class ExperimentStoryTests
         Assert.Equal("icon_calendar", Calendar());
     }
 
-    [Fact]
-    public void The_shipped_assignment_keeps_the_ledger_and_the_gift_variant_s_players_find_a_gift_by_the_calendar_in_the_shop()
-    {
-        using var game = Tallyhouse.Tests.Shop.ShopStory.Start();
-        var host = game.Host;
-        Assert.Equal("ledger", ExperimentManager.instance.GetHollowmereResource("calendar_icon"));
-        Assert.False(Tallyhouse.Tests.Shop.ShopOfferGateStoryTests.Shows(game, "CalendarGiftWrap"));
+    // An install that the shipped half-and-half split of the calendar experiment puts in its gift variant.
+    private const string GiftInstall = "00000000000000000000000000000002";
 
-        File.WriteAllText(Path.Combine(host.DataDirectory, "experiments.json"), """{ "resources": { "calendar_icon": { "variant": "gift" } } }""");
-        game.Relaunch(TimeSpan.FromMinutes(1));
-        Tallyhouse.Tests.Shop.ShopStory.Settle(game);
-        Assert.Equal("gift", ExperimentManager.instance.GetActiveVariantName("calendar_icon"));
-        Assert.True(Tallyhouse.Tests.Shop.ShopOfferGateStoryTests.Shows(game, "CalendarGiftWrap"));
+    [Theory]
+    [InlineData(GiftInstall, "gift", "icon_gift")]
+    [InlineData(HarnessOptions.DefaultDeviceId, "ledger", "icon_calendar")]
+    public void The_shipped_split_puts_an_install_in_its_variant_whose_players_find_a_gift_by_the_calendar_in_the_shop(string deviceId, string variant, string calendarArt)
+    {
+        using var game = Tallyhouse.Tests.Shop.ShopStory.Start(new HarnessOptions { DeviceId = deviceId });
+        var host = game.Host;
+        Assert.Equal(variant, ExperimentManager.instance.GetActiveVariantName("calendar_icon"));
+        Assert.Empty(ExperimentManager.instance.GetExperiments()!);
+
+        bool gift = variant == "gift";
+        Assert.Equal(gift, Tallyhouse.Tests.Shop.ShopOfferGateStoryTests.Shows(game, "CalendarGiftWrap"));
+        if (gift)
+        {
+            var offer = ShopDialog.instance!.GetShopItemCell("CalendarGiftWrap")!;
+            Assert.Equal("Gift by the Calendar", offer.titleLabel!.Text);
+            Assert.Equal("icon_gift", offer.icon!.Sprite!.Name);
+        }
+
+        // The More page's daily gifts entry draws the calendar in the variant's art.
+        DialogManager.instance.CloseAllActiveDialogs();
+        game.Run(TimeSpan.FromSeconds(1));
+        host.Click(NavigationPanel.instance!.moreNav!);
+        game.Run(TimeSpan.FromSeconds(1));
+        var entry = host.Find<MoreDialog>()!.dailyRewardsButton!;
+        Assert.Contains(calendarArt, entry.SceneObject.GetComponentsInChildren<Tallyhouse.Engine.Drawing.Image>().Select(i => i.Sprite?.Name));
     }
 }

@@ -36,6 +36,22 @@ public sealed class ProgressionTests : IDisposable
     }
 
     [Fact]
+    public void The_goal_and_reward_statistics_held_from_frame_to_frame_follow_the_level()
+    {
+        var stats = GameplayStatManager.instance;
+        string[] names = ["progress_resource_goal_Points", "progress_resource_reward_Points"];
+        Assert.Equal([100L, 100L], names.Select(n => GameWorld.Value(stats.GetGameplayStatValue(n))));
+        m_world.Game.Frames(2);
+
+        Gain(100);
+        Assert.True(Progression.TryLevelUp());
+        Progression.ReadyNextLevel();
+        m_world.Game.Frames(1);
+
+        Assert.Equal([200L, 200L], names.Select(n => GameWorld.Value(stats.GetGameplayStatValue(n))));
+    }
+
+    [Fact]
     public void A_level_up_grants_the_goal_counts_the_level_and_starts_the_next()
     {
         int postEvents = 0;

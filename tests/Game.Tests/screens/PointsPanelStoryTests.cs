@@ -26,6 +26,32 @@ public class PointsPanelStoryTests
     }
 
     [Fact]
+    public void The_buy_amount_button_on_the_top_bar_names_each_amount_it_steps_to_and_comes_back_to_one()
+    {
+        using var game = TestGame.Start();
+        game.Run(TimeSpan.FromSeconds(2));
+        TutorialStory.PlayFirstTimeTutorial(game);
+        var panel = PointsPanel.instance!;
+        // The first lesson gives the bar back its buttons as it ends.
+        game.RunUntil(() => panel.adContainer!.ActiveInHierarchy, TimeSpan.FromSeconds(5), "the first lesson to end");
+        TutorialManager.instance.SkipAllTutorials();
+        DialogManager.instance.CloseAllActiveDialogs();
+        game.Run(TimeSpan.FromSeconds(1));
+        game.Host.Click(NavigationPanel.instance!.investmentsNav!);
+        game.RunUntil(() => panel.buyAmountContainer!.ActiveInHierarchy, TimeSpan.FromSeconds(5), "the buy amount on the tower");
+
+        var shown = new List<string> { panel.buyAmountLabel!.Text };
+        for (int click = 0; click < 6; click++)
+        {
+            game.Host.Click(panel.buyAmountContainer);
+            game.Frames(2);
+            shown.Add(panel.buyAmountLabel.Text);
+        }
+
+        Assert.Equal(["Buy ×1", "Buy ×10", "Buy ×25", "Buy ×100", "Buy to rank", "Buy max", "Buy ×1"], shown);
+    }
+
+    [Fact]
     public void The_pearls_pill_is_on_the_top_bar_over_every_page_that_prices_anything_in_pearls_and_only_there()
     {
         using var game = TestGame.Start();

@@ -91,6 +91,41 @@ public sealed class BigInteger : IComparable<BigInteger>, IEquatable<BigInteger>
         return m_digits.m_dataUsed == 1;
     }
 
+    /// <summary>The magnitude's remainder by <paramref name="modulus"/> (at least 1), in one pass over the digits.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal ulong MagnitudeRemainder(ulong modulus)
+    {
+        uint[] magnitude = Magnitudes.Of(m_digits, out int length);
+        if (modulus <= uint.MaxValue)
+        {
+            ulong small = 0;
+            for (int i = length - 1; i >= 0; i--)
+            {
+                small = ((small << 32) | magnitude[i]) % modulus;
+            }
+            return small;
+        }
+        UInt128 remainder = 0;
+        for (int i = length - 1; i >= 0; i--)
+        {
+            remainder = ((remainder << 32) | magnitude[i]) % modulus;
+        }
+        return (ulong)remainder;
+    }
+
+    /// <summary>Whether the value fits a 64-bit integer, and that integer.</summary>
+    internal bool TryGetInt64(out long result)
+    {
+        // Two's complement digits: one digit is an int, two are a long.
+        result = m_digits.m_dataUsed switch
+        {
+            1 => (int)m_digits.m_data[0],
+            2 => (long)(((ulong)m_digits.m_data[1] << 32) | m_digits.m_data[0]),
+            _ => 0,
+        };
+        return m_digits.m_dataUsed <= 2;
+    }
+
     public static BigInteger operator +(BigInteger leftSide, BigInteger rightSide)
     {
         ArgumentNullException.ThrowIfNull(leftSide);

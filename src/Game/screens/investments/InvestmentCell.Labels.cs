@@ -84,15 +84,34 @@ public partial class InvestmentCell
 
     private string TimerText(float interval, float productionTime)
     {
-        var text = new StringBuilder();
         float speed = InvestmentManager.instance.GetSpeedMultiplier(investmentName);
+        bool fast = interval < FAST_INTERVAL;
+        float remaining = interval - productionTime;
+        // Above ten seconds the timer shows whole seconds; below it tenths, which change about as often as frames.
+        if (fast || remaining > 10f)
+        {
+            var key = (speed, fast, fast ? 0 : (int)remaining, m_speedBoostText);
+            if (key != m_timerTextKey)
+            {
+                m_timerText = MakeTimerText(speed, fast, remaining);
+                m_timerTextKey = key;
+            }
+            return m_timerText;
+        }
+        m_timerTextKey = (float.NaN, false, 0, "");
+        return MakeTimerText(speed, fast, remaining);
+    }
+
+    private string MakeTimerText(float speed, bool fast, float remaining)
+    {
+        var text = new StringBuilder();
         if (speed != 1f)
         {
             m_timerReplacements.Clear();
             m_timerReplacements["speed"] = speed.ToString("#,##0.##", CultureInfo.InvariantCulture);
             text.Append(LocalizationManager.instance.ReplaceTokens(m_speedBoostText, m_timerReplacements));
         }
-        if (interval < FAST_INTERVAL)
+        if (fast)
         {
             return text.ToString();
         }
@@ -100,7 +119,6 @@ public partial class InvestmentCell
         {
             text.Append(' ');
         }
-        float remaining = interval - productionTime;
         if (remaining > 10f)
         {
             text.Append(LocalizationManager.instance.FormatTime((int)remaining, 2, true, true, false));

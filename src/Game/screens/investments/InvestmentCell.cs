@@ -109,6 +109,10 @@ public partial class InvestmentCell : BaseCell<InvestmentCell.CellData>
     private string m_productionText = "";
     private string m_productionPerSecondText = "";
     private string m_speedBoostText = "";
+    // The timer's text changes only with the speed, the fast display or the whole second shown, so it is made again
+    // only when one of them changed.
+    private (float Speed, bool Fast, int Seconds, string Template) m_timerTextKey = (float.NaN, false, 0, "");
+    private string m_timerText = "";
     private float m_productionLabelTimer;
     private float m_costLabelTimer;
     private float m_idleFidgetTimer;

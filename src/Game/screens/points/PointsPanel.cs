@@ -50,6 +50,11 @@ public partial class PointsPanel : Behaviour
 
     private readonly Dictionary<string, string> m_buyAmountLocalizationReplacements = new();
     private readonly Dictionary<string, string> m_tappersLocalizationReplacements = new();
+    // The two texts change only with the count of apprentices and the buy amount, so each is made again only then.
+    private BigInteger? m_tappersShown;
+    private string m_tappersText = "";
+    private int? m_buyAmountShown;
+    private string m_buyAmountText = "";
     private BigInteger? m_premiumDisplayedAmount;
     private bool m_adsVisible = true;
     private bool m_buyAmountVisible = true;
@@ -229,8 +234,13 @@ public partial class PointsPanel : Behaviour
         tappersContainer.SetActive(shown);
         if (shown && tappersLabel != null)
         {
-            m_tappersLocalizationReplacements["count"] = BigIntegerUtil.Abbreviate(tappers, 3, true);
-            tappersLabel.Text = LocalizationManager.instance.GetText("PointsPanel_Tappers", m_tappersLocalizationReplacements);
+            if (m_tappersShown is null || m_tappersShown != tappers)
+            {
+                m_tappersLocalizationReplacements["count"] = BigIntegerUtil.Abbreviate(tappers, 3, true);
+                m_tappersText = LocalizationManager.instance.GetText("PointsPanel_Tappers", m_tappersLocalizationReplacements);
+                m_tappersShown = tappers;
+            }
+            tappersLabel.Text = m_tappersText;
         }
     }
 
@@ -306,7 +316,13 @@ public partial class PointsPanel : Behaviour
     {
         if (buyAmountLabel != null)
         {
-            buyAmountLabel.Text = BuyAmountText(InvestmentManager.instance.buyAmount);
+            int buyAmount = InvestmentManager.instance.buyAmount;
+            if (m_buyAmountShown != buyAmount)
+            {
+                m_buyAmountText = BuyAmountText(buyAmount);
+                m_buyAmountShown = buyAmount;
+            }
+            buyAmountLabel.Text = m_buyAmountText;
         }
         if (buyAmountContainer == null)
         {
