@@ -250,7 +250,14 @@ public class AdStoryTests
                 game.Host.Pause();
                 foreach (var file in Directory.GetFiles(folder))
                 {
-                    File.Copy(file, Path.Combine(killedAt, Path.GetFileName(file)));
+                    try
+                    {
+                        File.Copy(file, Path.Combine(killedAt, Path.GetFileName(file)));
+                    }
+                    catch (IOException) when (file.EndsWith(".tmp", StringComparison.Ordinal))
+                    {
+                        // A write in flight holds its temporary file: the kill comes before that write, as if it had not begun.
+                    }
                 }
             }
 

@@ -45,6 +45,8 @@ public class AscensionLessonTests
 
         game.RunUntil(() => TutorialManager.instance.IsTutorialFinished(TutorialName.ASCENSION_TEASER), what: "the teaser to end");
         Assert.DoesNotContain(TutorialEvents(game), e => e.type == TutorialName.ASCENSION_TEASER);
+        // Retired from level 60, the player is offered the returning captain's crate at the start, before the lesson.
+        CloseReturningCaptainsOffer(game);
         ClickPointed(game, NavigationPanel.instance!.retireNav!, "the retire tab");
         var intro = ClickThroughNarrator(game);
         Assert.Contains(intro, text => text.Contains("Ascend", StringComparison.Ordinal));

@@ -89,14 +89,8 @@ public class AscensionTutorialTests
             workers.SetWorkerLevel(workers.GetWorkerConfigs()!.First(c => c.category is not null && c.occupation is not null).name!, 1, true);
         }, TutorialName.ASCENSION, TutorialName.ASCENSION_PROGRESSION);
         var host = game.Host;
-        // A seasoned player's start may open the shop's offer first; the player closes it.
-        game.Run(TimeSpan.FromSeconds(1));
-        if (host.Find<ShopInterstitialDialog>() is { } offer)
-        {
-            game.Run(TimeSpan.FromSeconds(ShopInterstitialDialog.CLOSE_DELAY + 0.5));
-            host.Click(offer.closeButton!);
-            game.Run(TimeSpan.FromSeconds(1));
-        }
+        // Retired from level 60, the player is offered the returning captain's crate at the start, before ascending.
+        CloseReturningCaptainsOffer(game);
         host.Click(NavigationPanel.instance!.retireNav!);
         game.Run(TimeSpan.FromSeconds(1.5));
         host.Click(RetireDialog.instance!.ascensionPanel!.ascendButton!);

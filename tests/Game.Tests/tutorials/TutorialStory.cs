@@ -128,6 +128,21 @@ internal static class TutorialStory
     }
 
     /// <summary>
+    /// Waits for the returning captain's offer, which the start shows a player who has reached level 10 since the last
+    /// ascension, and closes it once its close button shows, as a player does before following a lesson.
+    /// </summary>
+    public static void CloseReturningCaptainsOffer(TestGame game)
+    {
+        game.RunUntil(() => DialogManager.instance.GetCurrentDialog() is ShopInterstitialDialog { isClosing: false },
+            TimeSpan.FromSeconds(10), "the returning captain's offer");
+        var offer = (ShopInterstitialDialog)DialogManager.instance.GetCurrentDialog()!;
+        Assert.Equal("ReturningCaptain", offer.interstitialConfig?.name);
+        game.Run(TimeSpan.FromSeconds(ShopInterstitialDialog.CLOSE_DELAY + 0.5));
+        game.Host.Click(offer.closeButton!);
+        game.RunUntil(() => !DialogManager.instance.HasActiveDialog(), TimeSpan.FromSeconds(5), "the offer to close");
+    }
+
+    /// <summary>
     /// A player past every tutorial but the given ones, set up by <paramref name="setup"/> and back in the game after a
     /// relaunch, so that the start-up pass triggers what it would.
     /// </summary>

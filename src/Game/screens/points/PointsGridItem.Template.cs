@@ -16,6 +16,9 @@ public partial class PointsGridItem
     public const float LEVEL_UP_HEIGHT = 70f;
     public const float AMOUNT_ROW_HEIGHT = 70f;
 
+    /// <summary>The level and its title beside the amount: wide enough for the longest title, in Spanish, at the least size.</summary>
+    public const float LEVEL_TEXT_WIDTH = 264f;
+
     /// <summary>How far the level-up button grows at the top of its bob.</summary>
     public const float LEVEL_UP_BOUNCE = 1.06f;
 
@@ -56,7 +59,7 @@ public partial class PointsGridItem
         item.pointsLabel.Wrap = false;
         item.pointsLabel.ShrinkToFit = true;
         item.pointsLabel.MinFontSize = 30;
-        item.levelText = Text("", TextSize.Small, Theme.Sand, Theme.StrongWeight, TextAnchor.Right).FlexibleWidth(0).Width(240);
+        item.levelText = Text("", TextSize.Small, Theme.Sand, Theme.StrongWeight, TextAnchor.Right).FlexibleWidth(0).Width(LEVEL_TEXT_WIDTH);
         item.levelText.Wrap = false;
         item.levelText.ShrinkToFit = true;
         item.levelText.MinFontSize = 18;
