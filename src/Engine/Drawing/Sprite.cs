@@ -67,6 +67,9 @@ public sealed class Sprite
     private readonly RasterSlot[] m_cache = new RasterSlot[CacheSlots];
     private long m_lastMissFrame = -1;
 
+    // The thread of the last miss: frame counts are per thread, so a miss by another game says nothing of this one's sizes.
+    private int m_lastMissThread = -1;
+
     /// <summary>Per thread, as each game draws on its own.</summary>
     [ThreadStatic]
     private static long s_frameClock;
@@ -204,7 +207,8 @@ public sealed class Sprite
                 return Store(pixelWidth, pixelHeight, clock, out content);
             }
             var frame = s_frameClock;
-            var churning = m_lastMissFrame >= 0 && frame - m_lastMissFrame <= ChurnFrames;
+            var thread = Environment.CurrentManagedThreadId;
+            var churning = m_lastMissFrame >= 0 && m_lastMissThread == thread && frame - m_lastMissFrame <= ChurnFrames;
             if (churning)
             {
                 var (w, h) = (RoundUp(pixelWidth), RoundUp(pixelHeight));
@@ -215,6 +219,7 @@ public sealed class Sprite
                 (pixelWidth, pixelHeight) = (w, h);
             }
             m_lastMissFrame = frame;
+            m_lastMissThread = thread;
             return Store(pixelWidth, pixelHeight, clock, out content);
         }
     }

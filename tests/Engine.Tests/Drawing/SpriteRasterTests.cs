@@ -42,4 +42,20 @@ public class SpriteRasterTests
             }
         }
     }
+
+    [Fact]
+    public void A_size_asked_for_by_another_game_does_not_make_this_games_size_look_as_if_it_were_changing()
+    {
+        var sprite = Sprite.FromSvg("raster-two-games", """<svg xmlns="http://www.w3.org/2000/svg" width="10" height="10"><circle cx="5" cy="5" r="5"/></svg>""");
+        int width = 0;
+        // Each game draws on a thread of its own, with its own count of frames.
+        var first = new Thread(() => sprite.GetImage(100, 100));
+        first.Start();
+        first.Join();
+        var second = new Thread(() => width = sprite.GetImage(203, 203)!.Width);
+        second.Start();
+        second.Join();
+
+        Assert.Equal(203, width);
+    }
 }
