@@ -27,6 +27,7 @@ public enum SpriteKind
 public sealed class Sprite
 {
     private const int CacheSlots = 6;
+    private const int MissThreads = 4;
 
     /// <summary>A new size within this many frames of the last one means the size is changing.</summary>
     private const int ChurnFrames = 8;
@@ -58,6 +59,7 @@ public sealed class Sprite
     private static long s_useClock;
     private static long s_drawClock;
     private static long s_freedSinceTrim;
+    private static long s_missStamp;
 
     private static readonly ConcurrentDictionary<string, Sprite> s_registry = new(StringComparer.Ordinal);
     private static readonly ConcurrentDictionary<string, string> s_files = new(StringComparer.Ordinal);
@@ -65,10 +67,9 @@ public sealed class Sprite
     private readonly SKPicture? m_picture;
     private readonly SKImage? m_bitmap;
     private readonly RasterSlot[] m_cache = new RasterSlot[CacheSlots];
-    private long m_lastMissFrame = -1;
-
-    // The thread of the last miss: frame counts are per thread, so a miss by another game says nothing of this one's sizes.
-    private int m_lastMissThread = -1;
+    // The last miss of each game (thread) that draws the sprite: frame counts are per thread, and a size another game
+    // asks for, or a slot another game took over, says nothing of whether this game's size is changing.
+    private readonly Miss[] m_misses = new Miss[MissThreads];
 
     /// <summary>Per thread, as each game draws on its own.</summary>
     [ThreadStatic]
@@ -207,8 +208,15 @@ public sealed class Sprite
                 return Store(pixelWidth, pixelHeight, clock, out content);
             }
             var frame = s_frameClock;
-            var thread = Environment.CurrentManagedThreadId;
-            var churning = m_lastMissFrame >= 0 && m_lastMissThread == thread && frame - m_lastMissFrame <= ChurnFrames;
+            ref var miss = ref MissOf(Environment.CurrentManagedThreadId);
+            var sameSize = miss.Width == pixelWidth && miss.Height == pixelHeight;
+            // Asked again in the same frame (a second draw of it, or a picture taken between frames), it decides as before.
+            var churning = miss.Frame == frame && sameSize ? miss.Churning : miss.Frame >= 0 && frame - miss.Frame <= ChurnFrames && !sameSize;
+            miss.Churning = churning;
+            miss.Frame = frame;
+            miss.Width = pixelWidth;
+            miss.Height = pixelHeight;
+            miss.Stamp = ++s_missStamp;
             if (churning)
             {
                 var (w, h) = (RoundUp(pixelWidth), RoundUp(pixelHeight));
@@ -218,8 +226,6 @@ public sealed class Sprite
                 }
                 (pixelWidth, pixelHeight) = (w, h);
             }
-            m_lastMissFrame = frame;
-            m_lastMissThread = thread;
             return Store(pixelWidth, pixelHeight, clock, out content);
         }
     }
@@ -286,6 +292,35 @@ public sealed class Sprite
         }
         var step = 1 << (System.Numerics.BitOperations.Log2((uint)size) - 3);
         return (size + step - 1) / step * step;
+    }
+
+    /// <summary>This thread's last miss, or a fresh entry in place of the one used longest ago.</summary>
+    private ref Miss MissOf(int thread)
+    {
+        var oldest = 0;
+        for (var i = 0; i < m_misses.Length; i++)
+        {
+            if (m_misses[i].Thread == thread && m_misses[i].Frame >= 0)
+            {
+                return ref m_misses[i];
+            }
+            if (m_misses[i].Stamp < m_misses[oldest].Stamp)
+            {
+                oldest = i;
+            }
+        }
+        m_misses[oldest] = new Miss { Thread = thread, Frame = -1, Stamp = ++s_missStamp };
+        return ref m_misses[oldest];
+    }
+
+    private struct Miss
+    {
+        public int Thread;
+        public long Frame;
+        public int Width;
+        public int Height;
+        public long Stamp;
+        public bool Churning;
     }
 
     private SKImage? Lookup(int width, int height, long clock, out SKRectI content)
