@@ -203,13 +203,13 @@ public partial class WorkerOffscreenIndicator
     public static readonly Template Definition = Template.Define(nameof(WorkerOffscreenIndicator), () =>
     {
         var root = new SceneObject(nameof(WorkerOffscreenIndicator)).With<WorkerOffscreenIndicator>(out var marker);
-        root.At(Vector2.Zero, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(112, 112));
-        var button = IconButton("icon_resource_points", Tone.Brass, marker.OnClick, 112);
+        root.At(Vector2.Zero, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(SIZE, SIZE));
+        var button = IconButton("icon_resource_points", Tone.Brass, marker.OnClick, SIZE);
         marker.icon = IconOf(button);
         marker.uiContainer = button.Rect;
-        marker.pointer = Icon("icon_back", 56);
+        marker.pointer = Icon("icon_back", POINTER_SIZE);
         marker.pointer.RaycastTarget = false;
-        marker.pointer.Free().At(new Vector2(0.5f, 0), new Vector2(0.5f), new Vector2(0, -30), new Vector2(56, 56));
+        marker.pointer.Free().At(new Vector2(0.5f, 0), new Vector2(0.5f), new Vector2(0, -POINTER_OFFSET), new Vector2(POINTER_SIZE, POINTER_SIZE));
         button.SceneObject.Add(marker.pointer.SceneObject);
         button.SceneObject.Fill();
         button.SceneObject.SetActive(false);
@@ -220,6 +220,8 @@ public partial class WorkerOffscreenIndicator
     });
 
     public const string DISPLAY_PARAMETER = "Display";
+
+    private const float POINTER_SIZE = 40;
 
     // The marker pops up as it appears at the edge, then bobs towards its worker while it stays.
     private static readonly AnimatorController MarkerGraph = new AnimatorController("WorkerOffscreenIndicator")

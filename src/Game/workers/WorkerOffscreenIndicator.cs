@@ -9,7 +9,12 @@ public partial class WorkerOffscreenIndicator : BaseBehaviour, IAssetPoolable
 {
     public const float MARGIN_TOP = 400;
     public const float MARGIN_BOTTOM = 180;
-    public const float BOTTOM_Y = 165;
+
+    /// <summary>Width and height of the marker's disc.</summary>
+    public const float SIZE = 96;
+
+    /// <summary>Room on the beam between the disc and the page's edge, where the pointer stands.</summary>
+    public const float POINTER_ROOM = 34;
 
     public Image? icon;
     public RectTransform? uiContainer;
@@ -22,6 +27,9 @@ public partial class WorkerOffscreenIndicator : BaseBehaviour, IAssetPoolable
     public WorkerController? workerController { get; private set; }
 
     public bool shown => m_displayCache;
+
+    /// <summary>Whether the marker stands under the tower (its worker below the view) rather than over it.</summary>
+    public bool atBottom { get; private set; }
 
     public void Populate(WorkerController? controller)
     {
@@ -59,18 +67,21 @@ public partial class WorkerOffscreenIndicator : BaseBehaviour, IAssetPoolable
         {
             var p = ui.ScreenToPixelCoordinates(body.Rect);
             float height = ui.rectTransform?.Size.Y ?? 1920;
-            // While the time-warp offers stand under the tower, the tower ends above them, and so does its bottom edge.
-            float lift = InvestmentsDialog.instance is { scrollRect: { } scroll } tower && tower != null ? System.Math.Max(0, scroll.Rect.OffsetMin.Y) : 0;
-            if (p.Y < MARGIN_BOTTOM + lift)
+            // The list ends short of the time-warp offers, the towers' header and the beams that hold these markers, and
+            // its edges move with them; a marker stands on the beam at its end, where it covers no floor.
+            var tower = InvestmentsDialog.instance is { } screen && screen != null ? screen : null;
+            if (p.Y < MARGIN_BOTTOM + (tower?.listBottomInset ?? 0))
             {
-                Rect.AnchoredPosition = new System.Numerics.Vector2(p.X, BOTTOM_Y + lift);
+                Rect.AnchoredPosition = new System.Numerics.Vector2(p.X, (tower?.bottomMarkerBandY ?? 0) + POINTER_ROOM);
+                atBottom = true;
                 PointTo(down: true);
                 show = true;
             }
-            else if (p.Y >= height - MARGIN_TOP)
+            else if (p.Y >= height - MARGIN_TOP - (tower?.listTopInset ?? 0))
             {
-                float panel = InvestmentsDialog.instance is { offscreenPanel: { } offscreen } screen && screen != null ? offscreen.Size.Y : height;
-                Rect.AnchoredPosition = new System.Numerics.Vector2(p.X, panel - Rect.Size.Y);
+                float panel = tower is { offscreenPanel: { } offscreen } ? offscreen.Size.Y : height;
+                Rect.AnchoredPosition = new System.Numerics.Vector2(p.X, panel - (tower?.topMarkerBandDepth ?? 0) - POINTER_ROOM - Rect.Size.Y);
+                atBottom = false;
                 PointTo(down: false);
                 show = true;
             }
@@ -90,6 +101,9 @@ public partial class WorkerOffscreenIndicator : BaseBehaviour, IAssetPoolable
         m_displayCache = show;
     }
 
+    // The pointer's middle, this far out from the disc's edge, inside the room the beam leaves for it.
+    private const float POINTER_OFFSET = 12;
+
     private void PointTo(bool down)
     {
         if (pointer == null)
@@ -98,7 +112,7 @@ public partial class WorkerOffscreenIndicator : BaseBehaviour, IAssetPoolable
         }
         var rect = pointer.Rect;
         rect.AnchorMin = rect.AnchorMax = new System.Numerics.Vector2(0.5f, down ? 0 : 1);
-        rect.AnchoredPosition = new System.Numerics.Vector2(0, down ? -30 : 30);
+        rect.AnchoredPosition = new System.Numerics.Vector2(0, down ? -POINTER_OFFSET : POINTER_OFFSET);
         rect.LocalRotation = down ? 90 : -90;
     }
 

@@ -314,7 +314,7 @@ public class WorkerXpRevealAnimation : AnimatorStateBehaviour
     }
 }
 
-/// <summary>One reward of the batch: the worker, the experience gained, and the bar as it stood before.</summary>
+/// <summary>One reward of the batch: the worker, the experience gained, and the bar towards the level it now works for.</summary>
 public partial class WorkerXPRewardCell : BaseCell<WorkerXPReward>
 {
     public WorkerPanel? workerPanel;
@@ -343,9 +343,10 @@ public partial class WorkerXPRewardCell : BaseCell<WorkerXPReward>
         {
             workerPanel.Populate(workerConfig);
         }
-        // The experience and the level it counts towards both as they were before the reward.
-        int level = reward.workerClone?.level ?? 0;
-        int xp = reward.workerClone?.xp ?? 0;
+        // The bar towards the worker's next level as the reward left it, filled with the experience from before the
+        // reward while that is of the same level; a reward that brought a level leaves that experience with the old one.
+        int level = worker?.level ?? 0;
+        int xp = reward.workerClone is { } before && before.level == level ? before.xp : worker?.xp ?? 0;
         if (progressBar != null)
         {
             WorkerPanel.ShowProgress(progressBar, progressBarText, level, xp);
@@ -354,7 +355,7 @@ public partial class WorkerXPRewardCell : BaseCell<WorkerXPReward>
         SetText(xpReceivedText, "+" + reward.xp.ToString(CultureInfo.InvariantCulture) + " xp", true);
         if (newText != null)
         {
-            newText.SetActive(level < 1);
+            newText.SetActive((reward.workerClone?.level ?? 0) < 1);
         }
     }
 

@@ -3,7 +3,7 @@ using static Tallyhouse.Tests.Events.FestivalStory;
 
 namespace Tallyhouse.Tests.Screens;
 
-/// <summary>The tap page in the shipped game: the bar that answers quick taps, and the errand board's offer at weekends.</summary>
+/// <summary>The tap page in the shipped game: the bar that answers quick taps, the errand board's offer at weekends, and the harbour's deals.</summary>
 public class TapPageStoryTests
 {
     [Fact]
@@ -46,5 +46,41 @@ public class TapPageStoryTests
         game.Host.Click(cell.buyButton!);
         game.Run(TimeSpan.FromSeconds(1));
         Assert.True(HostServices.current!.Ads.IsOfferwallOpen);
+    }
+
+    [Fact]
+    public void The_harbours_deals_stand_under_the_level_strip_over_the_pages_own_buttons_and_cover_neither()
+    {
+        using var game = TestGame.Start(new HarnessOptions { StartUtc = RegattaSaturday });
+        game.Run(TimeSpan.FromSeconds(2));
+        TutorialManager.instance.SkipAllTutorials();
+        ReachLevel12();
+        FinishLessons(game);
+        ShowPage<TapDialog>(game);
+        ShopManager.instance.PopulateChannelButtons();
+        var deals = game.Host.Runtime.Scene.FindObjectsOfType<ShopChannelButton>().ToList();
+        game.RunUntil(() => deals.Count(b => b.shopChannelItemConfig is not null && !b.IsHidden()) == deals.Count, TimeSpan.FromSeconds(10), "the harbour's deals");
+        game.Run(TimeSpan.FromSeconds(1));
+
+        var tap = TapDialog.instance!;
+        var strip = tap.progressionPanel!;
+        Assert.True(strip.nextLevelNameText!.SceneObject.ActiveInHierarchy, "the strip names the next level");
+        var own = tap.SceneObject.GetComponentsInChildren<Tallyhouse.Engine.Controls.Button>()
+            .Where(b => b.SceneObject.ActiveInHierarchy && b.GetComponent<TapArea>() is null && !b.SceneObject.IsChildOf(strip.SceneObject))
+            .Select(b => (b.SceneObject.GetComponentInParent<BaseFeatureButton>()?.GetType().Name ?? b.SceneObject.Name, b.Rect.WorldBounds))
+            .Append(("level strip", strip.Rect.WorldBounds))
+            .ToList();
+        Assert.Contains(own, o => o.Item1 == nameof(DailyTrophiesFeatureButton));
+        foreach (var deal in deals)
+        {
+            var bounds = deal.SceneObject.Rect.WorldBounds;
+            foreach (var (name, other) in own)
+            {
+                Assert.False(bounds.X < other.XMax && other.X < bounds.XMax && bounds.Y < other.YMax && other.Y < bounds.YMax,
+                    $"the deal {deal.shopChannelName} at {bounds} covers {name} at {other}");
+            }
+        }
+        game.Host.Screenshot("tap-harbour-deals");
+        game.Host.ClickablePoint(deals[0].SceneObject);
     }
 }

@@ -11,9 +11,18 @@ public class TowerLayoutStoryTests
     /// <summary>Far enough into the game for the time-warp offers under the tower, with every floor bought.</summary>
     private static TestGame StartWithOffersUnderTheTower(out SceneObject offers)
     {
+        var game = StartWithEveryFloor(level: 10);
+        offers = InvestmentsDialog.instance!.shopChannelItemsPanel!.SceneObject;
+        Assert.True(offers.ActiveInHierarchy, "the time-warp offers show under the tower");
+        return game;
+    }
+
+    /// <summary>At a level of the player's, every floor bought, on the tower.</summary>
+    private static TestGame StartWithEveryFloor(int level)
+    {
         var game = TestGame.Start();
         TutorialManager.instance.SkipAllTutorials();
-        new ProgressionLevelPrerequisite { level = 10, comparisonType = ComparisonType.EQ }.TryValidate();
+        new ProgressionLevelPrerequisite { level = level, comparisonType = ComparisonType.EQ }.TryValidate();
         ResourceManager.instance.ModifyResource(ResourceManager.POINTS, new BigInteger("1" + new string('0', 40)));
         foreach (var config in InvestmentManager.instance.enabledInvestmentConfigs.ToList())
         {
@@ -23,9 +32,67 @@ public class TowerLayoutStoryTests
         game.CloseEveryDialog();
         game.Host.Click(NavigationPanel.instance!.investmentsNav!);
         game.Run(TimeSpan.FromSeconds(2));
-        offers = InvestmentsDialog.instance!.shopChannelItemsPanel!.SceneObject;
-        Assert.True(offers.ActiveInHierarchy, "the time-warp offers show under the tower");
         return game;
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(10)]
+    public void Wherever_the_tower_is_scrolled_a_ready_workers_marker_covers_no_floors_name_price_or_buttons(int level)
+    {
+        using var game = StartWithEveryFloor(level);
+        var workers = WorkerManager.instance;
+        var configs = workers.GetWorkerConfigs()!.Where(c => c.category is not null && c.occupation is not null).Take(2).ToList();
+        var floors = InvestmentManager.instance.enabledInvestmentConfigs;
+        // One on the ground floor, one on the top floor: the tower scrolled either way leaves one of them out of view.
+        var posts = new[] { floors[0].name, floors[^1].name };
+        for (int i = 0; i < 2; i++)
+        {
+            workers.SetWorkerLevel(configs[i].name!, 1, true);
+            WorkerAssignmentManager.instance.AssignWorker(workers.GetWorker(configs[i].name!), posts[i], 0);
+        }
+        game.Run(TimeSpan.FromSeconds(InvestmentScenery.WALK_IN_LENGTH + 1));
+        var figures = game.Host.Runtime.Scene.FindObjectsOfType<WorkerController>().Where(c => c.initialized && configs.Any(w => w.name == c.workerModel?.name)).ToList();
+        Assert.Equal(2, figures.Count);
+        var tower = InvestmentsDialog.instance!;
+        var scroll = tower.scrollRect!;
+
+        var marked = new HashSet<bool>();
+        for (int step = 0; step <= 40; step++)
+        {
+            scroll.VerticalNormalizedPosition = step / 40f;
+            foreach (var figure in figures.Where(f => !f.harvestable))
+            {
+                figure.MakeHarvestable();
+            }
+            game.Frames(3);
+            RectF view = scroll.Rect.WorldBounds;
+            foreach (var marker in figures.Select(f => f.offscreenIndicator!).Where(m => m.shown))
+            {
+                marked.Add(marker.atBottom);
+                foreach (var cell in tower.GetInvestmentCells()!)
+                {
+                    var panel = cell.investmentRankPanel!;
+                    var parts = new (string, RectTransform)[]
+                    {
+                        ("name", panel.investmentNameLabel!.Rect), ("sign", cell.lockedNameLabel!.Rect), ("buy button", cell.buyButton!.Rect), ("rank shield", panel.Rect),
+                    };
+                    foreach (var (what, part) in parts)
+                    {
+                        if (part.SceneObject.ActiveInHierarchy && Clip(part.WorldBounds, view) is { } shown)
+                        {
+                            foreach (var mark in new[] { marker.uiContainer!, marker.pointer!.Rect })
+                            {
+                                Assert.False(Covers(mark.WorldBounds, shown), $"the marker's {mark.SceneObject.Name} covers the {what} of {cell.investmentConfig!.name} at scroll {step / 40f}");
+                            }
+                        }
+                    }
+                }
+                game.Host.ClickablePoint(marker.uiContainer!.SceneObject);
+            }
+        }
+        Assert.Equal(new HashSet<bool> { true, false }, marked);
+        game.Host.Screenshot("tower-marker-bottom-" + level);
     }
 
     [Fact]

@@ -157,6 +157,7 @@ public class NewPlayerStoryTests
             FollowOneMove(game, WorkerLessonControls);
         }
         var reveal = game.Host.WaitFor<WorkerXPRewardsDialog>(TimeSpan.FromSeconds(5));
+        string cardAtOpen = reveal.GetCell(0)!.progressBarText!.Text;
         bool reached = false;
         for (int frame = 0; frame < 60 * 10 && !reveal.areRevealsFinished; frame++)
         {
@@ -166,6 +167,9 @@ public class NewPlayerStoryTests
             reached |= atEnd;
         }
         Assert.True(reached && reveal.areRevealsFinished, "the reveal ends at the level the hire brought");
+        // The small card shows the hire as it joins, from the first: its bar agrees with the big panel's at the end.
+        Assert.Equal(reveal.m_progressBarText!.Text, cardAtOpen);
+        Assert.Equal(cardAtOpen, reveal.GetCell(0)!.progressBarText!.Text);
 
         var card = reveal.cellLayout!.GetCells().Single().Rect.WorldBounds;
         var strip = reveal.cellLayout.layoutGroup!.SceneObject.GetComponentInParent<Tallyhouse.Engine.Controls.ScrollView>()!.Rect.WorldBounds;

@@ -38,7 +38,8 @@ public class WorkerRevealTests
         Assert.Equal("0", reveal.m_displayedWorkerLevel!.Text);
         Assert.Equal("0/10", reveal.m_progressBarText!.Text);
         var cell = reveal.GetCell(0)!;
-        Assert.Equal("0/10", cell.progressBarText!.Text);
+        // The small card stands for the worker as the grant leaves it, as the big panel does once counted up.
+        Assert.Equal("5/30", cell.progressBarText!.Text);
 
         game.RunUntil(() => reveal.numRevealsFinished == 1 && reveal.areRevealsFinished, TimeSpan.FromSeconds(20), "the reveal to end");
         Assert.Equal("2", reveal.m_displayedWorkerLevel.Text);
@@ -81,12 +82,14 @@ public class WorkerRevealTests
     }
 
     [Theory]
-    // Level and experience of the copy, reward, then the level and bar the count-up ends at.
-    [InlineData(0, 0, 35, "2", "5/30")]
-    [InlineData(1, 9, 1, "1", "10/20")]
-    [InlineData(2, 25, 40, "3", "WorkerProgress_Max")]
-    [InlineData(3, 0, 50, "3", "WorkerProgress_Max")]
-    public void The_count_up_levels_up_on_the_way_and_drops_what_is_beyond_the_top_level(int level, int xp, int gain, string endLevel, string endBar)
+    // Level and experience of the copy, reward, then the level and bar the count-up ends at, and the small card's bar:
+    // towards the level the reward left, with the experience from before it while the level stays.
+    [InlineData(0, 0, 35, "2", "5/30", "5/30")]
+    [InlineData(1, 9, 1, "1", "10/20", "9/20")]
+    [InlineData(1, 0, 25, "2", "5/30", "5/30")]
+    [InlineData(2, 25, 40, "3", "WorkerProgress_Max", "WorkerProgress_Max")]
+    [InlineData(3, 0, 50, "3", "WorkerProgress_Max", "WorkerProgress_Max")]
+    public void The_count_up_levels_up_on_the_way_and_drops_what_is_beyond_the_top_level(int level, int xp, int gain, string endLevel, string endBar, string cellBar)
     {
         using var world = new GameWorld(new Dictionary<string, string?> { ["WorkersConfig"] = ShortTable() });
         var game = world.Game;
@@ -97,10 +100,11 @@ public class WorkerRevealTests
         var reward = Applied(name, gain);
         Assert.True(workers.TryDisplayWorkerXPRewardsDialog([reward], WorkerRarity.Rare, true));
         var reveal = game.Host.Find<WorkerXPRewardsDialog>()!;
+        string max = LocalizationManager.instance.GetText("WorkerProgress_Max");
+        Assert.Equal(cellBar == "WorkerProgress_Max" ? max : cellBar, reveal.GetCell(0)!.progressBarText!.Text);
 
         game.RunUntil(() => reveal.numRevealsFinished == 1, TimeSpan.FromSeconds(20), "the reveal to end");
 
-        string max = LocalizationManager.instance.GetText("WorkerProgress_Max");
         Assert.Equal(endLevel, reveal.m_displayedWorkerLevel!.Text);
         Assert.Equal(endBar == "WorkerProgress_Max" ? max : endBar, reveal.m_progressBarText!.Text);
     }

@@ -57,9 +57,12 @@ public partial class InvestmentsDialog
             d.m_channelDock = dock.SceneObject.Hidden();
             var workerButtons = Tallyhouse.Workers.WorkerFeatureButtons.Bar(out var bar);
             d.featureButtonsBar = bar;
+            d.m_bottomMarkerBand = MarkerBand("MarkerBandBottom", top: false);
+            d.m_topMarkerBand = MarkerBand("MarkerBandTop", top: true);
             var locked = LockedCover(d);
             var header = CategoryHeader(d);
-            return Stack(Backdrop(Theme.Sky), scroll, d.m_channelDock, channel.Free(), veil, locked, header, workerButtons, d.offscreenPanel);
+            return Stack(Backdrop(Theme.Sky), scroll, d.m_channelDock, channel.Free(), d.m_bottomMarkerBand, d.m_topMarkerBand, veil, locked, header, workerButtons,
+                d.offscreenPanel);
         }));
 
     /// <summary>Height of the stone band under the tower that holds the offer strip while it shows, so that it covers no floor.</summary>

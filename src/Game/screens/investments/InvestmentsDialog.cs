@@ -63,7 +63,6 @@ public partial class InvestmentsDialog : BaseGridDialog, IEnumeratorPopulate
     public ShopChannelItemsPanel? shopChannelItemsPanel;
 
     private bool m_subscribed;
-    private SceneObject? m_channelDock;
 
     public bool populated { get; private set; }
 
@@ -130,22 +129,9 @@ public partial class InvestmentsDialog : BaseGridDialog, IEnumeratorPopulate
         if (shopChannelItemsPanel != null)
         {
             shopChannelItemsPanel.RefreshOnTimeInterval(false);
-            DockChannelStrip(shopChannelItemsPanel.SceneObject.ActiveSelf);
+            m_dockShown = shopChannelItemsPanel.SceneObject.ActiveSelf;
         }
-    }
-
-    /// <summary>While the offer strip shows, the tower ends above the stone band that holds it.</summary>
-    private void DockChannelStrip(bool shown)
-    {
-        if (m_channelDock == null || m_channelDock.ActiveSelf == shown)
-        {
-            return;
-        }
-        m_channelDock.SetActive(shown);
-        if (scrollRect != null)
-        {
-            scrollRect.Rect.OffsetMin = new Vector2(scrollRect.Rect.OffsetMin.X, shown ? m_channelDock.Rect.SizeDelta.Y : 0f);
-        }
+        LayOutListEdges();
     }
 
     public IEnumerator Populate()
@@ -438,12 +424,8 @@ public partial class InvestmentsDialog : BaseGridDialog, IEnumeratorPopulate
     /// <summary>The tower scrolls under the header's band only while the header shows, so that no floor's buttons hide behind it.</summary>
     private void ShowCategoryHeader(bool shown)
     {
-        if (scrollRect == null)
-        {
-            return;
-        }
-        RectTransform rect = scrollRect.Rect;
-        rect.OffsetMax = new Vector2(rect.OffsetMax.X, shown ? -HEADER_HEIGHT : 0f);
+        m_headerShown = shown;
+        LayOutListEdges();
     }
 
     private void RefreshInvestmentCategoryLockedPanel()

@@ -18,6 +18,13 @@ public partial class TapDialog
 
     private const float BONUS_BAR_BOTTOM = Space.L + ABILITY_ROW_HEIGHT + Space.M;
 
+    /// <summary>Depth under the page's top of its left column: the main screen's deal buttons, then the trophies and the ads.</summary>
+    public const float CHANNEL_BUTTONS_DEPTH = ProgressionPanel.HEIGHT + 2 * Space.L;
+
+    // The page's own buttons down its left side, which stand under the deal buttons while there are deals.
+    private SceneObject? m_trophyButtons;
+    private SceneObject? m_adButtons;
+
     public Label? announcementLabel;
 
     // A critical tap lights the glow afresh, even while an earlier flash still fades.
@@ -90,7 +97,8 @@ public partial class TapDialog
             // under the level strip, festivals and challenges down its right side.
             var features = new SceneObject("FeatureButtons").With<FeatureButtonsBar>(out var featureBar).Fill();
             var trophyButtons = Column(Space.S).Named("TrophyButtons");
-            trophyButtons.At(new Vector2(0, 1), new Vector2(0, 1), new Vector2(Space.L, -ProgressionPanel.HEIGHT - 2 * Space.L), new Vector2(130, TROPHY_COLUMN_HEIGHT));
+            trophyButtons.At(new Vector2(0, 1), new Vector2(0, 1), new Vector2(Space.L, -CHANNEL_BUTTONS_DEPTH), new Vector2(130, TROPHY_COLUMN_HEIGHT));
+            t.m_trophyButtons = trophyButtons;
             trophyButtons.Add(DailyTrophiesFeatureButton.Definition.Instantiate(), Tallyhouse.Events.AscensionLeaderboardFeatureButton.Definition.Instantiate(),
                 OfferWallPromoFeatureButton.Definition.Instantiate());
             features.Add(trophyButtons, Tallyhouse.Events.EventFeatureButtons.Column(ProgressionPanel.HEIGHT + 2 * Space.M));
@@ -114,7 +122,8 @@ public partial class TapDialog
 
             var ads = Column(Space.L, AdButton.Definition.Instantiate(), AdHocAdButton.Definition.Instantiate()).Named("AdButtons");
             // Under the trophy buttons, clear of the festival buttons on the right and of the figures on the quay.
-            ads.At(new Vector2(0, 1), new Vector2(0, 1), new Vector2(Space.S, -ProgressionPanel.HEIGHT - 2 * Space.L - TROPHY_COLUMN_HEIGHT - Space.S), new Vector2(150, 330));
+            ads.At(new Vector2(0, 1), new Vector2(0, 1), new Vector2(Space.S, -CHANNEL_BUTTONS_DEPTH - TROPHY_COLUMN_HEIGHT - Space.S), new Vector2(150, 330));
+            t.m_adButtons = ads;
             t.adButton = ads.GetComponentInChildren<AdButton>(true);
             t.adHocAdsButton = ads.GetComponentInChildren<AdHocAdButton>(true);
 
@@ -160,6 +169,22 @@ public partial class TapDialog
 
     private const float OFFER_WALL_WIDTH = 1080 - 2 * 170;
     private const float OFFER_WALL_HEIGHT = 280;
+
+    /// <summary>Moves the page's left column down by the room the deal buttons above it take.</summary>
+    private void MakeRoomForDeals()
+    {
+        float room = UIManager.instance is { shopChannelPanel: { } deals } ui && ui != null && deals != null ? deals.offeredHeight : 0f;
+        Place(m_trophyButtons, -CHANNEL_BUTTONS_DEPTH - room);
+        Place(m_adButtons, -CHANNEL_BUTTONS_DEPTH - TROPHY_COLUMN_HEIGHT - Space.S - room);
+    }
+
+    private static void Place(SceneObject? column, float y)
+    {
+        if (column != null && column.Rect.AnchoredPosition.Y != y)
+        {
+            column.Rect.AnchoredPosition = new Vector2(column.Rect.AnchoredPosition.X, y);
+        }
+    }
 
     private static RectTransform Anchor(string name, Vector2 anchor, Vector2 offset)
     {

@@ -237,6 +237,7 @@ public partial class TapDialog : BaseGridDialog
         {
             tapSceneContainer.SceneObject.SetActive(true);
         }
+        MakeRoomForDeals();
         if (featureButtonsBar != null && !featureButtonsBar.SceneObject.ActiveInHierarchy)
         {
             featureButtonsBar.SceneObject.SetActive(true);

@@ -33,9 +33,40 @@ public class ShopChannelPanel : BaseBehaviour
         }
     }
 
+    /// <summary>Canvas units a second at which the stack slides to where the selected page has room for it.</summary>
+    public const float STACK_SLIDE_SPEED = 2400f;
+
     private readonly Dictionary<ShopChannelButton, bool> m_shopChannelButtonsDirty = new();
     private float m_refreshInterval = INACTIVE_REFRESH_INTERVAL;
     private float m_refreshTimer;
+
+    // How far under the panel's top the stack starts now, and where it was last stacked from.
+    private float m_stackTop;
+    private float m_stackedTop;
+
+    /// <summary>
+    /// The height of the buttons that have an offer, shown or waiting to show again, with their gaps: the room a page
+    /// keeps for them down its left side.
+    /// </summary>
+    public float offeredHeight
+    {
+        get
+        {
+            float height = 0;
+            foreach (var button in shopChannelButtons ?? [])
+            {
+                if (button != null && button.shopChannelItemConfig is not null)
+                {
+                    height += button.SceneObject.Rect.Rect.Height + padding;
+                }
+            }
+            return height;
+        }
+    }
+
+    /// <summary>On the tap page the stack starts under the level strip, whose title would be under it; elsewhere at the top.</summary>
+    private static float StackTop() =>
+        DialogGrid.instance is { } grid && grid != null && grid.IsSelectedDialog(nameof(TapDialog)) ? TapDialog.CHANNEL_BUTTONS_DEPTH - Space.M : 0f;
 
     /// <summary>
     /// Populates every button; with <paramref name="presentOffer"/>, true when one opened its offer by itself, which
@@ -75,6 +106,12 @@ public class ShopChannelPanel : BaseBehaviour
             RefreshButtons();
             m_refreshTimer = 0;
         }
+        float top = StackTop();
+        if (m_stackTop != top)
+        {
+            float step = STACK_SLIDE_SPEED * Time.UnscaledDeltaTime;
+            m_stackTop = Math.Abs(top - m_stackTop) <= step ? top : m_stackTop + Math.Sign(top - m_stackTop) * step;
+        }
         RefreshButtonPositions();
     }
 
@@ -89,7 +126,7 @@ public class ShopChannelPanel : BaseBehaviour
         }
     }
 
-    /// <summary>Stacks the buttons that show from the top down, once a button has finished leaving or started arriving.</summary>
+    /// <summary>Stacks the buttons that show from the top down, once a button has finished leaving or started arriving, or the stack moved.</summary>
     public void RefreshButtonPositions()
     {
         if (m_shopChannelButtonsHidden is not { } hidden)
@@ -107,13 +144,14 @@ public class ShopChannelPanel : BaseBehaviour
                 m_shopChannelButtonsDirty[button!] = now;
             }
         }
-        if (m_shopChannelButtonsDirty.Count > 0)
+        if (m_shopChannelButtonsDirty.Count > 0 || m_stackedTop != m_stackTop)
         {
             foreach (var (button, now) in m_shopChannelButtonsDirty)
             {
                 hidden[button] = now;
             }
-            float offset = 0;
+            m_stackedTop = m_stackTop;
+            float offset = -m_stackTop;
             foreach (var (button, isHidden) in hidden)
             {
                 if (button == null || isHidden)
