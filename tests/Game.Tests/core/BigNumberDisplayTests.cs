@@ -85,6 +85,13 @@ public class BigNumberDisplayTests
         Assert.Equal(33.33f, BigIntegerUtil.CalculatePercent(1, 3, 2));
         Assert.Equal(50f, BigIntegerUtil.CalculatePercent(1, 2, 0));
         Assert.Equal(float.MaxValue / 10f, BigIntegerUtil.CalculatePercent(new BigInteger("1e60"), 1, 1));
+        // Around the edge of a float's range, and a run's progress of thousands of digits over a short goal.
+        Assert.Equal(float.MaxValue / 100f, BigIntegerUtil.CalculatePercent(MathBigInteger.Pow(2, 128), 100, 2));
+        Assert.Equal(float.MaxValue / 100f, BigIntegerUtil.CalculatePercent(MathBigInteger.Pow(2, 128) - 1, 100, 2));
+        var nearTheEdge = MathBigInteger.Pow(2, 120) * 100;
+        Assert.Equal(float.Parse(nearTheEdge.ToString(), System.Globalization.CultureInfo.InvariantCulture), BigIntegerUtil.CalculatePercent(MathBigInteger.Pow(2, 120), 1, 0));
+        Assert.Equal(float.MaxValue / 100000f, BigIntegerUtil.CalculatePercent(new BigInteger("9" + new string('0', 2999)), new BigInteger("3" + new string('7', 99)), 5));
+        Assert.Equal(float.MaxValue / 100f, BigIntegerUtil.CalculatePercent(new BigInteger("-" + new string('8', 300)), 7, 2));
         using var log = new LogCapture();
         Assert.Equal(0f, BigIntegerUtil.CalculatePercent(1, 0, 2));
         Assert.Equal("dividing BigInteger by zero, not cool.", Assert.Single(log.Errors));

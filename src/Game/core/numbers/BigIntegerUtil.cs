@@ -27,6 +27,9 @@ public static class BigIntegerUtil
     [ThreadStatic]
     private static Dictionary<int, BigInteger>? t_powersOfTen;
 
+    // Bits of the smallest power of two that reads as an infinite float.
+    private const int FloatRangeBits = 128;
+
     // Magnitude suffix by thousand-group index: (characters - 1) / 3.
     private static readonly string[] m_abbreviations =
     [
@@ -197,13 +200,20 @@ public static class BigIntegerUtil
             return 0f;
         }
         var factor = new BigInteger("100" + new string('0', Math.Max(decimalPlaces, 0)));
-        BigInteger quotient = numerator * factor / denominator;
         float scale = 1f;
         for (int i = 0; i < decimalPlaces; i++)
         {
             scale *= 10f;
         }
-        if (!float.TryParse(quotient.ToString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out float value) || float.IsInfinity(value))
+        // A quotient of 2^128 or more is past a float's range: it reads as the largest float however long it is, so
+        // neither the division nor the text of such a quotient is made (a run's progress can be thousands of digits).
+        if (numerator.MagnitudeBitLength + factor.MagnitudeBitLength - 1 - denominator.MagnitudeBitLength > FloatRangeBits)
+        {
+            return float.MaxValue / scale;
+        }
+        BigInteger quotient = numerator * factor / denominator;
+        if (quotient.MagnitudeBitLength > FloatRangeBits
+            || !float.TryParse(quotient.ToString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out float value) || float.IsInfinity(value))
         {
             value = float.MaxValue;
         }
