@@ -105,6 +105,7 @@ public static class Bench
         s_bare = BareScene();
         Note($"bare scene (6 panels, 24 labels, 46 sprites): {s_bare:0.###} ms a frame at {DrawSize.Width} x {DrawSize.Height}");
         Print("bigint_ratio", BigIntegerRatio());
+        Print("abbreviate_3000_ratio", AbbreviateRatio());
         string folder = Path.Combine(Path.GetTempPath(), "tallyhouse-bench-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Directory.CreateDirectory(folder);
         var walk = new Dictionary<string, Numerics.Vector2>();
@@ -316,8 +317,6 @@ public static class Bench
         Print("frame_ms", busiest, s_bare);
         Print("logic_ms", busiestLogic, s_bare);
         Note("busiest page: " + busiestPage);
-        Print("logic_3000_ms", LogicAtLongAmounts(game, surface, grid, busiestPage), busiestLogic);
-        Note("logic_3000_ms is the logic of a frame on the busiest page with coins of 3,000 digits, beside the same at 300 digits");
 
         // Busy play: scrolling the tower, then tapping, with a save asked every second.
         Show(game, grid, nameof(InvestmentsDialog));
@@ -350,6 +349,10 @@ public static class Bench
         Show(game, grid, nameof(InvestmentsDialog));
         var (_, _, allocated) = Frames(game, surface, FRAMES, _ => { });
         Print("frame_alloc_kb", allocated / FRAMES / 1024.0);
+
+        // Last, as the run's gains stay at 3,000 digits afterwards.
+        Print("logic_3000_ms", LogicAtLongAmounts(game, surface, grid, busiestPage), busiestLogic);
+        Note("logic_3000_ms is the logic of a frame on the busiest page with coins of 3,000 digits, beside the same at 300 digits");
     }
 
     /// <summary>
@@ -665,6 +668,24 @@ public static class Bench
             worst = Math.Max(worst, ratio);
         }
         return worst;
+    }
+
+    /// <summary>The time to show an amount of 3,000 digits over that of one of 300: shown from its leading digits, it should be about 1.</summary>
+    private static double AbbreviateRatio()
+    {
+        var shorter = new BigInteger(Digits(300, 7));
+        var longer = new BigInteger(Digits(3000, 7));
+        var timeShorter = Timer(() => Fernwick.BigIntegerUtil.Abbreviate(shorter, 3, true));
+        var timeLonger = Timer(() => Fernwick.BigIntegerUtil.Abbreviate(longer, 3, true));
+        double best300 = double.MaxValue;
+        double best3000 = double.MaxValue;
+        for (int round = 0; round < 15; round++)
+        {
+            best300 = Math.Min(best300, timeShorter());
+            best3000 = Math.Min(best3000, timeLonger());
+        }
+        Note($"an amount shown: {best300:0} ns at 300 digits, {best3000:0} ns at 3,000");
+        return best3000 / best300;
     }
 
     private static string Digits(int count, int seed) =>
