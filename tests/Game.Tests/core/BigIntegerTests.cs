@@ -319,6 +319,18 @@ public class BigIntegerTests
     }
 
     [Fact]
+    public void Sqrt_of_a_late_run_amount_takes_a_handful_of_steps()
+    {
+        // The retirement preview takes this root every second: of 3,000 digits, it must not cost a frame.
+        Oracle v = O("7" + new string('3', 2999));
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        Oracle r = O(MathBigInteger.Sqrt(Big(v)).ToString());
+        watch.Stop();
+        Assert.True(r * r <= v && (r + 1) * (r + 1) > v);
+        Assert.True(watch.ElapsedMilliseconds < 50, $"the root took {watch.ElapsedMilliseconds} ms");
+    }
+
+    [Fact]
     public void Min_and_max_prefer_the_first_when_equal_and_skip_a_missing_one()
     {
         BigInteger four = 4;

@@ -68,6 +68,80 @@ public class BigNumberDisplayTests
         Assert.Equal("0", BigIntegerUtil.Abbreviate(null));
     }
 
+    // Both forms as written from the whole decimal text, digit by digit: what showing an amount from its leading digits must equal.
+    private static string StandardFromText(string text, int placesToShow, bool trim)
+    {
+        if (text.Length > 309)
+        {
+            return ScientificFromText(text, placesToShow - 1, trim);
+        }
+        int group = text.Length % 3 == 0 ? 3 : text.Length % 3;
+        string shown = text[..Math.Max(placesToShow, group)].Insert(group, ".");
+        return (trim ? StringUtil.TrimTrailingZeroes(shown) : shown).TrimEnd('.') + BigIntegerUtil.GetAbbreviation(text.Length);
+    }
+
+    private static string ScientificFromText(string text, int places, bool trim)
+    {
+        string shown = text[..1] + (places >= 1 ? "." + text.Substring(1, places) : "");
+        return (trim ? StringUtil.TrimTrailingZeroes(shown) : shown) + "e" + (text.Length - 1).ToString(CultureInfo.InvariantCulture);
+    }
+
+    [Fact]
+    public void Long_amounts_show_the_digits_of_their_whole_text()
+    {
+        var random = new Random(42);
+        var texts = new List<string>();
+        foreach (int length in new[] { 78, 100, 299, 300, 307, 309, 310, 311, 1000, 2999, 3000, 3001, 3500 })
+        {
+            texts.Add("1" + new string('0', length - 1));
+            texts.Add(new string('9', length));
+            texts.Add("1" + new string('0', length - 2) + "1");
+            texts.Add("9999" + new string('0', length - 4));
+            texts.Add("1000" + new string('9', length - 4));
+            texts.Add("12345" + new string('9', length - 5));
+            for (int i = 0; i < 8; i++)
+            {
+                texts.Add((char)('1' + random.Next(9)) + string.Concat(Enumerable.Range(1, length - 1).Select(_ => (char)('0' + random.Next(10)))));
+            }
+        }
+        foreach (string text in texts)
+        {
+            var amount = new BigInteger(text);
+            foreach (bool trim in new[] { true, false })
+            {
+                Assert.Equal(StandardFromText(text, 4, trim), BigIntegerUtil.AbbreviateStandardNotation(amount, 4, trim));
+                Assert.Equal(ScientificFromText(text, 3, trim), BigIntegerUtil.AbbreviateScientificNotation(amount, 3, trim));
+                Assert.Equal(ScientificFromText(text, 2, trim), BigIntegerUtil.AbbreviateScientificNotation(amount, 2, trim));
+            }
+        }
+    }
+
+    [Fact]
+    public void An_amount_of_3000_digits_shows_as_fast_as_one_of_300()
+    {
+        var shorter = new BigInteger("7" + string.Concat(Enumerable.Repeat("123456789", 33)) + "12");
+        var longer = new BigInteger("7" + string.Concat(Enumerable.Repeat("123456789", 333)) + "12");
+        double Best(BigInteger amount)
+        {
+            double best = double.MaxValue;
+            for (int round = 0; round < 30; round++)
+            {
+                long start = System.Diagnostics.Stopwatch.GetTimestamp();
+                for (int i = 0; i < 200; i++)
+                {
+                    BigIntegerUtil.AbbreviateStandardNotation(amount, 4, true);
+                }
+                best = Math.Min(best, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            }
+            return best;
+        }
+        Best(shorter);
+        Best(longer);
+        double atThreeHundred = Best(shorter);
+        double atThreeThousand = Best(longer);
+        Assert.True(atThreeThousand < 2 * atThreeHundred, $"{atThreeThousand:0.###} ms at 3,000 digits against {atThreeHundred:0.###} ms at 300");
+    }
+
     [Theory]
     [InlineData("1234567", 2, true, "1.23e6")]
     [InlineData("1000000", 2, true, "1e6")]
@@ -85,6 +159,13 @@ public class BigNumberDisplayTests
         Assert.Equal(33.33f, BigIntegerUtil.CalculatePercent(1, 3, 2));
         Assert.Equal(50f, BigIntegerUtil.CalculatePercent(1, 2, 0));
         Assert.Equal(float.MaxValue / 10f, BigIntegerUtil.CalculatePercent(new BigInteger("1e60"), 1, 1));
+        // Around the edge of a float's range, and a run's progress of thousands of digits over a short goal.
+        Assert.Equal(float.MaxValue / 100f, BigIntegerUtil.CalculatePercent(MathBigInteger.Pow(2, 128), 100, 2));
+        Assert.Equal(float.MaxValue / 100f, BigIntegerUtil.CalculatePercent(MathBigInteger.Pow(2, 128) - 1, 100, 2));
+        var nearTheEdge = MathBigInteger.Pow(2, 120) * 100;
+        Assert.Equal(float.Parse(nearTheEdge.ToString(), System.Globalization.CultureInfo.InvariantCulture), BigIntegerUtil.CalculatePercent(MathBigInteger.Pow(2, 120), 1, 0));
+        Assert.Equal(float.MaxValue / 100000f, BigIntegerUtil.CalculatePercent(new BigInteger("9" + new string('0', 2999)), new BigInteger("3" + new string('7', 99)), 5));
+        Assert.Equal(float.MaxValue / 100f, BigIntegerUtil.CalculatePercent(new BigInteger("-" + new string('8', 300)), 7, 2));
         using var log = new LogCapture();
         Assert.Equal(0f, BigIntegerUtil.CalculatePercent(1, 0, 2));
         Assert.Equal("dividing BigInteger by zero, not cool.", Assert.Single(log.Errors));

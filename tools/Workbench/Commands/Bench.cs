@@ -37,13 +37,67 @@ public static class Bench
             Description = "Minutes the real window stays open before its memory is taken (0 leaves the window out)",
             DefaultValueFactory = _ => 10,
         };
+        var profile = new Option<double>("--profile-seconds")
+        {
+            Description = "Only runs the tower's frames without drawing for this many seconds on the late player, for a profiler to sample, and then its frames at 3,000 digits as long",
+        };
         var command = new Command("bench", "Measures frames, start-up, the offline pass, buying, big numbers and memory on a late-game player")
         {
-            hours, restarts, keep, executable, starts, windowMinutes,
+            hours, restarts, keep, executable, starts, windowMinutes, profile,
         };
-        command.SetAction(parsed => Run(parsed.GetValue(hours), parsed.GetValue(restarts), parsed.GetValue(keep), parsed.GetValue(executable),
-            parsed.GetValue(starts), parsed.GetValue(windowMinutes)));
+        command.SetAction(parsed => parsed.GetValue(profile) > 0
+            ? Profile(parsed.GetValue(profile))
+            : Run(parsed.GetValue(hours), parsed.GetValue(restarts), parsed.GetValue(keep), parsed.GetValue(executable),
+                parsed.GetValue(starts), parsed.GetValue(windowMinutes)));
         return command;
+    }
+
+    /// <summary>
+    /// The tower's frames alone, logic without drawing, on the late player: first the buying of every floor, then
+    /// <paramref name="seconds"/> of frames at coins of 300 digits (in <see cref="TowerFrames"/>), then as long at
+    /// 3,000 digits (in <see cref="LongTowerFrames"/>), so that a sampling profiler can tell the three apart by method.
+    /// </summary>
+    private static int Profile(double seconds)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "tallyhouse-profile-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            using var game = TestGame.Start(new HarnessOptions { DataDirectory = folder });
+            Print("buy_max_ms", BuyMax(game));
+            MakeLate(game);
+            var grid = DialogGrid.instance!;
+            Show(game, grid, nameof(InvestmentsDialog));
+            Print("logic_ms", TowerFrames(game, seconds));
+            ResourceManager.instance.ModifyResource(ResourceManager.POINTS, new BigInteger("1" + new string('0', 2999)));
+            Show(game, grid, nameof(InvestmentsDialog));
+            Print("logic_3000_ms", LongTowerFrames(game, seconds));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        return 0;
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static double TowerFrames(TestGame game, double seconds) => LogicFrames(game, seconds);
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static double LongTowerFrames(TestGame game, double seconds) => LogicFrames(game, seconds);
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static double LogicFrames(TestGame game, double seconds)
+    {
+        var times = new List<double>();
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed.TotalSeconds < seconds)
+        {
+            long start = Stopwatch.GetTimestamp();
+            game.Host.Frame(FRAME_SECONDS);
+            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+        return Median(times);
     }
 
     public static int Run(double dayHours, int restarts, string? keep = null, string? executable = null, int starts = 3, double windowMinutes = 10)
@@ -51,6 +105,7 @@ public static class Bench
         s_bare = BareScene();
         Note($"bare scene (6 panels, 24 labels, 46 sprites): {s_bare:0.###} ms a frame at {DrawSize.Width} x {DrawSize.Height}");
         Print("bigint_ratio", BigIntegerRatio());
+        Print("abbreviate_3000_ratio", AbbreviateRatio());
         string folder = Path.Combine(Path.GetTempPath(), "tallyhouse-bench-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Directory.CreateDirectory(folder);
         var walk = new Dictionary<string, Numerics.Vector2>();
@@ -294,6 +349,27 @@ public static class Bench
         Show(game, grid, nameof(InvestmentsDialog));
         var (_, _, allocated) = Frames(game, surface, FRAMES, _ => { });
         Print("frame_alloc_kb", allocated / FRAMES / 1024.0);
+
+        // Last, as the run's gains stay at 3,000 digits afterwards.
+        Print("logic_3000_ms", LogicAtLongAmounts(game, surface, grid, busiestPage), busiestLogic);
+        Note("logic_3000_ms is the logic of a frame on the busiest page with coins of 3,000 digits, beside the same at 300 digits");
+    }
+
+    /// <summary>
+    /// The busiest page's logic once the coins have grown to 3,000 digits, with their level goals reached: an amount
+    /// ten times longer should cost the frame no more than the 300 digits before.
+    /// </summary>
+    private static double LogicAtLongAmounts(TestGame game, SKSurface surface, DialogGrid grid, string page)
+    {
+        var coins = ResourceManager.instance.GetResource(ResourceManager.POINTS);
+        ResourceManager.instance.ModifyResource(ResourceManager.POINTS, new BigInteger("1" + new string('0', 2999)) - coins);
+        Show(game, grid, page);
+        Frames(game, surface, FRAMES, _ => { });
+        var (_, logic, _) = Frames(game, surface, FRAMES, _ => { }, out _, out var logicCpu);
+        Note($"{page} at coins of {ResourceManager.instance.GetResource(ResourceManager.POINTS).ToString().Length} digits: logic {logic.Median():0.###} ms, in processor time {logicCpu.Median():0.###} ms");
+        ResourceManager.instance.ModifyResource(ResourceManager.POINTS, coins - ResourceManager.instance.GetResource(ResourceManager.POINTS));
+        game.Run(TimeSpan.FromSeconds(1));
+        return logic.Median();
     }
 
     private static void Show(TestGame game, DialogGrid grid, string page)
@@ -592,6 +668,24 @@ public static class Bench
             worst = Math.Max(worst, ratio);
         }
         return worst;
+    }
+
+    /// <summary>The time to show an amount of 3,000 digits over that of one of 300: shown from its leading digits, it should be about 1.</summary>
+    private static double AbbreviateRatio()
+    {
+        var shorter = new BigInteger(Digits(300, 7));
+        var longer = new BigInteger(Digits(3000, 7));
+        var timeShorter = Timer(() => Fernwick.BigIntegerUtil.Abbreviate(shorter, 3, true));
+        var timeLonger = Timer(() => Fernwick.BigIntegerUtil.Abbreviate(longer, 3, true));
+        double best300 = double.MaxValue;
+        double best3000 = double.MaxValue;
+        for (int round = 0; round < 15; round++)
+        {
+            best300 = Math.Min(best300, timeShorter());
+            best3000 = Math.Min(best3000, timeLonger());
+        }
+        Note($"an amount shown: {best300:0} ns at 300 digits, {best3000:0} ns at 3,000");
+        return best3000 / best300;
     }
 
     private static string Digits(int count, int seed) =>

@@ -70,6 +70,28 @@ public sealed class BigInteger : IComparable<BigInteger>, IEquatable<BigInteger>
         }
     }
 
+    /// <summary>
+    /// The top 64 bits of the magnitude, with <paramref name="shift"/> the bits below them: the magnitude lies between
+    /// the result and one more, times 2^shift. A magnitude of up to 64 bits is the result itself, with shift 0.
+    /// </summary>
+    internal ulong TopBits(out int shift)
+    {
+        uint[] magnitude = Magnitudes.Of(m_digits, out int length);
+        length = Magnitudes.Trim(magnitude, length);
+        uint top = magnitude[length - 1];
+        int bits = top == 0 ? 0 : (length - 1) * 32 + (32 - System.Numerics.BitOperations.LeadingZeroCount(top));
+        shift = Math.Max(0, bits - 64);
+        ulong result = 0;
+        // The three words that hold the top 64 bits, read at their places and shifted down.
+        for (int word = length - 1; word >= 0 && word >= length - 3; word--)
+        {
+            int place = word * 32 - shift;
+            ulong digit = magnitude[word];
+            result |= place >= 0 ? digit << place : digit >> -place;
+        }
+        return result;
+    }
+
     public BigInteger Clone() => new((uint[])m_digits.m_data.Clone());
 
     public override string ToString() => TextForm.Format(this);

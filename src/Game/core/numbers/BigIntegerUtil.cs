@@ -27,6 +27,9 @@ public static class BigIntegerUtil
     [ThreadStatic]
     private static Dictionary<int, BigInteger>? t_powersOfTen;
 
+    // Bits of the smallest power of two that reads as an infinite float.
+    private const int FloatRangeBits = 128;
+
     // Magnitude suffix by thousand-group index: (characters - 1) / 3.
     private static readonly string[] m_abbreviations =
     [
@@ -91,7 +94,7 @@ public static class BigIntegerUtil
         string text = LeadingDigits(number, Math.Max(placesToShow, 3), out int length);
         if (length > MaxAbbreviatedLength)
         {
-            return AbbreviateScientificNotation(number, placesToShow - 1, trimTrailingZeros);
+            return Scientific(text, length, placesToShow - 1, trimTrailingZeros);
         }
         if (length < STANDARD_NOTATION_REQUIRED_LENGTH)
         {
@@ -123,6 +126,12 @@ public static class BigIntegerUtil
             return "-" + AbbreviateScientificNotation(-number, placesAfterDecimal, trimTrailingZeros);
         }
         string text = LeadingDigits(number, 1 + Math.Max(placesAfterDecimal, 0), out int length);
+        return Scientific(text, length, placesAfterDecimal, trimTrailingZeros);
+    }
+
+    // The scientific form from the leading digits of a non-negative amount and its number of digits.
+    private static string Scientific(string text, int length, int placesAfterDecimal, bool trimTrailingZeros)
+    {
         if (length < SCIENTIFIC_NOTATION_REQUIRED_LENGTH)
         {
             return Grouped(text);
@@ -153,12 +162,50 @@ public static class BigIntegerUtil
             length = whole.Length;
             return whole;
         }
+        if (FromTopBits(number, count, out string leading, out length))
+        {
+            return leading;
+        }
         // An amount of this many bits has this many digits, or one more.
         int estimate = (int)Math.Floor((bits - 1) * Math.Log10(2)) + 1;
         int cut = Math.Max(0, estimate - count - 2);
         string head = (number / PowerOfTen(cut)).ToString();
         length = cut + head.Length;
         return head;
+    }
+
+    /// <summary>
+    /// The first <paramref name="count"/> digits and the number of digits of a long amount, from its top 64 bits and
+    /// its length in bits alone, so that an amount of 3,000 digits is shown as fast as one of 300. The amount lies in a
+    /// narrow range of logarithms; when digits or length are not the same at both ends of it (an amount just at a
+    /// power of ten, or whose cut digits are all nines or zeros), this answers false and the amount is cut exactly.
+    /// </summary>
+    private static bool FromTopBits(BigInteger number, int count, out string leading, out int length)
+    {
+        leading = "";
+        length = 0;
+        ulong top = number.TopBits(out int shift);
+        double scale = shift * Math.Log10(2);
+        double low = Math.Log10(top) + scale;
+        double high = Math.Log10(top + 1.0) + scale;
+        // Room for the rounding of the logarithms and powers, far wider than their errors.
+        double margin = 1e-10 + high * 1e-15;
+        low -= margin;
+        high += margin;
+        int digits = (int)Math.Floor(low) + 1;
+        if ((int)Math.Floor(high) + 1 != digits || count < 1 || count > 15 || digits <= count)
+        {
+            return false;
+        }
+        double first = Math.Floor(Math.Pow(10, low - (digits - count)));
+        double last = Math.Floor(Math.Pow(10, high - (digits - count)));
+        if (first != last)
+        {
+            return false;
+        }
+        leading = ((long)first).ToString(CultureInfo.InvariantCulture);
+        length = digits;
+        return leading.Length == count;
     }
 
     private static BigInteger PowerOfTen(int exponent)
@@ -197,13 +244,20 @@ public static class BigIntegerUtil
             return 0f;
         }
         var factor = new BigInteger("100" + new string('0', Math.Max(decimalPlaces, 0)));
-        BigInteger quotient = numerator * factor / denominator;
         float scale = 1f;
         for (int i = 0; i < decimalPlaces; i++)
         {
             scale *= 10f;
         }
-        if (!float.TryParse(quotient.ToString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out float value) || float.IsInfinity(value))
+        // A quotient of 2^128 or more is past a float's range: it reads as the largest float however long it is, so
+        // neither the division nor the text of such a quotient is made (a run's progress can be thousands of digits).
+        if (numerator.MagnitudeBitLength + factor.MagnitudeBitLength - 1 - denominator.MagnitudeBitLength > FloatRangeBits)
+        {
+            return float.MaxValue / scale;
+        }
+        BigInteger quotient = numerator * factor / denominator;
+        if (quotient.MagnitudeBitLength > FloatRangeBits
+            || !float.TryParse(quotient.ToString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out float value) || float.IsInfinity(value))
         {
             value = float.MaxValue;
         }

@@ -70,7 +70,9 @@ public static class MathBigInteger
             return new BigInteger();
         }
         BigInteger two = 2;
-        BigInteger x = value / two + 1;
+        // Newton's steps fall from any start at or above the root to the root itself. A power of two just above it is
+        // a few steps away, where half the value would be as many steps as the value has bits.
+        BigInteger x = value.IsNegative ? value / two + 1 : PowerOf(two, (value.MagnitudeBitLength + 1) / 2);
         while (true)
         {
             BigInteger y = (x + value / x) / two;

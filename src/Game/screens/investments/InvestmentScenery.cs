@@ -81,6 +81,10 @@ public partial class InvestmentScenery : Behaviour
         {
             PopulateWorkers(false);
         }
+        else
+        {
+            ReadAheadFirstFigures();
+        }
         if (autoHarvestLabel != null)
         {
             autoHarvestLabel.Text = LocalizationManager.instance.GetText("InvestmentHarvestSign");
@@ -163,6 +167,28 @@ public partial class InvestmentScenery : Behaviour
         {
             AddGenericWorkers(doWalk);
         }
+    }
+
+    /// <summary>
+    /// The floor's first unit brings in its own figures: their art is read now, beside the game, so that the purchase
+    /// dresses them from memory instead of reading the files while the player waits.
+    /// </summary>
+    private void ReadAheadFirstFigures()
+    {
+        if (investmentConfig is null || WorkerAssignmentManager.instance.GetGenericWorkerNamesBySlot(investmentConfig.name) is not { } generic)
+        {
+            return;
+        }
+        WorkerManager workers = WorkerManager.instance;
+        var parts = new List<string>();
+        foreach (string name in generic.Values)
+        {
+            if (!string.IsNullOrEmpty(name))
+            {
+                parts.AddRange(WorkerLook.PartsFor(workers.GetWorkerConfig(name, suppressDebugLog: true) ?? new WorkerConfig { name = name }).Values);
+            }
+        }
+        Art.ReadAhead(parts);
     }
 
     private void AddGenericWorkers(bool doWalk)

@@ -22,13 +22,7 @@ public static class Art
         {
             return null;
         }
-        // An experiment variant the player is in draws its own picture in place of this one (one step: a variant's
-        // picture is not replaced again).
-        if (ExperimentManager.exists && ExperimentManager.instance.initialized
-            && Path.GetFileName(ExperimentManager.instance.GetActiveAssetPath(name)) is { Length: > 0 } variant)
-        {
-            name = variant;
-        }
+        name = VariantOf(name);
         if (AssetManager.exists && AssetManager.instance.FindBundleSprite(name) is { } published)
         {
             return published;
@@ -36,6 +30,53 @@ public static class Art
         RegisterFolder();
         return Sprite.Find(name);
     }
+
+    /// <summary>
+    /// Reads the art files of these pictures on another core, so that finding them later costs a lookup rather than
+    /// reading the file on the game's thread. Pictures of a published update are in memory already and are skipped.
+    /// The names are settled here, on the calling thread, as <see cref="Find"/> settles them.
+    /// </summary>
+    public static Task ReadAhead(IEnumerable<string?> names)
+    {
+        RegisterFolder();
+        var files = new List<string>();
+        foreach (string? name in names)
+        {
+            if (string.IsNullOrEmpty(name))
+            {
+                continue;
+            }
+            string settled = VariantOf(name);
+            if (!(AssetManager.exists && AssetManager.instance.FindBundleSprite(settled) is not null) && !files.Contains(settled))
+            {
+                files.Add(settled);
+            }
+        }
+        return files.Count == 0 ? Task.CompletedTask : Task.Run(() => Read(files));
+    }
+
+    // The same cache the game's thread fills; a file that cannot be read is met again, and reported, when it is needed.
+    private static void Read(List<string> names)
+    {
+        foreach (string name in names)
+        {
+            try
+            {
+                Sprite.Find(name);
+            }
+            catch (Exception)
+            {
+            }
+        }
+    }
+
+    // An experiment variant the player is in draws its own picture in place of this one (one step: a variant's
+    // picture is not replaced again).
+    private static string VariantOf(string name) =>
+        ExperimentManager.exists && ExperimentManager.instance.initialized
+            && Path.GetFileName(ExperimentManager.instance.GetActiveAssetPath(name)) is { Length: > 0 } variant
+            ? variant
+            : name;
 
     private static void RegisterFolder()
     {

@@ -34,6 +34,8 @@ public sealed class FigureView : Behaviour
     /// <summary>The sprite each layer shows in the current mood.</summary>
     private readonly Dictionary<string, string> m_parts = new(StringComparer.Ordinal);
     private string? m_face;
+    // The face last put up by the frame's blink and talk: each frame asks for a face, which changes a few times a second.
+    private string? m_frameFace;
     private string? m_waveSide;
     private double m_nextBlink;
     private double m_phase;
@@ -172,7 +174,12 @@ public sealed class FigureView : Behaviour
             m_nextBlink = now + 2.5 + Runtime.Random.Range(0f, 2.5f);
         }
         bool mouthOpen = talking && (int)(now / TalkSeconds) % 2 == 1;
-        SetLayer(catalog, "face", blink ? "figure_face_blink" : mouthOpen ? "figure_face_talk" : m_face);
+        string? face = blink ? "figure_face_blink" : mouthOpen ? "figure_face_talk" : m_face;
+        if (!string.Equals(face, m_frameFace, StringComparison.Ordinal))
+        {
+            m_frameFace = face;
+            SetLayer(catalog, "face", face);
+        }
         if (m_waveSide is { } side)
         {
             float angle = WaveDegrees * MathF.Sin((float)(now / WaveSeconds * Math.PI));
@@ -184,6 +191,7 @@ public sealed class FigureView : Behaviour
     private void Redraw()
     {
         var catalog = FigureCatalog.instance;
+        m_frameFace = m_face;
         for (int i = 0; i < layers.Count && i < catalog.layers.Count; i++)
         {
             string layer = catalog.layers[i];
