@@ -161,8 +161,8 @@ public sealed class Sprite
             Log.Warning($"No sprite named \"{name}\".");
             return null;
         }
-        s_registry.TryAdd(name, sprite);
-        return sprite;
+        // Art may be read ahead on another thread: whichever read lands first is the one every caller draws.
+        return s_registry.GetOrAdd(name, sprite);
     }
 
     /// <summary>
