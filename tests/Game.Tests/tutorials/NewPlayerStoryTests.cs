@@ -245,7 +245,7 @@ public class NewPlayerStoryTests
         Assert.Equal(["TapNav: Open Tap", "UpgradesNav: Open Upgrades"], tabArrows.Order());
     }
 
-    /// <summary>Every live arrow of the lessons whose tip is on screen (not on a page aside) lies inside the canvas, tail and all.</summary>
+    /// <summary>Every live arrow of the lessons whose tip is on screen (not on a page aside) lies inside the canvas, tail and words and all.</summary>
     private static void AssertArrowsOnScreen(TestGame game)
     {
         var canvas = game.Host.Runtime.CanvasSize;
@@ -255,6 +255,12 @@ public class NewPlayerStoryTests
             var box = arrow!.Rect.WorldBounds;
             Assert.True(box.X >= 0 && box.Y >= 0 && box.XMax <= canvas.X && box.YMax <= canvas.Y,
                 "an arrow under " + arrow.SceneObject.Parent!.Parent!.Name + " is cut at the screen's edge: " + box + " tail " + arrow.SceneObject.Parent!.GetComponent<TutorialPointer>()!.tailDirection + " tip " + arrow.SceneObject.Parent!.Rect.WorldBounds);
+        }
+        foreach (var words in Pointers(game).Where(p => onScreen(p.Rect.WorldBounds.Center)).Select(p => p.captionPanel).Where(c => c != null && c.ActiveInHierarchy))
+        {
+            var box = words!.Rect.WorldBounds;
+            Assert.True(box.X >= 0 && box.Y >= 0 && box.XMax <= canvas.X && box.YMax <= canvas.Y,
+                "the words of an arrow under " + words.Parent!.Parent!.Name + " are cut at the screen's edge: " + box);
         }
     }
 }
