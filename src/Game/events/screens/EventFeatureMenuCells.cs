@@ -113,7 +113,7 @@ public class UserEventFeatureMenuCell : BaseFeatureMenuCell
             c.lockedText = parts.LockedText;
         }, CELL_HEIGHT));
 
-    private const float CELL_HEIGHT = 520;
+    private const float CELL_HEIGHT = 550;
 }
 
 /// <summary>The feature menu's challenge entry: shown while a challenge runs, with its name and time left.</summary>
