@@ -372,8 +372,12 @@ public partial class UserEventManager : BaseManager<UserEventManager>
         DialogHelper.DisplayNarratorAlert(new NarratorAlertDialog.Options
         {
             narratorOptions = CommonNarrator.TORVALD_NEUTRAL,
-            messageText = LocalizationManager.instance.GetPrefixedText("AlertMessage_", "UserEventFeatureLocked",
-                new Dictionary<string, string> { ["level"] = GetUnlockLevel().ToString(CultureInfo.InvariantCulture) }),
+            messageText = GetFeatureLockedText(),
         }, false);
     }
+
+    /// <summary>What opens the festivals: the level to reach, as the locked alert says it.</summary>
+    public string GetFeatureLockedText() =>
+        LocalizationManager.instance.GetPrefixedText("AlertMessage_", "UserEventFeatureLocked",
+            new Dictionary<string, string> { ["level"] = GetUnlockLevel().ToString(CultureInfo.InvariantCulture) });
 }

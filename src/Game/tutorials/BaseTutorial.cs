@@ -9,6 +9,9 @@ namespace Tallyhouse.Tutorials;
 /// </summary>
 public abstract class BaseTutorial : Behaviour
 {
+    /// <summary>The words of a pointer on a navigation tab, with the tab's name as "page".</summary>
+    public const string POINTER_OPEN_PAGE_KEY = "TutorialPointer_OpenPage";
+
     public TutorialConfig? config { get; private set; }
 
     /// <summary>True once the tutorial has passed its start conditions and begun guiding.</summary>
@@ -48,13 +51,22 @@ public abstract class BaseTutorial : Behaviour
     /// </summary>
     protected bool isLeavingWithScene => GameManager.quitting || SceneObject.IsTearingDown;
 
-    /// <summary>Shows a pointer template under a target, or gives null when the template is missing.</summary>
+    /// <summary>
+    /// Shows a pointer template under a target, or gives null when the template is missing. A pointer on a navigation
+    /// tab says to open its page, since lessons speak only once their page is on show.
+    /// </summary>
     protected static SceneObject? CreatePointer(SceneObject target, string? templateName)
     {
         var pointer = TemplateManager.AddChildTemplate(target, templateName);
-        if (pointer != null)
+        if (pointer == null)
         {
-            TutorialPointer.PlaceAtEdge(pointer);
+            return null;
+        }
+        TutorialPointer.PlaceAtEdge(pointer);
+        if (target.GetComponentInParent<NavigationGridItem>() is { localizationKey: { } tabKey } && pointer.GetComponent<TutorialPointer>() is { } arrow)
+        {
+            var texts = LocalizationManager.instance;
+            arrow.SetCaption(texts.GetText(POINTER_OPEN_PAGE_KEY, new Dictionary<string, string> { ["page"] = texts.GetText(tabKey) }));
         }
         return pointer;
     }

@@ -22,7 +22,7 @@ public class FTUETutorial : BaseTutorial
     private const string COUNT_TOKEN = "count";
 
     private static readonly Vector3 s_investmentPointerPosition = new(-60, 35, 0);
-    private static readonly Vector2 s_tapPointerPosition = new(0, -275);
+    private static readonly Vector3 s_tapPointerPosition = new(0, -275, 0);
     private static readonly Vector3 s_tapPointerScale = new(1.5f, 1.5f, 1);
 
     public FTUETutorialStep previousStep;
@@ -249,9 +249,10 @@ public class FTUETutorial : BaseTutorial
 
     private static void PlaceInvestmentPointer(SceneObject pointer) => TutorialPointer.SetLocalPosition(pointer, s_investmentPointerPosition);
 
+    // From the middle of the tap screen, as the other placed pointers are, not from the edge a new pointer rests on.
     private static void PlaceTapPointer(SceneObject pointer)
     {
-        pointer.Rect.AnchoredPosition = s_tapPointerPosition;
+        TutorialPointer.SetLocalPosition(pointer, s_tapPointerPosition);
         pointer.Rect.LocalScale = s_tapPointerScale;
     }
 

@@ -3,12 +3,14 @@ using Tallyhouse.Engine.Drawing;
 using Tallyhouse.Engine.Layout;
 using Tallyhouse.Engine.Motion;
 using Tallyhouse.Engine.Scene;
+using static Tallyhouse.UI.UIKit;
 
 namespace Tallyhouse.Tutorials;
 
 /// <summary>
 /// The arrow a tutorial places under the control it points at, so that it moves with it. Its origin is the arrow's
-/// tip; the arrow bobs towards it. It takes no clicks and stays out of its parent's layout.
+/// tip; the arrow bobs towards it. It takes no clicks and stays out of its parent's layout. It may carry a short
+/// caption past its tail that says what to do there, for a place no narrator speaks of.
 /// </summary>
 [TemplateSource]
 public class TutorialPointer : Behaviour
@@ -24,7 +26,18 @@ public class TutorialPointer : Behaviour
     private const float EdgeAlong = 0.3f;
     private const float BobSeconds = 0.45f;
 
+    private const float CaptionWidth = 300;
+    private const float CaptionHeight = 56;
+
+    /// <summary>How far past the arrow's tail the caption's near edge stands, in canvas units.</summary>
+    private const float CaptionGap = 6;
+
     public Image? arrow;
+
+    /// <summary>The caption's panel, hidden while it has no words.</summary>
+    public SceneObject? captionPanel;
+
+    public Label? captionText;
 
     /// <summary>Points from the tip towards the arrow's tail, in canvas units (y up).</summary>
     public Vector2 tailDirection;
@@ -84,6 +97,57 @@ public class TutorialPointer : Behaviour
         {
             SetTail(tail);
         }
+        KeepCaptionOnScreen(canvas);
+    }
+
+    /// <summary>Shows the words beside the arrow, or hides the caption when there are none.</summary>
+    public void SetCaption(string? text)
+    {
+        if (captionPanel == null || captionText == null)
+        {
+            return;
+        }
+        captionText.Text = text ?? "";
+        captionPanel.SetActive(!string.IsNullOrEmpty(text));
+        PlaceCaption();
+    }
+
+    // Past the tail's end, over the arrow's middle, clear of the arrow and its bob.
+    private Vector2 CaptionRest()
+    {
+        float far = ArrowSize - TipInset + BobDistance + CaptionGap;
+        return new Vector2(tailDirection.X * (ArrowSize / 2 - TipInset), tailDirection.Y * (far + CaptionHeight / 2));
+    }
+
+    private void PlaceCaption()
+    {
+        if (captionPanel != null)
+        {
+            captionPanel.Rect.AnchoredPosition = CaptionRest();
+        }
+    }
+
+    // A caption near the screen's side slides along it until it is whole.
+    private void KeepCaptionOnScreen(Vector2 canvas)
+    {
+        if (captionPanel == null || !captionPanel.ActiveSelf || arrow == null)
+        {
+            return;
+        }
+        float scale = arrow.Rect.WorldBounds.Width / ArrowSize;
+        if (scale <= 0)
+        {
+            return;
+        }
+        var rest = CaptionRest();
+        float centre = SceneObject.Rect.WorldBounds.Center.X + rest.X * scale;
+        float half = CaptionWidth / 2 * scale;
+        float shift = centre - half < 0 ? half - centre : centre + half > canvas.X ? canvas.X - half - centre : 0;
+        var position = rest + new Vector2(shift / scale, 0);
+        if (captionPanel.Rect.AnchoredPosition != position)
+        {
+            captionPanel.Rect.AnchoredPosition = position;
+        }
     }
 
     private static bool OffScreen(float at, float size) => at < 0 || at > size;
@@ -101,6 +165,7 @@ public class TutorialPointer : Behaviour
         {
             PlaceAtEdge(SceneObject);
         }
+        PlaceCaption();
         StartBob();
     }
 
@@ -142,6 +207,10 @@ public class TutorialPointer : Behaviour
     /// <summary>Places the pointer's tip at a point of its parent's own space.</summary>
     public static void SetLocalPosition(SceneObject pointer, Vector3 position)
     {
+        if (pointer.GetComponent<TutorialPointer>() is { } component)
+        {
+            component.m_placedAtEdge = false;
+        }
         var parent = pointer.Parent;
         var pivot = parent != null ? parent.Rect.Pivot : new Vector2(0.5f, 0.5f);
         pointer.Rect.AnchorMin = pivot;
@@ -165,7 +234,29 @@ public class TutorialPointer : Behaviour
         arrowObject.Rect.AnchoredPosition = pointer.m_restPosition;
         pointer.arrow = image;
         pointer.tailDirection = tail;
-        return root.Add(arrowObject);
+        root.Add(arrowObject, BuildCaption(pointer));
+        pointer.PlaceCaption();
+        return root;
+    }
+
+    private static SceneObject BuildCaption(TutorialPointer pointer)
+    {
+        var panel = new SceneObject("Caption").With<Box>(box =>
+        {
+            box.Color = Theme.Paper;
+            box.CornerRadius = CaptionHeight / 2;
+            box.OutlineColor = Theme.Ink;
+            box.OutlineWidth = Theme.Outline;
+            box.RaycastTarget = false;
+        }).Active(false);
+        panel.Rect.AnchorMin = panel.Rect.AnchorMax = panel.Rect.Pivot = new Vector2(0.5f, 0.5f);
+        panel.Rect.SizeDelta = new Vector2(CaptionWidth, CaptionHeight);
+        var label = Text("", TextSize.Small, Theme.Ink, Theme.HeavyWeight, TextAnchor.Center);
+        label.Wrap = false;
+        panel.Add(label.Fill(Space.S).SceneObject);
+        pointer.captionPanel = panel;
+        pointer.captionText = label;
+        return panel;
     }
 
     /// <summary>A chunky arrow whose tip is at the top left of its picture, turned clockwise by the given degrees.</summary>

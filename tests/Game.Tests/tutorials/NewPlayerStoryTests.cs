@@ -201,7 +201,55 @@ public class NewPlayerStoryTests
         }
     }
 
-    /// <summary>Every live arrow of the lessons whose tip is on screen (not on a page aside) lies inside the canvas, tail and all.</summary>
+    [Fact]
+    public void Every_arrow_a_new_player_meets_says_what_to_do_and_a_tab_it_points_at_shows_its_name()
+    {
+        using var game = TestGame.Start();
+        var spokenBy = new HashSet<string>();
+        var tabArrows = new HashSet<string>();
+        var canvas = game.Host.Runtime.CanvasSize;
+        bool onScreen(System.Numerics.Vector2 point) => point.X >= 0 && point.Y >= 0 && point.X <= canvas.X && point.Y <= canvas.Y;
+        List<BaseTutorial> guiding() => TutorialManager.instance.activeTutorials.Values.Where(t => t.IsGuiding).ToList();
+        IEnumerable<Component?> controls() => TutorialManager.instance.IsFTUEFinished() ? FeatureLessonControls() : FirstLessonControls();
+
+        for (int move = 0; move < 300 && !TutorialManager.instance.IsTutorialFinished(TutorialName.UPGRADES); move++)
+        {
+            if (NarratorShown(game))
+            {
+                spokenBy.UnionWith(guiding().Select(t => t.config!.name!));
+            }
+            foreach (var pointer in Pointers(game))
+            {
+                var page = pointer.SceneObject.GetComponentInParent<BaseGridDialog>();
+                if (page != null && !DialogGrid.instance!.IsSelectedDialog(page))
+                {
+                    continue;
+                }
+                string where = pointer.SceneObject.Parent!.Parent!.Name;
+                Assert.True(onScreen(pointer.SceneObject.Rect.WorldBounds.Center), "the arrow under " + where + " points off the screen, at " + pointer.SceneObject.Rect.WorldBounds.Center);
+                if (pointer.SceneObject.GetComponentInParent<NavigationGridItem>() is { } tab)
+                {
+                    Assert.True(tab.label!.Enabled && tab.label.Text.Length > 0, "the arrow points at the " + where + " tab, which shows no name");
+                    Assert.True(pointer.captionPanel!.ActiveInHierarchy && pointer.captionText!.Text.Contains(tab.label.Text, StringComparison.Ordinal),
+                        "the arrow on the " + where + " tab says nothing of what to do");
+                    var box = pointer.captionPanel.Rect.WorldBounds;
+                    Assert.True(box.X >= 0 && box.XMax <= canvas.X && box.Y >= 0 && box.YMax <= canvas.Y, "the words of the arrow on the " + where + " tab are cut at the screen's edge: " + box);
+                    Assert.True(pointer.captionText.PreferredSize.X <= pointer.captionText.Rect.Rect.Width + 1, "\"" + pointer.captionText.Text + "\" is wider than its box");
+                    tabArrows.Add(where + ": " + pointer.captionText.Text);
+                }
+                else
+                {
+                    Assert.True(guiding().Any(t => spokenBy.Contains(t.config!.name!)), "an arrow under " + where + " shows before its lesson said a word");
+                }
+            }
+            FollowOneMove(game, controls);
+        }
+
+        Assert.True(TutorialManager.instance.IsTutorialFinished(TutorialName.UPGRADES), "the lessons did not lead to the upgrades page");
+        Assert.Equal(["TapNav: Open Tap", "UpgradesNav: Open Upgrades"], tabArrows.Order());
+    }
+
+    /// <summary>Every live arrow of the lessons whose tip is on screen (not on a page aside) lies inside the canvas, tail and words and all.</summary>
     private static void AssertArrowsOnScreen(TestGame game)
     {
         var canvas = game.Host.Runtime.CanvasSize;
@@ -211,6 +259,12 @@ public class NewPlayerStoryTests
             var box = arrow!.Rect.WorldBounds;
             Assert.True(box.X >= 0 && box.Y >= 0 && box.XMax <= canvas.X && box.YMax <= canvas.Y,
                 "an arrow under " + arrow.SceneObject.Parent!.Parent!.Name + " is cut at the screen's edge: " + box + " tail " + arrow.SceneObject.Parent!.GetComponent<TutorialPointer>()!.tailDirection + " tip " + arrow.SceneObject.Parent!.Rect.WorldBounds);
+        }
+        foreach (var words in Pointers(game).Where(p => onScreen(p.Rect.WorldBounds.Center)).Select(p => p.captionPanel).Where(c => c != null && c.ActiveInHierarchy))
+        {
+            var box = words!.Rect.WorldBounds;
+            Assert.True(box.X >= 0 && box.Y >= 0 && box.XMax <= canvas.X && box.YMax <= canvas.Y,
+                "the words of an arrow under " + words.Parent!.Parent!.Name + " are cut at the screen's edge: " + box);
         }
     }
 }

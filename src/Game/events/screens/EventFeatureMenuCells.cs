@@ -5,7 +5,10 @@ using static Tallyhouse.UI.UIKit;
 
 namespace Tallyhouse.Events;
 
-/// <summary>The feature menu's festival entry: the running (or last ended) festival, its time left or "ended".</summary>
+/// <summary>
+/// The feature menu's festival entry: the running (or last ended) festival, what it is, its time left or "ended", and
+/// while festivals are still locked, the level that opens them.
+/// </summary>
 [TemplateSource]
 public class UserEventFeatureMenuCell : BaseFeatureMenuCell
 {
@@ -15,6 +18,8 @@ public class UserEventFeatureMenuCell : BaseFeatureMenuCell
     public Button? featureButton;
     public Button? lockedButton;
     public Label? subtitleText;
+    public Label? messageText;
+    public Label? lockedText;
 
     public UserEventScheduleConfig? scheduleConfig { get; private set; }
 
@@ -41,6 +46,10 @@ public class UserEventFeatureMenuCell : BaseFeatureMenuCell
                 {
                     subtitleText.Text = LocalizationManager.instance.GetPrefixedText("EventName_", schedule.templateName);
                 }
+                if (messageText != null)
+                {
+                    messageText.Text = EventScreenText.MenuMessage(schedule.templateName, "UserEvent");
+                }
                 SpriteDisplay.Show(backgroundImage, EventScreenText.MenuBackground(schedule.templateName, "EventBanner_"));
             }
         }
@@ -62,7 +71,22 @@ public class UserEventFeatureMenuCell : BaseFeatureMenuCell
             featureButton.Interactable = unlocked;
         }
         lockedButton?.SceneObject.SetActive(!unlocked);
+        RefreshLockedText(unlocked);
         SceneObject.SetActive(true);
+    }
+
+    // Beside the padlock, what its press would tell: the level that opens the festivals.
+    private void RefreshLockedText(bool unlocked)
+    {
+        if (lockedText == null)
+        {
+            return;
+        }
+        lockedText.SceneObject.SetActive(!unlocked);
+        if (!unlocked)
+        {
+            lockedText.Text = UserEventManager.instance.GetFeatureLockedText();
+        }
     }
 
     public void OnFeatureMenuButtonClick()
@@ -77,15 +101,19 @@ public class UserEventFeatureMenuCell : BaseFeatureMenuCell
     public void OnLockButtonClick() => UserEventManager.instance.DisplayFeatureLockedDialog();
 
     public static readonly Template Definition = Template.Define(nameof(UserEventFeatureMenuCell), () =>
-        EventMenuCells.Build<UserEventFeatureMenuCell>("icon_event", c => c.OnFeatureMenuButtonClick(), c => c.OnLockButtonClick(), (c, timer, text, finished, button, locked, subtitle) =>
+        EventMenuCells.Build<UserEventFeatureMenuCell>("icon_event", c => c.OnFeatureMenuButtonClick(), c => c.OnLockButtonClick(), (c, parts) =>
         {
-            c.timerPanel = timer;
-            c.timerText = text;
-            c.finishedImage = finished;
-            c.featureButton = button;
-            c.lockedButton = locked;
-            c.subtitleText = subtitle;
-        }));
+            c.timerPanel = parts.Timer;
+            c.timerText = parts.TimerText;
+            c.finishedImage = parts.Finished;
+            c.featureButton = parts.Button;
+            c.lockedButton = parts.Locked;
+            c.subtitleText = parts.Subtitle;
+            c.messageText = parts.Message;
+            c.lockedText = parts.LockedText;
+        }, CELL_HEIGHT));
+
+    private const float CELL_HEIGHT = 550;
 }
 
 /// <summary>The feature menu's challenge entry: shown while a challenge runs, with its name and time left.</summary>
@@ -162,23 +190,29 @@ public class ChallengeFeatureMenuCell : BaseFeatureMenuCell
     public void OnLockButtonClick() => ChallengeInfoDialog.DisplayLockedAlert();
 
     public static readonly Template Definition = Template.Define(nameof(ChallengeFeatureMenuCell), () =>
-        EventMenuCells.Build<ChallengeFeatureMenuCell>("icon_challenge", c => c.OnFeatureMenuButtonClick(), c => c.OnLockButtonClick(), (c, timer, text, finished, button, locked, subtitle) =>
+        EventMenuCells.Build<ChallengeFeatureMenuCell>("icon_challenge", c => c.OnFeatureMenuButtonClick(), c => c.OnLockButtonClick(), (c, parts) =>
         {
-            c.timerPanel = timer;
-            c.timerText = text;
-            c.nameText = subtitle;
-            c.featureButton = button;
-            c.lockButton = locked;
-            finished.SetActive(false);
-        }));
+            c.timerPanel = parts.Timer;
+            c.timerText = parts.TimerText;
+            c.nameText = parts.Subtitle;
+            c.featureButton = parts.Button;
+            c.lockButton = parts.Locked;
+            parts.Finished.SetActive(false);
+            parts.Message.SceneObject.SetActive(false);
+            parts.LockedText.SceneObject.SetActive(false);
+        }, CELL_HEIGHT));
+
+    private const float CELL_HEIGHT = 440;
 }
 
 /// <summary>The look shared by the festival and challenge entries of the feature menu.</summary>
 internal static class EventMenuCells
 {
-    public delegate void Wire<T>(T cell, SceneObject timer, Label timerText, SceneObject finished, Button button, Button locked, Label subtitle);
+    /// <summary>The parts a cell wires: the timer strip and its text, the "ended" tag, the open and padlock buttons, and the lines under the title.</summary>
+    public sealed record Parts(SceneObject Timer, Label TimerText, SceneObject Finished, Button Button, Button Locked, Label Subtitle, Label Message, Label LockedText);
 
-    public static SceneObject Build<T>(string icon, Action<T> onClick, Action<T> onLocked, Wire<T> wire)
+    /// <param name="height">The entry's height: the festival's has a line more, saying what it is.</param>
+    public static SceneObject Build<T>(string icon, Action<T> onClick, Action<T> onLocked, Action<T, Parts> wire, float height)
         where T : BaseFeatureMenuCell, new()
     {
         var root = new SceneObject(typeof(T).Name).With<T>(out var cell);
@@ -192,12 +226,15 @@ internal static class EventMenuCells
         var locked = Button(Tone.Quiet, () => onLocked(cell), "", "icon_lock");
         cell.titleText = Heading();
         var subtitle = Body();
-        wire(cell, timer, timerText, finished, button, locked, subtitle);
+        var message = Caption();
+        var lockedText = Caption();
+        wire(cell, new Parts(timer, timerText, finished, button, locked, subtitle, message, lockedText));
         var body = Card(Surface.Paper, Space.S,
             Row(Space.M, Icon(icon, Theme.IconSize).SceneObject, Column(Space.XS, cell.titleText.SceneObject, subtitle.SceneObject).FlexibleWidth()),
+            message.SceneObject,
             picture.SceneObject.Height(170),
-            Row(Space.M, timer, finished, Spacer(), Stack(button.SceneObject, locked.SceneObject.Fill()).Width(260).Height(Theme.ButtonHeight)));
+            Row(Space.M, timer, finished, lockedText.SceneObject.FlexibleWidth(), Spacer(), Stack(button.SceneObject, locked.SceneObject.Fill()).Width(260).Height(Theme.ButtonHeight)));
         root.Add(body.Fill());
-        return root.Height(440);
+        return root.Height(height);
     }
 }

@@ -28,6 +28,14 @@ internal static class EventScreenText
         return texts.HasText(key) ? texts.GetText(key) : texts.GetText("FeatureMenuTitle_" + fallback);
     }
 
+    /// <summary>The feature's own line for the menu when the template has one, else the feature's general line.</summary>
+    public static string MenuMessage(string? templateName, string fallback)
+    {
+        var texts = LocalizationManager.instance;
+        string key = "FeatureMenuMessage_" + templateName;
+        return texts.HasText(key) ? texts.GetText(key) : texts.GetText("FeatureMenuMessage_" + fallback);
+    }
+
     /// <summary>The template's menu background, or the given fallback sprite when it has none of its own.</summary>
     public static Tallyhouse.Engine.Drawing.Sprite? MenuBackground(string? templateName, string fallbackPrefix)
     {

@@ -54,6 +54,18 @@ public class NavigationGridItem : Behaviour
         {
             Select();
         }
+        ShowName(m_isSelected || IsPointedAt());
+    }
+
+    /// <summary>Whether a lesson's arrow points at the tab: the player is then told its name, as on the selected tab.</summary>
+    public bool IsPointedAt() => button != null && button.GetComponentInChildren<TutorialPointer>() != null;
+
+    private void ShowName(bool shown)
+    {
+        if (label != null && label.Enabled != shown)
+        {
+            label.Enabled = shown;
+        }
     }
 
     public void Select() => SetSelected(true, HEX_SELECT_COLOR);
