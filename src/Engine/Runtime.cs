@@ -98,6 +98,15 @@ public sealed class Runtime : IDisposable
     /// <summary>Goes up whenever the tree changes shape, order or activity.</summary>
     internal long HierarchyVersion;
 
+    /// <summary>
+    /// The renderer's count of its walks over the scene: an object marked as changed notes the count then, and so do
+    /// its ancestors (see <see cref="Scene.SceneObject.MarkDrawChanged"/>); <see cref="DrawChangedAt"/> is the last
+    /// count at which anything was.
+    /// </summary>
+    internal long DrawEpoch = 1;
+
+    internal long DrawChangedAt = 1;
+
     internal bool IsDeferring => m_deferDepth > 0;
     internal int DormantDepth;
 

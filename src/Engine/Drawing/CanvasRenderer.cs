@@ -18,8 +18,7 @@ public sealed class CanvasRenderer : IDisposable
 
     private readonly Runtime m_runtime;
     private readonly Painter m_painter = new();
-    private readonly List<Graphic> m_visible = new();
-    private readonly List<Graphic> m_nowVisible = new();
+    private List<Graphic> m_visible = new();
     private readonly List<Graphic> m_appeared = new();
     private readonly List<Graphic> m_vanished = new();
     private readonly Fingerprint m_fingerprint = new();
@@ -32,6 +31,25 @@ public sealed class CanvasRenderer : IDisposable
     private SKSizeI m_noDrawSize;
     private bool m_takingFingerprints;
     private long m_pass;
+
+    // The change walks: each of the two (what changed, what is on screen) counts its walks in the runtime's draw epoch,
+    // the one before this one and this one; a branch not marked since the one before is taken over from its note.
+    private long m_damageWalk;
+    private long m_damageWalkBefore = -1;
+    private long m_visibilityWalk;
+    private long m_visibilityWalkBefore = -1;
+    private bool m_repeat;
+    private SKMatrix m_damageMatrix;
+    private Vector2 m_damageCanvas;
+    private Vector2 m_visibilityCanvas;
+    private List<Graphic> m_visibleBefore = new();
+
+    // The box around what the branch being walked draws, and whether it draws anything.
+    private RectF m_branchDrawn;
+    private bool m_branchDraws;
+
+    // Tests: every change walk is checked against a whole walk, and a difference throws.
+    private readonly List<DamageFinder.Entry> m_checked = new();
 
     private CanvasRenderer(Runtime runtime)
     {
@@ -53,6 +71,20 @@ public sealed class CanvasRenderer : IDisposable
     public int LastCulled { get; private set; }
 
     internal Painter Painter => m_painter;
+
+    /// <summary>
+    /// For tests: each walk that takes over the branches not marked as changed is followed by a walk of the whole
+    /// scene, and any graphic whose drawing the two see differently (a change that marked nothing) throws.
+    /// </summary>
+    public static bool CheckChangeWalks { get; set; }
+
+    /// <summary>How many objects the last walk for what changed went through (the branches taken over count none).</summary>
+    public int LastVisited { get; private set; }
+
+    private int m_visited;
+
+    /// <summary>True while a walk is checked against a whole walk (see <see cref="CheckChangeWalks"/>).</summary>
+    internal bool CheckingWalk { get; private set; }
 
     /// <summary>Paints the scene onto a canvas whose matrix maps the game's canvas (y down) to the device.</summary>
     public void Draw(SKCanvas canvas)
@@ -140,12 +172,25 @@ public sealed class CanvasRenderer : IDisposable
     public IReadOnlyList<SKRect> FindDamage(SKMatrix canvasToDevice, SKSizeI deviceSize)
     {
         var size = m_runtime.CanvasSize;
+        // The same device and canvas as the last walk, and nothing marked since: nothing changed, and nothing is walked.
+        bool same = m_noDraw is not null && m_noDrawSize == deviceSize && m_damageMatrix == canvasToDevice && m_damageCanvas == size;
+        if (same && m_runtime.DrawChangedAt <= m_damageWalk && m_damage.CanRepeat(Background))
+        {
+            LastVisited = 0;
+            m_found.Clear();
+            m_foundFresh = true;
+            return m_damage.Unchanged();
+        }
         if (m_noDraw is null || m_noDrawSize != deviceSize)
         {
             m_noDraw?.Dispose();
             m_noDraw = new SKNoDrawCanvas(System.Math.Max(1, deviceSize.Width), System.Math.Max(1, deviceSize.Height));
             m_noDrawSize = deviceSize;
         }
+        m_damageWalkBefore = same ? m_damageWalk : -1;
+        m_damageWalk = m_runtime.DrawEpoch++;
+        m_damageMatrix = canvasToDevice;
+        m_damageCanvas = size;
         m_noDraw.RestoreToCount(1);
         m_noDraw.SetMatrix(canvasToDevice);
         m_damage.Begin(Background);
@@ -153,12 +198,20 @@ public sealed class CanvasRenderer : IDisposable
         m_damage.Pixel = pixel > 0 ? 1 / pixel : 1;
         m_painter.BeginFingerprint(m_noDraw, size.Y, m_fingerprint);
         m_takingFingerprints = true;
+        m_visited = 0;
         try
         {
+            m_repeat = m_damageWalkBefore >= 0;
             Walk(paint: true);
+            LastVisited = m_visited;
+            if (CheckChangeWalks && m_repeat)
+            {
+                CheckAgainstWholeWalk();
+            }
         }
         finally
         {
+            m_repeat = false;
             m_takingFingerprints = false;
             m_painter.End();
             m_noDraw.RestoreToCount(1);
@@ -173,28 +226,78 @@ public sealed class CanvasRenderer : IDisposable
         return found;
     }
 
+    /// <summary>Walks the whole scene again and throws if it finds a graphic drawn otherwise than the change walk found it.</summary>
+    private void CheckAgainstWholeWalk()
+    {
+        m_checked.Clear();
+        m_checked.AddRange(m_damage.Walked);
+        m_damage.RestartWalk();
+        m_repeat = false;
+        CheckingWalk = true;
+        try
+        {
+            Walk(paint: true);
+        }
+        finally
+        {
+            CheckingWalk = false;
+        }
+        var whole = m_damage.Walked;
+        for (int i = 0; i < System.Math.Max(whole.Count, m_checked.Count); i++)
+        {
+            // The art a graphic gets may differ from one look to the next with nothing changed in the scene (another
+            // picture of the same art took its place in the cache, or made it look as if its size were changing): the
+            // same graphic, with the same settings, place and fade as when it was last looked at, is not a missed change.
+            if (i < whole.Count && i < m_checked.Count && !whole[i].SameDrawing(m_checked[i])
+                && ReferenceEquals(whole[i].Graphic, m_checked[i].Graphic) && whole[i].Graphic is Graphic { CheckedSame: true })
+            {
+                continue;
+            }
+            if (i >= whole.Count || i >= m_checked.Count || !whole[i].SameDrawing(m_checked[i]))
+            {
+                var graphic = i < whole.Count ? whole[i].Graphic : m_checked[i].Graphic;
+                var name = graphic is Graphic { IsAttached: true } g ? PathOf(g.SceneObject) : graphic.ToString();
+                string Of(List<DamageFinder.Entry> list) => i < list.Count ? list[i].ToString() : "nothing";
+                throw new InvalidOperationException($"The change walk missed a change of how {name} draws: it found {Of(m_checked)}, a whole walk {Of(whole)}.");
+            }
+        }
+    }
+
+    private static string PathOf(SceneObject obj) => obj.Parent is { } parent ? PathOf(parent) + "/" + obj.Name : obj.Name;
+
     /// <summary>Works out which graphics are on screen and raises the visibility callbacks of those that changed.</summary>
     public void UpdateVisibility()
     {
+        var size = m_runtime.CanvasSize;
+        bool same = m_visibilityWalk > 0 && m_visibilityCanvas == size;
+        if (same && m_runtime.DrawChangedAt <= m_visibilityWalk)
+        {
+            return;
+        }
+        m_visibilityWalkBefore = same ? m_visibilityWalk : -1;
+        m_visibilityWalk = m_runtime.DrawEpoch++;
+        m_visibilityCanvas = size;
         m_appeared.Clear();
         m_vanished.Clear();
-        Walk(paint: false);
-        m_nowVisible.Clear();
-        foreach (var graphic in m_visible)
+        (m_visibleBefore, m_visible) = (m_visible, m_visibleBefore);
+        m_visible.Clear();
+        m_repeat = m_visibilityWalkBefore >= 0;
+        try
         {
-            if (graphic.VisitedPass == m_pass && graphic)
-            {
-                m_nowVisible.Add(graphic);
-            }
-            else
+            Walk(paint: false);
+        }
+        finally
+        {
+            m_repeat = false;
+        }
+        foreach (var graphic in m_visibleBefore)
+        {
+            if (graphic.VisitedPass != m_pass || !graphic)
             {
                 graphic.IsVisible = false;
                 m_vanished.Add(graphic);
             }
         }
-        m_visible.Clear();
-        m_visible.AddRange(m_nowVisible);
-        m_visible.AddRange(m_appeared);
 
         // Callbacks run after the walk, as they may change the tree (a list cell hides its children while off screen).
         foreach (var graphic in m_vanished)
@@ -244,18 +347,91 @@ public sealed class CanvasRenderer : IDisposable
         var roots = m_runtime.Scene.Roots;
         for (var i = 0; i < roots.Count; i++)
         {
-            Visit(roots[i], screen, screen, 1f, paint);
+            Visit(roots[i], screen, screen, 1f, paint, m_repeat);
         }
+    }
+
+    /// <summary>
+    /// Goes through a branch. The walks for what changed and for what is on screen note what they found of it, and
+    /// take a branch over from its note, without going through it, while nothing in it was marked as changed and what
+    /// they bring down to it is the same. A draw of only the areas found changed passes by a branch that draws outside them.
+    /// </summary>
+    private void Visit(SceneObject obj, RectF clip, RectF opaqueClip, float alpha, bool paint, bool repeat)
+    {
+        bool noting = !paint || m_takingFingerprints;
+        if (!noting)
+        {
+            if (m_drawOnly.Count > 0 && obj.DamageNote.Walk == m_damageWalk && (!obj.DamageNote.Draws || !ReachesDrawnArea(obj.DamageNote.Drawn)))
+            {
+                return;
+            }
+            VisitBranch(obj, clip, opaqueClip, alpha, paint, repeat);
+            return;
+        }
+        ref var note = ref paint ? ref obj.DamageNote : ref obj.VisibilityNote;
+        long before = paint ? m_damageWalkBefore : m_visibilityWalkBefore;
+        long walk = paint ? m_damageWalk : m_visibilityWalk;
+        if (repeat && note.Walk == before && obj.BranchChanged <= before && note.Clip == clip && note.OpaqueClip == opaqueClip
+            && note.Alpha == alpha && note.Stamp == obj.Rect.Stamp)
+        {
+            note.Walk = walk;
+            note.Start = paint ? m_damage.Repeat(note.Start, note.Count) : RepeatVisible(note.Start, note.Count);
+            if (note.Draws)
+            {
+                AddDrawn(note.Drawn);
+            }
+            return;
+        }
+        var (outerDrawn, outerDraws) = (m_branchDrawn, m_branchDraws);
+        m_branchDrawn = default;
+        m_branchDraws = false;
+        int start = paint ? m_damage.Walked.Count : m_visible.Count;
+        VisitBranch(obj, clip, opaqueClip, alpha, paint, repeat);
+        note.Walk = walk;
+        note.Start = start;
+        note.Count = (paint ? m_damage.Walked.Count : m_visible.Count) - start;
+        note.Clip = clip;
+        note.OpaqueClip = opaqueClip;
+        note.Alpha = alpha;
+        note.Stamp = obj.Rect.Stamp;
+        note.Drawn = m_branchDrawn;
+        note.Draws = m_branchDraws;
+        var (drawn, draws) = (m_branchDrawn, m_branchDraws);
+        (m_branchDrawn, m_branchDraws) = (outerDrawn, outerDraws);
+        if (draws)
+        {
+            AddDrawn(drawn);
+        }
+    }
+
+    private void AddDrawn(RectF bounds)
+    {
+        m_branchDrawn = m_branchDraws ? RectF.FromMinMax(Vector2.Min(m_branchDrawn.Min, bounds.Min), Vector2.Max(m_branchDrawn.Max, bounds.Max)) : bounds;
+        m_branchDraws = true;
+    }
+
+    /// <summary>Takes over the graphics a branch had on screen in the last walk; returns where they now start.</summary>
+    private int RepeatVisible(int start, int count)
+    {
+        int now = m_visible.Count;
+        for (int i = start; i < start + count; i++)
+        {
+            var graphic = m_visibleBefore[i];
+            graphic.VisitedPass = m_pass;
+            m_visible.Add(graphic);
+        }
+        return now;
     }
 
     // opaqueClip: the part of the clip that is sure to show what is drawn in it, which masks with round corners or
     // turned ones make smaller than the clip.
-    private void Visit(SceneObject obj, RectF clip, RectF opaqueClip, float alpha, bool paint)
+    private void VisitBranch(SceneObject obj, RectF clip, RectF opaqueClip, float alpha, bool paint, bool repeat)
     {
         if (!obj.ActiveSelf)
         {
             return;
         }
+        m_visited++;
         var components = obj.Components;
         Mask? mask = null;
         ContentBounds? bounded = null;
@@ -308,10 +484,12 @@ public sealed class CanvasRenderer : IDisposable
                 VisitGraphic(graphic, local, world, clip, opaqueClip, alpha, paint);
             }
         }
+        // The layers below a picture that draws them as one are drawn or not as the picture decides: they are walked with it.
+        repeat &= (kinds & Composes) == 0;
         var children = obj.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            Visit(children[i], clip, opaqueClip, alpha, paint);
+            Visit(children[i], clip, opaqueClip, alpha, paint, repeat);
         }
         if (mask is not null && paint)
         {
@@ -323,6 +501,7 @@ public sealed class CanvasRenderer : IDisposable
     // none of them, and the walks then test no component of theirs.
     private const int Draws = 1;
     private const int ShapesWalk = 2;
+    private const int Composes = 4;
 
     private static int KindsOf(SceneObject obj)
     {
@@ -333,7 +512,8 @@ public sealed class CanvasRenderer : IDisposable
         int kinds = 0;
         foreach (var component in obj.Components)
         {
-            kinds |= (component is Graphic ? Draws : 0) | (component is IGroupAlpha or Mask or ContentBounds ? ShapesWalk : 0);
+            kinds |= (component is Graphic ? Draws : 0) | (component is IGroupAlpha or Mask or ContentBounds ? ShapesWalk : 0)
+                | (component is CompositeImage ? Composes : 0);
         }
         obj.DrawKinds = kinds;
         obj.DrawKindsVersion = obj.ComponentsVersion;
@@ -342,6 +522,10 @@ public sealed class CanvasRenderer : IDisposable
 
     private void VisitGraphic(Graphic graphic, RectF local, in Matrix3x2 world, RectF clip, RectF opaqueClip, float alpha, bool paint)
     {
+        if (graphic.ChangesUnseen && (!paint || m_takingFingerprints) && !CheckingWalk)
+        {
+            graphic.SceneObject.MarkDrawChanged();
+        }
         var bounds = Bounds(graphic.GetDrawBounds(local), world);
         var onScreen = clip.Width > 0 && clip.Height > 0 && Overlaps(bounds, clip);
         if (!paint)
@@ -349,6 +533,7 @@ public sealed class CanvasRenderer : IDisposable
             if (onScreen)
             {
                 graphic.VisitedPass = m_pass;
+                m_visible.Add(graphic);
                 if (!graphic.IsVisible)
                 {
                     graphic.IsVisible = true;
@@ -357,13 +542,14 @@ public sealed class CanvasRenderer : IDisposable
             }
             return;
         }
-        if (!onScreen || !ReachesDrawnArea(bounds))
+        bool culled = !onScreen || !ReachesDrawnArea(bounds);
+        if (culled || alpha <= 0)
         {
-            LastCulled++;
-            return;
-        }
-        if (alpha <= 0)
-        {
+            if (m_takingFingerprints)
+            {
+                Settle(graphic, 0, bounds, draws: false, world, local, alpha);
+            }
+            LastCulled += culled ? 1 : 0;
             return;
         }
         m_painter.SetTransform(world);
@@ -373,8 +559,19 @@ public sealed class CanvasRenderer : IDisposable
             m_fingerprint.Clear();
             m_painter.BeginGraphic();
             graphic.Paint(m_painter, local);
+            // Asked again, as what the area depends on may be made as it draws (the lines of a text that spills out).
+            bounds = Bounds(graphic.GetDrawBounds(local), world);
             // A picture whose art fills only part of it changes only that part when it moves or turns.
-            m_damage.Add(graphic, m_fingerprint, m_fingerprint.Covered ?? bounds, opaqueClip);
+            if (m_damage.Add(graphic, m_fingerprint, m_fingerprint.Covered ?? bounds, opaqueClip))
+            {
+                AddDrawn(bounds);
+            }
+            Settle(graphic, m_fingerprint.ToHashCode(), bounds, m_fingerprint.Draws > 0 || m_fingerprint.IsUnknown, world, local, alpha);
+            if (m_fingerprint.IsUnknown && !CheckingWalk)
+            {
+                // What it draws cannot be told apart: it counts as changed on every walk.
+                graphic.SceneObject.MarkDrawChanged();
+            }
             return;
         }
         if (m_skipHidden && m_damage.IsHidden(graphic))
@@ -384,6 +581,33 @@ public sealed class CanvasRenderer : IDisposable
         }
         graphic.Paint(m_painter, local);
         LastPainted++;
+    }
+
+    /// <summary>
+    /// A graphic whose drawing changed since the walk before may still be settling with nothing marked (art drawn in
+    /// steps while it moved is drawn exactly once it holds still, a pose is kept as one picture from its second
+    /// frame): it is looked at again on the next walk, until it draws the same twice.
+    /// </summary>
+    private void Settle(Graphic graphic, int hash, RectF bounds, bool draws, in Matrix3x2 world, RectF local, float alpha)
+    {
+        if (CheckingWalk)
+        {
+            graphic.CheckedSame = graphic.NotedVersion == graphic.Version && graphic.NotedWorld == world && graphic.NotedLocal == local
+                && graphic.NotedAlpha == alpha;
+            return;
+        }
+        graphic.NotedVersion = graphic.Version;
+        graphic.NotedWorld = world;
+        graphic.NotedLocal = local;
+        graphic.NotedAlpha = alpha;
+        if (graphic.NotedHash == hash && graphic.NotedBounds == bounds && graphic.NotedDraws == draws)
+        {
+            return;
+        }
+        graphic.NotedHash = hash;
+        graphic.NotedBounds = bounds;
+        graphic.NotedDraws = draws;
+        graphic.SceneObject.MarkDrawChanged();
     }
 
     private static void Notify(Graphic graphic, bool visible)

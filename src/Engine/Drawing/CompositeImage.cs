@@ -67,14 +67,17 @@ public sealed class CompositeImage : Graphic
         var image = cache.Find(m_key, out var offset);
         if (image is null)
         {
-            // A pose not kept yet is drawn in layers on its first frame, and made into one image if it holds to the next.
+            // A pose not kept yet is drawn in layers on its first frame, and made into one image if it holds to the
+            // next: until then the renderer is to look at the picture again, though nothing in it changes.
             if (Runtime.FrameCount == m_keyFrame)
             {
+                MarkDrawn();
                 return;
             }
             image = Make(painter, originX, originY, out offset);
             if (image is null)
             {
+                MarkDrawn();
                 return;
             }
             cache.Add(m_key.Copy(), image, offset);

@@ -17,6 +17,10 @@ public sealed class ContentBounds : Behaviour
     public float Margin
     {
         get => m_margin;
-        set => m_margin = System.Math.Max(0, value);
+        set
+        {
+            m_margin = System.Math.Max(0, value);
+            MarkDrawn();
+        }
     }
 }

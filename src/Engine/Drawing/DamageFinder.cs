@@ -26,6 +26,11 @@ internal sealed class DamageFinder
     private readonly HashSet<object> m_hidden = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<object, int> m_indexOf = new(ReferenceEqualityComparer.Instance);
     private List<Entry> m_current = new();
+    // Everything the walk found this frame and the one before, before what lies hidden is taken out: a branch that did
+    // not change is taken over from the walk before.
+    private List<Entry> m_walk = new();
+    private List<Entry> m_walkBefore = new();
+    private bool m_undrawn;
     private List<Entry>? m_spare;
     private List<Entry>? m_drawn;
     private bool m_compared;
@@ -34,6 +39,8 @@ internal sealed class DamageFinder
 
     public void Begin(SKColor background)
     {
+        (m_walkBefore, m_walk) = (m_walk, m_walkBefore);
+        m_walk.Clear();
         m_background = background;
         if (!m_compared)
         {
@@ -54,16 +61,41 @@ internal sealed class DamageFinder
     /// <summary>
     /// What <paramref name="graphic"/> draws this frame, in drawing order, and the area it covers; with the part of
     /// that it leaves opaque (canvas units, y up), when known, within <paramref name="opaqueClip"/>.
+    /// Returns whether it draws anything.
     /// </summary>
-    public void Add(object graphic, Fingerprint fingerprint, RectF bounds, RectF opaqueClip)
+    public bool Add(object graphic, Fingerprint fingerprint, RectF bounds, RectF opaqueClip)
     {
         if (fingerprint.Draws == 0 && !fingerprint.IsUnknown)
         {
-            return;
+            return false;
         }
         RectF? opaque = fingerprint.Opaque is { } o ? Intersect(o, opaqueClip) : null;
-        m_current.Add(new Entry(graphic, fingerprint.ToHashCode(), bounds, fingerprint.IsUnknown, opaque));
+        m_walk.Add(new Entry(graphic, fingerprint.ToHashCode(), bounds, fingerprint.IsUnknown, opaque));
+        return true;
     }
+
+    /// <summary>What this frame's walk found so far, in drawing order.</summary>
+    public List<Entry> Walked => m_walk;
+
+    /// <summary>Takes over what the walk before found from <paramref name="start"/> on; returns where it now starts.</summary>
+    public int Repeat(int start, int count)
+    {
+        int now = m_walk.Count;
+        m_walk.AddRange(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_walkBefore).Slice(start, count));
+        return now;
+    }
+
+    /// <summary>Forgets what this frame's walk found, for walking the frame again.</summary>
+    public void RestartWalk() => m_walk.Clear();
+
+    /// <summary>
+    /// Whether a frame in which nothing was marked as changed can be told unchanged without a walk: the frame last
+    /// compared was drawn (or found the same as the one drawn), on the same background.
+    /// </summary>
+    public bool CanRepeat(SKColor background) => m_drawn is not null && !m_undrawn && background == m_background && m_background == m_drawnBackground;
+
+    /// <summary>What changed in a frame where nothing was marked: nothing.</summary>
+    public IReadOnlyList<SKRect> Unchanged() => [];
 
     /// <summary>Whether the last frame compared found <paramref name="graphic"/> wholly under opaque graphics drawn after it.</summary>
     public bool IsHidden(object graphic) => m_hidden.Count > 0 && m_hidden.Contains(graphic);
@@ -73,6 +105,8 @@ internal sealed class DamageFinder
     {
         m_compared = true;
         m_areas.Clear();
+        m_current.Clear();
+        m_current.AddRange(m_walk);
         HideCovered(canvas);
         if (m_drawn is null || m_background != m_drawnBackground)
         {
@@ -82,7 +116,9 @@ internal sealed class DamageFinder
         {
             Compare(m_drawn, m_current);
         }
-        return ToCanvasRects(canvas);
+        var rects = ToCanvasRects(canvas);
+        m_undrawn = rects.Length > 0;
+        return rects;
     }
 
     /// <summary>
@@ -96,6 +132,7 @@ internal sealed class DamageFinder
             return;
         }
         m_compared = false;
+        m_undrawn = false;
         m_spare = m_drawn;
         m_drawn = m_current;
         m_drawnBackground = m_background;
@@ -282,7 +319,7 @@ internal sealed class DamageFinder
         m_areas.Add(grown);
     }
 
-    private IReadOnlyList<SKRect> ToCanvasRects(RectF canvas)
+    private SKRect[] ToCanvasRects(RectF canvas)
     {
         while (m_areas.Count > MaxAreas)
         {
@@ -338,8 +375,12 @@ internal sealed class DamageFinder
     private static RectF Union(RectF a, RectF b) =>
         RectF.FromMinMax(System.Numerics.Vector2.Min(a.Min, b.Min), System.Numerics.Vector2.Max(a.Max, b.Max));
 
-    private readonly record struct Entry(object Graphic, int Hash, RectF Bounds, bool Unknown, RectF? Opaque)
+    internal readonly record struct Entry(object Graphic, int Hash, RectF Bounds, bool Unknown, RectF? Opaque)
     {
         public bool SameAs(in Entry other) => !Unknown && !other.Unknown && Hash == other.Hash && Bounds == other.Bounds;
+
+        /// <summary>The same graphic drawn the same way (one that cannot be told apart counts as the same while it stays so).</summary>
+        public bool SameDrawing(in Entry other) => ReferenceEquals(Graphic, other.Graphic) && Unknown == other.Unknown
+            && (Unknown || (Hash == other.Hash && Bounds == other.Bounds && Opaque == other.Opaque));
     }
 }

@@ -48,7 +48,30 @@ public abstract class Graphic : Behaviour
 
     internal long VisitedPass;
 
-    public void SetDirty() => m_version++;
+    /// <summary>Something that changes the look was set: the renderer looks at the graphic again on its next walks.</summary>
+    public void SetDirty()
+    {
+        m_version++;
+        MarkDrawn();
+    }
+
+    /// <summary>
+    /// True for a graphic whose drawing may change on any frame without a setter being called (particles that fly):
+    /// the renderer looks at it on every walk while it is active.
+    /// </summary>
+    protected internal virtual bool ChangesUnseen => false;
+
+    // What the renderer's last look at the graphic found, to tell whether it is still settling (see CanvasRenderer).
+    internal int NotedHash;
+    internal RectF NotedBounds;
+    internal bool NotedDraws;
+    internal long NotedVersion;
+    internal Matrix3x2 NotedWorld;
+    internal RectF NotedLocal;
+    internal float NotedAlpha;
+
+    // For the tests' check of a walk: whether the graphic is as it was when last looked at.
+    internal bool CheckedSame;
 
     /// <summary>Tells the layout system that the preferred size may have changed.</summary>
     protected void SetLayoutDirty()

@@ -14,7 +14,11 @@ public sealed class Mask : Behaviour
     public float CornerRadius
     {
         get => m_cornerRadius;
-        set => m_cornerRadius = System.Math.Max(0, value);
+        set
+        {
+            m_cornerRadius = System.Math.Max(0, value);
+            MarkDrawn();
+        }
     }
 
     public bool Contains(Vector2 worldPoint) => Rect.ContainsWorldPoint(worldPoint);

@@ -117,7 +117,14 @@ public sealed class UIParticles : Graphic
     public void Stop() => IsPlaying = false;
 
     /// <summary>Removes every particle.</summary>
-    public void Clear() => m_count = 0;
+    public void Clear()
+    {
+        m_count = 0;
+        SetDirty();
+    }
+
+    /// <summary>The particles change every frame they fly, and every setting changes what flies next.</summary>
+    protected internal override bool ChangesUnseen => IsPlaying || m_count > 0;
 
     /// <summary>Emits this many particles now.</summary>
     public void Emit(int count)

@@ -15,7 +15,15 @@ public sealed class CanvasGroup : Behaviour, IGroupAlpha
     public float Alpha
     {
         get => m_alpha;
-        set => m_alpha = System.Math.Clamp(value, 0, 1);
+        set
+        {
+            var alpha = System.Math.Clamp(value, 0, 1);
+            if (alpha != m_alpha)
+            {
+                m_alpha = alpha;
+                MarkDrawn();
+            }
+        }
     }
 
     private bool m_interactable = true;
@@ -39,7 +47,17 @@ public sealed class CanvasGroup : Behaviour, IGroupAlpha
     public bool BlocksRaycasts { get; set; } = true;
 
     /// <summary>True makes the group stand on its own: groups above it no longer fade it, make it inert or let hits through.</summary>
-    public bool IgnoreParentGroups { get; set; }
+    public bool IgnoreParentGroups
+    {
+        get => m_ignoreParentGroups;
+        set
+        {
+            m_ignoreParentGroups = value;
+            MarkDrawn();
+        }
+    }
+
+    private bool m_ignoreParentGroups;
 
     /// <summary>This group's alpha times that of the groups above it.</summary>
     public float EffectiveAlpha => IgnoreParentGroups ? m_alpha : m_alpha * AlphaOf(SceneObject.Parent);

@@ -20,8 +20,15 @@ public sealed class LayoutRebuilder
     private readonly List<Component> m_controllers = new();
     private readonly Dictionary<Component, Vector2> m_laidOutSizes = new(ReferenceEqualityComparer.Instance);
     private bool m_rebuilding;
+    private readonly Runtime m_runtime;
 
-    private LayoutRebuilder() { }
+    // What the last look for resized layouts saw: while no rectangle, activity or layout changed since, none resized.
+    private long m_resizedEpoch = -1;
+    private long m_resizedHierarchy = -1;
+    private int m_controllersVersion;
+    private int m_resizedControllers = -1;
+
+    private LayoutRebuilder(Runtime runtime) => m_runtime = runtime;
 
     /// <summary>The rebuilder of a runtime, created and plugged into its layout stage on first use.</summary>
     public static LayoutRebuilder Of(Runtime runtime) => s_rebuilders.GetValue(runtime, Install);
@@ -69,19 +76,25 @@ public sealed class LayoutRebuilder
         }
     }
 
-    internal static void Register(Component controller) => Of(controller.Runtime).m_controllers.Add(controller);
+    internal static void Register(Component controller)
+    {
+        var rebuilder = Of(controller.Runtime);
+        rebuilder.m_controllers.Add(controller);
+        rebuilder.m_controllersVersion++;
+    }
 
     internal static void Unregister(Component controller)
     {
         var rebuilder = Of(controller.Runtime);
         rebuilder.m_controllers.Remove(controller);
         rebuilder.m_laidOutSizes.Remove(controller);
+        rebuilder.m_controllersVersion++;
     }
 
     private static LayoutRebuilder Install(Runtime runtime)
     {
         Drawing.Graphic.LayoutDirtyHook = MarkDirty;
-        var rebuilder = new LayoutRebuilder();
+        var rebuilder = new LayoutRebuilder(runtime);
         runtime.Stages.Layout += rebuilder.Run;
         return rebuilder;
     }
@@ -106,6 +119,13 @@ public sealed class LayoutRebuilder
     /// <summary>Marks layouts whose own size changed since they were last laid out (a parent stretched them, say).</summary>
     private void MarkResized()
     {
+        if (m_runtime.TransformEpoch == m_resizedEpoch && m_runtime.HierarchyVersion == m_resizedHierarchy && m_controllersVersion == m_resizedControllers)
+        {
+            return;
+        }
+        m_resizedEpoch = m_runtime.TransformEpoch;
+        m_resizedHierarchy = m_runtime.HierarchyVersion;
+        m_resizedControllers = m_controllersVersion;
         // By index: marking can wake a layout that registers itself while the list is walked.
         for (var i = 0; i < m_controllers.Count; i++)
         {

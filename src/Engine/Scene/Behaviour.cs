@@ -193,6 +193,7 @@ public abstract class Behaviour : Component
             return;
         }
         IsLive = true;
+        MarkDrawn();
         if (m_started)
         {
             Runtime.RegisterUpdates(this);
@@ -211,6 +212,7 @@ public abstract class Behaviour : Component
             return;
         }
         IsLive = false;
+        MarkDrawn();
         Runtime.UnregisterUpdates(this);
         Call(CallbackKind.OnDisable);
     }
@@ -245,6 +247,7 @@ public abstract class Behaviour : Component
         StopAllTasks();
         Runtime.UnregisterUpdates(this);
         IsLive = false;
+        MarkDrawn();
         base.MarkDestroyed();
     }
 

@@ -56,6 +56,9 @@ public abstract class Component : EngineObject
         set => SceneObject.Name = value;
     }
 
+    /// <summary>Marks the object as drawing differently (see <see cref="SceneObject.MarkDrawChanged"/>), when there is one.</summary>
+    internal void MarkDrawn() => m_sceneObject?.MarkDrawChanged();
+
     internal bool IsAttached => m_sceneObject is not null;
 
     public T? GetComponent<T>()

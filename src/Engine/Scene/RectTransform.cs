@@ -131,6 +131,16 @@ public sealed class RectTransform : Component
         }
     }
 
+    /// <summary>Goes up whenever the worked-out rectangle or world matrix changes, whatever changed them (this rectangle or one above).</summary>
+    internal long Stamp
+    {
+        get
+        {
+            EnsureCache();
+            return m_stamp;
+        }
+    }
+
     public Matrix3x2 LocalToWorld
     {
         get
@@ -273,6 +283,7 @@ public sealed class RectTransform : Component
     {
         Changed++;
         Runtime.TransformEpoch++;
+        SceneObject.MarkDrawChanged();
         if (sizeChanged)
         {
             SceneObject.NotifyBehaviours(CallbackKind.RectChanged);
@@ -369,6 +380,7 @@ public sealed class RectTransform : Component
             m_localScale.Z);
         Changed++;
         Runtime.TransformEpoch++;
+        SceneObject.MarkDrawChanged();
         WorldPosition = placement.Position;
     }
 }

@@ -105,9 +105,17 @@ public sealed class Scene
         return results;
     }
 
-    internal void AddRoot(SceneObject obj) => m_roots.Add(obj);
+    internal void AddRoot(SceneObject obj)
+    {
+        m_roots.Add(obj);
+        obj.MarkDrawChanged();
+    }
 
-    internal void RemoveRoot(SceneObject obj) => m_roots.Remove(obj);
+    internal void RemoveRoot(SceneObject obj)
+    {
+        m_roots.Remove(obj);
+        obj.MarkDrawChanged();
+    }
 
     internal int IndexOfRoot(SceneObject obj) => m_roots.IndexOf(obj);
 
@@ -120,6 +128,7 @@ public sealed class Scene
         }
         m_roots.RemoveAt(current);
         m_roots.Insert(System.Math.Clamp(index, 0, m_roots.Count), obj);
+        obj.MarkDrawChanged();
     }
 
     internal void Forget(SceneObject obj) => m_kept.Remove(obj);

@@ -37,6 +37,7 @@ public sealed class SceneObject : EngineObject
         Rect = Component.Create<RectTransform>(this);
         m_components.Add(Rect);
         runtime.OnObjectCreated(this);
+        MarkDrawChanged();
     }
 
     public override string Name
@@ -99,6 +100,7 @@ public sealed class SceneObject : EngineObject
         }
         m_activeSelf = value;
         Runtime.HierarchyVersion++;
+        MarkDrawChanged();
         Runtime.RequestActivation(this);
         m_parent?.NotifyChildrenChanged();
     }
@@ -142,6 +144,8 @@ public sealed class SceneObject : EngineObject
         }
         Rect.MarkChanged(sizeChanged: true);
         Runtime.HierarchyVersion++;
+        oldParent?.MarkDrawChanged();
+        MarkDrawChanged();
         Runtime.RequestActivation(this);
         if (oldParent != parent)
         {
@@ -191,6 +195,7 @@ public sealed class SceneObject : EngineObject
         {
             OwnerScene?.MoveRoot(this, index);
             Runtime.HierarchyVersion++;
+            MarkDrawChanged();
             return;
         }
         var siblings = m_parent.m_children;
@@ -203,6 +208,7 @@ public sealed class SceneObject : EngineObject
         siblings.RemoveAt(current);
         siblings.Insert(index, this);
         Runtime.HierarchyVersion++;
+        m_parent.MarkDrawChanged();
         m_parent.NotifyChildrenChanged();
     }
 
@@ -276,6 +282,7 @@ public sealed class SceneObject : EngineObject
     {
         m_components.Add(component);
         ComponentsVersion++;
+        MarkDrawChanged();
         if (component is Behaviour && !IsDestroyed)
         {
             if (Runtime.IsDeferring)
@@ -504,6 +511,7 @@ public sealed class SceneObject : EngineObject
     {
         m_components.Remove(component);
         ComponentsVersion++;
+        MarkDrawChanged();
     }
 
     /// <summary>Changes whenever a component is added or removed, so that what is known of the components can be kept.</summary>
@@ -514,6 +522,32 @@ public sealed class SceneObject : EngineObject
 
     internal int DrawKindsVersion = -1;
 
+    /// <summary>The renderer's walk count at which this object or anything below it last changed how it draws.</summary>
+    internal long BranchChanged;
+
+    /// <summary>What the renderer's two walks (what changed, what is on screen) last found of this object's branch.</summary>
+    internal Drawing.WalkNote DamageNote;
+
+    internal Drawing.WalkNote VisibilityNote;
+
+    /// <summary>
+    /// Notes that something which may change how this object or its branch draws has changed (its placement, activity,
+    /// components, children, or a setting of one of its graphics), for it and its ancestors: the renderer's next walks
+    /// look at the branch again, and pass over every branch that was not marked.
+    /// </summary>
+    internal void MarkDrawChanged()
+    {
+        var runtime = Runtime;
+        var epoch = runtime.DrawEpoch;
+        runtime.DrawChangedAt = epoch;
+        BranchChanged = epoch;
+        // An ancestor marked in this count has its own ancestors marked too.
+        for (var o = m_parent; o is not null && o.BranchChanged != epoch; o = o.m_parent)
+        {
+            o.BranchChanged = epoch;
+        }
+    }
+
     /// <summary>Brings callbacks in line with whether the object now takes part; see the activation rules on <see cref="Behaviour"/>.</summary>
     internal void UpdateActivation()
     {
@@ -523,6 +557,10 @@ public sealed class SceneObject : EngineObject
         }
         var desired = m_activeSelf && (m_parent is not null ? m_parent.m_activeInHierarchy : OwnerScene is not null);
         var was = m_activeInHierarchy;
+        if (desired != was)
+        {
+            MarkDrawChanged();
+        }
         if (desired)
         {
             m_activeInHierarchy = true;
@@ -606,6 +644,8 @@ public sealed class SceneObject : EngineObject
         }
         m_activeInHierarchy = false;
         var parent = m_parent;
+        parent?.MarkDrawChanged();
+        MarkDrawChanged();
         Detach();
         m_parent = null;
         for (var i = m_components.Count - 1; i >= 0; i--)

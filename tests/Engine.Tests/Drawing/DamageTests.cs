@@ -9,8 +9,8 @@ namespace Tallyhouse.Engine.Tests.Drawing;
 /// <summary>What a frame changes on the canvas, and a window redrawn only there looking the same as one drawn whole.</summary>
 public class DamageTests
 {
-    private const int Width = 540;
-    private const int Height = 960;
+    internal const int Width = 540;
+    internal const int Height = 960;
     private static readonly SKMatrix HalfSize = SKMatrix.CreateScale(0.5f, 0.5f);
     private static readonly Color Red = Color.FromHex("#ff0000");
     private static readonly Color Blue = Color.FromHex("#0000ff");
@@ -264,10 +264,10 @@ public class DamageTests
         }
     }
 
-    private static IReadOnlyList<SKRect> Damage(DrawingScene scene) => scene.Renderer.FindDamage(HalfSize, new SKSizeI(Width, Height));
+    internal static IReadOnlyList<SKRect> Damage(DrawingScene scene) => scene.Renderer.FindDamage(HalfSize, new SKSizeI(Width, Height));
 
     // As the window does: draws only the damaged areas, clipped, over what it showed.
-    private static void Present(DrawingScene scene, SKBitmap window)
+    internal static void Present(DrawingScene scene, SKBitmap window)
     {
         var damage = Damage(scene);
         using var canvas = new SKCanvas(window);
@@ -286,7 +286,7 @@ public class DamageTests
     }
 
     // Pixels that differ by more than the antialiasing of an edge drawn from a cached image rather than as vectors.
-    private static int Differing(SKBitmap a, SKBitmap b)
+    internal static int Differing(SKBitmap a, SKBitmap b)
     {
         var (x, y) = (a.Bytes, b.Bytes);
         int count = 0;
@@ -300,7 +300,7 @@ public class DamageTests
         return count;
     }
 
-    private static SKBitmap WholeDraw(DrawingScene scene)
+    internal static SKBitmap WholeDraw(DrawingScene scene)
     {
         var bitmap = new SKBitmap(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul));
         using var canvas = new SKCanvas(bitmap);
