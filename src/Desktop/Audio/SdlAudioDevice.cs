@@ -53,6 +53,9 @@ public sealed unsafe class SdlAudioDevice : IAudioDevice, IDisposable
         return id;
     }
 
+    /// <summary>Bytes the voice has queued in its stream and not yet played; 0 for a voice that is not playing.</summary>
+    internal long QueuedBytes(int voice) => m_voices.TryGetValue(voice, out var playing) ? SDL_GetAudioStreamQueued(playing.Stream) : 0;
+
     public void Stop(int voice)
     {
         if (m_voices.Remove(voice, out var stopped))
