@@ -14,13 +14,13 @@ public class SdlAudioDeviceTests
         using var device = new SdlAudioDevice();
         Assert.True(device.IsAvailable);
         const int Rate = 22050;
-        var music = new AudioClip("music", new float[Rate * 30], 1, Rate);
+        var music = new AudioClip("music", new short[Rate * 30], 1, Rate);
         int voice = device.Play(music, 1f, loop: true);
         Assert.NotEqual(0, voice);
         for (int frame = 0; frame < 10; frame++)
         {
             device.Update();
-            Assert.InRange(device.QueuedBytes(voice), 1, 2L * Rate * sizeof(float));
+            Assert.InRange(device.QueuedBytes(voice), 1, 2L * Rate * sizeof(short));
         }
     }
 }

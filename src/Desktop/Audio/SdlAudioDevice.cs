@@ -32,7 +32,7 @@ public sealed unsafe class SdlAudioDevice : IAudioDevice, IDisposable
         {
             return 0;
         }
-        var spec = new SDL_AudioSpec { format = SDL_AUDIO_F32, channels = clip.Channels, freq = clip.SampleRate };
+        var spec = new SDL_AudioSpec { format = SDL_AUDIO_S16, channels = clip.Channels, freq = clip.SampleRate };
         var stream = SDL_CreateAudioStream(&spec, &spec); // the device's side is set on binding
         if (stream == null)
         {
@@ -173,21 +173,21 @@ public sealed unsafe class SdlAudioDevice : IAudioDevice, IDisposable
                 return true;
             }
             var leadSamples = Math.Max(clip.Channels, (int)(LoopLeadSeconds * clip.SampleRate) * clip.Channels);
-            for (var queued = (long)SDL_GetAudioStreamQueued(Stream); queued < (long)leadSamples * sizeof(float);)
+            for (var queued = (long)SDL_GetAudioStreamQueued(Stream); queued < (long)leadSamples * sizeof(short);)
             {
                 var count = Math.Min(leadSamples, clip.Samples.Length - m_position);
                 Put(m_position, count);
                 m_position = (m_position + count) % clip.Samples.Length;
-                queued += (long)count * sizeof(float);
+                queued += (long)count * sizeof(short);
             }
             return true;
         }
 
         private void Put(int start, int count)
         {
-            fixed (float* data = clip.Samples)
+            fixed (short* data = clip.Samples)
             {
-                SDL_PutAudioStreamData(Stream, (IntPtr)(data + start), count * sizeof(float));
+                SDL_PutAudioStreamData(Stream, (IntPtr)(data + start), count * sizeof(short));
             }
         }
     }
