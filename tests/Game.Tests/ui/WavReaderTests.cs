@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using Tallyhouse.UI;
 
 namespace Tallyhouse.Tests.UI;
 
