@@ -16,7 +16,11 @@ namespace Tallyhouse.Desktop;
 public sealed class HeapCompactor
 {
     public const double MinSecondsBetween = 60;
-    public const long GrowthBytes = 4L * 1024 * 1024;
+    /// <summary>
+    /// Twice the young generation's budget (4 MB, set beside the program): a compaction hands that back too, and the next
+    /// frames take it again at once, which is no growth.
+    /// </summary>
+    public const long GrowthBytes = 8L * 1024 * 1024;
 
     /// <summary>How often, in seconds, the heap's size is read while the game is left alone (reading it allocates).</summary>
     public const double CheckSeconds = 1;

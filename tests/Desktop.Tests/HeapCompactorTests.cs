@@ -12,11 +12,11 @@ public class HeapCompactorTests
         var steps = new (double Now, bool Alone, long Committed, bool Due)[]
         {
             (5, false, 40, false), // played: never while the player plays
-            (6, true, 3, false), // left alone, but the heap is small
+            (6, true, 7, false), // left alone, but the heap is small
             (7, true, 40, true), // left alone with a grown heap: the start's leftovers go
             (30, true, 60, false), // grown again, but within a minute of the last
-            (67, true, 30, false), // a minute on, grown by less than the step since the last
-            (68, true, 32, true), // grown by the step
+            (67, true, 32, false), // a minute on, the young generation taken again: no growth
+            (68, true, 36, true), // grown by the step
             (200, false, 80, false),
         };
         foreach (var (now, alone, committed, due) in steps)
