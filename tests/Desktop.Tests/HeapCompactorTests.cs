@@ -5,23 +5,29 @@ public class HeapCompactorTests
     private const long MB = 1024 * 1024;
 
     [Fact]
-    public void CompactsOnlyWhileLeftAloneOnceTheHeapHasGrownAndNotTooOften()
+    public void CompactsOnlyWhileLeftAloneAfterPlayOrGrowthAndNotTooOften()
     {
         var heap = new HeapCompactor();
-        // (seconds, left alone, committed MB, due)
-        var steps = new (double Now, bool Alone, long Committed, bool Due)[]
+        // (seconds, left alone, MB the last collection left, due)
+        var steps = new (double Now, bool Alone, long HeapMb, bool Due)[]
         {
-            (5, false, 40, false), // played: never while the player plays
-            (6, true, 7, false), // left alone, but the heap is small
-            (7, true, 40, true), // left alone with a grown heap: the start's leftovers go
-            (30, true, 60, false), // grown again, but within a minute of the last
-            (67, true, 32, false), // a minute on, the young generation taken again: no growth
-            (68, true, 36, true), // grown by the step
-            (200, false, 80, false),
+            (3, true, 3, false), // left alone from the start, the heap small
+            (4, true, 40, true), // grown: the start's leftovers go
+            (20, true, 60, false), // grown again, but within a minute of the last
+            (64, true, 31, false), // a minute on, grown by less than the step
+            (65, true, 32, true), // grown by the step
+            (100, false, 60, false), // played: never while the player plays
+            (110, true, 28, false), // left alone after playing, but within a minute of the last
+            (125, true, 28, true), // a minute on: what the pages shown left goes, grown or not
+            (300, true, 28, false), // left alone since, not grown
         };
-        foreach (var (now, alone, committed, due) in steps)
+        foreach (var (now, alone, heapMb, due) in steps)
         {
-            Assert.True(heap.IsDue(now, alone, committed * MB) == due, $"at {now} s, left alone {alone}, {committed} MB: due {!due}");
+            if (!alone)
+            {
+                heap.Played();
+            }
+            Assert.True(heap.IsDue(now, alone, heapMb * MB) == due, $"at {now} s, left alone {alone}, {heapMb} MB: due {!due}");
             if (due)
             {
                 heap.Compacted(now, 28 * MB);
