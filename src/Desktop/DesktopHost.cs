@@ -36,6 +36,7 @@ public sealed unsafe class DesktopHost : IDisposable
     private bool m_closeRequested;
     private bool m_minimised;
     private readonly FramePacer m_pacer = new();
+    private readonly HeapCompactor m_heap = new();
     private bool m_drewFirstFrame;
     private bool m_toldReady;
     private double m_drawnAt = double.NegativeInfinity;
@@ -214,6 +215,10 @@ public sealed unsafe class DesktopHost : IDisposable
         if (m_window.Present(m_life.FindDamage, m_life.Draw))
         {
             m_pacer.NoteChange(Now);
+        }
+        if (!loading)
+        {
+            m_heap.RunIfDue(Now, m_pacer.IsLeftAlone(Now));
         }
         if (!m_drewFirstFrame)
         {

@@ -33,10 +33,13 @@ public sealed class FramePacer
     /// <summary>A frame at <paramref name="now"/> drew something that changed on the screen.</summary>
     public void NoteChange(double now) => m_lastChangeAt = Math.Max(m_lastChangeAt, now);
 
+    /// <summary>Whether the game counts as left alone at <paramref name="now"/>: no input for <see cref="IdleAfterSeconds"/>.</summary>
+    public bool IsLeftAlone(double now) => now - m_lastInputAt >= IdleAfterSeconds;
+
     /// <summary>The rate to keep at <paramref name="now"/> for an app that wants <paramref name="wanted"/>.</summary>
     public int RateFor(double now, int wanted)
     {
-        if (wanted <= 0 || now - m_lastInputAt < IdleAfterSeconds)
+        if (wanted <= 0 || !IsLeftAlone(now))
         {
             return wanted;
         }

@@ -32,7 +32,7 @@ public sealed unsafe class SdlAudioDevice : IAudioDevice, IDisposable
         {
             return 0;
         }
-        var spec = new SDL_AudioSpec { format = SDL_AUDIO_F32, channels = clip.Channels, freq = clip.SampleRate };
+        var spec = new SDL_AudioSpec { format = SDL_AUDIO_S16, channels = clip.Channels, freq = clip.SampleRate };
         var stream = SDL_CreateAudioStream(&spec, &spec); // the device's side is set on binding
         if (stream == null)
         {
@@ -52,6 +52,9 @@ public sealed unsafe class SdlAudioDevice : IAudioDevice, IDisposable
         m_voices.Add(id, voice);
         return id;
     }
+
+    /// <summary>Bytes the voice has queued in its stream and not yet played; 0 for a voice that is not playing.</summary>
+    internal long QueuedBytes(int voice) => m_voices.TryGetValue(voice, out var playing) ? SDL_GetAudioStreamQueued(playing.Stream) : 0;
 
     public void Stop(int voice)
     {
@@ -147,10 +150,15 @@ public sealed unsafe class SdlAudioDevice : IAudioDevice, IDisposable
     private sealed class Voice(SDL_AudioStream* stream, AudioClip clip, bool loop)
     {
         private bool m_filled;
+        // Where the next piece of a loop starts, in samples.
+        private int m_position;
 
         public SDL_AudioStream* Stream { get; } = stream;
 
-        /// <summary>Queues the clip (again, for a loop running low); false once a one-shot has played out.</summary>
+        /// <summary>
+        /// Queues the clip (a loop a lead's worth at a time, so that a long piece of music is not copied whole into
+        /// the stream, twice over at its end); false once a one-shot has played out.
+        /// </summary>
         public bool Fill()
         {
             if (!loop)
@@ -160,24 +168,26 @@ public sealed unsafe class SdlAudioDevice : IAudioDevice, IDisposable
                     return SDL_GetAudioStreamQueued(Stream) > 0 || SDL_GetAudioStreamAvailable(Stream) > 0;
                 }
                 m_filled = true;
-                Put();
+                Put(0, clip.Samples.Length);
                 SDL_FlushAudioStream(Stream); // a one-shot has no more data coming: let its tail through
                 return true;
             }
-            var lead = (long)(LoopLeadSeconds * clip.SampleRate * clip.Channels * sizeof(float));
-            var clipBytes = (long)clip.Samples.Length * sizeof(float);
-            for (var queued = (long)SDL_GetAudioStreamQueued(Stream); queued < lead; queued += clipBytes)
+            var leadSamples = Math.Max(clip.Channels, (int)(LoopLeadSeconds * clip.SampleRate) * clip.Channels);
+            for (var queued = (long)SDL_GetAudioStreamQueued(Stream); queued < (long)leadSamples * sizeof(short);)
             {
-                Put();
+                var count = Math.Min(leadSamples, clip.Samples.Length - m_position);
+                Put(m_position, count);
+                m_position = (m_position + count) % clip.Samples.Length;
+                queued += (long)count * sizeof(short);
             }
             return true;
         }
 
-        private void Put()
+        private void Put(int start, int count)
         {
-            fixed (float* data = clip.Samples)
+            fixed (short* data = clip.Samples)
             {
-                SDL_PutAudioStreamData(Stream, (IntPtr)data, clip.Samples.Length * sizeof(float));
+                SDL_PutAudioStreamData(Stream, (IntPtr)(data + start), count * sizeof(short));
             }
         }
     }

@@ -1,9 +1,12 @@
 namespace Tallyhouse.Engine.Audio;
 
-/// <summary>A sound in memory: interleaved float samples (-1..1).</summary>
+/// <summary>
+/// A sound in memory: interleaved 16-bit samples, as the sound files hold them (as floats they took twice the memory,
+/// 9 MB for the game's sounds, for no sound the player could tell apart).
+/// </summary>
 public sealed class AudioClip
 {
-    public AudioClip(string name, float[] samples, int channels, int sampleRate)
+    public AudioClip(string name, short[] samples, int channels, int sampleRate)
     {
         if (channels < 1 || sampleRate < 1)
         {
@@ -15,8 +18,14 @@ public sealed class AudioClip
         SampleRate = sampleRate;
     }
 
+    /// <summary>A clip of float samples (-1..1), kept as the nearest 16-bit ones.</summary>
+    public AudioClip(string name, float[] samples, int channels, int sampleRate)
+        : this(name, Array.ConvertAll(samples, ToSample), channels, sampleRate)
+    {
+    }
+
     public string Name { get; }
-    public float[] Samples { get; }
+    public short[] Samples { get; }
     public int Channels { get; }
     public int SampleRate { get; }
 
@@ -26,7 +35,14 @@ public sealed class AudioClip
     /// <summary>Seconds.</summary>
     public double Length => (double)FrameCount / SampleRate;
 
+    /// <summary>A 16-bit sample as a float of -1..1.</summary>
+    public static float ToFloat(short sample) => sample / 32768f;
+
+    /// <summary>A float sample (-1..1, beyond it clipped) as the nearest 16-bit one.</summary>
+    public static short ToSample(float value) =>
+        float.IsNaN(value) ? (short)0 : (short)System.Math.Clamp(MathF.Round(value * 32768f), short.MinValue, short.MaxValue);
+
     /// <summary>A clip of silence of the given length, for tests and placeholders.</summary>
     public static AudioClip Silent(string name, double seconds, int sampleRate = 8000) =>
-        new(name, new float[(int)System.Math.Ceiling(seconds * sampleRate)], 1, sampleRate);
+        new(name, new short[(int)System.Math.Ceiling(seconds * sampleRate)], 1, sampleRate);
 }

@@ -128,8 +128,8 @@ public sealed class MixingAudioDevice : IAudioDevice
                 for (var channel = 0; channel < channels; channel++)
                 {
                     var source = System.Math.Min(channel, clip.Channels - 1);
-                    var a = samples[index * clip.Channels + source];
-                    var b = samples[next * clip.Channels + source];
+                    var a = AudioClip.ToFloat(samples[index * clip.Channels + source]);
+                    var b = AudioClip.ToFloat(samples[next * clip.Channels + source]);
                     destination[frame * channels + channel] += (a + (b - a) * fraction) * Volume;
                 }
                 m_position += step;

@@ -3,7 +3,7 @@ using Tallyhouse.Engine.Audio;
 
 namespace Tallyhouse.UI;
 
-/// <summary>Reads RIFF WAV files of 8-, 16- or 24-bit integer or 32-bit float samples into clips.</summary>
+/// <summary>Reads RIFF WAV files of 8-, 16- or 24-bit integer or 32-bit float samples into clips of 16-bit samples.</summary>
 public static class WavReader
 {
     /// <summary>The clip in the file, or null when it is not a WAV this reader understands.</summary>
@@ -53,23 +53,32 @@ public static class WavReader
         {
             return null;
         }
+        if (format == Pcm && bits is not (8 or 16 or 24))
+        {
+            return null;
+        }
         int count = data.Length / width / channels * channels;
-        var samples = new float[count];
+        var samples = new short[count];
         for (int i = 0; i < count; i++)
         {
             var s = data.Slice(i * width, width);
-            samples[i] = (format, bits) switch
+            if (format == Float)
             {
-                (Float, _) => BinaryPrimitives.ReadSingleLittleEndian(s),
-                (_, 8) => (s[0] - 128) / 128f,
-                (_, 16) => BinaryPrimitives.ReadInt16LittleEndian(s) / 32768f,
-                (_, 24) => ((s[0] | (s[1] << 8) | ((sbyte)s[2] << 16)) / 8388608f),
-                _ => float.NaN,
-            };
-            if (float.IsNaN(samples[i]))
-            {
-                return null;
+                float value = BinaryPrimitives.ReadSingleLittleEndian(s);
+                if (float.IsNaN(value))
+                {
+                    return null;
+                }
+                samples[i] = AudioClip.ToSample(value);
+                continue;
             }
+            samples[i] = bits switch
+            {
+                8 => (short)((s[0] - 128) << 8),
+                16 => BinaryPrimitives.ReadInt16LittleEndian(s),
+                // The nearest 16-bit sample.
+                _ => (short)System.Math.Min(short.MaxValue, ((s[0] | (s[1] << 8) | ((sbyte)s[2] << 16)) + 128) >> 8),
+            };
         }
         return new AudioClip(name, samples, channels, rate);
     }
