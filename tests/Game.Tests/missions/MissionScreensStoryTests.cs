@@ -238,10 +238,10 @@ public class MissionScreensStoryTests
         for (int day = 0; day < 2; day++)
         {
             int reset = missions.dailyResetTime;
-            // The game stays open through the day, in frames of 20 s.
+            // The game stays open through the day, in frames of 29 s, just short of a gap the host takes for a sleep.
             while (TimeManager.instance.GetServerTime() < reset + 2)
             {
-                game.Run(TimeSpan.FromSeconds(600), frameSeconds: 20);
+                game.Run(TimeSpan.FromSeconds(580), frameSeconds: 29);
             }
             game.Run(TimeSpan.FromSeconds(2));
             Assert.Equal(reset + 86_400, missions.dailyResetTime);

@@ -11,8 +11,8 @@ namespace Tallyhouse.Tests.UI;
 /// Walks every screen the Workbench draws, with the same game and saves, and reads each as a player would: words
 /// rather than keys, every blank filled in, the real art and text that fits its box. An error logged on the way fails too.
 /// The walk is looked at a few steps at a time and a language at a time, each in a class of its own so that they run side
-/// by side: the steps of the walk before those looked at run first on the same game without drawing, which leaves the
-/// game as the whole walk would.
+/// by side: the steps of the walk before those looked at, and what leads up to the first one's screens, run first on the
+/// same game without drawing, which leaves the game as the whole walk would.
 /// </summary>
 public abstract partial class ScreenWalkTests
 {
@@ -20,11 +20,13 @@ public abstract partial class ScreenWalkTests
     // the harvest rules at the Lantern Fair ("fair") are drawn in games of their own, on days of the event calendar.
     internal static readonly string[][] Groups =
     [
-        ["pages", "rank-up", "late"],
+        ["pages", "rank-up"],
+        ["late"],
         ["more-dialogs", "interface", "collections"],
         ["workers"],
         ["shop"],
-        ["rewards", "boosts"],
+        ["rewards"],
+        ["boosts"],
         ["missions", "ability-badge"],
         ["events"],
         ["fair"],
@@ -38,33 +40,41 @@ public abstract partial class ScreenWalkTests
 
     public sealed class StartInSpanish : ScreenWalkTests { internal override int Group => 0; internal override string Language => "Spanish"; }
 
-    public sealed class DialogsInEnglish : ScreenWalkTests { internal override int Group => 1; internal override string Language => "English"; }
+    public sealed class LateInEnglish : ScreenWalkTests { internal override int Group => 1; internal override string Language => "English"; }
 
-    public sealed class DialogsInSpanish : ScreenWalkTests { internal override int Group => 1; internal override string Language => "Spanish"; }
+    public sealed class LateInSpanish : ScreenWalkTests { internal override int Group => 1; internal override string Language => "Spanish"; }
 
-    public sealed class WorkersInEnglish : ScreenWalkTests { internal override int Group => 2; internal override string Language => "English"; }
+    public sealed class DialogsInEnglish : ScreenWalkTests { internal override int Group => 2; internal override string Language => "English"; }
 
-    public sealed class WorkersInSpanish : ScreenWalkTests { internal override int Group => 2; internal override string Language => "Spanish"; }
+    public sealed class DialogsInSpanish : ScreenWalkTests { internal override int Group => 2; internal override string Language => "Spanish"; }
 
-    public sealed class ShopInEnglish : ScreenWalkTests { internal override int Group => 3; internal override string Language => "English"; }
+    public sealed class WorkersInEnglish : ScreenWalkTests { internal override int Group => 3; internal override string Language => "English"; }
 
-    public sealed class ShopInSpanish : ScreenWalkTests { internal override int Group => 3; internal override string Language => "Spanish"; }
+    public sealed class WorkersInSpanish : ScreenWalkTests { internal override int Group => 3; internal override string Language => "Spanish"; }
 
-    public sealed class RewardsInEnglish : ScreenWalkTests { internal override int Group => 4; internal override string Language => "English"; }
+    public sealed class ShopInEnglish : ScreenWalkTests { internal override int Group => 4; internal override string Language => "English"; }
 
-    public sealed class RewardsInSpanish : ScreenWalkTests { internal override int Group => 4; internal override string Language => "Spanish"; }
+    public sealed class ShopInSpanish : ScreenWalkTests { internal override int Group => 4; internal override string Language => "Spanish"; }
 
-    public sealed class MissionsInEnglish : ScreenWalkTests { internal override int Group => 5; internal override string Language => "English"; }
+    public sealed class RewardsInEnglish : ScreenWalkTests { internal override int Group => 5; internal override string Language => "English"; }
 
-    public sealed class MissionsInSpanish : ScreenWalkTests { internal override int Group => 5; internal override string Language => "Spanish"; }
+    public sealed class RewardsInSpanish : ScreenWalkTests { internal override int Group => 5; internal override string Language => "Spanish"; }
 
-    public sealed class EventsInEnglish : ScreenWalkTests { internal override int Group => 6; internal override string Language => "English"; }
+    public sealed class BoostsInEnglish : ScreenWalkTests { internal override int Group => 6; internal override string Language => "English"; }
 
-    public sealed class EventsInSpanish : ScreenWalkTests { internal override int Group => 6; internal override string Language => "Spanish"; }
+    public sealed class BoostsInSpanish : ScreenWalkTests { internal override int Group => 6; internal override string Language => "Spanish"; }
 
-    public sealed class FairInEnglish : ScreenWalkTests { internal override int Group => 7; internal override string Language => "English"; }
+    public sealed class MissionsInEnglish : ScreenWalkTests { internal override int Group => 7; internal override string Language => "English"; }
 
-    public sealed class FairInSpanish : ScreenWalkTests { internal override int Group => 7; internal override string Language => "Spanish"; }
+    public sealed class MissionsInSpanish : ScreenWalkTests { internal override int Group => 7; internal override string Language => "Spanish"; }
+
+    public sealed class EventsInEnglish : ScreenWalkTests { internal override int Group => 8; internal override string Language => "English"; }
+
+    public sealed class EventsInSpanish : ScreenWalkTests { internal override int Group => 8; internal override string Language => "Spanish"; }
+
+    public sealed class FairInEnglish : ScreenWalkTests { internal override int Group => 9; internal override string Language => "English"; }
+
+    public sealed class FairInSpanish : ScreenWalkTests { internal override int Group => 9; internal override string Language => "Spanish"; }
 
     [Fact]
     public void Every_screen_shows_filled_in_words_and_real_art_that_fit_their_boxes()
@@ -90,14 +100,17 @@ public abstract partial class ScreenWalkTests
                 using var game = Start(folder, Language, null, faults);
                 int first = Shots.Walk.Select(s => s.Name).ToList().IndexOf(steps[0]);
                 game.Draws = false;
-                foreach (var (_, take) in Shots.Walk.Take(first))
+                foreach (var step in Shots.Walk.Take(first))
                 {
-                    take(game);
+                    step.Run(game);
                 }
+                // What leads up to the first step's screens shows none of them.
+                Shots.Walk[first].LeadIn?.Invoke(game);
                 game.Draws = true;
-                foreach (var (_, take) in Shots.Walk.Skip(first).Take(steps.Length))
+                Shots.Walk[first].Take(game);
+                foreach (var step in Shots.Walk.Skip(first + 1).Take(steps.Length - 1))
                 {
-                    take(game);
+                    step.Run(game);
                 }
             }
 

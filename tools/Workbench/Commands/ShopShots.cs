@@ -16,7 +16,8 @@ namespace Tallyhouse.Workbench.Commands;
 /// <summary>The shop's pages and dialogs, drawn for a player past the tutorials with pearls to spend.</summary>
 public static class ShopShots
 {
-    public static void Take(TestGame game)
+    /// <summary>Makes the player one past the tutorials with every tab open and pearls to spend, and clears the screen.</summary>
+    public static void Prepare(TestGame game)
     {
         TutorialManager.instance.SkipAllTutorials();
         ProgressionManager.instance.SetLevel(16);
@@ -36,7 +37,12 @@ public static class ShopShots
             game.Run(TimeSpan.FromSeconds(1), Shots.LeftAloneFrameSeconds);
         }
         dialogs.ClearDialogStack(null);
+    }
 
+    /// <summary>The shop's pages and dialogs, for the player <see cref="Prepare"/> made.</summary>
+    public static void Take(TestGame game)
+    {
+        var dialogs = DialogManager.instance;
         var grid = DialogGrid.instance!;
         grid.ShowDialog<ShopDialog>(false);
         game.Run(TimeSpan.FromSeconds(2));

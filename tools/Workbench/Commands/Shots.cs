@@ -78,7 +78,7 @@ public static partial class Shots
         {
             foreach (var step in Walk)
             {
-                step.Take(game);
+                step.Run(game);
             }
         }
         catch (MainScreenMissingException missing)
@@ -93,22 +93,36 @@ public static partial class Shots
     /// The walk of <see cref="Take(TestGame)"/>, step by step: each step draws its screens on the game as the steps
     /// before it left it, so that a test may run those without drawing and look only at the screens of one.
     /// </summary>
-    public static IReadOnlyList<(string Name, Action<TestGame> Take)> Walk { get; } =
+    public static IReadOnlyList<WalkStep> Walk { get; } =
     [
-        ("pages", TakePages),
-        ("rank-up", game => TakeRankUp(game, Grid())),
-        ("late", game => TakeLate(game, Grid())),
-        ("more-dialogs", TakeMoreDialogs),
-        ("interface", game => UIShots.Take(game, Grid())),
-        ("collections", CollectionShots.Take),
-        ("workers", game => WorkerShots.Take(game, Grid())),
-        ("shop", ShopShots.Take),
-        ("rewards", RewardShots.Take),
-        ("boosts", game => BoostShots.Take(game, Grid())),
-        ("missions", MissionShots.Take),
+        new("pages", TakePages),
+        new("rank-up", game => TakeRankUp(game, Grid())),
+        new("late", game => TakeLate(game, Grid()), LeadIn: BecomeLate),
+        new("more-dialogs", TakeMoreDialogs),
+        new("interface", game => UIShots.Take(game, Grid())),
+        new("collections", CollectionShots.Take),
+        new("workers", game => WorkerShots.Take(game, Grid())),
+        new("shop", ShopShots.Take, LeadIn: ShopShots.Prepare),
+        new("rewards", RewardShots.Take),
+        new("boosts", game => BoostShots.Take(game, Grid())),
+        new("missions", MissionShots.Take),
         // Last, as the time it lets pass would change the screens after it.
-        ("ability-badge", game => BoostShots.TakeAbilityBadge(game, Grid())),
+        new("ability-badge", game => BoostShots.TakeAbilityBadge(game, Grid())),
     ];
+
+    /// <summary>
+    /// A step of the walk: <paramref name="LeadIn"/> sets the game up and lets it settle, drawing no screen, and
+    /// <paramref name="Take"/> draws the step's screens. A test that looks only at the screens of a step may run its
+    /// lead-in without drawing, as it runs the steps before it.
+    /// </summary>
+    public sealed record WalkStep(string Name, Action<TestGame> Take, Action<TestGame>? LeadIn = null)
+    {
+        public void Run(TestGame game)
+        {
+            LeadIn?.Invoke(game);
+            Take(game);
+        }
+    }
 
     private sealed class MainScreenMissingException() : InvalidOperationException("The main screen did not appear.");
 
@@ -262,8 +276,11 @@ public static partial class Shots
         Console.WriteLine(game.Host.Screenshot("swipe-after"));
     }
 
-    /// <summary>A player past the tutorials, at level 40, with every floor bought and a fortune in the bank.</summary>
-    private static void TakeLate(TestGame game, DialogGrid grid)
+    /// <summary>
+    /// Makes the player one past the tutorials, at level 40, with every floor bought and a fortune in the bank, and
+    /// opens the game again as its player finds it.
+    /// </summary>
+    private static void BecomeLate(TestGame game)
     {
         TutorialManager.instance.SkipAllTutorials();
         new ProgressionLevelPrerequisite { level = 40, comparisonType = ComparisonType.EQ }.TryValidate();
@@ -279,10 +296,6 @@ public static partial class Shots
         // The shop and "more" tabs stay barred until the worker tutorials, skipped here, open them; opened again, the
         // game sees the workers unlocked and shows the save as its player finds it.
         game.Relaunch(after: TimeSpan.Zero);
-        if (DialogGrid.instance is { } reopened)
-        {
-            grid = reopened;
-        }
         game.Run(TimeSpan.FromSeconds(3));
         // The welcome gift of the skipped tutorial, and the toasters of the trophies just earned.
         while (game.Host.Find<NarratorAlertDialog>() is { acceptButton: { } ok } alert && alert.SceneObject.ActiveInHierarchy)
@@ -295,6 +308,11 @@ public static partial class Shots
         game.Run(TimeSpan.FromSeconds(12));
         // The medals of the floors bought behind the game's back would cover the top bar.
         PassToasters(game);
+    }
+
+    /// <summary>The tower and the tap page of the player <see cref="BecomeLate"/> made.</summary>
+    private static void TakeLate(TestGame game, DialogGrid grid)
+    {
         foreach (var page in new[] { nameof(InvestmentsDialog), nameof(TapDialog) })
         {
             int index = grid.dialogs.FindIndex(d => d?.Name == page);
