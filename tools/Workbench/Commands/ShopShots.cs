@@ -31,11 +31,7 @@ public static class ShopShots
         var dialogs = DialogManager.instance;
         dialogs.ClearDialogStack(null);
         // The toasters of the medals won by the earlier shots slide away first.
-        var toasters = ToasterManager.instance;
-        for (int wait = 0; wait < 180 && (toasters.queuedCount > 0 || toasters.toasterWindow is { SceneObject.ActiveInHierarchy: true }); wait++)
-        {
-            game.Run(TimeSpan.FromSeconds(1), Shots.LeftAloneFrameSeconds);
-        }
+        Shots.PassToasters(game);
         dialogs.ClearDialogStack(null);
     }
 
