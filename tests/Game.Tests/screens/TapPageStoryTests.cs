@@ -80,7 +80,23 @@ public class TapPageStoryTests
                     $"the deal {deal.shopChannelName} at {bounds} covers {name} at {other}");
             }
         }
-        game.Host.Screenshot("tap-harbour-deals");
         game.Host.ClickablePoint(deals[0].SceneObject);
+
+        // The left column stands lower while there are deals: quick taps put up the bonus bar beside it, which it covers neither.
+        var tapArea = tap.SceneObject.GetComponentInChildren<TapArea>()!;
+        for (int press = 0; press < 5; press++)
+        {
+            game.Host.Click(tapArea);
+            game.Run(TimeSpan.FromSeconds(0.2));
+        }
+        var bar = tap.clickVelocityBonusProgressBar!;
+        Assert.True(bar.SceneObject.ActiveInHierarchy && bar.canvasGroup!.Alpha > 0, "quick taps put up the bonus bar");
+        var barBounds = bar.Rect.WorldBounds;
+        foreach (var (name, other) in own.Where(o => o.Item1 != "level strip"))
+        {
+            Assert.False(barBounds.X < other.XMax && other.X < barBounds.XMax && barBounds.Y < other.YMax && other.Y < barBounds.YMax,
+                $"{name} at {other} covers the bonus bar at {barBounds}");
+        }
+        game.Host.Screenshot("tap-harbour-deals");
     }
 }

@@ -18,6 +18,12 @@ public partial class TapDialog
 
     private const float BONUS_BAR_BOTTOM = Space.L + ABILITY_ROW_HEIGHT + Space.M;
 
+    private const float AD_COLUMN_WIDTH = 150;
+
+    // While the harbour's deals push the page's left column down, the video offers stand beside the bonus bar: the bar
+    // keeps a gap to them on either side.
+    private const float BONUS_BAR_WIDTH = 1080 - 2 * (Space.S + AD_COLUMN_WIDTH + Space.M);
+
     /// <summary>Depth under the page's top of its left column: the main screen's deal buttons, then the trophies and the ads.</summary>
     public const float CHANNEL_BUTTONS_DEPTH = ProgressionPanel.HEIGHT + 2 * Space.L;
 
@@ -122,7 +128,7 @@ public partial class TapDialog
 
             var ads = Column(Space.L, AdButton.Definition.Instantiate(), AdHocAdButton.Definition.Instantiate()).Named("AdButtons");
             // Under the trophy buttons, clear of the festival buttons on the right and of the figures on the quay.
-            ads.At(new Vector2(0, 1), new Vector2(0, 1), new Vector2(Space.S, -CHANNEL_BUTTONS_DEPTH - TROPHY_COLUMN_HEIGHT - Space.S), new Vector2(150, 330));
+            ads.At(new Vector2(0, 1), new Vector2(0, 1), new Vector2(Space.S, -CHANNEL_BUTTONS_DEPTH - TROPHY_COLUMN_HEIGHT - Space.S), new Vector2(AD_COLUMN_WIDTH, 330));
             t.m_adButtons = ads;
             t.adButton = ads.GetComponentInChildren<AdButton>(true);
             t.adHocAdsButton = ads.GetComponentInChildren<AdHocAdButton>(true);
@@ -211,7 +217,7 @@ public partial class TapDialog
         bonus.multiplierText = caption;
         root.Add(bar.SceneObject, caption.SceneObject);
         // Between the ability row and the foot of the counter, clear of both.
-        root.At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, BONUS_BAR_BOTTOM), new Vector2(760, 60));
+        root.At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, BONUS_BAR_BOTTOM), new Vector2(BONUS_BAR_WIDTH, 60));
         tap.clickVelocityBonusProgressBar = bonus;
         return root;
     }
