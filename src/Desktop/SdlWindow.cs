@@ -20,6 +20,9 @@ public sealed unsafe class SdlWindow : IDisposable
     // Read by SDL's X11 driver, though its bindings name no constant for it.
     private const string X11InputExtensionHint = "SDL_VIDEO_X11_XINPUT2";
 
+    // The drawing buffer of a window whose pixels Skia cannot draw: Skia's BGRA in memory, SDL's ARGB8888.
+    private const SDL_PixelFormat DrawnFormat = SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888;
+
     private SDL_Window* m_window;
     private SKSurface? m_surface;
     private SurfaceKey m_surfaceKey;
@@ -145,10 +148,9 @@ public sealed unsafe class SdlWindow : IDisposable
         {
             var skia = SurfaceFor(surface);
             DrawLetterboxed(skia.Canvas, letterbox, areas, draw);
-            if (m_convertBuffer is not null)
+            if (m_convertBuffer is not null && !ConvertAreas(m_convertBuffer, surface->format, surface->pixels, surface->pitch, areas))
             {
-                SDL_ConvertPixels(surface->w, surface->h, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, m_convertBuffer.GetPixels(),
-                    m_convertBuffer.RowBytes, surface->format, surface->pixels, surface->pitch);
+                WarnOnce($"The frame cannot be converted to the window's pixels: {SDL_GetError()}");
             }
         }
         finally
@@ -192,6 +194,38 @@ public sealed unsafe class SdlWindow : IDisposable
             }
         }
         return areas.ToArray();
+    }
+
+    /// <summary>
+    /// Converts the drawing buffer into the window's pixels (of another format, <paramref name="pitch"/> bytes a row):
+    /// only the <paramref name="areas"/> drawn, or all of it when null. What lies outside the areas was converted with
+    /// the frame that drew it and is left as it is.
+    /// </summary>
+    internal static bool ConvertAreas(SKBitmap drawn, SDL_PixelFormat format, IntPtr pixels, int pitch, SKRectI[]? areas)
+    {
+        var source = drawn.GetPixels();
+        if (areas is null)
+        {
+            return SDL_ConvertPixels(drawn.Width, drawn.Height, DrawnFormat, source, drawn.RowBytes, format, pixels, pitch);
+        }
+        var sourceBytes = drawn.BytesPerPixel;
+        var targetBytes = SDL_BYTESPERPIXEL(format);
+        var bounds = new SKRectI(0, 0, drawn.Width, drawn.Height);
+        foreach (var area in areas)
+        {
+            var rect = SKRectI.Intersect(area, bounds);
+            if (rect.IsEmpty)
+            {
+                continue;
+            }
+            var from = source + rect.Top * drawn.RowBytes + rect.Left * sourceBytes;
+            var to = pixels + rect.Top * pitch + rect.Left * targetBytes;
+            if (!SDL_ConvertPixels(rect.Width, rect.Height, DrawnFormat, from, drawn.RowBytes, format, to, pitch))
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     public void Dispose()

@@ -99,6 +99,12 @@ public sealed class Runtime : IDisposable
     internal long HierarchyVersion;
 
     /// <summary>
+    /// For the layouts, once they look: the rectangles whose own size was set since they last looked (what stretches
+    /// with them may have resized too). Null while no layout looks.
+    /// </summary>
+    internal HashSet<Scene.RectTransform>? Resized;
+
+    /// <summary>
     /// The renderer's count of its walks over the scene: an object marked as changed notes the count then, and so do
     /// its ancestors (see <see cref="Scene.SceneObject.MarkDrawChanged"/>); <see cref="DrawChangedAt"/> is the last
     /// count at which anything was.

@@ -20,15 +20,19 @@ public sealed class LayoutRebuilder
     private readonly List<Component> m_controllers = new();
     private readonly Dictionary<Component, Vector2> m_laidOutSizes = new(ReferenceEqualityComparer.Instance);
     private bool m_rebuilding;
-    private readonly Runtime m_runtime;
 
-    // What the last look for resized layouts saw: while no rectangle, activity or layout changed since, none resized.
-    private long m_resizedEpoch = -1;
-    private long m_resizedHierarchy = -1;
-    private int m_controllersVersion;
-    private int m_resizedControllers = -1;
+    // Where layouts may have resized since the last look, and the layouts that came (or were shown) since: only those
+    // are looked at.
+    private readonly HashSet<RectTransform> m_resized = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<Component> m_controllerSet = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Component> m_newControllers = new();
+    private readonly List<RectTransform> m_resizedNow = new();
+    private bool m_lookAtAll = true;
 
-    private LayoutRebuilder(Runtime runtime) => m_runtime = runtime;
+    private LayoutRebuilder(Runtime runtime) => runtime.Resized = m_resized;
+
+    /// <summary>How many layouts the last run looked at for a new size.</summary>
+    internal int LastLooked { get; private set; }
 
     /// <summary>The rebuilder of a runtime, created and plugged into its layout stage on first use.</summary>
     public static LayoutRebuilder Of(Runtime runtime) => s_rebuilders.GetValue(runtime, Install);
@@ -57,6 +61,7 @@ public sealed class LayoutRebuilder
     /// <summary>Runs the rebuilds that are due; the layout stage of the frame.</summary>
     public void Run()
     {
+        LastLooked = 0;
         for (var round = 0; round < MaxRounds; round++)
         {
             MarkResized();
@@ -80,15 +85,16 @@ public sealed class LayoutRebuilder
     {
         var rebuilder = Of(controller.Runtime);
         rebuilder.m_controllers.Add(controller);
-        rebuilder.m_controllersVersion++;
+        rebuilder.m_controllerSet.Add(controller);
+        rebuilder.m_newControllers.Add(controller);
     }
 
     internal static void Unregister(Component controller)
     {
         var rebuilder = Of(controller.Runtime);
         rebuilder.m_controllers.Remove(controller);
+        rebuilder.m_controllerSet.Remove(controller);
         rebuilder.m_laidOutSizes.Remove(controller);
-        rebuilder.m_controllersVersion++;
     }
 
     private static LayoutRebuilder Install(Runtime runtime)
@@ -116,28 +122,80 @@ public sealed class LayoutRebuilder
         }
     }
 
-    /// <summary>Marks layouts whose own size changed since they were last laid out (a parent stretched them, say).</summary>
+    /// <summary>
+    /// Marks layouts whose own size changed since they were last laid out (a parent stretched them, say). Only the
+    /// layouts where something was resized are looked at, and those that came since the last look (a layout shown again
+    /// comes again); all of them on the first look, or when more was resized than there are layouts.
+    /// </summary>
     private void MarkResized()
     {
-        if (m_runtime.TransformEpoch == m_resizedEpoch && m_runtime.HierarchyVersion == m_resizedHierarchy && m_controllersVersion == m_resizedControllers)
+        if (m_lookAtAll || m_resized.Count + m_newControllers.Count > m_controllers.Count)
+        {
+            m_lookAtAll = false;
+            m_resized.Clear();
+            m_newControllers.Clear();
+            // By index: marking can wake a layout that registers itself while the list is walked.
+            for (var i = 0; i < m_controllers.Count; i++)
+            {
+                LookAt(m_controllers[i]);
+            }
+            return;
+        }
+        if (m_resized.Count == 0 && m_newControllers.Count == 0)
         {
             return;
         }
-        m_resizedEpoch = m_runtime.TransformEpoch;
-        m_resizedHierarchy = m_runtime.HierarchyVersion;
-        m_resizedControllers = m_controllersVersion;
-        // By index: marking can wake a layout that registers itself while the list is walked.
-        for (var i = 0; i < m_controllers.Count; i++)
+        m_resizedNow.AddRange(m_resized);
+        m_resized.Clear();
+        for (var i = 0; i < m_newControllers.Count; i++)
         {
-            var controller = m_controllers[i];
-            if (controller.IsDestroyed || !controller.SceneObject.ActiveInHierarchy)
+            LookAt(m_newControllers[i]);
+        }
+        m_newControllers.Clear();
+        foreach (var rect in m_resizedNow)
+        {
+            if (!rect.IsDestroyed)
             {
-                continue;
+                LookUnder(rect.SceneObject);
             }
-            if (!m_laidOutSizes.TryGetValue(controller, out var size) || size != controller.Rect.Size)
+        }
+        m_resizedNow.Clear();
+    }
+
+    // The layouts of a branch whose size may have changed: what stretches with its rectangle (a child with its anchors
+    // together on both axes keeps its size whatever its parent's).
+    private void LookUnder(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy)
+        {
+            return;
+        }
+        foreach (var component in obj.Components)
+        {
+            if (m_controllerSet.Contains(component))
             {
-                MarkDirtyCore(controller.SceneObject);
+                LookAt(component);
             }
+        }
+        foreach (var child in obj.Children)
+        {
+            if (child.Rect.AnchorMin != child.Rect.AnchorMax)
+            {
+                LookUnder(child);
+            }
+        }
+    }
+
+    private void LookAt(Component controller)
+    {
+        if (controller.IsDestroyed || !controller.SceneObject.ActiveInHierarchy)
+        {
+            return;
+        }
+        LastLooked++;
+        if (!m_laidOutSizes.TryGetValue(controller, out var size) || size != controller.Rect.Size)
+        {
+            MarkDirtyCore(controller.SceneObject);
         }
     }
 

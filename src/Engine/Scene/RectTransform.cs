@@ -286,6 +286,7 @@ public sealed class RectTransform : Component
         SceneObject.MarkDrawChanged();
         if (sizeChanged)
         {
+            Runtime.Resized?.Add(this);
             SceneObject.NotifyBehaviours(CallbackKind.RectChanged);
         }
     }

@@ -201,4 +201,69 @@ public class LayoutGroupTests
         ui.Frame();
         Assert.Equal(700, only.Rect.Size.Y);
     }
+
+    public enum Change
+    {
+        Moved,
+        GrandparentResized,
+        ResizedWhileHiddenThenShown,
+        MovedToALargerPanel,
+    }
+
+    // A frame looks only at the layouts where something was resized or shown, and those still follow their parents
+    // however deep the stretch that resized them: a resize two levels up, one made while hidden, a new parent.
+    [Theory]
+    [InlineData(Change.Moved, 400, 0)]
+    [InlineData(Change.GrandparentResized, 700, 1)]
+    [InlineData(Change.ResizedWhileHiddenThenShown, 700, 2)]
+    [InlineData(Change.MovedToALargerPanel, 900, 2)]
+    public void Only_layouts_under_a_resize_or_a_showing_are_looked_at_and_they_follow(Change change, float height, int looked)
+    {
+        using var ui = new UiScene();
+        var rebuilder = LayoutRebuilder.Of(ui.Runtime);
+        var others = UiScene.Box("others", 0, 0, 400, 400, hit: false);
+        for (var i = 0; i < 40; i++)
+        {
+            var other = new SceneObject("other " + i).With<ColumnLayout>();
+            other.SetParent(others, worldPositionStays: false);
+            UiScene.Box("cell", 0, 0, 10, 10, other, hit: false);
+        }
+        var panel = UiScene.Box("panel", 0, 0, 400, 400, hit: false);
+        var middle = new SceneObject("middle");
+        middle.SetParent(panel, worldPositionStays: false);
+        middle.Rect.Stretch();
+        var column = new SceneObject("column").With<ColumnLayout>(c => c.ExpandChildHeight = true);
+        column.SetParent(middle, worldPositionStays: false);
+        column.Rect.Stretch();
+        var only = UiScene.Box("only", 0, 0, 1, 1, column, hit: false);
+        var walker = UiScene.Box("walker", 0, 0, 5, 5, others, hit: false);
+        var larger = UiScene.Box("larger", 0, 0, 400, 900, hit: false);
+        ui.Frame();
+        ui.Frame();
+        Assert.Equal(400, only.Rect.Size.Y);
+
+        switch (change)
+        {
+            case Change.Moved:
+                walker.Rect.AnchoredPosition = new Vector2(30, 40);
+                break;
+            case Change.GrandparentResized:
+                panel.Rect.SizeDelta = new Vector2(400, 700);
+                break;
+            case Change.ResizedWhileHiddenThenShown:
+                panel.SetActive(false);
+                ui.Frame();
+                panel.Rect.SizeDelta = new Vector2(400, 700);
+                ui.Frame();
+                panel.SetActive(true);
+                break;
+            case Change.MovedToALargerPanel:
+                middle.SetParent(larger, worldPositionStays: false);
+                break;
+        }
+        ui.Frame();
+
+        Assert.Equal(height, only.Rect.Size.Y);
+        Assert.InRange(rebuilder.LastLooked, 0, looked);
+    }
 }
