@@ -1,5 +1,4 @@
 using Tallyhouse.Engine.Diagnostics;
-using Tallyhouse.UI;
 
 namespace Tallyhouse.Core;
 
