@@ -206,6 +206,8 @@ public sealed unsafe class DesktopHost : IDisposable
             Log.Info($"Ready to play {SinceProcessStart()} ms after the process started; {process.TotalProcessorTime.TotalMilliseconds:0} ms of processor time, "
                 + $"{System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled in {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0} ms, "
                 + $"resident {process.WorkingSet64 / (1024.0 * 1024.0):0} MB");
+            // The art looked up so far is what the next start reads ahead.
+            Tallyhouse.Core.StartArt.Keep();
         }
         if (loading && Now - m_drawnAt < LoadingDrawPeriod)
         {

@@ -16,8 +16,12 @@ if (options is null)
 // The bare demo scene is the game's yardstick: it neither records a start profile nor warms the game's readers.
 if (!options.Demo)
 {
-    StartProfile.Begin();
-    _ = StartWarmUp.Begin();
+    string? artList = StartProfile.Begin() is { } cacheFolder ? Path.Combine(cacheFolder, StartArt.FileName) : null;
+    _ = StartWarmUp.Begin(artList);
+    if (artList is not null)
+    {
+        StartArt.Record(artList);
+    }
 }
 
 var messageBox = new SdlMessageBox();

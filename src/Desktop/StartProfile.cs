@@ -11,22 +11,27 @@ public static class StartProfile
 {
     public const string FileName = "start.jitprofile";
 
-    /// <summary>Starts recording this start and playing the last one's; does nothing where the folder cannot be made.</summary>
-    public static void Begin()
+    /// <summary>
+    /// Starts recording this start and playing the last one's, and gives the folder; does nothing and gives null where
+    /// the folder cannot be made.
+    /// </summary>
+    public static string? Begin()
     {
         if (Folder(Environment.GetEnvironmentVariable, Environment.GetFolderPath) is not { } folder)
         {
-            return;
+            return null;
         }
         try
         {
             Directory.CreateDirectory(folder);
             ProfileOptimization.SetProfileRoot(folder);
             ProfileOptimization.StartProfile(FileName);
+            return folder;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             // Without the folder the start only goes without its head start.
+            return null;
         }
     }
 

@@ -217,6 +217,7 @@ public sealed partial class SpriteManager : BaseManager<SpriteManager>
         {
             return null;
         }
+        StartArt.NoteFile(file);
         return m_spritesByName[spriteName] = BuiltInResources.LoadSpriteFile(file);
     }
 

@@ -23,6 +23,7 @@ public static class Art
             return null;
         }
         name = VariantOf(name);
+        StartArt.Note(name);
         if (AssetManager.exists && AssetManager.instance.FindBundleSprite(name) is { } published)
         {
             return published;
@@ -53,6 +54,17 @@ public static class Art
             }
         }
         return files.Count == 0 ? Task.CompletedTask : Task.Run(() => Read(files));
+    }
+
+    /// <summary>
+    /// Reads the shipped art files of these pictures on the calling thread, into the cache the game's thread finds them
+    /// in; names without a file are skipped, so a list kept from another version of the content warns of nothing.
+    /// </summary>
+    public static void ReadShipped(IEnumerable<string> names)
+    {
+        RegisterFolder();
+        string folder = Path.Combine(BuiltInResources.root, "art");
+        Read(names.Where(name => name.Length > 0 && Path.GetFileName(name) == name && File.Exists(Path.Combine(folder, name + ".svg"))).ToList());
     }
 
     // The same cache the game's thread fills; a file that cannot be read is met again, and reported, when it is needed.
