@@ -31,6 +31,10 @@ public sealed class CompositeImage : Graphic
     private readonly CompositeKey m_key = new();
     private bool m_hasKey;
     private long m_keyFrame;
+    // The frame on which the pose was last drawn in layers while waiting for its image: every later walk of that frame
+    // draws it so too, though another picture in the same pose may have made the image in between, so that what the
+    // frame was compared as is what it draws.
+    private long m_layeredFrame = -1;
 
     public CompositeImage()
     {
@@ -63,6 +67,11 @@ public sealed class CompositeImage : Graphic
             m_hasKey = true;
             m_keyFrame = Runtime.FrameCount;
         }
+        if (m_layeredFrame == Runtime.FrameCount)
+        {
+            MarkDrawn();
+            return;
+        }
         var cache = painter.Composites;
         var image = cache.Find(m_key, out var offset);
         if (image is null)
@@ -71,13 +80,13 @@ public sealed class CompositeImage : Graphic
             // next: until then the renderer is to look at the picture again, though nothing in it changes.
             if (Runtime.FrameCount == m_keyFrame)
             {
-                MarkDrawn();
+                DrawLayers();
                 return;
             }
             image = Make(painter, originX, originY, out offset);
             if (image is null)
             {
-                MarkDrawn();
+                DrawLayers();
                 return;
             }
             cache.Add(m_key.Copy(), image, offset);
@@ -88,6 +97,12 @@ public sealed class CompositeImage : Graphic
             layer.Image.CompositedPass = painter.Pass;
         }
         DrewComposite = true;
+    }
+
+    private void DrawLayers()
+    {
+        m_layeredFrame = Runtime.FrameCount;
+        MarkDrawn();
     }
 
     /// <summary>The rectangle grown to take in every layer below, as the layers may reach out of it (a breath, a step).</summary>

@@ -184,4 +184,32 @@ public class CompositeImageTests
         // y down: the changed figure stands from 100 to 400 above the bottom, at x 100 to 300; the other is far above.
         Assert.All(changed, area => Assert.True(area.IntersectsWith(new SKRect(100, 1520, 300, 1820)) && !area.IntersectsWith(new SKRect(700, 320, 900, 620))));
     }
+
+    [Fact]
+    public void AFigureReachingAPoseThatAnotherMakesLaterInTheSameWalkDrawsAsItWasCompared()
+    {
+        using var scene = new DrawingScene();
+        // The first is walked before the second, which takes up the new pose a frame earlier.
+        var first = Figure(100, 100);
+        var second = Figure(500, 900);
+        void Frame()
+        {
+            scene.Frame();
+            scene.Renderer.FindDamage(SKMatrix.Identity, new SKSizeI(1080, 1920));
+            scene.Renderer.Draw(new SKCanvas(new SKBitmap(1080, 1920)));
+        }
+        Frame();
+        Frame();
+        second.Head.Rect.AnchoredPosition = new System.Numerics.Vector2(0, 10);
+        Frame();
+
+        // The second makes the pose's image after the first was drawn in layers: the whole walk that checks this
+        // frame, and the frame's draw, see the first in layers too, and the next frame draws it from the image.
+        first.Head.Rect.AnchoredPosition = new System.Numerics.Vector2(0, 10);
+        Frame();
+        Assert.Equal((false, true), (first.Composite.DrewComposite, second.Composite.DrewComposite));
+        Frame();
+        Assert.True(first.Composite.DrewComposite);
+        Assert.Equal(2, scene.Renderer.Painter.Composites.Count);
+    }
 }
