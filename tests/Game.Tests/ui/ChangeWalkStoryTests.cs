@@ -97,6 +97,10 @@ public class ChangeWalkStoryTests
         var moving = cells.SelectMany(c => Rewritten(game, c.productionProgressBar!.SceneObject, TimeSpan.FromSeconds(1))
             .Concat(Rewritten(game, c.buyButton!.SceneObject, TimeSpan.Zero))).ToList();
         Assert.Empty(moving);
+        // Nor does the retire page's ringing phone move while the tap page is shown.
+        var phone = Find<RetireDialog>(game).retirementPanel!.retirePhoneAnimator!;
+        Assert.True(phone.Enabled, "the phone rings for this player");
+        Assert.Empty(Rewritten(game, phone.SceneObject, TimeSpan.FromSeconds(2)));
         // Meanwhile the tap page's own buttons shimmer in turn.
         Assert.NotEmpty(Rewritten(game, tap.abilityCellLayout!.SceneObject, TimeSpan.FromSeconds(4)));
 
@@ -119,6 +123,9 @@ public class ChangeWalkStoryTests
         }
         Assert.NotEmpty(seen.SelectMany(c => Rewritten(game, c.productionProgressBar!.SceneObject, TimeSpan.FromSeconds(1.5))));
     }
+
+    private static T Find<T>(TestGame game)
+        where T : Component => game.Host.Find<T>() ?? throw new InvalidOperationException("no " + typeof(T).Name);
 
     // The objects under a branch whose placement, activity or drawing was set anew over a span of frames left alone.
     private static List<string> Rewritten(TestGame game, SceneObject branch, TimeSpan span)
