@@ -100,6 +100,9 @@ public class RetireDialog : BaseGridDialog, IEnumeratorPopulate
 
     protected override void Update()
     {
+        // The ringing phones are there to be seen: on a page not shown they hold still.
+        OnScreen.PlayWhileSeen(retirementPanel?.retirePhoneAnimator, retirementPanel?.retirePhoneAnimator?.SceneObject);
+        OnScreen.PlayWhileSeen(ascensionPanel?.ascendPhoneAnimator, ascensionPanel?.ascendPhoneAnimator?.SceneObject);
         if (!populated || !GameManager.IsReady || Time.RealTime <= lastRefreshTime + REFRESH_INTERVAL)
         {
             return;

@@ -354,6 +354,9 @@ public partial class InvestmentCell : BaseCell<InvestmentCell.CellData>
         {
             investmentRankPanel.RefreshEveryFrame(current, quantity);
         }
+        // The bar's shine and the buy button's nod move for the eye alone: they hold still off screen.
+        OnScreen.PlayWhileSeen(progressBarAnimator, productionProgressBar?.SceneObject);
+        OnScreen.PlayWhileSeen(buyButtonAnimator, buyButton?.SceneObject);
     }
 
     private static bool IsHarvestFeatureOn() =>

@@ -75,7 +75,8 @@ public partial class SceneProgressionCell : BaseProgressionCell
 
     private void SetGlowAlpha(float alpha)
     {
-        if (thumbnailGlow != null)
+        // The pulse goes on unseen only in its count: the glow is written while it is on screen.
+        if (thumbnailGlow != null && thumbnailGlow.IsVisible)
         {
             thumbnailGlow.Color = thumbnailGlow.Color.WithAlpha(alpha);
         }

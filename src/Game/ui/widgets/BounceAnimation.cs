@@ -57,7 +57,8 @@ public class BounceAnimation : Behaviour
 
     private void SetScale(float v)
     {
-        if (Enabled && m_rectTransform != null)
+        // Off screen (hidden, or on a page not shown) the bounce keeps its count and is written once it shows.
+        if (Enabled && m_rectTransform != null && OnScreen.Seen(SceneObject))
         {
             m_rectTransform.LocalScale = new Vector3(v, v, v);
         }

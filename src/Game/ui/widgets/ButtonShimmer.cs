@@ -60,7 +60,15 @@ public class ButtonShimmer : Behaviour
         float s = WholeSeconds;
         if (s != m_lastShimmer && (s - m_lastShimmer) % shimmerInterval == 0)
         {
-            Shimmer();
+            // A button off screen lets its sweep go by, keeping the beat for when it shows again.
+            if (OnScreen.Seen(buttonToShimmerImage != null ? buttonToShimmerImage.SceneObject : SceneObject))
+            {
+                Shimmer();
+            }
+            else
+            {
+                m_lastShimmer = s;
+            }
         }
     }
 

@@ -43,6 +43,8 @@ public class ProgressBarBehaviour : Behaviour
     private float m_tweenValue = NoTarget;
     private float m_dampVelocity;
     private Color m_startColor;
+    private float m_shownMax = float.NaN;
+    private float m_shownShare = float.NaN;
 
     public float maxValue
     {
@@ -129,9 +131,56 @@ public class ProgressBarBehaviour : Behaviour
         {
             return;
         }
+        float value = Clamp(m_currentValue);
+        // Off screen the bar only keeps its value; it is drawn anew the moment it shows.
+        if (IsUnseen())
+        {
+            return;
+        }
+        float share = ShareOf(value);
+        if (m_shownMax == m_maxValue && !ShowsOtherWidth(share))
+        {
+            return;
+        }
+        m_shownMax = m_maxValue;
+        m_shownShare = share;
         slider.MaxValue = m_maxValue;
-        slider.SetValueWithoutNotify(Clamp(m_currentValue));
+        slider.SetValueWithoutNotify(value);
     }
+
+    // The share of the track the fill covers for a value, as the slider works it out.
+    private float ShareOf(float value)
+    {
+        if (slider!.WholeNumbers)
+        {
+            value = MathF.Round(value);
+        }
+        float low = MathF.Min(slider.MinValue, m_maxValue);
+        float high = MathF.Max(slider.MinValue, m_maxValue);
+        value = Math.Clamp(value, low, high);
+        return m_maxValue == slider.MinValue ? 0 : Math.Clamp((value - slider.MinValue) / (m_maxValue - slider.MinValue), 0, 1);
+    }
+
+    // A fill is drawn again when its length moves by a unit of the canvas or more, or reaches either end of the track.
+    private bool ShowsOtherWidth(float share)
+    {
+        if (share == m_shownShare)
+        {
+            return false;
+        }
+        if (share is 0 or 1 || float.IsNaN(m_shownShare))
+        {
+            return true;
+        }
+        var track = slider!.FillRect?.SceneObject.Parent?.Rect.Rect;
+        float length = track is null ? 0 : slider.Direction is TrackDirection.LeftToRight or TrackDirection.RightToLeft ? track.Value.Width : track.Value.Height;
+        return length <= 0 || MathF.Abs(share - m_shownShare) * length >= 1f;
+    }
+
+    // A bar drawn as a track of its own is looked after by that track's visibility: it is told when it shows.
+    private bool IsUnseen() => GetComponent<Graphic>() is { IsActiveAndEnabled: true } track && !track.IsVisible;
+
+    protected override void OnBecameVisible() => RefreshSlider();
 
     public void RefreshText()
     {
