@@ -14,6 +14,9 @@ public static class StartArt
     // A line of the list that names an art file of the content (by its path in the content folder) rather than a picture.
     private const string FilePrefix = "file:";
 
+    // A start looks up a few hundred pictures; a list far longer than that was not written by a start and is not read.
+    private const long MaxListBytes = 256 * 1024;
+
     private static readonly object s_lock = new();
     private static List<string>? s_noted;
     private static HashSet<string>? s_seen;
@@ -88,7 +91,12 @@ public static class StartArt
     {
         try
         {
-            return File.Exists(path) ? File.ReadAllLines(path).Where(line => line.Length > 0).Distinct(StringComparer.Ordinal).ToList() : [];
+            var file = new FileInfo(path);
+            if (!file.Exists || file.Length > MaxListBytes)
+            {
+                return [];
+            }
+            return File.ReadAllLines(path).Where(line => line.Length > 0).Distinct(StringComparer.Ordinal).ToList();
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

@@ -116,6 +116,47 @@ public class BigNumberDisplayTests
         }
     }
 
+    // Every shown amount comes from these leading digits and length: they must be the amount's own, whatever its length
+    // and however close it sits to a power of ten, a run of nines or zeros, or a power of two.
+    [Fact]
+    public void Leading_digits_are_those_of_the_whole_text_at_every_length()
+    {
+        var random = new Random(7);
+        string RandomDigits(int length) => (char)('1' + random.Next(9)) + string.Concat(Enumerable.Range(1, length - 1).Select(_ => (char)('0' + random.Next(10))));
+        var amounts = new List<BigInteger>();
+        for (int length = 1; length <= 3500; length += length < 400 ? 1 : 13)
+        {
+            BigInteger power = new("1" + new string('0', length - 1));
+            amounts.Add(power);
+            amounts.Add(power - 1);
+            amounts.Add(power + 1);
+            amounts.Add(new BigInteger(RandomDigits(length)));
+            if (length > 6)
+            {
+                amounts.Add(new BigInteger("9999" + new string('5', 1) + new string('0', length - 5)));
+                amounts.Add(new BigInteger("12349" + new string('9', length - 5)));
+                amounts.Add(new BigInteger("1235" + new string('0', length - 5) + "1"));
+            }
+        }
+        for (int bits = 1; bits <= 11700; bits += bits < 600 ? 1 : 37)
+        {
+            BigInteger power = MathBigInteger.Pow(2, bits);
+            amounts.Add(power);
+            amounts.Add(power - 1);
+            amounts.Add(power + 1);
+        }
+        foreach (BigInteger amount in amounts)
+        {
+            string whole = amount.ToString();
+            foreach (int count in new[] { 1, 2, 3, 4, 5, 8, 15, 16 })
+            {
+                string leading = BigIntegerUtil.LeadingDigits(amount, count, out int length);
+                Assert.True(length == whole.Length && leading.Length >= Math.Min(count, whole.Length) && whole.StartsWith(leading, StringComparison.Ordinal),
+                    $"{leading} of {length} digits for {count} digits of {whole[..Math.Min(20, whole.Length)]}... of {whole.Length} digits");
+            }
+        }
+    }
+
     [Fact]
     public void An_amount_of_3000_digits_shows_as_fast_as_one_of_300()
     {

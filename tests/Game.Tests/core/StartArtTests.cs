@@ -36,6 +36,24 @@ public sealed class StartArtTests
     }
 
     [Fact]
+    public void AListFarLongerThanAStartWritesIsNotRead()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "start-art-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            // One line of junk as long as a whole disk file would be, led by a picture the game has.
+            string list = Path.Combine(folder, StartArt.FileName);
+            File.WriteAllText(list, "icon_tab_tower\n" + new string('x', 4 * 1024 * 1024));
+            Assert.Empty(StartArt.Last(list));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void AMissingListReadsNothing() =>
         Assert.Empty(StartArt.Last(Path.Combine(Path.GetTempPath(), "start-art-" + Guid.NewGuid().ToString("N"), StartArt.FileName)));
 }
