@@ -112,8 +112,9 @@ public static class StartArt
         foreach (string line in last.Where(line => line.StartsWith(FilePrefix, StringComparison.Ordinal)))
         {
             string relative = line[FilePrefix.Length..];
-            // Only art files inside the content folder, as the game names them.
-            if (Path.IsPathRooted(relative) || relative.Split('/').Contains("..") || !relative.EndsWith(".svg", StringComparison.Ordinal))
+            // Only art files inside the content folder, as the game names them (always with '/', so a backslash is refused:
+            // it would separate folders on some systems).
+            if (Path.IsPathRooted(relative) || relative.Contains('\\') || relative.Split('/').Contains("..") || !relative.EndsWith(".svg", StringComparison.Ordinal))
             {
                 continue;
             }
