@@ -16,7 +16,11 @@ if (options is null)
 // The bare demo scene is the game's yardstick: it neither records a start profile nor warms the game's readers.
 if (!options.Demo)
 {
-    string? artList = StartProfile.Begin() is { } cacheFolder ? Path.Combine(cacheFolder, StartArt.FileName) : null;
+    // Without its content folder the game only says so, so none of the last start's art is read ahead.
+    string? cacheFolder = StartProfile.Begin();
+    string? artList = cacheFolder is not null && Directory.Exists(BuiltInResources.DefaultRoot)
+        ? Path.Combine(cacheFolder, StartArt.FileName)
+        : null;
     _ = StartWarmUp.Begin(artList);
     if (artList is not null)
     {
