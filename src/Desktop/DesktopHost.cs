@@ -56,6 +56,11 @@ public sealed unsafe class DesktopHost : IDisposable
         {
             m_signals.Add(PosixSignalRegistration.Create(signal, OnSignal));
         }
+        // Ignored since the process started, Ctrl-C never reaches the handler (SIGTERM does): a lost Ctrl-C is told.
+        if (SignalDisposition.IsIgnored(SignalDisposition.SIGINT))
+        {
+            Log.Warning("Ctrl-C is ignored, as it was when the game was started; closing the window or SIGTERM quits it.");
+        }
     }
 
     // The device's screen saver follows what the app asks for, told once per change.
