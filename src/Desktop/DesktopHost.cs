@@ -12,7 +12,8 @@ namespace Tallyhouse.Desktop;
 /// Runs the app in the window: one thread, frames paced by waiting for events (input cuts a wait short, so that a game
 /// left alone at a lowered rate answers at once), and the phone's life cycle played by the window.
 /// Losing focus is nothing; minimising pauses (frames run until the pause has settled, then stop) and restoring resumes;
-/// a long gap between frames is a pause and a resume; closing, SIGTERM and Ctrl-C quit, waiting a few seconds at most.
+/// a long gap between frames is a pause and a resume; closing, SIGTERM and Ctrl-C quit, waiting a few seconds at most
+/// (Ctrl-C not when the process was started with it ignored, as is the custom; the log says so then).
 /// </summary>
 public sealed unsafe class DesktopHost : IDisposable
 {
@@ -55,6 +56,11 @@ public sealed unsafe class DesktopHost : IDisposable
         foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
         {
             m_signals.Add(PosixSignalRegistration.Create(signal, OnSignal));
+        }
+        // Ignored since the process started, Ctrl-C never reaches the handler (SIGTERM does): a lost Ctrl-C is told.
+        if (SignalDisposition.IsIgnored(SignalDisposition.SIGINT))
+        {
+            Log.Warning("Ctrl-C is ignored, as it was when the game was started; closing the window or SIGTERM quits it.");
         }
     }
 

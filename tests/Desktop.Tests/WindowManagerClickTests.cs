@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using SDL;
@@ -15,15 +14,15 @@ namespace Tallyhouse.Desktop.Tests;
 /// </summary>
 public sealed unsafe class WindowManagerClickTests(ITestOutputHelper output) : IDisposable
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
+    private static readonly TimeSpan Patience = VirtualDisplay.Patience;
 
-    private readonly List<Process> m_started = new();
+    private VirtualDisplay? m_display;
     private readonly InputCollector m_input = new();
 
     [Fact]
     public void EachQuickClickAndEachWheelStepIsTakenOnce()
     {
-        if (MissingTool() is { } missing)
+        if (VirtualDisplay.MissingTool() is { } missing)
         {
             output.WriteLine($"{missing} is not installed; the clicks under a window manager are not played here.");
             return;
@@ -44,47 +43,26 @@ public sealed unsafe class WindowManagerClickTests(ITestOutputHelper output) : I
         Assert.Equal(2, m_input.Input.Wheels.Count);
     }
 
-    public void Dispose()
-    {
-        foreach (var process in Enumerable.Reverse(m_started))
-        {
-            if (!process.HasExited)
-            {
-                process.Kill();
-                process.WaitForExit(5000);
-            }
-            process.Dispose();
-        }
-    }
+    public void Dispose() => m_display?.Dispose();
 
     [DllImport("libc", SetLastError = true)]
     private static extern int setenv(string name, string value, int overwrite);
 
-    private static string? MissingTool() =>
-        new[] { "Xvfb", "openbox", "xdotool" }.FirstOrDefault(tool =>
-            !(Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(folder => File.Exists(Path.Combine(folder, tool))));
-
-    // Xvfb chooses a free display and writes its number on standard output; the window manager is up once it answers
-    // for the desktop, which a bare X server does not.
     private void StartDisplayWithWindowManager()
     {
-        var xvfb = Keep(Start("Xvfb", "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp"));
-        var number = xvfb.StandardOutput.ReadLineAsync().WaitAsync(Patience).GetAwaiter().GetResult();
-        Assert.False(string.IsNullOrWhiteSpace(number), "Xvfb chose no display");
+        m_display = VirtualDisplay.Start();
         // SDL and the X library read the process's own environment, which .NET's copy does not reach.
-        Environment.SetEnvironmentVariable("DISPLAY", $":{number.Trim()}");
-        Assert.Equal(0, setenv("DISPLAY", $":{number.Trim()}", 1));
-        Keep(Start("openbox"));
-        Within(() => Quietly("xdotool", "get_desktop") == 0, "the window manager");
+        Environment.SetEnvironmentVariable("DISPLAY", m_display.Name);
+        Assert.Equal(0, setenv("DISPLAY", m_display.Name, 1));
     }
 
     private string FindWindow()
     {
         string id = "";
-        Within(() =>
+        VirtualDisplay.Within(() =>
         {
             Pump();
-            using var search = Start("xdotool", "search", "--onlyvisible", "--pid", Environment.ProcessId.ToString());
+            using var search = m_display!.StartOn("xdotool", "search", "--onlyvisible", "--pid", Environment.ProcessId.ToString());
             id = search.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() ?? "";
             search.WaitForExit();
             return id != "";
@@ -97,7 +75,7 @@ public sealed unsafe class WindowManagerClickTests(ITestOutputHelper output) : I
     // Runs a command to its end, taking the window's events meanwhile as the game's loop does.
     private void Run(params string[] command)
     {
-        using var process = Start(command);
+        using var process = m_display!.StartOn(command);
         var deadline = DateTime.UtcNow + Patience;
         while (!process.HasExited)
         {
@@ -106,13 +84,6 @@ public sealed unsafe class WindowManagerClickTests(ITestOutputHelper output) : I
             Thread.Sleep(5);
         }
         Assert.Equal(0, process.ExitCode);
-    }
-
-    private int Quietly(params string[] command)
-    {
-        using var process = Start(command);
-        process.WaitForExit();
-        return process.ExitCode;
     }
 
     private void PumpFor(TimeSpan span)
@@ -132,34 +103,5 @@ public sealed unsafe class WindowManagerClickTests(ITestOutputHelper output) : I
         {
             m_input.Add(e, (x, y) => new Vector2(x, y));
         }
-    }
-
-    private static void Within(Func<bool> condition, string what)
-    {
-        var deadline = DateTime.UtcNow + Patience;
-        while (!condition())
-        {
-            Assert.True(DateTime.UtcNow < deadline, $"no {what} within {Patience.TotalSeconds} s");
-            Thread.Sleep(50);
-        }
-    }
-
-    private Process Start(params string[] command)
-    {
-        var info = new ProcessStartInfo(command[0]) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var argument in command.Skip(1))
-        {
-            info.ArgumentList.Add(argument);
-        }
-        var process = Process.Start(info) ?? throw new InvalidOperationException($"{command[0]} did not start");
-        process.ErrorDataReceived += (_, _) => { };
-        process.BeginErrorReadLine();
-        return process;
-    }
-
-    private Process Keep(Process process)
-    {
-        m_started.Add(process);
-        return process;
     }
 }
