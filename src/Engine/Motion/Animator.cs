@@ -34,6 +34,14 @@ public sealed class Animator : Behaviour
     private float m_time;
     [NonSerialized]
     private bool m_fresh;
+    // The parameters' changes, and the state and change at which the transitions were last found not to hold: while
+    // neither moves, only a transition that waits for its exit time can come to hold.
+    [NonSerialized]
+    private long m_valuesVersion;
+    [NonSerialized]
+    private long m_checkedVersion;
+    [NonSerialized]
+    private AnimatorState? m_checkedState;
 
     [NonSerialized]
     internal int RunnerSlot = -1;
@@ -44,6 +52,7 @@ public sealed class Animator : Behaviour
         set
         {
             m_controller = value;
+            m_checkedState = null;
             if (IsActiveAndEnabled)
             {
                 Restart();
@@ -172,6 +181,7 @@ public sealed class Animator : Behaviour
     private void Restart()
     {
         m_values.Clear();
+        m_valuesVersion++;
         if (m_controller is null)
         {
             m_state = null;
@@ -215,6 +225,7 @@ public sealed class Animator : Behaviour
             return;
         }
         m_values[id] = value;
+        m_valuesVersion++;
     }
 
     private float GetValue(int id) => m_values.GetValueOrDefault(id);
@@ -242,9 +253,10 @@ public sealed class Animator : Behaviour
 
     private void TryTransition()
     {
+        var unchanged = ReferenceEquals(m_checkedState, m_state) && m_checkedVersion == m_valuesVersion;
         foreach (var transition in m_controller!.AnyStateTransitions)
         {
-            if (transition.To != m_state!.Name && Holds(transition))
+            if ((!unchanged || transition.ExitTime is not null) && transition.To != m_state!.Name && Holds(transition))
             {
                 Take(transition);
                 return;
@@ -252,12 +264,14 @@ public sealed class Animator : Behaviour
         }
         foreach (var transition in m_state!.Transitions)
         {
-            if (Holds(transition))
+            if ((!unchanged || transition.ExitTime is not null) && Holds(transition))
             {
                 Take(transition);
                 return;
             }
         }
+        m_checkedState = m_state;
+        m_checkedVersion = m_valuesVersion;
     }
 
     private bool Holds(AnimatorTransition transition)
@@ -268,7 +282,7 @@ public sealed class Animator : Behaviour
         }
         foreach (var condition in transition.Conditions)
         {
-            var value = GetValue(StringToHash(condition.Parameter));
+            var value = GetValue(condition.ParameterId);
             var holds = condition.Mode switch
             {
                 ConditionMode.If => value >= 0.5f,
@@ -291,10 +305,11 @@ public sealed class Animator : Behaviour
     {
         foreach (var condition in transition.Conditions)
         {
-            var id = StringToHash(condition.Parameter);
+            var id = condition.ParameterId;
             if (Find(id) is { Type: AnimatorParameterType.Trigger })
             {
                 m_values[id] = 0f;
+                m_valuesVersion++;
             }
         }
         if (m_controller!.GetState(transition.To) is { } target)

@@ -22,6 +22,9 @@ public enum ConditionMode
 /// <summary>A test on a parameter that a transition needs.</summary>
 public readonly record struct AnimatorCondition(string Parameter, ConditionMode Mode, float Threshold = 0f)
 {
+    /// <summary>The parameter's id, hashed once rather than at each look at the transition.</summary>
+    public int ParameterId { get; } = Animator.StringToHash(Parameter);
+
     public static AnimatorCondition If(string parameter) => new(parameter, ConditionMode.If);
 
     public static AnimatorCondition IfNot(string parameter) => new(parameter, ConditionMode.IfNot);

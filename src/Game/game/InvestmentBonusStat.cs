@@ -15,6 +15,12 @@ public class InvestmentBonusStat(InvestmentConfig investmentConfig, string statN
     private BigInteger m_perSecStatValue = new();
     private long m_lastFramePerSecCalculation = -1;
 
+    // What the formula reads beside the base and the modifiers, as the last value was made with it; numbers are immutable.
+    private int m_madeWithAmount = -1;
+    private BigInteger? m_madeWithDenominator;
+    private BigInteger? m_madeWithPrestigePercent;
+    private BigInteger? m_madeWithPrestige;
+
     public InvestmentConfig config { get; } = investmentConfig;
 
     public string? GetResourceName() => config?.resourceName;
@@ -37,16 +43,36 @@ public class InvestmentBonusStat(InvestmentConfig investmentConfig, string statN
         }
     }
 
+    // The idle loop, the production label and the harvest button read the value every frame: it is made again only
+    // when the units, the renown or its bonus change (the ranks follow the units).
+    protected override bool reusesValueAcrossFrames =>
+        _amountOverride == -1
+        && m_madeWithAmount == InvestmentManager.instance.GetInvestmentAmount(config.name)
+        && Same(m_madeWithDenominator, GameplayStatManager.instance.GetDefaultDenominator())
+        && (m_madeWithDenominator is not { IsZero: false }
+            || (Same(m_madeWithPrestigePercent, PrestigePercent()) && Same(m_madeWithPrestige, Prestige())));
+
+    private static bool Same(BigInteger? made, BigInteger? now) => ReferenceEquals(made, now) || (made is not null && made.Equals(now));
+
+    private static BigInteger PrestigePercent() =>
+        GameplayStatManager.instance.GetGameplayStat("investment_bonus_from_prestige_percent")?.statValue ?? new BigInteger();
+
+    private static BigInteger Prestige() => ResourceManager.instance.GetResource(ResourceManager.PRESTIGE, GameMode.None);
+
     protected override void CalculateStatValue()
     {
+        m_madeWithAmount = _amountOverride != -1 ? -1 : InvestmentManager.instance.GetInvestmentAmount(config.name);
         ApplyBase();
         ApplyMultipliers();
         var denominator = GameplayStatManager.instance.GetDefaultDenominator();
+        m_madeWithDenominator = denominator;
         if (denominator is { IsZero: false })
         {
             m_statValue += m_statValue * GetBonusPercentFromRank() / denominator;
-            var prestigePercent = GameplayStatManager.instance.GetGameplayStat("investment_bonus_from_prestige_percent")?.statValue ?? new BigInteger();
-            var prestige = ResourceManager.instance.GetResource(ResourceManager.PRESTIGE, GameMode.None);
+            var prestigePercent = PrestigePercent();
+            var prestige = Prestige();
+            m_madeWithPrestigePercent = prestigePercent;
+            m_madeWithPrestige = prestige;
             m_statValue += m_statValue * (prestigePercent * prestige) / denominator;
         }
         ApplyAdditives();

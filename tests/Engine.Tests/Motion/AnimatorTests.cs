@@ -98,6 +98,32 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void Transitions_are_looked_at_again_after_a_change_and_one_back_into_its_state_each_frame_it_holds()
+    {
+        using var t = new TestRuntime();
+        var entered = 0;
+        Animator? animator = null;
+        SceneObject.Build(() => new SceneObject("Bell").With<Animator>(a => (animator = a).Controller = new AnimatorController("Bell")
+            .Bool("Ringing").Int("Strokes")
+            .State("Still", null)
+            .State("Ring", null)
+            .Transition("Still", "Ring", AnimatorCondition.Greater("Strokes", 1))
+            .Transition("Ring", "Ring", AnimatorCondition.If("Ringing"))
+            .OnEnter("Ring", _ => entered++)));
+        animator!.SetInteger("Strokes", 1);
+        t.Frames(3);
+        Assert.Equal("Still", animator.CurrentState);
+
+        animator.SetInteger("Strokes", 2);
+        t.Frame();
+        Assert.Equal(("Ring", 1), (animator.CurrentState, entered));
+
+        animator.SetBool("Ringing", true);
+        t.Frames(3);
+        Assert.Equal(4, entered);
+    }
+
+    [Fact]
     public void Reactivation_resets_state_and_parameters()
     {
         using var t = new TestRuntime();

@@ -172,6 +172,29 @@ public sealed class InvestmentTests : IDisposable
     }
 
     [Fact]
+    public void A_floors_production_follows_its_units_renown_and_renowns_bonus_in_the_next_frame()
+    {
+        var stat = m_world.Stat("investment_bonus_a");
+        var renownBonus = m_world.Stat(AddPrestigeBonus.STAT_NAME);
+        void Step(Action change, long expected)
+        {
+            _ = stat.statValue;
+            change();
+            m_world.Game.Frames(1);
+            Assert.Equal(expected, GameWorld.Value(stat.statValue));
+        }
+
+        Step(() => m_world.Own("a", 1), 10);
+        // Renown adds nothing until each unit of it is worth something: 200 is 2 % of a floor's production.
+        Step(() => ResourceManager.instance.SetResource(ResourceManager.PRESTIGE, new BigInteger(50)), 10);
+        Step(() => renownBonus.AddAdditive(new GameplayStatModifier("test", new BigInteger(200))), 20);
+        Step(() => ResourceManager.instance.SetResource(ResourceManager.PRESTIGE, new BigInteger(100)), 30);
+        Step(() => m_world.Own("a", 1), 60);
+        Step(() => renownBonus.RemoveAdditivesWithId("test"), 20);
+        Step(() => stat.AddMultiplier(new GameplayStatModifier("test", new BigInteger(10_000))), 40);
+    }
+
+    [Fact]
     public void A_production_step_credits_whole_cycles_and_carries_the_rest()
     {
         m_world.Own("a", 1);

@@ -20,6 +20,39 @@ public class InvestmentRulesTests
     public void Without_an_investments_configuration_a_full_cell_counts_as_rank_locked() =>
         Assert.Equal(State.MaxRankLocked, InvestmentCell.GetPurchaseState(false, 5, 5, 0, hasConfig: false, new BigInteger(1), new BigInteger(0)));
 
+    [Fact]
+    public void A_timer_under_ten_seconds_keeps_its_text_only_while_the_tenth_it_shows_stays_the_same()
+    {
+        var texts = new Dictionary<int, string>();
+        var times = new List<float>();
+        for (var i = 0; i <= 105_000; i++)
+        {
+            times.Add(i / 10_000f);
+        }
+        // Every float around the middle of each tenth, where the text's rounding turns.
+        for (var tenth = 0; tenth < 100; tenth++)
+        {
+            var middle = tenth / 10f + 0.05f;
+            for (var (below, above, n) = (middle, middle, 0); n < 2_000; n++, below = MathF.BitDecrement(below), above = MathF.BitIncrement(above))
+            {
+                times.Add(below);
+                times.Add(above);
+            }
+        }
+        foreach (var remaining in times.Where(t => t <= 10f))
+        {
+            if (!InvestmentCell.TryTenthsStep(remaining, out var step))
+            {
+                continue;
+            }
+            var text = remaining > 0f ? remaining.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) : "";
+            Assert.Equal(texts.TryAdd(step, text) ? text : texts[step], text);
+        }
+        Assert.Equal(101, texts.Count(pair => pair.Key != int.MinValue));
+        // Only times within a thousandth of a second of a turn are written afresh each frame.
+        Assert.Equal(98, Math.Round(100.0 * times.Take(100_001).Count(t => InvestmentCell.TryTenthsStep(t, out _)) / 100_001));
+    }
+
     [Theory]
     [InlineData(1, 0, 100, 1)]
     [InlineData(10, 95, 100, 5)]

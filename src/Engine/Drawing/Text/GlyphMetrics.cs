@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using SkiaSharp;
 
 namespace Tallyhouse.Engine.Drawing.Text;
@@ -14,7 +15,9 @@ internal sealed class GlyphMetrics
     private static readonly object s_facesLock = new();
 
     private readonly SKFont m_font;
-    private readonly Dictionary<int, (ushort Glyph, float Advance)> m_glyphs = new();
+    // Read without a lock from the game thread and the art read-ahead threads; the font itself is not safe to share,
+    // so only a character seen for the first time takes the lock.
+    private readonly ConcurrentDictionary<int, (ushort Glyph, float Advance)> m_glyphs = new();
     private readonly object m_lock = new();
 
     private GlyphMetrics(FontWeight weight)
@@ -61,6 +64,10 @@ internal sealed class GlyphMetrics
 
     public (ushort Glyph, float Advance) Get(int codePoint)
     {
+        if (m_glyphs.TryGetValue(codePoint, out var seen))
+        {
+            return seen;
+        }
         lock (m_lock)
         {
             if (m_glyphs.TryGetValue(codePoint, out var known))

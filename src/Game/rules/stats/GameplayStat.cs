@@ -24,8 +24,6 @@ public class GameplayStat
     protected BigInteger m_statValue;
     protected long m_lastFrameCalculation = -1;
 
-    private FrameStepGate m_updateGate = new();
-    private FrameStepGate m_lateUpdateGate = new();
     private BigInteger m_baseValue;
     private long m_baseVersion;
     private long m_inputStamp = -1;
@@ -85,34 +83,6 @@ public class GameplayStat
     /// says false (the default for such classes) or true when it invalidates itself on every change it depends on.
     /// </summary>
     protected virtual bool reusesValueAcrossFrames => m_followsInputsOnly;
-
-    public void FrameUpdate() => m_updateGate.Run(this, static stat => stat.DoUpdate());
-
-    public void LateFrameUpdate() => m_lateUpdateGate.Run(this, static stat => stat.DoLateUpdate());
-
-    protected virtual void DoUpdate()
-    {
-        foreach (var multiplier in multipliers)
-        {
-            multiplier.FrameUpdate();
-        }
-        foreach (var additive in additives)
-        {
-            additive.FrameUpdate();
-        }
-    }
-
-    protected virtual void DoLateUpdate()
-    {
-        foreach (var multiplier in multipliers)
-        {
-            multiplier.LateFrameUpdate();
-        }
-        foreach (var additive in additives)
-        {
-            additive.LateFrameUpdate();
-        }
-    }
 
     protected virtual void CalculateStatValue()
     {

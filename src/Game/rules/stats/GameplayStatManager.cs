@@ -55,30 +55,6 @@ public class GameplayStatManager : BaseManager<GameplayStatManager>
         yield return StartTask(initialize ? Initialize() : PreInitialize());
     }
 
-    protected override void Update()
-    {
-        if (!initialized || !GameManager.IsReady)
-        {
-            return;
-        }
-        foreach (var stat in m_gameplayStats.Values)
-        {
-            stat.FrameUpdate();
-        }
-    }
-
-    protected override void LateUpdate()
-    {
-        if (!initialized || !GameManager.IsReady)
-        {
-            return;
-        }
-        foreach (var stat in m_gameplayStats.Values)
-        {
-            stat.LateFrameUpdate();
-        }
-    }
-
     public GameplayStatsConfig? GetConfig()
     {
         if (config is null)

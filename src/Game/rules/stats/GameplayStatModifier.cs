@@ -15,8 +15,6 @@ public class GameplayStatModifier
     private BigInteger? m_modValue;
     private long m_version;
     private long m_lastFrameCalculation = -1;
-    private FrameStepGate m_updateGate = new();
-    private FrameStepGate m_lateUpdateGate = new();
 
     public GameplayStatModifier(string? id, BigInteger? value)
     {
@@ -52,18 +50,6 @@ public class GameplayStatModifier
     {
         m_modValue = value;
         m_version++;
-    }
-
-    public void FrameUpdate() => m_updateGate.Run(this, static modifier => modifier.DoUpdate());
-
-    public void LateFrameUpdate() => m_lateUpdateGate.Run(this, static modifier => modifier.DoLateUpdate());
-
-    protected virtual void DoUpdate()
-    {
-    }
-
-    protected virtual void DoLateUpdate()
-    {
     }
 
     /// <summary>Recomputes the value from the game state; a plain modifier keeps the value it was made with.</summary>

@@ -87,19 +87,46 @@ public partial class InvestmentCell
         float speed = InvestmentManager.instance.GetSpeedMultiplier(investmentName);
         bool fast = interval < FAST_INTERVAL;
         float remaining = interval - productionTime;
-        // Above ten seconds the timer shows whole seconds; below it tenths, which change about as often as frames.
-        if (fast || remaining > 10f)
+        // Above ten seconds the timer shows whole seconds, below it tenths (as negative steps); a time too near the
+        // middle of a tenth, where the rounding of its text is not plain, is written afresh.
+        int step;
+        if (fast)
         {
-            var key = (speed, fast, fast ? 0 : (int)remaining, m_speedBoostText);
-            if (key != m_timerTextKey)
-            {
-                m_timerText = MakeTimerText(speed, fast, remaining);
-                m_timerTextKey = key;
-            }
-            return m_timerText;
+            step = 0;
         }
-        m_timerTextKey = (float.NaN, false, 0, "");
-        return MakeTimerText(speed, fast, remaining);
+        else if (remaining > 10f)
+        {
+            step = (int)remaining;
+        }
+        else if (!TryTenthsStep(remaining, out step))
+        {
+            m_timerTextKey = (float.NaN, false, 0, "");
+            return MakeTimerText(speed, fast, remaining);
+        }
+        var key = (speed, fast, step, m_speedBoostText);
+        if (key != m_timerTextKey)
+        {
+            m_timerText = MakeTimerText(speed, fast, remaining);
+            m_timerTextKey = key;
+        }
+        return m_timerText;
+    }
+
+    /// <summary>
+    /// The tenth a time of at most ten seconds shows as, counted down from -1, and int.MinValue for none left; false
+    /// within a thousandth of a second of the middle of a tenth, where the text's rounding decides.
+    /// </summary>
+    internal static bool TryTenthsStep(float remaining, out int step)
+    {
+        if (remaining <= 0f)
+        {
+            step = int.MinValue;
+            return true;
+        }
+        double tenths = remaining * 10.0;
+        double fraction = tenths - Math.Floor(tenths);
+        step = -1 - (int)Math.Round(tenths);
+        return Math.Abs(fraction - 0.5) > 0.01;
     }
 
     private string MakeTimerText(float speed, bool fast, float remaining)

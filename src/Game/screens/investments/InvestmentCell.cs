@@ -364,7 +364,7 @@ public partial class InvestmentCell : BaseCell<InvestmentCell.CellData>
 
     /// <summary>The buy button shows in every state but a locked rank, and not in a summary while harvesting is on.</summary>
     private bool IsBuyButtonShown() =>
-        m_purchaseState != PurchaseState.MaxRankLocked && !(IsHarvestFeatureOn() && summaryMode);
+        m_purchaseState != PurchaseState.MaxRankLocked && !(summaryMode && IsHarvestFeatureOn());
 
     private void RefreshInvestmentMaxRankUnlockPanel(int current)
     {
@@ -372,7 +372,7 @@ public partial class InvestmentCell : BaseCell<InvestmentCell.CellData>
         {
             return;
         }
-        bool visible = m_purchaseState == PurchaseState.MaxRankLocked && !(IsHarvestFeatureOn() && summaryMode);
+        bool visible = m_purchaseState == PurchaseState.MaxRankLocked && !(summaryMode && IsHarvestFeatureOn());
         investmentMaxRankUnlockPanel.SceneObject.SetActive(visible);
         if (visible)
         {

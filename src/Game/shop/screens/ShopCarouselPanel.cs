@@ -136,6 +136,12 @@ public class ShopCarouselPanel : ShopItemCellLayout, IPointerDownHandler, IPoint
 
     private void RebuildDots()
     {
+        // The shop refreshes its cells every second: the row of dots is made again only when the count of positions changes.
+        if (dotLayout != null && dotTemplate != null && m_dots.Count == numPositions && dotLayout.SceneObject.Children.Count == numPositions
+            && m_dots.TrueForAll(dot => dot != null && dot.SceneObject.Parent == dotLayout.SceneObject))
+        {
+            return;
+        }
         m_dots.Clear();
         if (dotLayout == null)
         {
