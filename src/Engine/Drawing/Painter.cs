@@ -258,7 +258,8 @@ public sealed class Painter : IDisposable
 
     /// <summary>
     /// The look's basic shape: a flat, rounded fill with an ink outline inside its edge. A box that holds still is drawn
-    /// from an image of it made at its device size, which costs one pixel copy rather than filling and stroking paths.
+    /// from an image of it made at its device size, which costs one pixel copy rather than filling and stroking paths;
+    /// a plain rectangle (no corners, no outline) is always filled, which costs a quarter of that copy.
     /// </summary>
     public void Box(SKRect rect, SKColor fill, float radius, float outlineWidth, SKColor outline)
     {
@@ -274,7 +275,8 @@ public sealed class Painter : IDisposable
             }
             return;
         }
-        if (!m_boxes.TryDraw(this, rect, fill, radius, outlineWidth, outline))
+        bool plain = radius <= 0 && (outlineWidth <= 0 || outline.Alpha == 0);
+        if (plain || !m_boxes.TryDraw(this, rect, fill, radius, outlineWidth, outline))
         {
             BoxShape(rect, fill, radius, outlineWidth, outline);
         }

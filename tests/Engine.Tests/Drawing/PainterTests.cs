@@ -167,6 +167,35 @@ public class PainterTests
     }
 
     [Theory]
+    [InlineData(0, 0)]
+    [InlineData(5, 0)]
+    public void APlainRectangleIsFilledWhereItIsOnEveryFrame(float outlineWidth, byte outlineAlpha)
+    {
+        // Held still for three frames, then moved by less than the kept images' quarter pixel: it must land exactly
+        // where a fresh fill puts it, not where it stood when an image of it could have been kept.
+        using var painter = new Painter();
+        SKBitmap Frame(Painter with, float x)
+        {
+            var bitmap = new SKBitmap(200, 200);
+            using var canvas = new SKCanvas(bitmap);
+            canvas.Clear(SKColors.White);
+            canvas.Scale(0.5f);
+            with.Begin(canvas, 400);
+            with.Box(SKRect.Create(x, 40.3f, 240, 150), new SKColor(0x8a, 0x5a, 0x3b), 0, outlineWidth, SKColors.Black.WithAlpha(outlineAlpha));
+            with.End();
+            return bitmap;
+        }
+        for (var frame = 0; frame < 3; frame++)
+        {
+            Frame(painter, 20f).Dispose();
+        }
+        using var moved = Frame(painter, 20.125f);
+        using var fresh = new Painter();
+        using var expected = Frame(fresh, 20.125f);
+        Assert.Equal(expected.Pixels, moved.Pixels);
+    }
+
+    [Theory]
     [InlineData(1, 0, false)] // copied onto whole pixels
     [InlineData(-1, 0, false)] // mirrored onto whole pixels
     [InlineData(0.7f, 0, false)] // scaled, filtered

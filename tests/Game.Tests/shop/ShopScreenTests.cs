@@ -107,6 +107,30 @@ public class ShopScreenTests
     }
 
     [Fact]
+    public void The_carousel_keeps_one_dot_a_position_across_its_refreshes_with_the_shown_one_lit()
+    {
+        using var game = ShopStory.Start();
+        game.Host.Click(NavigationPanel.instance!.shopNav!.button!);
+        game.Run(TimeSpan.FromSeconds(1));
+        var carousel = ShopDialog.instance!.carousel!;
+        var dots = carousel.dotLayout!.SceneObject.Children.ToList();
+        Assert.Equal(carousel.numPositions, dots.Count);
+
+        // Refreshed once a second, on this page and from another.
+        game.Run(TimeSpan.FromSeconds(3));
+        game.Host.Click(NavigationPanel.instance!.investmentsNav!.button!);
+        game.Run(TimeSpan.FromSeconds(3));
+        game.Host.Click(NavigationPanel.instance!.shopNav!.button!);
+        game.Run(TimeSpan.FromSeconds(1));
+        Assert.Equal(dots, carousel.dotLayout!.SceneObject.Children.ToList());
+
+        carousel.ScrollToPosition(1);
+        carousel.HighlightGridDot();
+        var lit = dots.Select(d => d.GetComponent<Tallyhouse.Engine.Drawing.Box>()!.Color == Theme.Sea).ToList();
+        Assert.Equal(Enumerable.Range(0, dots.Count).Select(i => i == 1), lit);
+    }
+
+    [Fact]
     public void The_info_of_a_bundle_lists_what_the_bundle_grants()
     {
         using var game = ShopStory.Start();

@@ -41,12 +41,13 @@ public static class Bench
         {
             Description = "Only runs the tower's frames without drawing for this many seconds on the late player, for a profiler to sample, and then its frames at 3,000 digits as long",
         };
+        var framesOnly = new Option<bool>("--frames-only") { Description = "Only measures the frames of the late player, drawn and not, beside the bare scene" };
         var command = new Command("bench", "Measures frames, start-up, the offline pass, buying, big numbers and memory on a late-game player")
         {
-            hours, restarts, keep, executable, starts, windowMinutes, profile,
+            hours, restarts, keep, executable, starts, windowMinutes, profile, framesOnly,
         };
-        command.SetAction(parsed => parsed.GetValue(profile) > 0
-            ? Profile(parsed.GetValue(profile))
+        command.SetAction(parsed => parsed.GetValue(profile) > 0 ? Profile(parsed.GetValue(profile))
+            : parsed.GetValue(framesOnly) ? FramesOnly()
             : Run(parsed.GetValue(hours), parsed.GetValue(restarts), parsed.GetValue(keep), parsed.GetValue(executable),
                 parsed.GetValue(starts), parsed.GetValue(windowMinutes)));
         return command;
@@ -72,6 +73,29 @@ public static class Bench
             ResourceManager.instance.ModifyResource(ResourceManager.POINTS, new BigInteger("1" + new string('0', 2999)));
             Show(game, grid, nameof(InvestmentsDialog));
             Print("logic_3000_ms", LongTowerFrames(game, seconds));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        return 0;
+    }
+
+    /// <summary>The frame figures alone: the bare scene, then the late player's pages, busy play and long amounts.</summary>
+    private static int FramesOnly()
+    {
+        s_bare = BareScene();
+        Note($"bare scene: {s_bare:0.###} ms a frame; load average {LoadAverage()}");
+        string folder = Path.Combine(Path.GetTempPath(), "tallyhouse-frames-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            using var game = TestGame.Start(new HarnessOptions { DataDirectory = folder });
+            // Bought as the whole bench buys, so that the floors are as full as there.
+            BuyMax(game);
+            MakeLate(game);
+            MeasureFrames(game);
+            Note($"load average {LoadAverage()}");
         }
         finally
         {

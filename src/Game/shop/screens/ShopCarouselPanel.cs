@@ -134,19 +134,21 @@ public class ShopCarouselPanel : ShopItemCellLayout, IPointerDownHandler, IPoint
 
     private int CountVisible() => m_cells.Count(cell => cell != null && cell.SceneObject.ActiveSelf);
 
+    // The dots are made again only when their number changes: the refresh runs every second, and making them each
+    // time laid the page out again.
     private void RebuildDots()
     {
-        // The shop refreshes its cells every second: the row of dots is made again only when the count of positions changes.
-        if (dotLayout != null && dotTemplate != null && m_dots.Count == numPositions && dotLayout.SceneObject.Children.Count == numPositions
-            && m_dots.TrueForAll(dot => dot != null && dot.SceneObject.Parent == dotLayout.SceneObject))
+        if (dotLayout == null)
+        {
+            m_dots.Clear();
+            return;
+        }
+        if (m_dots.Count == numPositions && m_dots.All(dot => dot != null && dot.SceneObject.Parent == dotLayout.SceneObject)
+            && dotLayout.SceneObject.Children.Count == numPositions)
         {
             return;
         }
         m_dots.Clear();
-        if (dotLayout == null)
-        {
-            return;
-        }
         foreach (var child in dotLayout.SceneObject.Children.ToList())
         {
             Destroy(child);
