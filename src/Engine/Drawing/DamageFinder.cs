@@ -13,7 +13,7 @@ internal sealed class DamageFinder
     internal const float Margin = 4;
 
     /// <summary>At most this many areas are told; more are merged, the closest first.</summary>
-    internal const int MaxAreas = 6;
+    internal const int MaxAreas = 16;
 
     // Beyond this share of the canvas, the whole canvas is drawn: one clip is cheaper than many.
     private const float WholeShare = 0.6f;

@@ -137,6 +137,9 @@ public sealed class Painter : IDisposable
         m_drawnAreas.Clear();
     }
 
+    /// <summary>Whether this draw is a redraw of only the areas that changed, not a whole draw.</summary>
+    internal bool DrawsOnlyWhatChanged => m_drawnAreas.Count > 0;
+
     /// <summary>
     /// The areas of the canvas (units, y up) that this draw's clip lies within, when it draws only what changed: a clip
     /// whose soft edges fall outside them all can be cut on whole pixels, which draws the same inside them for less.

@@ -95,7 +95,7 @@ public class PictureCacheTests
     }
 
     // A box drawn over four frames at each of its places (or sizes) in turn, for three rounds: whether each draw came from an image.
-    private static List<bool> Rounds(Func<int, (SKRect Rect, SKMatrix Device)> place, int steps, int rounds = 3)
+    private static List<bool> Rounds(Func<int, (SKRect Rect, SKMatrix Device)> place, int steps, bool redrawsWhatChanged = true, int rounds = 3)
     {
         using var painter = new Painter();
         using var boxes = new BoxCache();
@@ -107,6 +107,8 @@ public class PictureCacheTests
             var (rect, device) = place(frame);
             canvas.SetMatrix(device);
             painter.Begin(canvas, 0);
+            // A redraw of what changed, as the window's frames are, or a whole draw.
+            painter.DrawOnlyIn(redrawsWhatChanged ? [new Primitives.RectF(-1000, -1000, 2000, 2000)] : []);
             boxes.NextFrame();
             drawn.Add(boxes.TryDraw(painter, rect, SKColors.Wheat, 18, 5, SKColors.Black));
             painter.End();
@@ -115,7 +117,7 @@ public class PictureCacheTests
     }
 
     [Fact]
-    public void ABoxThatKeepsMovingOrBobbingIsCopiedFromImagesOnceItsStepsComeRound()
+    public void ABoxThatKeepsMovingOrBobbingIsCopiedFromImagesOnceItsStepsComeRoundInARedrawOfWhatChanged()
     {
         // A shine sweeping by fractions of a pixel, and a marker bobbing in scale about its middle, four steps a round.
         var sweep = Rounds(f => (SKRect.Create(20.3f + (f % 4) * 7.3f, -80.6f, 60, 34), SKMatrix.CreateScale(0.45f, 0.45f)), 4);
@@ -128,8 +130,9 @@ public class PictureCacheTests
             Assert.All(drawn[4..], Assert.True);
         });
 
-        // A box that keeps growing never comes round, and stays vectors.
+        // A box that keeps growing never comes round, and stays vectors; so does a moving box in whole draws (pictures).
         Assert.All(Rounds(f => (SKRect.Create(20, -80, 60 + f * 3.3f, 40), SKMatrix.CreateScale(0.45f, 0.45f)), 4), Assert.False);
+        Assert.All(Rounds(f => (SKRect.Create(20.3f + (f % 4) * 7.3f, -80.6f, 60, 34), SKMatrix.CreateScale(0.45f, 0.45f)), 4, redrawsWhatChanged: false), Assert.False);
     }
 
     [Fact]
@@ -143,6 +146,7 @@ public class PictureCacheTests
             canvas.Clear(SKColors.White);
             canvas.Scale(scale);
             painter.Begin(canvas, 120 / scale);
+            painter.DrawOnlyIn([new Primitives.RectF(0, 0, 120, 120)]);
             var rect = SKRect.Create(10.2f, 10.7f, 96, 96);
             if (vectors)
             {
@@ -156,9 +160,10 @@ public class PictureCacheTests
             return bitmap;
         }
 
-        // Two frames at one scale make the image; a scale a little larger, within the same quarters, is drawn from it.
+        // A box growing by fractions of a pixel: its second frame, in the same quarters as the first, makes the step's
+        // image, and the third, a little larger still, is drawn from it.
         Frame(1, vectors: false).Dispose();
-        Frame(1, vectors: false).Dispose();
+        Frame(1.0007f, vectors: false).Dispose();
         using var cached = Frame(1.0015f, vectors: false);
         using var exact = Frame(1.0015f, vectors: true);
         for (var py = 0; py < 120; py++)
