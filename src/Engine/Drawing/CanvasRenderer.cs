@@ -93,6 +93,7 @@ public sealed class CanvasRenderer : IDisposable
         LastPainted = 0;
         LastCulled = 0;
         LimitToFoundAreas(canvas);
+        m_damage.CoverWithin(m_drawOnly);
         // Right after the frame was compared, what opaque graphics cover whole is left out, the background too.
         m_skipHidden = m_foundFresh;
         // Once frames are compared before they are drawn, the comparison counts each frame for the art; a draw
@@ -580,7 +581,7 @@ public sealed class CanvasRenderer : IDisposable
             }
             return;
         }
-        if (m_skipHidden && m_damage.IsHidden(graphic))
+        if (m_skipHidden && (m_damage.IsHidden(graphic) || m_damage.IsCoveredWithin(graphic)))
         {
             LastCulled++;
             return;

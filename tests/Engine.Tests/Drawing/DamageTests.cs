@@ -266,6 +266,39 @@ public class DamageTests
     }
 
     [Fact]
+    public void ARedrawOfAShineOnAPanelLeavesOutWhatThePanelCoversThereButNotWhereTheShineLeavesIt()
+    {
+        using var scene = new DrawingScene();
+        // Under the panel but larger than it, so that it is never hidden whole.
+        var under = Add<ChangeWalkTests.Counted>("under", 50, 250, 800, 800);
+        Fill("panel", Blue, 100, 300, 600, 400);
+        var shine = Fill("shine", Color.White.WithAlpha(0.3f), 150, 450, 60, 34);
+        using var window = new SKBitmap(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        for (int frame = 0; frame < 3; frame++)
+        {
+            scene.Frame();
+            Present(scene, window);
+        }
+
+        under.Looks = 0;
+        for (int step = 1; step <= 3; step++)
+        {
+            shine.Rect.AnchoredPosition = new Vector2(150 + 40 * step, 450);
+            scene.Frame();
+            Present(scene, window);
+        }
+        Assert.Equal(0, under.Looks);
+
+        // Past the panel's edge, what lies under it shows again, and is drawn.
+        shine.Rect.AnchoredPosition = new Vector2(680, 450);
+        scene.Frame();
+        Present(scene, window);
+        Assert.Equal(1, under.Looks);
+        using var whole = WholeDraw(scene);
+        Assert.Equal(whole.Bytes, window.Bytes);
+    }
+
+    [Fact]
     public void AMaskOffWholePixelsCutsOnWholePixelsWhereItsEdgeIsNotDrawnAndSmoothlyWhereItIs()
     {
         using var scene = new DrawingScene();
