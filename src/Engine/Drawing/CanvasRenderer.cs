@@ -93,11 +93,13 @@ public sealed class CanvasRenderer : IDisposable
         LastPainted = 0;
         LastCulled = 0;
         LimitToFoundAreas(canvas);
+        m_damage.CoverWithin(m_drawOnly);
         // Right after the frame was compared, what opaque graphics cover whole is left out, the background too.
         m_skipHidden = m_foundFresh;
         // Once frames are compared before they are drawn, the comparison counts each frame for the art; a draw
         // of its own (a picture) then leaves the count alone, so that it shows the art the window shows.
         m_painter.Begin(canvas, size.Y, newFrame: m_noDraw is null);
+        m_painter.DrawOnlyIn(m_drawOnly);
         if (!m_skipHidden || !m_damage.CanvasHidden)
         {
             m_painter.FillRect(new SKRect(0, 0, size.X, size.Y), Background);
@@ -347,25 +349,29 @@ public sealed class CanvasRenderer : IDisposable
         var roots = m_runtime.Scene.Roots;
         for (var i = 0; i < roots.Count; i++)
         {
-            Visit(roots[i], screen, screen, 1f, paint, m_repeat);
+            Visit(roots[i], screen, screen, 1f, paint, m_repeat, m_damageWalk);
         }
     }
 
     /// <summary>
     /// Goes through a branch. The walks for what changed and for what is on screen note what they found of it, and
     /// take a branch over from its note, without going through it, while nothing in it was marked as changed and what
-    /// they bring down to it is the same. A draw of only the areas found changed passes by a branch that draws outside them.
+    /// they bring down to it is the same. A draw of only the areas found changed passes by a branch that draws outside
+    /// them, by the note of the last walk for what changed: <paramref name="noted"/> is the walk whose notes hold at
+    /// this depth (below a branch that walk took over, those of the walk that last went through it), -1 when none do.
     /// </summary>
-    private void Visit(SceneObject obj, RectF clip, RectF opaqueClip, float alpha, bool paint, bool repeat)
+    private void Visit(SceneObject obj, RectF clip, RectF opaqueClip, float alpha, bool paint, bool repeat, long noted)
     {
         bool noting = !paint || m_takingFingerprints;
         if (!noting)
         {
-            if (m_drawOnly.Count > 0 && obj.DamageNote.Walk == m_damageWalk && (!obj.DamageNote.Draws || !ReachesDrawnArea(obj.DamageNote.Drawn)))
+            ref var found = ref obj.DamageNote;
+            bool holds = noted >= 0 && found.Walk == noted;
+            if (m_drawOnly.Count > 0 && holds && (!found.Draws || !ReachesDrawnArea(found.Drawn)))
             {
                 return;
             }
-            VisitBranch(obj, clip, opaqueClip, alpha, paint, repeat);
+            VisitBranch(obj, clip, opaqueClip, alpha, paint, repeat, holds ? found.Through : -1);
             return;
         }
         ref var note = ref paint ? ref obj.DamageNote : ref obj.VisibilityNote;
@@ -386,8 +392,9 @@ public sealed class CanvasRenderer : IDisposable
         m_branchDrawn = default;
         m_branchDraws = false;
         int start = paint ? m_damage.Walked.Count : m_visible.Count;
-        VisitBranch(obj, clip, opaqueClip, alpha, paint, repeat);
+        VisitBranch(obj, clip, opaqueClip, alpha, paint, repeat, -1);
         note.Walk = walk;
+        note.Through = walk;
         note.Start = start;
         note.Count = (paint ? m_damage.Walked.Count : m_visible.Count) - start;
         note.Clip = clip;
@@ -425,7 +432,7 @@ public sealed class CanvasRenderer : IDisposable
 
     // opaqueClip: the part of the clip that is sure to show what is drawn in it, which masks with round corners or
     // turned ones make smaller than the clip.
-    private void VisitBranch(SceneObject obj, RectF clip, RectF opaqueClip, float alpha, bool paint, bool repeat)
+    private void VisitBranch(SceneObject obj, RectF clip, RectF opaqueClip, float alpha, bool paint, bool repeat, long noted)
     {
         if (!obj.ActiveSelf)
         {
@@ -489,7 +496,7 @@ public sealed class CanvasRenderer : IDisposable
         var children = obj.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            Visit(children[i], clip, opaqueClip, alpha, paint, repeat);
+            Visit(children[i], clip, opaqueClip, alpha, paint, repeat, noted);
         }
         if (mask is not null && paint)
         {
@@ -574,7 +581,7 @@ public sealed class CanvasRenderer : IDisposable
             }
             return;
         }
-        if (m_skipHidden && m_damage.IsHidden(graphic))
+        if (m_skipHidden && (m_damage.IsHidden(graphic) || m_damage.IsCoveredWithin(graphic)))
         {
             LastCulled++;
             return;

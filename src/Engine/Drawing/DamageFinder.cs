@@ -13,7 +13,7 @@ internal sealed class DamageFinder
     internal const float Margin = 4;
 
     /// <summary>At most this many areas are told; more are merged, the closest first.</summary>
-    internal const int MaxAreas = 6;
+    internal const int MaxAreas = 16;
 
     // Beyond this share of the canvas, the whole canvas is drawn: one clip is cheaper than many.
     private const float WholeShare = 0.6f;
@@ -24,6 +24,8 @@ internal sealed class DamageFinder
     private readonly List<RectF> m_areas = new();
     private readonly List<RectF> m_covers = new();
     private readonly HashSet<object> m_hidden = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<object> m_coveredWithin = new(ReferenceEqualityComparer.Instance);
+    private readonly List<int> m_topCovers = new();
     private readonly Dictionary<object, int> m_indexOf = new(ReferenceEqualityComparer.Instance);
     private List<Entry> m_current = new();
     // Everything the walk found this frame and the one before, before what lies hidden is taken out: a branch that did
@@ -99,6 +101,64 @@ internal sealed class DamageFinder
 
     /// <summary>Whether the last frame compared found <paramref name="graphic"/> wholly under opaque graphics drawn after it.</summary>
     public bool IsHidden(object graphic) => m_hidden.Count > 0 && m_hidden.Contains(graphic);
+
+    /// <summary>
+    /// For a redraw of only <paramref name="areas"/> (canvas units, y up) of the frame last compared: notes each graphic
+    /// that, within every one of the areas it reaches, lies under an opaque graphic drawn after it, so that nothing of it
+    /// shows in the redraw. None when there are no areas (a whole draw).
+    /// </summary>
+    public void CoverWithin(List<RectF> areas)
+    {
+        m_coveredWithin.Clear();
+        m_topCovers.Clear();
+        // Clear of the antialiased edges of the opaque areas, as for what they hide whole.
+        float edge = 1.5f * Pixel;
+        bool covered = false;
+        foreach (var area in areas)
+        {
+            // The last graphic drawn whose opaque part holds the whole area: what is drawn before it there is not seen.
+            int top = -1;
+            for (int i = m_current.Count - 1; i >= 0 && top < 0; i--)
+            {
+                if (m_current[i].Opaque is { } opaque && Contains(Grow(opaque, -edge), area))
+                {
+                    top = i;
+                }
+            }
+            m_topCovers.Add(top);
+            covered |= top > 0;
+        }
+        if (!covered)
+        {
+            return;
+        }
+        for (int i = 0; i < m_current.Count; i++)
+        {
+            var entry = m_current[i];
+            bool reaches = false;
+            bool shows = entry.Unknown;
+            for (int a = 0; a < areas.Count && !shows; a++)
+            {
+                if (Overlaps(entry.Bounds, areas[a]))
+                {
+                    reaches = true;
+                    shows = i >= m_topCovers[a];
+                }
+            }
+            if (reaches && !shows)
+            {
+                m_coveredWithin.Add(entry.Graphic);
+            }
+        }
+    }
+
+    /// <summary>Whether the redraw of the areas last given to <see cref="CoverWithin"/> shows nothing of <paramref name="graphic"/>.</summary>
+    public bool IsCoveredWithin(object graphic) => m_coveredWithin.Count > 0 && m_coveredWithin.Contains(graphic);
+
+    private static bool Contains(RectF outer, RectF inner) =>
+        inner.X >= outer.X && inner.Y >= outer.Y && inner.XMax <= outer.XMax && inner.YMax <= outer.YMax;
+
+    private static bool Overlaps(RectF a, RectF b) => a.X < b.XMax && a.XMax > b.X && a.Y < b.YMax && a.YMax > b.Y;
 
     /// <summary>The areas (canvas units, y down) that differ from the last drawn frame; the whole canvas when there was none.</summary>
     public IReadOnlyList<SKRect> End(RectF canvas)

@@ -43,6 +43,9 @@ public sealed class Painter : IDisposable
     private int m_graphicClips;
     private float m_canvasHeight;
 
+    // The device areas a draw of only what changed reaches, a little wider than its clip; none when it draws everything.
+    private readonly List<SKRect> m_drawnAreas = new();
+
     /// <summary>Multiplies the alpha of everything drawn.</summary>
     public float Alpha { get; set; } = 1;
 
@@ -131,6 +134,24 @@ public sealed class Painter : IDisposable
         m_canvas?.Restore();
         m_canvas = null;
         m_fingerprint = null;
+        m_drawnAreas.Clear();
+    }
+
+    /// <summary>Whether this draw is a redraw of only the areas that changed, not a whole draw.</summary>
+    internal bool DrawsOnlyWhatChanged => m_drawnAreas.Count > 0;
+
+    /// <summary>
+    /// The areas of the canvas (units, y up) that this draw's clip lies within, when it draws only what changed: a clip
+    /// whose soft edges fall outside them all can be cut on whole pixels, which draws the same inside them for less.
+    /// </summary>
+    internal void DrawOnlyIn(List<Primitives.RectF> areas)
+    {
+        m_drawnAreas.Clear();
+        var toDevice = m_base.PreConcat(new SKMatrix(1, 0, 0, 0, -1, m_canvasHeight, 0, 0, 1));
+        foreach (var area in areas)
+        {
+            m_drawnAreas.Add(toDevice.MapRect(new SKRect(area.X, area.Y, area.XMax, area.YMax)));
+        }
     }
 
     /// <summary>While fingerprinting: a graphic's fingerprint starts; clips pushed from here on are its own.</summary>
@@ -656,10 +677,63 @@ public sealed class Painter : IDisposable
             m_roundRect.SetRect(rect, radius, radius);
             canvas.ClipRoundRect(m_roundRect, SKClipOperation.Intersect, true);
         }
+        else if (WholePixelClip(canvas, rect) is { } pixels)
+        {
+            var matrix = canvas.TotalMatrix;
+            canvas.ResetMatrix();
+            canvas.ClipRect(pixels, SKClipOperation.Intersect, false);
+            canvas.SetMatrix(matrix);
+        }
         else
         {
             canvas.ClipRect(rect, SKClipOperation.Intersect, true);
         }
+    }
+
+    /// <summary>
+    /// A rectangle clip cut on whole device pixels, when every pixel its edges cross lies outside the areas drawn: inside
+    /// them it clips exactly as the smoothed one would, and it keeps the clip a set of whole rectangles, through which
+    /// images are copied rather than blended pixel by pixel under a coverage mask. Null when it must stay smoothed.
+    /// </summary>
+    private SKRect? WholePixelClip(SKCanvas canvas, SKRect rect)
+    {
+        if (m_drawnAreas.Count == 0 || m_fingerprint is not null)
+        {
+            return null;
+        }
+        var m = canvas.TotalMatrix;
+        if (m.SkewX != 0 || m.SkewY != 0 || m.Persp0 != 0 || m.Persp1 != 0)
+        {
+            return null;
+        }
+        var device = m.MapRect(rect);
+        var pixels = new SKRect(MathF.Round(device.Left), MathF.Round(device.Top), MathF.Round(device.Right), MathF.Round(device.Bottom));
+        // The pixels each soft edge crosses, along the whole edge.
+        if (Crosses(SKRect.Create(MathF.Floor(device.Left), device.Top - 1, 1, device.Height + 2), device.Left)
+            || Crosses(SKRect.Create(MathF.Floor(device.Right), device.Top - 1, 1, device.Height + 2), device.Right)
+            || Crosses(SKRect.Create(device.Left - 1, MathF.Floor(device.Top), device.Width + 2, 1), device.Top)
+            || Crosses(SKRect.Create(device.Left - 1, MathF.Floor(device.Bottom), device.Width + 2, 1), device.Bottom))
+        {
+            return null;
+        }
+        return pixels;
+    }
+
+    // Whether an edge at this position, off whole pixels, crosses pixels within the areas drawn.
+    private bool Crosses(SKRect edgePixels, float edge)
+    {
+        if (MathF.Abs(edge - MathF.Round(edge)) < 1f / 256)
+        {
+            return false;
+        }
+        foreach (var area in m_drawnAreas)
+        {
+            if (area.IntersectsWith(edgePixels))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     public void PushClip(SKPath path)

@@ -12,6 +12,12 @@ internal struct WalkNote
 {
     /// <summary>The walk that made the note; a note of any earlier walk no longer points into the list.</summary>
     public long Walk;
+
+    /// <summary>
+    /// The walk that last went through the branch rather than taking it over: the notes below it are of that walk, and
+    /// hold for this one while the branch is taken over.
+    /// </summary>
+    public long Through;
     public int Start;
     public int Count;
     public RectF Clip;

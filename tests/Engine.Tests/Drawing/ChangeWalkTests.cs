@@ -62,6 +62,39 @@ public class ChangeWalkTests
         Assert.Equal(0, Differing(whole, window));
     }
 
+    [Fact]
+    public void AFigureWalkingOverAStillListPassesByItsRowsThoughTheListReachesItsPlace()
+    {
+        using var scene = new DrawingScene();
+        // The rows' cells alternate between the sides, so that the list's drawing spans the middle, where no row draws.
+        var list = Place(new SceneObject("list"), 0, 0, 1080, 1600);
+        var cells = new List<Counted>();
+        for (int i = 0; i < 40; i++)
+        {
+            var row = Place(new SceneObject("row " + i), 0, 40 * i, 1080, 40, list);
+            cells.Add(Add<Counted>("cell", i % 2 == 0 ? 20 : 800, 5, 200, 30, row));
+        }
+        var figure = Place(new SceneObject("figure"), 450, 700, 100, 100);
+        Fill("body", Blue, 0, 0, 100, 100, figure);
+        using var window = new SKBitmap(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        for (int frame = 0; frame < 3; frame++)
+        {
+            scene.Frame();
+            Present(scene, window);
+        }
+
+        for (int step = 1; step <= 3; step++)
+        {
+            figure.Rect.AnchoredPosition = new Vector2(450, 700 + 20 * step);
+            scene.Frame();
+            Present(scene, window);
+            // The list was taken over from the walk before, and its rows' notes still tell where they draw.
+            Assert.Equal(0, scene.Renderer.LastCulled);
+        }
+        using var whole = WholeDraw(scene);
+        Assert.Equal(0, Differing(whole, window));
+    }
+
     public static TheoryData<string> Changes => new(ChangeCases.Keys);
 
     private static readonly Dictionary<string, Action<Parts>> ChangeCases = new()

@@ -2,6 +2,7 @@ using System.Numerics;
 using SkiaSharp;
 using Tallyhouse.Engine.Drawing;
 using Tallyhouse.Engine.Primitives;
+using Tallyhouse.Engine.Scene;
 using static Tallyhouse.Engine.Tests.Drawing.DrawingScene;
 
 namespace Tallyhouse.Engine.Tests.Drawing;
@@ -261,6 +262,91 @@ public class DamageTests
             Present(scene, window);
             using var whole = WholeDraw(scene);
             Assert.Equal(0, Differing(whole, window));
+        }
+    }
+
+    [Fact]
+    public void ARedrawOfAShineOnAPanelLeavesOutWhatThePanelCoversThereButNotWhereTheShineLeavesIt()
+    {
+        using var scene = new DrawingScene();
+        // Under the panel but larger than it, so that it is never hidden whole.
+        var under = Add<ChangeWalkTests.Counted>("under", 50, 250, 800, 800);
+        Fill("panel", Blue, 100, 300, 600, 400);
+        var shine = Fill("shine", Color.White.WithAlpha(0.3f), 150, 450, 60, 34);
+        using var window = new SKBitmap(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        for (int frame = 0; frame < 3; frame++)
+        {
+            scene.Frame();
+            Present(scene, window);
+        }
+
+        under.Looks = 0;
+        for (int step = 1; step <= 3; step++)
+        {
+            shine.Rect.AnchoredPosition = new Vector2(150 + 40 * step, 450);
+            scene.Frame();
+            Present(scene, window);
+        }
+        Assert.Equal(0, under.Looks);
+
+        // Past the panel's edge, what lies under it shows again, and is drawn.
+        shine.Rect.AnchoredPosition = new Vector2(680, 450);
+        scene.Frame();
+        Present(scene, window);
+        Assert.Equal(1, under.Looks);
+        using var whole = WholeDraw(scene);
+        Assert.Equal(whole.Bytes, window.Bytes);
+    }
+
+    [Fact]
+    public void AMaskOffWholePixelsCutsOnWholePixelsWhereItsEdgeIsNotDrawnAndSmoothlyWhereItIs()
+    {
+        using var scene = new DrawingScene();
+        // At half size the mask's edges fall between pixels; its backing reaches past them all round.
+        var mask = Place(new SceneObject("mask"), 100.3f, 300.7f, 600.5f, 600.9f);
+        mask.AddComponent<Mask>();
+        Fill("backing", Red, -50, -50, 700, 700, mask);
+        var probe = Add<ClipProbe>("probe", 200, 200, 100, 100, mask);
+        var crossing = Fill("crossing", Blue, 550, 100, 100, 100, mask);
+        using var window = new SKBitmap(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        for (int frame = 0; frame < 3; frame++)
+        {
+            scene.Frame();
+            Present(scene, window);
+        }
+
+        // Only the probe's place inside the mask is drawn again: the clip stays whole rectangles.
+        probe.WholeRectangles.Clear();
+        scene.Frame();
+        Present(scene, window);
+        Assert.Equal([true], probe.WholeRectangles);
+
+        // A fill across the mask's right edge is drawn again with the edge as a whole draw smooths it.
+        for (int step = 1; step <= 3; step++)
+        {
+            crossing.Color = step % 2 == 0 ? Blue : Red.WithAlpha(0.5f);
+            crossing.Rect.AnchoredPosition = new Vector2(550 + 7 * step, 100 + 30 * step);
+            scene.Frame();
+            Present(scene, window);
+            using var whole = WholeDraw(scene);
+            Assert.Equal(whole.Bytes, window.Bytes);
+        }
+    }
+
+    /// <summary>Draws a fill each frame, and notes whether each draw's clip was whole rectangles of pixels.</summary>
+    internal sealed class ClipProbe : Graphic
+    {
+        public List<bool> WholeRectangles { get; } = new();
+
+        protected internal override void Paint(Painter painter, RectF rect)
+        {
+            // Asking for the canvas while fingerprinting makes the probe count as changed on every walk.
+            var canvas = painter.Canvas;
+            if (!painter.Fingerprinting && !CanvasRenderer.For(Runtime).CheckingWalk)
+            {
+                WholeRectangles.Add(canvas.IsClipRect);
+            }
+            painter.FillRect(rect.ToSkia(), SKColors.Green);
         }
     }
 
