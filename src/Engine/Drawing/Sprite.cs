@@ -54,6 +54,7 @@ public sealed class Sprite
     // One lock guards the rasters of every sprite, so that the budget holds across them; a hit costs one short lock.
     private static readonly object s_rasterLock = new();
     private static readonly HashSet<Sprite> s_holders = new();
+    private static readonly Dictionary<(Sprite, int, int), Task> s_ahead = new();
     private static readonly List<(SKImage Image, long Bytes, long At)> s_released = new();
     private static long s_rasterBytes;
     private static long s_useClock;
@@ -195,6 +196,16 @@ public sealed class Sprite
         }
         pixelWidth = System.Math.Min(pixelWidth, MaxPixels);
         pixelHeight = System.Math.Min(pixelHeight, MaxPixels);
+        // A size being made ahead on another core is waited for rather than made twice.
+        Task? ahead = null;
+        lock (s_rasterLock)
+        {
+            if (!Holds(pixelWidth, pixelHeight))
+            {
+                s_ahead.TryGetValue((this, pixelWidth, pixelHeight), out ahead);
+            }
+        }
+        ahead?.Wait();
         lock (s_rasterLock)
         {
             var clock = ++s_useClock;
@@ -227,6 +238,72 @@ public sealed class Sprite
                 (pixelWidth, pixelHeight) = (w, h);
             }
             return Store(pixelWidth, pixelHeight, clock, out content);
+        }
+    }
+
+    /// <summary>
+    /// Makes the art's image of this many pixels on another core, unless it is kept or being made already, so that the
+    /// first draw at that size finds it ready (or waits for it) instead of rasterising on the drawing thread. The image is
+    /// the one <see cref="GetImage(int, int)"/> would make, and is kept, and let go, as if it had been drawn then.
+    /// </summary>
+    public void RasteriseAhead(int pixelWidth, int pixelHeight)
+    {
+        if (Kind != SpriteKind.Vector || m_picture is null || pixelWidth <= 0 || pixelHeight <= 0)
+        {
+            return;
+        }
+        pixelWidth = System.Math.Min(pixelWidth, MaxPixels);
+        pixelHeight = System.Math.Min(pixelHeight, MaxPixels);
+        var key = (this, pixelWidth, pixelHeight);
+        lock (s_rasterLock)
+        {
+            if (s_ahead.ContainsKey(key) || Holds(pixelWidth, pixelHeight))
+            {
+                return;
+            }
+            s_ahead[key] = Task.Run(() => MakeAhead(pixelWidth, pixelHeight));
+        }
+    }
+
+    /// <summary>Whether an image of this many pixels is kept now (for tests).</summary>
+    internal bool HasSize(int pixelWidth, int pixelHeight)
+    {
+        lock (s_rasterLock)
+        {
+            return Holds(pixelWidth, pixelHeight);
+        }
+    }
+
+    private void MakeAhead(int width, int height)
+    {
+        SKImage? image = null;
+        var content = SKRectI.Empty;
+        try
+        {
+            image = Rasterise(width, height, out content);
+        }
+        catch (Exception e)
+        {
+            // The draw then makes it itself, and meets the same fault there.
+            Log.Warning($"Could not make sprite \"{Name}\" ahead at {width}x{height}: {e.Message}");
+        }
+        finally
+        {
+            lock (s_rasterLock)
+            {
+                s_ahead.Remove((this, width, height));
+                if (image is not null)
+                {
+                    if (!Holds(width, height))
+                    {
+                        Keep(width, height, image, content, ++s_useClock);
+                    }
+                    else
+                    {
+                        image.Dispose();
+                    }
+                }
+            }
         }
     }
 
@@ -323,6 +400,18 @@ public sealed class Sprite
         public bool Churning;
     }
 
+    private bool Holds(int width, int height)
+    {
+        foreach (var slot in m_cache)
+        {
+            if (slot.Image is not null && slot.Width == width && slot.Height == height)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     private SKImage? Lookup(int width, int height, long clock, out SKRectI content)
     {
         content = SKRectI.Empty;
@@ -355,6 +444,17 @@ public sealed class Sprite
 
     private SKImage? Store(int width, int height, long clock, out SKRectI content)
     {
+        var image = Rasterise(width, height, out content);
+        if (image is null)
+        {
+            return null;
+        }
+        Keep(width, height, image, content, clock);
+        return image;
+    }
+
+    private void Keep(int width, int height, SKImage image, SKRectI content, long clock)
+    {
         // An empty slot first (the one that held this size, if any), then the one used longest ago.
         var oldest = 0;
         for (var i = 1; i < m_cache.Length; i++)
@@ -365,11 +465,6 @@ public sealed class Sprite
             }
         }
         Release(ref m_cache[oldest]);
-        var image = Rasterise(width, height, out content);
-        if (image is null)
-        {
-            return null;
-        }
         var bytes = (long)width * height * 4;
         m_cache[oldest] = new RasterSlot
         {
@@ -388,7 +483,6 @@ public sealed class Sprite
         {
             TrimToBudget();
         }
-        return image;
     }
 
     private static (int, long) Rank(in RasterSlot slot, int width, int height) =>
