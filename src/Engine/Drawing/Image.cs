@@ -155,7 +155,7 @@ public sealed class Image : Graphic
 
     /// <summary>
     /// <see cref="RasteriseAhead()"/> for every live picture under <paramref name="root"/> (itself included) whose
-    /// rectangle reaches <paramref name="area"/> (world units), where it will likely be drawn soon.
+    /// rectangle reaches <paramref name="area"/> (world units), where it will likely be drawn soon; a branch whose own rectangle misses it is passed over.
     /// </summary>
     public static void RasteriseAheadUnder(SceneObject root, RectF area)
     {
@@ -167,6 +167,13 @@ public sealed class Image : Graphic
         pending.Push(root);
         while (pending.TryPop(out var next))
         {
+            // Only a hint: a branch whose own rectangle misses the area is passed over, though what it holds may
+            // reach out of it (such a picture is then made on its first draw, as without the hint).
+            var bounds = next.Rect.WorldBounds;
+            if (next != root && bounds.Width > 0 && bounds.Height > 0 && !bounds.Overlaps(area))
+            {
+                continue;
+            }
             foreach (var component in next.Components)
             {
                 if (component is Image { IsActiveAndEnabled: true, m_sprite.Kind: SpriteKind.Vector } image && image.Rect.WorldBounds.Overlaps(area))

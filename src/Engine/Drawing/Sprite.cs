@@ -54,7 +54,14 @@ public sealed class Sprite
     // One lock guards the rasters of every sprite, so that the budget holds across them; a hit costs one short lock.
     private static readonly object s_rasterLock = new();
     private static readonly HashSet<Sprite> s_holders = new();
-    private static readonly Dictionary<(Sprite, int, int), Task> s_ahead = new();
+    // Art made ahead on other cores (see RasteriseAhead): being made, and made but not yet asked for. Guarded by a lock
+    // of its own, taken inside the raster lock or alone, so that a draw may wait for one being made.
+    private static readonly object s_aheadLock = new();
+    private static readonly Dictionary<(Sprite, int, int), Task> s_making = new();
+    private static readonly Dictionary<(Sprite, int, int), Ready> s_ready = new();
+
+    /// <summary>Drawn frames an image made ahead waits to be asked for before it is let go.</summary>
+    private const long AheadFrames = 600;
     private static readonly List<(SKImage Image, long Bytes, long At)> s_released = new();
     private static long s_rasterBytes;
     private static long s_useClock;
@@ -196,16 +203,6 @@ public sealed class Sprite
         }
         pixelWidth = System.Math.Min(pixelWidth, MaxPixels);
         pixelHeight = System.Math.Min(pixelHeight, MaxPixels);
-        // A size being made ahead on another core is waited for rather than made twice.
-        Task? ahead = null;
-        lock (s_rasterLock)
-        {
-            if (!Holds(pixelWidth, pixelHeight))
-            {
-                s_ahead.TryGetValue((this, pixelWidth, pixelHeight), out ahead);
-            }
-        }
-        ahead?.Wait();
         lock (s_rasterLock)
         {
             var clock = ++s_useClock;
@@ -242,9 +239,10 @@ public sealed class Sprite
     }
 
     /// <summary>
-    /// Makes the art's image of this many pixels on another core, unless it is kept or being made already, so that the
-    /// first draw at that size finds it ready (or waits for it) instead of rasterising on the drawing thread. The image is
-    /// the one <see cref="GetImage(int, int)"/> would make, and is kept, and let go, as if it had been drawn then.
+    /// Makes the art's image of this many pixels on another core, unless it is kept or being made already. It waits
+    /// aside until a draw would make that very size itself, which then takes it (or waits for it) instead of rasterising
+    /// on the drawing thread: which sizes are made, and when, is decided as if it had not been made ahead, so that what
+    /// is drawn does not change. One not asked for within a while is let go.
     /// </summary>
     public void RasteriseAhead(int pixelWidth, int pixelHeight)
     {
@@ -257,20 +255,30 @@ public sealed class Sprite
         var key = (this, pixelWidth, pixelHeight);
         lock (s_rasterLock)
         {
-            if (s_ahead.ContainsKey(key) || Holds(pixelWidth, pixelHeight))
+            if (Holds(pixelWidth, pixelHeight))
             {
                 return;
             }
-            s_ahead[key] = Task.Run(() => MakeAhead(pixelWidth, pixelHeight));
+            lock (s_aheadLock)
+            {
+                if (s_making.ContainsKey(key) || s_ready.ContainsKey(key))
+                {
+                    return;
+                }
+                s_making[key] = Task.Run(() => MakeAhead(pixelWidth, pixelHeight));
+            }
         }
     }
 
-    /// <summary>Whether an image of this many pixels is kept now (for tests).</summary>
-    internal bool HasSize(int pixelWidth, int pixelHeight)
+    /// <summary>How many images of this sprite made ahead wait to be asked for (for tests).</summary>
+    internal int ReadyAheadCount
     {
-        lock (s_rasterLock)
+        get
         {
-            return Holds(pixelWidth, pixelHeight);
+            lock (s_aheadLock)
+            {
+                return s_ready.Keys.Count(key => key.Item1 == this);
+            }
         }
     }
 
@@ -289,23 +297,56 @@ public sealed class Sprite
         }
         finally
         {
-            lock (s_rasterLock)
+            lock (s_aheadLock)
             {
-                s_ahead.Remove((this, width, height));
+                s_making.Remove((this, width, height));
                 if (image is not null)
                 {
-                    if (!Holds(width, height))
-                    {
-                        Keep(width, height, image, content, ++s_useClock);
-                    }
-                    else
-                    {
-                        image.Dispose();
-                    }
+                    s_ready[(this, width, height)] = new Ready(image, content, Volatile.Read(ref s_drawClock));
                 }
             }
         }
     }
+
+    /// <summary>The image of this size made ahead, waited for if it is being made; taken out of the waiting ones.</summary>
+    private SKImage? TakeAhead(int width, int height, out SKRectI content)
+    {
+        var key = (this, width, height);
+        Task? making;
+        lock (s_aheadLock)
+        {
+            s_making.TryGetValue(key, out making);
+        }
+        // Under the raster lock, which the making does not take.
+        making?.Wait();
+        lock (s_aheadLock)
+        {
+            if (s_ready.Remove(key, out var ready))
+            {
+                content = ready.Content;
+                return ready.Image;
+            }
+        }
+        content = SKRectI.Empty;
+        return null;
+    }
+
+    /// <summary>Lets go of images made ahead that no draw asked for in time.</summary>
+    private static void ReleaseUnaskedAhead()
+    {
+        var before = Volatile.Read(ref s_drawClock) - AheadFrames;
+        lock (s_aheadLock)
+        {
+            foreach (var (key, ready) in s_ready.Where(entry => entry.Value.At < before).ToList())
+            {
+                s_ready.Remove(key);
+                // Never drawn: no draw can be using it.
+                ready.Image.Dispose();
+            }
+        }
+    }
+
+    private readonly record struct Ready(SKImage Image, SKRectI Content, long At);
 
     /// <summary>Draws the art stretched over 0..width x 0..height of the canvas (y down), filtered.</summary>
     internal void DrawArt(SKCanvas canvas, float width, float height)
@@ -338,6 +379,7 @@ public sealed class Sprite
             lock (s_rasterLock)
             {
                 ReleaseIdle();
+                ReleaseUnaskedAhead();
                 FreeReleased();
                 if (s_freedSinceTrim >= TrimBytes)
                 {
@@ -444,7 +486,7 @@ public sealed class Sprite
 
     private SKImage? Store(int width, int height, long clock, out SKRectI content)
     {
-        var image = Rasterise(width, height, out content);
+        var image = TakeAhead(width, height, out content) ?? Rasterise(width, height, out content);
         if (image is null)
         {
             return null;

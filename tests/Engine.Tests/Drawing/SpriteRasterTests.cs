@@ -77,16 +77,18 @@ public class SpriteRasterTests
     }
 
     [Fact]
-    public void Art_made_ahead_on_another_core_is_the_image_the_draw_takes_with_the_pixels_it_would_have_made()
+    public void Art_made_ahead_on_another_core_is_taken_by_the_draw_that_would_make_it_with_the_same_pixels()
     {
         var ahead = Sprite.FromSvg("raster-ahead", Ring);
         var drawn = Sprite.FromSvg("raster-ahead-control", Ring);
 
         ahead.RasteriseAhead(57, 43);
+        ahead.RasteriseAhead(57, 43);
         // Asked for at once, the draw waits for the image being made rather than making a second one.
         var image = ahead.GetImage(57, 43, out var content)!;
         var control = drawn.GetImage(57, 43, out var controlContent)!;
 
+        Assert.Equal(0, ahead.ReadyAheadCount);
         Assert.Equal(1, ahead.CachedSizeCount);
         Assert.Same(image, ahead.GetImage(57, 43));
         Assert.Equal(controlContent, content);
@@ -95,12 +97,13 @@ public class SpriteRasterTests
         using var b = SKBitmap.FromImage(control);
         Assert.Equal(b.Bytes, a.Bytes);
 
-        // A size already kept, or one already being made, is not made again.
+        // A size already kept is not made again; one made ahead waits aside, and is not what another size draws.
         ahead.RasteriseAhead(57, 43);
         ahead.RasteriseAhead(20, 20);
-        ahead.RasteriseAhead(20, 20);
-        WaitFor(() => ahead.HasSize(20, 20));
-        Assert.Equal(2, ahead.CachedSizeCount);
+        WaitFor(() => ahead.ReadyAheadCount == 1);
+        Assert.Equal(1, ahead.CachedSizeCount);
+        Assert.Equal(21, ahead.GetImage(21, 21)!.Width);
+        Assert.Equal(1, ahead.ReadyAheadCount);
     }
 
     [Theory]
@@ -123,9 +126,11 @@ public class SpriteRasterTests
         picture.SceneObject.SetActive(true);
         scene.Frame();
         Image.RasteriseAheadUnder(holder, new RectF(0, 0, 1080, 1920));
-        WaitFor(() => picture.Sprite.CachedSizeCount == 1);
+        WaitFor(() => picture.Sprite.ReadyAheadCount == 1);
         Snapshot.Render(scene.Runtime, width, height).Dispose();
 
+        // The draw took it: it asked for that very size.
+        Assert.Equal(0, picture.Sprite.ReadyAheadCount);
         Assert.Equal(1, picture.Sprite.CachedSizeCount);
     }
 
@@ -142,8 +147,8 @@ public class SpriteRasterTests
         Snapshot.Render(scene.Runtime, 1080, 1920).Dispose();
 
         Image.RasteriseAheadUnder(root, new RectF(0, -960, 1080, 1920 * 2));
-        WaitFor(() => near.Sprite.CachedSizeCount == 1);
+        WaitFor(() => near.Sprite.ReadyAheadCount == 1);
 
-        Assert.Equal(0, far.Sprite.CachedSizeCount);
+        Assert.Equal(0, far.Sprite.ReadyAheadCount);
     }
 }
