@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tallyhouse.Engine.Input;
+using Tallyhouse.Engine.Primitives;
 using Tallyhouse.Engine.Scene;
 
 namespace Tallyhouse.Engine.Controls;
@@ -16,6 +17,7 @@ public class ScrollView : Behaviour, IInitializeDragHandler, IBeginDragHandler, 
     private Scrollbar? m_verticalScrollbar;
     private Vector2 m_dragOrigin;
     private Vector2 m_lastNormalized = new(float.NaN);
+    private Vector2 m_aheadOffsets = new(float.NaN);
 
     public ScrollView()
     {
@@ -196,6 +198,7 @@ public class ScrollView : Behaviour, IInitializeDragHandler, IBeginDragHandler, 
         m_y.Step(dt);
         ApplyOffsets(before);
         ShowOnScrollbars();
+        ReadArtAhead();
         var normalized = new Vector2(m_x.Normalized, 1 - m_y.Normalized);
         if (normalized != m_lastNormalized)
         {
@@ -209,6 +212,31 @@ public class ScrollView : Behaviour, IInitializeDragHandler, IBeginDragHandler, 
     }
 
     private Vector2 Offsets => new(m_x.Offset, m_y.Offset);
+
+    /// <summary>
+    /// Each time the content has moved a quarter of the view since the last time (and first of all), the art of what
+    /// lies within half a view of it along the axes it scrolls on is made ready on other cores, so that a picture
+    /// scrolling in is not rasterised on the frame it first shows.
+    /// </summary>
+    private void ReadArtAhead()
+    {
+        if (Content is not { } content || Drawing.Painter.LastDeviceScale is null)
+        {
+            return;
+        }
+        var view = (Viewport ?? Rect).WorldBounds;
+        var offsets = Offsets;
+        var moved = Vector2.Abs(offsets - m_aheadOffsets);
+        if (!float.IsNaN(m_aheadOffsets.X) && moved.X < view.Width / 4 && moved.Y < view.Height / 4)
+        {
+            return;
+        }
+        m_aheadOffsets = offsets;
+        float growX = Horizontal ? view.Width / 2 : 0;
+        float growY = Vertical ? view.Height / 2 : 0;
+        var area = new RectF(view.X - growX, view.Y - growY, view.Width + 2 * growX, view.Height + 2 * growY);
+        Drawing.Image.RasteriseAheadUnder(content.SceneObject, area);
+    }
 
     private void MoveTo(float? horizontal, float? vertical)
     {

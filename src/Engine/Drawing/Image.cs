@@ -1,6 +1,7 @@
 using System.Numerics;
 using SkiaSharp;
 using Tallyhouse.Engine.Primitives;
+using Tallyhouse.Engine.Scene;
 
 namespace Tallyhouse.Engine.Drawing;
 
@@ -128,6 +129,66 @@ public sealed class Image : Graphic
         }
         DrawBody(painter, area, tint);
         painter.PopClip();
+    }
+
+    /// <summary>
+    /// Starts making the art at the size in pixels this picture will be drawn at where it stands, on another core (see
+    /// <see cref="Sprite.RasteriseAhead"/>), so that its first draw does not rasterise it on the drawing thread. Art
+    /// drawn in slices or in steps, or before anything was drawn on this thread, is left to its draw.
+    /// </summary>
+    public void RasteriseAhead()
+    {
+        if (m_sprite is not { Kind: SpriteKind.Vector } sprite || m_steps != ArtSteps.None || (sprite.HasBorder && m_type != ImageType.Simple)
+            || Painter.LastDeviceScale is not { } device)
+        {
+            return;
+        }
+        var world = Rect.LocalToWorld;
+        var area = m_preserveAspect && m_type != ImageType.Sliced ? FitAspect(Rect.Rect) : Rect.Rect;
+        // As the painter asks for it: the canvas's scale times the picture's own, rounded up to whole pixels.
+        float scaleX = device.X * MathF.Sqrt(world.M11 * world.M11 + world.M12 * world.M12);
+        float scaleY = device.Y * MathF.Sqrt(world.M21 * world.M21 + world.M22 * world.M22);
+        int width = (int)MathF.Ceiling(System.Math.Abs(area.Width) * scaleX - 0.01f);
+        int height = (int)MathF.Ceiling(System.Math.Abs(area.Height) * scaleY - 0.01f);
+        sprite.RasteriseAhead(System.Math.Max(1, width), System.Math.Max(1, height));
+    }
+
+    /// <summary>
+    /// <see cref="RasteriseAhead()"/> for every live picture under <paramref name="root"/> (itself included) whose
+    /// rectangle reaches <paramref name="area"/> (world units), where it will likely be drawn soon; a branch whose own rectangle misses it is passed over.
+    /// </summary>
+    public static void RasteriseAheadUnder(SceneObject root, RectF area)
+    {
+        if (Painter.LastDeviceScale is null || !root.ActiveInHierarchy)
+        {
+            return;
+        }
+        var pending = new Stack<SceneObject>();
+        pending.Push(root);
+        while (pending.TryPop(out var next))
+        {
+            // Only a hint: a branch whose own rectangle misses the area is passed over, though what it holds may
+            // reach out of it (such a picture is then made on its first draw, as without the hint).
+            var bounds = next.Rect.WorldBounds;
+            if (next != root && bounds.Width > 0 && bounds.Height > 0 && !bounds.Overlaps(area))
+            {
+                continue;
+            }
+            foreach (var component in next.Components)
+            {
+                if (component is Image { IsActiveAndEnabled: true, m_sprite.Kind: SpriteKind.Vector } image && image.Rect.WorldBounds.Overlaps(area))
+                {
+                    image.RasteriseAhead();
+                }
+            }
+            foreach (var child in next.Children)
+            {
+                if (child.ActiveInHierarchy)
+                {
+                    pending.Push(child);
+                }
+            }
+        }
     }
 
     protected override void OnDestroy()

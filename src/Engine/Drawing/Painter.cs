@@ -46,6 +46,16 @@ public sealed class Painter : IDisposable
     // The device areas a draw of only what changed reaches, a little wider than its clip; none when it draws everything.
     private readonly List<SKRect> m_drawnAreas = new();
 
+    // Per thread, as each game draws on its own.
+    [ThreadStatic]
+    private static Vector2 t_deviceScale;
+
+    /// <summary>
+    /// Device pixels per canvas unit of the last walk this thread started (drawing or fingerprinting), or null before
+    /// the first: the scale at which art will most likely be asked for next.
+    /// </summary>
+    public static Vector2? LastDeviceScale => t_deviceScale.X > 0 && t_deviceScale.Y > 0 ? t_deviceScale : null;
+
     /// <summary>Multiplies the alpha of everything drawn.</summary>
     public float Alpha { get; set; } = 1;
 
@@ -124,6 +134,7 @@ public sealed class Painter : IDisposable
         m_canvas = canvas;
         m_canvasHeight = canvasHeight;
         m_base = canvas.TotalMatrix;
+        t_deviceScale = new Vector2(MathF.Sqrt(m_base.ScaleX * m_base.ScaleX + m_base.SkewY * m_base.SkewY), MathF.Sqrt(m_base.SkewX * m_base.SkewX + m_base.ScaleY * m_base.ScaleY));
         Alpha = 1;
         canvas.Save();
         SetTransform(Matrix3x2.Identity);

@@ -54,6 +54,14 @@ public sealed class Sprite
     // One lock guards the rasters of every sprite, so that the budget holds across them; a hit costs one short lock.
     private static readonly object s_rasterLock = new();
     private static readonly HashSet<Sprite> s_holders = new();
+    // Art made ahead on other cores (see RasteriseAhead): being made, and made but not yet asked for. Guarded by a lock
+    // of its own, taken inside the raster lock or alone, so that a draw may wait for one being made.
+    private static readonly object s_aheadLock = new();
+    private static readonly Dictionary<(Sprite, int, int), Task> s_making = new();
+    private static readonly Dictionary<(Sprite, int, int), Ready> s_ready = new();
+
+    /// <summary>Drawn frames an image made ahead waits to be asked for before it is let go.</summary>
+    private const long AheadFrames = 600;
     private static readonly List<(SKImage Image, long Bytes, long At)> s_released = new();
     private static long s_rasterBytes;
     private static long s_useClock;
@@ -230,6 +238,116 @@ public sealed class Sprite
         }
     }
 
+    /// <summary>
+    /// Makes the art's image of this many pixels on another core, unless it is kept or being made already. It waits
+    /// aside until a draw would make that very size itself, which then takes it (or waits for it) instead of rasterising
+    /// on the drawing thread: which sizes are made, and when, is decided as if it had not been made ahead, so that what
+    /// is drawn does not change. One not asked for within a while is let go.
+    /// </summary>
+    public void RasteriseAhead(int pixelWidth, int pixelHeight)
+    {
+        if (Kind != SpriteKind.Vector || m_picture is null || pixelWidth <= 0 || pixelHeight <= 0)
+        {
+            return;
+        }
+        pixelWidth = System.Math.Min(pixelWidth, MaxPixels);
+        pixelHeight = System.Math.Min(pixelHeight, MaxPixels);
+        var key = (this, pixelWidth, pixelHeight);
+        lock (s_rasterLock)
+        {
+            if (Holds(pixelWidth, pixelHeight))
+            {
+                return;
+            }
+            lock (s_aheadLock)
+            {
+                if (s_making.ContainsKey(key) || s_ready.ContainsKey(key))
+                {
+                    return;
+                }
+                s_making[key] = Task.Run(() => MakeAhead(pixelWidth, pixelHeight));
+            }
+        }
+    }
+
+    /// <summary>How many images of this sprite made ahead wait to be asked for (for tests).</summary>
+    internal int ReadyAheadCount
+    {
+        get
+        {
+            lock (s_aheadLock)
+            {
+                return s_ready.Keys.Count(key => key.Item1 == this);
+            }
+        }
+    }
+
+    private void MakeAhead(int width, int height)
+    {
+        SKImage? image = null;
+        var content = SKRectI.Empty;
+        try
+        {
+            image = Rasterise(width, height, out content);
+        }
+        catch (Exception e)
+        {
+            // The draw then makes it itself, and meets the same fault there.
+            Log.Warning($"Could not make sprite \"{Name}\" ahead at {width}x{height}: {e.Message}");
+        }
+        finally
+        {
+            lock (s_aheadLock)
+            {
+                s_making.Remove((this, width, height));
+                if (image is not null)
+                {
+                    s_ready[(this, width, height)] = new Ready(image, content, Volatile.Read(ref s_drawClock));
+                }
+            }
+        }
+    }
+
+    /// <summary>The image of this size made ahead, waited for if it is being made; taken out of the waiting ones.</summary>
+    private SKImage? TakeAhead(int width, int height, out SKRectI content)
+    {
+        var key = (this, width, height);
+        Task? making;
+        lock (s_aheadLock)
+        {
+            s_making.TryGetValue(key, out making);
+        }
+        // Under the raster lock, which the making does not take.
+        making?.Wait();
+        lock (s_aheadLock)
+        {
+            if (s_ready.Remove(key, out var ready))
+            {
+                content = ready.Content;
+                return ready.Image;
+            }
+        }
+        content = SKRectI.Empty;
+        return null;
+    }
+
+    /// <summary>Lets go of images made ahead that no draw asked for in time.</summary>
+    private static void ReleaseUnaskedAhead()
+    {
+        var before = Volatile.Read(ref s_drawClock) - AheadFrames;
+        lock (s_aheadLock)
+        {
+            foreach (var (key, ready) in s_ready.Where(entry => entry.Value.At < before).ToList())
+            {
+                s_ready.Remove(key);
+                // Never drawn: no draw can be using it.
+                ready.Image.Dispose();
+            }
+        }
+    }
+
+    private readonly record struct Ready(SKImage Image, SKRectI Content, long At);
+
     /// <summary>Draws the art stretched over 0..width x 0..height of the canvas (y down), filtered.</summary>
     internal void DrawArt(SKCanvas canvas, float width, float height)
     {
@@ -261,6 +379,7 @@ public sealed class Sprite
             lock (s_rasterLock)
             {
                 ReleaseIdle();
+                ReleaseUnaskedAhead();
                 FreeReleased();
                 if (s_freedSinceTrim >= TrimBytes)
                 {
@@ -323,6 +442,18 @@ public sealed class Sprite
         public bool Churning;
     }
 
+    private bool Holds(int width, int height)
+    {
+        foreach (var slot in m_cache)
+        {
+            if (slot.Image is not null && slot.Width == width && slot.Height == height)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     private SKImage? Lookup(int width, int height, long clock, out SKRectI content)
     {
         content = SKRectI.Empty;
@@ -355,6 +486,17 @@ public sealed class Sprite
 
     private SKImage? Store(int width, int height, long clock, out SKRectI content)
     {
+        var image = TakeAhead(width, height, out content) ?? Rasterise(width, height, out content);
+        if (image is null)
+        {
+            return null;
+        }
+        Keep(width, height, image, content, clock);
+        return image;
+    }
+
+    private void Keep(int width, int height, SKImage image, SKRectI content, long clock)
+    {
         // An empty slot first (the one that held this size, if any), then the one used longest ago.
         var oldest = 0;
         for (var i = 1; i < m_cache.Length; i++)
@@ -365,11 +507,6 @@ public sealed class Sprite
             }
         }
         Release(ref m_cache[oldest]);
-        var image = Rasterise(width, height, out content);
-        if (image is null)
-        {
-            return null;
-        }
         var bytes = (long)width * height * 4;
         m_cache[oldest] = new RasterSlot
         {
@@ -388,7 +525,6 @@ public sealed class Sprite
         {
             TrimToBudget();
         }
-        return image;
     }
 
     private static (int, long) Rank(in RasterSlot slot, int width, int height) =>

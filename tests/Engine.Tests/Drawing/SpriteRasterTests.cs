@@ -1,5 +1,10 @@
+using System.Numerics;
 using SkiaSharp;
 using Tallyhouse.Engine.Drawing;
+using Tallyhouse.Engine.Primitives;
+using Tallyhouse.Engine.Scene;
+
+using static Tallyhouse.Engine.Tests.Drawing.DrawingScene;
 
 namespace Tallyhouse.Engine.Tests.Drawing;
 
@@ -57,5 +62,93 @@ public class SpriteRasterTests
         second.Join();
 
         Assert.Equal(203, width);
+    }
+
+    private const string Ring = """<svg xmlns="http://www.w3.org/2000/svg" width="10" height="10"><circle cx="5" cy="5" r="4" fill="none" stroke="#35a374" stroke-width="1.5"/></svg>""";
+
+    private static void WaitFor(Func<bool> condition)
+    {
+        var until = DateTime.UtcNow.AddSeconds(10);
+        while (!condition())
+        {
+            Assert.True(DateTime.UtcNow < until, "the art made ahead never arrived");
+            Thread.Sleep(5);
+        }
+    }
+
+    [Fact]
+    public void Art_made_ahead_on_another_core_is_taken_by_the_draw_that_would_make_it_with_the_same_pixels()
+    {
+        var ahead = Sprite.FromSvg("raster-ahead", Ring);
+        var drawn = Sprite.FromSvg("raster-ahead-control", Ring);
+
+        ahead.RasteriseAhead(57, 43);
+        ahead.RasteriseAhead(57, 43);
+        // Asked for at once, the draw waits for the image being made rather than making a second one.
+        var image = ahead.GetImage(57, 43, out var content)!;
+        var control = drawn.GetImage(57, 43, out var controlContent)!;
+
+        Assert.Equal(0, ahead.ReadyAheadCount);
+        Assert.Equal(1, ahead.CachedSizeCount);
+        Assert.Same(image, ahead.GetImage(57, 43));
+        Assert.Equal(controlContent, content);
+        Assert.Equal(control.AlphaType, image.AlphaType);
+        using var a = SKBitmap.FromImage(image);
+        using var b = SKBitmap.FromImage(control);
+        Assert.Equal(b.Bytes, a.Bytes);
+
+        // A size already kept is not made again; one made ahead waits aside, and is not what another size draws.
+        ahead.RasteriseAhead(57, 43);
+        ahead.RasteriseAhead(20, 20);
+        WaitFor(() => ahead.ReadyAheadCount == 1);
+        Assert.Equal(1, ahead.CachedSizeCount);
+        Assert.Equal(21, ahead.GetImage(21, 21)!.Width);
+        Assert.Equal(1, ahead.ReadyAheadCount);
+    }
+
+    [Theory]
+    [InlineData(540, 960, 1f, false)]
+    [InlineData(1080, 1920, 1.5f, false)]
+    [InlineData(720, 1280, 0.8f, true)]
+    public void A_picture_made_ahead_where_it_stands_is_the_size_its_first_draw_asks_for(int width, int height, float scale, bool keepAspect)
+    {
+        using var scene = new DrawingScene();
+        var holder = Place(new SceneObject("holder"), 100, 300, 400, 400);
+        holder.Rect.LocalScale = new Vector3(scale, scale, 1);
+        var picture = DrawingScene.Add<Image>("picture", 33.3f, 12.7f, 151.7f, 97.1f, holder);
+        picture.Sprite = Sprite.FromSvg($"raster-where-{width}-{scale}", Ring);
+        picture.PreserveAspect = keepAspect;
+        picture.SceneObject.SetActive(false);
+        scene.Frame();
+        // Nothing drawn yet on this thread at this size: the canvas's scale is learnt from a draw.
+        Snapshot.Render(scene.Runtime, width, height).Dispose();
+
+        picture.SceneObject.SetActive(true);
+        scene.Frame();
+        Image.RasteriseAheadUnder(holder, new RectF(0, 0, 1080, 1920));
+        WaitFor(() => picture.Sprite.ReadyAheadCount == 1);
+        Snapshot.Render(scene.Runtime, width, height).Dispose();
+
+        // The draw took it: it asked for that very size.
+        Assert.Equal(0, picture.Sprite.ReadyAheadCount);
+        Assert.Equal(1, picture.Sprite.CachedSizeCount);
+    }
+
+    [Fact]
+    public void Only_pictures_that_reach_the_area_are_made_ahead()
+    {
+        using var scene = new DrawingScene();
+        var root = Place(new SceneObject("root"), 0, 0, 1080, 1920);
+        var near = DrawingScene.Add<Image>("near", 100, 2000, 200, 200, root);
+        var far = DrawingScene.Add<Image>("far", 100, 5000, 200, 200, root);
+        near.Sprite = Sprite.FromSvg("raster-near", Ring);
+        far.Sprite = Sprite.FromSvg("raster-far", Ring);
+        scene.Frame();
+        Snapshot.Render(scene.Runtime, 1080, 1920).Dispose();
+
+        Image.RasteriseAheadUnder(root, new RectF(0, -960, 1080, 1920 * 2));
+        WaitFor(() => near.Sprite.ReadyAheadCount == 1);
+
+        Assert.Equal(0, far.Sprite.ReadyAheadCount);
     }
 }

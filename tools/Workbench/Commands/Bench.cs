@@ -369,6 +369,7 @@ public static class Bench
             }
         });
         Print("frame_p99_ms", Percentile([.. scrolling, .. tapping], 0.99), s_bare);
+        Note($"busy play: the tower's first drawn frame {scrolling[0]:0.##} ms, its slowest scrolling frame after it {scrolling.Skip(1).Max():0.##} ms; the tap page's first drawn frame {tapping[0]:0.##} ms, its slowest after it {tapping.Skip(1).Max():0.##} ms");
 
         Show(game, grid, nameof(InvestmentsDialog));
         var (_, _, allocated) = Frames(game, surface, FRAMES, _ => { });

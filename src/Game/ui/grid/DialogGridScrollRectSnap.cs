@@ -3,6 +3,7 @@ using Tallyhouse.Engine;
 using Tallyhouse.Engine.Controls;
 using Tallyhouse.Engine.Diagnostics;
 using Tallyhouse.Engine.Layout;
+using Tallyhouse.Engine.Primitives;
 using Tallyhouse.Engine.Scene;
 
 namespace Tallyhouse.UI;
@@ -57,11 +58,28 @@ public class DialogGridScrollRectSnap : BaseBehaviour
             JumpToIndex();
         }
         onIndexChangedCallbacks?.Invoke(index);
+        ReadArtAhead();
         if (GetSelectedDialog() is { } page)
         {
             LogManager.instance.AddBreadcrumb("GridDisplayed:" + page.GetType().Name);
             page.OnImpression();
         }
+    }
+
+    /// <summary>
+    /// Makes the art of the page being shown ready on other cores, where it will stand once in view (and half a view
+    /// below and above it), so that its first frame does not rasterise it; the page may still be sliding in.
+    /// </summary>
+    private void ReadArtAhead()
+    {
+        if (gridLayoutGroup == null || index >= Elements || scrollRect is null)
+        {
+            return;
+        }
+        var slot = gridLayoutGroup.SceneObject.GetChild(index);
+        var view = (scrollRect.Viewport ?? scrollRect.Rect).WorldBounds;
+        var column = slot.Rect.WorldBounds;
+        Tallyhouse.Engine.Drawing.Image.RasteriseAheadUnder(slot, new RectF(column.X, view.Y - view.Height / 2, column.Width, view.Height * 2));
     }
 
     public void BlacklistIndex(int index)
