@@ -23,10 +23,17 @@ public partial class WorkerOffscreenIndicator : BaseBehaviour, IAssetPoolable
     public Animator? animator;
 
     private bool m_displayCache;
+    private bool m_covered;
 
     public WorkerController? workerController { get; private set; }
 
     public bool shown => m_displayCache;
+
+    /// <summary>
+    /// Whether another ready worker's marker stands exactly here, drawn over this one: this one then neither shows nor
+    /// bobs, and comes back as it was when that one goes.
+    /// </summary>
+    public bool covered => m_covered;
 
     /// <summary>Whether the marker stands under the tower (its worker below the view) rather than over it.</summary>
     public bool atBottom { get; private set; }
@@ -44,6 +51,25 @@ public partial class WorkerOffscreenIndicator : BaseBehaviour, IAssetPoolable
     {
         workerController = null;
         m_displayCache = false;
+        SetCovered(false);
+    }
+
+    /// <summary>Hides the marker under another that stands on the same spot, or shows it again when it is bare.</summary>
+    public void SetCovered(bool value)
+    {
+        if (value == m_covered)
+        {
+            return;
+        }
+        m_covered = value;
+        if (uiContainer != null)
+        {
+            uiContainer.SceneObject.SetActive(m_displayCache && !m_covered);
+        }
+        if (animator != null)
+        {
+            animator.Speed = m_covered ? 0f : 1f;
+        }
     }
 
     public void AssetPoolAwake() => Depopulate();
@@ -92,7 +118,7 @@ public partial class WorkerOffscreenIndicator : BaseBehaviour, IAssetPoolable
         }
         if (uiContainer != null)
         {
-            uiContainer.SceneObject.SetActive(show);
+            uiContainer.SceneObject.SetActive(show && !m_covered);
         }
         if (animator != null && animator.IsActiveAndEnabled)
         {

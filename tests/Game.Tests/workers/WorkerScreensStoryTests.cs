@@ -246,6 +246,51 @@ public class WorkerScreensStoryTests
     }
 
     [Fact]
+    public void Two_ready_workers_marked_on_the_same_spot_show_one_marker_that_a_tap_follows_and_the_other_comes_back()
+    {
+        using var game = StartPastTutorials();
+        var host = game.Host;
+        var (first, second) = OwnTwoWorkers();
+        var assignments = WorkerAssignmentManager.instance;
+        assignments.AssignWorker(WorkerManager.instance.GetWorker(first), TeaStall, 0);
+        assignments.AssignWorker(WorkerManager.instance.GetWorker(second), "investment_default_2", 0);
+        var tower = InvestmentsDialog.instance!;
+        game.Run(TimeSpan.FromSeconds(InvestmentScenery.WALK_IN_LENGTH + 1));
+        var figures = host.Runtime.Scene.FindObjectsOfType<WorkerController>().Where(c => c.initialized && c.workerModel?.name is { } name && (name == first || name == second)).ToList();
+        Assert.Equal(2, figures.Count);
+        figures.ForEach(f => f.MakeHarvestable());
+        tower.ScrollTo(tower.GetInvestmentCell(InvestmentManager.instance.enabledInvestmentConfigs[^1].name)!, 0);
+        game.Run(TimeSpan.FromSeconds(1));
+
+        var markers = figures.Select(f => f.offscreenIndicator!).ToList();
+        Assert.All(markers, m => Assert.True(m.shown, "each ready worker out of view is marked"));
+        Assert.Equal(markers[0].Rect.AnchoredPosition, markers[1].Rect.AnchoredPosition);
+        // The marker drawn on top is the one a tap reaches; the one under it neither shows nor bobs.
+        var top = markers.MaxBy(m => m.SceneObject.SiblingIndex)!;
+        var under = markers.Single(m => m != top);
+        Assert.True(top.uiContainer!.SceneObject.ActiveInHierarchy);
+        Assert.False(under.uiContainer!.SceneObject.ActiveInHierarchy, "a marker under another on the same spot is not shown");
+        float paused = under.animator!.StateTime;
+        game.Run(TimeSpan.FromSeconds(0.5));
+        Assert.Equal(paused, under.animator.StateTime);
+        Assert.Equal("Shown", top.animator!.CurrentState);
+
+        host.Click(top.uiContainer);
+        game.Run(TimeSpan.FromSeconds(1));
+        Assert.False(top.shown, "the tap scrolls to the floor of the marker on top");
+        host.Click(top.workerController!);
+        Assert.False(top.workerController!.harvestable);
+        // Scrolled away again, the other worker, still ready, is marked on its own and bobs on.
+        tower.ScrollTo(tower.GetInvestmentCell(InvestmentManager.instance.enabledInvestmentConfigs[^1].name)!, 0);
+        game.Run(TimeSpan.FromSeconds(1));
+        Assert.False(top.shown);
+        Assert.True(under.shown && !under.covered && under.uiContainer.SceneObject.ActiveInHierarchy, "the marker that was covered shows again");
+        float resumed = under.animator.StateTime;
+        game.Run(TimeSpan.FromSeconds(0.3));
+        Assert.NotEqual(resumed, under.animator.StateTime);
+    }
+
+    [Fact]
     public void Workers_who_cannot_take_the_post_are_listed_apart_and_say_why_when_chosen()
     {
         using var game = StartPastTutorials();

@@ -106,6 +106,36 @@ public partial class InvestmentsDialog
         }
     }
 
+    private readonly HashSet<Vector2> m_markerSpots = new();
+
+    // Runs after the markers have followed their workers for the frame.
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+        CoverStackedMarkers();
+    }
+
+    /// <summary>
+    /// Ready workers who stand at the same place on floors scrolled past the same end get markers on the same spot: only
+    /// the one drawn on top, which a tap there reaches, shows and bobs.
+    /// </summary>
+    private void CoverStackedMarkers()
+    {
+        if (offscreenPanel == null || !offscreenPanel.SceneObject.ActiveInHierarchy)
+        {
+            return;
+        }
+        m_markerSpots.Clear();
+        var children = offscreenPanel.SceneObject.Children;
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            if (children[i].GetComponent<WorkerOffscreenIndicator>() is { } marker)
+            {
+                marker.SetCovered(children[i].ActiveSelf && marker.shown && !m_markerSpots.Add(marker.Rect.AnchoredPosition));
+            }
+        }
+    }
+
     // A beam of the tower's wood across the page at one end, under the wall's buttons and over the sky.
     private static SceneObject MarkerBand(string name, bool top)
     {
