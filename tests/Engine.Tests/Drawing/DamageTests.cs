@@ -371,14 +371,15 @@ public class DamageTests
         canvas.Flush();
     }
 
-    // Pixels that differ by more than the antialiasing of an edge drawn from a cached image rather than as vectors.
-    internal static int Differing(SKBitmap a, SKBitmap b)
+    // Bytes that differ by more than the antialiasing of an edge drawn from a cached image rather than as vectors, or
+    // than <paramref name="by"/>.
+    internal static int Differing(SKBitmap a, SKBitmap b, int by = 40)
     {
         var (x, y) = (a.Bytes, b.Bytes);
         int count = 0;
         for (int i = 0; i < x.Length; i++)
         {
-            if (System.Math.Abs(x[i] - y[i]) > 40)
+            if (System.Math.Abs(x[i] - y[i]) > by)
             {
                 count++;
             }

@@ -1,5 +1,8 @@
+using System.Numerics;
 using SkiaSharp;
 using Tallyhouse.Engine.Drawing;
+using Tallyhouse.Engine.Primitives;
+using static Tallyhouse.Engine.Tests.Drawing.DrawingScene;
 
 namespace Tallyhouse.Engine.Tests.Drawing;
 
@@ -110,7 +113,7 @@ public class PictureCacheTests
             // A redraw of what changed, as the window's frames are, or a whole draw.
             painter.DrawOnlyIn(redrawsWhatChanged ? [new Primitives.RectF(-1000, -1000, 2000, 2000)] : []);
             boxes.NextFrame();
-            drawn.Add(boxes.TryDraw(painter, rect, SKColors.Wheat, 18, 5, SKColors.Black));
+            drawn.Add(boxes.TryDraw(painter, rect, SKColors.Wheat, 18, 5, SKColors.Black, moving: true));
             painter.End();
         }
         return drawn;
@@ -154,7 +157,7 @@ public class PictureCacheTests
             }
             else
             {
-                painter.Box(rect, SKColors.Yellow, 18, 5, SKColors.Black);
+                painter.Box(rect, SKColors.Yellow, 18, 5, SKColors.Black, moving: true);
             }
             painter.End();
             return bitmap;
@@ -175,5 +178,38 @@ public class PictureCacheTests
                     $"pixel {px},{py}: {a} drawn as vectors, {b} from the image");
             }
         }
+    }
+
+    [Fact]
+    public void ABoxThatComesToRestIsShownExactlyAndNotAsTheImageOfANearbyStepOfItsPulse()
+    {
+        using var scene = new DrawingScene();
+        // Its ink outline on paper, where a tenth of a pixel shows.
+        scene.Renderer.Background = SKColors.White;
+        var box = Add<Box>("marker", 0, 0, 300, 160);
+        box.Rect.Pivot = new Vector2(0.5f, 0.5f);
+        box.Rect.AnchoredPosition = new Vector2(351f, 480.6f);
+        box.Color = Color.FromHex("#0000ff");
+        scene.Frame();
+        using var window = new SKBitmap(new SKImageInfo(DamageTests.Width, DamageTests.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        DamageTests.Present(scene, window);
+
+        // It pulses through four sizes for three rounds, so that each size's step is kept as an image, then comes to
+        // rest a tenth of a pixel larger than the first size: its edges in the same quarters of a pixel as that step's.
+        for (int frame = 1; frame < 13; frame++)
+        {
+            float scale = 1 + (frame % 4) * 0.04f;
+            box.Rect.LocalScale = new Vector3(scale, scale, 1);
+            scene.Frame();
+            DamageTests.Present(scene, window);
+        }
+        box.Rect.LocalScale = new Vector3(1.0015f, 1.0015f, 1);
+        for (int frame = 0; frame < 4; frame++)
+        {
+            scene.Frame();
+            DamageTests.Present(scene, window);
+        }
+        using var whole = DamageTests.WholeDraw(scene);
+        Assert.Equal(0, DamageTests.Differing(whole, window, by: 2));
     }
 }
