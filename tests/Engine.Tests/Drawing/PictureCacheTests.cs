@@ -1,8 +1,5 @@
-using System.Numerics;
 using SkiaSharp;
 using Tallyhouse.Engine.Drawing;
-using Tallyhouse.Engine.Primitives;
-using static Tallyhouse.Engine.Tests.Drawing.DrawingScene;
 
 namespace Tallyhouse.Engine.Tests.Drawing;
 
@@ -98,7 +95,7 @@ public class PictureCacheTests
     }
 
     // A box drawn over four frames at each of its places (or sizes) in turn, for three rounds: whether each draw came from an image.
-    private static List<bool> Rounds(Func<int, (SKRect Rect, SKMatrix Device)> place, int steps, bool redrawsWhatChanged = true, int rounds = 3)
+    private static List<bool> Rounds(Func<int, (SKRect Rect, SKMatrix Device)> place, int steps, bool redrawsWhatChanged = true, int rounds = 3, bool moving = true)
     {
         using var painter = new Painter();
         using var boxes = new BoxCache();
@@ -113,7 +110,7 @@ public class PictureCacheTests
             // A redraw of what changed, as the window's frames are, or a whole draw.
             painter.DrawOnlyIn(redrawsWhatChanged ? [new Primitives.RectF(-1000, -1000, 2000, 2000)] : []);
             boxes.NextFrame();
-            drawn.Add(boxes.TryDraw(painter, rect, SKColors.Wheat, 18, 5, SKColors.Black, moving: true));
+            drawn.Add(boxes.TryDraw(painter, rect, SKColors.Wheat, 18, 5, SKColors.Black, moving));
             painter.End();
         }
         return drawn;
@@ -136,6 +133,9 @@ public class PictureCacheTests
         // A box that keeps growing never comes round, and stays vectors; so does a moving box in whole draws (pictures).
         Assert.All(Rounds(f => (SKRect.Create(20, -80, 60 + f * 3.3f, 40), SKMatrix.CreateScale(0.45f, 0.45f)), 4), Assert.False);
         Assert.All(Rounds(f => (SKRect.Create(20.3f + (f % 4) * 7.3f, -80.6f, 60, 34), SKMatrix.CreateScale(0.45f, 0.45f)), 4, redrawsWhatChanged: false), Assert.False);
+        // Nor is a box that its graphic says is at rest this frame drawn from a step's image: coming to rest a little way
+        // from where a step's image was made, it is drawn where it stands.
+        Assert.All(Rounds(f => (SKRect.Create(20.3f + (f % 4) * 7.3f, -80.6f, 60, 34), SKMatrix.CreateScale(0.45f, 0.45f)), 4, moving: false), Assert.False);
     }
 
     [Fact]
@@ -178,38 +178,5 @@ public class PictureCacheTests
                     $"pixel {px},{py}: {a} drawn as vectors, {b} from the image");
             }
         }
-    }
-
-    [Fact]
-    public void ABoxThatComesToRestIsShownExactlyAndNotAsTheImageOfANearbyStepOfItsPulse()
-    {
-        using var scene = new DrawingScene();
-        // Its ink outline on paper, where a tenth of a pixel shows.
-        scene.Renderer.Background = SKColors.White;
-        var box = Add<Box>("marker", 0, 0, 300, 160);
-        box.Rect.Pivot = new Vector2(0.5f, 0.5f);
-        box.Rect.AnchoredPosition = new Vector2(351f, 480.6f);
-        box.Color = Color.FromHex("#0000ff");
-        scene.Frame();
-        using var window = new SKBitmap(new SKImageInfo(DamageTests.Width, DamageTests.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
-        DamageTests.Present(scene, window);
-
-        // It pulses through four sizes for three rounds, so that each size's step is kept as an image, then comes to
-        // rest a tenth of a pixel larger than the first size: its edges in the same quarters of a pixel as that step's.
-        for (int frame = 1; frame < 13; frame++)
-        {
-            float scale = 1 + (frame % 4) * 0.04f;
-            box.Rect.LocalScale = new Vector3(scale, scale, 1);
-            scene.Frame();
-            DamageTests.Present(scene, window);
-        }
-        box.Rect.LocalScale = new Vector3(1.0015f, 1.0015f, 1);
-        for (int frame = 0; frame < 4; frame++)
-        {
-            scene.Frame();
-            DamageTests.Present(scene, window);
-        }
-        using var whole = DamageTests.WholeDraw(scene);
-        Assert.Equal(0, DamageTests.Differing(whole, window, by: 2));
     }
 }
