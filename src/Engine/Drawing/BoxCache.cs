@@ -45,8 +45,11 @@ internal sealed class BoxCache : IDisposable
         m_steps.NextFrame();
     }
 
-    /// <summary>Draws the box from its image when it has one or should get one; false when it must be drawn as vectors.</summary>
-    internal bool TryDraw(Painter painter, SKRect rect, SKColor fill, float radius, float outlineWidth, SKColor outline)
+    /// <summary>
+    /// Draws the box from its image when it has one or should get one; false when it must be drawn as vectors. Only a
+    /// box that <paramref name="moving"/> says moved this frame is drawn from the image of a nearby step.
+    /// </summary>
+    internal bool TryDraw(Painter painter, SKRect rect, SKColor fill, float radius, float outlineWidth, SKColor outline, bool moving = false)
     {
         if (painter.Alpha < 1)
         {
@@ -76,7 +79,7 @@ internal sealed class BoxCache : IDisposable
             return Make(m_images, key, painter, m, device, rect, fill, radius, outlineWidth, outline);
         }
         Note(m_seen, key);
-        return painter.DrawsOnlyWhatChanged && TryDrawStep(painter, m, device, rect, fill, radius, outlineWidth, outline);
+        return moving && painter.DrawsOnlyWhatChanged && TryDrawStep(painter, m, device, rect, fill, radius, outlineWidth, outline);
     }
 
     public void Dispose()

@@ -148,6 +148,9 @@ public sealed class Painter : IDisposable
         m_drawnAreas.Clear();
     }
 
+    /// <summary>Where a rectangle of the current transform lies on the canvas (units, y up).</summary>
+    internal Primitives.RectF OnCanvas(SKRect rect) => CanvasRenderer.Bounds(new Primitives.RectF(rect.Left, rect.Top, rect.Width, rect.Height), m_localToCanvas);
+
     /// <summary>Whether this draw is a redraw of only the areas that changed, not a whole draw.</summary>
     internal bool DrawsOnlyWhatChanged => m_drawnAreas.Count > 0;
 
@@ -291,14 +294,17 @@ public sealed class Painter : IDisposable
     /// <summary>
     /// The look's basic shape: a flat, rounded fill with an ink outline inside its edge. A box that holds still is drawn
     /// from an image of it made at its device size, which costs one pixel copy rather than filling and stroking paths;
-    /// a plain rectangle (no corners, no outline) is always filled, which costs a quarter of that copy.
+    /// a plain rectangle (no corners, no outline) is always filled, which costs a quarter of that copy. A box
+    /// <paramref name="moving"/> this frame may be drawn, in a redraw of what changed, from the image of a nearby step
+    /// of its motion; being part of what is drawn, coming to rest redraws it exactly.
     /// </summary>
-    public void Box(SKRect rect, SKColor fill, float radius, float outlineWidth, SKColor outline)
+    public void Box(SKRect rect, SKColor fill, float radius, float outlineWidth, SKColor outline, bool moving = false)
     {
         var call = Call(3, rect, fill);
         call.Add(radius);
         call.Add(outlineWidth);
         call.Add(outline);
+        call.Add(moving);
         if (Noted(call))
         {
             if (fill.Alpha == 255 && (outlineWidth <= 0 || outline.Alpha == 255))
@@ -308,7 +314,7 @@ public sealed class Painter : IDisposable
             return;
         }
         bool plain = radius <= 0 && (outlineWidth <= 0 || outline.Alpha == 0);
-        if (plain || !m_boxes.TryDraw(this, rect, fill, radius, outlineWidth, outline))
+        if (plain || !m_boxes.TryDraw(this, rect, fill, radius, outlineWidth, outline, moving))
         {
             BoxShape(rect, fill, radius, outlineWidth, outline);
         }

@@ -7,6 +7,14 @@ using static Tallyhouse.Engine.Tests.Drawing.DrawingScene;
 
 namespace Tallyhouse.Engine.Tests.Drawing;
 
+[CollectionDefinition(nameof(CanvasRendererTests), DisableParallelization = true)]
+public sealed class CanvasRendererCollection;
+
+/// <summary>
+/// These run alone: a steady frame is counted as allocating nothing on its thread, and other tests drawing at the same
+/// moment (into the drawing library's shared tables, the art's shared budget) can make it allocate.
+/// </summary>
+[Collection(nameof(CanvasRendererTests))]
 public class CanvasRendererTests
 {
     private static readonly Color Red = Color.FromHex("#ff0000");

@@ -219,6 +219,39 @@ public class DamageTests
     }
 
     [Fact]
+    public void ABoxThatComesToRestIsShownExactlyAndNotAsTheImageOfANearbyStepOfItsPulse()
+    {
+        using var scene = new DrawingScene();
+        // Its ink outline on paper, where a tenth of a pixel shows.
+        scene.Renderer.Background = SKColors.White;
+        var box = Add<Box>("marker", 0, 0, 300, 160);
+        box.Rect.Pivot = new Vector2(0.5f, 0.5f);
+        box.Rect.AnchoredPosition = new Vector2(351f, 480.6f);
+        box.Color = Color.FromHex("#0000ff");
+        scene.Frame();
+        using var window = new SKBitmap(new SKImageInfo(DamageTests.Width, DamageTests.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        DamageTests.Present(scene, window);
+
+        // It pulses through four sizes for three rounds, so that each size's step is kept as an image, then comes to
+        // rest a tenth of a pixel larger than the first size: its edges in the same quarters of a pixel as that step's.
+        for (int frame = 1; frame < 13; frame++)
+        {
+            float scale = 1 + (frame % 4) * 0.04f;
+            box.Rect.LocalScale = new Vector3(scale, scale, 1);
+            scene.Frame();
+            DamageTests.Present(scene, window);
+        }
+        box.Rect.LocalScale = new Vector3(1.0015f, 1.0015f, 1);
+        for (int frame = 0; frame < 4; frame++)
+        {
+            scene.Frame();
+            DamageTests.Present(scene, window);
+        }
+        using var whole = DamageTests.WholeDraw(scene);
+        Assert.Equal(0, DamageTests.Differing(whole, window, by: 2));
+    }
+
+    [Fact]
     public void WhatADialogsOpaquePanelCoversIsNeitherComparedNorDrawnAndTheWindowStillMatchesAWholeDraw()
     {
         using var scene = new DrawingScene();
@@ -371,14 +404,14 @@ public class DamageTests
         canvas.Flush();
     }
 
-    // Pixels that differ by more than the antialiasing of an edge drawn from a cached image rather than as vectors.
-    internal static int Differing(SKBitmap a, SKBitmap b)
+    // Bytes that differ by more than the antialiasing of an edge drawn from a cached image rather than as vectors.
+    internal static int Differing(SKBitmap a, SKBitmap b, int by = 40)
     {
         var (x, y) = (a.Bytes, b.Bytes);
         int count = 0;
         for (int i = 0; i < x.Length; i++)
         {
-            if (System.Math.Abs(x[i] - y[i]) > 40)
+            if (System.Math.Abs(x[i] - y[i]) > by)
             {
                 count++;
             }

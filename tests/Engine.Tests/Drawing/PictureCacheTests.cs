@@ -95,7 +95,7 @@ public class PictureCacheTests
     }
 
     // A box drawn over four frames at each of its places (or sizes) in turn, for three rounds: whether each draw came from an image.
-    private static List<bool> Rounds(Func<int, (SKRect Rect, SKMatrix Device)> place, int steps, bool redrawsWhatChanged = true, int rounds = 3)
+    private static List<bool> Rounds(Func<int, (SKRect Rect, SKMatrix Device)> place, int steps, bool redrawsWhatChanged = true, int rounds = 3, bool moving = true)
     {
         using var painter = new Painter();
         using var boxes = new BoxCache();
@@ -110,7 +110,7 @@ public class PictureCacheTests
             // A redraw of what changed, as the window's frames are, or a whole draw.
             painter.DrawOnlyIn(redrawsWhatChanged ? [new Primitives.RectF(-1000, -1000, 2000, 2000)] : []);
             boxes.NextFrame();
-            drawn.Add(boxes.TryDraw(painter, rect, SKColors.Wheat, 18, 5, SKColors.Black));
+            drawn.Add(boxes.TryDraw(painter, rect, SKColors.Wheat, 18, 5, SKColors.Black, moving));
             painter.End();
         }
         return drawn;
@@ -133,6 +133,9 @@ public class PictureCacheTests
         // A box that keeps growing never comes round, and stays vectors; so does a moving box in whole draws (pictures).
         Assert.All(Rounds(f => (SKRect.Create(20, -80, 60 + f * 3.3f, 40), SKMatrix.CreateScale(0.45f, 0.45f)), 4), Assert.False);
         Assert.All(Rounds(f => (SKRect.Create(20.3f + (f % 4) * 7.3f, -80.6f, 60, 34), SKMatrix.CreateScale(0.45f, 0.45f)), 4, redrawsWhatChanged: false), Assert.False);
+        // Nor is a box that its graphic says is at rest this frame drawn from a step's image: coming to rest a little way
+        // from where a step's image was made, it is drawn where it stands.
+        Assert.All(Rounds(f => (SKRect.Create(20.3f + (f % 4) * 7.3f, -80.6f, 60, 34), SKMatrix.CreateScale(0.45f, 0.45f)), 4, moving: false), Assert.False);
     }
 
     [Fact]
@@ -154,7 +157,7 @@ public class PictureCacheTests
             }
             else
             {
-                painter.Box(rect, SKColors.Yellow, 18, 5, SKColors.Black);
+                painter.Box(rect, SKColors.Yellow, 18, 5, SKColors.Black, moving: true);
             }
             painter.End();
             return bitmap;
