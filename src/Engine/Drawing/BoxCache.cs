@@ -8,10 +8,9 @@ namespace Tallyhouse.Engine.Drawing;
 /// same way on two frames in a row; the image keeps the box's offset within its first pixel as it was first drawn, and
 /// serves it while that offset stays within the same quarter of a pixel. So a box that grows once or fades stays vectors.
 /// A box that keeps moving or bobbing in a loop (a bar's shine, a marker) never holds still, and in a redraw of only what
-/// changed it is known instead by where its edges fall in device pixels, and its corners and outline there, each to an
-/// eighth of a pixel: seen so again within <see cref="RecentFrames"/>, that step is made into an image at the middle of
-/// the step that serves every draw in the same eighths, so the box is drawn from the few images its steps take once they
-/// come round, within a sixteenth of a pixel of where it is. A whole draw
+/// changed it is known instead by where its edges fall in device pixels, and its corners and outline there, each to a
+/// quarter of a pixel: seen so again within <see cref="RecentFrames"/>, that step is made into an image that serves every
+/// draw in the same quarters, so the box is drawn from the few images its steps take once they come round. A whole draw
 /// (a picture, a first frame) draws a moving box exactly. Boxes up to the size of a floor's panel on a large window are
 /// kept; larger ones (a whole dialog) stay vectors, as one would take several megabytes. The least recently drawn images
 /// go once the cache passes its budget.
@@ -31,10 +30,6 @@ internal sealed class BoxCache : IDisposable
     internal const long RecentFrames = 120;
 
     private const int Steps = 4;
-
-    // A moving box's steps are eighths: made at the middle of its eighth, a step's image lies within a sixteenth of a
-    // pixel of every draw it serves along each edge, so that a box in motion drawn from it can't be told from vectors.
-    private const int MotionSteps = 8;
     private const int MaxSeen = 4096;
 
     private readonly PictureCache<BoxKey> m_images = new(Budget);
@@ -102,8 +97,8 @@ internal sealed class BoxCache : IDisposable
         var (scaleX, scaleY) = (MathF.Abs(m.ScaleX), MathF.Abs(m.ScaleY));
         var key = new StepKey(
             (int)(right - left), (int)(bottom - top), m.ScaleX < 0, m.ScaleY < 0,
-            Eighths(device.Left - left), Eighths(device.Top - top), Eighths(device.Right - right), Eighths(device.Bottom - bottom),
-            Eighths(radius * scaleX), Eighths(radius * scaleY), Eighths(outlineWidth * scaleX), Eighths(outlineWidth * scaleY),
+            Quarters(device.Left - left), Quarters(device.Top - top), Quarters(device.Right - right), Quarters(device.Bottom - bottom),
+            Quarters(radius * scaleX), Quarters(radius * scaleY), Quarters(outlineWidth * scaleX), Quarters(outlineWidth * scaleY),
             fill, outline);
         if (m_steps.Find(key) is { } kept)
         {
@@ -113,7 +108,7 @@ internal sealed class BoxCache : IDisposable
         if (m_stepsSeen.TryGetValue(key, out var seen) && seen < m_frame && seen >= m_frame - RecentFrames)
         {
             m_stepsSeen.Remove(key);
-            return MakeStep(key, painter, m, left, top, fill, outline);
+            return Make(m_steps, key, painter, m, device, rect, fill, radius, outlineWidth, outline);
         }
         Note(m_stepsSeen, key);
         return false;
@@ -143,35 +138,6 @@ internal sealed class BoxCache : IDisposable
         return true;
     }
 
-    /// <summary>
-    /// A step's image is made at the middle of its step: its edges, corners and outline where the step's eighths put
-    /// them, not where the box happened to be when the step was first seen, so that every draw it serves lies within a
-    /// sixteenth of a pixel of it along each edge.
-    /// </summary>
-    private bool MakeStep(in StepKey key, Painter painter, SKMatrix m, float left, float top, SKColor fill, SKColor outline)
-    {
-        var (scaleX, scaleY) = (MathF.Abs(m.ScaleX), MathF.Abs(m.ScaleY));
-        float x = key.Left / (float)MotionSteps;
-        float y = key.Top / (float)MotionSteps;
-        float width = key.Width + key.Right / (float)MotionSteps - x;
-        float height = key.Height + key.Bottom / (float)MotionSteps - y;
-        if (width < 1 || height < 1)
-        {
-            return false;
-        }
-        var rect = SKRect.Create(width / scaleX, height / scaleY);
-        float radius = key.RadiusX / (float)MotionSteps / scaleX;
-        float outlineWidth = key.OutlineX / (float)MotionSteps / scaleX;
-        var image = Rasterise(painter, m.ScaleX, m.ScaleY, x, y, rect, fill, radius, outlineWidth, outline);
-        if (image is null)
-        {
-            return false;
-        }
-        m_steps.Add(key, image);
-        painter.DrawOnPixels(image, (int)left, (int)top);
-        return true;
-    }
-
     /// <summary>The box at its offset within its first pixel as first drawn, which later draws in the same step share.</summary>
     private static SKImage? Rasterise(Painter painter, float sx, float sy, float x, float y, SKRect rect, SKColor fill, float radius, float outlineWidth, SKColor outline)
     {
@@ -192,13 +158,11 @@ internal sealed class BoxCache : IDisposable
 
     private static int Quarters(float pixels) => (int)MathF.Round(pixels * Steps);
 
-    private static int Eighths(float pixels) => (int)MathF.Round(pixels * MotionSteps);
-
     private readonly record struct BoxKey(float Width, float Height, float ScaleX, float ScaleY, int OffsetX, int OffsetY,
         float Radius, float OutlineWidth, SKColor Fill, SKColor Outline);
 
     // In device pixels: the whole pixels from the first edge's to the last edge's, where each edge lies within its pixel
-    // in eighths, and the corners and the outline along each axis in eighths.
+    // in quarters, and the corners and the outline along each axis in quarters.
     private readonly record struct StepKey(int Width, int Height, bool MirrorX, bool MirrorY, int Left, int Top, int Right, int Bottom,
         int RadiusX, int RadiusY, int OutlineX, int OutlineY, SKColor Fill, SKColor Outline);
 }

@@ -179,46 +179,4 @@ public class PictureCacheTests
             }
         }
     }
-    [Fact]
-    public void AStepsImageIsMadeAtTheMiddleOfItsStepSoThatEveryDrawItServesLiesCloseToItsVectors()
-    {
-        using var painter = new Painter();
-        SKBitmap Frame(float shift, bool vectors, float grow = 0)
-        {
-            var bitmap = new SKBitmap(120, 120);
-            using var canvas = new SKCanvas(bitmap);
-            canvas.Clear(SKColors.White);
-            painter.Begin(canvas, 120);
-            painter.DrawOnlyIn([new Primitives.RectF(0, 0, 120, 120)]);
-            var rect = SKRect.Create(10 + shift, 10 + shift, 96 + grow, 96 + grow);
-            if (vectors)
-            {
-                painter.BoxShape(rect, SKColors.Yellow, 18, 5, SKColors.Black);
-            }
-            else
-            {
-                painter.Box(rect, SKColors.Yellow, 18, 5, SKColors.Black, moving: true);
-            }
-            painter.End();
-            return bitmap;
-        }
-
-        // Seen twice near one end of its step (a hundredth of a pixel larger the second time, so that it does not hold
-        // still), then drawn near the other end: made where it was first seen, the image would sit the whole step from
-        // the vectors along both axes, which shows on the edges and most at the corners; made at the step's middle, half.
-        Frame(0.19f, vectors: false).Dispose();
-        Frame(0.19f, vectors: false, grow: 0.01f).Dispose();
-        using var cached = Frame(0.31f, vectors: false);
-        using var exact = Frame(0.31f, vectors: true);
-        var worst = 0;
-        for (var py = 0; py < 120; py++)
-        {
-            for (var px = 0; px < 120; px++)
-            {
-                var (a, b) = (exact.GetPixel(px, py), cached.GetPixel(px, py));
-                worst = System.Math.Max(worst, System.Math.Max(System.Math.Abs(a.Red - b.Red), System.Math.Max(System.Math.Abs(a.Green - b.Green), System.Math.Abs(a.Blue - b.Blue))));
-            }
-        }
-        Assert.InRange(worst, 1, 30);
-    }
 }
