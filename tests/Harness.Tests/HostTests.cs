@@ -1,10 +1,12 @@
 using System.Collections;
 using System.Numerics;
+using System.Text.RegularExpressions;
 using SkiaSharp;
 using Tallyhouse.Engine;
 using Tallyhouse.Engine.Diagnostics;
 using Tallyhouse.Engine.Drawing;
 using Tallyhouse.Engine.Hosting;
+using Tallyhouse.Engine.Primitives;
 using Tallyhouse.Engine.Scene;
 using Tallyhouse.Engine.Tasks;
 
@@ -165,6 +167,56 @@ public class HostTests
         {
             Directory.Delete(shots, recursive: true);
         }
+    }
+
+    [Fact]
+    public void A_window_that_misses_a_change_fails_the_shot_and_keeps_its_pictures_apart_from_other_runs()
+    {
+        var folders = new List<string>();
+        try
+        {
+            // Two runs failing at a shot of the same name, as the walks in two languages or two test runs side by side may.
+            for (int run = 0; run < 2; run++)
+            {
+                Unmarked? patch = null;
+                using var host = HarnessHost.StartScene(_ => patch = Unmarked.Build(), new HarnessOptions { PresentsLikeTheWindow = true });
+                // Once the renderer takes the still patch over from its notes, a shade set behind its back goes unseen.
+                host.Frames(2);
+                patch!.shade = SKColors.Coral;
+                host.Frame();
+
+                var failure = Assert.Throws<HarnessException>(() => host.Screenshot("patch"));
+                var shown = Regex.Match(failure.Message, @"see (\S+\.window\.png)").Groups[1].Value;
+                var folder = Path.GetDirectoryName(shown)!;
+                folders.Add(folder);
+                Assert.Equal(["patch.difference.png", "patch.whole.png", "patch.window.png"], Directory.GetFiles(folder).Select(Path.GetFileName).Order());
+                // The patch's centre: the shade the window kept, the one a whole draw shows, and the failing pixel in red.
+                using var window = SKBitmap.Decode(shown);
+                using var whole = SKBitmap.Decode(Path.Combine(folder, "patch.whole.png"));
+                using var difference = SKBitmap.Decode(Path.Combine(folder, "patch.difference.png"));
+                Assert.Equal((Unmarked.First, SKColors.Coral, SKColors.Red), (window.GetPixel(135, 240), whole.GetPixel(135, 240), difference.GetPixel(135, 240)));
+            }
+            Assert.NotEqual(folders[0], folders[1]);
+        }
+        finally
+        {
+            foreach (var folder in folders)
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        }
+    }
+
+    /// <summary>A patch whose shade can be changed without telling the renderer: a missed change.</summary>
+    private sealed class Unmarked : Graphic
+    {
+        public static readonly SKColor First = new(0x4a, 0xa3, 0xc7);
+
+        public SKColor shade = First;
+
+        public static Unmarked Build() => Counter.Place(new SceneObject("Patch"), 0, 0, 1080, 1920).AddComponent<Unmarked>();
+
+        protected override void Paint(Painter painter, RectF rect) => painter.FillRect(new SKRect(rect.X, rect.Y, rect.XMax, rect.YMax), shade);
     }
 
     [Fact]

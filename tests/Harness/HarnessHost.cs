@@ -36,6 +36,7 @@ public sealed class HarnessHost : IDisposable
     private bool m_quit;
     private bool m_disposed;
     private WindowCopy? m_window;
+    private string? m_windowPictures;
     private bool m_draws;
 
     private HarnessHost(HarnessOptions options, Func<HostedAppOptions, IHostedApp> createApp)
@@ -410,16 +411,10 @@ public sealed class HarnessHost : IDisposable
         m_window?.Present(Runtime);
         if (m_window is not null && m_window.DifferingFromWholeDraw(Runtime) is var differing and > 0)
         {
-            var shown = Path.Combine(Path.GetTempPath(), "tallyhouse-window", SafeFileName(name) + ".window.png");
-            Directory.CreateDirectory(Path.GetDirectoryName(shown)!);
-            m_window.Save(shown);
-            using var whole = Snapshot.Render(Runtime, 270, 480);
-            using (var data = whole.Encode(SKEncodedImageFormat.Png, 100))
-            using (var file = File.Create(Path.ChangeExtension(shown, ".whole.png")))
-            {
-                data.SaveTo(file);
-            }
-            throw new HarnessException($"The window redrawn only where frames changed differs from a whole draw in {differing} pixels at the screenshot {name} (see {shown}).");
+            // In a folder of this host's own, made only now, so that runs side by side keep apart and a passing one leaves nothing.
+            m_windowPictures ??= Directory.CreateTempSubdirectory("tallyhouse-window-").FullName;
+            var shown = m_window.SaveComparison(m_windowPictures, SafeFileName(name));
+            throw new HarnessException($"The window redrawn only where frames changed differs from a whole draw in {differing} pixels at the screenshot {name} (see {shown}, beside a whole draw and their difference).");
         }
         Runtime.MakeCurrent();
         var written = Snapshot.RenderToPng(Runtime, path, (int)m_options.ShotSize.X, (int)m_options.ShotSize.Y);

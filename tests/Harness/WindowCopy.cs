@@ -16,6 +16,7 @@ internal sealed class WindowCopy(int width, int height) : IDisposable
     private const int Tolerance = 64;
 
     private readonly SKBitmap m_pixels = new(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+    private SKBitmap? m_whole;
 
     // The first present draws everything, as a window just opened does, whatever was drawn before the copy was made.
     private bool m_shown;
@@ -52,29 +53,72 @@ internal sealed class WindowCopy(int width, int height) : IDisposable
         canvas.Flush();
     }
 
-    /// <summary>How many pixels differ from a whole draw of the canvas now by more than edges drawn two ways do.</summary>
+    /// <summary>
+    /// How many pixels differ from a whole draw of the canvas now by more than edges drawn two ways do. A whole draw
+    /// that differs is kept for <see cref="SaveComparison"/>.
+    /// </summary>
     public int DifferingFromWholeDraw(Runtime runtime)
     {
-        using var whole = Snapshot.Render(runtime, width, height);
-        var (shown, drawn) = (m_pixels.Bytes, whole.Bytes);
+        m_whole?.Dispose();
+        m_whole = Snapshot.Render(runtime, width, height);
+        var (shown, drawn) = (m_pixels.Bytes, m_whole.Bytes);
         int count = 0;
         for (int i = 0; i < shown.Length; i += 4)
         {
-            if (System.Math.Abs(shown[i] - drawn[i]) > Tolerance || System.Math.Abs(shown[i + 1] - drawn[i + 1]) > Tolerance || System.Math.Abs(shown[i + 2] - drawn[i + 2]) > Tolerance)
+            if (Differs(shown, drawn, i))
             {
                 count++;
             }
         }
+        if (count == 0)
+        {
+            m_whole.Dispose();
+            m_whole = null;
+        }
         return count;
     }
 
-    /// <summary>Writes what the window would show as a PNG, to look at beside the screenshot.</summary>
-    public void Save(string path)
+    /// <summary>
+    /// Writes what the window would show, the whole draw it last differed from and their difference into a folder, as
+    /// NAME.window.png, NAME.whole.png and NAME.difference.png, and gives the first's path. The difference is each
+    /// channel's, brightened eight times, with the pixels that failed the comparison in full red.
+    /// </summary>
+    public string SaveComparison(string folder, string name)
     {
-        using var data = m_pixels.Encode(SKEncodedImageFormat.Png, 100);
+        var whole = m_whole ?? throw new InvalidOperationException("The window copy has not differed from a whole draw.");
+        var (shown, drawn) = (m_pixels.Bytes, whole.Bytes);
+        var pixels = new byte[shown.Length];
+        for (int i = 0; i < shown.Length; i += 4)
+        {
+            bool fails = Differs(shown, drawn, i);
+            for (int c = 0; c < 3; c++)
+            {
+                pixels[i + c] = fails ? (byte)(c == 0 ? 255 : 0) : (byte)System.Math.Min(255, 8 * System.Math.Abs(shown[i + c] - drawn[i + c]));
+            }
+            pixels[i + 3] = 255;
+        }
+        using var difference = new SKBitmap(m_pixels.Info);
+        System.Runtime.InteropServices.Marshal.Copy(pixels, 0, difference.GetPixels(), pixels.Length);
+        var path = Path.Combine(folder, name + ".window.png");
+        Write(m_pixels, path);
+        Write(whole, Path.Combine(folder, name + ".whole.png"));
+        Write(difference, Path.Combine(folder, name + ".difference.png"));
+        return path;
+    }
+
+    private static bool Differs(byte[] shown, byte[] drawn, int i) =>
+        System.Math.Abs(shown[i] - drawn[i]) > Tolerance || System.Math.Abs(shown[i + 1] - drawn[i + 1]) > Tolerance || System.Math.Abs(shown[i + 2] - drawn[i + 2]) > Tolerance;
+
+    private static void Write(SKBitmap bitmap, string path)
+    {
+        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
         using var file = File.Create(path);
         data.SaveTo(file);
     }
 
-    public void Dispose() => m_pixels.Dispose();
+    public void Dispose()
+    {
+        m_pixels.Dispose();
+        m_whole?.Dispose();
+    }
 }
