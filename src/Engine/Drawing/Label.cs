@@ -102,9 +102,10 @@ public sealed class Label : Graphic
         get => m_outlineWidth;
         set
         {
-            if (m_outlineWidth != value)
+            var width = System.Math.Max(0, value);
+            if (m_outlineWidth != width)
             {
-                m_outlineWidth = System.Math.Max(0, value);
+                m_outlineWidth = width;
                 SetDirty();
             }
         }

@@ -84,6 +84,34 @@ public class GraphicsTests
         Assert.True(label.GetPreferredHeight(word + 20) > label.PreferredSize.Y * 1.5f);
     }
 
+    public static TheoryData<string> ClampedSettings => new(ClampedCases.Keys);
+
+    // Each setting given a value out of its range, which it holds as the nearest in range.
+    private static readonly Dictionary<string, (Func<Graphic> Make, Action<Graphic> Set, Func<Graphic, float> Held, float Clamped)> ClampedCases = new()
+    {
+        ["a label's outline"] = (() => Add<Label>("label", 0, 0, 400, 100), g => ((Label)g).OutlineWidth = -3, g => ((Label)g).OutlineWidth, 0),
+        ["a label's font size"] = (() => Add<Label>("label", 0, 0, 400, 100), g => ((Label)g).FontSize = 0, g => ((Label)g).FontSize, 1),
+        ["a label's least font size"] = (() => Add<Label>("label", 0, 0, 400, 100), g => ((Label)g).MinFontSize = -2, g => ((Label)g).MinFontSize, 1),
+        ["a box's outline"] = (() => Add<Box>("box", 0, 0, 400, 100), g => ((Box)g).OutlineWidth = -3, g => ((Box)g).OutlineWidth, 0),
+        ["a box's corners"] = (() => Add<Box>("box", 0, 0, 400, 100), g => ((Box)g).CornerRadius = -3, g => ((Box)g).CornerRadius, 0),
+        ["an image's fill"] = (() => Add<Image>("image", 0, 0, 400, 100), g => ((Image)g).FillAmount = 1.5f, g => ((Image)g).FillAmount, 1),
+    };
+
+    [Theory]
+    [MemberData(nameof(ClampedSettings))]
+    public void ASettingGivenAgainAValueOutOfRangeLeavesTheGraphicUnchanged(string setting)
+    {
+        using var scene = new DrawingScene();
+        var (make, set, held, clamped) = ClampedCases[setting];
+        var graphic = make();
+        set(graphic);
+        Assert.Equal(clamped, held(graphic));
+
+        var version = graphic.Version;
+        set(graphic);
+        Assert.Equal(version, graphic.Version);
+    }
+
     [Fact]
     public void ParticlesBurstFlyAndDieAndRepeatForTheSameSeed()
     {
