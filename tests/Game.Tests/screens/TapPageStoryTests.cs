@@ -1,3 +1,4 @@
+using Tallyhouse.Engine.Scene;
 using Tallyhouse.Harness;
 using static Tallyhouse.Tests.Events.FestivalStory;
 
@@ -46,6 +47,59 @@ public class TapPageStoryTests
         game.Host.Click(cell.buyButton!);
         game.Run(TimeSpan.FromSeconds(1));
         Assert.True(HostServices.current!.Ads.IsOfferwallOpen);
+    }
+
+    [Fact]
+    public void The_apprentices_taps_rise_in_sight_over_the_errand_boards_offer()
+    {
+        using var game = TestGame.Start(new HarnessOptions { StartUtc = RegattaSaturday });
+        game.Run(TimeSpan.FromSeconds(2));
+        TutorialManager.instance.SkipAllTutorials();
+        DialogManager.instance.CloseAllActiveDialogs();
+        ResourceManager.instance.ModifyResource(ResourceManager.POINTS, 1000);
+        Assert.True(UpgradeManager.instance.TryPurchaseUpgrade("upgrade_apprentice_1", false));
+        ShowPage<TapDialog>(game);
+        var tap = TapDialog.instance!;
+        var offer = tap.offerWallShopItemCell!.SceneObject;
+        game.RunUntil(() => offer.ActiveInHierarchy, TimeSpan.FromSeconds(10), "the board's offer");
+        DialogManager.instance.CloseAllActiveDialogs();
+        game.Host.Click(NavigationPanel.instance!.tapNav!);
+        game.Run(TimeSpan.FromSeconds(1));
+
+        // An apprentice's tap, a little way into its rise.
+        UIFlyUp? flyUp = null;
+        game.RunUntil(() => (flyUp = tap.tapperFlyUpAnchor!.SceneObject.GetComponentsInChildren<UIFlyUp>().FirstOrDefault(f => f.alphaCanvasGroup!.Alpha is > 0.7f and < 0.9f)) is not null,
+            TimeSpan.FromSeconds(5), "an apprentices' tap rising");
+        var shown = Shown(game, flyUp!.SceneObject);
+        offer.SetActive(false);
+        var withoutTheOffer = Shown(game, flyUp.SceneObject);
+        offer.SetActive(true);
+
+        // The offer covers none of it: white letters over the paper card stand out less from it than from the sky, and
+        // a covered one shows only what rises past the card's top edge.
+        Assert.True(withoutTheOffer > 500, $"the tap shows {withoutTheOffer} pixels on its own");
+        Assert.True(shown >= withoutTheOffer * 0.8, $"the tap shows {shown} pixels over the offer, {withoutTheOffer} without it");
+    }
+
+    // How many pixels of the page the object plainly changes where it stands, drawn at the canvas's size (edges drawn
+    // from kept images of nearby sizes differ a little from one picture to the next).
+    private static int Shown(TestGame game, SceneObject obj)
+    {
+        using var with = game.Host.Render(1080, 1920);
+        obj.SetActive(false);
+        using var without = game.Host.Render(1080, 1920);
+        obj.SetActive(true);
+        var bounds = obj.Rect.WorldBounds;
+        int count = 0;
+        for (int y = Math.Max(0, (int)(1920 - bounds.YMax)); y < Math.Min(1920, (int)(1920 - bounds.Y)); y++)
+        {
+            for (int x = Math.Max(0, (int)bounds.X); x < Math.Min(1080, (int)bounds.XMax); x++)
+            {
+                var (a, b) = (with.GetPixel(x, y), without.GetPixel(x, y));
+                count += Math.Max(Math.Abs(a.Red - b.Red), Math.Max(Math.Abs(a.Green - b.Green), Math.Abs(a.Blue - b.Blue))) > 64 ? 1 : 0;
+            }
+        }
+        return count;
     }
 
     [Fact]

@@ -135,8 +135,9 @@ public partial class TapDialog
 
             var flash = CriticalFlash(t);
             var offerWall = OfferWallCell(t);
-            root.Add(Backdrop(Theme.Sky).SceneObject, scene, area, curtain, flash, t.tapperFlyUpAnchor.SceneObject, t.resourceCollectedFlyUpAnchor.SceneObject,
-                t.criticalFlyUpAnchor.SceneObject, bag.SceneObject, strip, features, bonus, abilities, ads, offerWall, announcement.SceneObject, tapSounds);
+            // The apprentices' and the harvest's amounts start where the errand board's offer stands, and rise over it.
+            root.Add(Backdrop(Theme.Sky).SceneObject, scene, area, curtain, flash, t.criticalFlyUpAnchor.SceneObject, bag.SceneObject, strip, features, bonus,
+                abilities, ads, offerWall, t.tapperFlyUpAnchor.SceneObject, t.resourceCollectedFlyUpAnchor.SceneObject, announcement.SceneObject, tapSounds);
         }
         return root;
     });
