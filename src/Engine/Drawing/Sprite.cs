@@ -22,18 +22,19 @@ public enum SpriteKind
 /// <summary>
 /// A piece of art with a key name and a natural size in canvas units. Vector art is rasterised at the pixel
 /// size it is drawn at and kept, so it is sharp at any window scale and costs one image draw afterwards.
-/// Sprites are immutable and may be shared by games running on different threads.
+/// Sprites are immutable and may be shared by games running on different threads; each game (its thread) keeps the
+/// images it draws within a budget of its own, so that another game's drawing never lets go of, or stands in for,
+/// what this one's frame is drawing.
 /// </summary>
 public sealed class Sprite
 {
     private const int CacheSlots = 6;
-    private const int MissThreads = 4;
 
     /// <summary>A new size within this many frames of the last one means the size is changing.</summary>
     private const int ChurnFrames = 8;
     private const int MaxPixels = 4096;
 
-    /// <summary>Bytes of rasterised art kept for all sprites together; past it, the sizes drawn longest ago go first.</summary>
+    /// <summary>Bytes of rasterised art a game keeps for all sprites together; past it, the sizes drawn longest ago go first.</summary>
     internal const long Budget = 16L * 1024 * 1024;
 
     /// <summary>A size not drawn for this many frames (about half a minute at 60 a second) is let go whatever the budget.</summary>
@@ -42,46 +43,35 @@ public sealed class Sprite
     /// <summary>How often, in drawn frames, idle sizes are looked for.</summary>
     private const int SweepFrames = 120;
 
-    /// <summary>
-    /// A let-go image that another game's thread has drawn may still be drawing there; it is freed once this long has
-    /// passed. One only ever drawn by the thread letting it go is freed at once.
-    /// </summary>
-    private const long FreeDelayMs = 5000;
-
     /// <summary>After this many bytes of art are freed, the freed memory is handed back to the system.</summary>
     private const long TrimBytes = 1024 * 1024;
 
-    // One lock guards the rasters of every sprite, so that the budget holds across them; a hit costs one short lock.
-    private static readonly object s_rasterLock = new();
-    private static readonly HashSet<Sprite> s_holders = new();
-    // Art made ahead on other cores (see RasteriseAhead): being made, and made but not yet asked for. Guarded by a lock
-    // of its own, taken inside the raster lock or alone, so that a draw may wait for one being made.
+    // Art made ahead on other cores (see RasteriseAhead): being made, and made but not yet asked for, shared by the
+    // games of the process and guarded by a lock, so that a draw may wait for one being made.
     private static readonly object s_aheadLock = new();
     private static readonly Dictionary<(Sprite, int, int), Task> s_making = new();
     private static readonly Dictionary<(Sprite, int, int), Ready> s_ready = new();
 
     /// <summary>Drawn frames an image made ahead waits to be asked for before it is let go.</summary>
     private const long AheadFrames = 600;
-    private static readonly List<(SKImage Image, long Bytes, long At)> s_released = new();
-    private static long s_rasterBytes;
-    private static long s_useClock;
-    private static long s_drawClock;
-    private static long s_freedSinceTrim;
-    private static long s_missStamp;
+    // Counts the frames of every game, for letting go of art made ahead that no draw asked for.
+    private static long s_aheadClock;
+
+    // This game's images of every sprite it drew; each game draws on a thread of its own.
+    [ThreadStatic]
+    private static Rasters? t_rasters;
 
     private static readonly ConcurrentDictionary<string, Sprite> s_registry = new(StringComparer.Ordinal);
     private static readonly ConcurrentDictionary<string, string> s_files = new(StringComparer.Ordinal);
 
     private readonly SKPicture? m_picture;
     private readonly SKImage? m_bitmap;
-    private readonly RasterSlot[] m_cache = new RasterSlot[CacheSlots];
-    // The last miss of each game (thread) that draws the sprite: frame counts are per thread, and a size another game
-    // asks for, or a slot another game took over, says nothing of whether this game's size is changing.
-    private readonly Miss[] m_misses = new Miss[MissThreads];
 
     /// <summary>Per thread, as each game draws on its own.</summary>
     [ThreadStatic]
     private static long s_frameClock;
+
+    private static Rasters Own => t_rasters ??= new Rasters();
 
     private Sprite(string name, SpriteKind kind, Vector2 size, Insets border, SKPicture? picture, SKImage? bitmap, SKColor color)
     {
@@ -203,39 +193,37 @@ public sealed class Sprite
         }
         pixelWidth = System.Math.Min(pixelWidth, MaxPixels);
         pixelHeight = System.Math.Min(pixelHeight, MaxPixels);
-        lock (s_rasterLock)
+        var rasters = Own;
+        var held = rasters.Of(this);
+        var clock = ++rasters.UseClock;
+        if (Lookup(held, pixelWidth, pixelHeight, clock, out content) is { } exact)
         {
-            var clock = ++s_useClock;
-            if (Lookup(pixelWidth, pixelHeight, clock, out content) is { } exact)
-            {
-                return exact;
-            }
-            // A size that was let go is made again exactly, as it once held still: it is not a size that is changing.
-            if (WasLetGo(pixelWidth, pixelHeight))
-            {
-                return Store(pixelWidth, pixelHeight, clock, out content);
-            }
-            var frame = s_frameClock;
-            ref var miss = ref MissOf(Environment.CurrentManagedThreadId);
-            var sameSize = miss.Width == pixelWidth && miss.Height == pixelHeight;
-            // Asked again in the same frame (a second draw of it, or a picture taken between frames), it decides as before.
-            var churning = miss.Frame == frame && sameSize ? miss.Churning : miss.Frame >= 0 && frame - miss.Frame <= ChurnFrames && !sameSize;
-            miss.Churning = churning;
-            miss.Frame = frame;
-            miss.Width = pixelWidth;
-            miss.Height = pixelHeight;
-            miss.Stamp = ++s_missStamp;
-            if (churning)
-            {
-                var (w, h) = (RoundUp(pixelWidth), RoundUp(pixelHeight));
-                if (Lookup(w, h, clock, out content) is { } near)
-                {
-                    return near;
-                }
-                (pixelWidth, pixelHeight) = (w, h);
-            }
-            return Store(pixelWidth, pixelHeight, clock, out content);
+            return exact;
         }
+        // A size that was let go is made again exactly, as it once held still: it is not a size that is changing.
+        if (WasLetGo(held, pixelWidth, pixelHeight))
+        {
+            return Store(held, pixelWidth, pixelHeight, clock, out content);
+        }
+        var frame = s_frameClock;
+        ref var miss = ref held.Miss;
+        var sameSize = miss.Width == pixelWidth && miss.Height == pixelHeight;
+        // Asked again in the same frame (a second draw of it, or a picture taken between frames), it decides as before.
+        var churning = miss.Frame == frame && sameSize ? miss.Churning : miss.Frame >= 0 && frame - miss.Frame <= ChurnFrames && !sameSize;
+        miss.Churning = churning;
+        miss.Frame = frame;
+        miss.Width = pixelWidth;
+        miss.Height = pixelHeight;
+        if (churning)
+        {
+            var (w, h) = (RoundUp(pixelWidth), RoundUp(pixelHeight));
+            if (Lookup(held, w, h, clock, out content) is { } near)
+            {
+                return near;
+            }
+            (pixelWidth, pixelHeight) = (w, h);
+        }
+        return Store(held, pixelWidth, pixelHeight, clock, out content);
     }
 
     /// <summary>
@@ -253,20 +241,17 @@ public sealed class Sprite
         pixelWidth = System.Math.Min(pixelWidth, MaxPixels);
         pixelHeight = System.Math.Min(pixelHeight, MaxPixels);
         var key = (this, pixelWidth, pixelHeight);
-        lock (s_rasterLock)
+        if (Holds(Own.Of(this), pixelWidth, pixelHeight))
         {
-            if (Holds(pixelWidth, pixelHeight))
+            return;
+        }
+        lock (s_aheadLock)
+        {
+            if (s_making.ContainsKey(key) || s_ready.ContainsKey(key))
             {
                 return;
             }
-            lock (s_aheadLock)
-            {
-                if (s_making.ContainsKey(key) || s_ready.ContainsKey(key))
-                {
-                    return;
-                }
-                s_making[key] = Task.Run(() => MakeAhead(pixelWidth, pixelHeight));
-            }
+            s_making[key] = Task.Run(() => MakeAhead(pixelWidth, pixelHeight));
         }
     }
 
@@ -302,7 +287,7 @@ public sealed class Sprite
                 s_making.Remove((this, width, height));
                 if (image is not null)
                 {
-                    s_ready[(this, width, height)] = new Ready(image, content, Volatile.Read(ref s_drawClock));
+                    s_ready[(this, width, height)] = new Ready(image, content, Volatile.Read(ref s_aheadClock));
                 }
             }
         }
@@ -317,7 +302,6 @@ public sealed class Sprite
         {
             s_making.TryGetValue(key, out making);
         }
-        // Under the raster lock, which the making does not take.
         making?.Wait();
         lock (s_aheadLock)
         {
@@ -334,7 +318,7 @@ public sealed class Sprite
     /// <summary>Lets go of images made ahead that no draw asked for in time.</summary>
     private static void ReleaseUnaskedAhead()
     {
-        var before = Volatile.Read(ref s_drawClock) - AheadFrames;
+        var before = Volatile.Read(ref s_aheadClock) - AheadFrames;
         lock (s_aheadLock)
         {
             foreach (var (key, ready) in s_ready.Where(entry => entry.Value.At < before).ToList())
@@ -374,33 +358,22 @@ public sealed class Sprite
     internal static void AdvanceFrameClock()
     {
         s_frameClock++;
-        if (Interlocked.Increment(ref s_drawClock) % SweepFrames == 0)
+        Interlocked.Increment(ref s_aheadClock);
+        var rasters = Own;
+        if (++rasters.DrawClock % SweepFrames == 0)
         {
-            lock (s_rasterLock)
+            ReleaseIdle(rasters);
+            ReleaseUnaskedAhead();
+            if (rasters.FreedSinceTrim >= TrimBytes)
             {
-                ReleaseIdle();
-                ReleaseUnaskedAhead();
-                FreeReleased();
-                if (s_freedSinceTrim >= TrimBytes)
-                {
-                    s_freedSinceTrim = 0;
-                    FreedMemory.Trim();
-                }
+                rasters.FreedSinceTrim = 0;
+                FreedMemory.Trim();
             }
         }
     }
 
-    /// <summary>Bytes of rasterised art held by all sprites.</summary>
-    internal static long RasterBytes
-    {
-        get
-        {
-            lock (s_rasterLock)
-            {
-                return s_rasterBytes;
-            }
-        }
-    }
+    /// <summary>Bytes of rasterised art this game holds for all sprites.</summary>
+    internal static long RasterBytes => Own.Bytes;
 
     /// <summary>Rounds a pixel size up to one of eight steps per doubling (at most 9% larger).</summary>
     internal static int RoundUp(int size)
@@ -413,38 +386,40 @@ public sealed class Sprite
         return (size + step - 1) / step * step;
     }
 
-    /// <summary>This thread's last miss, or a fresh entry in place of the one used longest ago.</summary>
-    private ref Miss MissOf(int thread)
-    {
-        var oldest = 0;
-        for (var i = 0; i < m_misses.Length; i++)
-        {
-            if (m_misses[i].Thread == thread && m_misses[i].Frame >= 0)
-            {
-                return ref m_misses[i];
-            }
-            if (m_misses[i].Stamp < m_misses[oldest].Stamp)
-            {
-                oldest = i;
-            }
-        }
-        m_misses[oldest] = new Miss { Thread = thread, Frame = -1, Stamp = ++s_missStamp };
-        return ref m_misses[oldest];
-    }
-
     private struct Miss
     {
-        public int Thread;
         public long Frame;
         public int Width;
         public int Height;
-        public long Stamp;
         public bool Churning;
     }
 
-    private bool Holds(int width, int height)
+    /// <summary>A game's images of one sprite, and its last miss: whether the size it asks for is changing.</summary>
+    private sealed class Held
     {
-        foreach (var slot in m_cache)
+        public readonly RasterSlot[] Slots = new RasterSlot[CacheSlots];
+        public Miss Miss = new() { Frame = -1 };
+    }
+
+    /// <summary>The images of one game (thread), within its budget, and the clocks that tell which were drawn lately.</summary>
+    private sealed class Rasters
+    {
+        // Held no longer than its sprite: art a game made for itself goes with it.
+        private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Sprite, Held> m_all = new();
+
+        // Those holding an image, for the sweeps.
+        public readonly HashSet<Held> Holders = new();
+        public long Bytes;
+        public long UseClock;
+        public long DrawClock;
+        public long FreedSinceTrim;
+
+        public Held Of(Sprite sprite) => m_all.GetValue(sprite, static _ => new Held());
+    }
+
+    private static bool Holds(Held held, int width, int height)
+    {
+        foreach (var slot in held.Slots)
         {
             if (slot.Image is not null && slot.Width == width && slot.Height == height)
             {
@@ -454,17 +429,16 @@ public sealed class Sprite
         return false;
     }
 
-    private SKImage? Lookup(int width, int height, long clock, out SKRectI content)
+    private static SKImage? Lookup(Held held, int width, int height, long clock, out SKRectI content)
     {
         content = SKRectI.Empty;
-        for (var i = 0; i < m_cache.Length; i++)
+        for (var i = 0; i < held.Slots.Length; i++)
         {
-            ref var slot = ref m_cache[i];
+            ref var slot = ref held.Slots[i];
             if (slot.Image is not null && slot.Width == width && slot.Height == height)
             {
                 slot.LastUse = clock;
-                slot.LastDraw = Volatile.Read(ref s_drawClock);
-                slot.Shared |= slot.Thread != Environment.CurrentManagedThreadId;
+                slot.LastDraw = Own.DrawClock;
                 content = slot.Content;
                 return slot.Image;
             }
@@ -472,9 +446,9 @@ public sealed class Sprite
         return null;
     }
 
-    private bool WasLetGo(int width, int height)
+    private static bool WasLetGo(Held held, int width, int height)
     {
-        foreach (var slot in m_cache)
+        foreach (var slot in held.Slots)
         {
             if (slot.Image is null && slot.Width == width && slot.Height == height)
             {
@@ -484,46 +458,46 @@ public sealed class Sprite
         return false;
     }
 
-    private SKImage? Store(int width, int height, long clock, out SKRectI content)
+    private SKImage? Store(Held held, int width, int height, long clock, out SKRectI content)
     {
         var image = TakeAhead(width, height, out content) ?? Rasterise(width, height, out content);
         if (image is null)
         {
             return null;
         }
-        Keep(width, height, image, content, clock);
+        Keep(held, width, height, image, content, clock);
         return image;
     }
 
-    private void Keep(int width, int height, SKImage image, SKRectI content, long clock)
+    private static void Keep(Held held, int width, int height, SKImage image, SKRectI content, long clock)
     {
+        var rasters = Own;
         // An empty slot first (the one that held this size, if any), then the one used longest ago.
         var oldest = 0;
-        for (var i = 1; i < m_cache.Length; i++)
+        for (var i = 1; i < held.Slots.Length; i++)
         {
-            if (Rank(m_cache[i], width, height).CompareTo(Rank(m_cache[oldest], width, height)) < 0)
+            if (Rank(held.Slots[i], width, height).CompareTo(Rank(held.Slots[oldest], width, height)) < 0)
             {
                 oldest = i;
             }
         }
-        Release(ref m_cache[oldest]);
+        Release(rasters, ref held.Slots[oldest]);
         var bytes = (long)width * height * 4;
-        m_cache[oldest] = new RasterSlot
+        held.Slots[oldest] = new RasterSlot
         {
             Width = width,
             Height = height,
             Image = image,
             Content = content,
             LastUse = clock,
-            LastDraw = Volatile.Read(ref s_drawClock),
+            LastDraw = rasters.DrawClock,
             Bytes = bytes,
-            Thread = Environment.CurrentManagedThreadId,
         };
-        s_rasterBytes += bytes;
-        s_holders.Add(this);
-        if (s_rasterBytes > Budget)
+        rasters.Bytes += bytes;
+        rasters.Holders.Add(held);
+        if (rasters.Bytes > Budget)
         {
-            TrimToBudget();
+            TrimToBudget(rasters);
         }
     }
 
@@ -531,94 +505,65 @@ public sealed class Sprite
         slot.Image is not null ? (2, slot.LastUse) : slot.Width == width && slot.Height == height ? (0, 0) : (1, slot.LastUse);
 
     /// <summary>Lets go of the sizes drawn longest ago, across all sprites, until the rasters fit well within the budget.</summary>
-    private static void TrimToBudget()
+    private static void TrimToBudget(Rasters rasters)
     {
-        var now = Volatile.Read(ref s_drawClock);
-        while (s_rasterBytes > Budget * 3 / 4)
+        var now = rasters.DrawClock;
+        while (rasters.Bytes > Budget * 3 / 4)
         {
-            Sprite? owner = null;
+            Held? owner = null;
             var slot = -1;
-            foreach (var sprite in s_holders)
+            foreach (var held in rasters.Holders)
             {
-                for (var i = 0; i < sprite.m_cache.Length; i++)
+                for (var i = 0; i < held.Slots.Length; i++)
                 {
-                    if (sprite.m_cache[i].Image is not null && (owner is null || sprite.m_cache[i].LastUse < owner.m_cache[slot].LastUse))
+                    if (held.Slots[i].Image is not null && (owner is null || held.Slots[i].LastUse < owner.Slots[slot].LastUse))
                     {
-                        (owner, slot) = (sprite, i);
+                        (owner, slot) = (held, i);
                     }
                 }
             }
             // What the frames being drawn use stays, even past the budget, rather than being made again each frame.
-            if (owner is null || owner.m_cache[slot].LastDraw >= now - 1)
+            if (owner is null || owner.Slots[slot].LastDraw >= now - 1)
             {
                 return;
             }
-            owner.Release(ref owner.m_cache[slot]);
+            Release(rasters, ref owner.Slots[slot]);
         }
     }
 
-    private static void ReleaseIdle()
+    private static void ReleaseIdle(Rasters rasters)
     {
-        var before = Volatile.Read(ref s_drawClock) - IdleFrames;
-        foreach (var sprite in s_holders)
+        var before = rasters.DrawClock - IdleFrames;
+        foreach (var held in rasters.Holders)
         {
-            for (var i = 0; i < sprite.m_cache.Length; i++)
+            for (var i = 0; i < held.Slots.Length; i++)
             {
-                if (sprite.m_cache[i].Image is not null && sprite.m_cache[i].LastDraw < before)
+                if (held.Slots[i].Image is not null && held.Slots[i].LastDraw < before)
                 {
-                    sprite.Release(ref sprite.m_cache[i]);
+                    Release(rasters, ref held.Slots[i]);
                 }
             }
         }
-        s_holders.RemoveWhere(sprite => sprite.m_cache.All(slot => slot.Image is null));
+        rasters.Holders.RemoveWhere(held => held.Slots.All(slot => slot.Image is null));
     }
 
-    private static void FreeReleased()
-    {
-        var now = Environment.TickCount64;
-        var freed = 0;
-        while (freed < s_released.Count && now - s_released[freed].At >= FreeDelayMs)
-        {
-            s_freedSinceTrim += s_released[freed].Bytes;
-            s_released[freed].Image.Dispose();
-            freed++;
-        }
-        s_released.RemoveRange(0, freed);
-    }
-
-    private void Release(ref RasterSlot slot)
+    private static void Release(Rasters rasters, ref RasterSlot slot)
     {
         if (slot.Image is null)
         {
             return;
         }
-        s_rasterBytes -= slot.Bytes;
-        if (slot.Shared || slot.Thread != Environment.CurrentManagedThreadId)
-        {
-            s_released.Add((slot.Image, slot.Bytes, Environment.TickCount64));
-        }
-        else
-        {
-            // Drawn only on this thread, where every draw has finished with it by now.
-            slot.Image.Dispose();
-            s_freedSinceTrim += slot.Bytes;
-        }
+        rasters.Bytes -= slot.Bytes;
+        // Drawn only by this game, where every draw has finished with it by now.
+        slot.Image.Dispose();
+        rasters.FreedSinceTrim += slot.Bytes;
         // The size is remembered, so that drawing it again makes it exactly rather than as a changing size.
         slot.Image = null;
         slot.Bytes = 0;
-        slot.Shared = false;
     }
 
-    internal int CachedSizeCount
-    {
-        get
-        {
-            lock (s_rasterLock)
-            {
-                return m_cache.Count(s => s.Image is not null);
-            }
-        }
-    }
+    /// <summary>How many sizes of it this game keeps (for tests).</summary>
+    internal int CachedSizeCount => Own.Of(this).Slots.Count(s => s.Image is not null);
 
     private SKImage? Rasterise(int width, int height, out SKRectI content)
     {
@@ -753,9 +698,5 @@ public sealed class Sprite
         public long LastUse;
         public long LastDraw;
         public long Bytes;
-
-        /// <summary>The thread that made it, and whether any other has drawn it since.</summary>
-        public int Thread;
-        public bool Shared;
     }
 }

@@ -6,7 +6,7 @@ namespace Tallyhouse.Engine.Tests.Drawing;
 [CollectionDefinition(nameof(SpriteBudgetTests), DisableParallelization = true)]
 public sealed class SpriteBudgetCollection;
 
-/// <summary>The rasters of all sprites share one budget, so these run alone rather than evict other tests' art.</summary>
+/// <summary>The rasters of all sprites a game draws share one budget; these run alone, as they count a thread's art.</summary>
 [Collection(nameof(SpriteBudgetTests))]
 public class SpriteBudgetTests
 {
@@ -49,6 +49,45 @@ public class SpriteBudgetTests
         Assert.All(big, sprite => Assert.Equal(side, sprite.GetImage(side, side)!.Width));
         Assert.All(big, sprite => Assert.Equal(1, sprite.CachedSizeCount));
         Assert.Equal(new SKColor(0x35, 0xa3, 0x74), bitmap.GetPixel(50, 50));
+    }
+
+    [Fact]
+    public void AGameDrawingPastItsBudgetLetsGoOfNoneOfTheArtAnotherGameBesideItDraws()
+    {
+        using var bitmap = new SKBitmap(100, 100);
+        using var canvas = new SKCanvas(bitmap);
+        using var painter = new Painter();
+        var shared = Sprite.FromSvg("budget-shared", Art);
+        Frame(painter, canvas, (shared, 40));
+        var image = shared.GetImage(40, 40);
+
+        // Another game, on a thread of its own, draws the same art and then art that outgrows a budget.
+        Exception? failed = null;
+        var beside = new Thread(() =>
+        {
+            try
+            {
+                using var otherBitmap = new SKBitmap(100, 100);
+                using var otherCanvas = new SKCanvas(otherBitmap);
+                using var other = new Painter();
+                var side = (int)Math.Sqrt(Sprite.Budget * 2 / 5 / 4);
+                Frame(other, otherCanvas, (shared, 40));
+                for (int i = 0; i < 3; i++)
+                {
+                    Frame(other, otherCanvas, (Sprite.FromSvg("budget-beside" + i, Art), side));
+                }
+            }
+            catch (Exception e)
+            {
+                failed = e;
+            }
+        });
+        beside.Start();
+        beside.Join();
+
+        Assert.Null(failed);
+        Assert.Equal(1, shared.CachedSizeCount);
+        Assert.Same(image, shared.GetImage(40, 40));
     }
 
     [Fact]
