@@ -36,6 +36,9 @@ public sealed class Painter : IDisposable
     // device's clip bounds alone are whole pixels, and would miss a clip that moved by less than one.
     private readonly Stack<int> m_clips = new();
     private SKMatrix m_base = SKMatrix.Identity;
+
+    // The base with the canvas's y flipped, which every graphic's transform goes through: made once a draw, not per graphic.
+    private SKMatrix m_flipped = SKMatrix.Identity;
     private Matrix3x2 m_localToCanvas = Matrix3x2.Identity;
 
     // While fingerprinting: the area the next draw noted puts its pixels within, when the draw knows it.
@@ -134,6 +137,7 @@ public sealed class Painter : IDisposable
         m_canvas = canvas;
         m_canvasHeight = canvasHeight;
         m_base = canvas.TotalMatrix;
+        m_flipped = m_base.PreConcat(new SKMatrix(1, 0, 0, 0, -1, m_canvasHeight, 0, 0, 1));
         t_deviceScale = new Vector2(MathF.Sqrt(m_base.ScaleX * m_base.ScaleX + m_base.SkewY * m_base.SkewY), MathF.Sqrt(m_base.SkewX * m_base.SkewX + m_base.ScaleY * m_base.ScaleY));
         Alpha = 1;
         canvas.Save();
@@ -161,7 +165,7 @@ public sealed class Painter : IDisposable
     internal void DrawOnlyIn(List<Primitives.RectF> areas)
     {
         m_drawnAreas.Clear();
-        var toDevice = m_base.PreConcat(new SKMatrix(1, 0, 0, 0, -1, m_canvasHeight, 0, 0, 1));
+        var toDevice = m_flipped;
         foreach (var area in areas)
         {
             m_drawnAreas.Add(toDevice.MapRect(new SKRect(area.X, area.Y, area.XMax, area.YMax)));
@@ -237,10 +241,9 @@ public sealed class Painter : IDisposable
     /// <summary>Sets the transform from local units (y up) to canvas units (y up); clips stay as they are.</summary>
     public void SetTransform(in Matrix3x2 localToCanvas)
     {
-        var flip = new SKMatrix(1, 0, 0, 0, -1, m_canvasHeight, 0, 0, 1);
         m_localToCanvas = localToCanvas;
         var local = new SKMatrix(localToCanvas.M11, localToCanvas.M21, localToCanvas.M31, localToCanvas.M12, localToCanvas.M22, localToCanvas.M32, 0, 0, 1);
-        CurrentCanvas.SetMatrix(m_base.PreConcat(flip).PreConcat(local));
+        CurrentCanvas.SetMatrix(m_flipped.PreConcat(local));
     }
 
     public void FillRect(SKRect rect, SKColor color, float radius = 0)
@@ -571,8 +574,7 @@ public sealed class Painter : IDisposable
     /// <summary>A device area in canvas units, y up; null when the canvas does not map back.</summary>
     private Primitives.RectF? DeviceToCanvas(SKRect device)
     {
-        var flip = new SKMatrix(1, 0, 0, 0, -1, m_canvasHeight, 0, 0, 1);
-        if (!m_base.PreConcat(flip).TryInvert(out var inverse))
+        if (!m_flipped.TryInvert(out var inverse))
         {
             return null;
         }

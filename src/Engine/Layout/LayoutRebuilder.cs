@@ -146,7 +146,11 @@ public sealed class LayoutRebuilder
             return;
         }
         m_resizedNow.AddRange(m_resized);
-        m_resized.Clear();
+        // One by one: clearing the set wipes all the room it ever grew to (thousands, after a page was built), every frame.
+        foreach (var rect in m_resizedNow)
+        {
+            m_resized.Remove(rect);
+        }
         for (var i = 0; i < m_newControllers.Count; i++)
         {
             LookAt(m_newControllers[i]);
