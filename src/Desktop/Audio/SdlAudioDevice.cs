@@ -152,6 +152,8 @@ public sealed unsafe class SdlAudioDevice : IAudioDevice, IDisposable
         private bool m_filled;
         // Where the next piece of a loop starts, in samples.
         private int m_position;
+        // For a clip read from its file as it plays: the piece being queued.
+        private short[]? m_piece;
 
         public SDL_AudioStream* Stream { get; } = stream;
 
@@ -168,16 +170,16 @@ public sealed unsafe class SdlAudioDevice : IAudioDevice, IDisposable
                     return SDL_GetAudioStreamQueued(Stream) > 0 || SDL_GetAudioStreamAvailable(Stream) > 0;
                 }
                 m_filled = true;
-                Put(0, clip.Samples.Length);
+                Put(0, clip.SampleCount);
                 SDL_FlushAudioStream(Stream); // a one-shot has no more data coming: let its tail through
                 return true;
             }
             var leadSamples = Math.Max(clip.Channels, (int)(LoopLeadSeconds * clip.SampleRate) * clip.Channels);
             for (var queued = (long)SDL_GetAudioStreamQueued(Stream); queued < (long)leadSamples * sizeof(short);)
             {
-                var count = Math.Min(leadSamples, clip.Samples.Length - m_position);
+                var count = Math.Min(leadSamples, clip.SampleCount - m_position);
                 Put(m_position, count);
-                m_position = (m_position + count) % clip.Samples.Length;
+                m_position = (m_position + count) % clip.SampleCount;
                 queued += (long)count * sizeof(short);
             }
             return true;
@@ -185,7 +187,17 @@ public sealed unsafe class SdlAudioDevice : IAudioDevice, IDisposable
 
         private void Put(int start, int count)
         {
-            fixed (short* data = clip.Samples)
+            var samples = clip.Samples;
+            if (samples is null)
+            {
+                if (m_piece is null || m_piece.Length < count)
+                {
+                    m_piece = new short[count];
+                }
+                clip.Read(start, m_piece.AsSpan(0, count));
+                (samples, start) = (m_piece, 0);
+            }
+            fixed (short* data = samples)
             {
                 SDL_PutAudioStreamData(Stream, (IntPtr)(data + start), count * sizeof(short));
             }

@@ -1,21 +1,23 @@
+using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
+using Tallyhouse.Engine.Diagnostics;
+
 namespace Tallyhouse.Engine.Audio;
 
 /// <summary>
-/// A sound in memory: interleaved 16-bit samples, as the sound files hold them (as floats they took twice the memory,
-/// 9 MB for the game's sounds, for no sound the player could tell apart).
+/// A sound: interleaved 16-bit samples, as the sound files hold them (as floats they took twice the memory, 9 MB for
+/// the game's sounds, for no sound the player could tell apart). A short one is held in memory; a long one (music)
+/// can be read from its file a piece at a time as it plays, as the two music loops held 4 MB for the whole session.
 /// </summary>
 public sealed class AudioClip
 {
+    private readonly short[]? m_samples;
+    private readonly SampleFile? m_file;
+
     public AudioClip(string name, short[] samples, int channels, int sampleRate)
+        : this(name, samples.Length, channels, sampleRate)
     {
-        if (channels < 1 || sampleRate < 1)
-        {
-            throw new ArgumentOutOfRangeException(nameof(channels), "A clip needs at least one channel and a positive sample rate.");
-        }
-        Name = name;
-        Samples = samples;
-        Channels = channels;
-        SampleRate = sampleRate;
+        m_samples = samples;
     }
 
     /// <summary>A clip of float samples (-1..1), kept as the nearest 16-bit ones.</summary>
@@ -24,16 +26,67 @@ public sealed class AudioClip
     {
     }
 
+    private AudioClip(string name, int sampleCount, int channels, int sampleRate)
+    {
+        if (channels < 1 || sampleRate < 1)
+        {
+            throw new ArgumentOutOfRangeException(nameof(channels), "A clip needs at least one channel and a positive sample rate.");
+        }
+        Name = name;
+        SampleCount = sampleCount / channels * channels;
+        Channels = channels;
+        SampleRate = sampleRate;
+    }
+
+    private AudioClip(string name, SampleFile file, int sampleCount, int channels, int sampleRate)
+        : this(name, sampleCount, channels, sampleRate)
+    {
+        m_file = file;
+    }
+
+    /// <summary>
+    /// A clip whose little-endian 16-bit samples lie in a file from <paramref name="offset"/> (in bytes) on, read as it
+    /// plays; the file is opened on the first read and stays open.
+    /// </summary>
+    public static AudioClip FromFile(string name, string path, long offset, int sampleCount, int channels, int sampleRate) =>
+        new(name, new SampleFile(path, offset), sampleCount, channels, sampleRate);
+
     public string Name { get; }
-    public short[] Samples { get; }
+
+    /// <summary>The samples, for a clip held in memory; null for one read from its file as it plays.</summary>
+    public short[]? Samples => m_samples;
+
+    /// <summary>Samples in all (a whole number of frames).</summary>
+    public int SampleCount { get; }
+
     public int Channels { get; }
     public int SampleRate { get; }
 
     /// <summary>Sample frames (one sample per channel).</summary>
-    public int FrameCount => Samples.Length / Channels;
+    public int FrameCount => SampleCount / Channels;
 
     /// <summary>Seconds.</summary>
     public double Length => (double)FrameCount / SampleRate;
+
+    /// <summary>
+    /// Copies the samples from <paramref name="start"/> on into <paramref name="destination"/>, as many as it holds or
+    /// the clip has; what the clip does not reach, or its file can no longer give, is silence.
+    /// </summary>
+    public void Read(int start, Span<short> destination)
+    {
+        int count = Math.Clamp(SampleCount - start, 0, destination.Length);
+        if (count > 0)
+        {
+            count = m_samples is not null ? Copy(m_samples.AsSpan(start, count), destination) : m_file!.Read(start, destination[..count]);
+        }
+        destination[count..].Clear();
+    }
+
+    private static int Copy(ReadOnlySpan<short> from, Span<short> to)
+    {
+        from.CopyTo(to);
+        return from.Length;
+    }
 
     /// <summary>A 16-bit sample as a float of -1..1.</summary>
     public static float ToFloat(short sample) => sample / 32768f;
@@ -45,4 +98,65 @@ public sealed class AudioClip
     /// <summary>A clip of silence of the given length, for tests and placeholders.</summary>
     public static AudioClip Silent(string name, double seconds, int sampleRate = 8000) =>
         new(name, new short[(int)System.Math.Ceiling(seconds * sampleRate)], 1, sampleRate);
+
+    /// <summary>The samples' place in a file. Reads may come from any thread: each gives its own position.</summary>
+    private sealed class SampleFile(string path, long offset)
+    {
+        private readonly object m_lock = new();
+        private SafeFileHandle? m_handle;
+        private bool m_failed;
+
+        /// <summary>Fills the destination from the sample at <paramref name="start"/> on; how many samples it could read.</summary>
+        public int Read(int start, Span<short> destination)
+        {
+            if (Handle() is not { } handle)
+            {
+                return 0;
+            }
+            var bytes = MemoryMarshal.AsBytes(destination);
+            int read = 0;
+            try
+            {
+                while (read < bytes.Length)
+                {
+                    int got = RandomAccess.Read(handle, bytes[read..], offset + (long)start * sizeof(short) + read);
+                    if (got == 0)
+                    {
+                        break;
+                    }
+                    read += got;
+                }
+            }
+            catch (IOException)
+            {
+                // A file gone bad plays as silence from there on.
+            }
+            var samples = destination[..(read / sizeof(short))];
+            if (!BitConverter.IsLittleEndian)
+            {
+                System.Buffers.Binary.BinaryPrimitives.ReverseEndianness(samples, samples);
+            }
+            return samples.Length;
+        }
+
+        private SafeFileHandle? Handle()
+        {
+            lock (m_lock)
+            {
+                if (m_handle is null && !m_failed)
+                {
+                    try
+                    {
+                        m_handle = File.OpenHandle(path);
+                    }
+                    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                    {
+                        m_failed = true;
+                        Log.Warning($"Cannot read the sound file {path}: {e.Message}");
+                    }
+                }
+                return m_handle;
+            }
+        }
+    }
 }

@@ -100,7 +100,12 @@ public sealed class MixingAudioDevice : IAudioDevice
 
     private sealed class Voice(int id, AudioClip clip, float volume, bool loop)
     {
+        // A clip read from its file as it plays is read a block of frames at a time.
+        private const int BlockFrames = 4096;
+
         private double m_position;
+        private short[]? m_block;
+        private int m_blockStart = -1;
 
         public int Id { get; } = id;
         public float Volume { get; set; } = volume;
@@ -111,7 +116,6 @@ public sealed class MixingAudioDevice : IAudioDevice
             var frames = destination.Length / channels;
             var step = (double)clip.SampleRate / sampleRate;
             var clipFrames = clip.FrameCount;
-            var samples = clip.Samples;
             for (var frame = 0; frame < frames; frame++)
             {
                 if (m_position >= clipFrames)
@@ -128,13 +132,28 @@ public sealed class MixingAudioDevice : IAudioDevice
                 for (var channel = 0; channel < channels; channel++)
                 {
                     var source = System.Math.Min(channel, clip.Channels - 1);
-                    var a = AudioClip.ToFloat(samples[index * clip.Channels + source]);
-                    var b = AudioClip.ToFloat(samples[next * clip.Channels + source]);
+                    var a = AudioClip.ToFloat(Sample(index, source));
+                    var b = AudioClip.ToFloat(Sample(next, source));
                     destination[frame * channels + channel] += (a + (b - a) * fraction) * Volume;
                 }
                 m_position += step;
             }
             return loop || m_position < clipFrames;
+        }
+
+        private short Sample(int frame, int channel)
+        {
+            if (clip.Samples is { } samples)
+            {
+                return samples[frame * clip.Channels + channel];
+            }
+            if (m_blockStart < 0 || frame < m_blockStart || frame >= m_blockStart + BlockFrames)
+            {
+                m_block ??= new short[BlockFrames * clip.Channels];
+                m_blockStart = frame;
+                clip.Read(frame * clip.Channels, m_block);
+            }
+            return m_block![(frame - m_blockStart) * clip.Channels + channel];
         }
     }
 }

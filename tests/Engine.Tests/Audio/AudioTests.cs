@@ -101,4 +101,60 @@ public class AudioTests
         device.Render(buffer, channels: 2, sampleRate: 4);
         Assert.All(buffer, s => Assert.Equal(0f, s));
     }
+
+    [Fact]
+    public void A_clip_read_from_its_file_reads_and_mixes_as_the_same_clip_held_in_memory()
+    {
+        // Longer than the mixing device's block of frames, in stereo, so that reads cross blocks and a loop wraps.
+        var samples = new short[2 * 9000];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            samples[i] = (short)((i * 37 % 2000) - 1000);
+        }
+        var path = Path.Combine(Path.GetTempPath(), $"tallyhouse-clip-{Guid.NewGuid():N}.raw");
+        var header = new byte[44];
+        File.WriteAllBytes(path, [.. header, .. System.Runtime.InteropServices.MemoryMarshal.AsBytes(samples.AsSpan()).ToArray()]);
+        try
+        {
+            var held = new AudioClip("held", samples, channels: 2, sampleRate: 3000);
+            var streamed = AudioClip.FromFile("streamed", path, offset: 44, samples.Length, channels: 2, sampleRate: 3000);
+            Assert.Null(streamed.Samples);
+            Assert.Equal(held.FrameCount, streamed.FrameCount);
+            foreach (var (start, length) in new[] { (0, 10), (8191, 300), (samples.Length - 5, 12), (samples.Length + 3, 4) })
+            {
+                var fromMemory = new short[length];
+                var fromFile = new short[length];
+                held.Read(start, fromMemory);
+                streamed.Read(start, fromFile);
+                Assert.Equal(fromMemory, fromFile);
+            }
+
+            var inMemory = new MixingAudioDevice();
+            var fromDisk = new MixingAudioDevice();
+            inMemory.Play(held, 0.8f, loop: true);
+            fromDisk.Play(streamed, 0.8f, loop: true);
+            var expected = new float[2 * 2000];
+            var actual = new float[expected.Length];
+            for (var pass = 0; pass < 8; pass++) // about five seconds at 4,000 frames a second: the loop comes round twice
+            {
+                inMemory.Render(expected, channels: 2, sampleRate: 4000);
+                fromDisk.Render(actual, channels: 2, sampleRate: 4000);
+                Assert.Equal(expected, actual);
+            }
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void A_clip_whose_file_is_gone_plays_as_silence()
+    {
+        var missing = AudioClip.FromFile("gone", Path.Combine(Path.GetTempPath(), $"tallyhouse-missing-{Guid.NewGuid():N}.wav"), 44, 100, 1, 8000);
+        var buffer = new short[10];
+        Array.Fill(buffer, (short)5);
+        missing.Read(0, buffer);
+        Assert.All(buffer, s => Assert.Equal(0, s));
+    }
 }

@@ -8,7 +8,7 @@ public class AssetLookupTests
     private static readonly Template s_crate = Template.Define("AssetLookupCrate", () => new SceneObject("Crate"));
 
     [Fact]
-    public void Built_in_resources_prefer_the_intro_folder_and_are_cached_by_the_path_as_passed()
+    public void Built_in_resources_prefer_the_intro_folder_and_texts_are_read_anew_rather_than_kept()
     {
         using var game = new GameFixture();
         game.WriteContent("texts/Notes.txt", "plain");
@@ -17,13 +17,26 @@ public class AssetLookupTests
 
         var untyped = assets.LoadAsset("texts/Notes");
         Assert.Equal("intro", Assert.IsType<TextAsset>(untyped).text);
-        Assert.Same(untyped, assets.LoadAsset<TextAsset>("texts/Notes"));
+        var again = assets.LoadAsset<TextAsset>("texts/Notes");
+        Assert.NotSame(untyped, again);
+        Assert.Equal("intro", again!.text);
+        var dropped = ReadAndDrop(assets, "texts/Notes");
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(dropped.IsAlive, "a text read and dropped by its reader is still held");
         Assert.Null(assets.LoadAsset<Sprite>("texts/Notes"));
         Assert.Null(assets.LoadAsset("texts/Absent"));
         Assert.Empty(game.Log.Entries);
 
         Assert.Null(assets.LoadAsset(""));
         Assert.Equal("Cannot load asset; assetPath is null or empty.", Assert.Single(game.Log.Warnings));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference ReadAndDrop(AssetManager assets, string path)
+    {
+        return new WeakReference(assets.LoadAsset<TextAsset>(path));
     }
 
     [Fact]

@@ -58,4 +58,35 @@ public class WavReaderTests
         Assert.Null(WavReader.Read("32-bit integers", Wav(1, 32, new byte[8])));
         Assert.Null(WavReader.Read("not a number", Wav(3, 32, Floats(float.NaN))));
     }
+
+    [Theory]
+    [InlineData(16, 6.0, true)]
+    [InlineData(16, 1.0, false)]
+    [InlineData(8, 6.0, false)]
+    public void OnlyALongFileOfSixteenBitSamplesIsReadAsItPlays(int bits, double seconds, bool streamed)
+    {
+        var data = new byte[(int)(seconds * 22050) * (bits / 8)];
+        for (int i = 0; i < data.Length; i++)
+        {
+            data[i] = (byte)(i * 7);
+        }
+        var file = Wav(1, bits, data);
+        var path = Path.Combine(Path.GetTempPath(), $"tallyhouse-wav-{Guid.NewGuid():N}.wav");
+        File.WriteAllBytes(path, file);
+        try
+        {
+            var clip = WavReader.ReadFile("music", path);
+            var held = WavReader.Read("music", file);
+            Assert.NotNull(clip);
+            Assert.Equal(streamed, clip.Samples is null);
+            Assert.Equal(held!.SampleCount, clip.SampleCount);
+            var samples = new short[clip.SampleCount];
+            clip.Read(0, samples);
+            Assert.Equal(held.Samples, samples);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
 }

@@ -29,7 +29,11 @@ public sealed class AssetManager : BaseManager<AssetManager>
     /// <summary>Asset name -> name of the loaded bundle that holds it.</summary>
     public readonly Dictionary<string, string> bundleNamesByAssetName = new(StringComparer.Ordinal);
 
-    /// <summary>Built-in assets by the path exactly as the caller passed it.</summary>
+    /// <summary>
+    /// Built-in assets by the path exactly as the caller passed it. Texts are not kept: each is read for what it
+    /// configures, which keeps what it read, and the content's JSON and tables kept as text held 2 MB for the whole
+    /// session; the rare second reader (a content update's new configuration) reads the file again.
+    /// </summary>
     public readonly Dictionary<string, object> cachedResources = new(StringComparer.Ordinal);
 
     // Variant paths being looked up, so that a chain of replacements leading back to itself ends.
@@ -87,7 +91,7 @@ public sealed class AssetManager : BaseManager<AssetManager>
 
     public T? LoadAssetFromResources<T>(string assetPath) where T : class => LoadAssetFromResources(assetPath, typeof(T)) as T;
 
-    /// <summary>A built-in resource, looked up under "intro/" + its file name first; cached per path.</summary>
+    /// <summary>A built-in resource, looked up under "intro/" + its file name first; cached per path, apart from texts.</summary>
     public object? LoadAssetFromResources(string assetPath, Type? systemTypeReference)
     {
         if (cachedResources.TryGetValue(assetPath, out object? cached) && !(cached is EngineObject engineObject && !engineObject.Exists()))
@@ -96,7 +100,7 @@ public sealed class AssetManager : BaseManager<AssetManager>
         }
         object? found = LoadBuiltIn(IntroFolder + Path.GetFileNameWithoutExtension(assetPath), systemTypeReference)
             ?? LoadBuiltIn(assetPath, systemTypeReference);
-        if (found is not null)
+        if (found is not null and not TextAsset)
         {
             cachedResources[assetPath] = found;
         }

@@ -35,16 +35,22 @@ public sealed class AssetBundleEntry
     /// <summary>The loaded bundle; null when the load produced none or it was unloaded.</summary>
     public ContentBundle? assetBundle { get; private set; }
 
-    /// <summary>The asset of that asset name (file name without extension, lower case), or null; read once and kept until unloaded.</summary>
+    /// <summary>The asset of that asset name (file name without extension, lower case), or null; read once and kept until unloaded, apart from texts.</summary>
     public object? LoadAsset(string assetName)
     {
         if (assetBundle is null || !m_pathsByAssetName.TryGetValue(assetName, out string? path))
         {
             return null;
         }
-        if (!m_loaded.TryGetValue(path, out object? asset))
+        if (m_loaded.TryGetValue(path, out object? asset))
         {
-            m_loaded[path] = asset = BundleAssetReader.Read(assetBundle, path);
+            return asset;
+        }
+        asset = BundleAssetReader.Read(assetBundle, path);
+        // A text is decoded again from the bundle's bytes when asked again, as its readers keep what they read of it.
+        if (asset is not TextAsset)
+        {
+            m_loaded[path] = asset;
         }
         return asset;
     }

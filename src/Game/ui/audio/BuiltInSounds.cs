@@ -29,7 +29,7 @@ public static class BuiltInSounds
         foreach (string file in Directory.EnumerateFiles(folder, "*.wav").Order(StringComparer.Ordinal))
         {
             string name = Path.GetFileNameWithoutExtension(file);
-            AudioClip? clip = WavReader.Read(name, File.ReadAllBytes(file));
+            AudioClip? clip = WavReader.ReadFile(name, file);
             if (clip is null)
             {
                 Log.Warning("Unable to read sound file " + file);

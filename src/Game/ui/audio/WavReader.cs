@@ -6,6 +6,66 @@ namespace Tallyhouse.UI;
 /// <summary>Reads RIFF WAV files of 8-, 16- or 24-bit integer or 32-bit float samples into clips of 16-bit samples.</summary>
 public static class WavReader
 {
+    /// <summary>A file of 16-bit samples longer than this many seconds (the music) is read as it plays, not held.</summary>
+    public const double StreamSeconds = 5;
+
+    /// <summary>
+    /// The clip in the file, or null when it is not a WAV this reader understands: one of 16-bit samples longer than
+    /// <see cref="StreamSeconds"/> reads them from the file as it plays, any other holds them.
+    /// </summary>
+    public static AudioClip? ReadFile(string name, string path)
+    {
+        using (var file = File.OpenHandle(path))
+        {
+            long length = RandomAccess.GetLength(file);
+            var head = new byte[(int)System.Math.Min(length, 4096)];
+            int read = RandomAccess.Read(file, head, 0);
+            if (Layout(head.AsSpan(0, read), length) is { format: 1, bits: 16 } layout
+                && (double)layout.size / sizeof(short) / layout.channels / layout.rate > StreamSeconds)
+            {
+                return AudioClip.FromFile(name, path, layout.offset, (int)(layout.size / sizeof(short)), layout.channels, layout.rate);
+            }
+        }
+        return Read(name, File.ReadAllBytes(path));
+    }
+
+    /// <summary>
+    /// Where the samples lie in a file of <paramref name="length"/> bytes that starts with <paramref name="head"/>, and
+    /// their format; null when the head does not reach the data.
+    /// </summary>
+    private static (int format, int channels, int rate, int bits, long offset, long size)? Layout(ReadOnlySpan<byte> head, long length)
+    {
+        if (head.Length < 12 || !head[..4].SequenceEqual("RIFF"u8) || !head.Slice(8, 4).SequenceEqual("WAVE"u8))
+        {
+            return null;
+        }
+        int format = 0;
+        int channels = 0;
+        int rate = 0;
+        int bits = 0;
+        long offset = 12;
+        while (offset + 8 <= head.Length)
+        {
+            var id = head.Slice((int)offset, 4);
+            long size = BinaryPrimitives.ReadUInt32LittleEndian(head.Slice((int)offset + 4, 4));
+            long body = offset + 8;
+            if (id.SequenceEqual("fmt "u8) && size >= 16 && body + 16 <= head.Length)
+            {
+                format = BinaryPrimitives.ReadUInt16LittleEndian(head.Slice((int)body, 2));
+                channels = BinaryPrimitives.ReadUInt16LittleEndian(head.Slice((int)body + 2, 2));
+                rate = BinaryPrimitives.ReadInt32LittleEndian(head.Slice((int)body + 4, 4));
+                bits = BinaryPrimitives.ReadUInt16LittleEndian(head.Slice((int)body + 14, 2));
+            }
+            else if (id.SequenceEqual("data"u8))
+            {
+                size = System.Math.Min(size, length - body);
+                return channels < 1 || rate < 1 ? null : (format, channels, rate, bits, body, size / (channels * sizeof(short)) * channels * sizeof(short));
+            }
+            offset = body + size + (size & 1);
+        }
+        return null;
+    }
+
     /// <summary>The clip in the file, or null when it is not a WAV this reader understands.</summary>
     public static AudioClip? Read(string name, ReadOnlySpan<byte> file)
     {

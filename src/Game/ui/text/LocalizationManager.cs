@@ -19,7 +19,7 @@ public partial class LocalizationManager : BaseManager<LocalizationManager>
 
     private static readonly Regex m_referenceRegex = ReferenceRegex();
 
-    /// <summary>The table loaded at start-up; by default the game's texts folder.</summary>
+    /// <summary>The table to load at start-up; by default the game's texts folder. Let go once read (its text is 0.4 MB).</summary>
     public TextAsset? m_localizationCSV;
 
     /// <summary>Raised after a content update replaced the table.</summary>
@@ -52,18 +52,23 @@ public partial class LocalizationManager : BaseManager<LocalizationManager>
             }
         }
         Localization.language = chosen;
-        m_localizationCSV ??= LoadGameTexts();
-        if (m_localizationCSV is not null)
-        {
-            Localization.LoadCSV(m_localizationCSV);
-        }
-        else
-        {
-            Log.Error("Localization CSV is not set.", SceneObject);
-        }
+        LoadStartTable();
         initialized = true;
         WarmCache();
         yield return null;
+    }
+
+    // Apart from the start's task, so that the task does not keep the table's text once it is read.
+    private void LoadStartTable()
+    {
+        var table = m_localizationCSV ?? LoadGameTexts();
+        m_localizationCSV = null;
+        if (table is null)
+        {
+            Log.Error("Localization CSV is not set.", SceneObject);
+            return;
+        }
+        Localization.LoadCSV(table);
     }
 
     public string GetText(string? key, Dictionary<string, string>? replacements = null, bool suppressDebugLog = false)
