@@ -51,6 +51,13 @@ public sealed class AudioClip
     public static AudioClip FromFile(string name, string path, long offset, int sampleCount, int channels, int sampleRate) =>
         new(name, new SampleFile(path, offset), sampleCount, channels, sampleRate);
 
+    /// <summary>
+    /// As <see cref="FromFile(string, string, long, int, int, int)"/>, from a file already open, which the clip keeps:
+    /// it plays the file it was opened on, though another later takes its name or the name is removed.
+    /// </summary>
+    public static AudioClip FromFile(string name, SafeFileHandle file, long offset, int sampleCount, int channels, int sampleRate) =>
+        new(name, new SampleFile(file, offset), sampleCount, channels, sampleRate);
+
     public string Name { get; }
 
     /// <summary>The samples, for a clip held in memory; null for one read from its file as it plays.</summary>
@@ -100,11 +107,25 @@ public sealed class AudioClip
         new(name, new short[(int)System.Math.Ceiling(seconds * sampleRate)], 1, sampleRate);
 
     /// <summary>The samples' place in a file. Reads may come from any thread: each gives its own position.</summary>
-    private sealed class SampleFile(string path, long offset)
+    private sealed class SampleFile
     {
         private readonly object m_lock = new();
+        private readonly string m_path;
+        private readonly long m_offset;
         private SafeFileHandle? m_handle;
         private bool m_failed;
+
+        public SampleFile(string path, long offset)
+        {
+            m_path = path;
+            m_offset = offset;
+        }
+
+        public SampleFile(SafeFileHandle handle, long offset)
+            : this("", offset)
+        {
+            m_handle = handle;
+        }
 
         /// <summary>Fills the destination from the sample at <paramref name="start"/> on; how many samples it could read.</summary>
         public int Read(int start, Span<short> destination)
@@ -119,7 +140,7 @@ public sealed class AudioClip
             {
                 while (read < bytes.Length)
                 {
-                    int got = RandomAccess.Read(handle, bytes[read..], offset + (long)start * sizeof(short) + read);
+                    int got = RandomAccess.Read(handle, bytes[read..], m_offset + (long)start * sizeof(short) + read);
                     if (got == 0)
                     {
                         break;
@@ -147,12 +168,12 @@ public sealed class AudioClip
                 {
                     try
                     {
-                        m_handle = File.OpenHandle(path);
+                        m_handle = File.OpenHandle(m_path);
                     }
                     catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                     {
                         m_failed = true;
-                        Log.Warning($"Cannot read the sound file {path}: {e.Message}");
+                        Log.Warning($"Cannot read the sound file {m_path}: {e.Message}");
                     }
                 }
                 return m_handle;

@@ -89,4 +89,45 @@ public class WavReaderTests
             File.Delete(path);
         }
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void MusicReadAsItPlaysKeepsTheFileItWasReadFromWhenAnUpdateRemovesOrReplacesIt(bool replaced)
+    {
+        var data = new byte[6 * 22050 * 2];
+        for (int i = 0; i < data.Length; i++)
+        {
+            data[i] = (byte)(i * 7);
+        }
+        var path = Path.Combine(Path.GetTempPath(), $"tallyhouse-wav-{Guid.NewGuid():N}.wav");
+        File.WriteAllBytes(path, Wav(1, 16, data));
+        try
+        {
+            var clip = WavReader.ReadFile("music", path);
+            Assert.NotNull(clip);
+            Assert.Null(clip.Samples);
+
+            // Before the music first plays, an update lands a new file under the name (written beside it and moved
+            // over it), or takes the sound away.
+            if (replaced)
+            {
+                var update = path + ".new";
+                File.WriteAllBytes(update, Wav(1, 16, new byte[data.Length * 2]));
+                File.Move(update, path, overwrite: true);
+            }
+            else
+            {
+                File.Delete(path);
+            }
+
+            var samples = new short[clip.SampleCount];
+            clip.Read(0, samples);
+            Assert.Equal(WavReader.Read("music", Wav(1, 16, data))!.Samples, samples);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
 }

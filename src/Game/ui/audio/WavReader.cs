@@ -15,7 +15,8 @@ public static class WavReader
     /// </summary>
     public static AudioClip? ReadFile(string name, string path)
     {
-        using (var file = File.OpenHandle(path))
+        Microsoft.Win32.SafeHandles.SafeFileHandle? file = File.OpenHandle(path);
+        try
         {
             long length = RandomAccess.GetLength(file);
             var head = new byte[(int)System.Math.Min(length, 4096)];
@@ -23,8 +24,16 @@ public static class WavReader
             if (Layout(head.AsSpan(0, read), length) is { format: 1, bits: 16 } layout
                 && (double)layout.size / sizeof(short) / layout.channels / layout.rate > StreamSeconds)
             {
-                return AudioClip.FromFile(name, path, layout.offset, (int)(layout.size / sizeof(short)), layout.channels, layout.rate);
+                // The clip keeps the file its layout was read from: an update that later lands a new file under the
+                // name, or removes it, leaves the music playing what it was read as.
+                var clip = AudioClip.FromFile(name, file, layout.offset, (int)(layout.size / sizeof(short)), layout.channels, layout.rate);
+                file = null;
+                return clip;
             }
+        }
+        finally
+        {
+            file?.Dispose();
         }
         return Read(name, File.ReadAllBytes(path));
     }
