@@ -81,6 +81,48 @@ public class TapPageStoryTests
         Assert.True(shown >= withoutTheOffer * 0.8, $"the tap shows {shown} pixels over the offer, {withoutTheOffer} without it");
     }
 
+    [Fact]
+    public void The_apprentices_taps_rise_under_the_level_strip_and_leave_it_as_it_is()
+    {
+        using var game = TestGame.Start(new HarnessOptions { StartUtc = RegattaSaturday });
+        game.Run(TimeSpan.FromSeconds(2));
+        TutorialManager.instance.SkipAllTutorials();
+        DialogManager.instance.CloseAllActiveDialogs();
+        ResourceManager.instance.ModifyResource(ResourceManager.POINTS, 1000);
+        Assert.True(UpgradeManager.instance.TryPurchaseUpgrade("upgrade_apprentice_1", false));
+        ShowPage<TapDialog>(game);
+        var tap = TapDialog.instance!;
+        game.Run(TimeSpan.FromSeconds(1));
+        DialogManager.instance.CloseAllActiveDialogs();
+        game.Host.Click(NavigationPanel.instance!.tapNav!);
+        game.Run(TimeSpan.FromSeconds(1));
+        var strip = tap.progressionPanel!.Rect.WorldBounds;
+
+        // An apprentice's tap risen far enough to reach into the strip, still plainly drawn.
+        UIFlyUp? flyUp = null;
+        Tallyhouse.Engine.Drawing.Label? amount = null;
+        game.RunUntil(() => (flyUp = tap.tapperFlyUpAnchor!.SceneObject.GetComponentsInChildren<UIFlyUp>()
+                .FirstOrDefault(f => f.alphaCanvasGroup!.Alpha > 0.4f
+                    && (amount = f.SceneObject.GetComponentsInChildren<Tallyhouse.Engine.Drawing.Label>().FirstOrDefault(l => l.Rect.WorldBounds.YMax > strip.Y + 40)) is not null)) is not null,
+            TimeSpan.FromSeconds(5), "an apprentices' tap rising into the strip");
+        var rising = amount!.Rect.WorldBounds;
+        using var with = game.Host.Render(1080, 1920);
+        flyUp!.SceneObject.SetActive(false);
+        using var without = game.Host.Render(1080, 1920);
+        flyUp.SceneObject.SetActive(true);
+
+        int changed = 0;
+        for (int y = Math.Max(0, (int)(1920 - Math.Min(strip.YMax, rising.YMax))); y < Math.Min(1920, (int)(1920 - Math.Max(strip.Y, rising.Y))); y++)
+        {
+            for (int x = Math.Max(0, (int)Math.Max(strip.X, rising.X)); x < Math.Min(1080, (int)Math.Min(strip.XMax, rising.XMax)); x++)
+            {
+                var (a, b) = (with.GetPixel(x, y), without.GetPixel(x, y));
+                changed += Math.Max(Math.Abs(a.Red - b.Red), Math.Max(Math.Abs(a.Green - b.Green), Math.Abs(a.Blue - b.Blue))) > 64 ? 1 : 0;
+            }
+        }
+        Assert.True(changed == 0, $"the tap at {rising} changes {changed} pixels of the strip at {strip}");
+    }
+
     // How many pixels of the page the object plainly changes where it stands, drawn at the canvas's size (edges drawn
     // from kept images of nearby sizes differ a little from one picture to the next).
     private static int Shown(TestGame game, SceneObject obj)

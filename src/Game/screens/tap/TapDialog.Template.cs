@@ -135,9 +135,10 @@ public partial class TapDialog
 
             var flash = CriticalFlash(t);
             var offerWall = OfferWallCell(t);
-            // The apprentices' and the harvest's amounts start where the errand board's offer stands, and rise over it.
-            root.Add(Backdrop(Theme.Sky).SceneObject, scene, area, curtain, flash, t.criticalFlyUpAnchor.SceneObject, bag.SceneObject, strip, features, bonus,
-                abilities, ads, offerWall, t.tapperFlyUpAnchor.SceneObject, t.resourceCollectedFlyUpAnchor.SceneObject, announcement.SceneObject, tapSounds);
+            // The apprentices' and the harvest's amounts start where the errand board's offer stands, and rise over it and
+            // on under the level strip, which covers nothing else of the page.
+            root.Add(Backdrop(Theme.Sky).SceneObject, scene, area, curtain, flash, t.criticalFlyUpAnchor.SceneObject, bag.SceneObject, features, bonus,
+                abilities, ads, offerWall, t.tapperFlyUpAnchor.SceneObject, t.resourceCollectedFlyUpAnchor.SceneObject, strip, announcement.SceneObject, tapSounds);
         }
         return root;
     });
