@@ -146,11 +146,7 @@ public sealed class LayoutRebuilder
             return;
         }
         m_resizedNow.AddRange(m_resized);
-        // One by one: clearing the set wipes all the room it ever grew to (thousands, after a page was built), every frame.
-        foreach (var rect in m_resizedNow)
-        {
-            m_resized.Remove(rect);
-        }
+        m_resized.Clear();
         for (var i = 0; i < m_newControllers.Count; i++)
         {
             LookAt(m_newControllers[i]);

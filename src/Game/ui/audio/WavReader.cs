@@ -24,9 +24,10 @@ public static class WavReader
             if (Layout(head.AsSpan(0, read), length) is { format: 1, bits: 16 } layout
                 && (double)layout.size / sizeof(short) / layout.channels / layout.rate > StreamSeconds)
             {
+                int samples = (int)(layout.size / (layout.channels * sizeof(short)) * layout.channels);
                 // The clip keeps the file its layout was read from: an update that later lands a new file under the
                 // name, or removes it, leaves the music playing what it was read as.
-                var clip = AudioClip.FromFile(name, file, layout.offset, (int)(layout.size / sizeof(short)), layout.channels, layout.rate);
+                var clip = AudioClip.FromFile(name, file, layout.offset, samples, layout.channels, layout.rate);
                 file = null;
                 return clip;
             }
@@ -39,8 +40,9 @@ public static class WavReader
     }
 
     /// <summary>
-    /// Where the samples lie in a file of <paramref name="length"/> bytes that starts with <paramref name="head"/>, and
-    /// their format; null when the head does not reach the data.
+    /// Where the samples lie in a file of <paramref name="length"/> bytes that starts with <paramref name="head"/> (the
+    /// data chunk, cut at the file's end), and their format; null when the head does not reach the data. Chunks are
+    /// padded to an even length.
     /// </summary>
     private static (int format, int channels, int rate, int bits, long offset, long size)? Layout(ReadOnlySpan<byte> head, long length)
     {
@@ -67,8 +69,7 @@ public static class WavReader
             }
             else if (id.SequenceEqual("data"u8))
             {
-                size = System.Math.Min(size, length - body);
-                return channels < 1 || rate < 1 ? null : (format, channels, rate, bits, body, size / (channels * sizeof(short)) * channels * sizeof(short));
+                return channels < 1 || rate < 1 ? null : (format, channels, rate, bits, body, System.Math.Min(size, length - body));
             }
             offset = body + size + (size & 1);
         }
@@ -76,42 +77,10 @@ public static class WavReader
     }
 
     /// <summary>The clip in the file, or null when it is not a WAV this reader understands.</summary>
-    public static AudioClip? Read(string name, ReadOnlySpan<byte> file)
-    {
-        if (file.Length < 12 || !file[..4].SequenceEqual("RIFF"u8) || !file.Slice(8, 4).SequenceEqual("WAVE"u8))
-        {
-            return null;
-        }
-        int format = 0;
-        int channels = 0;
-        int rate = 0;
-        int bits = 0;
-        int offset = 12;
-        while (offset + 8 <= file.Length)
-        {
-            var id = file.Slice(offset, 4);
-            int size = BinaryPrimitives.ReadInt32LittleEndian(file.Slice(offset + 4, 4));
-            int body = offset + 8;
-            if (size < 0 || body + size > file.Length)
-            {
-                size = file.Length - body;
-            }
-            if (id.SequenceEqual("fmt "u8) && size >= 16)
-            {
-                format = BinaryPrimitives.ReadUInt16LittleEndian(file.Slice(body, 2));
-                channels = BinaryPrimitives.ReadUInt16LittleEndian(file.Slice(body + 2, 2));
-                rate = BinaryPrimitives.ReadInt32LittleEndian(file.Slice(body + 4, 4));
-                bits = BinaryPrimitives.ReadUInt16LittleEndian(file.Slice(body + 14, 2));
-            }
-            else if (id.SequenceEqual("data"u8))
-            {
-                return channels < 1 || rate < 1 ? null : Decode(name, file.Slice(body, size), format, channels, rate, bits);
-            }
-            // Chunks are padded to an even length.
-            offset = body + size + (size & 1);
-        }
-        return null;
-    }
+    public static AudioClip? Read(string name, ReadOnlySpan<byte> file) =>
+        Layout(file, file.Length) is { } layout
+            ? Decode(name, file.Slice((int)layout.offset, (int)layout.size), layout.format, layout.channels, layout.rate, layout.bits)
+            : null;
 
     private static AudioClip? Decode(string name, ReadOnlySpan<byte> data, int format, int channels, int rate, int bits)
     {
