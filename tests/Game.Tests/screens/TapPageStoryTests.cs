@@ -53,18 +53,8 @@ public class TapPageStoryTests
     public void The_apprentices_taps_rise_in_sight_over_the_errand_boards_offer()
     {
         using var game = TestGame.Start(new HarnessOptions { StartUtc = RegattaSaturday });
-        game.Run(TimeSpan.FromSeconds(2));
-        TutorialManager.instance.SkipAllTutorials();
-        DialogManager.instance.CloseAllActiveDialogs();
-        ResourceManager.instance.ModifyResource(ResourceManager.POINTS, 1000);
-        Assert.True(UpgradeManager.instance.TryPurchaseUpgrade("upgrade_apprentice_1", false));
-        ShowPage<TapDialog>(game);
-        var tap = TapDialog.instance!;
+        var tap = TapPageWithAnApprentice(game);
         var offer = tap.offerWallShopItemCell!.SceneObject;
-        game.RunUntil(() => offer.ActiveInHierarchy, TimeSpan.FromSeconds(10), "the board's offer");
-        DialogManager.instance.CloseAllActiveDialogs();
-        game.Host.Click(NavigationPanel.instance!.tapNav!);
-        game.Run(TimeSpan.FromSeconds(1));
 
         // An apprentice's tap, a little way into its rise.
         UIFlyUp? flyUp = null;
@@ -85,17 +75,7 @@ public class TapPageStoryTests
     public void The_apprentices_taps_rise_under_the_level_strip_and_leave_it_as_it_is()
     {
         using var game = TestGame.Start(new HarnessOptions { StartUtc = RegattaSaturday });
-        game.Run(TimeSpan.FromSeconds(2));
-        TutorialManager.instance.SkipAllTutorials();
-        DialogManager.instance.CloseAllActiveDialogs();
-        ResourceManager.instance.ModifyResource(ResourceManager.POINTS, 1000);
-        Assert.True(UpgradeManager.instance.TryPurchaseUpgrade("upgrade_apprentice_1", false));
-        ShowPage<TapDialog>(game);
-        var tap = TapDialog.instance!;
-        game.Run(TimeSpan.FromSeconds(1));
-        DialogManager.instance.CloseAllActiveDialogs();
-        game.Host.Click(NavigationPanel.instance!.tapNav!);
-        game.Run(TimeSpan.FromSeconds(1));
+        var tap = TapPageWithAnApprentice(game);
         var strip = tap.progressionPanel!.Rect.WorldBounds;
 
         // An apprentice's tap risen far enough to reach into the strip, still plainly drawn.
@@ -111,16 +91,25 @@ public class TapPageStoryTests
         using var without = game.Host.Render(1080, 1920);
         flyUp.SceneObject.SetActive(true);
 
-        int changed = 0;
-        for (int y = Math.Max(0, (int)(1920 - Math.Min(strip.YMax, rising.YMax))); y < Math.Min(1920, (int)(1920 - Math.Max(strip.Y, rising.Y))); y++)
-        {
-            for (int x = Math.Max(0, (int)Math.Max(strip.X, rising.X)); x < Math.Min(1080, (int)Math.Min(strip.XMax, rising.XMax)); x++)
-            {
-                var (a, b) = (with.GetPixel(x, y), without.GetPixel(x, y));
-                changed += Math.Max(Math.Abs(a.Red - b.Red), Math.Max(Math.Abs(a.Green - b.Green), Math.Abs(a.Blue - b.Blue))) > 64 ? 1 : 0;
-            }
-        }
+        int changed = Changed(with, without, Math.Max(strip.X, rising.X), Math.Max(strip.Y, rising.Y), Math.Min(strip.XMax, rising.XMax), Math.Min(strip.YMax, rising.YMax));
         Assert.True(changed == 0, $"the tap at {rising} changes {changed} pixels of the strip at {strip}");
+    }
+
+    // A Saturday's tap page with an apprentice bought and the errand board's offer up, reached by the navigation's button.
+    private static TapDialog TapPageWithAnApprentice(TestGame game)
+    {
+        game.Run(TimeSpan.FromSeconds(2));
+        TutorialManager.instance.SkipAllTutorials();
+        DialogManager.instance.CloseAllActiveDialogs();
+        ResourceManager.instance.ModifyResource(ResourceManager.POINTS, 1000);
+        Assert.True(UpgradeManager.instance.TryPurchaseUpgrade("upgrade_apprentice_1", false));
+        ShowPage<TapDialog>(game);
+        var tap = TapDialog.instance!;
+        game.RunUntil(() => tap.offerWallShopItemCell!.SceneObject.ActiveInHierarchy, TimeSpan.FromSeconds(10), "the board's offer");
+        DialogManager.instance.CloseAllActiveDialogs();
+        game.Host.Click(NavigationPanel.instance!.tapNav!);
+        game.Run(TimeSpan.FromSeconds(1));
+        return tap;
     }
 
     // How many pixels of the page the object plainly changes where it stands, drawn at the canvas's size (edges drawn
@@ -132,10 +121,16 @@ public class TapPageStoryTests
         using var without = game.Host.Render(1080, 1920);
         obj.SetActive(true);
         var bounds = obj.Rect.WorldBounds;
+        return Changed(with, without, bounds.X, bounds.Y, bounds.XMax, bounds.YMax);
+    }
+
+    // How many pixels of two pictures of the page differ plainly within an area of the canvas (y up).
+    private static int Changed(SkiaSharp.SKBitmap with, SkiaSharp.SKBitmap without, float left, float bottom, float right, float top)
+    {
         int count = 0;
-        for (int y = Math.Max(0, (int)(1920 - bounds.YMax)); y < Math.Min(1920, (int)(1920 - bounds.Y)); y++)
+        for (int y = Math.Max(0, (int)(1920 - top)); y < Math.Min(1920, (int)(1920 - bottom)); y++)
         {
-            for (int x = Math.Max(0, (int)bounds.X); x < Math.Min(1080, (int)bounds.XMax); x++)
+            for (int x = Math.Max(0, (int)left); x < Math.Min(1080, (int)right); x++)
             {
                 var (a, b) = (with.GetPixel(x, y), without.GetPixel(x, y));
                 count += Math.Max(Math.Abs(a.Red - b.Red), Math.Max(Math.Abs(a.Green - b.Green), Math.Abs(a.Blue - b.Blue))) > 64 ? 1 : 0;
