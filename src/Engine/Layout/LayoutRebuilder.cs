@@ -275,8 +275,10 @@ public sealed class LayoutRebuilder
 
     private static void RunControllers(SceneObject obj, Axis axis, bool groups)
     {
-        foreach (var component in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (component is ILayoutController controller && (component is LayoutGroup) == groups && LayoutUtility.IsLive(component))
             {
                 Guard(() => controller.ArrangeLayout(axis), component);

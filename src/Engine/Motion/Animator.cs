@@ -205,8 +205,10 @@ public sealed class Animator : Behaviour
         {
             return null;
         }
-        foreach (var parameter in m_controller.Parameters)
+        var parameters = m_controller.Parameters;
+        for (var i = 0; i < parameters.Count; i++)
         {
+            var parameter = parameters[i];
             if (parameter.Id == id)
             {
                 return parameter;
@@ -254,8 +256,11 @@ public sealed class Animator : Behaviour
     private void TryTransition()
     {
         var unchanged = ReferenceEquals(m_checkedState, m_state) && m_checkedVersion == m_valuesVersion;
-        foreach (var transition in m_controller!.AnyStateTransitions)
+        // By index: the read-only list would hand out its enumerator boxed, on every animator every frame.
+        var any = m_controller!.AnyStateTransitions;
+        for (var i = 0; i < any.Count; i++)
         {
+            var transition = any[i];
             if ((!unchanged || transition.ExitTime is not null) && transition.To != m_state!.Name && Holds(transition))
             {
                 Take(transition);
