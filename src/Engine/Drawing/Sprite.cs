@@ -53,7 +53,7 @@ public sealed class Sprite
     private static readonly Dictionary<(Sprite, int, int), Ready> s_ready = new();
 
     /// <summary>Drawn frames an image made ahead waits to be asked for before it is let go.</summary>
-    private const long AheadFrames = 600;
+    public const long AheadFrames = 600;
     // Counts the frames of every game, for letting go of art made ahead that no draw asked for.
     private static long s_aheadClock;
 
@@ -255,6 +255,12 @@ public sealed class Sprite
         }
     }
 
+    /// <summary>
+    /// How many images of this sprite this game's draws have rasterised on the drawing thread, finding none made ahead
+    /// (for tests and measures).
+    /// </summary>
+    public int RasterisedInDraws => Own.Of(this).RasterisedInDraws;
+
     /// <summary>How many images of this sprite made ahead wait to be asked for (for tests).</summary>
     internal int ReadyAheadCount
     {
@@ -311,6 +317,8 @@ public sealed class Sprite
                 return ready.Image;
             }
         }
+        // The draw rasterises it itself.
+        Own.Of(this).RasterisedInDraws++;
         content = SKRectI.Empty;
         return null;
     }
@@ -375,8 +383,11 @@ public sealed class Sprite
     /// <summary>Bytes of rasterised art this game holds for all sprites.</summary>
     internal static long RasterBytes => Own.Bytes;
 
-    /// <summary>Rounds a pixel size up to one of eight steps per doubling (at most 9% larger).</summary>
-    internal static int RoundUp(int size)
+    /// <summary>
+    /// Rounds a pixel size up to one of eight steps per doubling (at most 9% larger): the size a sprite asked for one
+    /// new size after another is rasterised at.
+    /// </summary>
+    public static int RoundUp(int size)
     {
         if (size <= 32)
         {
@@ -399,6 +410,7 @@ public sealed class Sprite
     {
         public readonly RasterSlot[] Slots = new RasterSlot[CacheSlots];
         public Miss Miss = new() { Frame = -1 };
+        public int RasterisedInDraws;
     }
 
     /// <summary>The images of one game (thread), within its budget, and the clocks that tell which were drawn lately.</summary>
