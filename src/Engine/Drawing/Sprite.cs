@@ -323,19 +323,22 @@ public sealed class Sprite
         return null;
     }
 
-    /// <summary>Lets go of images made ahead that no draw asked for in time.</summary>
-    private static void ReleaseUnaskedAhead()
+    /// <summary>Lets go of images made ahead that no draw asked for in time; gives the bytes freed.</summary>
+    private static long ReleaseUnaskedAhead()
     {
         var before = Volatile.Read(ref s_aheadClock) - AheadFrames;
+        long freed = 0;
         lock (s_aheadLock)
         {
             foreach (var (key, ready) in s_ready.Where(entry => entry.Value.At < before).ToList())
             {
                 s_ready.Remove(key);
+                freed += (long)ready.Image.Width * ready.Image.Height * 4;
                 // Never drawn: no draw can be using it.
                 ready.Image.Dispose();
             }
         }
+        return freed;
     }
 
     private readonly record struct Ready(SKImage Image, SKRectI Content, long At);
@@ -371,7 +374,8 @@ public sealed class Sprite
         if (++rasters.DrawClock % SweepFrames == 0)
         {
             ReleaseIdle(rasters);
-            ReleaseUnaskedAhead();
+            // Art made ahead and never asked for is freed memory too, made on other cores in their own arenas.
+            rasters.FreedSinceTrim += ReleaseUnaskedAhead();
             if (rasters.FreedSinceTrim >= TrimBytes)
             {
                 rasters.FreedSinceTrim = 0;
