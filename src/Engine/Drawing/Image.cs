@@ -134,23 +134,43 @@ public sealed class Image : Graphic
     /// <summary>
     /// Starts making the art at the size in pixels this picture will be drawn at where it stands, on another core (see
     /// <see cref="Sprite.RasteriseAhead"/>), so that its first draw does not rasterise it on the drawing thread. Art
-    /// drawn in slices or in steps, or before anything was drawn on this thread, is left to its draw.
+    /// drawn in slices, turned art drawn in steps of turns, and art asked for before anything was drawn on this thread
+    /// are left to their draw. Art drawn in steps of size is drawn at its exact size while it holds still, which is
+    /// what is made ahead: while it keeps changing size its draw takes its steps instead, and the image goes unasked.
     /// </summary>
     public void RasteriseAhead()
     {
-        if (m_sprite is not { Kind: SpriteKind.Vector } sprite || m_steps != ArtSteps.None || (sprite.HasBorder && m_type != ImageType.Simple)
-            || Painter.LastDeviceScale is not { } device)
+        if (AheadSize(Rect.LocalToWorld) is { } size)
         {
-            return;
+            m_sprite!.RasteriseAhead(size.Width, size.Height);
         }
-        var world = Rect.LocalToWorld;
-        var area = m_preserveAspect && m_type != ImageType.Sliced ? FitAspect(Rect.Rect) : Rect.Rect;
+    }
+
+    /// <summary>
+    /// The size in pixels <see cref="RasteriseAhead()"/> would make this picture's art at were its world transform this
+    /// one (its branch scaled otherwise) and did it show <paramref name="sprite"/> (its own when none is given); null
+    /// for art it leaves to the draw.
+    /// </summary>
+    public (int Width, int Height)? AheadSize(in Matrix3x2 world, Sprite? sprite = null)
+    {
+        sprite ??= m_sprite;
+        if (sprite is not { Kind: SpriteKind.Vector } || (sprite.HasBorder && m_type != ImageType.Simple) || Painter.LastDeviceScale is not { } device)
+        {
+            return null;
+        }
+        float lengthX = MathF.Sqrt(world.M11 * world.M11 + world.M12 * world.M12);
+        // Turned (or mirrored across, a half turn) as the stepped art tells it.
+        if (m_steps == ArtSteps.SizesAndTurns && (MathF.Abs(world.M12) > 1e-4f * lengthX || world.M11 < 0))
+        {
+            return null;
+        }
+        var area = m_preserveAspect && m_type != ImageType.Sliced ? FitAspect(Rect.Rect, sprite) : Rect.Rect;
         // As the painter asks for it: the canvas's scale times the picture's own, rounded up to whole pixels.
-        float scaleX = device.X * MathF.Sqrt(world.M11 * world.M11 + world.M12 * world.M12);
+        float scaleX = device.X * lengthX;
         float scaleY = device.Y * MathF.Sqrt(world.M21 * world.M21 + world.M22 * world.M22);
         int width = (int)MathF.Ceiling(System.Math.Abs(area.Width) * scaleX - 0.01f);
         int height = (int)MathF.Ceiling(System.Math.Abs(area.Height) * scaleY - 0.01f);
-        sprite.RasteriseAhead(System.Math.Max(1, width), System.Math.Max(1, height));
+        return (System.Math.Max(1, width), System.Math.Max(1, height));
     }
 
     /// <summary>
@@ -179,6 +199,10 @@ public sealed class Image : Graphic
                 if (component is Image { IsActiveAndEnabled: true, m_sprite.Kind: SpriteKind.Vector } image && image.Rect.WorldBounds.Overlaps(area))
                 {
                     image.RasteriseAhead();
+                }
+                else if (component is IArtAhead ahead and Behaviour { IsActiveAndEnabled: true } behaviour && behaviour.Rect.WorldBounds.Overlaps(area))
+                {
+                    ahead.RasteriseAhead();
                 }
             }
             foreach (var child in next.Children)
@@ -220,9 +244,11 @@ public sealed class Image : Graphic
         return m_sizeWatch.Changing(area.Width * scale.X, area.Height * scale.Y, Time.FrameCount);
     }
 
-    private RectF FitAspect(RectF rect)
+    private RectF FitAspect(RectF rect) => FitAspect(rect, m_sprite);
+
+    private static RectF FitAspect(RectF rect, Sprite? shown)
     {
-        if (m_sprite is not { Kind: not SpriteKind.Solid } sprite || rect.Height <= 0 || rect.Width <= 0)
+        if (shown is not { Kind: not SpriteKind.Solid } sprite || rect.Height <= 0 || rect.Width <= 0)
         {
             return rect;
         }

@@ -53,7 +53,7 @@ public sealed class Sprite
     private static readonly Dictionary<(Sprite, int, int), Ready> s_ready = new();
 
     /// <summary>Drawn frames an image made ahead waits to be asked for before it is let go.</summary>
-    private const long AheadFrames = 600;
+    public const long AheadFrames = 600;
     // Counts the frames of every game, for letting go of art made ahead that no draw asked for.
     private static long s_aheadClock;
 
@@ -255,6 +255,12 @@ public sealed class Sprite
         }
     }
 
+    /// <summary>
+    /// How many images of this sprite this game's draws have rasterised on the drawing thread, finding none made ahead
+    /// (for tests and measures).
+    /// </summary>
+    public int RasterisedInDraws => Own.Of(this).RasterisedInDraws;
+
     /// <summary>How many images of this sprite made ahead wait to be asked for (for tests).</summary>
     internal int ReadyAheadCount
     {
@@ -311,23 +317,28 @@ public sealed class Sprite
                 return ready.Image;
             }
         }
+        // The draw rasterises it itself.
+        Own.Of(this).RasterisedInDraws++;
         content = SKRectI.Empty;
         return null;
     }
 
-    /// <summary>Lets go of images made ahead that no draw asked for in time.</summary>
-    private static void ReleaseUnaskedAhead()
+    /// <summary>Lets go of images made ahead that no draw asked for in time; gives the bytes freed.</summary>
+    private static long ReleaseUnaskedAhead()
     {
         var before = Volatile.Read(ref s_aheadClock) - AheadFrames;
+        long freed = 0;
         lock (s_aheadLock)
         {
             foreach (var (key, ready) in s_ready.Where(entry => entry.Value.At < before).ToList())
             {
                 s_ready.Remove(key);
+                freed += (long)ready.Image.Width * ready.Image.Height * 4;
                 // Never drawn: no draw can be using it.
                 ready.Image.Dispose();
             }
         }
+        return freed;
     }
 
     private readonly record struct Ready(SKImage Image, SKRectI Content, long At);
@@ -363,7 +374,8 @@ public sealed class Sprite
         if (++rasters.DrawClock % SweepFrames == 0)
         {
             ReleaseIdle(rasters);
-            ReleaseUnaskedAhead();
+            // Art made ahead and never asked for is freed memory too, made on other cores in their own arenas.
+            rasters.FreedSinceTrim += ReleaseUnaskedAhead();
             if (rasters.FreedSinceTrim >= TrimBytes)
             {
                 rasters.FreedSinceTrim = 0;
@@ -375,8 +387,11 @@ public sealed class Sprite
     /// <summary>Bytes of rasterised art this game holds for all sprites.</summary>
     internal static long RasterBytes => Own.Bytes;
 
-    /// <summary>Rounds a pixel size up to one of eight steps per doubling (at most 9% larger).</summary>
-    internal static int RoundUp(int size)
+    /// <summary>
+    /// Rounds a pixel size up to one of eight steps per doubling (at most 9% larger): the size a sprite asked for one
+    /// new size after another is rasterised at.
+    /// </summary>
+    public static int RoundUp(int size)
     {
         if (size <= 32)
         {
@@ -399,6 +414,7 @@ public sealed class Sprite
     {
         public readonly RasterSlot[] Slots = new RasterSlot[CacheSlots];
         public Miss Miss = new() { Frame = -1 };
+        public int RasterisedInDraws;
     }
 
     /// <summary>The images of one game (thread), within its budget, and the clocks that tell which were drawn lately.</summary>

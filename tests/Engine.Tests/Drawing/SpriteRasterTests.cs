@@ -107,17 +107,21 @@ public class SpriteRasterTests
     }
 
     [Theory]
-    [InlineData(540, 960, 1f, false)]
-    [InlineData(1080, 1920, 1.5f, false)]
-    [InlineData(720, 1280, 0.8f, true)]
-    public void A_picture_made_ahead_where_it_stands_is_the_size_its_first_draw_asks_for(int width, int height, float scale, bool keepAspect)
+    [InlineData(540, 960, 1f, false, ArtSteps.None)]
+    [InlineData(1080, 1920, 1.5f, false, ArtSteps.None)]
+    [InlineData(720, 1280, 0.8f, true, ArtSteps.None)]
+    // Art drawn in steps while it changes size is drawn exactly while it holds still, as it does when a page shows.
+    [InlineData(540, 960, 1.2f, false, ArtSteps.Sizes)]
+    [InlineData(540, 960, 0.9f, false, ArtSteps.SizesAndTurns)]
+    public void A_picture_made_ahead_where_it_stands_is_the_size_its_first_draw_asks_for(int width, int height, float scale, bool keepAspect, ArtSteps steps)
     {
         using var scene = new DrawingScene();
         var holder = Place(new SceneObject("holder"), 100, 300, 400, 400);
         holder.Rect.LocalScale = new Vector3(scale, scale, 1);
         var picture = DrawingScene.Add<Image>("picture", 33.3f, 12.7f, 151.7f, 97.1f, holder);
-        picture.Sprite = Sprite.FromSvg($"raster-where-{width}-{scale}", Ring);
+        picture.Sprite = Sprite.FromSvg($"raster-where-{width}-{scale}-{steps}", Ring);
         picture.PreserveAspect = keepAspect;
+        picture.Steps = steps;
         picture.SceneObject.SetActive(false);
         scene.Frame();
         // Nothing drawn yet on this thread at this size: the canvas's scale is learnt from a draw.
@@ -132,6 +136,26 @@ public class SpriteRasterTests
         // The draw took it: it asked for that very size.
         Assert.Equal(0, picture.Sprite.ReadyAheadCount);
         Assert.Equal(1, picture.Sprite.CachedSizeCount);
+        Assert.Equal(0, picture.Sprite.RasterisedInDraws);
+    }
+
+    [Fact]
+    public void Art_turned_in_steps_of_turns_is_left_to_its_draw_which_takes_a_turned_step()
+    {
+        using var scene = new DrawingScene();
+        var root = Place(new SceneObject("root"), 0, 0, 1080, 1920);
+        var picture = DrawingScene.Add<Image>("turned", 300, 300, 200, 200, root);
+        picture.Sprite = Sprite.FromSvg("raster-turned-steps", Ring);
+        picture.Steps = ArtSteps.SizesAndTurns;
+        picture.Rect.LocalRotation = 30;
+        scene.Frame();
+        Snapshot.Render(scene.Runtime, 540, 960).Dispose();
+
+        Image.RasteriseAheadUnder(root, new RectF(0, 0, 1080, 1920));
+        Thread.Sleep(50);
+
+        Assert.Equal(0, picture.Sprite.ReadyAheadCount);
+        Assert.Equal(0, picture.Sprite.CachedSizeCount);
     }
 
     [Fact]

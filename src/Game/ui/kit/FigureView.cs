@@ -11,7 +11,7 @@ namespace Tallyhouse.UI;
 /// waves its raised arm. Animated in real time, so it moves while the game is paused. While it holds a pose (between
 /// breath steps, not waving or walking) it is drawn as one picture of its layers, shared with every figure in that pose.
 /// </summary>
-public sealed class FigureView : Behaviour
+public sealed class FigureView : Behaviour, IArtAhead
 {
     public const float CanvasAspect = 2f / 3f;
 
@@ -25,6 +25,9 @@ public sealed class FigureView : Behaviour
     private const float BreathDepth = 0.02f;
     private const int BreathSteps = 8;
 
+    private const string BlinkFace = "figure_face_blink";
+    private const string TalkFace = "figure_face_talk";
+
     /// <summary>One image per layer of the catalogue, back to front.</summary>
     public List<Image> layers = new();
 
@@ -37,6 +40,10 @@ public sealed class FigureView : Behaviour
     // The face last put up by the frame's blink and talk: each frame asks for a face, which changes a few times a second.
     private string? m_frameFace;
     private string? m_waveSide;
+    // Goes up whenever the parts shown change, for telling whether a read-ahead has anything new to ask for.
+    private int m_partsVersion;
+    private AheadKey m_aheadAsked;
+    private long m_aheadFrame = long.MinValue / 2;
     private double m_nextBlink;
     private double m_phase;
 
@@ -158,7 +165,7 @@ public sealed class FigureView : Behaviour
             // The breath moves the head by a few pixels at most, so it goes in eighths of its depth: the eye sees the
             // same slow rise, and the figure is drawn again a few times a second rather than every frame.
             float depth = 1 - MathF.Cos((float)(now / BreathSeconds * Math.Tau));
-            float breath = 1 + BreathDepth / 2 * MathF.Round(depth * BreathSteps / 2) / (BreathSteps / 2f);
+            float breath = Breath((int)MathF.Round(depth * BreathSteps / 2));
             if (upper.Rect.LocalScale.Y != breath)
             {
                 upper.Rect.LocalScale = new Vector3(1, breath, 1);
@@ -174,7 +181,7 @@ public sealed class FigureView : Behaviour
             m_nextBlink = now + 2.5 + Runtime.Random.Range(0f, 2.5f);
         }
         bool mouthOpen = talking && (int)(now / TalkSeconds) % 2 == 1;
-        string? face = blink ? "figure_face_blink" : mouthOpen ? "figure_face_talk" : m_face;
+        string? face = blink ? BlinkFace : mouthOpen ? TalkFace : m_face;
         if (!string.Equals(face, m_frameFace, StringComparison.Ordinal))
         {
             m_frameFace = face;
@@ -188,8 +195,101 @@ public sealed class FigureView : Behaviour
         }
     }
 
+    /// <summary>
+    /// Asks for the upper layers at the sizes of every breath step, and for the face's blink (and its talk, while
+    /// talking) at each, so that a step breathed into after its art was read ahead, or a blink, draws from art made on
+    /// other cores rather than rasterising on the drawing thread. The sizes drawn, and when, stay as they were.
+    /// </summary>
+    public void RasteriseAhead()
+    {
+        if (upper == null)
+        {
+            return;
+        }
+        var body = upper.Rect;
+        float breathNow = body.LocalScale.Y;
+        if (breathNow == 0 || Painter.LastDeviceScale is not { } device)
+        {
+            return;
+        }
+        // Asked again soon at the same size in pixels (the next quarter view of a scroll), what it asked for is still
+        // waiting to be drawn or has been drawn and is kept: only the walk over its layers would be paid again.
+        var world = SceneObject.Rect.LocalToWorld;
+        var key = new AheadKey(device, world.M11, world.M12, world.M21, world.M22, m_partsVersion, talking);
+        long frame = Time.FrameCount;
+        if (key == m_aheadAsked && frame - m_aheadFrame < Sprite.AheadFrames / 2)
+        {
+            return;
+        }
+        (m_aheadAsked, m_aheadFrame) = (key, frame);
+        // The upper body scaled to each step about its pivot: the same scale put before its own in its space.
+        var worldToBody = body.WorldToLocal;
+        var bodyToWorld = body.LocalToWorld;
+        Span<Matrix3x2> steps = stackalloc Matrix3x2[BreathSteps + 1];
+        for (int step = 0; step <= BreathSteps; step++)
+        {
+            steps[step] = worldToBody * Matrix3x2.CreateScale(1, Breath(step) / breathNow) * bodyToWorld;
+        }
+        var faces = (Face: Art.Find(m_face), Blink: Art.Find(BlinkFace), Talk: talking ? Art.Find(TalkFace) : null);
+        var catalog = FigureCatalog.instance;
+        for (int i = 0; i < layers.Count && i < catalog.layers.Count; i++)
+        {
+            var image = layers[i];
+            string layer = catalog.layers[i];
+            if (image == null || IsLower(layer))
+            {
+                continue;
+            }
+            if (layer != "face")
+            {
+                AskAtSteps(image, image.Sprite, steps);
+                continue;
+            }
+            AskAtSteps(image, faces.Face, steps);
+            AskAtSteps(image, faces.Blink, steps);
+            AskAtSteps(image, faces.Talk, steps);
+        }
+    }
+
+    /// <summary>
+    /// A layer showing the sprite at each step's size, asked once per size (a few steps share one); and at that size
+    /// rounded up as a sprite asked for one size after another is drawn, as figures that share a part and breathe out
+    /// of step ask for it.
+    /// </summary>
+    private static void AskAtSteps(Image image, Sprite? sprite, ReadOnlySpan<Matrix3x2> steps)
+    {
+        if (sprite is null)
+        {
+            return;
+        }
+        var world = image.Rect.LocalToWorld;
+        (int, int) last = default, lastRounded = default;
+        foreach (var step in steps)
+        {
+            if (image.AheadSize(world * step, sprite) is not { } size || size == last)
+            {
+                continue;
+            }
+            last = size;
+            sprite.RasteriseAhead(size.Width, size.Height);
+            var rounded = (Sprite.RoundUp(size.Width), Sprite.RoundUp(size.Height));
+            if (rounded != lastRounded && rounded != size)
+            {
+                lastRounded = rounded;
+                sprite.RasteriseAhead(rounded.Item1, rounded.Item2);
+            }
+        }
+    }
+
+    /// <summary>What a read-ahead asked for the sizes of: the canvas's scale, the figure's own, and its parts.</summary>
+    private readonly record struct AheadKey(Vector2 Device, float M11, float M12, float M21, float M22, int Parts, bool Talking);
+
+    /// <summary>The upper body's height at a step of its breath, 0 (at rest) to <see cref="BreathSteps"/> (full).</summary>
+    private static float Breath(int step) => 1 + BreathDepth / 2 * step / (BreathSteps / 2f);
+
     private void Redraw()
     {
+        m_partsVersion++;
         var catalog = FigureCatalog.instance;
         m_frameFace = m_face;
         for (int i = 0; i < layers.Count && i < catalog.layers.Count; i++)
