@@ -344,6 +344,8 @@ public static class Bench
 
         // Busy play: scrolling the tower, then tapping, with a save asked every second.
         Show(game, grid, nameof(InvestmentsDialog));
+        int collectionsBefore = GC.CollectionCount(0);
+        var pausedBefore = GC.GetTotalPauseDuration();
         var centre = new Numerics.Vector2(540, 960);
         var (scrolling, _, _) = Frames(game, surface, FRAMES / 2, frame =>
         {
@@ -369,6 +371,8 @@ public static class Bench
             }
         });
         Print("frame_p99_ms", Percentile([.. scrolling, .. tapping], 0.99), s_bare);
+        Print("busy_collections", GC.CollectionCount(0) - collectionsBefore);
+        Note($"busy play: the collections paused it {(GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds:0.##} ms in all");
         Note($"busy play: the tower's first drawn frame {scrolling[0]:0.##} ms, its slowest scrolling frame after it {scrolling.Skip(1).Max():0.##} ms; the tap page's first drawn frame {tapping[0]:0.##} ms, its slowest after it {tapping.Skip(1).Max():0.##} ms");
 
         Show(game, grid, nameof(InvestmentsDialog));
