@@ -7,6 +7,8 @@ public class InvestmentSpeedStat(InvestmentConfig investmentConfig, string statN
 {
     public const int SPEED_MULTIPLIER_PRECISION = 100;
 
+    private static readonly BigInteger s_precision = new(SPEED_MULTIPLIER_PRECISION);
+
     private float m_speedMultiplier = 1f;
     private long m_lastFrameSpeedMultiplierCalculation = -1;
 
@@ -18,7 +20,7 @@ public class InvestmentSpeedStat(InvestmentConfig investmentConfig, string statN
         if (m_lastFrameSpeedMultiplierCalculation != frame)
         {
             var value = statValue;
-            m_speedMultiplier = value > SPEED_MULTIPLIER_PRECISION ? BigIntegerUtil.ToInt32(value) / (float)SPEED_MULTIPLIER_PRECISION : 1f;
+            m_speedMultiplier = value > s_precision ? BigIntegerUtil.ToInt32(value) / (float)SPEED_MULTIPLIER_PRECISION : 1f;
             m_lastFrameSpeedMultiplierCalculation = frame;
         }
         return m_speedMultiplier;

@@ -15,7 +15,6 @@ public class ProgressionManager : BaseManager<ProgressionManager>
     public const string LEVEL_50_FLAG = "Level50MessagingEventSent";
 
     private const string CONFIG_DIRECTORY = "config";
-    private const string PROGRESS_STAT_PREFIX = "progress_resource_";
     private const string GOAL_STAT_PREFIX = "progress_resource_goal_";
     private const string REWARD_STAT_PREFIX = "progress_resource_reward_";
 
@@ -185,7 +184,7 @@ public class ProgressionManager : BaseManager<ProgressionManager>
         {
             return false;
         }
-        if (GameplayStatManager.instance.GetGameplayStat(PROGRESS_STAT_PREFIX + resourceName) is not ProgressResourceStat stat)
+        if (GameplayStatManager.instance.GetGameplayStat(GameplayStatUtil.GetResourceProgressStatName(resourceName)) is not ProgressResourceStat stat)
         {
             return false;
         }
@@ -220,7 +219,7 @@ public class ProgressionManager : BaseManager<ProgressionManager>
     public void UpdateProgressForResource(string resourceName)
     {
         var stats = GameplayStatManager.instance;
-        if (stats.GetGameplayStat(PROGRESS_STAT_PREFIX + resourceName) is ProgressResourceStat progressStat)
+        if (stats.GetGameplayStat(GameplayStatUtil.GetResourceProgressStatName(resourceName)) is ProgressResourceStat progressStat)
         {
             SetProgressForResource(GetProgressForResource(resourceName) + progressStat.statValue, resourceName);
             progressStat.ResetBase();

@@ -173,7 +173,7 @@ public class ResourceManager : BaseManager<ResourceManager>
         var users = UserManager.instance;
         if (delta.IsPositive)
         {
-            string statName = "resource_" + resourceName;
+            string statName = GameplayStatUtil.GetResourceEarnedStatName(resourceName);
             users.ModifySavedStat(statName, delta, mode);
             if (resourceName == CHALLENGE)
             {
@@ -309,16 +309,16 @@ public class ResourceManager : BaseManager<ResourceManager>
         StatAsInt(GameplayStatUtil.GetResourceGeneratorBonusStatName(resourceName));
 
     public BigInteger GetResourceAllTimeEarned(string resourceName) =>
-        UserManager.instance.GetSavedStatAllValue("resource_" + resourceName, GameMode.None);
+        UserManager.instance.GetSavedStatAllValue(GameplayStatUtil.GetResourceEarnedStatName(resourceName), GameMode.None);
 
     public BigInteger GetResourceAllTimeSpent(string resourceName) =>
         UserManager.instance.GetSavedStatAllValue("resource_" + resourceName + "_spent", GameMode.None);
 
     public BigInteger GetResourceAllTimeMaxEarned(string resourceName) =>
-        UserManager.instance.GetSavedStatAllMaxValue("resource_" + resourceName, GameMode.None);
+        UserManager.instance.GetSavedStatAllMaxValue(GameplayStatUtil.GetResourceEarnedStatName(resourceName), GameMode.None);
 
     public BigInteger GetResourceGameEarned(string resourceName) =>
-        UserManager.instance.GetSavedStatGameValue("resource_" + resourceName, GameMode.None);
+        UserManager.instance.GetSavedStatGameValue(GameplayStatUtil.GetResourceEarnedStatName(resourceName), GameMode.None);
 
     public void ApplyResourceEffects(ResourceConfig? config)
     {

@@ -311,16 +311,17 @@ public class UserManager : BaseManager<UserManager>
         {
             return;
         }
+        // The highest values share the run's value: numbers are immutable, and these are added to every frame.
         stat.game += delta;
         stat.life += delta;
         if (stat.game > stat.lifeMax)
         {
-            stat.lifeMax = stat.game.Clone();
+            stat.lifeMax = stat.game;
         }
         stat.all += delta;
         if (stat.game > stat.allMax)
         {
-            stat.allMax = stat.game.Clone();
+            stat.allMax = stat.game;
         }
         stat.day += delta;
         if (statName == SavedStatName.CLICKS)

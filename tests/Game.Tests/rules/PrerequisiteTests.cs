@@ -100,6 +100,21 @@ public class PrerequisiteTests
     }
 
     [Fact]
+    public void An_unreadable_date_is_named_with_its_text_and_fails()
+    {
+        using var log = new LogCapture();
+        Assert.False(new StartPrerequisite { date = "soon" }.Check());
+        Assert.False(new EndPrerequisite { date = "2030-13-45" }.Check());
+        Assert.Equal(0, new StartEndPrerequisite { start = "later", end = "2030-01-01" }.GetStartTimestamp());
+        Assert.Equal(
+        [
+            "Cannot check StartPrerequisite; \"date\" field is not valid \"soon\"",
+            "Cannot check EndPrerequisite; \"date\" field is not valid \"2030-13-45\"",
+            "Cannot check StartEndPrerequisite; start or end date fields are not valid \"later\"",
+        ], log.Warnings);
+    }
+
+    [Fact]
     public void Equivalent_counters_agree_on_every_field()
     {
         var limit = new CounterPrerequisite { key = "bought", value = 3, comparisonType = "lt" };

@@ -25,8 +25,14 @@ public abstract class BaseTimePrerequisite : BasePrerequisite
         return true;
     }
 
-    /// <summary>The server timestamp of a configured studio date, cached once found; 0 when unset or unreadable.</summary>
-    protected int ToServerTimestamp(ref int cache, string? text, string fieldName, string invalidWarning)
+    protected const string DATE_NOT_VALID = "\"date\" field is not valid";
+    protected const string DATES_NOT_VALID = "start or end date fields are not valid";
+
+    /// <summary>
+    /// The server timestamp of a configured studio date, cached once found; 0 when unset or unreadable. The warning
+    /// is put together only when it is logged, as views check dates every frame.
+    /// </summary>
+    protected int ToServerTimestamp(ref int cache, string? text, string fieldName, string notValid)
     {
         if (cache != 0)
         {
@@ -39,14 +45,12 @@ public abstract class BaseTimePrerequisite : BasePrerequisite
         }
         if (!DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out var date))
         {
-            Log.Warning(invalidWarning + " \"" + text + "\"");
+            Log.Warning("Cannot check " + GetType().Name + "; " + notValid + " \"" + text + "\"");
             return 0;
         }
         cache = TimeHelper.ToServerTimestamp(TimeUtil.ToUnixTimestamp(date));
         return cache;
     }
-
-    protected string DateNotValidWarning() => "Cannot check " + GetType().Name + "; \"date\" field is not valid";
 }
 
 /// <summary>Passes from a start date on.</summary>
@@ -58,7 +62,7 @@ public class StartPrerequisite : BaseTimePrerequisite, IValidatable
 
     private int m_timestamp;
 
-    public int GetTimestamp() => ToServerTimestamp(ref m_timestamp, date, "date", DateNotValidWarning());
+    public int GetTimestamp() => ToServerTimestamp(ref m_timestamp, date, "date", DATE_NOT_VALID);
 
     public override bool Check()
     {
@@ -80,7 +84,7 @@ public class EndPrerequisite : BaseTimePrerequisite, IValidatable
 
     private int m_timestamp;
 
-    public int GetTimestamp() => ToServerTimestamp(ref m_timestamp, date, "date", DateNotValidWarning());
+    public int GetTimestamp() => ToServerTimestamp(ref m_timestamp, date, "date", DATE_NOT_VALID);
 
     public override bool Check()
     {
@@ -102,9 +106,9 @@ public class StartEndPrerequisite : BaseTimePrerequisite, IValidatable
     private int m_startTimeStamp;
     private int m_endTimeStamp;
 
-    public int GetStartTimestamp() => ToServerTimestamp(ref m_startTimeStamp, start, "start", DatesNotValidWarning());
+    public int GetStartTimestamp() => ToServerTimestamp(ref m_startTimeStamp, start, "start", DATES_NOT_VALID);
 
-    public int GetEndTimestamp() => ToServerTimestamp(ref m_endTimeStamp, end, "end", DatesNotValidWarning());
+    public int GetEndTimestamp() => ToServerTimestamp(ref m_endTimeStamp, end, "end", DATES_NOT_VALID);
 
     public bool IsWithinStartEndTimestamps(int timestamp) => GetStartTimestamp() <= timestamp && timestamp <= GetEndTimestamp();
 
@@ -119,8 +123,6 @@ public class StartEndPrerequisite : BaseTimePrerequisite, IValidatable
     public bool TryValidate() => ValidateWith(() => GetStartTimestamp() > 0 && Travel(Math.Max(0, GetStartTimestamp() - realNow)));
 
     public bool TryInvalidate() => InvalidateWith(() => GetEndTimestamp() > 0 && Travel(Math.Max(0, GetEndTimestamp() - realNow + 1)));
-
-    private string DatesNotValidWarning() => "Cannot check " + GetType().Name + "; start or end date fields are not valid";
 }
 
 /// <summary>A period measured from the start time stored in a player timer.</summary>
@@ -193,7 +195,7 @@ public class TimerDatePrerequisite : BaseTimePrerequisite, IValidatable
 
     private int m_timestamp;
 
-    public int GetTimestamp() => ToServerTimestamp(ref m_timestamp, date, "date", DateNotValidWarning());
+    public int GetTimestamp() => ToServerTimestamp(ref m_timestamp, date, "date", DATE_NOT_VALID);
 
     public override bool Check()
     {

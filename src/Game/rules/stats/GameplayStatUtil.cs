@@ -17,6 +17,9 @@ public static class GameplayStatUtil
     private static readonly StatNames s_abilityDuration = new("ability_duration_");
     private static readonly StatNames s_abilityCooldown = new("ability_cooldown_");
     private static readonly StatNames s_trophyTypeResourceRewardBonus = new("trophy_type_resource_reward_bonus_");
+    // A resource's earnings as a saved statistic, and its progress toward the level as a gameplay one: named at every add.
+    private static readonly StatNames s_resourceEarned = new("resource_");
+    private static readonly StatNames s_resourceProgress = new("progress_resource_");
 
     public static string GetInvestmentCostStatName(string? investmentName) => s_investmentCost.For(investmentName);
 
@@ -37,6 +40,10 @@ public static class GameplayStatUtil
     public static string GetAbilityCooldownStatName(string? abilityName) => s_abilityCooldown.For(abilityName);
 
     public static string GetTrophyTypeResourceRewardBonusStatName(string? trophyType) => s_trophyTypeResourceRewardBonus.For(trophyType);
+
+    public static string GetResourceEarnedStatName(string? resourceName) => s_resourceEarned.For(resourceName);
+
+    public static string GetResourceProgressStatName(string? resourceName) => s_resourceProgress.For(resourceName);
 
     /// <summary>A prefix and the names made from it so far; shared by every game in the process.</summary>
     private sealed class StatNames(string prefix)
