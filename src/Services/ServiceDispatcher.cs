@@ -70,12 +70,12 @@ public sealed class ServiceDispatcher
     /// <returns>The number of answers run.</returns>
     public int Pump(double realTime)
     {
-        List<Pending> due;
+        List<Pending>? due;
         lock (m_lock)
         {
             m_frame++;
             m_realTime = Math.Max(m_realTime, realTime);
-            due = TakeDue(p => p.DueFrame <= m_frame && p.DueTime <= m_realTime);
+            due = TakeDue(all: false);
         }
         return Run(due);
     }
@@ -86,13 +86,13 @@ public sealed class ServiceDispatcher
         var total = 0;
         while (true)
         {
-            List<Pending> due;
+            List<Pending>? due;
             lock (m_lock)
             {
                 m_frame++;
-                due = TakeDue(_ => true);
+                due = TakeDue(all: true);
             }
-            if (due.Count == 0)
+            if (due is null)
             {
                 return total;
             }
@@ -100,18 +100,39 @@ public sealed class ServiceDispatcher
         }
     }
 
-    private List<Pending> TakeDue(Func<Pending, bool> isDue)
+    /// <summary>
+    /// Takes out, in posting order, the answers due now (or all of them); null when none is. Asked every frame, so a
+    /// frame with nothing due allocates nothing.
+    /// </summary>
+    private List<Pending>? TakeDue(bool all)
     {
-        var due = m_pending.Where(isDue).ToList();
-        if (due.Count > 0)
+        List<Pending>? due = null;
+        int kept = 0;
+        for (int index = 0; index < m_pending.Count; index++)
         {
-            m_pending.RemoveAll(p => isDue(p));
+            var pending = m_pending[index];
+            if (all || (pending.DueFrame <= m_frame && pending.DueTime <= m_realTime))
+            {
+                (due ??= new()).Add(pending);
+            }
+            else
+            {
+                m_pending[kept++] = pending;
+            }
+        }
+        if (due is not null)
+        {
+            m_pending.RemoveRange(kept, m_pending.Count - kept);
         }
         return due;
     }
 
-    private int Run(List<Pending> due)
+    private int Run(List<Pending>? due)
     {
+        if (due is null)
+        {
+            return 0;
+        }
         List<Exception>? unhandled = null;
         foreach (var pending in due)
         {

@@ -234,16 +234,26 @@ public sealed class LayoutRebuilder
         }
         if (HasLive<LayoutGroup>(obj))
         {
-            foreach (var child in obj.Children)
+            var children = obj.Children;
+            for (var i = 0; i < children.Count; i++)
             {
-                Measure(child, axis);
+                Measure(children[i], axis);
             }
         }
-        foreach (var component in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (component is ILayoutSource source && LayoutUtility.IsLive(component))
             {
-                Guard(() => source.CalculateLayout(axis), component);
+                try
+                {
+                    source.CalculateLayout(axis);
+                }
+                catch (Exception exception)
+                {
+                    Diagnostics.Log.Exception(exception, component);
+                }
             }
         }
     }
@@ -259,17 +269,20 @@ public sealed class LayoutRebuilder
         RunControllers(obj, axis, groups: true);
         if (axis == Axis.Vertical)
         {
-            foreach (var component in obj.Components)
+            var components = obj.Components;
+            for (var i = 0; i < components.Count; i++)
             {
+                var component = components[i];
                 if (component is ILayoutController && LayoutUtility.IsLive(component))
                 {
                     m_laidOutSizes[component] = obj.Rect.Size;
                 }
             }
         }
-        foreach (var child in obj.Children)
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            Arrange(child, axis);
+            Arrange(children[i], axis);
         }
     }
 
@@ -281,7 +294,14 @@ public sealed class LayoutRebuilder
             var component = components[i];
             if (component is ILayoutController controller && (component is LayoutGroup) == groups && LayoutUtility.IsLive(component))
             {
-                Guard(() => controller.ArrangeLayout(axis), component);
+                try
+                {
+                    controller.ArrangeLayout(axis);
+                }
+                catch (Exception exception)
+                {
+                    Diagnostics.Log.Exception(exception, component);
+                }
             }
         }
     }
@@ -289,25 +309,15 @@ public sealed class LayoutRebuilder
     private static bool HasLive<T>(SceneObject obj)
         where T : class
     {
-        foreach (var component in obj.Components)
+        // Walked by index: a read-only list's enumerator is boxed, and layouts are walked every frame.
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is T && LayoutUtility.IsLive(component))
+            if (components[i] is T && LayoutUtility.IsLive(components[i]))
             {
                 return true;
             }
         }
         return false;
-    }
-
-    private static void Guard(Action action, Component context)
-    {
-        try
-        {
-            action();
-        }
-        catch (Exception exception)
-        {
-            Diagnostics.Log.Exception(exception, context);
-        }
     }
 }

@@ -30,6 +30,9 @@ public class InvestmentCostStat(InvestmentConfig investmentConfig, string statNa
     private BigInteger m_maxPurchasableCost = new();
     private BigInteger? m_nextMaxPurchasableCost;
 
+    // The cost of no units, asked every frame for each floor at its cap; numbers are immutable, so one serves all.
+    private static readonly BigInteger s_nothing = new();
+
     public InvestmentConfig config { get; } = investmentConfig;
 
     /// <summary>The cost of newAmountOwned number <paramref name="newAmountOwned"/> (the first newAmountOwned is 1).</summary>
@@ -99,7 +102,7 @@ public class InvestmentCostStat(InvestmentConfig investmentConfig, string statNa
     {
         if (amountToPurchase < 1)
         {
-            return new BigInteger();
+            return s_nothing;
         }
         int owned = InvestmentManager.instance.GetInvestmentAmount(config.name);
         if (cachedPurchaseCosts.TryGetValue((owned, amountToPurchase), out var cached))

@@ -142,6 +142,60 @@ public sealed class IdleTests : IDisposable
     }
 
     [Fact]
+    public void Each_floors_earnings_are_added_and_told_one_by_one_and_the_highest_values_keep_what_they_held()
+    {
+        m_world.Own("a", 3);
+        m_world.Own("b", 2);
+        m_world.Game.Frames(2);
+        var stat = UserManager.instance.GetSavedStat("resource_Points")!;
+        long coins = GameWorld.Value(m_world.Points);
+        long[] before = Scopes(stat);
+        var told = new List<string>();
+        void Changed(string name, BigInteger value) => told.Add("changed " + name + " " + value.Value);
+        void Modified(string name, BigInteger delta) => told.Add("modified " + name + " " + delta.Value);
+        ResourceManager.resourceChangedEvent += Changed;
+        ResourceManager.resourceModifiedEvent += Modified;
+        BigInteger? heldMax = null;
+        try
+        {
+            m_world.Game.Frames(300);
+            heldMax = stat.lifeMax;
+            m_world.Game.Frames(300);
+        }
+        finally
+        {
+            ResourceManager.resourceChangedEvent -= Changed;
+            ResourceManager.resourceModifiedEvent -= Modified;
+        }
+
+        // Ten seconds of "a" (3 units: 30 a 1 s cycle) and "b" (2 units: 100 a 5 s cycle): every cycle is its own add,
+        // told as the new amount and then as what was added, in the order the floors produce.
+        var expected = new List<string>();
+        long running = coins;
+        foreach (long delta in told.Where(line => line.StartsWith("modified Points ", StringComparison.Ordinal)).Select(line => long.Parse(line[16..], System.Globalization.CultureInfo.InvariantCulture)))
+        {
+            running += delta;
+            expected.Add("changed Points " + running);
+            expected.Add("modified Points " + delta);
+        }
+        Assert.Equal(expected, told.Where(line => line.Contains(" Points ", StringComparison.Ordinal)));
+        Assert.Equal(10, told.Count(line => line == "modified Points 30"));
+        Assert.Equal(2, told.Count(line => line == "modified Points 100"));
+        Assert.Equal(coins + 500, GameWorld.Value(m_world.Points));
+
+        // The run's statistic rose by the same in each scope, and its highest values are the run's value; the one read
+        // halfway kept what it held then.
+        Assert.Equal(before.Select(value => value + 500), Scopes(stat));
+        Assert.Equal(GameWorld.Value(stat.game), GameWorld.Value(stat.lifeMax));
+        Assert.Equal(GameWorld.Value(stat.game), GameWorld.Value(stat.allMax));
+        Assert.InRange(GameWorld.Value(heldMax), before[0] + 200, before[0] + 300);
+    }
+
+    // The run's, the ascension's, everything's and the day's earnings; the highest values are read apart.
+    private static long[] Scopes(SavedStatModel stat) =>
+        [GameWorld.Value(stat.game), GameWorld.Value(stat.life), GameWorld.Value(stat.all), GameWorld.Value(stat.day)];
+
+    [Fact]
     public void A_server_clock_behind_the_last_idle_time_credits_nothing()
     {
         long start = OwnOneUnitAndSettle();
