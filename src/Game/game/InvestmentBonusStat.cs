@@ -120,8 +120,12 @@ public class InvestmentBonusStat(InvestmentConfig investmentConfig, string statN
         return value;
     }
 
+    /// <summary>
+    /// Whole cycles' production: the count times a cycle's (scaled by the bloat factor and back, whole cycles come to
+    /// exactly that). One cycle, what a frame mostly credits, is the cycle's value itself: numbers are immutable.
+    /// </summary>
     public BigInteger CalculateInvestmentBonusPerInterval(long intervalCount) =>
-        intervalCount <= 0 ? new BigInteger() : new BigInteger(intervalCount * PRODUCTION_BLOAT_FACTOR) * statValue / PRODUCTION_BLOAT_FACTOR;
+        intervalCount <= 0 ? new BigInteger() : intervalCount == 1 ? statValue : new BigInteger(intervalCount) * statValue;
 
     public BigInteger? CalculateInvestmentBonus(float deltaTime) =>
         CalculateInvestmentBonus(deltaTime, InvestmentManager.instance.GetInvestmentAmount(config.name));

@@ -191,6 +191,20 @@ public sealed class IdleTests : IDisposable
         Assert.InRange(GameWorld.Value(heldMax), before[0] + 200, before[0] + 300);
     }
 
+    [Fact]
+    public void Whole_cycles_credit_the_cycles_production_times_their_count_as_scaled_by_the_bloat_factor_and_back()
+    {
+        m_world.Own("a", 3);
+        m_world.Game.Frames(2);
+        var stat = (InvestmentBonusStat)m_world.Stat("investment_bonus_a");
+        foreach (long count in new long[] { 0, 1, 2, 7, 604_800 * 5 })
+        {
+            var scaled = count <= 0 ? new BigInteger() : new BigInteger(count * InvestmentBonusStat.PRODUCTION_BLOAT_FACTOR) * stat.statValue / InvestmentBonusStat.PRODUCTION_BLOAT_FACTOR;
+            Assert.Equal(scaled, stat.CalculateInvestmentBonusPerInterval(count));
+        }
+        Assert.Equal(30 * 3_024_000L, GameWorld.Value(stat.CalculateInvestmentBonusPerInterval(3_024_000)));
+    }
+
     // The run's, the ascension's, everything's and the day's earnings; the highest values are read apart.
     private static long[] Scopes(SavedStatModel stat) =>
         [GameWorld.Value(stat.game), GameWorld.Value(stat.life), GameWorld.Value(stat.all), GameWorld.Value(stat.day)];

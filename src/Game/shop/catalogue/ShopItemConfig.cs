@@ -283,7 +283,8 @@ public class ShopItemConfig : IPurchasableItemConfig
 
     // Purchase limits, by purchase type.
 
-    private T Forward<T>(Func<IPurchasableItemConfig, T> read, Func<T> own, string gachaWarning, string iapPart, T failure)
+    // The item's own answer is a static function of the item: read every frame by the shop's cells, it makes no closure.
+    private T Forward<T>(Func<IPurchasableItemConfig, T> read, Func<ShopItemConfig, T> own, string gachaWarning, string iapPart, T failure)
     {
         switch (purchaseType)
         {
@@ -302,33 +303,33 @@ public class ShopItemConfig : IPurchasableItemConfig
                 Log.Warning("Cannot get shop item \"" + name + "\"" + iapPart + "; bundle \"" + iapBundleName + "\" config not found.");
                 return failure;
             default:
-                return own();
+                return own(this);
         }
     }
 
-    public string? GetPurchaseItemName() => Forward(i => i.GetPurchaseItemName(), () => name, "Cannot get name; gachaBoxConfig is not set", " name", null);
+    public string? GetPurchaseItemName() => Forward(i => i.GetPurchaseItemName(), static c => c.name, "Cannot get name; gachaBoxConfig is not set", " name", null);
 
-    public int GetPurchaseCountRefillLimit() => Forward(i => i.GetPurchaseCountRefillLimit(), () => purchaseCountReset?.purchaseCountRefillLimit ?? 0,
+    public int GetPurchaseCountRefillLimit() => Forward(i => i.GetPurchaseCountRefillLimit(), static c => c.purchaseCountReset?.purchaseCountRefillLimit ?? 0,
         "Cannot get count refill limit; gachaBoxConfig is not set", " resetPurchaseCounter", 0);
 
-    public int GetPurchaseRefillPeriod() => Forward(i => i.GetPurchaseRefillPeriod(), () => purchaseCountReset?.GetRefillPeriod() is > 0 and var refill ? refill : period,
+    public int GetPurchaseRefillPeriod() => Forward(i => i.GetPurchaseRefillPeriod(), static c => c.purchaseCountReset?.GetRefillPeriod() is > 0 and var refill ? refill : c.period,
         "Cannot get refill period; gachaBoxConfig is not set", " period", 0);
 
-    public int GetPurchaseLimit() => Forward(i => i.GetPurchaseLimit(), () => OwnLimits()?.GetPurchaseLimit() ?? 0,
+    public int GetPurchaseLimit() => Forward(i => i.GetPurchaseLimit(), static c => c.OwnLimits()?.GetPurchaseLimit() ?? 0,
         "Cannot get purchase limit; gachaBoxConfig is not set", " purchase limit", 0);
 
-    public int GetPurchaseLimitCount() => Forward(i => i.GetPurchaseLimitCount(), () => OwnLimits()?.GetPurchaseLimitCount() ?? 0,
+    public int GetPurchaseLimitCount() => Forward(i => i.GetPurchaseLimitCount(), static c => c.OwnLimits()?.GetPurchaseLimitCount() ?? 0,
         "Cannot get purchase limit count; gachaBoxConfig is not set", " purchase count", 0);
 
     public StartEndPrerequisite? GetValidStartEndPrerequisite() => Forward(i => i.GetValidStartEndPrerequisite(),
-        () => purchaseCountReset?.startEndPrereqs is null ? null : purchaseCountReset.GetValidStartEndPrerequisite(),
+        static c => c.purchaseCountReset?.startEndPrereqs is null ? null : c.purchaseCountReset.GetValidStartEndPrerequisite(),
         "Cannot get StartEndPrerequisite; gachaBoxConfig is not set", " valid start end prerequisite", null);
 
     public int GetEndPeriodTimestamp() => Forward(i => i.GetEndPeriodTimestamp(),
-        () => GetValidStartEndPrerequisite()?.GetEndTimestamp() ?? prereqs?.OfType<EndPrerequisite>().FirstOrDefault(p => p.Check())?.GetTimestamp() ?? 0,
+        static c => c.GetValidStartEndPrerequisite()?.GetEndTimestamp() ?? c.prereqs?.OfType<EndPrerequisite>().FirstOrDefault(p => p.Check())?.GetTimestamp() ?? 0,
         "Cannot get period end timestamp; gachaBoxConfig is not set", " end period timestamp", 0);
 
-    public string? GetPurchaseLimitCounterKey() => Forward(i => i.GetPurchaseLimitCounterKey(), () => OwnLimits()?.GetPurchaseLimitCounterKey(),
+    public string? GetPurchaseLimitCounterKey() => Forward(i => i.GetPurchaseLimitCounterKey(), static c => c.OwnLimits()?.GetPurchaseLimitCounterKey(),
         "Cannot get purchase limit counter key; gachaBoxConfig is not set", " purchase limit counter key", null);
 
     private PurchaseItemLimitResetConfig? OwnLimits()
