@@ -85,11 +85,12 @@ public abstract class LayoutGroup : Behaviour, ILayoutSource, ILayoutController
     private void CollectChildren()
     {
         m_children.Clear();
-        foreach (var child in SceneObject.Children)
+        var children = SceneObject.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (!LayoutUtility.IsIgnored(child))
+            if (!LayoutUtility.IsIgnored(children[i]))
             {
-                m_children.Add(child.Rect);
+                m_children.Add(children[i].Rect);
             }
         }
     }

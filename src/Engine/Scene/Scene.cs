@@ -68,9 +68,11 @@ public sealed class Scene
         {
             return obj;
         }
-        foreach (var child in obj.Children)
+        // By index: a read-only list's enumerator is boxed, one for each object walked.
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (FindWithTag(child, tag) is { } found)
+            if (FindWithTag(children[i], tag) is { } found)
             {
                 return found;
             }

@@ -19,6 +19,9 @@ public partial class LocalizationManager : BaseManager<LocalizationManager>
 
     private static readonly Regex m_referenceRegex = ReferenceRegex();
 
+    // The placeholder of each replacement name, as "{{name}}": the shown amounts fill theirs every frame.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> s_placeholders = new(StringComparer.Ordinal);
+
     /// <summary>The table to load at start-up; by default the game's texts folder. Let go once read (its text is 0.4 MB).</summary>
     public TextAsset? m_localizationCSV;
 
@@ -84,7 +87,7 @@ public partial class LocalizationManager : BaseManager<LocalizationManager>
             return "";
         }
         string? text = Localization.Get(key, suppressDebugLog);
-        return text is null ? MissingText(key, suppressDebugLog) : ReplaceTokens(text, replacements, new HashSet<string>(StringComparer.Ordinal) { key });
+        return text is null ? MissingText(key, suppressDebugLog) : ReplaceTokens(text, replacements, null, key);
     }
 
     /// <summary>
@@ -149,7 +152,11 @@ public partial class LocalizationManager : BaseManager<LocalizationManager>
         OnLocalizationUpdated?.Invoke();
     }
 
-    private string ReplaceTokens(string? text, Dictionary<string, string>? replacements, HashSet<string>? resolving)
+    /// <summary>
+    /// As above; a text read by its <paramref name="key"/> refers to itself as nothing. Views read texts every frame,
+    /// so a text without references is handed back as it is, without a search or a set of the keys being resolved.
+    /// </summary>
+    private string ReplaceTokens(string? text, Dictionary<string, string>? replacements, HashSet<string>? resolving, string? key = null)
     {
         if (string.IsNullOrEmpty(text))
         {
@@ -159,8 +166,16 @@ public partial class LocalizationManager : BaseManager<LocalizationManager>
         {
             foreach (var (name, value) in replacements)
             {
-                text = text.Replace("{{" + name + "}}", value ?? "", StringComparison.Ordinal);
+                text = text.Replace(s_placeholders.GetOrAdd(name, static n => "{{" + n + "}}"), value ?? "", StringComparison.Ordinal);
             }
+        }
+        if (!text.Contains("[[", StringComparison.Ordinal))
+        {
+            return text;
+        }
+        if (key is not null)
+        {
+            resolving = new HashSet<string>(StringComparer.Ordinal) { key };
         }
         foreach (Match match in m_referenceRegex.Matches(text))
         {
