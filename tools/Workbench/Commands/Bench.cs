@@ -347,7 +347,7 @@ public static class Bench
         int collectionsBefore = GC.CollectionCount(0);
         var pausedBefore = GC.GetTotalPauseDuration();
         var centre = new Numerics.Vector2(540, 960);
-        var (scrolling, _, _) = Frames(game, surface, FRAMES / 2, frame =>
+        var (scrolling, _, scrollingAllocated) = Frames(game, surface, FRAMES / 2, frame =>
         {
             if (frame % 4 == 0)
             {
@@ -359,7 +359,7 @@ public static class Bench
             }
         });
         Show(game, grid, nameof(TapDialog));
-        var (tapping, _, _) = Frames(game, surface, FRAMES / 2, frame =>
+        var (tapping, _, tappingAllocated) = Frames(game, surface, FRAMES / 2, frame =>
         {
             if (frame % 3 == 0 && TapDialog.instance is { } tap)
             {
@@ -372,6 +372,7 @@ public static class Bench
         });
         Print("frame_p99_ms", Percentile([.. scrolling, .. tapping], 0.99), s_bare);
         Print("busy_collections", GC.CollectionCount(0) - collectionsBefore);
+        Print("busy_alloc_kb", (scrollingAllocated + tappingAllocated) / FRAMES / 1024.0);
         Note($"busy play: the collections paused it {(GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds:0.##} ms in all");
         Note($"busy play: the tower's first drawn frame {scrolling[0]:0.##} ms, its slowest scrolling frame after it {scrolling.Skip(1).Max():0.##} ms; the tap page's first drawn frame {tapping[0]:0.##} ms, its slowest after it {tapping.Skip(1).Max():0.##} ms");
 
