@@ -66,6 +66,7 @@ public sealed class Sprite
 
     private readonly SKPicture? m_picture;
     private readonly SKImage? m_bitmap;
+    private ConcurrentDictionary<Insets, Sprite>? m_bordered;
 
     /// <summary>Per thread, as each game draws on its own.</summary>
     [ThreadStatic]
@@ -143,8 +144,12 @@ public sealed class Sprite
         return count;
     }
 
-    /// <summary>The same art with nine-slice borders (in canvas units).</summary>
-    public Sprite WithBorder(Insets border) => new(Name, Kind, Size, border, m_picture, m_bitmap, SolidColor);
+    /// <summary>
+    /// The same art with nine-slice borders (in canvas units): one sprite for each border, so that every part framed
+    /// with it (a bar track in each floor) draws from the same images rather than rasterising the art for each.
+    /// </summary>
+    public Sprite WithBorder(Insets border) =>
+        LazyInitializer.EnsureInitialized(ref m_bordered).GetOrAdd(border, b => new Sprite(Name, Kind, Size, b, m_picture, m_bitmap, SolidColor));
 
     /// <summary>The sprite registered under the name, or loaded from its art file; null (and a warning) when neither is known.</summary>
     public static Sprite? Find(string name)

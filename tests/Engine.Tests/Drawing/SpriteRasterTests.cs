@@ -106,6 +106,33 @@ public class SpriteRasterTests
         Assert.Equal(1, ahead.ReadyAheadCount);
     }
 
+    [Fact]
+    public void Parts_framed_with_the_same_border_share_one_sprite_and_rasterise_its_art_once()
+    {
+        using var scene = new DrawingScene();
+        var art = Sprite.FromSvg("raster-framed", Ring);
+        var border = new Insets(12, 12, 12, 12);
+        var tracks = Enumerable.Range(0, 5).Select(i =>
+        {
+            // Each part frames the art itself, as a floor does whenever it is filled.
+            var track = DrawingScene.Add<Image>("track" + i, 20, 20 + i * 70, 300, 54);
+            track.Sprite = art.WithBorder(border);
+            track.ImageType = ImageType.Sliced;
+            return track;
+        }).ToList();
+        scene.Frame();
+        Snapshot.Render(scene.Runtime, 540, 960).Dispose();
+
+        var framed = tracks[0].Sprite!;
+        Assert.All(tracks, track => Assert.Same(framed, track.Sprite));
+        Assert.Equal(border, framed.Border);
+        Assert.Equal(1, framed.RasterisedInDraws);
+        // Another border is another sprite over the same art, and the art itself stays unframed.
+        Assert.NotSame(framed, art.WithBorder(new Insets(6, 6, 6, 6)));
+        Assert.Equal(new Insets(6, 6, 6, 6), art.WithBorder(new Insets(6, 6, 6, 6)).Border);
+        Assert.False(art.HasBorder);
+    }
+
     [Theory]
     [InlineData(540, 960, 1f, false, ArtSteps.None)]
     [InlineData(1080, 1920, 1.5f, false, ArtSteps.None)]
