@@ -246,14 +246,7 @@ public sealed class LayoutRebuilder
             var component = components[i];
             if (component is ILayoutSource source && LayoutUtility.IsLive(component))
             {
-                try
-                {
-                    source.CalculateLayout(axis);
-                }
-                catch (Exception exception)
-                {
-                    Diagnostics.Log.Exception(exception, component);
-                }
+                Guard(source, axis, static (s, a) => s.CalculateLayout(a), component);
             }
         }
     }
@@ -294,14 +287,7 @@ public sealed class LayoutRebuilder
             var component = components[i];
             if (component is ILayoutController controller && (component is LayoutGroup) == groups && LayoutUtility.IsLive(component))
             {
-                try
-                {
-                    controller.ArrangeLayout(axis);
-                }
-                catch (Exception exception)
-                {
-                    Diagnostics.Log.Exception(exception, component);
-                }
+                Guard(controller, axis, static (c, a) => c.ArrangeLayout(a), component);
             }
         }
     }
@@ -319,5 +305,18 @@ public sealed class LayoutRebuilder
             }
         }
         return false;
+    }
+
+    // The call is a static function of its target, so a layout walked every frame makes no closure.
+    private static void Guard<T>(T target, Axis axis, Action<T, Axis> layout, Component context)
+    {
+        try
+        {
+            layout(target, axis);
+        }
+        catch (Exception exception)
+        {
+            Diagnostics.Log.Exception(exception, context);
+        }
     }
 }
